@@ -1,0 +1,338 @@
+using System.Numerics;
+
+namespace Tarvolin.Engine;
+
+/// <summary>
+/// The loaded scene: every placed scene object and component, the frame step and the lookups.
+///
+/// The order of one frame (<see cref="Step"/>) is written down here and nowhere else:
+/// <list type="number">
+/// <item>Time advances: the real step is capped and scaled.</item>
+/// <item>The pointer goes to the UI first; a press the UI takes is hidden from the world.</item>
+/// <item>Before-first-frame steps of components that became live since the last frame.</item>
+/// <item>Per-frame steps of live components, in the order they were created.</item>
+/// <item>Timed routines whose wait is over, in the order they were started.</item>
+/// <item>End of frame: removed objects leave the scene (disable and remove steps, detach),
+/// then a requested scene load takes place.</item>
+/// </list>
+/// The host draws after the step. Removal is immediate for the game's eyes: from the call of
+/// <see cref="Remove"/> on, <see cref="SceneObject.Exists"/> is false, lookups skip the object,
+/// its routines run no further step and its components get no further per-frame step; it is
+/// detached and its remove steps run at the end of the frame, so it is never drawn again.
+/// </summary>
+public static class Scene
+{
+    private static readonly List<SceneObject> objects = new();
+    private static readonly List<Component> components = new();
+    private static readonly List<Component> pendingFirstFrame = new();
+    private static readonly List<SceneObject> removed = new();
+    private static long nextOrder;
+
+    /// <summary>Called in step 2 of the frame; set by the UI system.</summary>
+    internal static Action? PointerToUi;
+
+    public static IReadOnlyList<SceneObject> Objects => objects;
+
+    /// <summary>Places a detached object tree in the scene as a root (or under its parent, if it has one).</summary>
+    public static SceneObject Add(SceneObject root)
+    {
+        if (root.IsRemoved) return root;
+        if (root.Parent is { InScene: false }) throw new InvalidOperationException("Place the parent first.");
+        Place(root);
+        return root;
+    }
+
+    /// <summary>Makes a new object in the scene at once (its components added later are created as they come).</summary>
+    public static SceneObject Create(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name);
+        if (parent is not null) o.SetParent(parent);
+        if (!o.InScene) Add(o);
+        return o;
+    }
+
+    /// <summary>Copies a template into the scene at a world position and rotation, optionally under a parent.</summary>
+    public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
+    {
+        var root = template.Build();
+        root.Name = template.Name + Template.CopySuffix;
+        if (parent is not null)
+        {
+            root.Transform.LocalPosition = parent.Transform.InverseTransformPoint(position);
+            root.Transform.LocalRotation = rotation - parent.Transform.Rotation;
+            root.SetParent(parent);
+            if (!root.InScene) Add(root);
+        }
+        else
+        {
+            root.Transform.LocalPosition = position;
+            root.Transform.LocalRotation = rotation;
+            Add(root);
+        }
+        return root;
+    }
+
+    /// <summary>Copies a template under a parent keeping the template's own local placement.</summary>
+    public static SceneObject Instantiate(Template template, SceneObject parent)
+    {
+        var root = template.Build();
+        root.Name = template.Name + Template.CopySuffix;
+        root.SetParent(parent);
+        if (!root.InScene) Add(root);
+        return root;
+    }
+
+    /// <summary>
+    /// Removes an object and its descendants. From now on they read as gone and their routines
+    /// end; they leave the scene at the end of the frame.
+    /// </summary>
+    public static void Remove(SceneObject? obj)
+    {
+        if (obj is null || obj.IsRemoved) return;
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            o.IsRemoved = true;
+            foreach (var c in o.Components) Routines.StopAll(c);
+        }
+        if (obj.InScene) removed.Add(obj);
+        else obj.DetachFromParent();
+    }
+
+    /// <summary>Removes the object a component sits on.</summary>
+    public static void Remove(Component? c) => Remove(c?.SceneObject);
+
+    /// <summary>Marks a root object to survive scene loads.</summary>
+    public static void SurviveLoads(SceneObject obj)
+    {
+        var root = obj;
+        while (root.Parent is not null) root = root.Parent;
+        root.SurvivesLoads = true;
+    }
+
+    // ---- lookups ----
+
+    /// <summary>The first component of that type on an active object, in creation order.</summary>
+    public static T? FindFirst<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var c in components)
+            if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
+        return null;
+    }
+
+    public static List<T> FindAll<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in components)
+            if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) list.Add(t);
+        return list;
+    }
+
+    /// <summary>The first active object with that tag, in placement order.</summary>
+    public static SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in objects)
+            if (!o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public static List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in objects)
+            if (!o.IsRemoved && o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        return list;
+    }
+
+    /// <summary>The first active object with that name (a path "a/b" starts at a root).</summary>
+    public static SceneObject? Find(string name)
+    {
+        var slash = name.IndexOf('/');
+        var head = slash < 0 ? name : name[..slash];
+        foreach (var o in objects)
+        {
+            if (o.IsRemoved || o.Name != head || !o.ActiveInHierarchy) continue;
+            if (slash < 0) return o;
+            if (o.Parent is null && o.FindChild(name[(slash + 1)..]) is { } found) return found;
+        }
+        return null;
+    }
+
+    // ---- the frame ----
+
+    /// <summary>Runs one frame (see the class summary for the order).</summary>
+    public static void Step(float realStep)
+    {
+        Time.Advance(realStep);
+        PointerToUi?.Invoke();
+        RunFirstFrameSteps();
+        RunFrameSteps();
+        Routines.StepAll();
+        EndOfFrame();
+        Input.EndFrame();
+    }
+
+    private static void RunFirstFrameSteps()
+    {
+        var count = pendingFirstFrame.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = pendingFirstFrame[i];
+            if (c.Started || c.IsRemoved) { c.WantsFirstFrame = false; continue; }
+            if (!c.Live) continue;
+            c.Started = true;
+            c.WantsFirstFrame = false;
+            c.BeforeFirstFrame();
+        }
+        pendingFirstFrame.RemoveAll(static c => !c.WantsFirstFrame);
+    }
+
+    private static void RunFrameSteps()
+    {
+        var count = components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = components[i];
+            if (c.Live && c.Started && !c.IsRemoved) c.EveryFrame();
+        }
+    }
+
+    internal static void EndOfFrame()
+    {
+        // Removal steps may remove more objects; keep going until none are left.
+        while (removed.Count > 0)
+        {
+            var batch = removed.ToArray();
+            removed.Clear();
+            foreach (var root in batch) TakeOut(root);
+        }
+        if (objects.Count > 0 && NeedsCompaction) Compact();
+        Scenes.RunPendingLoad();
+    }
+
+    private static bool NeedsCompaction;
+
+    private static void TakeOut(SceneObject root)
+    {
+        foreach (var o in root.SelfAndDescendants())
+        {
+            foreach (var c in o.Components)
+            {
+                if (c.Live) { c.Live = false; c.OnDisable(); }
+                if (c.Created) c.OnRemove();
+            }
+            o.InScene = false;
+        }
+        root.DetachFromParent();
+        NeedsCompaction = true;
+    }
+
+    private static void Compact()
+    {
+        objects.RemoveAll(static o => !o.InScene);
+        components.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
+        NeedsCompaction = false;
+    }
+
+    // ---- life cycle plumbing ----
+
+    internal static void Place(SceneObject root)
+    {
+        var placed = new List<SceneObject>();
+        foreach (var o in root.SelfAndDescendants())
+        {
+            if (o.InScene || o.IsRemoved) continue;
+            o.InScene = true;
+            o.Order = nextOrder++;
+            objects.Add(o);
+            foreach (var c in o.Components) components.Add(c);
+            placed.Add(o);
+        }
+        foreach (var o in placed)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components.ToArray()) CreateAndRefresh(c);
+        }
+    }
+
+    internal static void OnComponentAdded(Component c)
+    {
+        components.Add(c);
+        if (c.SceneObject.ActiveInHierarchy) CreateAndRefresh(c);
+    }
+
+    internal static void OnActiveChanged(SceneObject obj, bool active)
+    {
+        foreach (var o in obj.SelfAndDescendants())
+        {
+            if (!o.InScene || o.IsRemoved) continue;
+            foreach (var c in o.Components.ToArray())
+            {
+                if (active && o.ActiveInHierarchy && !c.Created) CreateAndRefresh(c);
+                else RefreshLive(c);
+            }
+        }
+    }
+
+    private static void CreateAndRefresh(Component c)
+    {
+        if (!c.Created && !c.IsRemoved)
+        {
+            c.Created = true;
+            c.OnCreate();
+        }
+        RefreshLive(c);
+    }
+
+    internal static void RefreshLive(Component c)
+    {
+        var live = c.Created && c.Enabled && !c.IsRemoved && c.SceneObject.InScene && c.SceneObject.ActiveInHierarchy;
+        if (live == c.Live) return;
+        c.Live = live;
+        if (live)
+        {
+            if (!c.Started && !c.WantsFirstFrame)
+            {
+                c.WantsFirstFrame = true;
+                pendingFirstFrame.Add(c);
+            }
+            c.OnEnable();
+        }
+        else
+        {
+            c.OnDisable();
+        }
+    }
+
+    /// <summary>Clears everything: a fresh runtime (hosts and tests call this first).</summary>
+    public static void Reset()
+    {
+        Routines.Reset();
+        BoxCollider.Live.Clear();
+        SpriteRenderer.Live.Clear();
+        Canvas.Live.Clear();
+        UiSystem.Reset();
+        objects.Clear();
+        components.Clear();
+        pendingFirstFrame.Clear();
+        removed.Clear();
+        nextOrder = 0;
+        NeedsCompaction = false;
+        Time.Reset();
+        Input.Reset();
+        Scenes.Reset();
+    }
+
+    /// <summary>Removes every root that does not survive loads and takes it out at once (scene change).</summary>
+    internal static void UnloadAll()
+    {
+        foreach (var o in objects.ToArray())
+            if (o.Parent is null && !o.SurvivesLoads && !o.IsRemoved) Remove(o);
+        while (removed.Count > 0)
+        {
+            var batch = removed.ToArray();
+            removed.Clear();
+            foreach (var root in batch) TakeOut(root);
+        }
+        Compact();
+    }
+}

@@ -1,0 +1,45 @@
+namespace Tarvolin.Engine;
+
+/// <summary>
+/// Draws a sprite at its object's world position, rotation and scale, tinted by
+/// <see cref="Color"/>. World sprites are drawn by <see cref="SortingOrder"/> (higher on top),
+/// ties in placement order, all before the UI.
+/// </summary>
+public sealed class SpriteRenderer : Component
+{
+    internal static readonly List<SpriteRenderer> Live = new();
+
+    public Sprite? Sprite { get; set; }
+    public Color Color { get; set; } = Color.White;
+    public int SortingOrder { get; set; }
+
+    /// <summary>Whether it is drawn at all (the component's enabled flag).</summary>
+    public bool Shown { get => Enabled; set => Enabled = value; }
+
+    protected internal override void OnEnable() => Live.Add(this);
+
+    protected internal override void OnDisable() => Live.Remove(this);
+
+    /// <summary>
+    /// Fills <paramref name="into"/> with the sprites to draw this frame, back to front. The list is
+    /// the caller's, so drawing allocates nothing once it has grown.
+    /// </summary>
+    public static void CollectDrawOrder(List<SpriteRenderer> into)
+    {
+        into.Clear();
+        foreach (var r in Live)
+            if (r.Sprite is not null && !r.SceneObject.IsRemoved && r.Color.a > 0) into.Add(r);
+        into.Sort(DrawComparer.Instance);
+    }
+
+    private sealed class DrawComparer : IComparer<SpriteRenderer>
+    {
+        public static readonly DrawComparer Instance = new();
+
+        public int Compare(SpriteRenderer? x, SpriteRenderer? y)
+        {
+            var byOrder = x!.SortingOrder.CompareTo(y!.SortingOrder);
+            return byOrder != 0 ? byOrder : x.SceneObject.Order.CompareTo(y.SceneObject.Order);
+        }
+    }
+}

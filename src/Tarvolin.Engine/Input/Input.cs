@@ -1,0 +1,108 @@
+using System.Numerics;
+
+namespace Tarvolin.Engine;
+
+/// <summary>Keys the game and its developer tools read.</summary>
+public enum Key
+{
+    None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote,
+}
+
+/// <summary>
+/// Pointer and key input for the current frame. Positions are screen positions in design pixels
+/// of the portrait screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
+///
+/// The host reports raw input before each frame. The UI looks at the pointer first
+/// (frame step 2): a press that begins over a UI element that catches the pointer belongs to
+/// the UI, and until it is released the world reads the pointer as not pressed.
+/// </summary>
+public static class Input
+{
+    private static readonly HashSet<Key> pressed = new();
+    private static readonly HashSet<Key> held = new();
+    private static bool rawDown, rawHeld, rawUp;
+    private static bool pressTakenByUi;
+    private static string typed = "";
+
+    /// <summary>Pointer position in design pixels (bottom-left origin).</summary>
+    public static Vector2 PointerPosition { get; private set; }
+
+    /// <summary>The primary pointer went down this frame (and the UI did not take it).</summary>
+    public static bool PointerDown => rawDown && !pressTakenByUi;
+
+    /// <summary>The primary pointer is held (and its press was not taken by the UI).</summary>
+    public static bool PointerHeld => rawHeld && !pressTakenByUi;
+
+    /// <summary>The primary pointer was released this frame (and its press was not taken by the UI).</summary>
+    public static bool PointerReleased => rawUp && !pressTakenByUi;
+
+    /// <summary>Raw pointer state, whoever takes the press (the UI reads these).</summary>
+    public static bool RawPointerDown => rawDown;
+    public static bool RawPointerHeld => rawHeld;
+    public static bool RawPointerReleased => rawUp;
+
+    /// <summary>True when the current press began on a UI element.</summary>
+    public static bool PressTakenByUi => pressTakenByUi;
+
+    /// <summary>Text typed this frame, for input fields.</summary>
+    public static string TypedText => typed;
+
+    public static bool KeyPressed(Key key) => pressed.Contains(key);
+
+    public static bool KeyHeld(Key key) => held.Contains(key);
+
+    public static IReadOnlyCollection<Key> KeysPressed => pressed;
+
+    /// <summary>Hosts report the pointer for the coming frame.</summary>
+    public static void SetPointer(Vector2 position, bool isDown)
+    {
+        PointerPosition = position;
+        rawDown = isDown && !rawHeld;
+        rawUp = !isDown && rawHeld;
+        rawHeld = isDown;
+    }
+
+    /// <summary>Hosts report a key that went down for the coming frame.</summary>
+    public static void PressKey(Key key)
+    {
+        pressed.Add(key);
+        held.Add(key);
+    }
+
+    public static void ReleaseKey(Key key) => held.Remove(key);
+
+    public static void TypeText(string text) => typed += text;
+
+    internal static void TakePressForUi() => pressTakenByUi = true;
+
+    /// <summary>Clears this frame's events; called at the end of every frame.</summary>
+    internal static void EndFrame()
+    {
+        if (!rawHeld) pressTakenByUi = false;
+        rawDown = false;
+        rawUp = false;
+        if (pressed.Count > 0) pressed.Clear();
+        if (typed.Length > 0) typed = "";
+    }
+
+    internal static void Reset()
+    {
+        pressed.Clear();
+        held.Clear();
+        rawDown = rawHeld = rawUp = pressTakenByUi = false;
+        typed = "";
+        PointerPosition = Vector2.Zero;
+    }
+}
+
+/// <summary>The portrait design screen: every screen position is in these pixels.</summary>
+public static class Screen
+{
+    public const int DesignWidth = 720;
+    public const int DesignHeight = 1280;
+
+    public static int Width => DesignWidth;
+    public static int Height => DesignHeight;
+}

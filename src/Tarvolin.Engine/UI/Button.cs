@@ -1,0 +1,101 @@
+namespace Tarvolin.Engine;
+
+/// <summary>
+/// A pressable UI element. A press that goes down and comes up over the button calls its
+/// handlers, in the order they were added. While <see cref="Pressable"/> is false it ignores
+/// presses (and still keeps them from the world).
+/// </summary>
+public sealed class Button : Component
+{
+    private readonly List<Action> handlers = new();
+
+    public bool Pressable { get; set; } = true;
+
+    /// <summary>True while a press that began on it is held.</summary>
+    public bool IsHeldDown { get; internal set; }
+
+    public void AddHandler(Action handler) => handlers.Add(handler);
+
+    public void RemoveHandlers() => handlers.Clear();
+
+    public int HandlerCount => handlers.Count;
+
+    /// <summary>Runs the handlers as if the player pressed the button (tests, the bot, keyboard).</summary>
+    public void Press()
+    {
+        if (!Pressable || !IsActiveAndEnabled) return;
+        foreach (var h in handlers.ToArray()) h();
+    }
+}
+
+/// <summary>A horizontal slider: dragging sets <see cref="Value"/> between <see cref="Min"/> and <see cref="Max"/>.</summary>
+public sealed class Slider : Component
+{
+    private float value;
+
+    public float Min { get; set; }
+    public float Max { get; set; } = 1f;
+    public bool Pressable { get; set; } = true;
+
+    /// <summary>Optional fill image whose <see cref="Image.FillAmount"/> follows the value.</summary>
+    public Image? FillImage { get; set; }
+
+    public event Action<float>? ValueChanged;
+
+    public float Value
+    {
+        get => value;
+        set
+        {
+            var v = Math.Clamp(value, Min, MathF.Max(Min, Max));
+            if (v == this.value) return;
+            this.value = v;
+            if (FillImage is not null) FillImage.FillAmount = NormalizedValue;
+            ValueChanged?.Invoke(v);
+        }
+    }
+
+    public float NormalizedValue => Max > Min ? (value - Min) / (Max - Min) : 0;
+
+    internal void DragTo(System.Numerics.Vector2 screen)
+    {
+        if (!Pressable || SceneObject.GetComponent<UiRect>() is not { } r) return;
+        var rect = r.ScreenRect;
+        var t = rect.width > 0 ? Math.Clamp((screen.X - rect.x) / rect.width, 0, 1) : 0;
+        Value = Min + (Max - Min) * t;
+    }
+}
+
+/// <summary>A one-line text entry: pressing it focuses it; typed text goes in; Enter ends the edit.</summary>
+public sealed class InputField : Component
+{
+    public string Value { get; set; } = "";
+    public int CharacterLimit { get; set; } = 64;
+    public bool Focused { get; internal set; }
+
+    /// <summary>Optional text that shows the value.</summary>
+    public Text? Display { get; set; }
+
+    public event Action<string>? EditEnded;
+
+    public void Focus() => UiSystem.Focus(this);
+
+    internal void Receive(string typed)
+    {
+        foreach (var ch in typed)
+            if (!char.IsControl(ch) && Value.Length < CharacterLimit) Value += ch;
+        if (Display is not null) Display.Value = Value;
+    }
+
+    internal void Backspace()
+    {
+        if (Value.Length > 0) Value = Value[..^1];
+        if (Display is not null) Display.Value = Value;
+    }
+
+    internal void EndEdit()
+    {
+        Focused = false;
+        EditEnded?.Invoke(Value);
+    }
+}

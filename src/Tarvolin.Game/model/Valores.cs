@@ -1,0 +1,68 @@
+using System.Numerics;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The player's progress, one process-wide block read and changed directly by every screen.
+/// The arrays are created once and changed in place, never replaced. <see cref="LoadSave"/>
+/// keeps the saved part of it in the save file.
+/// </summary>
+public static class Valores
+{
+    public const int NumeroDeNiveles = 100;
+    public const int RanurasDeItem = 3;
+
+    public static int vidaActual;
+    public static int vidaMax = 5;
+    public static int monedas;
+    /// <summary>World chosen on the world map, 1 to 4. Not saved.</summary>
+    public static int mundoActual = 1;
+    /// <summary>Level picked or being played, 1 to 100; 0 after leaving a level. Not saved.</summary>
+    public static int nivelActual = 1;
+    /// <summary>Highest unlocked level: levels 1 to this value can be played.</summary>
+    public static int nivelMaxAlcanzado = 1;
+    /// <summary>Sound effects volume in mixer decibels: 0 on, -80 off.</summary>
+    public static float volumenSonido;
+    /// <summary>Music volume in mixer decibels: 0 on, -80 off.</summary>
+    public static float volumenMusica;
+    /// <summary>True: Spanish texts; false: English texts.</summary>
+    public static bool idiomaEspañol;
+    /// <summary>Best score per level, entry level − 1.</summary>
+    public static readonly int[] puntuacionMax = new int[NumeroDeNiveles];
+    /// <summary>Stars per level (0 to 3, 0 = not yet won), entry level − 1.</summary>
+    public static readonly int[] estrellasPorNivel = new int[NumeroDeNiveles];
+    /// <summary>Booster inventory: the booster ID held in each slot; 0 is an empty slot. See <see cref="Inventario"/>.</summary>
+    public static readonly int[] itemID = new int[RanurasDeItem];
+    /// <summary>Number of boosters in each slot.</summary>
+    public static readonly int[] cantItem = new int[RanurasDeItem];
+    /// <summary>Local clock time of the last life charge: (hour, minute, second).</summary>
+    public static Vector3 vida_hora;
+    /// <summary>Local date of the last life charge: (day, month, year).</summary>
+    public static Vector3 vida_fecha;
+    /// <summary>Set by the first-reward button of the start screen. Not saved.</summary>
+    public static bool recompensaInicialDisponible;
+    /// <summary>Number of the last level won in this process. Not saved.</summary>
+    public static int ultimoNivelJugado;
+
+    /// <summary>Back to the values the process starts with, arrays cleared in place (tests, tools).</summary>
+    public static void Reiniciar()
+    {
+        vidaActual = 0;
+        vidaMax = 5;
+        monedas = 0;
+        mundoActual = 1;
+        nivelActual = 1;
+        nivelMaxAlcanzado = 1;
+        volumenSonido = 0;
+        volumenMusica = 0;
+        idiomaEspañol = false;
+        Array.Clear(puntuacionMax);
+        Array.Clear(estrellasPorNivel);
+        Array.Clear(itemID);
+        Array.Clear(cantItem);
+        vida_hora = Vector3.Zero;
+        vida_fecha = Vector3.Zero;
+        recompensaInicialDisponible = false;
+        ultimoNivelJugado = 0;
+    }
+}
