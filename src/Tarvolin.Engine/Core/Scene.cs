@@ -307,6 +307,8 @@ public static class Scene
     public static void Reset()
     {
         Routines.Reset();
+        // Anything a test or an earlier run still holds reads as gone.
+        foreach (var o in objects) { o.IsRemoved = true; o.InScene = false; }
         BoxCollider.Live.Clear();
         SpriteRenderer.Live.Clear();
         Canvas.Live.Clear();

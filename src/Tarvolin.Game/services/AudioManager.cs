@@ -1,0 +1,78 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The sound registry: every sound and music of the game is played by name through the one
+/// registry of the run. The first registry created stays for the whole run; a copy placed in a
+/// later scene removes itself on creation.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    /// <summary>The registry that stays for the run.</summary>
+    public static AudioManager? instance;
+
+    public Sonidos[] sonidos = Array.Empty<Sonidos>();
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && Exists(instance))
+        {
+            Scene.Remove(SceneObject);
+            return;
+        }
+        if (!Survivor.KeepFirst(this)) return;
+        instance = this;
+        foreach (var s in sonidos)
+        {
+            var source = SceneObject.AddComponent(new AudioSource
+            {
+                Clip = s.clip,
+                Group = s.AMG,
+                Volume = s.volume,
+                Pitch = s.pitch,
+                PlayOnCreate = s.playOnAwake,
+                Loop = s.loop,
+            });
+            s.source = source;
+        }
+    }
+
+    protected override void OnRemove()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Play(string name) => Buscar(name)?.source?.Play();
+
+    public void Stop(string name) => Buscar(name)?.source?.Stop();
+
+    public void Volumen(string name, float newVol)
+    {
+        if (Buscar(name)?.source is { } s) s.Volume = newVol;
+    }
+
+    public void Pitch(string name, float newPitch)
+    {
+        if (Buscar(name)?.source is { } s) s.Pitch = newPitch;
+    }
+
+    public void AumentarFrecuencia(string name, float addPitch)
+    {
+        if (Buscar(name)?.source is { } s) s.Pitch += addPitch;
+    }
+
+    /// <summary>True when the named entry exists and is playing (tests and the display read it).</summary>
+    public bool Sonando(string name) => Buscar(name, quiet: true)?.source?.IsPlaying ?? false;
+
+    /// <summary>Plays through the registry of the run, if there is one (callers outside components).</summary>
+    public static void Reproducir(string name) => instance?.Play(name);
+
+    private Sonidos? Buscar(string name, bool quiet = false)
+    {
+        foreach (var s in sonidos)
+            if (string.Equals(s.name, name, StringComparison.Ordinal)) return s;
+        if (!quiet) Debug.Warning("Sonido: " + name + " no encontrado!");
+        return null;
+    }
+}
