@@ -1,0 +1,32 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>Fresh process-wide state for one test: progress, level block, log, clock and a temporary data folder.</summary>
+public sealed class EstadoDePrueba : IDisposable
+{
+    public string Directorio { get; }
+
+    public EstadoDePrueba()
+    {
+        Valores.Reiniciar();
+        ValoresNivel.Reiniciar();
+        Debug.Reset();
+        Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
+        Directorio = Path.Combine(Path.GetTempPath(), "tarvolin-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Directorio);
+        DataDirectory.Use(Directorio);
+    }
+
+    public string RutaSave => Path.Combine(Directorio, "Tarvolin.sav");
+
+    public void Dispose()
+    {
+        Valores.Reiniciar();
+        ValoresNivel.Reiniciar();
+        Clock.Reset();
+        DataDirectory.Reset();
+        try { Directory.Delete(Directorio, recursive: true); } catch (IOException) { }
+    }
+}
