@@ -1,0 +1,7 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+public sealed partial class Casilla : Component
+{
+}
