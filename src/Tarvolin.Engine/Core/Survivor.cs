@@ -12,7 +12,7 @@ public static class Survivor
     {
         foreach (var other in Scene.FindAll<T>(includeInactive: true))
         {
-            if (ReferenceEquals(other, self) || !other.SceneObject.SurvivesLoads) continue;
+            if (ReferenceEquals(other, self) || !Survives(other)) continue;
             Scene.Remove(self.SceneObject);
             return false;
         }
@@ -24,7 +24,15 @@ public static class Survivor
     public static T? Of<T>() where T : Component
     {
         foreach (var c in Scene.FindAll<T>(includeInactive: true))
-            if (c.SceneObject.SurvivesLoads) return c;
+            if (Survives(c)) return c;
         return null;
+    }
+
+    // Survival is marked on the root, so a survivor may sit on a child object.
+    private static bool Survives(Component c)
+    {
+        var root = c.SceneObject;
+        while (root.Parent is not null) root = root.Parent;
+        return root.SurvivesLoads;
     }
 }
