@@ -1,0 +1,138 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// Adverts for the whole run: one banner, one interstitial and the rewarded video, reloaded after
+/// use. When a rewarded video earns its reward it sets <see cref="videoRecompensado"/>; the screen
+/// that grants the reward reads the flag every frame and clears it.
+/// </summary>
+public sealed class AdsManager : Component, IReceptorAnuncios
+{
+    /// <summary>The component kept for the run.</summary>
+    public static AdsManager? instance;
+
+    public IAnuncio? bannerView;
+    public IAnuncio? interstitial;
+    public IAnuncio? rewardBasedVideo;
+
+    public string appID = ConfiguracionServicios.anuncios_appID;
+    public string bannerID = ConfiguracionServicios.anuncios_bannerID;
+    public string interstitialID = ConfiguracionServicios.anuncios_interstitialID;
+    public string rewardBasedVideoID = ConfiguracionServicios.anuncios_rewardBasedVideoID;
+    public bool testAds = ConfiguracionServicios.anuncios_testAds;
+
+    /// <summary>A rewarded video has earned its reward and no screen has taken it yet.</summary>
+    public bool videoRecompensado;
+
+    private IAnuncios red = null!;
+
+    /// <summary>True when the rewarded video is loaded and can be offered.</summary>
+    public bool VideoListo => rewardBasedVideo?.IsLoaded() ?? false;
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && Exists(instance) && instance != this)
+        {
+            Scene.Remove(SceneObject);
+            return;
+        }
+        if (!Survivor.KeepFirst(this)) return;
+        instance = this;
+        red = Servicios.Anuncios;
+        red.Inicializar(appID, this);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        Request_InterstitialAd();
+        rewardBasedVideo = red.VideoRecompensado;
+        Request_RewardBasedVideo();
+    }
+
+    protected override void OnRemove()
+    {
+        if (instance == this) instance = null;
+    }
+
+    public void Request_Banner()
+    {
+        if (testAds) bannerID = ConfiguracionServicios.anuncios_test_bannerID;
+        bannerView = red.CrearBanner();
+        bannerView.Load(Solicitud(bannerID));
+    }
+
+    public void Show_Banner() => bannerView?.Show();
+
+    public void Destruir_Banner() => bannerView?.Destroy();
+
+    public void Request_InterstitialAd()
+    {
+        if (testAds) interstitialID = ConfiguracionServicios.anuncios_test_interstitialID;
+        interstitial = red.CrearIntersticial();
+        interstitial.Load(Solicitud(interstitialID));
+    }
+
+    public void Show_Interstitial()
+    {
+        if (interstitial is not null && interstitial.IsLoaded()) interstitial.Show();
+    }
+
+    public void Request_RewardBasedVideo()
+    {
+        if (testAds) rewardBasedVideoID = ConfiguracionServicios.anuncios_test_rewardBasedVideoID;
+        (rewardBasedVideo ??= red.VideoRecompensado).Load(Solicitud(rewardBasedVideoID));
+    }
+
+    public void Show_RewardAd()
+    {
+        if (rewardBasedVideo is not null && rewardBasedVideo.IsLoaded()) rewardBasedVideo.Show();
+    }
+
+    private SolicitudAnuncio Solicitud(string unidad) =>
+        new(unidad, testAds ? ConfiguracionServicios.anuncios_testDevice : null);
+
+    // ---- what the ad network reports ----
+
+    void IReceptorAnuncios.Cargado(FormatoAnuncio formato) =>
+        Debug.Log(formato == FormatoAnuncio.Video ? "HandleRewardBasedVideoLoaded event received" : "HandleAdLoaded event received");
+
+    void IReceptorAnuncios.FalloAlCargar(FormatoAnuncio formato, string mensaje) =>
+        Debug.Log((formato == FormatoAnuncio.Video
+            ? "HandleRewardBasedVideoFailedToLoad event received with message: "
+            : "HandleFailedToReceiveAd event received with message: ") + mensaje);
+
+    void IReceptorAnuncios.Abierto(FormatoAnuncio formato) =>
+        Debug.Log(formato == FormatoAnuncio.Video ? "HandleRewardBasedVideoOpened event received" : "HandleAdOpened event received");
+
+    void IReceptorAnuncios.VideoIniciado() => Debug.Log("HandleRewardBasedVideoStarted event received");
+
+    void IReceptorAnuncios.VideoRecompensado(double cantidad, string tipo)
+    {
+        Debug.Log("HandleRewardBasedVideoRewarded event received for " + cantidad.ToString(System.Globalization.CultureInfo.InvariantCulture) + " " + tipo);
+        videoRecompensado = true;
+    }
+
+    void IReceptorAnuncios.Cerrado(FormatoAnuncio formato)
+    {
+        switch (formato)
+        {
+            case FormatoAnuncio.Banner:
+                Debug.Log("HandleAdClosed event received");
+                break;
+            case FormatoAnuncio.Intersticial:
+                // A fresh interstitial is loaded for next time.
+                Debug.Log("HandleAdClosed event received");
+                interstitial?.Destroy();
+                Request_InterstitialAd();
+                break;
+            case FormatoAnuncio.Video:
+                Debug.Log("HandleRewardBasedVideoClosed event received");
+                Request_RewardBasedVideo();
+                break;
+        }
+    }
+
+    void IReceptorAnuncios.SalioDeLaAplicacion(FormatoAnuncio formato) =>
+        Debug.Log(formato == FormatoAnuncio.Video ? "HandleRewardBasedVideoLeftApplication event received" : "HandleAdLeavingApplication event received");
+}

@@ -1,0 +1,119 @@
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The local notification that the hearts are full again. It lives for the whole run; at most one
+/// notification is pending, every new one replaces the earlier ones.
+/// </summary>
+public sealed class MessageNotifier : Component
+{
+    /// <summary>Seconds a missing heart takes to come back; the delay counts this per missing heart.</summary>
+    public const float SegundosPorCorazon = 300f;
+
+    public const string Canal = "CookieDefault";
+
+    /// <summary>The component kept for the run.</summary>
+    public static MessageNotifier? instance;
+
+    public string title = "";
+    public string body = "";
+    public string icon = "";
+    public float time;
+
+    /// <summary>The device's notification scheduler.</summary>
+    public INotificaciones? myGNM;
+
+    public string Title { get => title; set => title = value; }
+    public string Body { get => body; set => body = value; }
+    public string Icon { get => icon; set => icon = value; }
+    public float Time { get => time; set => time = value; }
+
+    private static readonly CanalNotificacion[] Canales =
+    [
+        new(Canal, "Default Game Channel", "Generic notifications",
+            muestraInsignia: false, muestraLuces: true, vibra: true, prioridadAlta: true, emergente: true, publica: true),
+    ];
+
+    protected override void OnCreate()
+    {
+        if (instance is not null && Exists(instance) && instance != this)
+        {
+            Scene.Remove(SceneObject);
+            return;
+        }
+        if (!Survivor.KeepFirst(this)) return;
+        instance = this;
+    }
+
+    protected override void BeforeFirstFrame() => Planificador();
+
+    protected override void OnRemove()
+    {
+        if (instance == this) instance = null;
+        if (myGNM is not null) myGNM.NotificacionRecibida -= receivedNotificationHandler;
+    }
+
+    // The scheduler is set up before the first frame; a call that comes earlier sets it up first.
+    private INotificaciones Planificador()
+    {
+        if (myGNM is not null) return myGNM;
+        myGNM = Servicios.Notificaciones;
+        myGNM.Inicializar(Canales);
+        myGNM.NotificacionRecibida += receivedNotificationHandler;
+        return myGNM;
+    }
+
+    /// <summary>Schedules a notification <paramref name="time"/> seconds from now, replacing any pending one.</summary>
+    public void CreateNotification(string title, string body, float time, string? largeIcon)
+    {
+        var gnm = Planificador();
+        var n = new Notificacion { title = title, body = body, largeIcon = largeIcon, deliveryTime = Entrega(Clock.Now, time) };
+        gnm.CancelarTodas();
+        gnm.Programar(n);
+        if (gnm.Pendientes.Count > 0)
+            Debug.Log(gnm.Pendientes[0].deliveryTime.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The same with the title, body and delay of the fields and no large icon.</summary>
+    public void CreateNotification() => CreateNotification(title, body, time, null);
+
+    /// <summary>Sets the delay from a typed whole number; text that is not one leaves it as it was.</summary>
+    public void ConvertInt(string t)
+    {
+        if (int.TryParse(t, NumberStyles.Integer, CultureInfo.InvariantCulture, out int segundos)) time = segundos;
+        else Debug.Log("Notification delay is not a whole number: " + t);
+    }
+
+    /// <summary>
+    /// Schedules "the hearts are full again" in the player's language, 300 seconds per heart still
+    /// missing, counted from the lives as they are now (after the life was taken or given).
+    /// </summary>
+    public static void Notificar_CorazonesCompletos()
+    {
+        if (instance is null || !Exists(instance)) return;
+        instance.CreateNotification(
+            "Tarvolin",
+            Valores.idiomaEspañol ? "Tus corazones estan completos" : "Your hearts are full",
+            RetrasoCorazonesCompletos(Valores.vidaMax, Valores.vidaActual),
+            "icono");
+    }
+
+    /// <summary>Seconds until the hearts are full: 300 per missing heart.</summary>
+    public static float RetrasoCorazonesCompletos(int vidaMax, int vidaActual) =>
+        ((float)vidaMax - vidaActual) * SegundosPorCorazon;
+
+    /// <summary>Now plus the delay, to the whole second (the fraction is dropped after adding).</summary>
+    public static DateTime Entrega(DateTime ahora, float segundos)
+    {
+        var t = ahora.AddSeconds(segundos);
+        return new DateTime(t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second, DateTimeKind.Local);
+    }
+
+    private void receivedNotificationHandler(Notificacion n) =>
+        Debug.Log("Notification received : " + n.id + "\n"
+            + "\n Notification received: "
+            + "\n .Title: " + n.title
+            + "\n .Body: " + n.body);
+}

@@ -1,0 +1,40 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The game's side of the online leaderboards: signs in when its scene starts, reports a score
+/// to the leaderboard of the current level and opens that leaderboard. Each of the 100 levels has
+/// its own leaderboard (<see cref="ConfiguracionServicios.Marcador"/>).
+/// </summary>
+public sealed class PlayGamesController : Component
+{
+    protected override void BeforeFirstFrame() => AutenticateUser();
+
+    /// <summary>Signs the player in to the leaderboard service.</summary>
+    public void AutenticateUser()
+    {
+        var servicio = Servicios.Marcadores;
+        servicio.Inicializar();
+        servicio.Autenticar(exito => Debug.Log(exito
+            ? "Signed in to the leaderboard service"
+            : "The leaderboard service could not be reached"));
+    }
+
+    /// <summary>Reports <paramref name="newScore"/> to the leaderboard of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
+    public static void PostToLeaderboard(long newScore)
+    {
+        if (ConfiguracionServicios.Marcador(Valores.nivelActual) is not { } marcador) return;
+        Servicios.Marcadores.ReportarPuntuacion(newScore, marcador, ResultadoDelReporte);
+    }
+
+    /// <summary>Opens the leaderboard screen of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
+    public static void ShowLeaderboardUI()
+    {
+        if (ConfiguracionServicios.Marcador(Valores.nivelActual) is not { } marcador) return;
+        Servicios.Marcadores.MostrarMarcador(marcador);
+    }
+
+    private static readonly Action<bool> ResultadoDelReporte = exito =>
+        Debug.Log(exito ? "Posted new score to leaderboard" : "Unable to post new score to leaderboard");
+}
