@@ -1,0 +1,240 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+// Read-only tests of the grid (lines now, possible moves), the idle hint and the reshuffle.
+public sealed partial class Tablero
+{
+    private const float TiempoPista = 5f;
+    private static readonly WaitSeconds esperaReorganizar = Wait.Seconds(1f);
+
+    // For each move of a piece (up, down, left, right): the target cell, then four patterns of two
+    // cells each that, holding the piece's colour, make a line of three once the piece has moved.
+    // Offsets are relative to the moving piece.
+    private static readonly int[] movimientosPosibles =
+    {
+        // target    p1a    p1b     p2a     p2b     p3a    p3b    p4a     p4b
+        0, 1,    1, 1,  2, 1,   -1, 1, -2, 1,   0, 2,  0, 3,  -1, 1,  1, 1,   // up
+        0, -1,   1, -1, 2, -1,  -1, -1, -2, -1, 0, -2, 0, -3,  1, -1, -1, -1, // down
+        -1, 0,  -1, 1, -1, 2,   -1, -1, -1, -2, -2, 0, -3, 0, -1, 1, -1, -1,  // left
+        1, 0,    1, 1,  1, 2,    1, -1,  1, -2,  2, 0,  3, 0,  1, 1,  1, -1,  // right
+    };
+
+    /// <summary>The piece resting on or heading to cell (x, y), if the cell is inside the grid and active.</summary>
+    internal Objeto? PiezaEn(int x, int y)
+    {
+        if (x < 0 || y < 0 || x >= tamaño_x || y >= tamaño_y) return null;
+        var c = casilla[x, y];
+        if (c is null || !c.casillaActiva) return null;
+        var o = c.objeto;
+        if (!SceneObject.Exists(o)) return null;
+        return o!.GetComponent<Objeto>();
+    }
+
+    private bool CasillaActivaEn(int x, int y) =>
+        x >= 0 && y >= 0 && x < tamaño_x && y < tamaño_y && casilla[x, y] is { casillaActiva: true };
+
+    private bool ColorEn(int x, int y, int color) => PiezaEn(x, y) is { } o && o.forma == color;
+
+    /// <summary>Length of the run of pieces of <paramref name="color"/> from (x, y), not counting (x, y) itself.</summary>
+    private int Racha(int x, int y, int dx, int dy, int color)
+    {
+        var n = 0;
+        x += dx;
+        y += dy;
+        while (ColorEn(x, y, color))
+        {
+            n++;
+            x += dx;
+            y += dy;
+        }
+        return n;
+    }
+
+    /// <summary>After a swap (the pieces already changed cells): does either cell now stand in a line of three?</summary>
+    public bool CalcularSiExistenJugadas(Casilla c1, Casilla c2)
+    {
+        var hay = c1 is not null && c2 is not null && (LineaTrasCambio(c1, c2) || LineaTrasCambio(c2, c1));
+        Debug.Log(hay ? "Exsiten jugadas disponibles" : "No exsiten jugadas disponibles");
+        return hay;
+    }
+
+    // The run towards the partner is never followed: the piece that just left c is not counted.
+    private bool LineaTrasCambio(Casilla c, Casilla p)
+    {
+        if (PiezaEn(c.pos_x, c.pos_y) is not { } pieza) return false;
+        int x = c.pos_x, y = c.pos_y, color = pieza.forma;
+        int dx = p.pos_x - x, dy = p.pos_y - y;
+        int v, h;
+        if (dx == 0 && dy == -1)
+        {
+            v = Racha(x, y, 0, 1, color);
+            h = Racha(x, y, -1, 0, color) + Racha(x, y, 1, 0, color);
+        }
+        else if (dx == 0 && dy == 1)
+        {
+            v = Racha(x, y, 0, -1, color);
+            h = Racha(x, y, -1, 0, color) + Racha(x, y, 1, 0, color);
+        }
+        else if (dx == 1 && dy == 0)
+        {
+            v = Racha(x, y, 0, 1, color) + Racha(x, y, 0, -1, color);
+            h = Racha(x, y, -1, 0, color);
+        }
+        else if (dx == -1 && dy == 0)
+        {
+            v = Racha(x, y, 0, 1, color) + Racha(x, y, 0, -1, color);
+            h = Racha(x, y, 1, 0, color);
+        }
+        else
+        {
+            return false;
+        }
+        return v > 1 || h > 1;
+    }
+
+    /// <summary>Does the piece of cell c stand in a line of three right now?</summary>
+    public bool CalcularSiExisteJugadaEnCasilla(Casilla c)
+    {
+        if (c is null || PiezaEn(c.pos_x, c.pos_y) is not { } pieza) return false;
+        int x = c.pos_x, y = c.pos_y, color = pieza.forma;
+        var v = Racha(x, y, 0, 1, color) + Racha(x, y, 0, -1, color);
+        var h = Racha(x, y, 1, 0, color) + Racha(x, y, -1, 0, color);
+        return v > 1 || h > 1;
+    }
+
+    /// <summary>Is there a line of three anywhere on the board right now?</summary>
+    public bool Calcular_ExistenJugadasActuales()
+    {
+        for (var y = 0; y < tamaño_y; y++)
+        {
+            for (var x = 0; x < tamaño_x; x++)
+            {
+                var c = casilla[x, y];
+                if (c is null || !c.casillaActiva) continue;
+                if (CalcularSiExisteJugadaEnCasilla(c))
+                {
+                    Debug.Log("Existe una jugada en la casilla (" + x + ", " + y + ")");
+                    return true;
+                }
+            }
+        }
+        Debug.Log("No exsiten jugadas actuales");
+        return false;
+    }
+
+    /// <summary>Is there one swap of neighbouring pieces that would make a line of three? Colours only.</summary>
+    public bool Calcular_SiExistePosibleJugada()
+    {
+        var tabla = movimientosPosibles;
+        for (var y = 0; y < tamaño_y; y++)
+        {
+            for (var x = 0; x < tamaño_x; x++)
+            {
+                if (PiezaEn(x, y) is not { } pieza) continue;
+                var color = pieza.forma;
+                for (var m = 0; m < tabla.Length; m += 18)
+                {
+                    if (!CasillaActivaEn(x + tabla[m], y + tabla[m + 1])) continue;
+                    for (var p = m + 2; p < m + 18; p += 4)
+                    {
+                        if (ColorEn(x + tabla[p], y + tabla[p + 1], color) &&
+                            ColorEn(x + tabla[p + 2], y + tabla[p + 3], color))
+                        {
+                            Debug.Log("Existe posible jugada en la casilla (" + x + ", " + y + ")");
+                            return true;
+                        }
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// The idle hint: after 5 s of an idle board, the pieces of one possible move play "Pista";
+    /// again every 5 s. Ends as soon as the board is busy.
+    /// </summary>
+    public System.Collections.IEnumerator Rutina_Pista()
+    {
+        var t = 0f;
+        yield return null;
+        while (true)
+        {
+            t += Time.Delta;
+            if (!listo)
+            {
+                yield return null;
+                yield break;
+            }
+            if (t < TiempoPista)
+            {
+                yield return null;
+                continue;
+            }
+            var candidatos = CandidatosDePista();
+            if (candidatos.Count > 0)
+            {
+                var elegido = candidatos[GameRandom.Range(0, candidatos.Count)];
+                foreach (var o in elegido.objetos)
+                {
+                    if (!SceneObject.Exists(o)) continue;
+                    o.FindChild("Visual")?.GetComponent<Animator>()?.Play("Pista");
+                }
+            }
+            t = 0f;
+            yield return null;
+        }
+    }
+
+    /// <summary>Every possible move as a hint candidate, in the board's visiting order.</summary>
+    internal List<Pista_Objetos> CandidatosDePista()
+    {
+        var candidatos = new List<Pista_Objetos>();
+        var lista = new List<SceneObject>();
+        for (var y = 0; y < tamaño_y; y++)
+        {
+            for (var x = 0; x < tamaño_x; x++)
+            {
+                if (PiezaEn(x, y) is not { } pieza) continue;
+                var k = pieza.forma;
+                // Neighbours in the order up, right, down, left.
+                for (var d = 0; d < 4; d++)
+                {
+                    int dx = d == 1 ? 1 : d == 3 ? -1 : 0;
+                    int dy = d == 0 ? 1 : d == 2 ? -1 : 0;
+                    int px = x + dx, py = y + dy;
+                    if (!CasillaActivaEn(px, py)) continue;
+                    // The direction pointing back to the piece's own cell is left out.
+                    var arriba = d != 2 ? Racha(px, py, 0, 1, k) : 0;
+                    var abajo = d != 0 ? Racha(px, py, 0, -1, k) : 0;
+                    var derecha = d != 3 ? Racha(px, py, 1, 0, k) : 0;
+                    var izquierda = d != 1 ? Racha(px, py, -1, 0, k) : 0;
+                    var b = arriba + abajo;
+                    var f = derecha + izquierda;
+                    if (b <= 1 && f <= 1) continue;
+                    lista.Clear();
+                    lista.Add(pieza.SceneObject);
+                    if (b > 1)
+                    {
+                        AgregarRacha(lista, px, py, 0, 1, arriba);
+                        AgregarRacha(lista, px, py, 0, -1, abajo);
+                    }
+                    if (f > 1)
+                    {
+                        AgregarRacha(lista, px, py, 1, 0, derecha);
+                        AgregarRacha(lista, px, py, -1, 0, izquierda);
+                    }
+                    if (lista.Count > 2) candidatos.Add(new Pista_Objetos(lista));
+                }
+            }
+        }
+        return candidatos;
+    }
+
+    private void AgregarRacha(List<SceneObject> lista, int x, int y, int dx, int dy, int cant)
+    {
+        for (var i = 1; i <= cant; i++)
+            if (PiezaEn(x + dx * i, y + dy * i) is { } o) lista.Add(o.SceneObject);
+    }
+}
