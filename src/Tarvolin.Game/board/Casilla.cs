@@ -17,11 +17,79 @@ public sealed partial class Casilla : Component
     public Sprite? origSpr;
     public Sprite?[] sprs = [];
 
+    /// <summary>The cell's own renderer (set by the author).</summary>
+    public SpriteRenderer? Renderer { get => sprRend; set => sprRend = value; }
+
+    protected override void OnCreate()
+    {
+        sprRend ??= GetComponent<SpriteRenderer>();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        tablero = Scene.FindFirst<Tablero>();
+        ctrl_Casillas = SceneObject.Parent?.GetComponent<Ctrl_Casillas>() ?? Scene.FindFirst<Ctrl_Casillas>();
+        if (escudo < 0) escudo = 0;
+
+        bool dentro = ctrl_Casillas is not null && pos_x < ctrl_Casillas.tamaño_x && pos_y < ctrl_Casillas.tamaño_y;
+        if (sprRend is null) return;
+        var color = sprRend.Color;
+        if (casillaActiva && dentro)
+        {
+            sprRend.Color = new Color(color.r, color.g, color.b, 1f);
+            sprRend.Sprite = escudo < 1 ? origSpr : SpriteDeEscudo(escudo);
+        }
+        else
+        {
+            sprRend.Color = new Color(color.r, color.g, color.b, 0f);
+        }
+    }
+
     public void Set_ObjetoEnPosicion(bool valor) => objEnPosicion = valor;
 
     public bool Get_ObjetoEnPosicion() => objEnPosicion;
 
-    public void Reducir_Escudo() { }
+    /// <summary>Removes one cream layer; the last one of a cream level counts as a cleared cell.</summary>
+    public void Reducir_Escudo()
+    {
+        if (escudo < 1) return;
+        escudo--;
+        if (sprRend is not null) sprRend.Sprite = SpriteDeEscudo(escudo);
 
-    public void DesactivarCasilla() { }
+        tablero ??= Scene.FindFirst<Tablero>();
+        if (escudo == 0 && tablero is not null && tablero.condicion == CondicionParaGanar.PorCantCasillas)
+        {
+            ObjetoDestruido? marca = null;
+            if (tablero.casillaDestruida is not null)
+            {
+                var centro = tablero.CentroDeCasilla(pos_x, pos_y);
+                marca = Scene.Instantiate(tablero.casillaDestruida, centro).GetComponent<ObjetoDestruido>();
+            }
+            tablero.Restar_CantDeCasillasParaGanar();
+            if (marca is not null) marca.nuevaCantCasillas = tablero.cantCasillasParaGanar;
+        }
+    }
+
+    /// <summary>Removes the piece of a cell that is not part of the field.</summary>
+    public void DesactivarCasilla()
+    {
+        tablero ??= Scene.FindFirst<Tablero>();
+        if (SceneObject.Exists(objeto))
+        {
+            var o = objeto!.GetComponent<Objeto>();
+            if (o is not null) tablero?.listaDeObjetos.Remove(o);
+            Scene.Remove(objeto);
+        }
+        if (sprRend is not null)
+        {
+            var color = sprRend.Color;
+            sprRend.Color = new Color(color.r, color.g, color.b, 1f);
+        }
+    }
+
+    private Sprite? SpriteDeEscudo(int capas)
+    {
+        if (sprs.Length == 0) return sprRend?.Sprite;
+        return sprs[Math.Min(capas, sprs.Length - 1)];
+    }
 }

@@ -1,8 +1,12 @@
+using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
 
-/// <summary>The player's input: select a piece by pressing on it, swap it by dragging to a neighbour.</summary>
+/// <summary>
+/// The player's input: pressing on a piece of the idle board selects it; dragging, still held,
+/// into another cell swaps it with its direct neighbour in that direction.
+/// </summary>
 public sealed partial class Jugador : Component
 {
     public Controlador ctrl = null!;
@@ -11,9 +15,148 @@ public sealed partial class Jugador : Component
     public int selectionY = -1;
     public Casilla? casillaSeleccionada;
 
-    public void Seleccion() { }
+    /// <summary>Longest ray cast from the camera into the board.</summary>
+    public const float DistanciaDeRayo = 99f;
 
-    public void Intercambiar() { }
+    /// <summary>The layer of the board's cells.</summary>
+    public const string CapaTablero = "Tablero";
 
-    public void Seleccionar_Casilla(int x, int y) { }
+    protected override void EveryFrame()
+    {
+        if (ctrl is null || tablero is null || ctrl.pause || ctrl.gameOver) return;
+
+        Seleccion();
+        if (selectionX >= 0 && selectionX < tablero.tamaño_x && selectionY >= 0 && selectionY < tablero.tamaño_y)
+            Intercambiar();
+
+        if (casillaSeleccionada is not null && (selectionX == -1 || selectionY == -1))
+        {
+            RestaurarEscala(casillaSeleccionada);
+            casillaSeleccionada = null;
+        }
+    }
+
+    /// <summary>Finds the grid cell under the pointer, or (−1, −1) when the pointer is not over the board.</summary>
+    public void Seleccion() => CeldaBajoPuntero(tablero, out selectionX, out selectionY);
+
+    /// <summary>The grid cell under the pointer through a ray from the main camera on the layer "Tablero".</summary>
+    internal static void CeldaBajoPuntero(Tablero? tablero, out int x, out int y)
+    {
+        x = -1;
+        y = -1;
+        if (tablero is null) return;
+        var hit = Physics.RaycastFromScreen(Input.PointerPosition, DistanciaDeRayo);
+        if (hit is not { } h || h.SceneObject.Layer != CapaTablero) return;
+        var origen = tablero.Transform.Position;
+        x = (int)(h.Point.X - origen.X);
+        y = (int)(h.Point.Y - origen.Y);
+    }
+
+    /// <summary>Selection and swap handling while the pointer is over a cell of the grid.</summary>
+    public void Intercambiar()
+    {
+        if (tablero.listo && Input.PointerDown)
+        {
+            var c = tablero.CasillaEn(selectionX, selectionY);
+            if (c is not null && c.casillaActiva && SceneObject.Exists(c.objeto)) Seleccionar_Casilla(selectionX, selectionY);
+        }
+
+        var c_1 = casillaSeleccionada;
+        if (Input.PointerHeld && c_1 is not null && (selectionX != c_1.pos_x || selectionY != c_1.pos_y))
+            IntentarIntercambio(c_1);
+
+        if (Input.PointerReleased)
+        {
+            if (casillaSeleccionada is not null) RestaurarEscala(casillaSeleccionada);
+            casillaSeleccionada = null;
+        }
+    }
+
+    private void IntentarIntercambio(Casilla c_1)
+    {
+        RestaurarEscala(c_1);
+
+        int x = c_1.pos_x, y = c_1.pos_y;
+        if (selectionY > y) y++;
+        else if (selectionY < y) y--;
+        else if (selectionX < x) x--;
+        else x++;
+
+        var c_2 = tablero.CasillaEn(x, y);
+        if (c_2 is null || !c_2.casillaActiva || !SceneObject.Exists(c_2.objeto)) return;
+        var a = Tablero.PiezaDe(c_1);
+        var b = Tablero.PiezaDe(c_2);
+        if (a is null || b is null) return;
+
+        if (a.tipo == Tipo.super || b.tipo == Tipo.super)
+        {
+            var s = a.tipo == Tipo.super ? a : b;
+            var o = s == a ? b : a;
+            s.super_formaOtro = o.forma;
+            s.super_tipoOtro = o.tipo;
+            s.noDestruir = true;
+            s.Destruir();
+            if (o.tipo == Tipo.super) QuitarSuper(o);
+            TerminarMovimiento();
+        }
+        else if (a.tipo != Tipo.normal && b.tipo != Tipo.normal)
+        {
+            a.noDestruir = true;
+            b.noDestruir = true;
+            a.Destruir();
+            b.Destruir();
+            TerminarMovimiento();
+        }
+        else
+        {
+            (c_1.objeto, c_2.objeto) = (c_2.objeto, c_1.objeto);
+            c_1.objEnPosicion = false;
+            c_2.objEnPosicion = false;
+            Tablero.PiezaDe(c_1)?.Mover(c_1);
+            Tablero.PiezaDe(c_2)?.Mover(c_2);
+            casillaSeleccionada = null;
+            tablero.listo = false;
+            tablero.piezasListas = false;
+            tablero.StartRoutine(tablero.Rutina_Intercambiar(c_1, c_2));
+        }
+    }
+
+    // The second super piece of a super-with-super swap leaves at once, without its own effect.
+    private void QuitarSuper(Objeto o)
+    {
+        var c = o.casilla;
+        c?.Reducir_Escudo();
+        o.TextoFlotante();
+        ctrl.Agregar_Puntuacion(o.puntuacion);
+        if (c is not null && c.objeto == o.SceneObject)
+        {
+            c.objeto = null;
+            c.objEnPosicion = false;
+        }
+        tablero.listaDeObjetos.Remove(o);
+        Scene.Remove(o.SceneObject);
+    }
+
+    private void TerminarMovimiento()
+    {
+        casillaSeleccionada = null;
+        tablero.listo = false;
+        tablero.piezasListas = false;
+        tablero.Contar_Movimiento();
+    }
+
+    /// <summary>Selects the piece of cell (x, y): it grows by a fifth.</summary>
+    public void Seleccionar_Casilla(int x, int y)
+    {
+        var c = tablero.CasillaEn(x, y);
+        if (c is null) return;
+        casillaSeleccionada = c;
+        if (SceneObject.Exists(c.objeto)) c.objeto!.Transform.LocalScale *= 1.2f;
+        AudioManager.instance?.Play("Seleccionar");
+    }
+
+    private static void RestaurarEscala(Casilla c)
+    {
+        if (SceneObject.Exists(c.objeto)) c.objeto!.Transform.LocalScale = Vector3.One;
+    }
 }

@@ -3,7 +3,12 @@ using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
 
-/// <summary>One piece on the board: it drops in, moves to its cell and, when destroyed, scores and counts.</summary>
+/// <summary>
+/// One piece on the board: it stays hidden until it has dropped into the board, moves to the cell
+/// it belongs to and, when destroyed, leaves its cell, scores, peels cream, counts towards the
+/// colour goal and fires its effect. <see cref="Destruir"/> is the only way a piece leaves the
+/// board through play.
+/// </summary>
 public sealed partial class Objeto : Component
 {
     public Tablero tablero = null!;
@@ -26,15 +31,213 @@ public sealed partial class Objeto : Component
     public int super_formaOtro;
     public Tipo super_tipoOtro = Tipo.normal;
 
-    public void Mover(Casilla c) { }
+    private SceneObject? visual;
+    private static bool avisoSinLienzo;
 
-    public void Destruir() { }
+    /// <summary>The local position the piece is moving to.</summary>
+    public Vector3 PosObjetivo => posObjetivo;
 
-    public void TextoFlotante() { }
+    /// <summary>The distance to the target measured in the last movement step.</summary>
+    public float Distancia => distancia;
 
-    public System.Collections.IEnumerator Rutina_ActivarVisual() { yield break; }
+    /// <summary>The effect created where the piece was destroyed, if any.</summary>
+    public SceneObject? ExplosionEnEscena => explosionEnEscena;
 
-    public System.Collections.IEnumerator Rutina_Mover() { yield break; }
+    /// <summary>The floating score text created over the piece, if any.</summary>
+    public SceneObject? TxtFlotanteEnEscena => txtFlotanteEnEscena;
 
-    public System.Collections.IEnumerator Rutina_Destruir() { yield break; }
+    /// <summary>The child "Visual" that carries the piece's look.</summary>
+    public SceneObject? Visual => visual ??= SceneObject.FindChild("Visual");
+
+    protected override void BeforeFirstFrame()
+    {
+        if (tipo == Tipo.super) forma = 0;
+        StartRoutine(Rutina_ActivarVisual());
+    }
+
+    /// <summary>Sets the sorting order of the renderer of "Visual".</summary>
+    internal void OrdenarVisual(int orden)
+    {
+        var r = Visual?.GetComponent<SpriteRenderer>();
+        if (r is not null) r.SortingOrder = orden;
+    }
+
+    /// <summary>Hides a piece that is still above the board until it has come down into view.</summary>
+    public System.Collections.IEnumerator Rutina_ActivarVisual()
+    {
+        tablero = Scene.FindFirst<Tablero>()!;
+        var v = Visual;
+        if (tablero is null || v is null) yield break;
+
+        float p = tablero.TILE_OFFSET + tablero.tamaño_y;
+        int x = (int)Transform.LocalPosition.X;
+        if (x >= 0 && x < tablero.tamaño_x)
+        {
+            for (int y = tablero.tamaño_y - 1; y >= 0; y--)
+            {
+                var c = tablero.casilla[x, y];
+                if (c is not null && c.casillaActiva)
+                {
+                    p = c.Transform.LocalPosition.Y + tablero.TILE_SIZE;
+                    break;
+                }
+            }
+        }
+        if (!(Transform.LocalPosition.Y > p)) yield break;
+
+        v.SetActive(false);
+        while (Transform.LocalPosition.Y > p) yield return null;
+        // A piece destroyed on its way down stays hidden.
+        if (!destruido) v.SetActive(true);
+    }
+
+    /// <summary>Sends the piece to cell <paramref name="c"/>; a running movement follows the new target.</summary>
+    public void Mover(Casilla c)
+    {
+        casilla = c;
+        float offset = tablero is not null ? tablero.TILE_OFFSET : 0.5f;
+        posObjetivo = new Vector3(offset + c.pos_x, offset + c.pos_y, Transform.LocalPosition.Z);
+        if (!enMovimiento)
+        {
+            enMovimiento = true;
+            StartRoutine(Rutina_Mover());
+        }
+    }
+
+    public System.Collections.IEnumerator Rutina_Mover()
+    {
+        Animator? aplastar = null;
+        var inicio = Transform.LocalPosition;
+        if (Numeros.Aprox(inicio.X, posObjetivo.X) && posObjetivo.Y < inicio.Y)
+            aplastar = Visual?.GetComponent<Animator>();
+
+        while (true)
+        {
+            var actual = Transform.LocalPosition;
+            distancia = Vector3.Distance(actual, posObjetivo);
+            if (distancia > distMin)
+            {
+                Transform.LocalPosition = Numeros.MoverHacia(actual, posObjetivo, velocidad * Time.Delta);
+                yield return null;
+                continue;
+            }
+
+            Transform.LocalPosition = posObjetivo;
+            enMovimiento = false;
+            // A piece destroyed on the way no longer owns its cell: another piece may be on its way there.
+            var c = casilla;
+            if (destruido || c is null || c.objeto != SceneObject) yield break;
+            c.objEnPosicion = true;
+            tablero?.Actualizar_PiezasListas();
+            aplastar?.Play("Aplastado");
+            OrdenarVisual(Tablero.OrdenDeFila(c.pos_y));
+            yield break;
+        }
+    }
+
+    /// <summary>
+    /// Destroys the piece (once) and starts or prolongs the board's refill countdown (every call).
+    /// The first step of the destroy routine runs inside this call: the cell is empty when it returns.
+    /// </summary>
+    public void Destruir()
+    {
+        tablero ??= Scene.FindFirst<Tablero>()!;
+        if (!destruido)
+        {
+            destruido = true;
+            if (super_formaOtro == 0) super_formaOtro = GameRandom.RangeInclusive(1, tablero?.numDeObjetos ?? 6);
+            StartRoutine(Rutina_Destruir());
+        }
+        tablero?.Programar_Actualizacion(duracionDestruir);
+    }
+
+    public System.Collections.IEnumerator Rutina_Destruir()
+    {
+        Visual?.SetActive(false);
+        if (tipo != Tipo.normal) Sacudir(0.2f);
+
+        var c = casilla;
+        if (c is not null && Component.Exists(c))
+        {
+            c.Reducir_Escudo();
+            if (c.objeto == SceneObject || !SceneObject.Exists(c.objeto))
+            {
+                c.objeto = null;
+                c.objEnPosicion = false;
+            }
+        }
+        if (tablero is not null) tablero.piezasListas = false;
+
+        if (explosion is not null)
+            explosionEnEscena = Scene.Instantiate(explosion, Transform.Position, tipo == Tipo.vertical ? 90f : 0f);
+
+        tablero?.ctrl?.Agregar_Puntuacion(puntuacion);
+        tablero?.listaDeObjetos.Remove(this);
+        TextoFlotante();
+
+        if (tipo == Tipo.super)
+        {
+            if (tablero is not null) yield return tablero.StartRoutine(tablero.Rutina_Super(super_formaOtro, super_tipoOtro));
+        }
+        else
+        {
+            if (tablero is not null && tablero.condicion == CondicionParaGanar.PorCantObjeto
+                && forma >= 1 && forma <= tablero.cantObjsParaGanar.Length && tablero.cantObjsParaGanar[forma - 1] > 0)
+            {
+                Debug.Log("invocar Objeto destruido");
+                if (tablero.objetoDestruido is not null)
+                {
+                    var marca = Scene.Instantiate(tablero.objetoDestruido, Transform.Position);
+                    marca.GetComponent<ObjetoDestruido>()?.Actualizar_Visual(forma);
+                }
+                tablero.Restar_CantDeObjeto(forma);
+            }
+
+            switch (tipo)
+            {
+                case Tipo.vertical: yield return StartRoutine(Rutina_Vertical()); break;
+                case Tipo.horizontal: yield return StartRoutine(Rutina_Horizontal()); break;
+                case Tipo.circunferencia: yield return StartRoutine(Rutina_Circunferencia()); break;
+            }
+        }
+
+        Scene.Remove(SceneObject);
+        yield return null;
+    }
+
+    /// <summary>Shows the floating score text over the piece on the display canvas.</summary>
+    public void TextoFlotante()
+    {
+        if (txtFlotante is null) return;
+        var padre = Scene.FindWithTag("UICanvas")?.FindChild("TextoFlotante");
+        if (padre is null)
+        {
+            if (!avisoSinLienzo)
+            {
+                avisoSinLienzo = true;
+                Debug.Log("Objeto: no \"TextoFlotante\" under the canvas tagged \"UICanvas\"; floating scores are not shown");
+            }
+            return;
+        }
+        var copia = Scene.Instantiate(txtFlotante, padre);
+        txtFlotanteEnEscena = copia;
+        copia.Transform.ResetLocal();
+        var rect = copia.GetComponent<UiRect>();
+        var cam = Camera.Main;
+        if (rect is not null && cam is not null)
+        {
+            var vp = cam.WorldToViewportPoint(Transform.Position);
+            var ancla = new Vector2(vp.X, vp.Y);
+            rect.AnchorMin = ancla;
+            rect.AnchorMax = ancla;
+        }
+        var texto = copia.GetComponentInChildren<Text>(includeInactive: true);
+        if (texto is not null) texto.Value = puntuacion.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static void Sacudir(float segundos)
+    {
+        var sacudida = Scene.FindFirst<CameraShake>();
+        if (sacudida is not null) sacudida.shakeDuration = segundos;
+    }
 }

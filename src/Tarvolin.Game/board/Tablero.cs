@@ -5,9 +5,10 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The board of one level: the cell grid, the pieces on it, the level's running counters, and the
-/// turn cycle of matches, refill and settling. Idle (<see cref="listo"/>) only between turns.
+/// turn cycle of matches, refill and settling. It accepts a move only while idle (<see cref="listo"/>).
+/// This file holds the set-up, the per-frame countdown and what the piece picker reads.
 /// </summary>
-public sealed partial class Tablero : Component
+public sealed partial class Tablero : Component, ICookieBoard
 {
     public Controlador ctrl = null!;
     public int combo = 1;
@@ -52,44 +53,200 @@ public sealed partial class Tablero : Component
     public int[] cantObjsParaGanar = new int[6];
     public float[] probabilidadAparicion = new float[6];
 
-    /// <summary>Places the cells of <see cref="listaDeCasillas"/> in the grid.</summary>
-    public void Set_Casillas() { }
+    /// <summary>
+    /// False when the set-up found no layout to build: the board then stays empty and disabled and
+    /// the level does not start.
+    /// </summary>
+    public bool Construido { get; private set; }
 
-    /// <summary>Attaches the pieces of <see cref="listaDeObjetos"/> to the free cells under them.</summary>
-    public void Set_Objetos() { }
+    private SceneObject? objetos;
+    private string[] nombresDePrefabs = [];
 
-    /// <summary>Replaces every piece by a random placement without lines of three.</summary>
-    public void PosicionAleatoriaDeObjetos() { }
+    /// <summary>The parent of every piece (the board's child "Objetos").</summary>
+    public SceneObject? Objetos => objetos;
 
-    public void Calcular_JugadaLocalizada(Casilla c1, Casilla c2) { }
+    protected override void OnCreate()
+    {
+        objetos = SceneObject.FindChild("Objetos");
 
-    public void Calcular_JugadaEnCasilla(Casilla c) { }
+        if (actualizarOnAwake)
+        {
+            numDeObjetos = ValoresNivel.numDeObjetos;
+            puntuacionParaGanar = ValoresNivel.puntuacion;
+            tipoDeJuego = ValoresNivel.tipoDeJuego;
+            if (tipoDeJuego == TipoDeJuego.PorTiempo) tiempoTotal = ValoresNivel.tiempo;
+            else if (tipoDeJuego == TipoDeJuego.PorMovimiento) cantMovimientos = ValoresNivel.movimientos;
+            condicion = ValoresNivel.condicion;
+            if (condicion == CondicionParaGanar.PorCantObjeto)
+            {
+                if (cantObjsParaGanar.Length < ValoresNivel.cantObjs.Length) cantObjsParaGanar = new int[ValoresNivel.cantObjs.Length];
+                for (int i = 0; i < ValoresNivel.cantObjs.Length; i++) cantObjsParaGanar[i] = ValoresNivel.cantObjs[i];
+            }
+            piezasAleatorias = ValoresNivel.piezasAleatorias;
+            if (probabilidadAparicion.Length < 6) probabilidadAparicion = new float[6];
+            for (int i = 0; i < 6; i++) probabilidadAparicion[i] = ValoresNivel.probabilidadObjs[i];
+        }
 
-    public void Calcular_JugadasActuales() { }
+        if (numDeObjetos == 0) numDeObjetos = 6;
 
-    public void Invocar_ObjetosEspeciales(int cantObjs_v, int cantObjs_h, int forma, Vector3 pos) { }
+        if (tipoDeJuego == TipoDeJuego.PorTiempo)
+        {
+            tiempoActual = tiempoTotal;
+            ctrl?.interfaz?.Actualizar_txtMovimientosTiempo((int)tiempoActual);
+            cantMovimientos = 0;
+        }
+        else if (tipoDeJuego == TipoDeJuego.PorMovimiento)
+        {
+            ctrl?.interfaz?.Actualizar_txtMovimientosTiempo(cantMovimientos);
+            tiempoTotal = 0;
+        }
 
-    public Objeto? InvocarObjeto(Template? newObj, Vector3 newPos) => null;
+        if (condicion == CondicionParaGanar.PorCantObjeto)
+        {
+            for (int index = 1; index <= cantObjsParaGanar.Length; index++)
+                ctrl?.interfaz?.Actualizar_TextoObjeto(index, cantObjsParaGanar[index - 1]);
+        }
 
-    public System.Collections.IEnumerator Rutina_ActualizarTablero() { yield break; }
+        listaDeCasillas.Clear();
+        var casillasDeEdicion = SceneObject.FindChild("Casillas");
+        casillasDeEdicion?.SetActive(false);
 
-    public System.Collections.IEnumerator Rutina_PiezasListas() { yield break; }
+        var plantilla = ElegirPlantilla();
+        if (plantilla is null)
+        {
+            Debug.Log("Tablero: no board layout named \"" + (ValoresNivel.tableroActual ?? "") + "\" among the "
+                + (condicion == CondicionParaGanar.PorCantCasillas ? "cream" : "plain") + " layouts; the level cannot start");
+            Scene.Remove(casillasDeEdicion);
+            Enabled = false;
+            return;
+        }
 
-    public void Actualizar_PiezasListas() { }
+        tableroInvocado = Scene.Instantiate(plantilla, Transform.Position, 0f, SceneObject);
+        foreach (var hijo in tableroInvocado.Children)
+        {
+            var c = hijo.GetComponent<Casilla>();
+            if (c is not null) listaDeCasillas.Add(c);
+        }
 
-    public void Set_ObjetosACasillaVaciaMasBaja() { }
+        Scene.Remove(casillasDeEdicion);
 
-    public void InvocarNuevosObjetos() { }
+        foreach (var o in Scene.FindAllWithTag("Objeto"))
+        {
+            var obj = o.GetComponent<Objeto>();
+            if (obj is not null) listaDeObjetos.Add(obj);
+        }
 
-    public void Invocar_ObjetosEnColumna(int columna, int cant) { }
+        var tamaño = tableroInvocado.GetComponent<Ctrl_Casillas>();
+        if (tamaño is null)
+        {
+            Debug.Log("Tablero: the board layout \"" + plantilla.Name + "\" has no grid size; the level cannot start");
+            Enabled = false;
+            return;
+        }
+        tamaño_x = Math.Max(0, tamaño.tamaño_x);
+        tamaño_y = Math.Max(0, tamaño.tamaño_y);
+        casilla = new Casilla?[tamaño_x, tamaño_y];
+        Set_Casillas();
+        Set_Objetos();
 
-    public void MoverObjetosHaciaSuCasilla() { }
+        foreach (var c in listaDeCasillas)
+            if (!c.casillaActiva) c.DesactivarCasilla();
+        if (piezasAleatorias) PosicionAleatoriaDeObjetos();
+        if (condicion == CondicionParaGanar.PorCantCasillas)
+        {
+            foreach (var c in listaDeCasillas)
+                if (c.casillaActiva && c.escudo > 0) cantCasillasParaGanar++;
+        }
 
-    public void ListaDeObjetos_EliminarVacios() { }
+        nombresDePrefabs = new string[PrefabsDeObjetos.Length];
+        for (int i = 0; i < PrefabsDeObjetos.Length; i++) nombresDePrefabs[i] = PrefabsDeObjetos[i]?.Name ?? "";
+        Construido = true;
+    }
 
-    public System.Collections.IEnumerator Rutina_Intercambiar(Casilla c_1, Casilla c_2) { yield break; }
+    private Template? ElegirPlantilla()
+    {
+        var lista = condicion == CondicionParaGanar.PorCantCasillas ? listaDeTableros_casillas : listaDeTableros;
+        if (actualizarOnAwake && ValoresNivel.tableroActual is not null) return BuscarPlantilla(lista, ValoresNivel.tableroActual);
+        if (tableroInvocado is not null) return lista.Count > 0 ? lista[GameRandom.Range(0, lista.Count)] : null;
+        return BuscarPlantilla(lista, ValoresNivel.tableroActual);
+    }
 
-    public void Restar_CantDeObjeto(int f) { }
+    private static Template? BuscarPlantilla(List<Template> lista, string? nombre)
+    {
+        if (nombre is null) return null;
+        foreach (var t in lista)
+            if (t is not null && t.Name == nombre) return t;
+        return null;
+    }
 
-    public void Restar_CantDeCasillasParaGanar() { }
+    protected override void BeforeFirstFrame()
+    {
+        if (!Construido)
+        {
+            Enabled = false;
+            return;
+        }
+        listo = true;
+        piezasListas = true;
+        if (GetComponent<CookieCreator>() is null)
+        {
+            var creador = AddComponent<CookieCreator>();
+            creador.tablero = this;
+        }
+        StartRoutine(Rutina_PiezasListas());
+    }
+
+    protected override void EveryFrame()
+    {
+        if (!Construido) return;
+
+        if (Input.KeyPressed(Key.O) && listo) StartRoutine(Rutina_ReorganizarObjetos());
+        if (Input.KeyPressed(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
+
+        if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
+        {
+            int antes = (int)tiempoActual;
+            if (!detenerContador) tiempoActual -= Time.Delta;
+            if (tiempoActual <= 0) tiempoActual = 0;
+            int ahora = (int)tiempoActual;
+            if (ahora != antes) ctrl.interfaz?.Actualizar_txtMovimientosTiempo(ahora);
+            if (tiempoActual == 0) StartRoutine(Rutina_GameOver());
+        }
+    }
+
+    /// <summary>The cell at (x, y), or null outside the grid.</summary>
+    public Casilla? CasillaEn(int x, int y) =>
+        x >= 0 && y >= 0 && x < tamaño_x && y < tamaño_y ? casilla[x, y] : null;
+
+    /// <summary>The piece of cell (x, y), or null when it holds none.</summary>
+    public Objeto? ObjetoEn(int x, int y)
+    {
+        var c = CasillaEn(x, y);
+        return c is not null && SceneObject.Exists(c.objeto) ? c.objeto!.GetComponent<Objeto>() : null;
+    }
+
+    /// <summary>Where the piece of cell (x, y) rests, in world space.</summary>
+    public Vector3 CentroDeCasilla(int x, int y)
+    {
+        var local = new Vector3(TILE_OFFSET + x, TILE_OFFSET + y, 0);
+        return objetos is not null ? objetos.Transform.TransformPoint(local) : Transform.TransformPoint(local);
+    }
+
+    /// <summary>Sorting order for row y: lower rows are drawn over higher ones.</summary>
+    internal static int OrdenDeFila(int y) => y == 0 ? 0 : -y;
+
+    // ---- what the piece picker reads ----
+
+    float[] ICookieBoard.probabilidadAparicion => probabilidadAparicion;
+    string[] ICookieBoard.NombresDePrefabs => nombresDePrefabs;
+    int ICookieBoard.tamaño_x => tamaño_x;
+    int ICookieBoard.tamaño_y => tamaño_y;
+
+    bool ICookieBoard.CasillaActiva(int x, int y) => CasillaEn(x, y) is { casillaActiva: true };
+
+    string? ICookieBoard.NombreDePieza(int x, int y)
+    {
+        var c = CasillaEn(x, y);
+        return c is not null && SceneObject.Exists(c.objeto) ? c.objeto!.Name : null;
+    }
 }

@@ -7,6 +7,8 @@ public sealed partial class Ctrl_Interfaz : Component
 {
     public SceneObject panel_noHayJugadas = null!;
     public SceneObject panel_bonus = null!;
+    public Template? go_txtSabrosito;
+    public UiRect? rectTrans_txtSabrosito;
 
     public void Actualizar_txtMovimientosTiempo(int nuevoValor)
     {

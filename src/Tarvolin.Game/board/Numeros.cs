@@ -1,0 +1,20 @@
+using System.Numerics;
+
+namespace Tarvolin.Game;
+
+/// <summary>Small float helpers shared by the board's movement code.</summary>
+internal static class Numeros
+{
+    /// <summary>Equal within float tolerance (relative, with a floor just above the smallest float).</summary>
+    public static bool Aprox(float a, float b) =>
+        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8f);
+
+    /// <summary>Moves <paramref name="actual"/> towards <paramref name="objetivo"/> by at most <paramref name="paso"/>.</summary>
+    public static Vector3 MoverHacia(Vector3 actual, Vector3 objetivo, float paso)
+    {
+        var d = objetivo - actual;
+        float largo = d.Length();
+        if (largo <= paso || largo == 0f) return objetivo;
+        return actual + d / largo * paso;
+    }
+}

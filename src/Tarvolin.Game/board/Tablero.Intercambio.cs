@@ -1,0 +1,52 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+// Completing a tried swap: keep it and resolve it, or swap back.
+public sealed partial class Tablero
+{
+    public System.Collections.IEnumerator Rutina_Intercambiar(Casilla c_1, Casilla c_2)
+    {
+        AudioManager.instance?.Play("Intercambio");
+        while (!(c_1.objEnPosicion && c_2.objEnPosicion))
+        {
+            // A swapped piece destroyed on the way (an effect still running) ends the swap here:
+            // its destruction brings the refill, whose settling check makes the board idle again.
+            if (!SceneObject.Exists(c_1.objeto) || !SceneObject.Exists(c_2.objeto)) yield break;
+            yield return null;
+        }
+
+        if (!CalcularSiExistenJugadas(c_1, c_2))
+        {
+            listo = false;
+            (c_1.objeto, c_2.objeto) = (c_2.objeto, c_1.objeto);
+            c_1.objEnPosicion = false;
+            c_2.objEnPosicion = false;
+            piezasListas = false;
+            PiezaDe(c_1)?.Mover(c_1);
+            PiezaDe(c_2)?.Mover(c_2);
+            AudioManager.instance?.Play("CancelarCambio");
+            while (!(c_1.objEnPosicion && c_2.objEnPosicion))
+            {
+                if (!SceneObject.Exists(c_1.objeto) || !SceneObject.Exists(c_2.objeto)) yield break;
+                yield return null;
+            }
+            listo = true;
+            StartRoutine(Rutina_Pista());
+        }
+        else
+        {
+            Calcular_JugadaLocalizada(c_1, c_2);
+            Contar_Movimiento();
+        }
+        yield return null;
+    }
+
+    /// <summary>A move was made: in a moves level, one move less, shown at once.</summary>
+    internal void Contar_Movimiento()
+    {
+        if (tipoDeJuego != TipoDeJuego.PorMovimiento) return;
+        cantMovimientos--;
+        ctrl?.interfaz?.Actualizar_txtMovimientosTiempo(cantMovimientos);
+    }
+}

@@ -1,0 +1,26 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+// The goal counters: pieces still to collect per colour and cream cells still to clear.
+public sealed partial class Tablero
+{
+    /// <summary>One piece of colour number <paramref name="f"/> was collected.</summary>
+    public void Restar_CantDeObjeto(int f)
+    {
+        if (f < 1 || f > cantObjsParaGanar.Length) return;
+        if (cantObjsParaGanar[f - 1] <= 0) return;
+        cantObjsParaGanar[f - 1]--;
+        for (int i = 0; i < cantObjsParaGanar.Length; i++)
+            if (cantObjsParaGanar[i] > 0) return;
+        if (ctrl is not null && !ctrl.gameOver) StartRoutine(Rutina_GameOver());
+    }
+
+    /// <summary>One cream cell was cleared.</summary>
+    public void Restar_CantDeCasillasParaGanar()
+    {
+        if (cantCasillasParaGanar <= 0) return;
+        cantCasillasParaGanar--;
+        if (cantCasillasParaGanar <= 0 && ctrl is not null && !ctrl.gameOver) StartRoutine(Rutina_GameOver());
+    }
+}
