@@ -1,0 +1,37 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The look of a board built in code: sprites for pieces, cells, markers and effects, and a hook to
+/// add animators. Every member has a default of "no art", so a board without art still plays.
+/// </summary>
+public interface IAspectoTablero
+{
+    /// <summary>Sprite of a piece: colour index 0 to 5 (−1 for the super piece) and kind.</summary>
+    Sprite? Pieza(int color, Tipo tipo) => null;
+
+    /// <summary>Sprite of a cell: −1 for a cell that never had cream, else the cream layers left (0 = cleared).</summary>
+    Sprite? Casilla(int capas) => null;
+
+    /// <summary>How many cream looks the cells carry (layers 0 to this − 1; more layers use the last look).</summary>
+    int CapasDeCrema => 4;
+
+    /// <summary>Sprite of the goal marker of colour index 0 to 5, or of a cleared cream cell (−1).</summary>
+    Sprite? Marcador(int color) => null;
+
+    /// <summary>Sprite of an effect by template name ("Explosion", "FxCambio", "FxGSuper", "FxSuper_Canvas", "FxSuper").</summary>
+    Sprite? Efecto(string nombre) => null;
+
+    /// <summary>Called for the child "Visual" of every piece template while it is built (add an animator here).</summary>
+    void DecorarPieza(SceneObject visual, int color, Tipo tipo) { }
+
+    /// <summary>Called for the child "Visual" of every effect template while it is built.</summary>
+    void DecorarEfecto(SceneObject visual, string nombre) { }
+}
+
+/// <summary>No art at all: every sprite is none.</summary>
+public sealed class AspectoVacio : IAspectoTablero
+{
+    public static readonly AspectoVacio Instancia = new();
+}
