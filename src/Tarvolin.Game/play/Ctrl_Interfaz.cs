@@ -1,24 +1,114 @@
+using System.Globalization;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
 
-/// <summary>The in-level display: level, moves or time, score, goals, combos, praise and panels.</summary>
+/// <summary>
+/// The in-level display: level number, moves or time left, score and its bar with three stars,
+/// the goal panels and counters, the announcement, no-moves, bonus, result and reward panels, and
+/// the buttons that forward to the level controller.
+/// </summary>
 public sealed partial class Ctrl_Interfaz : Component
 {
+    public Controlador? ctrl;
+    public Text? txt_nivelActual;
+    public Text? txt_movimientos_tiempo;
+    public Text? txt_puntuacionObjetivo;
+    public SceneObject? panel_win;
+    public SceneObject? panel_gameOver;
+    public SceneObject? panelObjetivos_casillas;
+    public SceneObject? panelObjetivos_objetos;
+    public SceneObject? panelObjetivos_puntuacion;
     public SceneObject panel_noHayJugadas = null!;
+    public SceneObject? panel_puntosAlcanzar;
+    public SceneObject? panel_objetosADestruir;
+    public SceneObject? panel_casillas;
     public SceneObject panel_bonus = null!;
+    public SceneObject? Panel_recompensa;
+    public Text? txt_anuncioPuntosAlcanzar;
+    public Text? txt_anuncioCasillas;
+    public SceneObject? go_combo;
     public Template? go_txtSabrosito;
     public UiRect? rectTrans_txtSabrosito;
+    public Text? txt_puntuacion;
+    public Slider? sldr_Puntuacion;
+    public SceneObject?[] estrellas_sldr = new SceneObject?[3];
+    public Text? txt_combo;
+    public Animator? anim_txtCombo;
+    public Animator? anim_combo;
+    public SceneObject?[] objetos = new SceneObject?[6];
+    public Text? txt_casillas;
+    public Text?[] txt_objs = new Text?[6];
 
-    public void Actualizar_txtMovimientosTiempo(int nuevoValor)
+    /// <summary>Moves or seconds at or below this play the countdown tick.</summary>
+    public const int UmbralContador = 3;
+
+    protected override void OnCreate()
     {
+        ctrl = Scene.FindWithTag("GameController")?.GetComponent<Controlador>();
     }
 
+    private static string Numero(int n) => n.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Shows the level number.</summary>
+    public void Actualizar_txtNivel(int nivel)
+    {
+        if (txt_nivelActual is not null) txt_nivelActual.Value = Numero(nivel);
+    }
+
+    /// <summary>Shows the moves or whole seconds left; three or fewer play the countdown tick.</summary>
+    public void Actualizar_txtMovimientosTiempo(int nuevaCant)
+    {
+        if (txt_movimientos_tiempo is not null) txt_movimientos_tiempo.Value = Numero(nuevaCant);
+        if (nuevaCant <= UmbralContador) AudioManager.instance?.Play("ContadorTiempo");
+    }
+
+    public void Actualizar_txtPuntuacion(int nuevaPuntuacion)
+    {
+        if (txt_puntuacion is not null) txt_puntuacion.Value = Numero(nuevaPuntuacion);
+    }
+
+    public void Actualizar_SldrPuntuacion(int nuevoValor)
+    {
+        if (sldr_Puntuacion is not null) sldr_Puntuacion.Value = nuevoValor;
+    }
+
+    public void Actualizar_txtCombo(int nuevaCant)
+    {
+        if (txt_combo is not null) txt_combo.Value = Numero(nuevaCant);
+        anim_txtCombo?.Play("1");
+    }
+
+    /// <summary>
+    /// Shows the pieces of colour <paramref name="index"/> (1 to 6) still to collect; at 0 the
+    /// counter gives way to its check mark for good.
+    /// </summary>
     public void Actualizar_TextoObjeto(int index, int nuevoValor)
     {
+        if (index < 1 || index > txt_objs.Length)
+        {
+            Debug.Log("Ctrl_Interfaz: no goal counter for colour " + index);
+            return;
+        }
+        var texto = txt_objs[index - 1];
+        if (texto is null) return;
+        texto.Value = Numero(nuevoValor);
+        if (nuevoValor <= 0)
+        {
+            texto.SceneObject.Parent?.FindChild("Check")?.SetActive(true);
+            texto.SceneObject.SetActive(false);
+        }
     }
 
+    /// <summary>Shows the cream cells still to clear.</summary>
     public void Actualizar_TextoCasilla(int nuevoValor)
     {
+        if (txt_casillas is not null) txt_casillas.Value = Numero(nuevoValor);
     }
+
+    public void Boton_Sonido() => AudioManager.instance?.Play("PresionarBoton");
+
+    public void Boton_PauseOn() => ctrl?.Boton_PauseOn();
+
+    public void Boton_PauseOff() => ctrl?.Boton_PauseOff();
 }

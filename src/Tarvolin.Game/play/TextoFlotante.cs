@@ -1,0 +1,50 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>A number on the display that rises and disappears after <see cref="duracion"/> seconds.</summary>
+public sealed class TextoFlotante : Component
+{
+    public Color color_adicion = new(0.35f, 0.85f, 0.35f);
+    public Color color_sustraccion = new(0.9f, 0.3f, 0.3f);
+    public float velocidad = 1f;
+    public float duracion = 1.5f;
+
+    private UiRect? rectTrans;
+    private float t_duracion;
+
+    /// <summary>Seconds this text has lived.</summary>
+    public float Edad => t_duracion;
+
+    protected override void BeforeFirstFrame()
+    {
+        rectTrans = GetComponent<UiRect>();
+    }
+
+    protected override void EveryFrame()
+    {
+        t_duracion += Time.Delta;
+        if (duracion <= t_duracion) Scene.Remove(SceneObject);
+
+        float subida = velocidad * 10f * Time.Delta;
+        if (rectTrans is not null)
+        {
+            var p = rectTrans.AnchoredPosition;
+            rectTrans.AnchoredPosition = new System.Numerics.Vector2(p.X, p.Y + subida);
+        }
+        else
+        {
+            var p = Transform.LocalPosition;
+            Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y + subida, 0);
+        }
+    }
+
+    /// <summary>Colours the text by the sign of a change: a gain, a loss, or unchanged for 0.</summary>
+    public void Actualizar_Color(int valor)
+    {
+        var texto = GetComponent<Text>();
+        if (texto is null) return;
+        if (valor > 0) texto.Color = color_adicion;
+        else if (valor < 0) texto.Color = color_sustraccion;
+    }
+}
