@@ -74,9 +74,17 @@ public static class Scenes
         pendingLoad = null;
         Scene.UnloadAll();
         ActiveName = name;
-        registered.Find(r => r.name == name).build();
+        BuildOf(name)();
         LoadCount++;
         Loaded?.Invoke(name);
+    }
+
+    // A plain loop: a lambda over the name would allocate its closure on every call, load or not.
+    private static Action BuildOf(string name)
+    {
+        foreach (var (n, build) in registered)
+            if (n == name) return build;
+        throw new InvalidOperationException($"Scene '{name}' is not registered.");
     }
 
     internal static void Reset()

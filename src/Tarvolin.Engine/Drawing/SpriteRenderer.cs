@@ -29,17 +29,13 @@ public sealed class SpriteRenderer : Component
         into.Clear();
         foreach (var r in Live)
             if (r.Sprite is not null && !r.SceneObject.IsRemoved && r.Color.a > 0) into.Add(r);
-        into.Sort(DrawComparer.Instance);
+        into.Sort(DrawOrder);
     }
 
-    private sealed class DrawComparer : IComparer<SpriteRenderer>
+    // A cached delegate: sorting with an IComparer wraps it in a new delegate on every call.
+    private static readonly Comparison<SpriteRenderer> DrawOrder = static (x, y) =>
     {
-        public static readonly DrawComparer Instance = new();
-
-        public int Compare(SpriteRenderer? x, SpriteRenderer? y)
-        {
-            var byOrder = x!.SortingOrder.CompareTo(y!.SortingOrder);
-            return byOrder != 0 ? byOrder : x.SceneObject.Order.CompareTo(y.SceneObject.Order);
-        }
-    }
+        var byOrder = x.SortingOrder.CompareTo(y.SortingOrder);
+        return byOrder != 0 ? byOrder : x.SceneObject.Order.CompareTo(y.SceneObject.Order);
+    };
 }

@@ -7,24 +7,26 @@ namespace Tarvolin.Engine;
 /// </summary>
 public sealed class Button : Component
 {
-    private readonly List<Action> handlers = new();
+    // Replaced, never changed in place: a press runs the handlers of the moment it began without
+    // copying them, and a handler may add or remove handlers meanwhile.
+    private Action[] handlers = [];
 
     public bool Pressable { get; set; } = true;
 
     /// <summary>True while a press that began on it is held.</summary>
     public bool IsHeldDown { get; internal set; }
 
-    public void AddHandler(Action handler) => handlers.Add(handler);
+    public void AddHandler(Action handler) => handlers = [.. handlers, handler];
 
-    public void RemoveHandlers() => handlers.Clear();
+    public void RemoveHandlers() => handlers = [];
 
-    public int HandlerCount => handlers.Count;
+    public int HandlerCount => handlers.Length;
 
     /// <summary>Runs the handlers as if the player pressed the button (tests, the bot, keyboard).</summary>
     public void Press()
     {
         if (!Pressable || !IsActiveAndEnabled) return;
-        foreach (var h in handlers.ToArray()) h();
+        foreach (var h in handlers) h();
     }
 }
 
