@@ -1,0 +1,143 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+public sealed class PanelWinTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new();
+    private readonly AnunciosDePrueba red = new();
+    private readonly AdsManager ads;
+
+    public PanelWinTests()
+    {
+        Servicios.Anuncios = red;
+        var o = new SceneObject("Ads");
+        ads = o.AddComponent<AdsManager>();
+        Scene.Add(o);
+        host.Step();
+    }
+
+    public void Dispose()
+    {
+        Servicios.Restablecer();
+        estado.Dispose();
+    }
+
+    // The win panel over a board with target T and score S, shown the way the controller shows it.
+    private Panel_Win Mostrar(int T, int S, Action<Panel_Win>? ajustar = null)
+    {
+        var canvas = new SceneObject("Canvas") { Tag = "UICanvas" };
+        canvas.AddComponent<Canvas>();
+        var panel = Panel_Win.Construir(canvas);
+        panel.tablero = new SceneObject("Tablero").AddComponent(new Tablero { puntuacionParaGanar = T, puntuacionActual = S });
+        ajustar?.Invoke(panel);
+        Scene.Add(canvas);
+        panel.SceneObject.SetActive(true);
+        return panel;
+    }
+
+    private static bool Visible(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+
+    [Theory]
+    // stored stars, target, score, coins per star, expected star bonus, stars shown
+    [InlineData(0, 1000, 2000, 0, 150, 3)]   // first win at twice the target: three bonuses
+    [InlineData(0, 1000, 1500, 0, 100, 2)]
+    [InlineData(0, 1000, 1499, 0, 50, 1)]
+    [InlineData(1, 1000, 1500, 0, 50, 2)]    // replay of a one-star level reaching two stars
+    [InlineData(2, 1000, 2400, 80, 80, 3)]
+    [InlineData(3, 1000, 2000, 0, 0, 3)]     // already three stars: nothing
+    [InlineData(3, 1000, 1000, 0, 0, 1)]
+    [InlineData(0, 1000, 2000, 80, 240, 3)]  // the level's own coins per star
+    public void Star_bonus_pays_only_for_stars_earned_for_the_first_time(int guardadas, int T, int S, int porEstrella, int bonus, int estrellas)
+    {
+        Valores.nivelActual = 12;
+        Valores.estrellasPorNivel[11] = guardadas;
+        ValoresNivel.bonificacion = porEstrella;
+
+        var panel = Mostrar(T, S);
+
+        Assert.Equal(bonus, panel.bonificacionPorEstrellas);
+        Assert.Equal(bonus > 0, Visible(panel.panel_bonus));
+        if (bonus > 0) Assert.Equal(bonus.ToString(), panel.txt_bonus!.Value);
+        Assert.Equal(estrellas, panel.estrellas.Count(Visible));
+        Assert.Equal(guardadas, Valores.estrellasPorNivel[11]);
+    }
+
+    [Theory]
+    [InlineData(0, 200)]
+    [InlineData(350, 350)]
+    public void Base_reward_is_the_levels_own_or_the_panels_default(int recompensa, int esperado)
+    {
+        ValoresNivel.recompensa = recompensa;
+
+        var panel = Mostrar(1000, 1200);
+
+        Assert.Equal(esperado, panel.bonificiacionBase);
+        Assert.Equal(esperado.ToString(), panel.txt_recompensa!.Value);
+    }
+
+    [Theory]
+    [InlineData(true, 600)]   // (200 + 100) × 2
+    [InlineData(false, 500)]  // 200 × 2 + 100
+    public void Advert_reward_doubles_what_has_been_collected_before_it(bool compartirPrimero, int esperado)
+    {
+        red.VideoDisponible = true;
+        var panel = Mostrar(1000, 1200, p => p.valor_recompensaCompartir = 100);
+        Assert.True(Visible(panel.panel_botonVideo));
+
+        if (compartirPrimero) Compartir(panel);
+        panel.panel_botonVideo!.GetComponent<Button>()!.Press();
+        Assert.Equal([FormatoAnuncio.Video], red.Mostrados);
+
+        red.Receptor.VideoRecompensado(1, "coins");
+        host.Step();
+        Assert.True(Visible(panel.panel_RecompensaVideo));
+        Assert.True(Visible(panel.Panel_recompensa));
+        Assert.Equal("+ " + panel.bonificiacionBase, panel.txt_bonusRecompensa!.Value);
+        Recoger(panel.panel_RecompensaVideo);
+
+        Assert.False(ads.videoRecompensado);
+        Assert.False(Visible(panel.panel_botonVideo));
+        Assert.False(Visible(panel.Panel_recompensa));
+        if (!compartirPrimero) Compartir(panel);
+
+        Assert.Equal(esperado, panel.bonificiacionBase);
+        Assert.Equal(esperado.ToString(), panel.txt_recompensa!.Value);
+    }
+
+    // What the controller does after a successful share, then the player collects.
+    private static void Compartir(Panel_Win panel)
+    {
+        panel.Panel_recompensa!.SetActive(true);
+        panel.panel_recompensaCompartir!.SetActive(true);
+        Recoger(panel.panel_recompensaCompartir);
+        Assert.False(Visible(panel.panel_recompensaCompartir));
+    }
+
+    private static void Recoger(SceneObject? caja) => caja!.FindChild("Boton_Recoger")!.GetComponent<Button>()!.Press();
+
+    [Fact]
+    public void Without_a_loaded_advert_the_video_button_stays_hidden()
+    {
+        red.VideoDisponible = false;
+        var panel = Mostrar(1000, 2000);
+        host.Step(10);
+        Assert.False(Visible(panel.panel_botonVideo));
+    }
+
+    [Theory]
+    [InlineData(2000, true)]
+    [InlineData(1999, false)]
+    public void Routine_places_fireworks_at_twice_the_target_and_shows_the_score(int S, bool fuegos)
+    {
+        var plantilla = new Template("Fuegos", () => new SceneObject());
+        var panel = Mostrar(1000, S, p => p.fx_fireWorks = plantilla);
+        host.Step();
+        Assert.Equal(fuegos, SceneObject.Exists(panel.go_fireWorks));
+
+        host.StepSeconds(4f);
+        Assert.Equal(S.ToString(), panel.txt_puntuacion!.Value);
+    }
+}
