@@ -1,0 +1,70 @@
+using Raylib_cs;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>Reads the mouse and keyboard once per frame and hands them to the runtime's input.</summary>
+public sealed class DesktopInput
+{
+    private static readonly (KeyboardKey raylib, Key key)[] Map = BuildMap();
+    private readonly List<(KeyboardKey raylib, Key key)> held = new();
+
+    /// <summary>Set when Alt+Enter or F11 was pressed this frame.</summary>
+    public bool ToggleFullscreen { get; private set; }
+
+    public void Read(Letterbox box)
+    {
+        var mouse = Raylib.GetMousePosition();
+        Input.SetPointer(box.ToDesign(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        ToggleFullscreen = false;
+        for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+        {
+            var raylibKey = (KeyboardKey)k;
+            if (raylibKey == KeyboardKey.F11 || (alt && raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter))
+            {
+                ToggleFullscreen = true;
+                continue;
+            }
+            var key = ToKey(raylibKey);
+            if (key == Key.None) continue;
+            Input.PressKey(key);
+            held.Add((raylibKey, key));
+        }
+        for (var i = held.Count - 1; i >= 0; i--)
+        {
+            if (Raylib.IsKeyDown(held[i].raylib)) continue;
+            Input.ReleaseKey(held[i].key);
+            held.RemoveAt(i);
+        }
+
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+            if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) Input.TypeText(char.ConvertFromUtf32(c));
+    }
+
+    public static Key ToKey(KeyboardKey k)
+    {
+        foreach (var (raylib, key) in Map)
+            if (raylib == k) return key;
+        return Key.None;
+    }
+
+    private static (KeyboardKey, Key)[] BuildMap()
+    {
+        var map = new List<(KeyboardKey, Key)>();
+        for (var i = 0; i < 26; i++) map.Add((KeyboardKey.A + i, Key.A + i));
+        for (var i = 0; i < 10; i++)
+        {
+            map.Add((KeyboardKey.Zero + i, Key.Digit0 + i));
+            map.Add((KeyboardKey.Kp0 + i, Key.Digit0 + i));
+        }
+        map.AddRange([
+            (KeyboardKey.Space, Key.Space), (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter),
+            (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
+            (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+            (KeyboardKey.F1, Key.F1), (KeyboardKey.Grave, Key.BackQuote),
+        ]);
+        return map.ToArray();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Tarvolin.Engine;
+using Debug = Tarvolin.Engine.Debug;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// The game in a window: init, load, loop, unload. Each frame reads input, steps the runtime
+/// with the real time that passed, draws the design-size frame and puts it letterboxed into
+/// the window.
+/// </summary>
+public sealed class DesktopWindow(Options options)
+{
+    private const string Title = "Tarvolin";
+
+    private volatile bool quit;
+
+    /// <summary>Runs until the window closes or --frames is reached; returns the exit code.</summary>
+    public int Run()
+    {
+        Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit = true; };
+
+        // ---- init ----
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(540, 960, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)");
+            return 1;
+        }
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(60);
+        Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
+        FitToMonitor();
+        if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        // ---- load ----
+        var font = GameFont.Load();
+        var renderer = new Renderer(font);
+        var audio = RaylibAudio.Open();
+        AudioSource.Device = audio;
+        var input = new DesktopInput();
+        Scenes.LoadNow(options.Scene);
+
+        // ---- loop ----
+        var work = Stopwatch.StartNew();
+        double workTotal = 0, workMax = 0;
+        long frames = 0;
+        var loopStarted = Stopwatch.GetTimestamp();
+        while (!quit && !Raylib.WindowShouldClose())
+        {
+            work.Restart();
+            var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Read(box);
+            if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+
+            Runtime.Frame(Raylib.GetFrameTime());
+
+            renderer.Draw();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            renderer.Present(box);
+            var ms = work.Elapsed.TotalMilliseconds;
+            Raylib.EndDrawing();
+
+            frames++;
+            workTotal += ms;
+            workMax = Math.Max(workMax, ms);
+            if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
+            if (frames % 60 == 0) audio?.Sweep();
+            if (options.Frames is { } n && frames >= n) break;
+        }
+        var seconds = Stopwatch.GetElapsedTime(loopStarted).TotalSeconds;
+        if (frames > 0)
+            Debug.Log($"Frames: {frames}; work per frame {workTotal / frames:F2} ms mean, {workMax:F2} ms max; {frames / Math.Max(seconds, 1e-6):F1} frames/s");
+
+        var code = 0;
+        if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
+
+        // ---- unload ----
+        AudioSource.Device = null;
+        audio?.Dispose();
+        renderer.Dispose();
+        font.Dispose();
+        Raylib.CloseWindow();
+        return code;
+    }
+
+    private static void FitToMonitor()
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
+        var (w, h) = Letterbox.InitialWindow(mw, mh);
+        Raylib.SetWindowSize(w, h);
+        if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+    }
+
+    private static bool SaveScreenshot(Renderer renderer, string path)
+    {
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (renderer.SaveScreenshot(full))
+            {
+                Debug.Log($"Screenshot: {full}");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"tarvolin: cannot save the screenshot {path}: {e.Message}");
+            return false;
+        }
+        Console.Error.WriteLine($"tarvolin: cannot save the screenshot {path}");
+        return false;
+    }
+
+    private static double StartupMilliseconds()
+    {
+        try { return (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds; }
+        catch (InvalidOperationException) { return double.NaN; }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// The one font every text is drawn with: a TrueType font rasterised once at a large size with
+/// the codepoints 32-255 (all of Latin-1) and drawn scaled, or Raylib's built-in font when no
+/// font file can be found or loaded.
+/// </summary>
+public sealed class GameFont : IDisposable
+{
+    public const int BaseSize = 64;
+
+    private GameFont(Font font, bool builtIn, string source)
+    {
+        Font = font;
+        BuiltIn = builtIn;
+        Source = source;
+    }
+
+    public Font Font { get; }
+    public bool BuiltIn { get; }
+    public string Source { get; }
+
+    /// <summary>Extra space between letters at a font size (the built-in bitmap font needs some).</summary>
+    public float Spacing(float size) => BuiltIn ? size / 10f : 0f;
+
+    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+
+    public static GameFont Load()
+    {
+        var path = FontLocator.Find();
+        if (path is not null)
+        {
+            var codepoints = Enumerable.Range(32, 224).ToArray();
+            var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (Raylib.IsFontValid(font) && font.GlyphCount >= codepoints.Length)
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                Debug.Log($"Font: {path}");
+                return new GameFont(font, false, path);
+            }
+            if (Raylib.IsFontValid(font)) Raylib.UnloadFont(font);
+            Debug.Log($"Font: {path} could not be loaded; using the built-in font");
+        }
+        else
+        {
+            Debug.Log("Font: no TrueType font found (install fonts-dejavu-core); using the built-in font");
+        }
+        return new GameFont(Raylib.GetFontDefault(), true, "built-in");
+    }
+
+    public void Dispose()
+    {
+        if (!BuiltIn) Raylib.UnloadFont(Font);
+    }
+}
+
+/// <summary>A text broken into lines at a font size, kept until the text, size or width changes.</summary>
+public sealed class TextLayout
+{
+    public readonly List<string> Lines = new();
+    public readonly List<float> Widths = new();
+    public string Value = "";
+    public float RequestedSize, Width, Height, Size;
+    public bool Wrap, Shrink;
+
+    public const float LineSpacing = 1.15f;
+    public const float MinShrinkSize = 6f;
+
+    public float BlockHeight => Lines.Count == 0 ? 0 : Size + (Lines.Count - 1) * Size * LineSpacing;
+
+    public bool Matches(Text t, Rect r) =>
+        t.Value == Value && t.FontSize == RequestedSize && t.Wrap == Wrap && t.ShrinkToFit == Shrink
+        && r.width == Width && r.height == Height;
+
+    public void Build(Text t, Rect r, Func<string, float, float> measure)
+    {
+        Value = t.Value;
+        RequestedSize = t.FontSize;
+        Wrap = t.Wrap;
+        Shrink = t.ShrinkToFit;
+        Width = r.width;
+        Height = r.height;
+        Size = MathF.Max(1, t.FontSize);
+        BreakLines(measure);
+        if (!Shrink) return;
+        while (Size > MinShrinkSize && (BlockHeight > Height || Widest() > Width))
+        {
+            Size = MathF.Max(MinShrinkSize, Size * 0.92f);
+            BreakLines(measure);
+        }
+    }
+
+    private float Widest()
+    {
+        var w = 0f;
+        foreach (var x in Widths) w = MathF.Max(w, x);
+        return w;
+    }
+
+    private void BreakLines(Func<string, float, float> measure)
+    {
+        Lines.Clear();
+        Widths.Clear();
+        foreach (var paragraph in Value.Replace("\r", "").Split('\n'))
+        {
+            if (!Wrap || Width <= 0)
+            {
+                Add(paragraph, measure);
+                continue;
+            }
+            var line = "";
+            foreach (var word in paragraph.Split(' '))
+            {
+                var candidate = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && measure(candidate, Size) > Width)
+                {
+                    Add(line, measure);
+                    line = word;
+                }
+                else line = candidate;
+            }
+            Add(line, measure);
+        }
+    }
+
+    private void Add(string line, Func<string, float, float> measure)
+    {
+        Lines.Add(line);
+        Widths.Add(line.Length == 0 ? 0 : measure(line, Size));
+    }
+}

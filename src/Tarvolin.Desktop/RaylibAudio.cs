@@ -1,0 +1,129 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// Plays audio sources through Raylib. Each clip becomes one Raylib sound (16-bit mono), made the
+/// first time it plays; each source plays through its own alias of it, so two sources can play
+/// the same clip at once with their own volume and pitch.
+/// </summary>
+public sealed class RaylibAudio : IAudioDevice, IDisposable
+{
+    private readonly Dictionary<int, Sound> sounds = new();
+    private readonly Dictionary<AudioSource, (int clip, Sound alias)> voices = new();
+    private readonly List<AudioSource> gone = new();
+
+    private RaylibAudio() { }
+
+    /// <summary>Opens the audio device; null (logged once) where the machine has none.</summary>
+    public static RaylibAudio? Open()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        Debug.Log("Audio: no audio device found; the game goes on without sound");
+        return null;
+    }
+
+    public void Play(AudioSource source)
+    {
+        var clip = source.Clip;
+        if (clip is null || clip.Samples.Length == 0) return;
+        if (voices.TryGetValue(source, out var v) && v.clip != clip.Id)
+        {
+            Raylib.StopSound(v.alias);
+            Raylib.UnloadSoundAlias(v.alias);
+            voices.Remove(source);
+        }
+        if (!voices.TryGetValue(source, out v))
+        {
+            v = (clip.Id, Raylib.LoadSoundAlias(SoundOf(clip)));
+            voices[source] = v;
+        }
+        Raylib.SetSoundVolume(v.alias, source.Gain);
+        Raylib.SetSoundPitch(v.alias, MathF.Max(0.01f, source.Pitch));
+        Raylib.PlaySound(v.alias);
+    }
+
+    public void Stop(AudioSource source)
+    {
+        if (!voices.TryGetValue(source, out var v)) return;
+        Raylib.StopSound(v.alias);
+        if (!Component.Exists(source))
+        {
+            Raylib.UnloadSoundAlias(v.alias);
+            voices.Remove(source);
+        }
+    }
+
+    public void Update(AudioSource source, float gain)
+    {
+        if (!voices.TryGetValue(source, out var v)) return;
+        Raylib.SetSoundVolume(v.alias, gain);
+        Raylib.SetSoundPitch(v.alias, MathF.Max(0.01f, source.Pitch));
+        if (source.Loop && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
+    }
+
+    /// <summary>Lets go of the voices of removed sources (the host calls this now and then).</summary>
+    public void Sweep()
+    {
+        gone.Clear();
+        foreach (var s in voices.Keys)
+            if (!Component.Exists(s)) gone.Add(s);
+        foreach (var s in gone)
+        {
+            Raylib.StopSound(voices[s].alias);
+            Raylib.UnloadSoundAlias(voices[s].alias);
+            voices.Remove(s);
+        }
+    }
+
+    private Sound SoundOf(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip.Id, out var sound)) return sound;
+        sound = Raylib.LoadSoundFromWave(ToWave(clip, out var handle));
+        handle.Free();
+        sounds[clip.Id] = sound;
+        return sound;
+    }
+
+    /// <summary>The clip as 16-bit samples; the wave points into a pinned array until the handle is freed.</summary>
+    private static unsafe Wave ToWave(AudioClip clip, out GCHandle handle)
+    {
+        var pcm = ToPcm16(clip.Samples);
+        handle = GCHandle.Alloc(pcm, GCHandleType.Pinned);
+        return new Wave
+        {
+            SampleCount = (uint)pcm.Length,
+            SampleRate = (uint)clip.SampleRate,
+            SampleSize = 16,
+            Channels = 1,
+            Data = (void*)handle.AddrOfPinnedObject(),
+        };
+    }
+
+    public static short[] ToPcm16(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = float.IsNaN(samples[i]) ? 0 : Math.Clamp(samples[i], -1f, 1f);
+            pcm[i] = (short)MathF.Round(s * short.MaxValue);
+        }
+        return pcm;
+    }
+
+    public void Dispose()
+    {
+        foreach (var v in voices.Values)
+        {
+            Raylib.StopSound(v.alias);
+            Raylib.UnloadSoundAlias(v.alias);
+        }
+        voices.Clear();
+        foreach (var s in sounds.Values) Raylib.UnloadSound(s);
+        sounds.Clear();
+        Raylib.CloseAudioDevice();
+    }
+}

@@ -1,0 +1,308 @@
+using System.Numerics;
+using Raylib_cs;
+using Tarvolin.Engine;
+using Color = Tarvolin.Engine.Color;
+using Image = Tarvolin.Engine.Image;
+using RColor = Raylib_cs.Color;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// Draws the scene into a render texture of the design size (720 × 1280): the camera's
+/// background, the world sprites by sorting order, then the UI canvases. Design positions have
+/// the origin at the bottom left; Raylib's at the top left, so y is flipped here and only here.
+/// </summary>
+public sealed class Renderer : IDisposable
+{
+    private const float H = Screen.DesignHeight;
+    private static readonly RColor NoCamera = new(20, 20, 28, 255);
+
+    private readonly List<SpriteRenderer> sprites = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly Dictionary<Text, TextLayout> layouts = new();
+    private readonly List<Text> staleLayouts = new();
+    private readonly Vector2[] fan = new Vector2[8];
+    private readonly TextureCache textures = new();
+    private readonly GameFont font;
+    private long frame;
+
+    public Renderer(GameFont font)
+    {
+        this.font = font;
+        Target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>The frame drawn last, at the design size.</summary>
+    public RenderTexture2D Target { get; }
+
+    public void Draw()
+    {
+        frame++;
+        Raylib.BeginTextureMode(Target);
+        var camera = Camera.Main;
+        Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
+        if (camera is not null) DrawWorld(camera);
+        DrawUi();
+        Raylib.EndTextureMode();
+        if (frame % 120 == 0) Sweep();
+    }
+
+    /// <summary>Puts the last frame into the window, scaled to fit with bars around it.</summary>
+    public void Present(Letterbox box)
+    {
+        var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
+        var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.DrawTexturePro(Target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+    }
+
+    /// <summary>Writes the last frame as a PNG of the design size.</summary>
+    public bool SaveScreenshot(string path)
+    {
+        var image = Raylib.LoadImageFromTexture(Target.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        var ok = Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+        return ok;
+    }
+
+    // ---- world ----
+
+    private void DrawWorld(Camera camera)
+    {
+        SpriteRenderer.CollectDrawOrder(sprites);
+        var pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        foreach (var r in sprites)
+        {
+            var sprite = r.Sprite!;
+            var texture = textures.Get(sprite.Picture, frame);
+            var t = r.Transform;
+            var at = camera.WorldToScreenPoint(t.Position);
+            var scale = t.LossyScale;
+            var w = sprite.Size.X * pixelsPerUnit * MathF.Abs(scale.X);
+            var h = sprite.Size.Y * pixelsPerUnit * MathF.Abs(scale.Y);
+            if (w <= 0 || h <= 0) continue;
+            var source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y));
+            var dest = new Rectangle(at.X, H - at.Y, w, h);
+            var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
+            Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, ToRaylib(r.Color));
+        }
+    }
+
+    // ---- UI ----
+
+    private void DrawUi()
+    {
+        Canvas.CollectDrawOrder(canvases);
+        foreach (var c in canvases) DrawNode(c.SceneObject, 0, isCanvas: true);
+    }
+
+    /// <summary>Depth first in child order, so later children draw on top; inactive or removed branches are skipped.</summary>
+    private void DrawNode(SceneObject node, float parentRotation, bool isCanvas = false)
+    {
+        if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
+        if (node.GetComponent<UiRect>() is { } rect)
+        {
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, rect, rotation);
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, rotation);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) DrawNode(children[i], rotation);
+    }
+
+    /// <summary>
+    /// Moves the drawing origin to the element's pivot with its rotation and scale applied, and
+    /// returns the element's rectangle relative to that origin (y down).
+    /// </summary>
+    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation)
+    {
+        var pivot = ui.Pivot;
+        var scale = ui.DrawScale;
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(r.x + r.width * pivot.X, H - (r.y + r.height * pivot.Y), 0);
+        if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
+        if (scale != Vector2.One) Rlgl.Scalef(scale.X, scale.Y, 1);
+        return new Rectangle(-pivot.X * r.width, -(1 - pivot.Y) * r.height, r.width, r.height);
+    }
+
+    private static void EndElement() => Rlgl.PopMatrix();
+
+    private void DrawImage(Image image, UiRect ui, float rotation)
+    {
+        var r = ui.ScreenRect;
+        if (r.width <= 0 || r.height <= 0 || image.Color.a <= 0) return;
+        var amount = image.Fill == ImageFill.Simple ? 1 : Math.Clamp(image.FillAmount, 0, 1);
+        if (amount <= 0) return;
+        var tint = ToRaylib(image.Color);
+        var local = BeginElement(ui, r, rotation);
+        Texture2D? texture = image.Sprite is { } s ? textures.Get(s.Picture, frame) : null;
+        float pw = image.Sprite?.Picture.Width ?? 1, ph = image.Sprite?.Picture.Height ?? 1;
+
+        if (texture is not null && image.PreserveAspect)
+        {
+            var fit = MathF.Min(local.Width / pw, local.Height / ph);
+            local = new Rectangle(local.X + (local.Width - pw * fit) / 2, local.Y + (local.Height - ph * fit) / 2, pw * fit, ph * fit);
+        }
+
+        if (image.Fill == ImageFill.Radial && amount < 1)
+        {
+            DrawRadial(local, amount, texture, tint);
+        }
+        else
+        {
+            var source = new Rectangle(0, 0, pw, ph);
+            if (image.Fill == ImageFill.Horizontal)
+            {
+                local.Width *= amount;
+                source.Width *= amount;
+            }
+            else if (image.Fill == ImageFill.Vertical)
+            {
+                // Vertical bars fill from the bottom.
+                var cut = local.Height * (1 - amount);
+                local.Y += cut;
+                local.Height -= cut;
+                source.Y = ph * (1 - amount);
+                source.Height = ph * amount;
+            }
+            if (texture is { } tex) Raylib.DrawTexturePro(tex, source, local, Vector2.Zero, 0, tint);
+            else if (image.CornerRadius > 0)
+            {
+                var shortest = MathF.Min(local.Width, local.Height);
+                var roundness = shortest > 0 ? MathF.Min(1, 2 * image.CornerRadius / shortest) : 0;
+                Raylib.DrawRectangleRounded(local, roundness, 8, tint);
+            }
+            else Raylib.DrawRectangleRec(local, tint);
+        }
+        EndElement();
+    }
+
+    /// <summary>
+    /// A radial fill: a pie slice of the rectangle starting at the bottom centre and sweeping
+    /// clockwise. The slice's outline follows the rectangle's edges, so it is a fan of at most
+    /// six triangles through the corners.
+    /// </summary>
+    private void DrawRadial(Rectangle local, float amount, Texture2D? texture, RColor tint)
+    {
+        var sweep = amount * 360f;
+        var count = 0;
+        fan[count++] = EdgePoint(0);
+        foreach (var corner in (ReadOnlySpan<float>)[45f, 135f, 225f, 315f])
+            if (corner < sweep) fan[count++] = EdgePoint(corner);
+        fan[count++] = EdgePoint(sweep);
+
+        Rlgl.SetTexture(texture?.Id ?? Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+        for (var i = 0; i + 1 < count; i++)
+        {
+            // Counter-clockwise on screen, as Raylib draws its own shapes.
+            Vertex(local, new Vector2(0.5f, 0.5f));
+            Vertex(local, fan[i + 1]);
+            Vertex(local, fan[i]);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>Where a ray from the centre at <paramref name="degrees"/> clockwise from straight down meets the unit square (y down).</summary>
+    private static Vector2 EdgePoint(float degrees)
+    {
+        var rad = degrees * MathF.PI / 180f;
+        var d = new Vector2(-MathF.Sin(rad), MathF.Cos(rad));
+        var t = 0.5f / MathF.Max(MathF.Abs(d.X), MathF.Abs(d.Y));
+        return new Vector2(0.5f, 0.5f) + d * t;
+    }
+
+    private static void Vertex(Rectangle local, Vector2 uv)
+    {
+        Rlgl.TexCoord2f(uv.X, uv.Y);
+        Rlgl.Vertex2f(local.X + uv.X * local.Width, local.Y + uv.Y * local.Height);
+    }
+
+    private void DrawText(Text text, UiRect ui, float rotation)
+    {
+        if (string.IsNullOrEmpty(text.Value) || text.Color.a <= 0) return;
+        var r = ui.ScreenRect;
+        if (!layouts.TryGetValue(text, out var layout))
+        {
+            layout = new TextLayout();
+            layouts[text] = layout;
+            layout.Build(text, r, Measure);
+        }
+        else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
+
+        var local = BeginElement(ui, r, rotation);
+        var size = layout.Size;
+        var spacing = font.Spacing(size);
+        var step = size * TextLayout.LineSpacing;
+        var top = VerticalOf(text.Alignment) switch
+        {
+            0 => local.Y,
+            1 => local.Y + (local.Height - layout.BlockHeight) / 2,
+            _ => local.Y + local.Height - layout.BlockHeight,
+        };
+        var fill = ToRaylib(text.Color);
+        var outline = text.Outline.a > 0 ? ToRaylib(text.Outline with { a = text.Outline.a * text.Color.a }) : (RColor?)null;
+        var thickness = MathF.Max(1, size * 0.06f);
+        for (var i = 0; i < layout.Lines.Count; i++)
+        {
+            var line = layout.Lines[i];
+            if (line.Length == 0) continue;
+            var left = HorizontalOf(text.Alignment) switch
+            {
+                0 => local.X,
+                1 => local.X + (local.Width - layout.Widths[i]) / 2,
+                _ => local.X + local.Width - layout.Widths[i],
+            };
+            var at = new Vector2(left, top + i * step);
+            if (outline is { } o)
+            {
+                for (var dx = -1; dx <= 1; dx++)
+                    for (var dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Raylib.DrawTextEx(font.Font, line, at + new Vector2(dx, dy) * thickness, size, spacing, o);
+            }
+            Raylib.DrawTextEx(font.Font, line, at, size, spacing, fill);
+        }
+        EndElement();
+    }
+
+    private float Measure(string s, float size) => font.Measure(s, size).X;
+
+    /// <summary>0 top, 1 middle, 2 bottom.</summary>
+    private static int VerticalOf(TextAlign a) => a switch
+    {
+        TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0,
+        TextAlign.Left or TextAlign.Center or TextAlign.Right => 1,
+        _ => 2,
+    };
+
+    /// <summary>0 left, 1 centre, 2 right.</summary>
+    private static int HorizontalOf(TextAlign a) => a switch
+    {
+        TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0,
+        TextAlign.Top or TextAlign.Center or TextAlign.Bottom => 1,
+        _ => 2,
+    };
+
+    private void Sweep()
+    {
+        textures.Sweep(frame);
+        staleLayouts.Clear();
+        foreach (var t in layouts.Keys)
+            if (!Component.Exists(t)) staleLayouts.Add(t);
+        foreach (var t in staleLayouts) layouts.Remove(t);
+    }
+
+    public static RColor ToRaylib(Color c) => new(ToByte(c.r), ToByte(c.g), ToByte(c.b), ToByte(c.a));
+
+    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        Raylib.UnloadRenderTexture(Target);
+    }
+}

@@ -1,0 +1,66 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// Everything a run needs before its first frame, with or without a window: the data
+/// directory, the log, the seeded runtime, the platform services and the registered scenes.
+/// </summary>
+public sealed class Session : IDisposable
+{
+    private readonly LogFile log;
+
+    private Session(LogFile log, int seed)
+    {
+        this.log = log;
+        Seed = seed;
+    }
+
+    public int Seed { get; }
+
+    public string LogPath => log.Path;
+
+    /// <summary>Prepares a run; on a problem the user must fix, writes one line to stderr and returns null.</summary>
+    public static Session? Start(Options options)
+    {
+        if (options.DataDir is not null) DataDirectory.Use(options.DataDir);
+        string directory;
+        try
+        {
+            directory = DataDirectory.Ensure();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"tarvolin: cannot use the data directory {DataDirectory.Path}: {e.Message}");
+            return null;
+        }
+
+        var seed = options.Seed ?? ClockSeed();
+        Runtime.Reset(seed);
+        var log = new LogFile(directory);
+        Debug.Log($"Tarvolin: data directory {directory}; seed {seed}");
+        Platform.Services = new DesktopPlatform();
+
+        SceneCatalog.RegisterAll();
+        if (!Scenes.Exists(options.Scene))
+        {
+            Console.Error.WriteLine($"tarvolin: unknown scene '{options.Scene}' (scenes: {string.Join(", ", Scenes.Names)})");
+            log.Dispose();
+            return null;
+        }
+        return new Session(log, seed);
+    }
+
+    private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
+
+    public void Dispose() => log.Dispose();
+}
+
+/// <summary>The scenes the program can open, by name.</summary>
+public static class SceneCatalog
+{
+    public static void RegisterAll()
+    {
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
+    }
+}
