@@ -181,7 +181,8 @@ public static class Scene
             if (!c.Live) continue;
             c.Started = true;
             c.WantsFirstFrame = false;
-            c.BeforeFirstFrame();
+            try { c.BeforeFirstFrame(); }
+            catch (Exception e) when (Faults.Contain(e, c)) { }
         }
         pendingFirstFrame.RemoveAll(static c => !c.WantsFirstFrame);
     }
@@ -192,7 +193,9 @@ public static class Scene
         for (var i = 0; i < count; i++)
         {
             var c = components[i];
-            if (c.Live && c.Started && !c.IsRemoved) c.EveryFrame();
+            if (!c.Live || !c.Started || c.IsRemoved) continue;
+            try { c.EveryFrame(); }
+            catch (Exception e) when (Faults.Contain(e, c)) { }
         }
     }
 
@@ -320,6 +323,7 @@ public static class Scene
         nextOrder = 0;
         NeedsCompaction = false;
         Time.Reset();
+        Faults.Reset();
         Input.Reset();
         Scenes.Reset();
     }

@@ -43,7 +43,9 @@ public static class Routines
             var r = running[i];
             if (r.IsDone || r.StartedFrame == Time.FrameCount) continue;
             if (r.Owner is { IsRemoved: true }) { r.Stop(); continue; }
-            if (r.IsReady()) r.Step();
+            if (!r.IsReady()) continue;
+            try { r.Step(); }
+            catch (Exception e) when (Faults.Contain(e, r.Owner)) { }
         }
         running.RemoveAll(static r => r.IsDone);
     }
