@@ -35,19 +35,19 @@ public sealed class Session : IDisposable
             return null;
         }
 
+        SceneCatalog.RegisterAll();
+        if (!Scenes.Exists(options.Scene))
+        {
+            Console.Error.WriteLine($"tarvolin: unknown scene '{options.Scene}' (scenes: {string.Join(", ", Scenes.Names)})");
+            return null;
+        }
+
         var seed = options.Seed ?? ClockSeed();
         Runtime.Reset(seed);
         var log = new LogFile(directory);
         Debug.Log($"Tarvolin: data directory {directory}; seed {seed}");
         Platform.Services = new DesktopPlatform();
 
-        SceneCatalog.RegisterAll();
-        if (!Scenes.Exists(options.Scene))
-        {
-            Console.Error.WriteLine($"tarvolin: unknown scene '{options.Scene}' (scenes: {string.Join(", ", Scenes.Names)})");
-            log.Dispose();
-            return null;
-        }
         return new Session(log, seed);
     }
 

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Tarvolin.Desktop;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Desktop.Tests;
+
+public class LetterboxTests
+{
+    [Theory]
+    [InlineData(720, 1280, 1f, 0f, 0f)]
+    [InlineData(1440, 1280, 1f, 360f, 0f)]
+    [InlineData(720, 2560, 1f, 0f, 640f)]
+    [InlineData(360, 640, 0.5f, 0f, 0f)]
+    [InlineData(1920, 1080, 0.84375f, 656.25f, 0f)]
+    public void The_design_screen_fits_centred(int w, int h, float scale, float ox, float oy)
+    {
+        var box = Letterbox.Fit(w, h);
+        Assert.Equal(scale, box.Scale, 4);
+        Assert.Equal(ox, box.OffsetX, 3);
+        Assert.Equal(oy, box.OffsetY, 3);
+    }
+
+    [Theory]
+    [InlineData(1440, 1280)]
+    [InlineData(720, 2560)]
+    [InlineData(1920, 1080)]
+    public void Window_points_map_to_design_pixels_with_y_up(int w, int h)
+    {
+        var box = Letterbox.Fit(w, h);
+        // The picture's top-left corner in the window is the design screen's top-left (0, 1280).
+        AssertNear(new Vector2(0, Screen.DesignHeight), box.ToDesign(new Vector2(box.OffsetX, box.OffsetY)));
+        AssertNear(new Vector2(Screen.DesignWidth, 0), box.ToDesign(new Vector2(box.OffsetX + box.Width, box.OffsetY + box.Height)));
+        AssertNear(new Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f), box.ToDesign(new Vector2(w / 2f, h / 2f)));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 547, 972)]
+    [InlineData(1280, 1024, 518, 922)]
+    [InlineData(800, 2000, 720, 1280)]
+    [InlineData(0, 0, 540, 960)]
+    public void The_first_window_fits_the_monitor(int mw, int mh, int w, int h) =>
+        Assert.Equal((w, h), Letterbox.InitialWindow(mw, mh));
+
+    private static void AssertNear(Vector2 expected, Vector2 actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+    }
+}
+
+public class TextLayoutTests
+{
+    // Every character is half the font size wide.
+    private static float Measure(string s, float size) => s.Length * size * 0.5f;
+
+    [Theory]
+    [InlineData("aaa bbb ccc", 100f, true, new[] { "aaa bbb", "ccc" })]
+    [InlineData("aaa bbb ccc", 1000f, true, new[] { "aaa bbb ccc" })]
+    [InlineData("aaa bbb ccc", 40f, false, new[] { "aaa bbb ccc" })]
+    [InlineData("uno\ndos tres", 1000f, true, new[] { "uno", "dos tres" })]
+    [InlineData("larguísima", 50f, true, new[] { "larguísima" })]
+    public void Lines_break_at_the_width(string value, float width, bool wrap, string[] lines)
+    {
+        var layout = new TextLayout();
+        layout.Build(new Text { Value = value, FontSize = 20, Wrap = wrap }, new Rect(0, 0, width, 500), Measure);
+        Assert.Equal(lines, layout.Lines);
+        Assert.Equal(20f, layout.Size);
+    }
+
+    [Fact]
+    public void Shrink_to_fit_lowers_the_size_until_the_text_fits()
+    {
+        var rect = new Rect(0, 0, 200, 60);
+        var text = new Text { Value = "¡Nivel completado con tres estrellas!", FontSize = 40, ShrinkToFit = true };
+        var layout = new TextLayout();
+        layout.Build(text, rect, Measure);
+
+        Assert.True(layout.Size < 40);
+        Assert.True(layout.BlockHeight <= rect.height);
+        Assert.All(layout.Lines, l => Assert.True(Measure(l, layout.Size) <= rect.width, l));
+        Assert.True(layout.Matches(text, rect));
+        text.Value = "otro";
+        Assert.False(layout.Matches(text, rect));
+    }
+}
+
+public class FontAndSoundTests
+{
+    private const string Good = "/fonts/DejaVuSans-Bold.ttf";
+    private const string Fallback = "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf";
+
+    [Theory]
+    [InlineData(Good + "\n", Good)]
+    [InlineData("/fonts/misc/6x13-ISO8859-1.pcf.gz", Fallback)]
+    [InlineData("/fonts/Gone.ttf", Fallback)]
+    [InlineData(null, Fallback)]
+    public void A_scalable_font_that_exists_is_chosen(string? fontconfig, string expected)
+    {
+        var files = new HashSet<string> { Good, Fallback, "/fonts/misc/6x13-ISO8859-1.pcf.gz" };
+        Assert.Equal(expected, FontLocator.Choose(fontconfig, [Fallback], files.Contains));
+    }
+
+    [Fact]
+    public void No_font_at_all_means_the_built_in_one() =>
+        Assert.Null(FontLocator.Choose(null, FontLocator.KnownPaths, _ => false));
+
+    [Fact]
+    public void Samples_become_clamped_16_bit_values() =>
+        Assert.Equal(new short[] { -32767, -32767, 0, 16384, 32767, 0 }, RaylibAudio.ToPcm16([-2f, -1f, 0f, 0.5f, 1f, float.NaN]));
+}

@@ -1,0 +1,86 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Desktop.Tests;
+
+public class WindowTests
+{
+    [WindowFact]
+    public void The_program_renders_the_demo_scene_and_saves_a_screenshot()
+    {
+        Assert.True(ProgramRunner.WhyNoWindow is null, $"The window test cannot run: {ProgramRunner.WhyNoWindow}");
+        var dir = Directory.CreateTempSubdirectory("tarvolin-window-");
+        try
+        {
+            var shot = Path.Combine(dir.FullName, "shot.png");
+            var run = ProgramRunner.Run(
+                ["--frames", "10", "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "1", "--windowed"], window: true);
+
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+            var png = Png.Read(shot);
+            Assert.Equal((Screen.DesignWidth, Screen.DesignHeight), (png.Width, png.Height));
+
+            var colours = new HashSet<(byte, byte, byte, byte)>();
+            for (var y = 0; y < png.Height; y += 4)
+                for (var x = 0; x < png.Width; x += 4)
+                    colours.Add(png[x, y]);
+            Assert.True(colours.Count > 16, $"only {colours.Count} colours");
+
+            // The demo's button sits in the lower part of the screen: the UI is drawn, the right way up.
+            var button = (240, 110, 160);
+            Assert.True(Rows(png, button).Any(), "the button's colour is missing");
+            Assert.True(Rows(png, button).All(y => y > png.Height / 2), "the button is not in the lower half");
+            // A cookie sprite of the world, drawn through the camera.
+            Assert.True(Rows(png, (225, 50, 55), tolerance: 6).Any(), "the red cookie is missing");
+
+            var log = File.ReadAllText(Path.Combine(dir.FullName, "tarvolin.log"));
+            Assert.Contains("seed 1", log);
+            Assert.Contains("Frames: 10", log);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    private static IEnumerable<int> Rows(Png png, (int r, int g, int b) c, int tolerance = 1)
+    {
+        for (var y = 0; y < png.Height; y++)
+            for (var x = 0; x < png.Width; x++)
+            {
+                var p = png[x, y];
+                if (Math.Abs(p.r - c.r) <= tolerance && Math.Abs(p.g - c.g) <= tolerance && Math.Abs(p.b - c.b) <= tolerance)
+                {
+                    yield return y;
+                    break;
+                }
+            }
+    }
+}
+
+public class CommandLineTests
+{
+    [Theory]
+    [InlineData(new[] { "--help" }, 0, "--screenshot PATH")]
+    [InlineData(new[] { "--bogus" }, 2, "tarvolin: unknown option '--bogus' (see --help)")]
+    [InlineData(new[] { "--frames", "many" }, 2, "tarvolin: --frames needs a whole number, not 'many'")]
+    [InlineData(new[] { "--scene", "Nowhere" }, 2, "tarvolin: unknown scene 'Nowhere' (scenes: Demo")]
+    public void The_program_answers_before_opening_a_window(string[] args, int exitCode, string output)
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvolin-cli-");
+        try
+        {
+            var run = ProgramRunner.Run([.. args, "--data-dir", dir.FullName]);
+            Assert.Equal(exitCode, run.ExitCode);
+            if (exitCode == 0) Assert.Contains(output, run.Stdout);
+            else
+            {
+                Assert.StartsWith(output, run.Stderr);
+                Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("tarvolin:"));
+            }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}
