@@ -175,8 +175,8 @@ public sealed class Panel_Win : Component
         panel.txt_recompensa = MaquetaUi.Texto(premio, "Txt_Recompensa", "200", 52, centro, new Vector2(220, 80), new Vector2(30, 0));
 
         var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(420, 70), new Vector2(0, -140), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
-        MaquetaUi.Texto(bonus, "Txt_Etiqueta", es ? "Bonus de estrellas  +" : "Star bonus  +", 32, new Vector2(0f, 0.5f), new Vector2(290, 60), new Vector2(160, 0), alineacion: TextAlign.Right);
-        panel.txt_bonus = MaquetaUi.Texto(bonus, "Txt_Bonus", "0", 36, new Vector2(1f, 0.5f), new Vector2(110, 60), new Vector2(-70, 0), alineacion: TextAlign.Left);
+        MaquetaUi.Texto(bonus, "Txt_Etiqueta", es ? "Bonus de estrellas  +" : "Star bonus  +", 32, new Vector2(0f, 0.5f), new Vector2(270, 60), new Vector2(150, 0), alineacion: TextAlign.Right);
+        panel.txt_bonus = MaquetaUi.Texto(bonus, "Txt_Bonus", "0", 36, new Vector2(1f, 0.5f), new Vector2(100, 60), new Vector2(-60, 0), alineacion: TextAlign.Left);
         bonus.SetActive(false);
         panel.panel_bonus = bonus;
 
