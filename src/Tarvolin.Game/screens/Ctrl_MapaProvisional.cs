@@ -97,7 +97,7 @@ public sealed class Ctrl_MapaProvisional : Component
         return boton;
     }
 
-    /// <summary>Builds the scene: camera, canvas with title and status line, the saver and the level list.</summary>
+    /// <summary>Builds the scene: camera, canvas with title and status line, the saver, the level list and the run's services.</summary>
     public static void Construir()
     {
         var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
@@ -120,8 +120,19 @@ public sealed class Ctrl_MapaProvisional : Component
         var guardado = control.AddComponent<LoadSave>();
         control.AddComponent(new Ctrl_MapaProvisional { loadSave = guardado, rejilla = rejilla, txt_estado = estado });
 
+        control.AddComponent<PlayGamesController>();
+
+        // Until the start screen exists the map is the first scene of a run: it brings the
+        // services that live for the whole run (a later copy removes itself).
+        var servicios = new SceneObject("Servicios");
+        servicios.AddComponent<AdsManager>();
+        var notificaciones = new SceneObject("Notificaciones");
+        notificaciones.AddComponent<MessageNotifier>();
+
         // The canvas first, so the controller finds the list in place when it is created.
         Scene.Add(canvas);
         Scene.Add(control);
+        Scene.Add(servicios);
+        Scene.Add(notificaciones);
     }
 }

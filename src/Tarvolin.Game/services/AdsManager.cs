@@ -64,7 +64,11 @@ public sealed class AdsManager : Component, IReceptorAnuncios
 
     public void Show_Banner() => bannerView?.Show();
 
-    public void Destruir_Banner() => bannerView?.Destroy();
+    public void Destruir_Banner()
+    {
+        bannerView?.Destroy();
+        bannerView = null;
+    }
 
     public void Request_InterstitialAd()
     {

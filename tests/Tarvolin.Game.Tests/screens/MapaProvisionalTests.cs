@@ -69,4 +69,20 @@ public sealed class MapaProvisionalTests : IDisposable
         Assert.Equal(0, Doradas(2));
         Assert.False(Boton(3).Pressable);
     }
+
+    [Fact]
+    public void The_run_services_are_kept_once_across_map_visits()
+    {
+        host.Load("Mundos");
+        var ads = AdsManager.instance;
+        var notificador = MessageNotifier.instance;
+
+        host.Load("Niveles 2");
+
+        Assert.Same(ads, AdsManager.instance);
+        Assert.Same(notificador, MessageNotifier.instance);
+        Assert.Single(Scene.FindAll<AdsManager>());
+        Assert.Single(Scene.FindAll<MessageNotifier>());
+        Assert.Equal(2, Valores.mundoActual);
+    }
 }
