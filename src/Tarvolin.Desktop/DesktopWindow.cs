@@ -22,7 +22,8 @@ public sealed class DesktopWindow(Options options)
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit = true; };
 
         // ---- init ----
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(540, 960, Title);
         if (!Raylib.IsWindowReady())

@@ -1,0 +1,45 @@
+# Checks the Debian packages the game needs at run time (and for the tests), installs the
+# missing ones when run as root, and otherwise says exactly what to install.
+# Sourced by play.sh and test.sh: `need_packages run` or `need_packages test`.
+
+# Raylib loads OpenGL and X11 at run time (GLFW); Mesa draws in software under Xvfb.
+RUN_PACKAGES="libgl1 libgl1-mesa-dri libx11-6 libxext6 libxrender1 libxrandr2 libxinerama1 libxcursor1 libxi6"
+# The TrueType font with the Latin-1 letters, found through fontconfig.
+FONT_PACKAGES="fontconfig fonts-dejavu-core"
+# The window test runs the game on a virtual X server.
+TEST_PACKAGES="xvfb xauth"
+
+need_dotnet() {
+    if ! command -v dotnet >/dev/null 2>&1; then
+        echo "The .NET 10 SDK is missing: https://learn.microsoft.com/dotnet/core/install/linux-debian" >&2
+        exit 1
+    fi
+}
+
+need_packages() {
+    local wanted="$RUN_PACKAGES $FONT_PACKAGES"
+    [ "${1:-run}" = test ] && wanted="$wanted $TEST_PACKAGES"
+
+    if ! command -v dpkg-query >/dev/null 2>&1; then
+        echo "Not a Debian system: make sure the equivalents of these are installed: $wanted" >&2
+        return 0
+    fi
+
+    local missing="" p
+    for p in $wanted; do
+        dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing="$missing $p"
+    done
+    [ -z "$missing" ] && return 0
+
+    if [ "$(id -u)" = 0 ]; then
+        echo "Installing:$missing" >&2
+        export DEBIAN_FRONTEND=noninteractive
+        apt-get update -qq
+        # shellcheck disable=SC2086
+        apt-get install -y -qq --no-install-recommends $missing >/dev/null
+    else
+        echo "Missing packages:$missing" >&2
+        echo "Install them with:  sudo apt-get install -y --no-install-recommends$missing" >&2
+        exit 1
+    fi
+}
