@@ -1,9 +1,58 @@
+using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
 
-/// <summary>Shakes the camera while <see cref="shakeDuration"/> is above 0.</summary>
+/// <summary>
+/// Shakes the camera while <see cref="shakeDuration"/> is above 0, then puts it back exactly
+/// where it stood. A new duration replaces the time left.
+/// </summary>
 public sealed class CameraShake : Component
 {
+    /// <summary>The transform to shake; its own when not set.</summary>
+    public Transform? camTransform;
+
+    /// <summary>Seconds of shaking left.</summary>
     public float shakeDuration;
+
+    public float shakeAmount = 0.7f;
+
+    /// <summary>The rest position, taken whenever the component becomes active.</summary>
+    public Vector3 originalpos;
+
+    protected override void OnCreate()
+    {
+        camTransform ??= Transform;
+    }
+
+    protected override void OnEnable()
+    {
+        camTransform ??= Transform;
+        originalpos = camTransform.LocalPosition;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (camTransform is null) return;
+        if (shakeDuration > 0)
+        {
+            camTransform.LocalPosition = originalpos + PuntoEnEsfera() * shakeAmount;
+            shakeDuration -= Time.Delta;
+        }
+        else
+        {
+            shakeDuration = 0f;
+            camTransform.LocalPosition = originalpos;
+        }
+    }
+
+    /// <summary>A random point inside the unit sphere.</summary>
+    private static Vector3 PuntoEnEsfera()
+    {
+        while (true)
+        {
+            var p = new Vector3(GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f), GameRandom.Range(-1f, 1f));
+            if (p.LengthSquared() <= 1f) return p;
+        }
+    }
 }

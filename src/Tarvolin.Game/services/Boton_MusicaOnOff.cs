@@ -1,0 +1,26 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The music switch of the options panels: turns the music group on and off.</summary>
+public sealed class Boton_MusicaOnOff : Component
+{
+    public Image? img;
+    public Sprite? sprOn;
+    public Sprite? sprOff;
+
+    /// <summary>Shows the stored choice; the mixer itself is set up by the start screen.</summary>
+    protected override void BeforeFirstFrame() =>
+        Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenMusica);
+
+    public void Actualizar_Volumen(float nuevoVolumen) =>
+        Interruptor_Volumen.Aplicar(AudioMixer.MusicParameter, nuevoVolumen);
+
+    /// <summary>Toggles the stored music volume and applies it; the next save keeps it.</summary>
+    public void Boton_Musica()
+    {
+        Valores.volumenMusica = Interruptor_Volumen.Alternar(Valores.volumenMusica);
+        Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenMusica);
+        Actualizar_Volumen(Valores.volumenMusica);
+    }
+}

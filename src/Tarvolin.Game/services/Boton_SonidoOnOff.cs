@@ -1,0 +1,26 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The sound switch of the options panels: turns the effects group on and off.</summary>
+public sealed class Boton_SonidoOnOff : Component
+{
+    public Image? img;
+    public Sprite? sprOn;
+    public Sprite? sprOff;
+
+    /// <summary>Shows the stored choice; the mixer itself is set up by the start screen.</summary>
+    protected override void BeforeFirstFrame() =>
+        Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenSonido);
+
+    public void Actualizar_Volumen(float nuevoVolumen) =>
+        Interruptor_Volumen.Aplicar(AudioMixer.SoundParameter, nuevoVolumen);
+
+    /// <summary>Toggles the stored sound volume and applies it; the next save keeps it.</summary>
+    public void Boton_Sonido()
+    {
+        Valores.volumenSonido = Interruptor_Volumen.Alternar(Valores.volumenSonido);
+        Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenSonido);
+        Actualizar_Volumen(Valores.volumenSonido);
+    }
+}

@@ -1,0 +1,26 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// What the music and the sound switches share: a stored volume in decibels that is either on
+/// (0) or off (-80 and below), a picture that shows which, and the mixer parameter it drives.
+/// </summary>
+internal static class Interruptor_Volumen
+{
+    public const float Encendido = 0f;
+    public const float Apagado = AudioMixer.Silent;
+
+    public static bool EstaApagado(float volumen) => volumen <= Apagado;
+
+    /// <summary>Shows the picture that matches the stored volume.</summary>
+    public static void Mostrar(Image? img, Sprite? sprOn, Sprite? sprOff, float volumen)
+    {
+        if (img is not null) img.Sprite = EstaApagado(volumen) ? sprOff : sprOn;
+    }
+
+    /// <summary>The stored volume after a press: off turns on, anything else turns off.</summary>
+    public static float Alternar(float volumen) => EstaApagado(volumen) ? Encendido : Apagado;
+
+    public static void Aplicar(string parametro, float volumen) => AudioMixer.SetFloat(parametro, volumen);
+}
