@@ -63,12 +63,21 @@ public static class TableroFixture
         jugador.tablero = tablero;
         tablero.ctrl = ctrl;
 
+        var sonidos = new SceneObject("AudioManager");
+        var audio = sonidos.AddComponent<AudioManager>();
+        audio.sonidos = SonidosDelTablero.Select(n => new Sonidos { name = n, clip = new AudioClip(n, new float[1]) }).ToArray();
+        Scene.Add(sonidos);
+
         ajustar?.Invoke(tablero);
         Scene.Add(control);
         Scene.Add(raiz);
         if (habilitar) tablero.Enabled = true;
         return new TableroEnPrueba(host, tablero, ctrl, interfaz, jugador);
     }
+
+    /// <summary>The sounds the board plays, registered so tests can count them.</summary>
+    public static readonly string[] SonidosDelTablero =
+        ["Crunch1", "Crunch2", "Crunch3", "Seleccionar", "Intercambio", "CancelarCambio", "FxSuper"];
 
     /// <summary>The piece template of a colour index and kind on this board.</summary>
     public static Template Plantilla(Tablero t, int color, Tipo tipo) => tipo switch
@@ -138,6 +147,13 @@ public sealed class TableroEnPrueba(HeadlessHost host, Tablero tablero, Controla
     public Casilla Casilla(int x, int y) => Tablero.casilla[x, y]!;
 
     public Objeto? Pieza(int x, int y) => Tablero.ObjetoEn(x, y);
+
+    /// <summary>How often the sound of that name has been played.</summary>
+    public int Sonado(string nombre) =>
+        AudioManager.instance!.sonidos.First(s => s.name == nombre).source!.PlayCount;
+
+    /// <summary>How often any "Crunch" sound has been played.</summary>
+    public int Crujidos => Sonado("Crunch1") + Sonado("Crunch2") + Sonado("Crunch3");
 
     /// <summary>The screen point over the centre of cell (x, y).</summary>
     public Vector2 Pantalla(int x, int y) => Host.WorldToScreen(Tablero.CentroDeCasilla(x, y));
