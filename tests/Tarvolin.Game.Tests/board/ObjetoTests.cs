@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+public class ObjetoTests
+{
+    private sealed class ConAplastado : IAspectoTablero
+    {
+        public void DecorarPieza(SceneObject visual, int color, Tipo tipo) =>
+            visual.AddComponent<Animator>().AddState("Aplastado", Clips.Squash(0.2f));
+    }
+
+    [Fact]
+    public void A_piece_falling_straight_down_squashes_on_landing_and_one_moved_sideways_does_not()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(4, 4), opciones: new OpcionesTablero { aspecto = new ConAplastado() });
+        b.Host.Step();
+        var cae = b.Pieza(0, 3)!;
+        var lado = b.Pieza(3, 0)!;
+        cae.Transform.LocalPosition = new Vector3(0.5f, 5.5f, 0);
+        b.Casilla(0, 3).objEnPosicion = false;
+        cae.Mover(b.Casilla(0, 3));
+        lado.Transform.LocalPosition = new Vector3(2.5f, 0.5f, 0);
+        b.Casilla(3, 0).objEnPosicion = false;
+        lado.Mover(b.Casilla(3, 0));
+        Assert.True(b.Host.StepUntil(() => !cae.enMovimiento && !lado.enMovimiento, 120));
+        Assert.Equal("Aplastado", cae.Visual!.GetComponent<Animator>()!.CurrentState);
+        Assert.NotEqual("Aplastado", lado.Visual!.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(new Vector3(0.5f, 3.5f, 0), cae.Transform.LocalPosition);
+        Assert.Equal(-3, cae.Visual.GetComponent<SpriteRenderer>()!.SortingOrder);
+        Assert.True(b.Casilla(0, 3).objEnPosicion && b.Tablero.piezasListas);
+    }
+
+    [Fact]
+    public void A_piece_sent_elsewhere_while_moving_follows_the_new_target_and_one_already_there_arrives_at_once()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(4, 4));
+        b.Host.Step();
+        var o = b.Pieza(1, 1)!;
+        o.Transform.LocalPosition = new Vector3(1.5f, 3.5f, 0);
+        o.Mover(b.Casilla(1, 1));
+        b.Host.Step(3);
+        o.Mover(b.Casilla(1, 2));
+        Assert.True(o.enMovimiento);
+        Assert.True(b.Host.StepUntil(() => !o.enMovimiento, 120));
+        Assert.Equal(new Vector3(1.5f, 2.5f, 0), o.Transform.LocalPosition);
+
+        var cerca = b.Pieza(2, 2)!;
+        cerca.Transform.LocalPosition = new Vector3(2.5f, 2.54f, 0);
+        cerca.Mover(b.Casilla(2, 2));
+        Assert.False(cerca.enMovimiento);
+        Assert.Equal(new Vector3(2.5f, 2.5f, 0), cerca.Transform.LocalPosition);
+    }
+
+    [Fact]
+    public void Collecting_the_last_yellow_twice_in_one_frame_makes_one_marker_and_ends_the_level_once()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(5, 5, (0, 0, "A"), (4, 0, "A"), (4, 2, "Av")), t =>
+        {
+            t.condicion = CondicionParaGanar.PorCantObjeto;
+            t.cantObjsParaGanar = [1, 0, 0, 0, 0, 0];
+        });
+        b.Host.Step();
+        b.Pieza(0, 0)!.Destruir();
+        b.Pieza(4, 0)!.Destruir();
+        Assert.Equal(0, b.Tablero.cantObjsParaGanar[0]);
+        Assert.Single(b.Host.Log, l => l == "invocar Objeto destruido");
+        Assert.Single(Scene.FindAll<ObjetoDestruido>());
+        Assert.True(b.Ctrl.gameOver);
+        b.Tablero.cantObjsParaGanar[0] = 1;
+        b.Pieza(4, 2)!.Destruir(); // a yellow special counts as yellow, but the level is already over
+        Assert.Equal(0, b.Tablero.cantObjsParaGanar[0]);
+        b.Host.Step(5);
+        Assert.DoesNotContain(b.Host.Log, l => l.Contains("already running"));
+    }
+
+    [Fact]
+    public void Cream_needs_one_destroyed_piece_per_layer_and_a_super_piece_peels_it_without_counting_a_colour()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(5, 5, (1, 1, "A2"), (3, 1, "S1"), (3, 3, "R1")), t =>
+        {
+            t.condicion = CondicionParaGanar.PorCantCasillas;
+        });
+        b.Host.Step();
+        Assert.Equal(3, b.Tablero.cantCasillasParaGanar);
+        b.Pieza(1, 1)!.Destruir();
+        Assert.Equal(1, b.Casilla(1, 1).escudo);
+        Assert.Empty(Scene.FindAll<ObjetoDestruido>());
+        b.Tablero.listo = false;
+        Assert.True(b.HastaListo());
+        b.Pieza(1, 1)!.Destruir();
+        Assert.Equal(0, b.Casilla(1, 1).escudo);
+        var marca = Assert.Single(Scene.FindAll<ObjetoDestruido>());
+        Assert.Equal(2, marca.nuevaCantCasillas);
+        b.Pieza(3, 1)!.Destruir();
+        Assert.Equal(0, b.Casilla(3, 1).escudo);
+        Assert.Equal(1, b.Tablero.cantCasillasParaGanar);
+        Assert.DoesNotContain(b.Host.Log, l => l == "invocar Objeto destruido");
+    }
+
+    [Fact]
+    public void Destroying_a_piece_twice_only_prolongs_the_refill_and_the_cell_is_empty_when_the_call_returns()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(4, 4));
+        b.Host.Step();
+        var o = b.Pieza(2, 1)!;
+        o.Destruir();
+        Assert.Null(b.Casilla(2, 1).objeto);
+        Assert.False(b.Tablero.piezasListas);
+        Assert.DoesNotContain(o, b.Tablero.listaDeObjetos);
+        Assert.InRange(o.super_formaOtro, 1, 6);
+        b.Host.Step(5);
+        b.Tablero.t_actTablero = 0.1f;
+        o.Destruir();
+        Assert.Equal(o.duracionDestruir, b.Tablero.t_actTablero);
+        Assert.Equal(15, b.Tablero.listaDeObjetos.Count);
+    }
+}
