@@ -5,5 +5,5 @@ cd "$(dirname "$0")"
 . scripts/deps.sh
 need_dotnet
 need_packages run
-dotnet build src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -nologo -v q -clp:ErrorsOnly
+dotnet build src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -nologo -v q -clp:NoSummary >&2
 exec dotnet src/Tarvolin.Desktop/bin/Release/net10.0/Tarvolin.dll "$@"
