@@ -1,0 +1,108 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// All of the game's pictures, drawn by code the first time each is asked for and kept for the
+/// rest of the run (thread-safe; <see cref="Preparar"/> draws the lot up front, in parallel).
+///
+/// Board, 1 world unit per cell (128 px per unit unless noted):
+/// - <see cref="Galleta"/>(forma 1..6): the six cookies — amarilla round with chips, azul rounded
+///   square with a cross, morada flower with a jam centre, naranja star with sugar dots, roja heart
+///   with an icing zigzag, verde diamond with an inset diamond. Shape and pattern differ, not only colour.
+/// - <see cref="Especial"/>(tipo, forma): vertical / horizontal = stripes along the cleared line and
+///   arrow tips at its ends; circunferencia = the cookie wrapped in a glow and a dotted halo (1.25 units).
+/// - <see cref="Super"/>: chocolate truffle with sprinkles of all six colours and a rainbow ring.
+/// - <see cref="CasillaOriginal"/>(alterna), <see cref="Casilla"/>(capas): a cell that never had cream;
+///   0 = cream cleared, 1..3 = one, two or three layers of cream (more layers: thicker, whiter, one
+///   rim and one corner dollop per layer); beyond 3 looks like 3.
+/// - <see cref="MarcoTablero(bool[,])"/>: backing and frame behind the cells, 64 px per unit, pivot on the grid's corner (0, 0).
+/// - <see cref="Fondo"/>: background of the board scene (720 × 1280).
+/// - <see cref="Seleccion"/>: a halo under the selected piece.
+/// Effects (64 px per unit unless noted):
+/// - <see cref="Explosion"/>(forma): frames of a burst of crumbs and a ring in the cookie's colour, 2 units.
+/// - <see cref="Destello"/>: flash where a special piece appears, 3 units.
+/// - <see cref="BrilloSuper"/>: big rainbow glow of the super piece, 4 units; <see cref="RayoSuper"/>: bolt
+///   1 unit long with its pivot at the left end (scale x to the distance, rotate to the target);
+///   <see cref="ChispaSuper"/>: spark on each target, 1 unit.
+/// - <see cref="MarcadorObjetivo"/>(forma): the small glowing cookie that flies to the goal display.
+/// Interface (design pixels, 100 px per unit):
+/// - <see cref="BarraPuntuacionFondo"/>, <see cref="BarraPuntuacionRelleno"/> (for a horizontal fill),
+///   <see cref="Estrella"/>(llena), <see cref="IconoObjetivo"/>(forma), <see cref="IconoCrema"/>,
+///   <see cref="Check"/>, <see cref="Panel"/>(ancho, alto), <see cref="Boton"/>(color, ancho, alto),
+///   <see cref="Corazon"/>, <see cref="Moneda"/>, <see cref="IconoPausa"/>.
+/// <see cref="HojaDeContacto"/> lays everything out on one picture, with a sample board and the
+/// cookies in grey, to look at the art as a whole.
+/// </summary>
+public static partial class Arte
+{
+    /// <summary>Pixels per world unit of piece and cell pictures.</summary>
+    public const int PixelesPorUnidad = 128;
+
+    /// <summary>Side of a piece or cell picture in pixels (one unit).</summary>
+    public const int LadoPieza = 128;
+
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> cache = new();
+
+    private static Sprite Guardado(string clave, Func<Sprite> dibujar) =>
+        cache.GetOrAdd(clave, _ => new Lazy<Sprite>(dibujar, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    private static Sprite Hecho(string nombre, Picture p, float ppu = PixelesPorUnidad, Vector2? pivote = null)
+    {
+        p.Changed();
+        return new Sprite(nombre, p, ppu, pivote);
+    }
+
+    /// <summary>
+    /// Draws every picture of the game now, spread over the processor's cores, and returns how
+    /// long it took. Later calls find them drawn.
+    /// </summary>
+    public static TimeSpan Preparar()
+    {
+        var reloj = Stopwatch.StartNew();
+        var trabajos = new List<Action>();
+        for (var f = 1; f <= Colores.Cantidad; f++)
+        {
+            var forma = f;
+            trabajos.Add(() => Galleta(forma));
+            trabajos.Add(() => Especial(Tipo.vertical, forma));
+            trabajos.Add(() => Especial(Tipo.horizontal, forma));
+            trabajos.Add(() => Especial(Tipo.circunferencia, forma));
+            trabajos.Add(() => Explosion(forma));
+            trabajos.Add(() => MarcadorObjetivo(forma));
+            trabajos.Add(() => IconoObjetivo(forma));
+        }
+        trabajos.Add(() => Super());
+        trabajos.Add(() => CasillaOriginal());
+        trabajos.Add(() => CasillaOriginal(true));
+        for (var c = 0; c <= 3; c++)
+        {
+            var capas = c;
+            trabajos.Add(() => Casilla(capas));
+        }
+        trabajos.AddRange([
+            () => Fondo(), () => Seleccion(), () => Destello(), () => BrilloSuper(), () => RayoSuper(), () => ChispaSuper(),
+            () => BarraPuntuacionFondo(), () => BarraPuntuacionRelleno(), () => Estrella(true), () => Estrella(false),
+            () => IconoCrema(), () => Check(), () => Panel(), () => Corazon(), () => Moneda(), () => IconoPausa(),
+        ]);
+        foreach (var color in Enum.GetValues<ColorBoton>())
+            trabajos.Add(() => Boton(color));
+        Parallel.ForEach(trabajos, t => t());
+        return reloj.Elapsed;
+    }
+
+    /// <summary>A colour written as 0xRRGGBB.</summary>
+    internal static Color Hex(uint rgb, float a = 1f) =>
+        new(((rgb >> 16) & 0xFF) / 255f, ((rgb >> 8) & 0xFF) / 255f, (rgb & 0xFF) / 255f, a);
+
+    internal static Color Mezcla(Color a, Color b, float t) => Color.Lerp(a, b, t);
+
+    private static readonly Color Blanco = Color.White;
+
+    private static Color BlancoA(float a) => new(1, 1, 1, a);
+
+    private static Color NegroA(float a) => new(0.12f, 0.04f, 0.1f, a);
+}
