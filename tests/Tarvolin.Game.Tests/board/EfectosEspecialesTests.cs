@@ -32,7 +32,7 @@ public class EfectosEspecialesTests
             Ah Z M N R V A
             M N R V A Z M
             """;
-        var t = TableroFixture.Crear(layout, habilitar: false);
+        var t = TableroQuieto.Crear(layout);
         t.Host.Step();
         var cuando = FramesDeDestruccion(t, 0, 1, 40);
         var fila = Enumerable.Range(1, 6).Select(k => cuando.GetValueOrDefault((k, 1))).ToArray();
@@ -40,7 +40,7 @@ public class EfectosEspecialesTests
         Assert.DoesNotContain(cuando.Keys, p => p.y != 1);
 
         // The sweep routine itself: still running after 18 frames, done after 19.
-        var t2 = TableroFixture.Crear(layout, habilitar: false);
+        var t2 = TableroQuieto.Crear(layout);
         t2.Host.Step();
         var pieza = t2.Pieza(0, 1)!;
         var barrido = pieza.StartRoutine(pieza.Rutina_Horizontal());
@@ -53,13 +53,13 @@ public class EfectosEspecialesTests
     [Fact]
     public void Vertical_piece_in_the_top_row_clears_only_below_nearest_first_and_skips_inactive_and_empty_cells()
     {
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             Z Av M
             M Z N
             N . R
             R o V
             V N Z
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var cuando = FramesDeDestruccion(t, 1, 4, 30);
         // Below first: (1,3) at frame 1, the inactive (1,2) and empty (1,1) are skipped, (1,0) at frame 10.
@@ -69,11 +69,11 @@ public class EfectosEspecialesTests
     [Fact]
     public void Area_pieces_clear_their_ring_inside_the_call_and_a_hit_area_piece_fires_its_own_ring_at_once()
     {
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             R V A Z
             N M Z R
             Ac Zc M N
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var antes = new Dictionary<(int, int), Objeto>();
         for (int x = 0; x < 4; x++)
@@ -92,28 +92,29 @@ public class EfectosEspecialesTests
     [Fact]
     public void Special_swap_protection_keeps_the_partner_out_of_the_other_sweep()
     {
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             R V A Z
             N M Z R
             Ac Zc M N
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var a = t.Pieza(0, 0)!;
         var b = t.Pieza(1, 0)!;
+        var arriba = new[] { t.Pieza(0, 1)!, t.Pieza(1, 1)! };
         a.noDestruir = b.noDestruir = true;
         a.Destruir();
         Assert.False(b.destruido);
-        Assert.True(t.Pieza(0, 1)!.destruido && t.Pieza(1, 1)!.destruido);
+        Assert.All(arriba, o => Assert.True(o.destruido));
     }
 
     [Fact]
     public void Horizontal_sweep_hitting_a_super_piece_turns_its_colour_into_line_pieces_that_then_all_fire()
     {
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             Z M Z R V
             N R M Z A
             Zh V S N M
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var super = t.Pieza(2, 0)!;
         var lineaVerde = t.Tablero.InvocarObjeto(t.Tablero.obj_Verticales[5], t.Tablero.CentroDeCasilla(4, 2));
@@ -148,14 +149,14 @@ public class EfectosEspecialesTests
     public void Super_effect_chooses_its_targets_by_kind_and_never_destroys_a_super_piece(Tipo tipo)
     {
         // Colour 2 (Z): three normal pieces; a red area piece and a green line piece stand apart.
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             Z o o o o o Rc
             o o o o o o o
             o o S o o o o
             Z o o o M o o
             o o o o o o o
             N o Z o o o Vh
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var originales = t.Tablero.listaDeObjetos.ToList();
         var super = t.Pieza(2, 3)!;
@@ -176,12 +177,18 @@ public class EfectosEspecialesTests
                 hechas.Select(o => (o.casilla!.pos_x, o.casilla.pos_y)).OrderBy(p => p));
         }
 
-        // Nothing is destroyed during the 2.3 s show; the first target goes 139 frames after the start.
+        // Nothing is destroyed during the 2.3 s show; with normal targets (chosen in the first step)
+        // the first one goes 139 frames after the start, then one per frame.
         var nuevas = t.Tablero.listaDeObjetos.ToList();
-        t.Host.Step(135);
-        Assert.DoesNotContain(nuevas, o => o.destruido);
-        t.Host.Step();
-        Assert.Single(nuevas, o => o.destruido);
+        if (tipo == Tipo.normal)
+        {
+            t.Host.Step(135);
+            Assert.DoesNotContain(nuevas, o => o.destruido);
+            t.Host.Step();
+            Assert.Single(nuevas, o => o.destruido);
+            t.Host.Step();
+            Assert.Equal(2, nuevas.Count(o => o.destruido));
+        }
 
         Assert.True(t.Host.StepUntil(() => ruta.IsDone, 600));
         Assert.True(SceneObject.Exists(super.SceneObject));
@@ -211,11 +218,11 @@ public class EfectosEspecialesTests
     [Fact]
     public void After_a_super_effect_with_nothing_to_destroy_the_next_destruction_still_refills_the_board()
     {
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             M N R
             R M N
             N R M
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var ruta = t.Tablero.StartRoutine(t.Tablero.Rutina_Super(1, Tipo.normal));
         Assert.True(t.Host.StepUntil(() => ruta.IsDone, 300));
@@ -233,11 +240,11 @@ public class EfectosEspecialesTests
     [Fact]
     public void Super_effect_running_when_a_refill_is_pending_delays_it_to_one_second_after_its_end()
     {
-        var t = TableroFixture.Crear("""
+        var t = TableroQuieto.Crear("""
             A N R
             R M N
             N R M
-            """, habilitar: false);
+            """);
         t.Host.Step();
         var ruta = t.Tablero.StartRoutine(t.Tablero.Rutina_Super(1, Tipo.normal));
         Assert.True(t.Host.StepUntil(() => ruta.IsDone, 300));
