@@ -49,12 +49,14 @@ public sealed class DesktopWindow(Options options)
         var work = Stopwatch.StartNew();
         double workTotal = 0, workMax = 0;
         long frames = 0;
+        var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
         while (!quit && !Raylib.WindowShouldClose())
         {
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Read(box);
+            Autoplay.AfterInput();
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
             Runtime.Frame(Raylib.GetFrameTime());
@@ -72,6 +74,7 @@ public sealed class DesktopWindow(Options options)
             if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
             if (frames % 60 == 0) audio?.Sweep();
             if (options.Frames is { } n && frames >= n) break;
+            if (Autoplay.Finished && ++framesAfterAutoplay > 120) break;
         }
         var seconds = Stopwatch.GetElapsedTime(loopStarted).TotalSeconds;
         if (frames > 0)

@@ -5,6 +5,7 @@ public static class Program
     public static int Main(string[] args)
     {
         Options options;
+        Autoplay.RegisterOptions();
         try
         {
             options = OptionParser.Parse(args);
@@ -22,9 +23,19 @@ public static class Program
 
         using var session = Session.Start(options);
         if (session is null) return 2;
+        // The level options: --level picks the board's level, --headless runs without a window,
+        // --autoplay prints its summary line at the end.
+        if (Autoplay.Prepare(options) is not { } level) return 2;
+        options = level;
+        if (Autoplay.Has(options, Autoplay.Headless))
+        {
+            var headless = Autoplay.RunHeadless(options);
+            return Math.Max(headless, Autoplay.Report());
+        }
         try
         {
-            return new DesktopWindow(options).Run();
+            var code = new DesktopWindow(options).Run();
+            return Math.Max(code, Autoplay.Report());
         }
         catch (DllNotFoundException e)
         {

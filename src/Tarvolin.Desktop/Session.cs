@@ -62,5 +62,8 @@ public static class SceneCatalog
     public static void RegisterAll()
     {
         Scenes.Register(DemoScene.Name, DemoScene.Build);
+        // The game's scenes.
+        Tarvolin.Game.EscenaTablero.Registrar();
+        Tarvolin.Game.Ctrl_MapaProvisional.Registrar();
     }
 }

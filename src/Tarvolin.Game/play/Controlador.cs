@@ -52,8 +52,9 @@ public sealed partial class Controlador : Component
     protected override void OnCreate()
     {
         fader?.RayTarget(true);
-        tablero = Scene.FindFirst<Tablero>(includeInactive: true)!;
-        jugador = GetComponent<Jugador>()!;
+        // The board is the only one of the scene; an authored link is kept.
+        if (tablero is null) tablero = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        if (jugador is null) jugador = GetComponent<Jugador>()!;
         if (Valores.nivelActual <= 0) Valores.nivelActual = 1;
     }
 

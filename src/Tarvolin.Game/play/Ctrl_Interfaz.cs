@@ -45,7 +45,7 @@ public sealed partial class Ctrl_Interfaz : Component
 
     protected override void OnCreate()
     {
-        ctrl = Scene.FindWithTag("GameController")?.GetComponent<Controlador>();
+        ctrl ??= Scene.FindWithTag("GameController")?.GetComponent<Controlador>();
     }
 
     private static string Numero(int n) => n.ToString(CultureInfo.InvariantCulture);

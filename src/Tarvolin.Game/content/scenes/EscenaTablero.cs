@@ -1,0 +1,155 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The board scene "00", authored in code: the camera with its shake, the background, the board of
+/// the level in <see cref="ValoresNivel"/> (built from the sample layouts, with the game's art),
+/// the level controller with the player's input, and the display laid out for the portrait screen.
+/// </summary>
+public static class EscenaTablero
+{
+    public const string Nombre = "00";
+
+    /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
+    public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
+
+    /// <summary>The look of the board; the game's art unless a test sets another.</summary>
+    public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
+
+    /// <summary>The levels and layouts the scene reads; the shipped ones unless set.</summary>
+    public static LevelCatalog? Catalogo;
+
+    private static LevelCatalog CatalogoActual => Catalogo ??= LevelCatalog.CargarPredeterminado();
+
+    public static void Registrar() => Scenes.Register(Nombre, Construir);
+
+    /// <summary>
+    /// Picks sample level <paramref name="nivel"/> as a level map does: fills the level block from its
+    /// record. False (with a log line) when there is no such level.
+    /// </summary>
+    public static bool Elegir_Nivel(int nivel)
+    {
+        var info = CatalogoActual.Nivel(nivel);
+        if (info is null)
+        {
+            Debug.Log("EscenaTablero: there is no level " + nivel + " (levels: "
+                + string.Join(", ", CatalogoActual.Niveles.Keys.Order()) + ")");
+            return false;
+        }
+        ValoresNivel.Llenar(info);
+        Valores.mundoActual = nivel <= 30 ? 1 : nivel <= 60 ? 2 : nivel <= 90 ? 3 : 4;
+        return true;
+    }
+
+    /// <summary>Builds the scene for the level in the level block.</summary>
+    public static void Construir()
+    {
+        SonidosDelJuego.Colocar();
+        var catalogo = CatalogoActual;
+        var plantilla = catalogo.Tablero(ValoresNivel.tableroActual);
+        int ancho = plantilla?.tamaño_x ?? 9, alto = plantilla?.tamaño_y ?? 9;
+
+        // Fit the board's width and height into the band between the displays.
+        float pixelesPorUnidad = MathF.Min(
+            (Screen.DesignWidth - 2 * MargenLateral) / (ancho + 2 * Arte.MargenMarco),
+            (BordeSuperior - BordeInferior) / (alto + 2 * Arte.MargenMarco));
+        float tamañoOrto = Screen.DesignHeight / 2f / pixelesPorUnidad;
+        float centroPantalla = (BordeInferior + BordeSuperior) / 2f;
+        // The board's grid is centred on world (0, 0); the camera sits so that point shows at the band's centre.
+        var camara = CrearCamara(tamañoOrto, (Screen.DesignHeight / 2f - centroPantalla) / pixelesPorUnidad);
+        Vector3 APantalla(Vector2 pantalla) => new(
+            (pantalla.X - Screen.DesignWidth / 2f) / pixelesPorUnidad,
+            camara.Transform.LocalPosition.Y + (pantalla.Y - Screen.DesignHeight / 2f) / pixelesPorUnidad, 0);
+
+        var lienzo = new SceneObject("UICanvas") { Tag = "UICanvas" };
+        lienzo.AddComponent(new Canvas());
+        var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
+        var hud = PantallaDeNivel.Construir(lienzo, interfaz);
+
+        var opciones = new OpcionesTablero
+        {
+            aspecto = Aspecto(),
+            actualizarOnAwake = true,
+            camOffset = Vector2.Zero,
+            objetivoDeMarcadores = APantalla(hud.destinoDeMarcadores),
+            txtFlotante = PantallaDeNivel.PlantillaPuntos(),
+        };
+        var raizTablero = ConstructorTablero.CrearTablero(catalogo.Tableros.Values,
+            ValoresNivel.piezasAleatorias ? null : plantilla, opciones);
+        var tablero = raizTablero.GetComponent<Tablero>()!;
+        if (plantilla is not null)
+        {
+            var marco = new SceneObject("Marco");
+            marco.AddComponent(new SpriteRenderer { Sprite = Arte.MarcoTablero(Activas(plantilla)), SortingOrder = -100 });
+            marco.SetParent(raizTablero);
+        }
+
+        var control = new SceneObject("GameController") { Tag = "GameController" };
+        var ctrl = control.AddComponent<Controlador>();
+        var jugador = control.AddComponent<Jugador>();
+        var seleccion = control.AddComponent<Seleccion>();
+        ctrl.loadSave = control.AddComponent<LoadSave>();
+        ctrl.interfaz = interfaz;
+        ctrl.fader = hud.fader;
+        ctrl.tablero = tablero;
+        ctrl.jugador = jugador;
+        ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
+        ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
+        jugador.ctrl = ctrl;
+        jugador.tablero = tablero;
+        seleccion.tablero = tablero;
+        tablero.ctrl = ctrl;
+        interfaz.ctrl = ctrl;
+
+        var panelWin = Panel_Win.Construir(lienzo);
+        panelWin.ctrl = ctrl;
+        panelWin.tablero = tablero;
+        panelWin.BotonSalir?.AddHandler(ctrl.Reiniciar);
+        interfaz.panel_win = panelWin.SceneObject;
+        var panelLose = Panel_GameOver.Construir(lienzo);
+        panelLose.ctrl = ctrl;
+        panelLose.BotonReiniciar?.AddHandler(ctrl.Reiniciar);
+        panelLose.BotonSalir?.AddHandler(ctrl.Reiniciar);
+        interfaz.panel_gameOver = panelLose.SceneObject;
+        // The fader covers everything, so it is the canvas's last child.
+        hud.fader.SceneObject.SetParent(lienzo);
+
+        Scene.Add(camara);
+        Scene.Add(Fondo(tamañoOrto, camara.Transform.LocalPosition.Y));
+        Scene.Add(lienzo);
+        Scene.Add(control);
+        Scene.Add(raizTablero);
+    }
+
+    private static bool[,] Activas(PlantillaTablero p)
+    {
+        var a = new bool[p.tamaño_x, p.tamaño_y];
+        for (int x = 0; x < p.tamaño_x; x++)
+            for (int y = 0; y < p.tamaño_y; y++)
+                a[x, y] = p.CasillaActiva(x, y);
+        return a;
+    }
+
+    private static SceneObject CrearCamara(float tamañoOrto, float y)
+    {
+        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        camara.Transform.LocalPosition = new Vector3(0, y, -10);
+        camara.AddComponent(new Camera { OrthographicSize = tamañoOrto, Background = Arte.Hex(0xFFC9B0) });
+        camara.AddComponent<CameraShake>();
+        return camara;
+    }
+
+    // The background picture stretched over the camera's view, behind everything.
+    private static SceneObject Fondo(float tamañoOrto, float y)
+    {
+        var fondo = new SceneObject("Fondo");
+        var sprite = Arte.Fondo();
+        fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        float escala = 2 * tamañoOrto / sprite.Size.Y;
+        fondo.Transform.LocalScale = new Vector3(escala, escala, 1);
+        fondo.Transform.LocalPosition = new Vector3(0, y, 5);
+        return fondo;
+    }
+}

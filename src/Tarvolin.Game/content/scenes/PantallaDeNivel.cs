@@ -1,0 +1,215 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The display of the board scene laid out for the 720 × 1280 portrait canvas: level, moves or time
+/// and score with its bar and three stars at the top; the goal panel at the bottom; the combo and
+/// praise places over the board; the no-moves and bonus notices; the fader over everything. Texts
+/// follow the language setting.
+/// </summary>
+public static class PantallaDeNivel
+{
+    /// <summary>What the scene needs of the display besides the fields of <see cref="Ctrl_Interfaz"/>.</summary>
+    public readonly record struct Partes(Fader fader, Vector2 destinoDeMarcadores);
+
+    private static readonly Vector2 Centro = new(0.5f, 0.5f);
+    private static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
+    private static readonly Color Blanco = Color.White;
+
+    /// <summary>Where the goal panel sits on the screen, and so where goal markers fly.</summary>
+    public static readonly Vector2 CentroPanelObjetivos = new(360, 122);
+
+    private static string T(string es, string en) => Valores.idiomaEspañol ? es : en;
+
+    /// <summary>Lays the display out under <paramref name="lienzo"/> and fills the fields of <paramref name="i"/>.</summary>
+    public static Partes Construir(SceneObject lienzo, Ctrl_Interfaz i)
+    {
+        Superior(lienzo, i);
+        Objetivos(lienzo, i);
+
+        // Where combo counters and praise appear, over the upper half of the board.
+        var combo = MaquetaUi.Rect(lienzo, "Combo", Vector2.Zero, new Vector2(10, 10), new Vector2(590, 900));
+        i.go_combo = combo;
+        var elogios = MaquetaUi.Rect(lienzo, "Elogios", Vector2.Zero, new Vector2(700, 200), new Vector2(360, 700));
+        i.rectTrans_txtSabrosito = elogios.GetComponent<UiRect>();
+        i.go_txtSabrosito = PlantillaElogio();
+        MaquetaUi.Lleno(lienzo, "TextoFlotante");
+
+        i.panel_noHayJugadas = Aviso(lienzo, "Panel_NoHayJugadas", T("¡Sin jugadas!", "No moves left!"),
+            T("Mezclando las galletas…", "Shuffling the cookies…"), MaquetaUi.Fresa);
+        i.panel_noHayJugadas.SetActive(false);
+        bool porTiempo = ValoresNivel.tipoDeJuego == TipoDeJuego.PorTiempo;
+        i.panel_bonus = Aviso(lienzo, "Panel_Bonus", T("¡Bonus!", "Bonus!"),
+            porTiempo ? T("El tiempo que queda se vuelve galletas especiales", "Time left turns into special cookies")
+                      : T("Los movimientos que quedan se vuelven galletas especiales", "Moves left turn into special cookies"),
+            MaquetaUi.Caramelo);
+
+        var velo = MaquetaUi.Lleno(null, "Fader");
+        var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
+        var fader = velo.AddComponent<Fader>();
+        fader.imgFader = imagen;
+        return new Partes(fader, CentroPanelObjetivos);
+    }
+
+    // Level, moves or time, score, and the score bar with its stars.
+    private static void Superior(SceneObject lienzo, Ctrl_Interfaz i)
+    {
+        var tarjeta = MaquetaUi.Rect(lienzo, "Panel_Superior", new Vector2(0.5f, 1f), new Vector2(700, 250), new Vector2(0, -138));
+        MaquetaUi.Imagen(tarjeta, MaquetaUi.Crema.WithAlpha(0.94f), 36, atrapa: false);
+
+        Etiqueta(tarjeta, "Txt_EtiquetaNivel", T("NIVEL", "LEVEL"), new Vector2(-240, 78));
+        i.txt_nivelActual = Numero(tarjeta, "Txt_NivelActual", "1", 58, new Vector2(-240, 24), MaquetaUi.Chocolate);
+
+        var burbuja = MaquetaUi.Rect(tarjeta, "Burbuja", Centro, new Vector2(210, 150), new Vector2(0, 40));
+        MaquetaUi.Imagen(burbuja, MaquetaUi.Fresa, 40, atrapa: false);
+        bool porTiempo = ValoresNivel.tipoDeJuego == TipoDeJuego.PorTiempo;
+        var limite = MaquetaUi.Texto(burbuja, "Txt_EtiquetaLimite", porTiempo ? T("TIEMPO", "TIME") : T("MOVIMIENTOS", "MOVES"),
+            24, Centro, new Vector2(190, 34), new Vector2(0, 46), Blanco);
+        limite.Outline = Contorno;
+        i.txt_movimientos_tiempo = Numero(burbuja, "Txt_MovimientosTiempo", "0", 78, new Vector2(0, -12), Blanco);
+
+        Etiqueta(tarjeta, "Txt_EtiquetaPuntos", T("PUNTOS", "SCORE"), new Vector2(240, 78));
+        i.txt_puntuacion = Numero(tarjeta, "Txt_Puntuacion", "0", 46, new Vector2(240, 24), MaquetaUi.Caramelo);
+
+        // The bar: a track, a fill that follows the slider, and a star at 1, 1.5 and 2 times the target
+        // (the bar runs to twice the target, so at a half, three quarters and the end).
+        var barra = MaquetaUi.Rect(tarjeta, "Sldr_Puntuacion", Centro, new Vector2(Arte.AnchoBarra + 40, Arte.AltoBarra), new Vector2(-14, -72));
+        MaquetaUi.Imagen(barra, Blanco, sprite: Arte.BarraPuntuacionFondo(), atrapa: false).PreserveAspect = false;
+        var relleno = MaquetaUi.Lleno(barra, "Relleno");
+        var imgRelleno = MaquetaUi.Imagen(relleno, Blanco, sprite: Arte.BarraPuntuacionRelleno(), atrapa: false);
+        imgRelleno.PreserveAspect = false;
+        imgRelleno.Fill = ImageFill.Horizontal;
+        imgRelleno.FillAmount = 0;
+        i.sldr_Puntuacion = barra.AddComponent(new Slider { Min = 0, Max = 1, Pressable = false, FillImage = imgRelleno });
+
+        float largo = Arte.AnchoBarra + 40;
+        float[] sitios = [0.5f, 0.75f, 1f];
+        for (int k = 0; k < 3; k++)
+        {
+            var sitio = MaquetaUi.Rect(barra, "Sitio" + (k + 1), new Vector2(0f, 0.5f), new Vector2(62, 62), new Vector2(largo * sitios[k] - (k == 2 ? 12 : 0), 2));
+            MaquetaUi.Imagen(sitio, Blanco, sprite: Arte.Estrella(false), atrapa: false);
+            var estrella = MaquetaUi.Lleno(sitio, "Estrella" + (k + 1));
+            MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
+            estrella.AddComponent(new Animator()).AddState("On", Clips.Pop(0.45f, 1.5f));
+            estrella.SetActive(false);
+            i.estrellas_sldr[k] = estrella;
+        }
+    }
+
+    // The goal panel: one of three, chosen by the level controller when the level opens.
+    private static void Objetivos(SceneObject lienzo, Ctrl_Interfaz i)
+    {
+        var tarjeta = MaquetaUi.Rect(lienzo, "Panel_Objetivos", Vector2.Zero, new Vector2(560, 200), CentroPanelObjetivos);
+        MaquetaUi.Imagen(tarjeta, MaquetaUi.Crema.WithAlpha(0.94f), 36, atrapa: false);
+        var cinta = MaquetaUi.Rect(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(220, 44), new Vector2(0, 0));
+        MaquetaUi.Imagen(cinta, MaquetaUi.Chocolate, 22, atrapa: false);
+        MaquetaUi.Texto(cinta, "Txt_Objetivo", T("OBJETIVO", "GOAL"), 26, Centro, new Vector2(200, 36), Vector2.Zero, Blanco);
+
+        // Target score.
+        var puntos = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Puntuacion");
+        MaquetaUi.Texto(puntos, "Txt_Consigue", T("Consigue", "Reach"), 30, Centro, new Vector2(400, 40), new Vector2(0, 36));
+        i.txt_puntuacionObjetivo = Numero(puntos, "Txt_PuntuacionObjetivo", "0", 62, new Vector2(0, -22), MaquetaUi.Caramelo);
+        var estrella = MaquetaUi.Rect(puntos, "Estrella", Centro, new Vector2(58, 58), new Vector2(-170, -18));
+        MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
+        i.panelObjetivos_puntuacion = puntos;
+
+        // Cookies to collect per colour: an icon, the count left and the check mark that replaces it.
+        var objetos = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Objetos");
+        objetos.AddComponent(new FilaCentrada { paso = 88f, y = -14f });
+        for (int k = 0; k < Colores.Cantidad; k++)
+        {
+            var icono = MaquetaUi.Rect(objetos, "Objetivo" + (k + 1), Centro, new Vector2(84, 84), new Vector2(-220 + 88 * k, -14));
+            MaquetaUi.Imagen(icono, Blanco, sprite: Arte.IconoObjetivo(k + 1), atrapa: false);
+            var cantidad = Numero(icono, "Txt_Cantidad", "0", 34, new Vector2(0, -50), MaquetaUi.Chocolate);
+            cantidad.Outline = Blanco;
+            var check = MaquetaUi.Rect(icono, "Check", Centro, new Vector2(50, 50), new Vector2(24, -30));
+            MaquetaUi.Imagen(check, Blanco, sprite: Arte.Check(), atrapa: false);
+            check.SetActive(false);
+            i.objetos[k] = icono;
+            i.txt_objs[k] = cantidad;
+        }
+        i.panelObjetivos_objetos = objetos;
+
+        // Cream cells left.
+        var casillas = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Casillas");
+        var crema = MaquetaUi.Rect(casillas, "Icono", Centro, new Vector2(96, 96), new Vector2(-80, -14));
+        MaquetaUi.Imagen(crema, Blanco, sprite: Arte.IconoCrema(), atrapa: false);
+        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, -14), MaquetaUi.Chocolate);
+        i.panelObjetivos_casillas = casillas;
+
+        // Until the controller picks one, show the panel of the level about to be played.
+        puntos.SetActive(ValoresNivel.condicion == CondicionParaGanar.PorPuntuacion);
+        objetos.SetActive(ValoresNivel.condicion == CondicionParaGanar.PorCantObjeto);
+        casillas.SetActive(ValoresNivel.condicion == CondicionParaGanar.PorCantCasillas);
+    }
+
+    private static Text Etiqueta(SceneObject padre, string nombre, string valor, Vector2 pos) =>
+        MaquetaUi.Texto(padre, nombre, valor, 26, Centro, new Vector2(180, 34), pos, MaquetaUi.Chocolate.WithAlpha(0.75f));
+
+    private static Text Numero(SceneObject padre, string nombre, string valor, float fuente, Vector2 pos, Color color) =>
+        MaquetaUi.Texto(padre, nombre, valor, fuente, Centro, new Vector2(200, fuente * 1.15f), pos, color);
+
+    // A notice that slides in from the left and out to the right; parked off screen until asked.
+    private static SceneObject Aviso(SceneObject lienzo, string nombre, string titulo, string texto, Color color)
+    {
+        var panel = MaquetaUi.Rect(lienzo, nombre, Centro, new Vector2(600, 230), new Vector2(0, 20));
+        MaquetaUi.Imagen(panel, MaquetaUi.Crema, 40, atrapa: false);
+        var cinta = MaquetaUi.Rect(panel, "Cinta", new Vector2(0.5f, 1f), new Vector2(480, 96), new Vector2(0, -8));
+        MaquetaUi.Imagen(cinta, color, 48, atrapa: false);
+        var t = MaquetaUi.Texto(cinta, "Txt_Titulo", titulo, 52, Centro, new Vector2(440, 80), Vector2.Zero, Blanco);
+        t.Outline = Contorno;
+        MaquetaUi.Texto(panel, "Txt_Texto", texto, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
+        var fuera = new Vector2(-900, 0);
+        panel.AddComponent(new Animator { DefaultState = "Fuera" })
+            .AddState("Fuera", new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
+            .AddState("Entry", Clips.SlideIn(fuera, 0.45f))
+            .AddState("Exit", Clips.SlideOut(-fuera, 0.45f));
+        return panel;
+    }
+
+    /// <summary>The floating score of a destroyed piece, pinned over it by its anchors.</summary>
+    public static Template PlantillaPuntos() => FlotanteDe("TxtFlotante", Blanco, 38);
+
+    /// <summary>Floating numbers in the six cookie colours, in colour order.</summary>
+    public static IEnumerable<Template> PlantillasFlotantes()
+    {
+        for (int k = 0; k < Colores.Cantidad; k++)
+            yield return FlotanteDe("TxtFlotante" + (k + 1), Anuncio_Objetos.ColoresDeGalleta[k], 42);
+    }
+
+    private static Template FlotanteDe(string nombre, Color color, float fuente) => new(nombre, () =>
+    {
+        var o = MaquetaUi.Rect(null, nombre, Centro, new Vector2(160, 56), Vector2.Zero);
+        o.AddComponent(new Text { Value = "0", FontSize = fuente, Color = color, Outline = Contorno });
+        o.AddComponent(new TextoFlotante { velocidad = 4f, duracion = 0.8f });
+        return o;
+    });
+
+    /// <summary>The combo counter: "Combo" over the number, popping up and rising away.</summary>
+    public static Template PlantillaCombo() => new("TxtCombo", () =>
+    {
+        var o = MaquetaUi.Rect(null, "TxtCombo", Centro, new Vector2(220, 120), Vector2.Zero);
+        o.AddComponent(new TextoFlotante { velocidad = 5f, duracion = 1.0f });
+        o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.3f, 1.3f));
+        var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 34, Centro, new Vector2(220, 40), new Vector2(0, 32), Blanco);
+        etiqueta.Outline = Contorno;
+        var numero = MaquetaUi.Texto(o, "Numero", "2", 66, Centro, new Vector2(220, 74), new Vector2(0, -18), MaquetaUi.Dorado);
+        numero.Outline = Contorno;
+        return o;
+    });
+
+    /// <summary>The praise after a long cascade, in the language of the setting.</summary>
+    public static Template PlantillaElogio() => new("TxtSabrosito", () =>
+    {
+        var o = MaquetaUi.Rect(null, "TxtSabrosito", Centro, new Vector2(660, 150), Vector2.Zero);
+        var texto = o.AddComponent(new Text { Value = T("¡Riquísimo!", "Yummy!"), FontSize = 86, Color = MaquetaUi.Dorado, Outline = Contorno, ShrinkToFit = true });
+        o.AddComponent<Txt_Sabrosito>().Configurar(texto,
+            ["¡Sabroso!", "¡Delicioso!", "¡Exquisito!", "¡Divino!", "¡Celestial!"],
+            ["Tasty!", "Delicious!", "Scrumptious!", "Divine!", "Heavenly!"]);
+        o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.45f, 1.25f));
+        o.AddComponent(new EfectoTemporal { duracion = 1.5f });
+        return o;
+    });
+}

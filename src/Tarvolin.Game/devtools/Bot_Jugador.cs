@@ -1,0 +1,325 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// A player for tests and autoplay. It plays through the real input path: before each frame it
+/// says where the pointer is and whether it is held (press on a piece, drag onto the neighbour,
+/// release), and the host feeds that to the input. It moves only while the board is idle and
+/// takes the best move by immediate score (greedy) or any possible move (random, from the game's
+/// seeded random source). It counts what happens for the summary line.
+/// </summary>
+public sealed class Bot_Jugador
+{
+    public enum Modo { Codicioso, Aleatorio }
+
+    /// <summary>A swap the bot may make: the piece of (x, y) towards (x + dx, y + dy), with its estimated value.</summary>
+    public readonly record struct Jugada(int x, int y, int dx, int dy, int valor);
+
+    private enum Fase { Esperando, Presionar, Arrastrar, Soltar, Resolviendo, Final, Terminado }
+
+    private readonly Modo modo;
+    private Fase fase = Fase.Esperando;
+    private Jugada jugada;
+    private readonly List<Jugada> jugadas = new();
+    private readonly HashSet<Objeto> vistos = new();
+    private bool inicioVisto;
+    private int ultimoCombo = 1;
+    private bool reorganizando;
+    private int framesEnFase;
+    private int movimientosAntes;
+
+    /// <summary>Where the pointer is for the coming frame (design pixels) and whether it is held.</summary>
+    public Vector2 Puntero { get; private set; }
+    public bool Presionado { get; private set; }
+
+    /// <summary>The level is over and its result is showing (or it cannot be played).</summary>
+    public bool Terminado => fase == Fase.Terminado;
+
+    public int Movimientos { get; private set; }
+
+    /// <summary>Moves that used no move (swapped back, or a swapped piece caught by a sweep still running).</summary>
+    public int Rechazadas { get; private set; }
+    public int Oleadas { get; private set; }
+    public int Reorganizaciones { get; private set; }
+    public int Frames { get; private set; }
+    public int Verticales { get; private set; }
+    public int Horizontales { get; private set; }
+    public int Circunferencias { get; private set; }
+    public int Supers { get; private set; }
+
+    /// <summary>Called every time the board has settled after a move, before the next one (tests check the board here).</summary>
+    public Action<Tablero>? AlAsentarse;
+
+    /// <summary>The most frames one move may keep the board busy before the bot gives up.</summary>
+    public int MaxFramesPorJugada = 60 * 60;
+
+    /// <summary>Why the bot stopped early, or null.</summary>
+    public string? Fallo { get; private set; }
+
+    public Bot_Jugador(Modo modo = Modo.Codicioso) => this.modo = modo;
+
+    private static Tablero? Tablero => Scene.FindFirst<Tablero>(includeInactive: true);
+
+    /// <summary>
+    /// Looks at the game after a frame and decides the pointer for the next one. Call once per
+    /// frame, between frames.
+    /// </summary>
+    public void Decidir()
+    {
+        Frames++;
+        var t = Tablero;
+        var ctrl = t?.ctrl;
+        if (t is null || ctrl is null)
+        {
+            Terminar("no board in the scene");
+            return;
+        }
+        Observar(t);
+        framesEnFase++;
+
+        switch (fase)
+        {
+            case Fase.Esperando:
+                Presionado = false;
+                if (ctrl.gameOver) { Cambiar(Fase.Final); break; }
+                if (!t.Enabled)
+                {
+                    if (framesEnFase > 600) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
+                    break;
+                }
+                if (!Libre(t, ctrl)) break;
+                if (!Elegir(t, out jugada)) break;
+                Puntero = Pantalla(t, jugada.x, jugada.y);
+                Presionado = true;
+                movimientosAntes = t.cantMovimientos;
+                Cambiar(Fase.Presionar);
+                break;
+            case Fase.Presionar:
+                Puntero = Pantalla(t, jugada.x + jugada.dx, jugada.y + jugada.dy);
+                Presionado = true;
+                Cambiar(Fase.Arrastrar);
+                break;
+            case Fase.Arrastrar:
+                Presionado = false;
+                Cambiar(Fase.Soltar);
+                break;
+            case Fase.Soltar:
+                Movimientos++;
+                Cambiar(Fase.Resolviendo);
+                goto case Fase.Resolviendo;
+            case Fase.Resolviendo:
+                Presionado = false;
+                if (t.listo && t.piezasListas)
+                {
+                    if (t.tipoDeJuego == TipoDeJuego.PorMovimiento && t.cantMovimientos == movimientosAntes && !ctrl.gameOver)
+                    {
+                        Rechazadas++;
+                        Debug.Log("Bot_Jugador: the move was not counted (" + jugada.x + ", " + jugada.y + ") towards (" + (jugada.x + jugada.dx) + ", " + (jugada.y + jugada.dy) + ")");
+                    }
+                    AlAsentarse?.Invoke(t);
+                    Cambiar(ctrl.gameOver ? Fase.Final : Fase.Esperando);
+                }
+                else if (framesEnFase > MaxFramesPorJugada)
+                {
+                    Terminar("the board stayed busy for " + framesEnFase + " frames after move " + Movimientos);
+                }
+                break;
+            case Fase.Final:
+                Presionado = false;
+                var i = ctrl.interfaz;
+                bool resultado = (i?.panel_win?.ActiveSelf ?? false) || (i?.panel_gameOver?.ActiveSelf ?? false);
+                if (resultado || (t.condicion == CondicionParaGanar.ninguno && framesEnFase > 60)) Cambiar(Fase.Terminado);
+                else if (framesEnFase > MaxFramesPorJugada * 4) Terminar("the result never showed");
+                break;
+        }
+    }
+
+    private void Cambiar(Fase nueva)
+    {
+        fase = nueva;
+        framesEnFase = 0;
+    }
+
+    private void Terminar(string motivo)
+    {
+        Fallo = motivo;
+        Debug.Log("Bot_Jugador: " + motivo);
+        Presionado = false;
+        fase = Fase.Terminado;
+    }
+
+    private static bool Libre(Tablero t, Controlador ctrl) =>
+        t.listo && t.piezasListas && !ctrl.gameOver && !ctrl.pause
+        && ctrl.jugador is { IsActiveAndEnabled: true } && !(ctrl.fader?.imgFader?.CatchesPointer ?? false);
+
+    private static Vector2 Pantalla(Tablero t, int x, int y)
+    {
+        var cam = Camera.Main;
+        return cam is null ? Vector2.Zero : cam.WorldToScreenPoint(t.CentroDeCasilla(x, y));
+    }
+
+    // ---- counting ----
+
+    private void Observar(Tablero t)
+    {
+        if (!inicioVisto)
+        {
+            if (!t.listo) return;
+            // The pieces of the opening are not "created" by play.
+            foreach (var o in t.listaDeObjetos) vistos.Add(o);
+            inicioVisto = true;
+            ultimoCombo = t.combo;
+        }
+        foreach (var o in t.listaDeObjetos)
+        {
+            if (!vistos.Add(o)) continue;
+            switch (o.tipo)
+            {
+                case Tipo.vertical: Verticales++; break;
+                case Tipo.horizontal: Horizontales++; break;
+                case Tipo.circunferencia: Circunferencias++; break;
+                case Tipo.super: Supers++; break;
+            }
+        }
+        if (t.combo == ultimoCombo + 1 && ultimoCombo >= 1) Oleadas++;
+        ultimoCombo = t.combo;
+        if (t.detenerContador && !reorganizando) Reorganizaciones++;
+        reorganizando = t.detenerContador;
+    }
+
+    // ---- choosing a move ----
+
+    private bool Elegir(Tablero t, out Jugada elegida)
+    {
+        Jugadas(t, jugadas);
+        elegida = default;
+        if (jugadas.Count == 0) return false;
+        if (modo == Modo.Aleatorio)
+        {
+            elegida = jugadas[GameRandom.Range(0, jugadas.Count)];
+            return true;
+        }
+        elegida = jugadas[0];
+        foreach (var j in jugadas)
+            if (j.valor > elegida.valor) elegida = j;
+        return true;
+    }
+
+    /// <summary>Every swap of two neighbouring pieces that the board would keep, with its estimated value.</summary>
+    public static void Jugadas(Tablero t, List<Jugada> en)
+    {
+        en.Clear();
+        for (int y = 0; y < t.tamaño_y; y++)
+            for (int x = 0; x < t.tamaño_x; x++)
+            {
+                Probar(t, x, y, 1, 0, en);
+                Probar(t, x, y, 0, 1, en);
+            }
+    }
+
+    private static void Probar(Tablero t, int x, int y, int dx, int dy, List<Jugada> en)
+    {
+        var a = Pieza(t, x, y);
+        var b = Pieza(t, x + dx, y + dy);
+        if (a is null || b is null) return;
+        if (a.tipo == Tipo.super || b.tipo == Tipo.super)
+        {
+            en.Add(new Jugada(x, y, dx, dy, 1000));
+            return;
+        }
+        if (a.tipo != Tipo.normal && b.tipo != Tipo.normal)
+        {
+            en.Add(new Jugada(x, y, dx, dy, 600));
+            return;
+        }
+        if (a.forma == b.forma) return;
+        // After the swap, a's colour stands at (x+dx, y+dy) and b's at (x, y).
+        int valor = Valor(t, x + dx, y + dy, -dx, -dy, a.forma, x, y) + Valor(t, x, y, dx, dy, b.forma, x + dx, y + dy);
+        if (valor > 0) en.Add(new Jugada(x, y, dx, dy, valor));
+    }
+
+    // The value of the line a piece of colour f makes at (cx, cy), not looking towards its partner at (px, py).
+    private static int Valor(Tablero t, int cx, int cy, int hx, int hy, int f, int px, int py)
+    {
+        int arriba = (hx == 0 && hy == 1) ? 0 : Racha(t, cx, cy, 0, 1, f, px, py);
+        int abajo = (hx == 0 && hy == -1) ? 0 : Racha(t, cx, cy, 0, -1, f, px, py);
+        int derecha = (hx == 1 && hy == 0) ? 0 : Racha(t, cx, cy, 1, 0, f, px, py);
+        int izquierda = (hx == -1 && hy == 0) ? 0 : Racha(t, cx, cy, -1, 0, f, px, py);
+        int v = arriba + abajo, h = derecha + izquierda;
+        if (v < 2 && h < 2) return 0;
+        int piezas = 1 + (v >= 2 ? v : 0) + (h >= 2 ? h : 0);
+        int bono = v >= 4 || h >= 4 ? 400 : v >= 2 && h >= 2 ? 250 : v >= 3 || h >= 3 ? 150 : 0;
+        return piezas * 50 + bono;
+    }
+
+    private static int Racha(Tablero t, int x, int y, int dx, int dy, int f, int px, int py)
+    {
+        int n = 0;
+        for (x += dx, y += dy; ; x += dx, y += dy)
+        {
+            if (x == px && y == py) break;
+            var o = Pieza(t, x, y);
+            if (o is null || o.forma != f) break;
+            n++;
+        }
+        return n;
+    }
+
+    private static Objeto? Pieza(Tablero t, int x, int y)
+    {
+        var c = t.CasillaEn(x, y);
+        if (c is null || !c.casillaActiva || !c.objEnPosicion) return null;
+        return t.ObjetoEn(x, y) is { destruido: false } o ? o : null;
+    }
+
+    // ---- running it ----
+
+    /// <summary>
+    /// Plays the loaded level in a headless host until its result shows or <paramref name="maxFrames"/>
+    /// frames have passed. Returns true when the result showed.
+    /// </summary>
+    public bool Jugar(HeadlessHost host, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames && !Terminado; i++)
+        {
+            Decidir();
+            if (Presionado) host.PointerDown(Puntero);
+            else host.PointerUp(Puntero);
+            host.Step();
+        }
+        return Terminado && Fallo is null;
+    }
+
+    /// <summary>The one summary line of an autoplayed level.</summary>
+    public string Resumen()
+    {
+        var t = Tablero;
+        var sb = new StringBuilder("Autoplay: level ");
+        var ci = CultureInfo.InvariantCulture;
+        sb.Append(Valores.nivelActual.ToString(ci));
+        sb.Append(", seed ").Append(GameRandom.Seed.ToString(ci));
+        if (t is not null)
+        {
+            sb.Append(", score ").Append(t.puntuacionActual.ToString(ci));
+            if (t.tipoDeJuego == TipoDeJuego.PorTiempo) sb.Append(", seconds left ").Append(t.tiempoActual.ToString("0.0", ci));
+            else sb.Append(", moves left ").Append(t.cantMovimientos.ToString(ci));
+            var ganado = Controlador.Ganado(t);
+            if (t.ctrl is { gameOver: true }) sb.Append(", result ").Append(ganado == true ? "win" : ganado == false ? "loss" : "none");
+        }
+        sb.Append(", moves made ").Append(Movimientos.ToString(ci));
+        if (Rechazadas > 0) sb.Append(" (").Append(Rechazadas.ToString(ci)).Append(" not counted)");
+        sb.Append(", waves ").Append(Oleadas.ToString(ci));
+        sb.Append(", specials vertical ").Append(Verticales.ToString(ci))
+          .Append(" horizontal ").Append(Horizontales.ToString(ci))
+          .Append(" area ").Append(Circunferencias.ToString(ci))
+          .Append(" super ").Append(Supers.ToString(ci));
+        sb.Append(", reshuffles ").Append(Reorganizaciones.ToString(ci));
+        sb.Append(", frames ").Append(Frames.ToString(ci));
+        if (Fallo is not null) sb.Append(", stopped: ").Append(Fallo);
+        return sb.ToString();
+    }
+}
