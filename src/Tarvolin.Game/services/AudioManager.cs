@@ -14,6 +14,8 @@ public sealed class AudioManager : Component
 
     public Sonidos[] sonidos = Array.Empty<Sonidos>();
 
+    private readonly List<Sonidos> esperando = new();
+
     protected override void OnCreate()
     {
         if (instance is not null && Exists(instance))
@@ -43,9 +45,20 @@ public sealed class AudioManager : Component
         if (instance == this) instance = null;
     }
 
-    public void Play(string name) => Buscar(name)?.source?.Play();
+    public void Play(string name)
+    {
+        if (Buscar(name) is not { source: { } source } s) return;
+        // A loop whose clip is still being built starts as soon as the clip arrives.
+        if (source.Clip is null && s.loop && !esperando.Contains(s)) esperando.Add(s);
+        source.Play();
+    }
 
-    public void Stop(string name) => Buscar(name)?.source?.Stop();
+    public void Stop(string name)
+    {
+        if (Buscar(name) is not { source: { } source } s) return;
+        esperando.Remove(s);
+        source.Stop();
+    }
 
     public void Volumen(string name, float newVol)
     {
@@ -62,8 +75,25 @@ public sealed class AudioManager : Component
         if (Buscar(name)?.source is { } s) s.Pitch += addPitch;
     }
 
-    /// <summary>True when the named entry exists and is playing (tests and the display read it).</summary>
-    public bool Sonando(string name) => Buscar(name, quiet: true)?.source?.IsPlaying ?? false;
+    /// <summary>True when the named entry exists and is playing, or waits for its clip to play (tests and the display read it).</summary>
+    public bool Sonando(string name) =>
+        Buscar(name, quiet: true) is { source: { } source } s && (source.IsPlaying || esperando.Contains(s));
+
+    /// <summary>
+    /// Gives a clip that was still being built to the entries of its name that have none yet,
+    /// on the main thread; a loop asked to play meanwhile starts now.
+    /// </summary>
+    internal void Entregar(AudioClip clip)
+    {
+        foreach (var s in sonidos)
+        {
+            if (s.clip is not null || !string.Equals(s.name, clip.Name, StringComparison.Ordinal)) continue;
+            s.clip = clip;
+            if (s.source is null) continue;
+            s.source.Clip = clip;
+            if (esperando.Remove(s) || s.playOnAwake) s.source.Play();
+        }
+    }
 
     /// <summary>Plays through the registry of the run, if there is one (callers outside components).</summary>
     public static void Reproducir(string name) => instance?.Play(name);

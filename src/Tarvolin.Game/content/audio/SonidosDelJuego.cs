@@ -5,8 +5,8 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// Every sound the game plays, synthesized by our own code, and the sound registry's scene object
-/// that every scene places. Clips are built once per run (in parallel, before the call returns)
-/// and shared by every registry.
+/// that every scene places. Clips are built once per run on worker threads and shared by every
+/// registry.
 /// </summary>
 public static class SonidosDelJuego
 {
@@ -47,62 +47,83 @@ public static class SonidosDelJuego
         return lista.ToArray();
     }
 
-    private static AudioClip[]? clips;
+    /// <summary>Every name in the registry's order: the two music loops, then the effects.</summary>
+    public static IReadOnlyList<string> Nombres { get; } = [MusicaInicio, MusicaTablero, .. efectos.Select(e => e.nombre)];
+
     private static readonly object cerrojo = new();
+    private static Task<AudioClip[]>? tareaEfectos, tareaMusica;
 
-    /// <summary>Milliseconds the first build of every clip took (0 until built).</summary>
-    public static long MilisegundosDeCreacion { get; private set; }
+    /// <summary>Milliseconds the effects and the music took to build (0 until built).</summary>
+    public static long MilisegundosEfectos { get; private set; }
+    public static long MilisegundosMusica { get; private set; }
 
-    /// <summary>Every clip: the two music loops first, then the effects in the registry's order.</summary>
+    /// <summary>
+    /// Starts building every clip on worker threads, if not started yet. The clips depend only
+    /// on their own code; nothing of the game is touched until they are handed over.
+    /// </summary>
+    public static void Preparar()
+    {
+        lock (cerrojo)
+        {
+            tareaEfectos ??= Task.Run(() => Construir(efectos, ms => MilisegundosEfectos = ms));
+            tareaMusica ??= Task.Run(() => Construir(
+                [(MusicaInicio, MusicaSintetizada.Inicio), (MusicaTablero, MusicaSintetizada.Tablero)],
+                ms => MilisegundosMusica = ms));
+        }
+    }
+
+    /// <summary>Every clip in the registry's order, waiting for the build if it is still running.</summary>
     public static IReadOnlyList<AudioClip> Clips
     {
         get
         {
-            lock (cerrojo)
-            {
-                return clips ??= Construir();
-            }
+            Preparar();
+            return [.. tareaMusica!.Result, .. tareaEfectos!.Result];
         }
     }
 
-    private static AudioClip[] Construir()
+    /// <summary>The effects, once built (null while building).</summary>
+    internal static AudioClip[]? EfectosListos => tareaEfectos is { IsCompletedSuccessfully: true } t ? t.Result : null;
+
+    /// <summary>The music loops, once built (null while building).</summary>
+    internal static AudioClip[]? MusicaLista => tareaMusica is { IsCompletedSuccessfully: true } t ? t.Result : null;
+
+    private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido)
     {
         var reloj = Stopwatch.StartNew();
-        var nombres = new string[efectos.Length + 2];
-        var fabricas = new Func<float[]>[nombres.Length];
-        nombres[0] = MusicaInicio; fabricas[0] = MusicaSintetizada.Inicio;
-        nombres[1] = MusicaTablero; fabricas[1] = MusicaSintetizada.Tablero;
-        for (var i = 0; i < efectos.Length; i++) (nombres[i + 2], fabricas[i + 2]) = efectos[i];
-        // Each clip depends only on its own code, so they can be built side by side; the call
-        // returns only when all are done, so nothing reaches the game from another thread.
-        var muestras = new float[nombres.Length][];
-        Parallel.For(0, nombres.Length, i => muestras[i] = fabricas[i]());
-        var resultado = new AudioClip[nombres.Length];
-        for (var i = 0; i < nombres.Length; i++) resultado[i] = new AudioClip(nombres[i], muestras[i], Sintetizador.Hz);
-        MilisegundosDeCreacion = reloj.ElapsedMilliseconds;
+        var muestras = new float[lista.Length][];
+        Parallel.For(0, lista.Length, i => muestras[i] = lista[i].crear());
+        var resultado = new AudioClip[lista.Length];
+        for (var i = 0; i < lista.Length; i++) resultado[i] = new AudioClip(lista[i].nombre, muestras[i], Sintetizador.Hz);
+        medido(reloj.ElapsedMilliseconds);
         return resultado;
     }
 
     /// <summary>
     /// A fresh set of registry entries (each registry fills in its own sources): music loops in
-    /// the music group, effects in the sound group.
+    /// the music group, effects in the sound group. Without an audio device (the headless host)
+    /// the clips are built at once, so every entry has its clip. With one, an entry whose clip is
+    /// still being built has none yet; <see cref="EntregaDeSonidos"/> hands it over later.
     /// </summary>
     public static Sonidos[] Crear()
     {
-        var todos = Clips;
-        var entradas = new Sonidos[todos.Count];
-        for (var i = 0; i < todos.Count; i++)
+        if (AudioSource.Device is null) _ = Clips;
+        else Preparar();
+        var musica = MusicaLista;
+        var sonidos = EfectosListos;
+        var entradas = new Sonidos[Nombres.Count];
+        for (var i = 0; i < entradas.Length; i++)
         {
-            var musica = i < 2;
+            var esMusica = i < 2;
             entradas[i] = new Sonidos
             {
-                name = todos[i].Name,
-                clip = todos[i],
-                AMG = musica ? MixerGroup.Music : MixerGroup.Sound,
+                name = Nombres[i],
+                clip = esMusica ? musica?[i] : sonidos?[i - 2],
+                AMG = esMusica ? MixerGroup.Music : MixerGroup.Sound,
                 volume = 1f,
                 pitch = 1f,
                 playOnAwake = false,
-                loop = musica,
+                loop = esMusica,
             };
         }
         return entradas;
@@ -112,7 +133,9 @@ public static class SonidosDelJuego
     public static readonly Template Plantilla = new("AudioManager", () =>
     {
         var o = new SceneObject("AudioManager");
-        o.AddComponent(new AudioManager { sonidos = Crear() });
+        var sonidos = Crear();
+        o.AddComponent(new AudioManager { sonidos = sonidos });
+        if (sonidos.Any(s => s.clip is null)) o.AddComponent<EntregaDeSonidos>();
         return o;
     });
 

@@ -1,0 +1,72 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+public class InterruptoresTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new();
+    public void Dispose() => estado.Dispose();
+
+    private static readonly Sprite on = new("on", new Picture(1, 1));
+    private static readonly Sprite off = new("off", new Picture(1, 1));
+
+    /// <summary>Places one switch; returns its picture and its press.</summary>
+    private static (Image img, Action pulsar) Colocar(bool musica)
+    {
+        var o = new SceneObject("Switch");
+        var img = o.AddComponent<Image>();
+        Action pulsar;
+        if (musica)
+        {
+            var b = o.AddComponent(new Boton_MusicaOnOff { img = img, sprOn = on, sprOff = off });
+            pulsar = b.Boton_Musica;
+        }
+        else
+        {
+            var b = o.AddComponent(new Boton_SonidoOnOff { img = img, sprOn = on, sprOff = off });
+            pulsar = b.Boton_Sonido;
+        }
+        Scene.Add(o);
+        return (img, pulsar);
+    }
+
+    [Theory]
+    [InlineData(true, "MusicVol")]
+    [InlineData(false, "SoundVol")]
+    public void A_switch_shows_the_stored_choice_and_a_press_flips_it_and_sets_the_mixer(bool musica, string parametro)
+    {
+        ref float guardado = ref musica ? ref Valores.volumenMusica : ref Valores.volumenSonido;
+        guardado = -80f;
+        AudioMixer.SetFloat(parametro, -20f);
+        var (img, pulsar) = Colocar(musica);
+        host.Step();
+
+        Assert.Same(off, img.Sprite);
+        AudioMixer.GetFloat(parametro, out var antes);
+        Assert.Equal(-20f, antes); // showing the choice leaves the mixer to the start screen
+
+        pulsar();
+        AudioMixer.GetFloat(parametro, out var encendido);
+        Assert.Equal((0f, on, 0f), (guardado, img.Sprite, encendido));
+
+        pulsar();
+        AudioMixer.GetFloat(parametro, out var apagado);
+        Assert.Equal((-80f, off, -80f), (guardado, img.Sprite, apagado));
+        Assert.False(File.Exists(estado.RutaSave));
+    }
+
+    [Theory]
+    [InlineData(-100f, "on", 0f)]
+    [InlineData(-79f, "off", -80f)]
+    public void Anything_at_or_below_silent_counts_as_off(float almacenado, string trasPulsar, float nuevo)
+    {
+        Valores.volumenMusica = almacenado;
+        var (img, pulsar) = Colocar(musica: true);
+        host.Step();
+        Assert.Equal(almacenado <= -80 ? "off" : "on", img.Sprite!.Name);
+        pulsar();
+        Assert.Equal((trasPulsar, nuevo), (img.Sprite!.Name, Valores.volumenMusica));
+    }
+}
