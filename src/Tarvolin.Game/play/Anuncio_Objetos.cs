@@ -38,7 +38,7 @@ public sealed class Anuncio_Objetos : Component
     /// <summary>
     /// Adds the announcement to <paramref name="panel"/> (the display's collection announcement):
     /// a row of six icons, each with its count below. <paramref name="sprites"/>, when given, are
-    /// the cookie pictures in colour-index order.
+    /// the cookie pictures in colour-index order; by default the goal icons of the game's art.
     /// </summary>
     public static Anuncio_Objetos Construir(SceneObject panel, IReadOnlyList<Sprite?>? sprites = null)
     {
@@ -47,7 +47,7 @@ public sealed class Anuncio_Objetos : Component
         const float paso = 108f;
         for (int i = 0; i < Colores.Cantidad; i++)
         {
-            var sprite = sprites is not null && i < sprites.Count ? sprites[i] : null;
+            var sprite = sprites is not null ? (i < sprites.Count ? sprites[i] : null) : Arte.IconoObjetivo(i + 1);
             var icono = MaquetaUi.Rect(fila, "Obj" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(88, 88), new Vector2((i - 2.5f) * paso, 30));
             anuncio.img[i] = MaquetaUi.Imagen(icono, sprite is null ? ColoresDeGalleta[i] : Color.White, 44, sprite, atrapa: false);
             anuncio.spr[i] = sprite;

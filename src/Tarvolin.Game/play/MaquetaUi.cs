@@ -66,59 +66,33 @@ internal static class MaquetaUi
         });
     }
 
-    /// <summary>A rounded button with a centred label; <paramref name="alPulsar"/> may be bound later.</summary>
-    public static Button Boton(SceneObject padre, string nombre, string etiqueta, Vector2 ancla, Vector2 tamaño, Vector2 posicion, Color color,
+    /// <summary>A glossy button with a centred label; <paramref name="alPulsar"/> may be bound later.</summary>
+    public static Button Boton(SceneObject padre, string nombre, string etiqueta, Vector2 ancla, Vector2 tamaño, Vector2 posicion, ColorBoton color,
         Action? alPulsar = null)
     {
         var o = Rect(padre, nombre, ancla, tamaño, posicion);
-        Imagen(o, color, tamaño.Y * 0.5f);
+        o.AddComponent(new Image { Sprite = Arte.Boton(color, (int)tamaño.X, (int)tamaño.Y) });
         var b = o.AddComponent(new Button());
+        // The picture's face sits above its lip: the label goes up a little.
         if (etiqueta.Length > 0)
-            Texto(o, "Txt", etiqueta, tamaño.Y * 0.45f, new Vector2(0.5f, 0.5f), tamaño - new Vector2(24, 8), Vector2.Zero, Color.White);
+            Texto(o, "Txt", etiqueta, tamaño.Y * 0.42f, new Vector2(0.5f, 0.5f), tamaño - new Vector2(36, 24), new Vector2(0, 5), Color.White)
+                .Outline = Color.Black.WithAlpha(0.25f);
         if (alPulsar is not null) b.AddHandler(alPulsar);
         return b;
     }
 
-    /// <summary>A five-pointed star drawn once and shared by every panel.</summary>
-    public static Sprite Estrella => estrella ??= DibujarEstrella(96);
-
-    private static Sprite? estrella;
-
-    private static Sprite DibujarEstrella(int lado)
+    /// <summary>A cream card of <paramref name="tamaño"/>, drawn with its soft shadow around it.</summary>
+    public static SceneObject Tarjeta(SceneObject padre, string nombre, Vector2 ancla, Vector2 tamaño, Vector2 posicion)
     {
-        var p = new Picture(lado, lado);
-        float c = lado / 2f, rExt = lado * 0.48f, rInt = rExt * 0.45f;
-        var puntos = new Vector2[10];
-        for (int i = 0; i < 10; i++)
-        {
-            float ang = MathF.PI / 2 + i * MathF.PI / 5;
-            float r = i % 2 == 0 ? rExt : rInt;
-            puntos[i] = new Vector2(c + r * MathF.Cos(ang), c - r * MathF.Sin(ang)); // picture rows run downwards
-        }
-        // Four samples per pixel for a soft edge.
-        for (int y = 0; y < lado; y++)
-        for (int x = 0; x < lado; x++)
-        {
-            int dentro = 0;
-            for (int s = 0; s < 4; s++)
-                if (DentroDe(puntos, new Vector2(x + 0.25f + 0.5f * (s & 1), y + 0.25f + 0.5f * (s >> 1)))) dentro++;
-            if (dentro > 0) p.SetPixel(x, y, new Color(1, 1, 1, dentro / 4f));
-        }
-        p.Changed();
-        return new Sprite("Estrella", p);
+        var conSombra = tamaño + new Vector2(2 * Arte.MargenPanel);
+        var o = Rect(padre, nombre, ancla, conSombra, posicion);
+        o.AddComponent(new Image { Sprite = Arte.Panel((int)conSombra.X, (int)conSombra.Y) });
+        return o;
     }
 
-    private static bool DentroDe(Vector2[] poligono, Vector2 q)
-    {
-        bool dentro = false;
-        for (int i = 0, j = poligono.Length - 1; i < poligono.Length; j = i++)
-        {
-            var a = poligono[i];
-            var b = poligono[j];
-            if ((a.Y > q.Y) != (b.Y > q.Y) && q.X < (b.X - a.X) * (q.Y - a.Y) / (b.Y - a.Y) + a.X) dentro = !dentro;
-        }
-        return dentro;
-    }
+    /// <summary>A picture keeping its proportions inside its rectangle; it lets presses through.</summary>
+    public static Image Dibujo(SceneObject padre, string nombre, Sprite sprite, Vector2 ancla, Vector2 tamaño, Vector2 posicion) =>
+        Imagen(Rect(padre, nombre, ancla, tamaño, posicion), Color.White, sprite: sprite, atrapa: false);
 
     // Parents a detached element; an element placed under a live tree is created at once.
     private static void Colgar(SceneObject o, SceneObject padre) => o.SetParent(padre);

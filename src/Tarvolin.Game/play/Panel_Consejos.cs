@@ -35,9 +35,9 @@ public sealed class Panel_Consejos : Component
         MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
         var panel = raiz.AddComponent(new Panel_Consejos());
 
-        var tarjeta = MaquetaUi.Panel(raiz, "Tarjeta", centro, new Vector2(600, 560), new Vector2(0, 0), MaquetaUi.Crema, 40);
-        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(400, 100), new Vector2(0, -10), MaquetaUi.Menta, 50);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", es ? "Consejo" : "Tip", 50, new Vector2(0.5f, 1f), new Vector2(360, 84), new Vector2(0, -10), Color.White);
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 560), Vector2.Zero);
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(400, 100), new Vector2(0, -26), MaquetaUi.Menta, 50);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", es ? "Consejo" : "Tip", 50, new Vector2(0.5f, 1f), new Vector2(360, 84), new Vector2(0, -26), Color.White);
 
         var lista = MaquetaUi.Rect(tarjeta, "Consejos", centro, new Vector2(520, 260), new Vector2(0, 20));
         for (int nivel = 1; nivel <= Consejos.Lista.Length; nivel++)
@@ -47,8 +47,8 @@ public sealed class Panel_Consejos : Component
             panel.consejos.Add(t.SceneObject);
         }
 
-        MaquetaUi.Boton(tarjeta, "Boton_Cerrar", es ? "¡Entendido!" : "Got it!", new Vector2(0.5f, 0f), new Vector2(320, 92), new Vector2(0, 75),
-            MaquetaUi.Caramelo, panel.Boton_Cerrar);
+        MaquetaUi.Boton(tarjeta, "Boton_Cerrar", es ? "¡Entendido!" : "Got it!", new Vector2(0.5f, 0f), new Vector2(320, 100), new Vector2(0, 90),
+            ColorBoton.naranja, panel.Boton_Cerrar);
 
         raiz.SetParent(canvas);
         return panel;

@@ -150,18 +150,18 @@ public sealed class Panel_Win : Component
         MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
         var panel = raiz.AddComponent(new Panel_Win { fx_fireWorks = fuegosArtificiales });
 
-        var tarjeta = MaquetaUi.Panel(raiz, "Tarjeta", centro, new Vector2(620, 860), new Vector2(0, 40), MaquetaUi.Crema, 40);
-        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -10), MaquetaUi.Fresa, 55);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", es ? "¡Nivel superado!" : "Level complete!", 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -10), Color.White);
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 860), new Vector2(0, 40));
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", es ? "¡Nivel superado!" : "Level complete!", 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
 
         // Stars: a grey slot each, the golden star on top of it shown by the panel.
         (Vector2 pos, float lado)[] sitios = [(new(-165, 230), 140), (new(0, 262), 180), (new(165, 230), 140)];
         for (int i = 0; i < 3; i++)
         {
             var hueco = MaquetaUi.Rect(tarjeta, "Hueco" + (i + 1), centro, new Vector2(sitios[i].lado), sitios[i].pos);
-            MaquetaUi.Imagen(hueco, MaquetaUi.Gris.WithAlpha(0.45f), sprite: MaquetaUi.Estrella, atrapa: false);
+            MaquetaUi.Imagen(hueco, Color.White, sprite: Arte.Estrella(false), atrapa: false);
             var estrella = MaquetaUi.Lleno(hueco, "Estrella" + (i + 1));
-            MaquetaUi.Imagen(estrella, MaquetaUi.Dorado, sprite: MaquetaUi.Estrella, atrapa: false);
+            MaquetaUi.Imagen(estrella, Color.White, sprite: Arte.Estrella(true), atrapa: false);
             estrella.SetActive(false);
             panel.estrellas[i] = estrella;
         }
@@ -170,8 +170,7 @@ public sealed class Panel_Win : Component
         panel.txt_puntuacion = MaquetaUi.Texto(tarjeta, "Txt_Puntuacion", "0", 78, centro, new Vector2(500, 90), new Vector2(0, 55), MaquetaUi.Caramelo);
 
         var premio = MaquetaUi.Panel(tarjeta, "Recompensa", centro, new Vector2(360, 90), new Vector2(0, -50), MaquetaUi.Chocolate.WithAlpha(0.12f), 45);
-        var moneda = MaquetaUi.Panel(premio, "Moneda", new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(52, 0), MaquetaUi.Dorado, 32);
-        moneda.GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Dibujo(premio, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(52, 0));
         panel.txt_recompensa = MaquetaUi.Texto(premio, "Txt_Recompensa", "200", 52, centro, new Vector2(220, 80), new Vector2(30, 0));
 
         var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(420, 70), new Vector2(0, -140), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
@@ -181,12 +180,12 @@ public sealed class Panel_Win : Component
         panel.panel_bonus = bonus;
 
         var video = MaquetaUi.Boton(tarjeta, "Panel_BotonVideo", es ? "Ver vídeo: monedas x2" : "Watch a video: coins x2",
-            centro, new Vector2(440, 84), new Vector2(0, -240), MaquetaUi.Menta, panel.Boton_Video);
+            centro, new Vector2(440, 96), new Vector2(0, -240), ColorBoton.verde, panel.Boton_Video);
         video.SceneObject.SetActive(false);
         panel.panel_botonVideo = video.SceneObject;
 
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", es ? "Continuar" : "Continue",
-            new Vector2(0.5f, 0f), new Vector2(360, 96), new Vector2(0, 80), MaquetaUi.Caramelo);
+            new Vector2(0.5f, 0f), new Vector2(360, 104), new Vector2(0, 96), ColorBoton.naranja);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");
@@ -206,12 +205,11 @@ public sealed class Panel_Win : Component
     private static SceneObject CajaDeRecompensa(SceneObject raiz, string nombre, bool es, out Text cantidad, Action recoger)
     {
         var centro = new Vector2(0.5f, 0.5f);
-        var caja = MaquetaUi.Panel(raiz, nombre, centro, new Vector2(540, 400), new Vector2(0, 40), MaquetaUi.Crema, 36);
-        MaquetaUi.Texto(caja, "Txt_Titulo", es ? "¡Recompensa!" : "Reward!", 50, new Vector2(0.5f, 1f), new Vector2(460, 80), new Vector2(0, -60), MaquetaUi.Fresa);
-        var moneda = MaquetaUi.Panel(caja, "Moneda", centro, new Vector2(72, 72), new Vector2(-120, 20), MaquetaUi.Dorado, 36);
-        moneda.GetComponent<Image>()!.CatchesPointer = false;
+        var caja = MaquetaUi.Tarjeta(raiz, nombre, centro, new Vector2(540, 400), new Vector2(0, 40));
+        MaquetaUi.Texto(caja, "Txt_Titulo", es ? "¡Recompensa!" : "Reward!", 50, new Vector2(0.5f, 1f), new Vector2(460, 80), new Vector2(0, -76), MaquetaUi.Fresa);
+        MaquetaUi.Dibujo(caja, "Moneda", Arte.Moneda(), centro, new Vector2(84, 84), new Vector2(-120, 20));
         cantidad = MaquetaUi.Texto(caja, "Txt_Cantidad", "+ 0", 56, centro, new Vector2(260, 80), new Vector2(40, 20), MaquetaUi.Caramelo);
-        MaquetaUi.Boton(caja, "Boton_Recoger", es ? "Recoger" : "Collect", new Vector2(0.5f, 0f), new Vector2(300, 90), new Vector2(0, 75), MaquetaUi.Menta, recoger);
+        MaquetaUi.Boton(caja, "Boton_Recoger", es ? "Recoger" : "Collect", new Vector2(0.5f, 0f), new Vector2(300, 100), new Vector2(0, 90), ColorBoton.verde, recoger);
         caja.SetActive(false);
         return caja;
     }

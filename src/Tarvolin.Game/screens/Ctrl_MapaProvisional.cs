@@ -83,17 +83,14 @@ public sealed class Ctrl_MapaProvisional : Component
     {
         bool abierto = info.nivel <= Valores.nivelMaxAlcanzado;
         int estrellas = Math.Clamp(Valores.estrellasPorNivel[info.nivel - 1], 0, 3);
-        var boton = MaquetaUi.Boton(padre, "Nivel" + info.nivel, "", new Vector2(0.5f, 1f), TamañoBoton, pos,
-            abierto ? MaquetaUi.Caramelo : MaquetaUi.Gris, () => Boton_Nivel(info));
-        boton.SceneObject.GetComponent<Image>()!.CornerRadius = 26;
-        boton.Pressable = abierto;
-        MaquetaUi.Texto(boton.SceneObject, "Txt_Numero", info.nivel.ToString(), 52, new Vector2(0.5f, 0.5f), new Vector2(100, 64), new Vector2(0, 18),
+        var o = MaquetaUi.Rect(padre, "Nivel" + info.nivel, new Vector2(0.5f, 1f), TamañoBoton, pos);
+        MaquetaUi.Imagen(o, abierto ? MaquetaUi.Caramelo : MaquetaUi.Gris, 26);
+        var boton = o.AddComponent(new Button { Pressable = abierto });
+        boton.AddHandler(() => Boton_Nivel(info));
+        MaquetaUi.Texto(o, "Txt_Numero", info.nivel.ToString(), 52, new Vector2(0.5f, 0.5f), new Vector2(100, 64), new Vector2(0, 18),
             abierto ? Color.White : Color.White.WithAlpha(0.6f));
         for (int e = 0; e < 3; e++)
-        {
-            var estrella = MaquetaUi.Rect(boton.SceneObject, "Estrella" + (e + 1), new Vector2(0.5f, 0f), new Vector2(32, 32), new Vector2((e - 1) * 34, 26));
-            MaquetaUi.Imagen(estrella, e < estrellas ? MaquetaUi.Dorado : Color.Black.WithAlpha(0.25f), sprite: MaquetaUi.Estrella, atrapa: false);
-        }
+            MaquetaUi.Dibujo(o, "Estrella" + (e + 1), Arte.Estrella(e < estrellas), new Vector2(0.5f, 0f), new Vector2(36, 36), new Vector2((e - 1) * 34, 28));
         return boton;
     }
 

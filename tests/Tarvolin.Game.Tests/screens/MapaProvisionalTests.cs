@@ -64,7 +64,7 @@ public sealed class MapaProvisionalTests : IDisposable
         host.Load("Niveles 1");
 
         int Doradas(int nivel) => Enumerable.Range(1, 3)
-            .Count(e => Boton(nivel).SceneObject.FindChild("Estrella" + e)!.GetComponent<Image>()!.Color == MaquetaUi.Dorado);
+            .Count(e => Boton(nivel).SceneObject.FindChild("Estrella" + e)!.GetComponent<Image>()!.Sprite == Arte.Estrella(true));
         Assert.Equal(2, Doradas(1));
         Assert.Equal(0, Doradas(2));
         Assert.False(Boton(3).Pressable);
