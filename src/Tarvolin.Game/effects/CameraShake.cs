@@ -20,6 +20,8 @@ public sealed class CameraShake : Component
     /// <summary>The rest position, taken whenever the component becomes active.</summary>
     public Vector3 originalpos;
 
+    private const float Resto = 1e-5f;
+
     protected override void OnCreate()
     {
         camTransform ??= Transform;
@@ -34,7 +36,9 @@ public sealed class CameraShake : Component
     protected override void EveryFrame()
     {
         if (camTransform is null) return;
-        if (shakeDuration > 0)
+        // A residue below a hundredth of a millisecond is float rounding of the frame steps, not
+        // time left: 0.2 s at 60 frames a second shakes on 12 frames, not 13.
+        if (shakeDuration > Resto)
         {
             camTransform.LocalPosition = originalpos + PuntoEnEsfera() * shakeAmount;
             shakeDuration -= Time.Delta;

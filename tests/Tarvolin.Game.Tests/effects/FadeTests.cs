@@ -1,0 +1,123 @@
+using System.Collections;
+using System.Numerics;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+public class FadeTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new();
+    public void Dispose() => estado.Dispose();
+
+    private static T Colocar<T>(T componente, params Component[] antes) where T : Component
+    {
+        var o = new SceneObject(typeof(T).Name);
+        foreach (var c in antes) o.AddComponent(c);
+        o.AddComponent(componente);
+        Scene.Add(o);
+        return componente;
+    }
+
+    /// <summary>Starts the routine inside a frame's step (as game code does) and counts the frames until it ends.</summary>
+    private int FramesHastaElFin(Component duenio, Func<IEnumerator> rutina, Action? cadaFrame = null)
+    {
+        host.Step();
+        var r = duenio.StartRoutine(rutina());
+        var frames = 0;
+        while (!r.IsDone && frames < 10_000)
+        {
+            host.Step();
+            frames++;
+            cadaFrame?.Invoke();
+        }
+        return frames;
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0f)] // paused game: fades run on real time
+    public void A_half_second_fade_moves_about_thirty_steps_then_ends_two_frames_after_reaching_its_target(float escala)
+    {
+        var img = new Image { Color = Color.Black };
+        var fader = Colocar(new Fader(), img);
+        fader.imgFader = img;
+        Time.Scale = escala;
+        var alfas = new List<float>();
+
+        var frames = FramesHastaElFin(fader, () => fader.Fade(0f, 0.5f), () => alfas.Add(img.Color.a));
+
+        var primerCero = alfas.IndexOf(0f) + 1;
+        Assert.InRange(primerCero, 29, 30);
+        Assert.Equal(primerCero + 2, frames);
+        Assert.Equal(0f, img.Color.a);
+        Assert.Equal((0f, 0f, 0f), (img.Color.r, img.Color.g, img.Color.b));
+        Assert.Equal(1f - 2 / 30f, alfas[0], 4); // the first step ran inside the call
+    }
+
+    [Theory]
+    [InlineData(0.4f, 0.4f, 1f, 1, 0.4f)]  // already there: one frame, untouched
+    [InlineData(1f, 0f, 0f, 2, 0f)]        // no duration: jumps in the first step
+    [InlineData(1f, 0f, -1f, 2, 0f)]       // a negative duration also jumps instead of running away
+    public void Fade_edge_cases(float desde, float hasta, float duracion, int framesEsperados, float final)
+    {
+        var img = new Image { Color = Color.White.WithAlpha(desde) };
+        var fader = Colocar(new Fader { imgFader = img }, img);
+
+        var frames = FramesHastaElFin(fader, () => fader.Fade(hasta, duracion));
+
+        Assert.Equal((framesEsperados, final), (frames, img.Color.a));
+    }
+
+    [Fact]
+    public void The_fader_blocks_presses_while_it_is_a_touch_target()
+    {
+        var img = new Image();
+        var fader = Colocar(new Fader(), img);
+        fader.RayTarget(false);
+        Assert.False(img.CatchesPointer);
+        fader.RayTarget(true);
+        Assert.True(img.CatchesPointer);
+        fader.Set_Alfa(0.25f);
+        Assert.Equal(Color.White.WithAlpha(0.25f), img.Color);
+    }
+
+    [Fact]
+    public void The_circle_moves_both_axes_at_the_speed_of_x_and_ends_when_x_arrives()
+    {
+        var circulo = Colocar(new FaderCircular());
+        circulo.Set_Tamaño(1, 2);
+        Assert.Equal(new Vector3(1, 2, 0), circulo.circulo.LocalScale);
+
+        var frames = FramesHastaElFin(circulo, () => circulo.Rutina_Tamaño(0f, 0.8f));
+
+        Assert.InRange(frames, 49, 51);
+        Assert.Equal(0f, circulo.circulo.LocalScale.X);
+        Assert.Equal(1f, circulo.circulo.LocalScale.Y, 1);
+    }
+
+    [Fact]
+    public void The_circle_switches_its_hidden_picture_on_when_created()
+    {
+        var renderer = new SpriteRenderer();
+        renderer.Enabled = false;
+        var circulo = Colocar(new FaderCircular(), renderer);
+        Assert.True(renderer.Enabled);
+        Assert.Same(circulo.Transform, circulo.circulo);
+    }
+
+    [Fact]
+    public void A_text_fade_set_to_play_on_awake_starts_from_its_first_opacity()
+    {
+        var txt = new Text { Color = Color.White };
+        var fade = Colocar(new Fader_TMP { playOnAwake = true, alfa_inicial = 0f, alfa_final = 1f, duracion = 0.25f }, txt);
+        Assert.Equal(1f, txt.Color.a); // nothing happens before the first frame
+
+        host.Step();
+        Assert.Equal(1 / 15f, txt.Color.a, 4);
+        host.Step(16);
+        Assert.Equal(1f, txt.Color.a);
+        Assert.Same(txt, fade.txt);
+    }
+}
