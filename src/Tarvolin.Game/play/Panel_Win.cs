@@ -93,7 +93,10 @@ public sealed class Panel_Win : Component
             go_fireWorks = Scene.Add(fx);
         }
         yield return Wait.Seconds(1.2f);
-        if (txt_puntuacion is not null) txt_puntuacion.Value = S.ToString();
+        if (txt_puntuacion?.SceneObject.GetComponent<AdicionProgresiva>() is { } contador)
+            contador.StartRoutine(contador.Agregar(0, S, 2f));
+        else if (txt_puntuacion is not null)
+            txt_puntuacion.Value = S.ToString();
         yield return null;
     }
 
@@ -168,6 +171,7 @@ public sealed class Panel_Win : Component
 
         panel.txt_objetivo = MaquetaUi.Texto(tarjeta, "Txt_Objetivo", es ? "Puntuación" : "Score", 34, centro, new Vector2(500, 50), new Vector2(0, 120));
         panel.txt_puntuacion = MaquetaUi.Texto(tarjeta, "Txt_Puntuacion", "0", 78, centro, new Vector2(500, 90), new Vector2(0, 55), MaquetaUi.Caramelo);
+        panel.txt_puntuacion.SceneObject.AddComponent<AdicionProgresiva>();
 
         var premio = MaquetaUi.Panel(tarjeta, "Recompensa", centro, new Vector2(360, 90), new Vector2(0, -50), MaquetaUi.Chocolate.WithAlpha(0.12f), 45);
         MaquetaUi.Dibujo(premio, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(52, 0));

@@ -130,14 +130,18 @@ public sealed class PanelWinTests : IDisposable
     [Theory]
     [InlineData(2000, true)]
     [InlineData(1999, false)]
-    public void Routine_places_fireworks_at_twice_the_target_and_shows_the_score(int S, bool fuegos)
+    public void Routine_places_fireworks_at_twice_the_target_and_counts_the_score_up(int S, bool fuegos)
     {
         var plantilla = new Template("Fuegos", () => new SceneObject());
         var panel = Mostrar(1000, S, p => p.fx_fireWorks = plantilla);
         host.Step();
         Assert.Equal(fuegos, SceneObject.Exists(panel.go_fireWorks));
 
-        host.StepSeconds(4f);
-        Assert.Equal(S.ToString(), panel.txt_puntuacion!.Value);
+        // After the pause the score counts up from 0 and ends exactly at S.
+        host.StepSeconds(1.7f);
+        int aMedias = int.Parse(panel.txt_puntuacion!.Value);
+        Assert.InRange(aMedias, 1, S - 1);
+        host.StepSeconds(8f);
+        Assert.Equal(S.ToString(), panel.txt_puntuacion.Value);
     }
 }
