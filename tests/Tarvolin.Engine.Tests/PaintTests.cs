@@ -93,6 +93,8 @@ public class PaintTests
         { "ring", () => Shapes.Ring(50, 50, 30, 6), Math.PI * (33 * 33 - 27 * 27) },
         { "square with a hole", () => Shapes.Rect(20, 20, 60, 60).Subtract(Shapes.Circle(50, 50, 20)), 3600 - Math.PI * 400 },
         { "rotated rectangle", () => Shapes.Rect(30, 40, 40, 20).Rotate(30, 50, 50), 800 },
+        { "baked circle", () => Shapes.Circle(50, 50, 30).Bake(100, 100), Math.PI * 30 * 30 },
+        { "baked union cut by the picture edge", () => Shapes.Circle(0, 50, 20).Union(Shapes.Circle(30, 50, 20)).Bake(100, 100), Math.PI * 400 * 1.5 - 2 * (400 * Math.Acos(0.75) - 15 * Math.Sqrt(175)) },
     };
 
     [Theory]

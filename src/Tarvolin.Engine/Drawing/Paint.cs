@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Tarvolin.Engine;
 
 /// <summary>How a painted colour combines with what the picture already holds.</summary>
@@ -20,18 +22,36 @@ public enum BlendMode
 /// </summary>
 public static class Paint
 {
-    public static void Fill(Picture p, Shape shape, Color color, BlendMode mode = BlendMode.Normal) =>
-        Fill(p, shape, (_, _) => color, mode);
+    // Painting runs once at start-up over many pixels: compile it fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static void Fill(Picture p, Shape shape, Color color, BlendMode mode = BlendMode.Normal)
+    {
+        var (x0, y0, x1, y1) = Span(p, shape.MinX - 1, shape.MinY - 1, shape.MaxX + 1, shape.MaxY + 1);
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
+        {
+            var d = shape.Distance(x + 0.5f, y + 0.5f);
+            if (d >= 0.5f) continue;
+            var cover = d <= -0.5f ? 1f : 0.5f - d;
+            Blend(p, x, y, color.r, color.g, color.b, color.a * cover, mode);
+        }
+    }
 
+    // Painting runs once at start-up over many pixels: compile it fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Fill(Picture p, Shape shape, Brush brush, BlendMode mode = BlendMode.Normal)
     {
-        Rows(p, shape.MinX - 1, shape.MinY - 1, shape.MaxX + 1, shape.MaxY + 1, (x, y, fx, fy) =>
+        var (x0, y0, x1, y1) = Span(p, shape.MinX - 1, shape.MinY - 1, shape.MaxX + 1, shape.MaxY + 1);
+        for (var y = y0; y < y1; y++)
+        for (var x = x0; x < x1; x++)
         {
-            var cover = shape.Coverage(fx, fy);
-            if (cover <= 0) return;
+            float fx = x + 0.5f, fy = y + 0.5f;
+            var d = shape.Distance(fx, fy);
+            if (d >= 0.5f) continue;
+            var cover = d <= -0.5f ? 1f : 0.5f - d;
             var c = brush(fx, fy);
             Blend(p, x, y, c.r, c.g, c.b, c.a * cover, mode);
-        });
+        }
     }
 
     /// <summary>Paints only the part of <paramref name="shape"/> that lies inside <paramref name="clip"/>.</summary>
@@ -123,6 +143,8 @@ public static class Paint
     }
 
     /// <summary>Combines one straight-alpha colour into a pixel.</summary>
+    // Painting runs once at start-up over many pixels: compile it fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Blend(Picture p, int x, int y, float r, float g, float b, float a, BlendMode mode = BlendMode.Normal)
     {
         if ((uint)x >= (uint)p.Width || (uint)y >= (uint)p.Height || a <= 0) return;
@@ -179,10 +201,15 @@ public static class Paint
 
     private delegate void PixelStep(int x, int y, float fx, float fy);
 
+    private static (int x0, int y0, int x1, int y1) Span(Picture p, float minX, float minY, float maxX, float maxY) =>
+        (Math.Max(0, (int)MathF.Floor(minX)), Math.Max(0, (int)MathF.Floor(minY)),
+         Math.Min(p.Width, (int)MathF.Ceiling(maxX)), Math.Min(p.Height, (int)MathF.Ceiling(maxY)));
+
+    // Painting runs once at start-up over many pixels: compile it fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Rows(Picture p, float minX, float minY, float maxX, float maxY, PixelStep step)
     {
-        int x0 = Math.Max(0, (int)MathF.Floor(minX)), y0 = Math.Max(0, (int)MathF.Floor(minY));
-        int x1 = Math.Min(p.Width, (int)MathF.Ceiling(maxX)), y1 = Math.Min(p.Height, (int)MathF.Ceiling(maxY));
+        var (x0, y0, x1, y1) = Span(p, minX, minY, maxX, maxY);
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
             step(x, y, x + 0.5f, y + 0.5f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Tarvolin.Engine;
 
@@ -82,6 +83,37 @@ public sealed class Shape
 
     public Shape Subtract(Shape other) =>
         new((x, y) => MathF.Max(distance(x, y), -other.distance(x, y)), MinX, MinY, MaxX, MaxY);
+
+    /// <summary>
+    /// The same shape with its distance worked out once per pixel centre of a
+    /// <paramref name="width"/> × <paramref name="height"/> picture and read back bilinearly: worth
+    /// it for a costly shape (a union of many parts) that is painted several times.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public Shape Bake(int width, int height)
+    {
+        int x0 = Math.Max(0, (int)MathF.Floor(MinX) - 4), y0 = Math.Max(0, (int)MathF.Floor(MinY) - 4);
+        int x1 = Math.Min(width, (int)MathF.Ceiling(MaxX) + 4), y1 = Math.Min(height, (int)MathF.Ceiling(MaxY) + 4);
+        int w = x1 - x0, h = y1 - y0;
+        if (w <= 1 || h <= 1) return this;
+        var grid = new float[w * h];
+        for (var y = 0; y < h; y++)
+        for (var x = 0; x < w; x++)
+            grid[y * w + x] = distance(x0 + x + 0.5f, y0 + y + 0.5f);
+        return new((px, py) =>
+        {
+            float u = px - 0.5f - x0, v = py - 0.5f - y0;
+            // Outside the grid: the edge value plus the way out to the point.
+            float cu = Math.Clamp(u, 0, w - 1), cv = Math.Clamp(v, 0, h - 1);
+            var fuera = MathF.Sqrt((u - cu) * (u - cu) + (v - cv) * (v - cv));
+            int i = Math.Min((int)cu, w - 2), j = Math.Min((int)cv, h - 2);
+            float tx = cu - i, ty = cv - j;
+            var k = j * w + i;
+            var top = grid[k] + (grid[k + 1] - grid[k]) * tx;
+            var bottom = grid[k + w] + (grid[k + w + 1] - grid[k + w]) * tx;
+            return top + (bottom - top) * ty + fuera;
+        }, MinX, MinY, MaxX, MaxY);
+    }
 
     /// <summary>The union of several shapes; the distance is looked up only in shapes whose bounds are near the point.</summary>
     public static Shape UnionOf(IReadOnlyList<Shape> shapes)

@@ -113,7 +113,7 @@ public static partial class Arte
     {
         var t = Tonos[forma - 1];
         var r = lado * 0.42f * escala;
-        var s = Silueta(forma, cx, cy, lado * escala);
+        var s = Silueta(forma, cx, cy, lado * escala).Bake(p.Width, p.Height);
         if (sombra) Paint.Shadow(p, s, 0, r * 0.08f, r * 0.1f, NegroA(0.38f));
         Paint.Fill(p, s, t.borde);
         var cuerpo = s.Grow(-r * 0.075f);

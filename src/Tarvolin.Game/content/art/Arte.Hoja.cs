@@ -10,7 +10,7 @@ public static partial class Arte
     /// </summary>
     public static Picture HojaDeContacto()
     {
-        const int ancho = 1400, alto = 2240;
+        const int ancho = 1400, alto = 2480;
         var hoja = new Picture(ancho, alto);
         Paint.Draw(hoja, Fondo().Picture, 0, 0, ancho, alto);
 
@@ -32,36 +32,45 @@ public static partial class Arte
 
         // Rows of sprites at their own size.
         var fila = 24 + 80 * 8 + 40f;
+        // Lays sprites out left to right, starting a new line when one does not fit.
         float Fila(IEnumerable<Sprite> sprites, float yFila, float escala = 1f, Color? fondo = null)
         {
-            var lista = sprites.ToList();
-            var alturaFila = lista.Max(s => s.Picture.Height) * escala;
-            if (fondo is { } f)
-                Paint.Fill(hoja, Shapes.Rect(12, yFila - 8, ancho - 24, alturaFila + 16, 16), f);
-            float x = 24;
-            foreach (var s in lista)
+            var lineas = new List<List<Sprite>> { new() };
+            float ancho0 = 24;
+            foreach (var s in sprites)
             {
-                float w = s.Picture.Width * escala, h = s.Picture.Height * escala;
-                if (x + w > ancho - 12) break;
-                Paint.Draw(hoja, s.Picture, x, yFila + (alturaFila - h) / 2, w, h);
-                x += w + 12;
+                var w = s.Picture.Width * escala;
+                if (ancho0 + w > ancho - 24 && lineas[^1].Count > 0) { lineas.Add(new()); ancho0 = 24; }
+                lineas[^1].Add(s);
+                ancho0 += w + 12;
             }
-            return yFila + alturaFila + 24;
+            foreach (var linea in lineas)
+            {
+                var alturaFila = linea.Max(s => s.Picture.Height) * escala;
+                if (fondo is { } f)
+                    Paint.Fill(hoja, Shapes.Rect(12, yFila - 8, ancho - 24, alturaFila + 16, 16), f);
+                float x = 24;
+                foreach (var s in linea)
+                {
+                    float w = s.Picture.Width * escala, h = s.Picture.Height * escala;
+                    Paint.Draw(hoja, s.Picture, x, yFila + (alturaFila - h) / 2, w, h);
+                    x += w + 12;
+                }
+                yFila += alturaFila + 24;
+            }
+            return yFila;
         }
 
-        var especiales = Enumerable.Range(1, 6).Select(f => Especial(Tipo.vertical, f))
-            .Concat(Enumerable.Range(1, 3).Select(f => Especial(Tipo.horizontal, f)));
-        fila = Fila(especiales, fila, 1);
-        fila = Fila(Enumerable.Range(4, 3).Select(f => Especial(Tipo.horizontal, f))
-            .Concat(Enumerable.Range(1, 4).Select(f => Especial(Tipo.circunferencia, f))), fila, 1);
-        fila = Fila(Enumerable.Range(5, 2).Select(f => Especial(Tipo.circunferencia, f))
-            .Concat([Super(), CasillaOriginal(), CasillaOriginal(true), Casilla(0), Casilla(1), Casilla(2)]), fila, 1);
-        fila = Fila([Casilla(3), Seleccion(), .. Enumerable.Range(1, 6).Select(MarcadorObjetivo)], fila, 1);
+        fila = Fila(Enumerable.Range(1, 6).Select(f => Especial(Tipo.vertical, f))
+            .Concat(Enumerable.Range(1, 6).Select(f => Especial(Tipo.horizontal, f))), fila);
+        fila = Fila(Enumerable.Range(1, 6).Select(f => Especial(Tipo.circunferencia, f)).Append(Super()), fila);
+        fila = Fila([CasillaOriginal(), CasillaOriginal(true), Casilla(0), Casilla(1), Casilla(2), Casilla(3), Seleccion(),
+            .. Enumerable.Range(1, 6).Select(MarcadorObjetivo)], fila);
         var oscuro = Hex(0x2C173F, 0.9f);
-        fila = Fila(Explosion(1).Concat(Explosion(5).Take(2)), fila, 1, oscuro);
+        fila = Fila(Explosion(1).Concat(Explosion(5).Where((_, i) => i % 2 == 1)), fila, 1, oscuro);
         fila = Fila([Destello(), BrilloSuper(), ChispaSuper(), RayoSuper()], fila, 0.8f, oscuro);
-        fila = Fila([BarraPuntuacionFondo(), BarraPuntuacionRelleno(), Estrella(true), Estrella(false), Corazon(), Moneda(), IconoPausa()], fila, 0.9f);
-        fila = Fila([IconoCrema(), Check(), .. Enum.GetValues<ColorBoton>().Select(c => Boton(c, 200, 80)), Panel(160, 200)], fila, 1);
+        fila = Fila([BarraPuntuacionFondo(), BarraPuntuacionRelleno(), Estrella(true), Estrella(false), Corazon(), Moneda(), IconoPausa(),
+            IconoCrema(), Check(), .. Enum.GetValues<ColorBoton>().Select(c => Boton(c, 200, 80)), Panel(220, 260)], fila, 0.9f);
         hoja.Changed();
         return hoja;
     }

@@ -74,7 +74,7 @@ public static partial class Arte
         var crema = Ondulada(c, c, medio, medio, 26 - (capa - 1) * 5, 2.8f);
         var (color, alfa) = de switch
         {
-            1 => (Hex(0xFFE0C0), 0.62f),
+            1 => (Hex(0xFFE4C4), 0.7f),
             2 => (Mezcla(Hex(0xFFE6C2), Hex(0xFFF6EA), capa - 1), 0.94f),
             _ => (Mezcla(Hex(0xFFF0DC), Hex(0xFFFFFF), (capa - 1) / 2f), 1f),
         };
@@ -110,9 +110,17 @@ public static partial class Arte
     /// <summary>
     /// The frame and backing behind the active cells of a board (indexed [x, y], y up), following
     /// holes and notches. 64 px per unit; the pivot lies on the grid's lower left corner, so the
-    /// sprite placed at the board's origin lines up with the cells. Not cached: build it once per board.
+    /// sprite placed at the board's origin lines up with the cells. Kept per layout.
     /// </summary>
     public static Sprite MarcoTablero(bool[,] activas)
+    {
+        var clave = new System.Text.StringBuilder($"marco{activas.GetLength(0)}x{activas.GetLength(1)}:");
+        foreach (var a in activas) clave.Append(a ? '1' : '0');
+        var copia = (bool[,])activas.Clone();
+        return Guardado(clave.ToString(), () => DibujarMarco(copia));
+    }
+
+    private static Sprite DibujarMarco(bool[,] activas)
     {
         int w = activas.GetLength(0), h = activas.GetLength(1);
         const float u = PixelesPorUnidadMarco;
@@ -120,14 +128,8 @@ public static partial class Arte
         int pw = (int)(w * u) + 2 * margen, ph = (int)(h * u) + 2 * margen;
         var p = new Picture(pw, ph);
 
-        // Union of a rounded box per active cell (y flipped: picture rows go down).
-        var celdas = new List<Shape>();
-        for (var x = 0; x < w; x++)
-        for (var y = 0; y < h; y++)
-            if (activas[x, y])
-                celdas.Add(Shapes.Rect(margen + x * u - 1, margen + (h - 1 - y) * u - 1, u + 2, u + 2));
-        if (celdas.Count == 0) return Hecho("Marco_tablero", p, u, new Vector2(margen / (float)pw, margen / (float)ph));
-        var fondo = Shape.UnionOf(celdas);
+        if (!activas.Cast<bool>().Any()) return Hecho("Marco_tablero", p, u, new Vector2(margen / (float)pw, margen / (float)ph));
+        var fondo = CeldasActivas(activas, margen, u).Bake(pw, ph);
         var borde = MargenMarco * u;
 
         var exterior = fondo.Grow(borde);
@@ -140,6 +142,35 @@ public static partial class Arte
         Paint.Fill(p, interior, Brushes.Vertical(0, ph, (0f, Hex(0x3A2152)), (1f, Hex(0x2C173F))));
         Paint.Fill(p, interior.Subtract(interior.Move(0, 6)), NegroA(0.35f), BlendMode.Atop);
         return Hecho("Marco_tablero", p, u, new Vector2(margen / (float)pw, margen / (float)ph));
+    }
+
+    /// <summary>
+    /// The union of the squares of the active cells, in picture pixels (rows flipped: y up on the
+    /// board, down in the picture). Only the cells around a point are looked at, so the distance is
+    /// exact up to about a cell away from the cells, which is all the frame needs.
+    /// </summary>
+    private static Shape CeldasActivas(bool[,] activas, float margen, float u)
+    {
+        int w = activas.GetLength(0), h = activas.GetLength(1);
+        var lejos = u;
+        return new Shape((px, py) =>
+        {
+            // The cell under the point and its eight neighbours; cells farther off are over a cell away.
+            var cx = (int)MathF.Floor((px - margen) / u);
+            var cy = h - 1 - (int)MathF.Floor((py - margen) / u);
+            var mejor = lejos;
+            for (var x = Math.Max(0, cx - 1); x <= Math.Min(w - 1, cx + 1); x++)
+            for (var y = Math.Max(0, cy - 1); y <= Math.Min(h - 1, cy + 1); y++)
+            {
+                if (!activas[x, y]) continue;
+                // Distance to the square of cell (x, y), its centre in picture pixels.
+                float mx = margen + (x + 0.5f) * u, my = margen + (h - 1 - y + 0.5f) * u;
+                float qx = MathF.Abs(px - mx) - u / 2 - 1, qy = MathF.Abs(py - my) - u / 2 - 1;
+                float ox = MathF.Max(qx, 0), oy = MathF.Max(qy, 0);
+                mejor = MathF.Min(mejor, MathF.Sqrt(ox * ox + oy * oy) + MathF.Min(MathF.Max(qx, qy), 0));
+            }
+            return mejor;
+        }, margen - 1, margen - 1, margen + w * u + 1, margen + h * u + 1);
     }
 
     /// <summary>The background of the board scene, 720 × 1280 at 128 px per unit: a warm sky with soft sweets.</summary>

@@ -63,7 +63,8 @@ public static partial class Arte
     public static TimeSpan Preparar()
     {
         var reloj = Stopwatch.StartNew();
-        var trabajos = new List<Action>();
+        // The big pictures first, so no core is left with one at the end.
+        var trabajos = new List<Action> { () => Fondo(), () => Panel() };
         for (var f = 1; f <= Colores.Cantidad; f++)
         {
             var forma = f;
@@ -84,13 +85,13 @@ public static partial class Arte
             trabajos.Add(() => Casilla(capas));
         }
         trabajos.AddRange([
-            () => Fondo(), () => Seleccion(), () => Destello(), () => BrilloSuper(), () => RayoSuper(), () => ChispaSuper(),
+            () => Seleccion(), () => Destello(), () => BrilloSuper(), () => RayoSuper(), () => ChispaSuper(),
             () => BarraPuntuacionFondo(), () => BarraPuntuacionRelleno(), () => Estrella(true), () => Estrella(false),
-            () => IconoCrema(), () => Check(), () => Panel(), () => Corazon(), () => Moneda(), () => IconoPausa(),
+            () => IconoCrema(), () => Check(), () => Corazon(), () => Moneda(), () => IconoPausa(),
         ]);
         foreach (var color in Enum.GetValues<ColorBoton>())
             trabajos.Add(() => Boton(color));
-        Parallel.ForEach(trabajos, t => t());
+        Parallel.ForEach(Partitioner.Create(trabajos, EnumerablePartitionerOptions.NoBuffering), t => t());
         return reloj.Elapsed;
     }
 
