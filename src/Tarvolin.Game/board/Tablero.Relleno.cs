@@ -172,6 +172,10 @@ public sealed partial class Tablero
     public System.Collections.IEnumerator Rutina_PiezasListas()
     {
         while (!piezasListas) yield return null;
+        // A sweep still running can destroy a piece after the refill: every piece has arrived, but
+        // a cell is empty again and a new refill is counting down. That refill starts its own
+        // settling check when it is done; this one must not make the board idle with a hole in it.
+        if (ActualizacionPendiente) yield break;
 
         if (Calcular_ExistenJugadasActuales())
         {
