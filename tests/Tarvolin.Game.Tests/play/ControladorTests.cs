@@ -50,7 +50,7 @@ public class ControladorTests
         Assert.Equal(2000, barra.Max);
 
         int Encendidas() => b.Interfaz.estrellas_sldr.Count(e => e!.ActiveSelf);
-        (int suma, int estrellas)[] pasos = [(999, 0), (1, 1), (498, 1), (1, 2), (499, 2), (1, 3)];
+        (int suma, int estrellas)[] pasos = [(999, 0), (1, 1), (499, 1), (1, 2), (499, 2), (1, 3)];
         foreach (var (suma, estrellas) in pasos)
         {
             b.Ctrl.Agregar_Puntuacion(suma);

@@ -18,7 +18,20 @@ public sealed class AspectoArte : IAspectoTablero
         _ => Arte.Especial(tipo, color + 1),
     };
 
-    public Sprite? Casilla(int capas) => capas < 0 ? Arte.CasillaOriginal() : Arte.Casilla(capas);
+    // A cell sits at the lower left corner of its unit square, so its picture hangs from that corner.
+    private readonly Dictionary<int, Sprite> casillas = new();
+
+    public Sprite? Casilla(int capas)
+    {
+        lock (casillas)
+        {
+            if (casillas.TryGetValue(capas, out var hecha)) return hecha;
+            var s = capas < 0 ? Arte.CasillaOriginal() : Arte.Casilla(capas);
+            var desdeEsquina = new Sprite(s.Name, s.Picture, s.PixelsPerUnit, System.Numerics.Vector2.Zero);
+            casillas[capas] = desdeEsquina;
+            return desdeEsquina;
+        }
+    }
 
     public int CapasDeCrema => 4;
 
