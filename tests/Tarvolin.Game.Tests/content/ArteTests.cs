@@ -62,6 +62,25 @@ public class ArteTests
     }
 
     [Fact]
+    public void Asking_again_for_drawn_art_allocates_nothing()
+    {
+        void Todo()
+        {
+            for (var f = 1; f <= 6; f++)
+            {
+                Arte.Galleta(f); Arte.Especial(Tipo.vertical, f); Arte.Especial(Tipo.circunferencia, f);
+                Arte.Explosion(f); Arte.MarcadorObjetivo(f); Arte.IconoObjetivo(f);
+            }
+            for (var c = 0; c <= 4; c++) Arte.Casilla(c);
+            Arte.CasillaOriginal(true); Arte.Estrella(false); Arte.Super(); Arte.Destello();
+        }
+        Todo();
+        var antes = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) Todo();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - antes);
+    }
+
+    [Fact]
     public void Pieces_are_one_unit_and_the_cookies_stay_inside_their_cell()
     {
         for (var f = 1; f <= 6; f++)

@@ -14,22 +14,21 @@ public static partial class Arte
     public const float CuadrosPorSegundoExplosion = 24f;
 
     /// <summary>The frames of a burst in the colour of cookie <paramref name="forma"/> (0: the super piece's colours), 2 units wide.</summary>
-    public static IReadOnlyList<Sprite> Explosion(int forma)
-    {
-        if (forma != 0) forma = FormaValida(forma);
-        var cuadros = new Sprite[CuadrosExplosion];
-        for (var i = 0; i < CuadrosExplosion; i++)
+    public static IReadOnlyList<Sprite> Explosion(int forma) =>
+        Serie(explosiones, forma == 0 ? 0 : FormaValida(forma), static forma =>
         {
-            var cuadro = i;
-            cuadros[i] = Guardado($"explosion{forma}_{i}", () =>
+            var cuadros = new Sprite[CuadrosExplosion];
+            for (var i = 0; i < CuadrosExplosion; i++)
             {
                 var p = new Picture(128, 128);
-                DibujarExplosion(p, forma, (cuadro + 1) / (float)CuadrosExplosion);
-                return Hecho($"Explosion_{forma}_{cuadro}", p, PixelesPorUnidadEfecto);
-            });
-        }
-        return cuadros;
-    }
+                DibujarExplosion(p, forma, (i + 1) / (float)CuadrosExplosion);
+                cuadros[i] = Hecho($"Explosion_{forma}_{i}", p, PixelesPorUnidadEfecto);
+            }
+            return (IReadOnlyList<Sprite>)cuadros;
+        });
+
+    private static readonly IReadOnlyList<Sprite>?[] explosiones = new IReadOnlyList<Sprite>?[Colores.Cantidad + 1];
+    private static readonly Sprite?[] marcadores = new Sprite?[Colores.Cantidad];
 
     private static void DibujarExplosion(Picture p, int forma, float t)
     {
@@ -153,9 +152,9 @@ public static partial class Arte
     /// <summary>The marker that flies from a destroyed piece to the goal display: a small glowing cookie, 0.6 units.</summary>
     public static Sprite MarcadorObjetivo(int forma)
     {
-        forma = FormaValida(forma);
-        return Guardado($"marcador{forma}", () =>
+        return Serie(marcadores, FormaValida(forma) - 1, static i =>
         {
+            var forma = i + 1;
             const int lado = 80;
             var p = new Picture(lado, lado);
             Paint.Glow(p, Shapes.Circle(lado / 2f, lado / 2f, 22), 18, BlancoA(0.75f));

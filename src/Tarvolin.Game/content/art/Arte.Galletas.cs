@@ -25,12 +25,16 @@ public static partial class Arte
         new(Hex(0xC4F7A0), Hex(0x4FCB4A), Hex(0x23983A), Hex(0x11581E), Hex(0xE8FFD8), Hex(0xF0FFE8)),
     ];
 
+    private static readonly Sprite?[] galletas = new Sprite?[Colores.Cantidad];
+    private static readonly Sprite?[] rayas = new Sprite?[2 * Colores.Cantidad];
+    private static readonly Sprite?[] envueltas = new Sprite?[Colores.Cantidad];
+
     /// <summary>The cookie of colour number <paramref name="forma"/> (1..6). Out of range: logged, the first colour.</summary>
     public static Sprite Galleta(int forma)
     {
-        forma = FormaValida(forma);
-        return Guardado($"galleta{forma}", () =>
+        return Serie(galletas, FormaValida(forma) - 1, static i =>
         {
+            var forma = i + 1;
             var p = new Picture(LadoPieza, LadoPieza);
             DibujarGalleta(p, LadoPieza / 2f, LadoPieza / 2f - 2, LadoPieza, forma);
             return Hecho($"Galleta_{Colores.Nombres[forma - 1]}", p);
@@ -48,9 +52,10 @@ public static partial class Arte
         {
             case Tipo.vertical:
             case Tipo.horizontal:
-                var vertical = tipo == Tipo.vertical;
-                return Guardado($"rayas{(vertical ? 'v' : 'h')}{forma}", () =>
+                return Serie(rayas, (tipo == Tipo.vertical ? 0 : Colores.Cantidad) + forma - 1, static i =>
                 {
+                    var vertical = i < Colores.Cantidad;
+                    var forma = i % Colores.Cantidad + 1;
                     var p = new Picture(LadoPieza, LadoPieza);
                     float cx = LadoPieza / 2f, cy = LadoPieza / 2f - 2;
                     DibujarGalleta(p, cx, cy, LadoPieza, forma, escala: EscalaRayas);
@@ -58,8 +63,9 @@ public static partial class Arte
                     return Hecho($"{(vertical ? "Vertical" : "Horizontal")}_{Colores.Nombres[forma - 1]}", p);
                 });
             case Tipo.circunferencia:
-                return Guardado($"envuelta{forma}", () =>
+                return Serie(envueltas, forma - 1, static i =>
                 {
+                    var forma = i + 1;
                     const int lado = 160;
                     var p = new Picture(lado, lado);
                     DibujarEnvuelta(p, lado / 2f, lado / 2f - 1, LadoPieza, forma);

@@ -40,9 +40,13 @@ public static partial class Arte
         return Hecho("Barra_relleno", p, PixelesPorUnidadInterfaz);
     });
 
+    private static readonly Sprite?[] estrellas = new Sprite?[2];
+    private static readonly Sprite?[] iconos = new Sprite?[Colores.Cantidad];
+
     /// <summary>A star of the result and the score bar, 128 px: gold when earned, a dim hollow when not.</summary>
-    public static Sprite Estrella(bool llena) => Guardado(llena ? "estrella1" : "estrella0", () =>
+    public static Sprite Estrella(bool llena) => Serie(estrellas, llena ? 1 : 0, static i =>
     {
+        var llena = i == 1;
         const int lado = 128;
         const float c = lado / 2f;
         var p = new Picture(lado, lado);
@@ -69,9 +73,9 @@ public static partial class Arte
     /// <summary>The goal icon of one colour: the cookie at 96 px.</summary>
     public static Sprite IconoObjetivo(int forma)
     {
-        forma = FormaValida(forma);
-        return Guardado($"icono{forma}", () =>
+        return Serie(iconos, FormaValida(forma) - 1, static i =>
         {
+            var forma = i + 1;
             var p = new Picture(96, 96);
             DibujarGalleta(p, 48, 46, 104, forma);
             return Hecho($"Icono_{Colores.Nombres[forma - 1]}", p, PixelesPorUnidadInterfaz);

@@ -16,9 +16,13 @@ public static partial class Arte
     private static readonly Color CeldaArribaAlterna = Hex(0x674689, 0.8f);
     private static readonly Color CeldaAbajoAlterna = Hex(0x533474, 0.85f);
 
+    private static readonly Sprite?[] casillas = new Sprite?[2];
+    private static readonly Sprite?[] cremas = new Sprite?[4];
+
     /// <summary>A cell that never had cream; <paramref name="alterna"/> gives the slightly lighter cell of a checkerboard.</summary>
-    public static Sprite CasillaOriginal(bool alterna = false) => Guardado($"casilla{(alterna ? "b" : "a")}", () =>
+    public static Sprite CasillaOriginal(bool alterna = false) => Serie(casillas, alterna ? 1 : 0, static i =>
     {
+        var alterna = i == 1;
         var p = new Picture(LadoPieza, LadoPieza);
         DibujarCelda(p, alterna, 0);
         return Hecho(alterna ? "Casilla_alterna" : "Casilla", p);
@@ -30,8 +34,7 @@ public static partial class Arte
     /// </summary>
     public static Sprite Casilla(int capas)
     {
-        capas = Math.Clamp(capas, 0, 3);
-        return Guardado($"crema{capas}", () =>
+        return Serie(cremas, Math.Clamp(capas, 0, 3), static capas =>
         {
             var p = new Picture(LadoPieza, LadoPieza);
             DibujarCelda(p, false, capas == 0 ? 0.12f : 0);

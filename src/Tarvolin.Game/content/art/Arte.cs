@@ -7,7 +7,8 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// All of the game's pictures, drawn by code the first time each is asked for and kept for the
-/// rest of the run (thread-safe; <see cref="Preparar"/> draws the lot up front, in parallel).
+/// rest of the run (thread-safe; asking again for a drawn picture allocates nothing;
+/// <see cref="Preparar"/> draws the lot up front, in parallel).
 ///
 /// Board, 1 world unit per cell (128 px per unit unless noted):
 /// - <see cref="Galleta"/>(forma 1..6): the six cookies — amarilla round with chips, azul rounded
@@ -48,7 +49,22 @@ public static partial class Arte
     private static readonly ConcurrentDictionary<string, Lazy<Sprite>> cache = new();
 
     private static Sprite Guardado(string clave, Func<Sprite> dibujar) =>
-        cache.GetOrAdd(clave, _ => new Lazy<Sprite>(dibujar, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        cache.TryGetValue(clave, out var hecho)
+            ? hecho.Value
+            : cache.GetOrAdd(clave, static (_, d) => new Lazy<Sprite>(d, LazyThreadSafetyMode.ExecutionAndPublication), dibujar).Value;
+
+    /// <summary>
+    /// Entry <paramref name="i"/> of a series of pictures (one per colour, per layer count...),
+    /// drawn on first use. Reading a drawn entry allocates nothing. Two threads asking at once may
+    /// both draw it; one copy is kept.
+    /// </summary>
+    private static T Serie<T>(T?[] serie, int i, Func<int, T> dibujar) where T : class
+    {
+        var hecho = Volatile.Read(ref serie[i]);
+        if (hecho is not null) return hecho;
+        var nuevo = dibujar(i);
+        return Interlocked.CompareExchange(ref serie[i], nuevo, null) ?? nuevo;
+    }
 
     private static Sprite Hecho(string nombre, Picture p, float ppu = PixelesPorUnidad, Vector2? pivote = null)
     {
