@@ -52,7 +52,10 @@ public static class Autoplay
         return o.Scene == Options.DefaultScene ? o with { Scene = EscenaTablero.Nombre } : o;
     }
 
-    /// <summary>Called after the window read the mouse: the bot's pointer replaces it.</summary>
+    /// <summary>True when the bot drives the pointer.</summary>
+    public static bool Active => bot is not null;
+
+    /// <summary>Called after the window read the keys: the bot's pointer takes the mouse's place.</summary>
     public static void AfterInput()
     {
         if (bot is null || bot.Terminado) return;

@@ -12,10 +12,13 @@ public sealed class DesktopInput
     /// <summary>Set when Alt+Enter or F11 was pressed this frame.</summary>
     public bool ToggleFullscreen { get; private set; }
 
+    /// <summary>False while something else drives the pointer (the autoplay bot); keys are still read.</summary>
+    public bool PointerFromMouse { get; set; } = true;
+
     public void Read(Letterbox box)
     {
         var mouse = Raylib.GetMousePosition();
-        Input.SetPointer(box.ToDesign(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (PointerFromMouse) Input.SetPointer(box.ToDesign(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         ToggleFullscreen = false;

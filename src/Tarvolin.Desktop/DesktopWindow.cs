@@ -42,7 +42,7 @@ public sealed class DesktopWindow(Options options)
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
-        var input = new DesktopInput();
+        var input = new DesktopInput { PointerFromMouse = !Autoplay.Active };
         Scenes.LoadNow(options.Scene);
 
         // ---- loop ----

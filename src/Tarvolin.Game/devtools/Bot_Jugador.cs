@@ -319,6 +319,7 @@ public sealed class Bot_Jugador
           .Append(" super ").Append(Supers.ToString(ci));
         sb.Append(", reshuffles ").Append(Reorganizaciones.ToString(ci));
         sb.Append(", frames ").Append(Frames.ToString(ci));
+        if (Faults.Count > 0) sb.Append(", faults ").Append(Faults.Count.ToString(ci));
         if (Fallo is not null) sb.Append(", stopped: ").Append(Fallo);
         return sb.ToString();
     }
