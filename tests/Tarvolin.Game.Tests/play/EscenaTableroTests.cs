@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+public class EscenaTableroTests
+{
+    private static HeadlessHost Abrir(int nivel, EstadoDePrueba _)
+    {
+        var host = new HeadlessHost(4);
+        EscenaTablero.Registrar();
+        Assert.True(EscenaTablero.Elegir_Nivel(nivel));
+        host.Load(EscenaTablero.Nombre);
+        return host;
+    }
+
+    [Theory]
+    [InlineData(1, "PanelObjetivos_Puntuacion")]
+    [InlineData(3, "PanelObjetivos_Objetos")]
+    [InlineData(4, "PanelObjetivos_Casillas")]
+    public void La_escena_abre_el_nivel_con_el_tablero_habilitado_y_su_panel_de_objetivo(int nivel, string panel)
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(nivel, estado);
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        Assert.False(t.Enabled);
+
+        host.Step(3);
+
+        Assert.True(t.Enabled && t.listo);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        // The grid is centred on camOffset, and every cell can be picked through the camera.
+        Assert.Equal(new Vector3(-t.tamaño_x / 2f, -t.tamaño_y / 2f, 0), t.Transform.Position);
+        var visto = Camera.Main!.WorldToViewportPoint(t.CentroDeCasilla(t.tamaño_x - 1, t.tamaño_y - 1));
+        Assert.InRange(visto.X, 0f, 1f);
+        Assert.InRange(visto.Y, 0f, 1f);
+        var i = ctrl.interfaz;
+        foreach (var p in new[] { i.panelObjetivos_puntuacion, i.panelObjetivos_objetos, i.panelObjetivos_casillas })
+            Assert.Equal(p!.Name == panel, p.ActiveSelf);
+        Assert.Equal(ValoresNivel.tipoDeJuego == TipoDeJuego.PorTiempo ? ValoresNivel.tiempo : ValoresNivel.movimientos,
+            int.Parse(i.txt_movimientos_tiempo!.Value));
+        Assert.Equal(nivel.ToString(), i.txt_nivelActual!.Value);
+    }
+
+    [Fact]
+    public void El_combo_y_los_numeros_flotantes_aparecen_en_el_lienzo()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(1, estado);
+        host.Step(2);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        var lienzo = Scene.FindWithTag("UICanvas")!;
+
+        ctrl.Invocar_TxtCombo(4);
+        ctrl.TextoFlotante(ctrl.tablero.CentroDeCasilla(0, 0), 120, 5);
+
+        var combo = lienzo.FindChild("Combo")!.Children.Single();
+        Assert.Equal("4", combo.FindChild("Numero")!.GetComponent<Text>()!.Value);
+        Assert.Equal(Vector3.Zero, combo.Transform.LocalPosition);
+        var flotante = lienzo.FindChild("TextoFlotante")!.Children.Single();
+        Assert.Equal("120", flotante.GetComponent<Text>()!.Value);
+        var vp = Camera.Main!.WorldToViewportPoint(ctrl.tablero.CentroDeCasilla(0, 0));
+        Assert.Equal(new Vector2(vp.X, vp.Y), flotante.GetComponent<UiRect>()!.AnchorMin);
+
+        host.Step(90);
+        Assert.Empty(lienzo.FindChild("Combo")!.Children);
+        Assert.Empty(lienzo.FindChild("TextoFlotante")!.Children);
+    }
+
+    [Fact]
+    public void Un_nivel_que_no_existe_se_anota_y_no_cambia_el_nivel_elegido()
+    {
+        using var estado = new EstadoDePrueba();
+        Assert.True(EscenaTablero.Elegir_Nivel(2));
+        Assert.False(EscenaTablero.Elegir_Nivel(99));
+        Assert.Equal(2, Valores.nivelActual);
+        Assert.Contains(Debug.Lines, l => l.StartsWith("EscenaTablero: there is no level 99"));
+    }
+}
