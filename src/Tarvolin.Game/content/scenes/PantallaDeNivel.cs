@@ -209,7 +209,7 @@ public static class PantallaDeNivel
             ["¡Sabroso!", "¡Delicioso!", "¡Exquisito!", "¡Divino!", "¡Celestial!"],
             ["Tasty!", "Delicious!", "Scrumptious!", "Divine!", "Heavenly!"]);
         o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.45f, 1.25f));
-        o.AddComponent(new EfectoTemporal { duracion = 1.5f });
+        o.AddComponent(new Destruir_porTiempo { tiempo = 1.5f });
         return o;
     });
 }
