@@ -151,7 +151,12 @@ public sealed partial class Jugador : Component
         var c = tablero.CasillaEn(x, y);
         if (c is null) return;
         casillaSeleccionada = c;
-        if (SceneObject.Exists(c.objeto)) c.objeto!.Transform.LocalScale *= 1.2f;
+        if (SceneObject.Exists(c.objeto))
+        {
+            c.objeto!.Transform.LocalScale *= 1.2f;
+            // The look catches up with the new size smoothly when it has a selection animation.
+            if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState("Seleccion")) anim.Play("Seleccion");
+        }
         AudioManager.instance?.Play("Seleccionar");
     }
 

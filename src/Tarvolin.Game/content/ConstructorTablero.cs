@@ -122,19 +122,30 @@ public static class ConstructorTablero
     public static Template CrearEfecto(string nombre, float duracion, IAspectoTablero? aspecto = null)
     {
         var a = aspecto ?? AspectoVacio.Instancia;
-        return new Template(nombre, () =>
-        {
-            var raiz = new SceneObject(nombre);
-            raiz.AddComponent<EfectoTemporal>().duracion = duracion;
-            var visual = new SceneObject("Visual");
-            var r = visual.AddComponent<SpriteRenderer>();
-            r.Sprite = a.Efecto(nombre);
-            r.SortingOrder = 50;
-            a.DecorarEfecto(visual, nombre);
-            visual.SetParent(raiz);
-            return raiz;
-        });
+        return Efimero(nombre, duracion, a.Efecto(nombre), visual => a.DecorarEfecto(visual, nombre));
     }
+
+    /// <summary>The burst left by a destroyed piece of colour number <paramref name="forma"/> (0: the super piece).</summary>
+    public static Template CrearExplosion(int forma, IAspectoTablero? aspecto = null)
+    {
+        var a = aspecto ?? AspectoVacio.Instancia;
+        return Efimero("Explosion_" + forma, DuracionExplosion, a.Explosion(forma), visual => a.DecorarExplosion(visual, forma));
+    }
+
+    /// <summary>How long a burst stays in the scene, in seconds.</summary>
+    public const float DuracionExplosion = 0.4f;
+
+    // The decoration runs once "Visual" hangs from the root, so the look may add siblings beside it.
+    private static Template Efimero(string nombre, float duracion, Sprite? sprite, Action<SceneObject> decorar) => new(nombre, () =>
+    {
+        var raiz = new SceneObject(nombre);
+        raiz.AddComponent<Destruir_porTiempo>().tiempo = duracion;
+        var visual = new SceneObject("Visual");
+        visual.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = 50 });
+        visual.SetParent(raiz);
+        decorar(visual);
+        return raiz;
+    });
 
     /// <summary>A goal marker: one look per colour, flying to the goal display.</summary>
     public static Template CrearMarcador(string nombre, bool deCasilla, OpcionesTablero? opciones = null)
@@ -179,19 +190,19 @@ public static class ConstructorTablero
             t.listaDeTableros_casillas.Add(plantilla);
         }
 
-        var explosion = CrearEfecto("Explosion", 0.4f, o.aspecto);
         t.PrefabsDeObjetos = new Template[Colores.Cantidad];
         t.obj_Verticales = new Template[Colores.Cantidad];
         t.obj_Horizontales = new Template[Colores.Cantidad];
         t.obj_Circunferencia = new Template[Colores.Cantidad];
         for (int i = 0; i < Colores.Cantidad; i++)
         {
+            var explosion = CrearExplosion(i + 1, o.aspecto);
             t.PrefabsDeObjetos[i] = CrearPieza(i, Tipo.normal, o, explosion);
             t.obj_Verticales[i] = CrearPieza(i, Tipo.vertical, o, explosion);
             t.obj_Horizontales[i] = CrearPieza(i, Tipo.horizontal, o, explosion);
             t.obj_Circunferencia[i] = CrearPieza(i, Tipo.circunferencia, o, explosion);
         }
-        t.superObjeto = CrearPieza(0, Tipo.super, o, explosion);
+        t.superObjeto = CrearPieza(0, Tipo.super, o, CrearExplosion(0, o.aspecto));
         t.objetoDestruido = CrearMarcador("ObjetoDestruido", false, o);
         t.casillaDestruida = CrearMarcador("CasillaDestruida", true, o);
         t.fxcambio = CrearEfecto("FxCambio", 0.5f, o.aspecto);

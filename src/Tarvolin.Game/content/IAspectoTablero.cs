@@ -3,7 +3,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The look of a board built in code: sprites for pieces, cells, markers and effects, and a hook to
+/// The look of a board built in code: sprites for pieces, cells, markers and effects, and hooks to
 /// add animators. Every member has a default of "no art", so a board without art still plays.
 /// </summary>
 public interface IAspectoTablero
@@ -20,14 +20,20 @@ public interface IAspectoTablero
     /// <summary>Sprite of the goal marker of colour index 0 to 5, or of a cleared cream cell (−1).</summary>
     Sprite? Marcador(int color) => null;
 
-    /// <summary>Sprite of an effect by template name ("Explosion", "FxCambio", "FxGSuper", "FxSuper_Canvas", "FxSuper").</summary>
+    /// <summary>Sprite of an effect by template name ("FxCambio", "FxGSuper", "FxSuper_Canvas", "FxSuper").</summary>
     Sprite? Efecto(string nombre) => null;
+
+    /// <summary>First sprite of the burst of a destroyed piece of colour number <paramref name="forma"/> (0: the super piece).</summary>
+    Sprite? Explosion(int forma) => null;
 
     /// <summary>Called for the child "Visual" of every piece template while it is built (add an animator here).</summary>
     void DecorarPieza(SceneObject visual, int color, Tipo tipo) { }
 
     /// <summary>Called for the child "Visual" of every effect template while it is built.</summary>
     void DecorarEfecto(SceneObject visual, string nombre) { }
+
+    /// <summary>Called for the child "Visual" of the explosion of colour number <paramref name="forma"/> while it is built.</summary>
+    void DecorarExplosion(SceneObject visual, int forma) { }
 }
 
 /// <summary>No art at all: every sprite is none.</summary>

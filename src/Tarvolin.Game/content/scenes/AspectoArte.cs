@@ -1,15 +1,21 @@
+using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The game's art on the board: the cookies, specials and super piece, the cells and their cream,
-/// the goal markers, the effects, and the piece animations ("Aplastado", "Pista", "Idle", "Giro",
-/// "Feliz") and the super glow's "IN" and "OUT".
+/// The game's art on the board: the cookies, specials and super piece with their animations
+/// (<see cref="AnimacionesPieza"/>), the cells and their cream, the goal markers, a burst in each
+/// cookie's colours, the special-creation flash, and the super piece's show: the big glow over the
+/// board ("IN", "OUT"), the crown of bolts that follows it, and a bolt from the board's centre with
+/// a spark on every piece it strikes.
 /// </summary>
 public sealed class AspectoArte : IAspectoTablero
 {
     public static readonly AspectoArte Instancia = new();
+
+    /// <summary>Bolts in the crown of the super piece's show.</summary>
+    public const int RayosDeCorona = 8;
 
     public Sprite? Pieza(int color, Tipo tipo) => tipo switch
     {
@@ -27,7 +33,7 @@ public sealed class AspectoArte : IAspectoTablero
         {
             if (casillas.TryGetValue(capas, out var hecha)) return hecha;
             var s = capas < 0 ? Arte.CasillaOriginal() : Arte.Casilla(capas);
-            var desdeEsquina = new Sprite(s.Name, s.Picture, s.PixelsPerUnit, System.Numerics.Vector2.Zero);
+            var desdeEsquina = new Sprite(s.Name, s.Picture, s.PixelsPerUnit, Vector2.Zero);
             casillas[capas] = desdeEsquina;
             return desdeEsquina;
         }
@@ -39,42 +45,105 @@ public sealed class AspectoArte : IAspectoTablero
 
     public Sprite? Efecto(string nombre) => nombre switch
     {
-        "Explosion" => Arte.Explosion(1)[0],
         "FxCambio" => Arte.Destello(),
         "FxGSuper" => Arte.BrilloSuper(),
-        "FxSuper_Canvas" => Arte.Destello(),
         "FxSuper" => Arte.ChispaSuper(),
         _ => null,
     };
 
-    public void DecorarPieza(SceneObject visual, int color, Tipo tipo)
+    public Sprite? Explosion(int forma) => Arte.Explosion(forma)[0];
+
+    public void DecorarPieza(SceneObject visual, int color, Tipo tipo) => AnimacionesPieza.Agregar(visual);
+
+    public void DecorarExplosion(SceneObject visual, int forma)
     {
-        visual.AddComponent(new Animator())
-            .AddState("Aplastado", Clips.Squash(0.22f, 0.22f))
-            .AddState("Pista", Clips.Wiggle(0.9f))
-            .AddState("Idle", Clips.Idle())
-            .AddState("Giro", Clips.Turn(0.6f))
-            .AddState("Feliz", Clips.Bounce(0.6f));
+        var video = new VideoPlayer { FrameRate = Arte.CuadrosPorSegundoExplosion };
+        video.Frames.AddRange(Arte.Explosion(forma));
+        visual.AddComponent(video);
     }
 
     public void DecorarEfecto(SceneObject visual, string nombre)
     {
         switch (nombre)
         {
-            case "Explosion":
-                var video = new VideoPlayer { FrameRate = Arte.CuadrosPorSegundoExplosion };
-                video.Frames.AddRange(Arte.Explosion(1));
-                visual.AddComponent(video);
-                break;
             case "FxGSuper":
-                visual.AddComponent(new Animator())
-                    .AddState("IN", Clips.Pop(0.8f, 1.3f))
-                    .AddState("OUT", Clips.Fade(1f, 0f, 0.6f));
+                visual.AddComponent(new Animator()).AddState("IN", BrilloEntrada).AddState("OUT", BrilloSalida);
+                break;
+            case "FxSuper_Canvas":
+                for (var i = 0; i < RayosDeCorona; i++) Rayo(visual, "Rayo_" + i, i * 360f / RayosDeCorona + (i % 2) * 9f, 3.2f + (i % 3) * 0.6f, Corona(i));
                 break;
             case "FxCambio":
-            case "FxSuper":
                 visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.35f, 1.3f));
                 break;
+            case "FxSuper":
+                visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.3f, 1.4f));
+                // The bolt hangs from the effect's root, beside the spark, so the spark's pop does not stretch it.
+                var rayo = Rayo(visual.Parent ?? visual, "Rayo", 0, 1, DestelloDeRayo);
+                rayo.AddComponent<RayoDesdeElCentro>();
+                break;
+        }
+    }
+
+    private static SceneObject Rayo(SceneObject padre, string nombre, float giro, float largo, AnimClip clip)
+    {
+        var rayo = new SceneObject(nombre);
+        rayo.Transform.LocalRotation = giro;
+        rayo.Transform.LocalScale = new Vector3(largo, 1.4f, 1);
+        rayo.AddComponent(new SpriteRenderer { Sprite = Arte.RayoSuper(), SortingOrder = 49 });
+        rayo.AddComponent(new Animator { DefaultState = "Rayo" }).AddState("Rayo", clip);
+        rayo.SetParent(padre);
+        return rayo;
+    }
+
+    private static float Suave(float t) => t * t * (3 - 2 * t);
+
+    // The glow swells in while turning a little, then grows on as it fades.
+    private static readonly AnimClip BrilloEntrada = new(0.8f, static (p, t) =>
+    {
+        var s = t < 0.7f ? 1.15f * Suave(t / 0.7f) : 1.15f - 0.15f * Suave((t - 0.7f) / 0.3f);
+        p.Scale(s, s);
+        p.Rotate(40f * t);
+        p.Alpha(1);
+    });
+
+    private static readonly AnimClip BrilloSalida = new(0.6f, static (p, t) =>
+    {
+        var s = 1 + 0.5f * Suave(t);
+        p.Scale(s, s);
+        p.Rotate(40f + 20f * t);
+        p.Alpha(1 - t);
+    });
+
+    // Each bolt of the crown shoots out, flickers for most of the 1.5 s wait and fades.
+    private static AnimClip Corona(int i) => new(1.5f, (p, t) =>
+    {
+        var crece = Suave(Math.Clamp(t / 0.15f, 0, 1));
+        var parpadeo = 0.65f + 0.35f * MathF.Sin((t * 22f + i * 1.7f) * MathF.PI);
+        var fin = t < 0.75f ? 1 : 1 - Suave((t - 0.75f) / 0.25f);
+        p.Scale(crece, 1 + 0.25f * MathF.Sin((t * 9f + i) * MathF.PI));
+        p.Alpha(parpadeo * fin);
+    });
+
+    private static readonly AnimClip DestelloDeRayo = new(0.3f, static (p, t) => p.Alpha(1 - t * t));
+
+    /// <summary>Stretches its bolt from the board's centre, where the super piece's glow stood, to its own place.</summary>
+    private sealed class RayoDesdeElCentro : Component
+    {
+        protected override void BeforeFirstFrame()
+        {
+            var t = Scene.FindFirst<Tablero>();
+            if (t is null)
+            {
+                SceneObject.SetActive(false);
+                return;
+            }
+            var b = t.Transform.Position;
+            var centro = new Vector2(b.X + t.TILE_OFFSET + t.tamaño_x / 2, b.Y + t.TILE_OFFSET + t.tamaño_y / 2);
+            var padre = SceneObject.Parent?.Transform.Position ?? Vector3.Zero;
+            var hacia = new Vector2(padre.X, padre.Y) - centro;
+            Transform.LocalPosition = new Vector3(centro.X - padre.X, centro.Y - padre.Y, 0);
+            Transform.LocalRotation = MathF.Atan2(hacia.Y, hacia.X) * 180f / MathF.PI;
+            Transform.LocalScale = new Vector3(MathF.Max(hacia.Length(), 0.01f), 1.4f, 1);
         }
     }
 }

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>The board scene's templates carry the game's art: bursts by colour, piece animations, the super piece's show.</summary>
+public class AspectoArteTests
+{
+    private static Tablero Abrir(HeadlessHost host, int nivel)
+    {
+        EscenaTablero.Registrar();
+        Assert.True(EscenaTablero.Elegir_Nivel(nivel));
+        host.Load(EscenaTablero.Nombre);
+        host.Step(3);
+        return Scene.FindFirst<Tablero>()!;
+    }
+
+    [Fact]
+    public void Cada_color_estalla_en_sus_tonos_y_las_piezas_llevan_todas_sus_animaciones()
+    {
+        using var estado = new EstadoDePrueba();
+        var t = Abrir(new HeadlessHost(1), 1);
+
+        var primeros = new HashSet<Sprite>();
+        for (int i = 0; i < Colores.Cantidad; i++)
+        {
+            foreach (var plantilla in new[] { t.PrefabsDeObjetos[i], t.obj_Verticales[i], t.obj_Horizontales[i], t.obj_Circunferencia[i] })
+            {
+                var pieza = plantilla.Build();
+                var explosion = pieza.GetComponent<Objeto>()!.explosion!.Build();
+                var video = explosion.FindChild("Visual")!.GetComponent<VideoPlayer>()!;
+                Assert.Equal(Arte.Explosion(i + 1), video.Frames);
+                Assert.NotNull(explosion.GetComponent<Destruir_porTiempo>());
+                var anim = pieza.FindChild("Visual")!.GetComponent<Animator>()!;
+                foreach (var estadoDePieza in new[] { "Idle", "Aplastado", "Pista", "Giro", "Feliz", "Seleccion" })
+                    Assert.True(anim.HasState(estadoDePieza), plantilla.Name + " lacks " + estadoDePieza);
+            }
+            primeros.Add(Arte.Explosion(i + 1)[0]);
+        }
+        Assert.Equal(Colores.Cantidad, primeros.Count);
+        var super = t.superObjeto.Build().GetComponent<Objeto>()!.explosion!.Build();
+        Assert.Equal(Arte.Explosion(0), super.FindChild("Visual")!.GetComponent<VideoPlayer>()!.Frames);
+    }
+
+    [Fact]
+    public void El_brillo_del_super_entra_y_sale_y_cada_chispa_recibe_un_rayo_desde_el_centro_del_tablero()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = new HeadlessHost(1);
+        var t = Abrir(host, 1);
+
+        var brillo = t.fxGSuper!.Build().FindChild("Visual")!;
+        Assert.Same(Arte.BrilloSuper(), brillo.GetComponent<SpriteRenderer>()!.Sprite);
+        Assert.True(brillo.GetComponent<Animator>()!.HasState("IN") && brillo.GetComponent<Animator>()!.HasState("OUT"));
+        var corona = t.fxSuper_canvas!.Build().FindChild("Visual")!;
+        Assert.Equal(AspectoArte.RayosDeCorona, corona.Children.Count);
+        Assert.All(corona.Children, r => Assert.Same(Arte.RayoSuper(), r.GetComponent<SpriteRenderer>()!.Sprite));
+
+        var b = t.Transform.Position;
+        var centro = new Vector3(b.X + 0.5f + t.tamaño_x / 2, b.Y + 0.5f + t.tamaño_y / 2, 0);
+        var objetivo = t.CentroDeCasilla(0, 0);
+        var chispa = Scene.Instantiate(t.fxSuper!, objetivo);
+        host.Step();
+        Assert.Same(Arte.ChispaSuper(), chispa.FindChild("Visual")!.GetComponent<SpriteRenderer>()!.Sprite);
+        var rayo = chispa.FindChild("Rayo")!;
+        Assert.True(Vector3.Distance(centro, rayo.Transform.Position) < 1e-4f);
+        // The bolt is one unit long from its pivot: scaled and turned, its far end lands on the target.
+        var giro = rayo.Transform.LocalRotation * MathF.PI / 180f;
+        var fin = rayo.Transform.Position + rayo.Transform.LocalScale.X * new Vector3(MathF.Cos(giro), MathF.Sin(giro), 0);
+        Assert.True(Vector3.Distance(objetivo, fin) < 1e-3f, "the bolt ends at " + fin + ", not " + objetivo);
+        host.StepSeconds(0.6f);
+        Assert.False(SceneObject.Exists(chispa));
+    }
+
+    [Fact]
+    public void La_pista_y_el_aplastado_se_ven_en_las_piezas_de_la_escena()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = new HeadlessHost(2);
+        var t = Abrir(host, 1);
+        Animator Anim(Objeto o) => o.Visual!.GetComponent<Animator>()!;
+
+        Assert.True(host.StepUntil(() => t.listaDeObjetos.Any(o => Anim(o).CurrentState == "Pista"), 60 * 6));
+
+        // A piece of the top row sent down from above the board squashes when it lands.
+        var cae = t.ObjetoEn(0, t.tamaño_y - 1)!;
+        cae.Transform.LocalPosition += new Vector3(0, 2, 0);
+        t.casilla[0, t.tamaño_y - 1].objEnPosicion = false;
+        cae.Mover(t.casilla[0, t.tamaño_y - 1]);
+        Assert.True(host.StepUntil(() => !cae.enMovimiento, 60));
+        Assert.Equal("Aplastado", Anim(cae).CurrentState);
+    }
+}
