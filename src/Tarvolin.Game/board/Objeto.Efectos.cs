@@ -9,47 +9,28 @@ public sealed partial class Objeto
     /// Clears the piece's row outwards, one cell per three frames on each side, the left cell of
     /// each distance one frame before the right one.
     /// </summary>
-    public System.Collections.IEnumerator Rutina_Horizontal()
-    {
-        if (!CeldaDelEfecto(out var x, out var y)) yield break;
-        var ancho = tablero.tamaño_x;
-        var id = x + 1;
-        var ii = x - 1;
-        yield return null;
-        while (true)
-        {
-            if (ii >= 0) Golpear(ii, y);
-            yield return null;
-            if (id < ancho) Golpear(id, y);
-            yield return null;
-            id++;
-            ii--;
-            if (id >= ancho && ii < 0)
-            {
-                yield return null;
-                yield break;
-            }
-            yield return null;
-        }
-    }
+    public System.Collections.IEnumerator Rutina_Horizontal() => Barrido(1, 0);
 
-    /// <summary>Clears the piece's column outwards, the cell below of each distance first.</summary>
-    public System.Collections.IEnumerator Rutina_Vertical()
+    /// <summary>Clears the piece's column outwards in the same rhythm, the cell below of each distance first.</summary>
+    public System.Collections.IEnumerator Rutina_Vertical() => Barrido(0, 1);
+
+    // The line sweep along (dx, dy): at each distance the cell on the lower side, a frame later the
+    // one on the upper side, then two frames on; it ends once both sides have left the board.
+    private System.Collections.IEnumerator Barrido(int dx, int dy)
     {
         if (!CeldaDelEfecto(out var x, out var y)) yield break;
-        var alto = tablero.tamaño_y;
-        var i_arriba = y + 1;
-        var i_abajo = y - 1;
+        var largo = dx != 0 ? tablero.tamaño_x : tablero.tamaño_y;
+        var desde = dx != 0 ? x : y;
+        var d = 1;
         yield return null;
         while (true)
         {
-            if (i_abajo >= 0) Golpear(x, i_abajo);
+            if (desde - d >= 0) Golpear(x - dx * d, y - dy * d);
             yield return null;
-            if (i_arriba < alto) Golpear(x, i_arriba);
+            if (desde + d < largo) Golpear(x + dx * d, y + dy * d);
             yield return null;
-            i_arriba++;
-            i_abajo--;
-            if (i_arriba >= alto && i_abajo < 0)
+            d++;
+            if (desde + d >= largo && desde - d < 0)
             {
                 yield return null;
                 yield break;
