@@ -67,6 +67,30 @@ public class EfectosEspecialesTests
     }
 
     [Fact]
+    public void The_longest_sweep_over_cells_that_extend_no_delay_ends_before_the_refill_lets_pieces_fall()
+    {
+        // A vertical piece atop an empty column of the tallest board: no hit prolongs the refill
+        // countdown, so only the special's own destruction time keeps the pieces from falling
+        // into the path of its sweep.
+        var t = TableroQuieto.Crear("""
+            Av Z M N R V A Z M
+            o Z M N R V A Z M
+            o M N R V A Z M N
+            o N R V A Z M N R
+            o R V A Z M N R V
+            o V A Z M N R V A
+            o A Z M N R V A Z
+            o Z M N R V A Z M
+            o M N R V A Z M N
+            """);
+        t.Host.Step();
+        var pieza = t.Pieza(0, 8)!;
+        pieza.Destruir();
+        Assert.True(t.Host.StepUntil(() => !SceneObject.Exists(pieza.SceneObject), 60));
+        Assert.True(t.Tablero.ActualizacionPendiente, "the refill ran while the sweep was still on the board");
+    }
+
+    [Fact]
     public void Area_pieces_clear_their_ring_inside_the_call_and_a_hit_area_piece_fires_its_own_ring_at_once()
     {
         var t = TableroQuieto.Crear("""
