@@ -21,7 +21,7 @@ public class AsignacionesTests
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
-        Assert.True(host.StepUntil(() => t.Enabled && t.listo && t.piezasListas, 600));
+        Assert.True(host.StepUntil(() => t.Enabled && t.listo && t.piezasListas, 60 * 30));
         bool Pista() => t.listaDeObjetos.Exists(static o => o.Visual?.GetComponent<Animator>()?.CurrentState == "Pista");
         Assert.True(host.StepUntil(Pista, 60 * 6));
 

@@ -12,8 +12,10 @@ public class AspectoArteTests
         EscenaTablero.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
-        host.Step(3);
-        return Scene.FindFirst<Tablero>()!;
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        // The level's opening runs first; the board takes its first move once it is enabled and idle.
+        Assert.True(host.StepUntil(() => t.Enabled && t.listo && t.piezasListas, 60 * 30));
+        return t;
     }
 
     [Fact]
