@@ -10,7 +10,9 @@ namespace Tarvolin.Game;
 /// says where the pointer is and whether it is held (press on a piece, drag onto the neighbour,
 /// release), and the host feeds that to the input. It moves only while the board is idle and
 /// takes the best move by immediate score (greedy) or any possible move (random, from the game's
-/// seeded random source). It counts what happens for the summary line.
+/// seeded random source). It closes the tips panel of the opening like a player, and when told to
+/// (<see cref="SalirAlFinal"/>) it leaves the result panel through its exit button and waits for the
+/// map. It counts what happens for the summary line.
 /// </summary>
 public sealed class Bot_Jugador
 {
@@ -19,7 +21,7 @@ public sealed class Bot_Jugador
     /// <summary>A swap the bot may make: the piece of (x, y) towards (x + dx, y + dy), with its estimated value.</summary>
     public readonly record struct Jugada(int x, int y, int dx, int dy, int valor);
 
-    private enum Fase { Esperando, Presionar, Arrastrar, Soltar, Resolviendo, Final, Terminado }
+    private enum Fase { Esperando, Presionar, Arrastrar, Soltar, Resolviendo, Final, Resultado, BotonAbajo, BotonArriba, Saliendo, Terminado }
 
     private readonly Modo modo;
     private Fase fase = Fase.Esperando;
@@ -31,6 +33,12 @@ public sealed class Bot_Jugador
     private bool reorganizando;
     private int framesEnFase;
     private int movimientosAntes;
+    private Button? boton;
+    private Fase trasBoton;
+    private bool ganado;
+    private int nivel = -1;
+    private int monedasAlInicio;
+    private string? resumenDelTablero;
 
     /// <summary>Where the pointer is for the coming frame (design pixels) and whether it is held.</summary>
     public Vector2 Puntero { get; private set; }
@@ -57,6 +65,18 @@ public sealed class Bot_Jugador
     /// <summary>The most frames one move may keep the board busy before the bot gives up.</summary>
     public int MaxFramesPorJugada = 60 * 60;
 
+    /// <summary>The most frames the opening may take before the board is enabled (tips closed by the bot).</summary>
+    public int MaxFramesApertura = 60 * 20;
+
+    /// <summary>True: once the result shows, press its exit and finish when the map has opened.</summary>
+    public bool SalirAlFinal;
+
+    /// <summary>Frames the bot looks at the result panel (the score counting up) before it presses the exit.</summary>
+    public int FramesMirandoResultado = 60 * 4;
+
+    /// <summary>The level left through the result panel and the next scene opened.</summary>
+    public bool Salido { get; private set; }
+
     /// <summary>Why the bot stopped early, or null.</summary>
     public string? Fallo { get; private set; }
 
@@ -71,15 +91,45 @@ public sealed class Bot_Jugador
     public void Decidir()
     {
         Frames++;
+        framesEnFase++;
+        switch (fase)
+        {
+            case Fase.BotonAbajo:
+                Presionado = false;
+                Cambiar(Fase.BotonArriba);
+                return;
+            case Fase.BotonArriba:
+                boton = null;
+                Cambiar(trasBoton);
+                break;
+            case Fase.Terminado:
+                Presionado = false;
+                return;
+        }
         var t = Tablero;
         var ctrl = t?.ctrl;
+        if (fase == Fase.Saliendo)
+        {
+            Presionado = false;
+            if (t is null)
+            {
+                Salido = true;
+                fase = Fase.Terminado;
+            }
+            else if (framesEnFase > 600) Terminar("the level was not left after its exit was pressed");
+            return;
+        }
         if (t is null || ctrl is null)
         {
             Terminar("no board in the scene");
             return;
         }
+        if (nivel < 0)
+        {
+            nivel = Valores.nivelActual;
+            monedasAlInicio = Valores.monedas;
+        }
         Observar(t);
-        framesEnFase++;
 
         switch (fase)
         {
@@ -88,7 +138,11 @@ public sealed class Bot_Jugador
                 if (ctrl.gameOver) { Cambiar(Fase.Final); break; }
                 if (!t.Enabled)
                 {
-                    if (framesEnFase > 600) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
+                    // The tips panel of the opening waits for a press; read it a moment first.
+                    if (ctrl.panel_consejos is { } consejos && Component.Exists(consejos) && consejos.SceneObject.ActiveInHierarchy
+                        && framesEnFase > 30 && consejos.SceneObject.GetComponentInChildren<Button>() is { } cerrar)
+                        Pulsar(cerrar, Fase.Esperando);
+                    else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
                 }
                 if (!Libre(t, ctrl)) break;
@@ -131,11 +185,36 @@ public sealed class Bot_Jugador
             case Fase.Final:
                 Presionado = false;
                 var i = ctrl.interfaz;
-                bool resultado = (i?.panel_win?.ActiveSelf ?? false) || (i?.panel_gameOver?.ActiveSelf ?? false);
-                if (resultado || (t.condicion == CondicionParaGanar.ninguno && framesEnFase > 60)) Cambiar(Fase.Terminado);
+                bool win = i?.panel_win?.ActiveSelf ?? false, lose = i?.panel_gameOver?.ActiveSelf ?? false;
+                if (win || lose)
+                {
+                    ganado = win;
+                    resumenDelTablero = ResumenDelTablero(t);
+                    Cambiar(SalirAlFinal ? Fase.Resultado : Fase.Terminado);
+                }
+                else if (t.condicion == CondicionParaGanar.ninguno && framesEnFase > 60) Cambiar(Fase.Terminado);
                 else if (framesEnFase > MaxFramesPorJugada * 4) Terminar("the result never showed");
                 break;
+            case Fase.Resultado:
+                Presionado = false;
+                if (framesEnFase < FramesMirandoResultado) break;
+                var salida = ganado
+                    ? ctrl.interfaz?.panel_win?.GetComponent<Panel_Win>()?.BotonSalir
+                    : ctrl.interfaz?.panel_gameOver?.GetComponent<Panel_GameOver>()?.BotonSalir;
+                if (salida is null) Terminar("the result panel has no exit");
+                else Pulsar(salida, Fase.Saliendo);
+                break;
         }
+    }
+
+    // Presses a button through the pointer: down on its centre this frame, up the next.
+    private void Pulsar(Button b, Fase despues)
+    {
+        boton = b;
+        trasBoton = despues;
+        Puntero = b.SceneObject.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
+        Presionado = true;
+        Cambiar(Fase.BotonAbajo);
     }
 
     private void Cambiar(Fase nueva)
@@ -297,18 +376,20 @@ public sealed class Bot_Jugador
     /// <summary>The one summary line of an autoplayed level.</summary>
     public string Resumen()
     {
-        var t = Tablero;
-        var sb = new StringBuilder("Autoplay: level ");
         var ci = CultureInfo.InvariantCulture;
-        sb.Append(Valores.nivelActual.ToString(ci));
+        var sb = new StringBuilder("Autoplay: level ");
+        sb.Append((nivel >= 0 ? nivel : Valores.nivelActual).ToString(ci));
         sb.Append(", seed ").Append(GameRandom.Seed.ToString(ci));
-        if (t is not null)
+        var t = Tablero;
+        sb.Append(resumenDelTablero ?? (t is not null ? ResumenDelTablero(t) : ""));
+        if (Salido)
         {
-            sb.Append(", score ").Append(t.puntuacionActual.ToString(ci));
-            if (t.tipoDeJuego == TipoDeJuego.PorTiempo) sb.Append(", seconds left ").Append(t.tiempoActual.ToString("0.0", ci));
-            else sb.Append(", moves left ").Append(t.cantMovimientos.ToString(ci));
-            var ganado = Controlador.Ganado(t);
-            if (t.ctrl is { gameOver: true }) sb.Append(", result ").Append(ganado == true ? "win" : ganado == false ? "loss" : "none");
+            // What the map read back from the save file.
+            if (nivel >= 1 && nivel <= Valores.NumeroDeNiveles)
+                sb.Append(", stars ").Append(Valores.estrellasPorNivel[nivel - 1].ToString(ci));
+            int ganadas = Valores.monedas - monedasAlInicio;
+            sb.Append(", coins ").Append(ganadas >= 0 ? "+" : "").Append(ganadas.ToString(ci))
+              .Append(" (total ").Append(Valores.monedas.ToString(ci)).Append(')');
         }
         sb.Append(", moves made ").Append(Movimientos.ToString(ci));
         if (Rechazadas > 0) sb.Append(" (").Append(Rechazadas.ToString(ci)).Append(" not counted)");
@@ -321,6 +402,18 @@ public sealed class Bot_Jugador
         sb.Append(", frames ").Append(Frames.ToString(ci));
         if (Faults.Count > 0) sb.Append(", faults ").Append(Faults.Count.ToString(ci));
         if (Fallo is not null) sb.Append(", stopped: ").Append(Fallo);
+        return sb.ToString();
+    }
+
+    private static string ResumenDelTablero(Tablero t)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder();
+        sb.Append(", score ").Append(t.puntuacionActual.ToString(ci));
+        if (t.tipoDeJuego == TipoDeJuego.PorTiempo) sb.Append(", seconds left ").Append(t.tiempoActual.ToString("0.0", ci));
+        else sb.Append(", moves left ").Append(t.cantMovimientos.ToString(ci));
+        var ganado = Controlador.Ganado(t);
+        if (t.ctrl is { gameOver: true }) sb.Append(", result ").Append(ganado == true ? "win" : ganado == false ? "loss" : "none");
         return sb.ToString();
     }
 }

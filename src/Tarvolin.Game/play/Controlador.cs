@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Tarvolin.Engine;
@@ -14,6 +15,9 @@ public sealed partial class Controlador : Component
 {
     public Ctrl_Interfaz interfaz = null!;
     public Fader fader = null!;
+
+    /// <summary>The circular wipe shown when the level is played again.</summary>
+    public FaderCircular? fader2;
     public LoadSave? loadSave;
     public Tablero tablero = null!;
     public Jugador jugador = null!;
@@ -26,6 +30,24 @@ public sealed partial class Controlador : Component
 
     /// <summary>Floating number texts, chosen by a 1-based colour index.</summary>
     public List<Template> txtsFlotantes = new();
+
+    /// <summary>
+    /// True: the level opens with the whole show (<see cref="Rutina_Inicial"/>). False: the short
+    /// opening that only shows the goal panel and starts the board, for benches that test the board.
+    /// </summary>
+    public bool aperturaCompleta = true;
+
+    /// <summary>The tips panel shown at the opening, if the scene has one.</summary>
+    public Panel_Consejos? panel_consejos;
+
+    /// <summary>Board units the board slides in by, per frame, at the opening.</summary>
+    public const float PasoDeEntrada = 0.5f;
+
+    /// <summary>How far to the right of its place the board waits before sliding in.</summary>
+    public const float DistanciaDeEntrada = 15f;
+
+    /// <summary>Seconds a replay's circular wipe takes to close.</summary>
+    public const float DuracionCortinilla = 0.8f;
 
     /// <summary>Star thresholds as multiples of the target score: one, two and three stars.</summary>
     public static readonly float[] UmbralesDeEstrella = [1f, 1.5f, 2f];
@@ -52,10 +74,12 @@ public sealed partial class Controlador : Component
     protected override void OnCreate()
     {
         fader?.RayTarget(true);
+        fader?.Set_Alfa(1f);
         // The board is the only one of the scene; an authored link is kept.
         if (tablero is null) tablero = Scene.FindFirst<Tablero>(includeInactive: true)!;
         if (jugador is null) jugador = GetComponent<Jugador>()!;
         if (Valores.nivelActual <= 0) Valores.nivelActual = 1;
+        // The booster buttons are refreshed here once the board scene has them.
     }
 
     protected override void BeforeFirstFrame()
@@ -78,7 +102,8 @@ public sealed partial class Controlador : Component
         for (int i = 0; i < Valores.itemID.Length; i++)
             Debug.Log("Item " + (i + 1) + " ID: " + Valores.itemID[i] + ". Cant: " + Valores.cantItem[i]);
 
-        StartRoutine(Rutina_AperturaInmediata());
+        // A board that is already running (a bench that starts it itself) is not slid in again.
+        StartRoutine(aperturaCompleta && tablero is not { Enabled: true } ? Rutina_Inicial() : Rutina_AperturaInmediata());
     }
 
     protected override void EveryFrame()
@@ -87,18 +112,106 @@ public sealed partial class Controlador : Component
     }
 
     /// <summary>
-    /// The opening until the full one (goal panel, music, the board sliding in, the fade, the
-    /// announcement and the tips) exists: show the goal panel, put the board in its place, let
-    /// touches through and enable the board on the first frame.
+    /// The opening: the goal panel, the music, the board waiting off screen, the fade from black,
+    /// the goal announcement, the board sliding in, the tips panel; the board is enabled only at
+    /// the very end, so no move can be made before.
     /// </summary>
-    public System.Collections.IEnumerator Rutina_AperturaInmediata()
+    public IEnumerator Rutina_Inicial()
     {
-        if (sldr_tiempo is not null)
+        PrepararSliderDeTiempo();
+        Mostrar_PanelObjetivos();
+        yield return null;
+
+        AudioManager.instance?.Stop("MusicaInicio");
+        AudioManager.instance?.Play("MusicaTablero");
+        var destino = PosicionDelTablero();
+        if (tablero is not null) tablero.Transform.Position = new Vector3(destino.X + DistanciaDeEntrada, destino.Y, 0);
+        yield return Wait.RealSeconds(1f);
+
+        if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);
+
+        var anuncio = Anunciar_Objetivo();
+        if (anuncio is not null)
         {
-            sldr_tiempo.Min = 0;
-            sldr_tiempo.Max = 1;
-            sldr_tiempo.Value = Time.Scale;
+            anuncio.Play("Entry");
+            yield return Wait.Seconds(2f);
+            anuncio.Play("Exit");
         }
+
+        if (tablero is not null)
+        {
+            var t = tablero.Transform;
+            while (!Pasos.Aproximado(t.Position.X, destino.X))
+            {
+                t.Position = MoverHacia(t.Position, destino, PasoDeEntrada);
+                yield return null;
+            }
+            t.Position = destino;
+        }
+
+        if (panel_consejos is not null && Exists(panel_consejos) && Valores.nivelActual < panel_consejos.consejos.Count + 1)
+            panel_consejos.SceneObject.SetActive(true);
+        fader?.RayTarget(false);
+        yield return null;
+
+        while (panel_consejos is not null && Exists(panel_consejos) && panel_consejos.SceneObject.ActiveSelf)
+            yield return null;
+
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+        yield return null;
+
+        if (tablero is not null) tablero.Enabled = true;
+        yield return null;
+    }
+
+    private static Vector3 MoverHacia(Vector3 desde, Vector3 hasta, float paso)
+    {
+        var falta = hasta - desde;
+        float largo = falta.Length();
+        return largo <= paso ? hasta : desde + falta / largo * paso;
+    }
+
+    /// <summary>
+    /// Fills the goal announcement of the level's win condition and returns its animator (null when
+    /// the scene has none for it).
+    /// </summary>
+    private Animator? Anunciar_Objetivo()
+    {
+        if (interfaz is null || tablero is null) return null;
+        switch (tablero.condicion)
+        {
+            case CondicionParaGanar.PorCantCasillas:
+                if (interfaz.txt_anuncioCasillas is not null)
+                    interfaz.txt_anuncioCasillas.Value = tablero.cantCasillasParaGanar.ToString(CultureInfo.InvariantCulture);
+                return interfaz.panel_casillas?.GetComponent<Animator>();
+            case CondicionParaGanar.PorCantObjeto:
+                interfaz.panel_objetosADestruir?.GetComponentInChildren<Anuncio_Objetos>(includeInactive: true)?.Actualizar(tablero);
+                return interfaz.panel_objetosADestruir?.GetComponent<Animator>();
+            case CondicionParaGanar.PorPuntuacion:
+                if (interfaz.txt_anuncioPuntosAlcanzar is not null)
+                    interfaz.txt_anuncioPuntosAlcanzar.Value = PuntuacionObjetivo.ToString(CultureInfo.InvariantCulture);
+                return interfaz.panel_puntosAlcanzar?.GetComponent<Animator>();
+            default:
+                return null;
+        }
+    }
+
+    private void PrepararSliderDeTiempo()
+    {
+        if (sldr_tiempo is null) return;
+        sldr_tiempo.Min = 0;
+        sldr_tiempo.Max = 1;
+        sldr_tiempo.Value = Time.Scale;
+    }
+
+    /// <summary>
+    /// The short opening: the goal panel and the music, the board put in its place, touches let
+    /// through and the board enabled on the next frame.
+    /// </summary>
+    public IEnumerator Rutina_AperturaInmediata()
+    {
+        PrepararSliderDeTiempo();
+        fader?.Set_Alfa(0f);
         Mostrar_PanelObjetivos();
         AudioManager.instance?.Stop("MusicaInicio");
         AudioManager.instance?.Play("MusicaTablero");
@@ -239,7 +352,7 @@ public sealed partial class Controlador : Component
     public void GameOver() => StartRoutine(Rutina_GameOver());
 
     /// <summary>The result, by the board's win condition.</summary>
-    public System.Collections.IEnumerator Rutina_GameOver()
+    public IEnumerator Rutina_GameOver()
     {
         if (interfaz is not null && tablero is not null)
         {
@@ -284,6 +397,106 @@ public sealed partial class Controlador : Component
         pause = false;
         Time.Scale = 1;
         if (jugador is not null) jugador.Enabled = true;
+    }
+
+    // ---- leaving and replaying ----
+
+    /// <summary>The scene a level is left for: the world map after the last level of a world, else the level map of the world.</summary>
+    public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual) =>
+        ultimoNivelJugado is 30 or 60 or 90 ? "Mundos" : "Niveles " + mundoActual.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// Leaves a won level: stores the best score and the stars (never fewer than before), unlocks
+    /// the next level, pays the win panel's coins, saves, reports the best score and leaves.
+    /// </summary>
+    public void Boton_WinSalir()
+    {
+        int n = Valores.nivelActual;
+        int puntos = tablero?.puntuacionActual ?? 0;
+        if (n >= 1 && n <= Valores.NumeroDeNiveles)
+        {
+            if (Valores.puntuacionMax[n - 1] < puntos) Valores.puntuacionMax[n - 1] = puntos;
+            int ganadas = EstrellasGanadas(puntos, PuntuacionObjetivo);
+            Valores.estrellasPorNivel[n - 1] = Math.Max(Valores.estrellasPorNivel[n - 1], ganadas);
+        }
+        else
+        {
+            Debug.Log("Controlador: level " + n + " has no place for a score");
+        }
+        if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
+
+        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (panel is not null) Valores.monedas += panel.bonificiacionBase + panel.bonificacionPorEstrellas;
+
+        loadSave?.Save();
+        if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(Valores.puntuacionMax[n - 1]);
+
+        Valores.ultimoNivelJugado = n;
+        Valores.nivelActual = 0;
+        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
+    public void Boton_LoseSalir()
+    {
+        loadSave?.Save();
+        Valores.nivelActual = 0;
+        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>Leaves a running level from the pause menu: an interstitial, and nothing is saved.</summary>
+    public void Boton_Salir()
+    {
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Show_Interstitial();
+        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>Fades to black (blocking touches from the first frame), swaps the music and loads the map.</summary>
+    public IEnumerator Rutina_Salir()
+    {
+        Time.Scale = 1;
+        fader?.RayTarget(true);
+        if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
+        AudioManager.instance?.Stop("MusicaTablero");
+        AudioManager.instance?.Play("MusicaInicio");
+        yield return null;
+        yield return null;
+        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
+    }
+
+    public void Boton_ReiniciarNivel() => StartRoutine(Rutina_ReiniciarNivel());
+
+    /// <summary>
+    /// Plays the level again: the circular wipe closes, then one life is taken and the level
+    /// reloads; without a life left the level map opens instead.
+    /// </summary>
+    public IEnumerator Rutina_ReiniciarNivel()
+    {
+        Time.Scale = 1;
+        fader2?.SceneObject.SetActive(true);
+        AudioManager.instance?.Play("EntrarMundo");
+        if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, DuracionCortinilla);
+
+        if (Valores.vidaActual <= 0)
+        {
+            Scenes.Load("Niveles " + Valores.mundoActual.ToString(CultureInfo.InvariantCulture));
+            yield break;
+        }
+        Valores.vidaActual--;
+        MessageNotifier.Notificar_CorazonesCompletos();
+        loadSave?.Save();
+        Scenes.Load(Scenes.ActiveName);
+    }
+
+    /// <summary>A screenshot was shared: the win panel offers its share reward.</summary>
+    public void CompartidaExitosa()
+    {
+        interfaz?.Panel_recompensa?.SetActive(true);
+        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (panel is null) return;
+        panel.panel_recompensaCompartir?.SetActive(true);
+        if (panel.txt_recompensaCompartir is not null)
+            panel.txt_recompensaCompartir.Value = panel.valor_recompensaCompartir.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>Plays a sound by name.</summary>

@@ -111,4 +111,16 @@ public sealed partial class Ctrl_Interfaz : Component
     public void Boton_PauseOn() => ctrl?.Boton_PauseOn();
 
     public void Boton_PauseOff() => ctrl?.Boton_PauseOff();
+
+    public void Boton_Salir() => ctrl?.Boton_Salir();
+
+    public void Boton_WinSalir() => ctrl?.Boton_WinSalir();
+
+    /// <summary>Plays the level again (the replay routine of the controller).</summary>
+    public void Boton_Reiniciar()
+    {
+        if (ctrl is not null) ctrl.StartRoutine(ctrl.Rutina_ReiniciarNivel());
+    }
+
+    public void Boton_Compartir() => ctrl?.CompartidaExitosa();
 }

@@ -26,6 +26,9 @@ public sealed class Ctrl_MapaProvisional : Component
 
     public Text? txt_estado;
 
+    /// <summary>The full-screen fade: opaque when the map opens, faded out at once; it lets presses through.</summary>
+    public Fader? fader;
+
     /// <summary>The authored levels listed; the shipped ones unless set before the scene opens.</summary>
     public LevelCatalog? catalogo;
 
@@ -42,7 +45,11 @@ public sealed class Ctrl_MapaProvisional : Component
 
     protected override void OnCreate()
     {
+        fader?.Set_Alfa(1f);
         loadSave?.Load();
+        // Until the start screen sets the mixer up, the map does: the stored switches apply from here on.
+        AudioMixer.SetFloat(AudioMixer.MusicParameter, Valores.volumenMusica);
+        AudioMixer.SetFloat(AudioMixer.SoundParameter, Valores.volumenSonido);
         string escena = Scenes.ActiveName;
         if (escena.StartsWith("Niveles ", StringComparison.Ordinal) && int.TryParse(escena.AsSpan(8), out int mundo) && mundo is >= 1 and <= 4)
             Valores.mundoActual = mundo;
@@ -52,6 +59,18 @@ public sealed class Ctrl_MapaProvisional : Component
         if (txt_estado is not null)
             txt_estado.Value = (Valores.idiomaEspañol ? "Monedas: " : "Coins: ") + Valores.monedas
                 + (Valores.idiomaEspañol ? "    Vidas: " : "    Hearts: ") + Valores.vidaActual + "/" + Valores.vidaMax;
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        if (AudioManager.instance is { } audio && !audio.Sonando(SonidosDelJuego.MusicaInicio)) audio.Play(SonidosDelJuego.MusicaInicio);
+        StartRoutine(Abrir());
+    }
+
+    private System.Collections.IEnumerator Abrir()
+    {
+        if (fader is null) yield break;
+        yield return fader.Fade(0f, fader.duracionFade);
     }
 
     /// <summary>Starts level <paramref name="info"/> if it is unlocked; a locked level does nothing.</summary>
@@ -113,23 +132,21 @@ public sealed class Ctrl_MapaProvisional : Component
         var rejilla = MaquetaUi.Rect(canvas, "Niveles", new Vector2(0.5f, 1f), new Vector2(660, 900), new Vector2(0, -250));
         rejilla.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
 
+        var velo = MaquetaUi.Lleno(canvas, "Fader");
+        var fader = velo.AddComponent(new Fader { imgFader = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 1f), atrapa: false) });
+
         var control = new SceneObject("Ctrl_Mapa");
         var guardado = control.AddComponent<LoadSave>();
-        control.AddComponent(new Ctrl_MapaProvisional { loadSave = guardado, rejilla = rejilla, txt_estado = estado });
+        control.AddComponent(new Ctrl_MapaProvisional { loadSave = guardado, rejilla = rejilla, txt_estado = estado, fader = fader });
 
         control.AddComponent<PlayGamesController>();
 
         // Until the start screen exists the map is the first scene of a run: it brings the
-        // services that live for the whole run (a later copy removes itself).
-        var servicios = new SceneObject("Servicios");
-        servicios.AddComponent<AdsManager>();
-        var notificaciones = new SceneObject("Notificaciones");
-        notificaciones.AddComponent<MessageNotifier>();
-
+        // registry and the services that live for the whole run (a later copy removes itself).
+        SonidosDelJuego.Colocar();
         // The canvas first, so the controller finds the list in place when it is created.
         Scene.Add(canvas);
         Scene.Add(control);
-        Scene.Add(servicios);
-        Scene.Add(notificaciones);
+        ServiciosDeLaPartida.Colocar();
     }
 }

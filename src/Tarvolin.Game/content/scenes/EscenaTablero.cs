@@ -18,6 +18,13 @@ public static class EscenaTablero
     /// <summary>The look of the board; the game's art unless a test sets another.</summary>
     public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
 
+    /// <summary>
+    /// True: levels open with the whole show (goal announcement, board sliding in, tips). The
+    /// desktop game turns it on; benches that open the scene to test the board leave it off and get
+    /// a board that starts on the second frame.
+    /// </summary>
+    public static bool AperturaCompleta;
+
     /// <summary>The levels and layouts the scene reads; the shipped ones unless set.</summary>
     public static LevelCatalog? Catalogo;
 
@@ -88,6 +95,7 @@ public static class EscenaTablero
 
         var control = new SceneObject("GameController") { Tag = "GameController" };
         var ctrl = control.AddComponent<Controlador>();
+        ctrl.aperturaCompleta = AperturaCompleta;
         var jugador = control.AddComponent<Jugador>();
         var seleccion = control.AddComponent<Seleccion>();
         ctrl.loadSave = control.AddComponent<LoadSave>();
@@ -106,21 +114,29 @@ public static class EscenaTablero
         var panelWin = Panel_Win.Construir(lienzo);
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
-        panelWin.BotonSalir?.AddHandler(ctrl.Reiniciar);
+        panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
+        panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         interfaz.panel_win = panelWin.SceneObject;
+        interfaz.Panel_recompensa = panelWin.Panel_recompensa;
         var panelLose = Panel_GameOver.Construir(lienzo);
         panelLose.ctrl = ctrl;
-        panelLose.BotonReiniciar?.AddHandler(ctrl.Reiniciar);
-        panelLose.BotonSalir?.AddHandler(ctrl.Reiniciar);
+        panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Sonido);
+        panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
+        panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
+        panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
         interfaz.panel_gameOver = panelLose.SceneObject;
-        // The fader covers everything, so it is the canvas's last child.
+        ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
+        // The fader covers everything but the replay's wipe, so they are the canvas's last children.
         hud.fader.SceneObject.SetParent(lienzo);
+        hud.cortinilla.SceneObject.SetParent(lienzo);
+        ctrl.fader2 = hud.cortinilla;
 
         Scene.Add(camara);
         Scene.Add(Fondo(tamañoOrto, camara.Transform.LocalPosition.Y));
         Scene.Add(lienzo);
         Scene.Add(control);
         Scene.Add(raizTablero);
+        ServiciosDeLaPartida.Colocar();
     }
 
     private static bool[,] Activas(PlantillaTablero p)

@@ -12,7 +12,7 @@ namespace Tarvolin.Game;
 public static class PantallaDeNivel
 {
     /// <summary>What the scene needs of the display besides the fields of <see cref="Ctrl_Interfaz"/>.</summary>
-    public readonly record struct Partes(Fader fader, Vector2 destinoDeMarcadores);
+    public readonly record struct Partes(Fader fader, FaderCircular cortinilla, Vector2 destinoDeMarcadores);
 
     private static readonly Vector2 Centro = new(0.5f, 0.5f);
     private static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
@@ -46,11 +46,115 @@ public static class PantallaDeNivel
                       : T("Los movimientos que quedan se vuelven galletas especiales", "Moves left turn into special cookies"),
             MaquetaUi.Caramelo);
 
+        Anuncios(lienzo, i);
+        Pausa(lienzo, i);
+
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
         var fader = velo.AddComponent<Fader>();
         fader.imgFader = imagen;
-        return new Partes(fader, CentroPanelObjetivos);
+        return new Partes(fader, Cortinilla(), CentroPanelObjetivos);
+    }
+
+    // The goal announcements of the opening, one per win condition, parked off screen.
+    private static void Anuncios(SceneObject lienzo, Ctrl_Interfaz i)
+    {
+        var puntos = Aviso(lienzo, "Panel_PuntosAlcanzar", T("¡Consigue!", "Reach!"), null, MaquetaUi.Caramelo, 680);
+        i.txt_anuncioPuntosAlcanzar = Numero(puntos, "Txt_AnuncioPuntos", "0", 76, new Vector2(-40, -40), MaquetaUi.Caramelo);
+        MaquetaUi.Dibujo(puntos, "Estrella", Arte.Estrella(true), Centro, new Vector2(70, 70), new Vector2(-190, -40));
+        MaquetaUi.Texto(puntos, "Txt_Puntos", T("puntos", "points"), 34, Centro, new Vector2(160, 50), new Vector2(170, -46));
+        i.panel_puntosAlcanzar = puntos;
+
+        var objetos = Aviso(lienzo, "Panel_ObjetosADestruir", T("¡Recoge!", "Collect!"), null, MaquetaUi.Menta, 680);
+        var fila = MaquetaUi.Rect(objetos, "Fila", Centro, new Vector2(680, 130), new Vector2(0, -46));
+        Anuncio_Objetos.Construir(fila);
+        i.panel_objetosADestruir = objetos;
+
+        var casillas = Aviso(lienzo, "Panel_Casillas", T("¡Limpia la crema!", "Clear the cream!"), null, MaquetaUi.Fresa, 680);
+        MaquetaUi.Dibujo(casillas, "Icono", Arte.IconoCrema(), Centro, new Vector2(96, 96), new Vector2(-150, -40));
+        i.txt_anuncioCasillas = Numero(casillas, "Txt_AnuncioCasillas", "0", 76, new Vector2(0, -40), MaquetaUi.Chocolate);
+        MaquetaUi.Texto(casillas, "Txt_Casillas", T("casillas", "cells"), 34, Centro, new Vector2(160, 50), new Vector2(170, -46));
+        i.panel_casillas = casillas;
+    }
+
+    /// <summary>The pause button (bottom left, beside the goal panel) and the pause panel it opens.</summary>
+    private static void Pausa(SceneObject lienzo, Ctrl_Interfaz i)
+    {
+        var panel = MaquetaUi.Lleno(null, "Panel_Pausa");
+        MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
+        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 720), new Vector2(0, 20));
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", T("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
+
+        var tamaño = new Vector2(380, 100);
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 150), ColorBoton.verde,
+            () => { i.Boton_Sonido(); panel.SetActive(false); i.Boton_PauseOff(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 30), ColorBoton.azul,
+            () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -90), ColorBoton.naranja,
+            () => { i.Boton_Sonido(); i.Boton_Salir(); });
+
+        var musica = Interruptor(tarjeta, "Boton_Musica", T("Música", "Music"), new Vector2(-100, -220));
+        var sonido = Interruptor(tarjeta, "Boton_Sonido", T("Sonido", "Sound"), new Vector2(100, -220));
+        var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado(musica) });
+        var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado(sonido) });
+        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); i.Boton_Sonido(); });
+        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); i.Boton_Sonido(); });
+        panel.SetActive(false);
+
+        var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
+        MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
+        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); panel.SetActive(true); i.Boton_PauseOn(); });
+        panel.SetParent(lienzo);
+    }
+
+    private const int AnchoInterruptor = 180, AltoInterruptor = 96;
+
+    // A switch of the pause panel: a glossy button, green when on and grey when off.
+    private static Image Interruptor(SceneObject padre, string nombre, string etiqueta, Vector2 pos) =>
+        MaquetaUi.Boton(padre, nombre, etiqueta, Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde)
+            .SceneObject.GetComponent<Image>()!;
+
+    private static Sprite Apagado(Image _) => Arte.Boton(ColorBoton.gris, AnchoInterruptor, AltoInterruptor);
+
+    /// <summary>Diameter of the wipe's circle at full size: the screen's diagonal fits inside it.</summary>
+    public const float DiametroCortinilla = 1500f;
+
+    /// <summary>
+    /// The circular wipe of a replay: a black screen with a round hole that the wipe shrinks to
+    /// nothing; bars fill the screen around the hole's picture as it gets small. Hidden until used;
+    /// while shown it takes every press.
+    /// </summary>
+    private static FaderCircular Cortinilla()
+    {
+        var raiz = MaquetaUi.Lleno(null, "FaderCircular");
+        MaquetaUi.Imagen(raiz, Color.Clear);
+        var circulo = MaquetaUi.Rect(raiz, "Circulo", Centro, new Vector2(DiametroCortinilla), Vector2.Zero);
+        MaquetaUi.Imagen(circulo, Blanco, sprite: Agujero(), atrapa: false).PreserveAspect = false;
+        var bordes = raiz.AddComponent(new Bordes_Cortinilla { circulo = circulo.GetComponent<UiRect>()! });
+        string[] nombres = ["Arriba", "Abajo", "Izquierda", "Derecha"];
+        for (int k = 0; k < 4; k++)
+        {
+            var borde = MaquetaUi.Rect(raiz, "Borde" + nombres[k], Vector2.Zero, Vector2.Zero, Vector2.Zero);
+            MaquetaUi.Imagen(borde, Color.Black, atrapa: false);
+            bordes.bordes[k] = borde.GetComponent<UiRect>()!;
+        }
+        var cortinilla = raiz.AddComponent(new FaderCircular { circulo = circulo.Transform });
+        raiz.SetActive(false);
+        return cortinilla;
+    }
+
+    private static Sprite? agujero;
+
+    // Black with a soft-edged transparent disc filling the picture.
+    private static Sprite Agujero()
+    {
+        if (agujero is not null) return agujero;
+        var p = new Picture(256, 256);
+        Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
+        Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
+        p.Changed();
+        return agujero = new Sprite("Cortinilla", p);
     }
 
     // Level, moves or time, score, and the score bar with its stars.
@@ -152,15 +256,15 @@ public static class PantallaDeNivel
         MaquetaUi.Texto(padre, nombre, valor, fuente, Centro, new Vector2(200, fuente * 1.15f), pos, color);
 
     // A notice that slides in from the left and out to the right; parked off screen until asked.
-    private static SceneObject Aviso(SceneObject lienzo, string nombre, string titulo, string texto, Color color)
+    private static SceneObject Aviso(SceneObject lienzo, string nombre, string titulo, string? texto, Color color, float ancho = 600)
     {
-        var panel = MaquetaUi.Rect(lienzo, nombre, Centro, new Vector2(600, 230), new Vector2(0, 20));
+        var panel = MaquetaUi.Rect(lienzo, nombre, Centro, new Vector2(ancho, 230), new Vector2(0, 20));
         MaquetaUi.Imagen(panel, MaquetaUi.Crema, 40, atrapa: false);
         var cinta = MaquetaUi.Rect(panel, "Cinta", new Vector2(0.5f, 1f), new Vector2(480, 96), new Vector2(0, -8));
         MaquetaUi.Imagen(cinta, color, 48, atrapa: false);
         var t = MaquetaUi.Texto(cinta, "Txt_Titulo", titulo, 52, Centro, new Vector2(440, 80), Vector2.Zero, Blanco);
         t.Outline = Contorno;
-        MaquetaUi.Texto(panel, "Txt_Texto", texto, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
+        if (texto is not null) MaquetaUi.Texto(panel, "Txt_Texto", texto, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
         var fuera = new Vector2(-900, 0);
         panel.AddComponent(new Animator { DefaultState = "Fuera" })
             .AddState("Fuera", new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
