@@ -6,8 +6,9 @@ namespace Tarvolin.Desktop;
 
 /// <summary>
 /// The level options: --level N opens the board scene on sample level N; --autoplay lets the bot
-/// play it (in the window, or with --headless without one, 1/60 s frames as fast as they go) and
-/// prints one summary line when the program quits.
+/// play it (in the window, or with --headless without one, 1/60 s frames as fast as they go) as a
+/// player would, down to pressing the result panel's exit, and prints one summary line once the
+/// map has opened again (or when the program quits, if it stopped earlier).
 /// </summary>
 public static class Autoplay
 {
@@ -17,6 +18,7 @@ public static class Autoplay
     public const int MaxHeadlessFrames = 60 * 60 * 20;
 
     private static Bot_Jugador? bot;
+    private static bool reported;
 
     /// <summary>Adds the options to the desktop parser.</summary>
     public static void RegisterOptions()
@@ -42,13 +44,18 @@ public static class Autoplay
     {
         if (!o.Game.TryGetValue(Level, out var texto)) return o;
         int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
+        // The player's progress, as a map would read it: a won level is stored on top of it.
+        new LoadSave().Load();
         if (!EscenaTablero.Elegir_Nivel(nivel))
         {
             Console.Error.WriteLine($"tarvolin: there is no sample level {nivel} (levels: {string.Join(", ", LevelCatalog.CargarPredeterminado().Niveles.Keys.Order())})");
             return null;
         }
         if (Has(o, Autoplay_))
-            bot = new Bot_Jugador(o.Game.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso);
+            bot = new Bot_Jugador(o.Game.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
+            {
+                SalirAlFinal = true,
+            };
         return o.Scene == Options.DefaultScene ? o with { Scene = EscenaTablero.Nombre } : o;
     }
 
@@ -61,6 +68,7 @@ public static class Autoplay
         if (bot is null || bot.Terminado) return;
         bot.Decidir();
         Input.SetPointer(bot.Puntero, bot.Presionado);
+        if (bot.Terminado) PrintSummary();
     }
 
     /// <summary>True when a windowed autoplay has finished and the window may close.</summary>
@@ -78,6 +86,7 @@ public static class Autoplay
                 if (bot.Terminado) break;
                 bot.Decidir();
                 Input.SetPointer(bot.Puntero, bot.Presionado);
+                if (bot.Terminado) PrintSummary();
             }
             else
             {
@@ -92,8 +101,16 @@ public static class Autoplay
     public static int Report()
     {
         if (bot is null) return 0;
+        PrintSummary();
+        return bot.Fallo is null ? 0 : 1;
+    }
+
+    private static void PrintSummary()
+    {
+        if (bot is null || reported) return;
+        reported = true;
         var linea = bot.Resumen();
         Console.Out.WriteLine(linea);
-        return bot.Fallo is null ? 0 : 1;
+        Console.Out.Flush();
     }
 }

@@ -13,7 +13,7 @@ public class WindowTests
         {
             var shot = Path.Combine(dir.FullName, "shot.png");
             var run = ProgramRunner.Run(
-                ["--frames", "10", "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "1", "--windowed"], window: true);
+                ["--scene", "Demo", "--frames", "10", "--screenshot", shot, "--data-dir", dir.FullName, "--seed", "1", "--windowed"], window: true);
 
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
             var png = Png.Read(shot);

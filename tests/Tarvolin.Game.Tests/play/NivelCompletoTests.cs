@@ -1,0 +1,212 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>
+/// A level in the real board scene from its opening to the map: the opening keeps the board
+/// disabled until its last step, the result panel's exits store and save, and a replay takes a life.
+/// </summary>
+public sealed class NivelCompletoTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly NotificacionesEscritorio planificador = new();
+    private HeadlessHost host = null!;
+
+    public NivelCompletoTests()
+    {
+        Servicios.Notificaciones = planificador;
+    }
+
+    public void Dispose()
+    {
+        EscenaTablero.AperturaCompleta = false;
+        Servicios.Restablecer();
+        estado.Dispose();
+    }
+
+    private Tablero Abrir(int nivel, bool aperturaCompleta, int semilla = 1)
+    {
+        host = new HeadlessHost(semilla);
+        EscenaTablero.AperturaCompleta = aperturaCompleta;
+        EscenaTablero.Registrar();
+        Ctrl_MapaProvisional.Registrar();
+        Assert.True(EscenaTablero.Elegir_Nivel(nivel));
+        host.Load(EscenaTablero.Nombre);
+        return Scene.FindFirst<Tablero>(includeInactive: true)!;
+    }
+
+    private static Controlador Ctrl => Scene.FindFirst<Controlador>()!;
+
+    [Theory]
+    [InlineData(1, "Panel_PuntosAlcanzar", "Txt_AnuncioPuntos")]
+    [InlineData(3, "Panel_ObjetosADestruir", null)]
+    [InlineData(4, "Panel_Casillas", "Txt_AnuncioCasillas")]
+    public void The_opening_announces_the_goal_slides_the_board_in_and_enables_it_only_after_the_tips(int nivel, string anuncio, string? texto)
+    {
+        var t = Abrir(nivel, aperturaCompleta: true);
+        var ctrl = Ctrl;
+        var fader = ctrl.fader;
+        host.Step();
+        var destino = ctrl.PosicionDelTablero();
+        Assert.False(t.Enabled);
+        Assert.Equal(1f, fader.imgFader.Color.a);
+        Assert.True(fader.imgFader.CatchesPointer);
+
+        // The board waits off screen to the right while the music starts and the screen fades in.
+        host.Step();
+        Assert.Equal(destino.X + Controlador.DistanciaDeEntrada, t.Transform.Position.X, 3);
+        Assert.True(AudioManager.instance!.Sonando("MusicaTablero"));
+        Assert.True(host.StepUntil(() => fader.imgFader.Color.a == 0f, 120));
+
+        var panel = host.Find(anuncio)!;
+        Assert.True(host.StepUntil(() => panel.GetComponent<Animator>()!.CurrentState == "Entry", 10));
+        if (texto is not null)
+        {
+            int esperado = nivel == 4 ? t.cantCasillasParaGanar : ValoresNivel.puntuacion;
+            Assert.Equal(esperado.ToString(), panel.FindChild(texto)!.GetComponent<Text>()!.Value);
+        }
+        else
+        {
+            var visibles = panel.GetComponentInChildren<Anuncio_Objetos>()!.img.Where(i => i.SceneObject.ActiveSelf).Count();
+            Assert.Equal(t.cantObjsParaGanar.Count(c => c > 0), visibles);
+        }
+
+        // After two seconds the announcement leaves and the board slides in, half a unit a frame.
+        Assert.True(host.StepUntil(() => t.Transform.Position.X < destino.X + Controlador.DistanciaDeEntrada, 150));
+        Assert.Equal("Exit", panel.GetComponent<Animator>()!.CurrentState);
+        float antes = t.Transform.Position.X;
+        host.Step();
+        Assert.Equal(antes - Controlador.PasoDeEntrada, t.Transform.Position.X, 3);
+        Assert.True(host.StepUntil(() => t.Transform.Position == destino, 40));
+
+        // The tips panel holds the opening; touches pass from now on, but the board waits for it.
+        var consejos = ctrl.panel_consejos!;
+        Assert.True(host.StepUntil(() => consejos.SceneObject.ActiveSelf, 3));
+        Assert.False(fader.imgFader.CatchesPointer);
+        Assert.Equal(nivel, consejos.consejos.FindIndex(c => c.ActiveSelf) + 1);
+        host.Step(120);
+        Assert.False(t.Enabled);
+
+        host.Click(consejos.SceneObject.GetComponentInChildren<Button>()!);
+        Assert.False(consejos.SceneObject.ActiveSelf);
+        Assert.True(host.StepUntil(() => t.Enabled && t.listo, 5));
+    }
+
+    [Theory]
+    [InlineData(29, 30, 0, 0, "Niveles 1", 30, 1, 1499)]
+    [InlineData(30, 40, 3, 2500, "Mundos", 40, 3, 2500)]   // below the highest level: nothing unlocked; stars and best kept
+    [InlineData(31, 31, 1, 1000, "Niveles 2", 32, 1, 1499)]
+    [InlineData(60, 60, 2, 0, "Mundos", 61, 2, 1499)]
+    public void Leaving_a_win_stores_the_result_and_opens_the_world_map_after_a_worlds_last_level(
+        int nivel, int maxAntes, int estrellasAntes, int mejorAntes, string escena, int maxDespues, int estrellas, int mejor)
+    {
+        var t = Abrir(1, aperturaCompleta: false);
+        host.Step(3);
+        Valores.nivelActual = nivel;
+        Valores.mundoActual = Ctrl_MapaProvisional.MundoDeNivel(nivel);
+        Valores.nivelMaxAlcanzado = maxAntes;
+        Valores.estrellasPorNivel[nivel - 1] = estrellasAntes;
+        Valores.puntuacionMax[nivel - 1] = mejorAntes;
+        t.puntuacionActual = 1499;
+        ValoresNivel.puntuacion = t.puntuacionParaGanar = 1000;
+
+        Ctrl.Boton_WinSalir();
+        Assert.Equal(0, Valores.nivelActual);
+        Assert.Equal(nivel, Valores.ultimoNivelJugado);
+        Assert.True(host.StepUntil(() => Scenes.ActiveName != EscenaTablero.Nombre, 60));
+
+        Assert.Equal(escena, Scenes.ActiveName);
+        // The map read the save back.
+        Assert.Equal((maxDespues, estrellas, mejor),
+            (Valores.nivelMaxAlcanzado, Valores.estrellasPorNivel[nivel - 1], Valores.puntuacionMax[nivel - 1]));
+    }
+
+    [Fact]
+    public void A_replay_with_one_life_left_takes_it_schedules_the_hearts_full_notice_and_reloads_the_level()
+    {
+        Valores.vidaMax = 5;
+        Valores.vidaActual = 1;
+        Valores.idiomaEspañol = false;
+        Abrir(4, aperturaCompleta: false);
+        host.Step(3);
+        var ahora = Clock.Now;
+        var antes = Scene.FindFirst<Tablero>();
+
+        Ctrl.interfaz.Boton_Reiniciar();
+        var cortinilla = Ctrl.fader2!;
+        Assert.True(cortinilla.SceneObject.ActiveSelf);
+        // The wipe closes in 0.8 s of real time; the level does not reload before.
+        host.Step(45);
+        Assert.Equal(1, Valores.vidaActual);
+        Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() != antes, 10));
+
+        Assert.Equal(EscenaTablero.Nombre, Scenes.ActiveName);
+        Assert.Equal(0, Valores.vidaActual);
+        var n = Assert.Single(planificador.Pendientes);
+        Assert.Equal(("Tarvolin", "Your hearts are full", "icono"), (n.title, n.body, n.largeIcon));
+        Assert.Equal(ahora.AddSeconds(1500), n.deliveryTime);
+        Valores.Reiniciar();
+        new LoadSave().Load();
+        Assert.Equal(0, Valores.vidaActual);
+    }
+
+    [Fact]
+    public void A_replay_without_a_life_returns_to_the_level_map()
+    {
+        Valores.vidaActual = 0;
+        Abrir(1, aperturaCompleta: false);
+        host.Step(3);
+
+        Ctrl.interfaz.Boton_Reiniciar();
+        Assert.True(host.StepUntil(() => Scenes.ActiveName != EscenaTablero.Nombre, 90));
+
+        Assert.Equal("Niveles 1", Scenes.ActiveName);
+        Assert.Equal(0, Valores.vidaActual);
+        Assert.Empty(planificador.Pendientes);
+    }
+
+    [Fact]
+    public void The_bot_plays_a_level_from_its_opening_to_the_win_panel_and_back_to_the_map_and_the_result_is_saved()
+    {
+        Valores.monedas = 100;
+        Valores.nivelMaxAlcanzado = 1;
+        var t = Abrir(1, aperturaCompleta: true);
+        var bot = new Bot_Jugador { SalirAlFinal = true };
+        int puntos = 0, recompensa = 0;
+        Panel_Win? panel = null;
+        var interfaz = Ctrl.interfaz;
+
+        // Played until the win panel shows; what it offers is read before the bot leaves it.
+        for (int i = 0; i < 60 * 60 * 4 && !bot.Terminado; i++)
+        {
+            bot.Decidir();
+            if (bot.Presionado) host.PointerDown(bot.Puntero);
+            else host.PointerUp(bot.Puntero);
+            if (panel is null && Component.Exists(t) && interfaz.panel_win!.ActiveSelf)
+            {
+                panel = interfaz.panel_win.GetComponent<Panel_Win>()!;
+                puntos = t.puntuacionActual;
+                recompensa = panel.bonificiacionBase + panel.bonificacionPorEstrellas;
+            }
+            host.Step();
+        }
+
+        Assert.True(bot.Fallo is null, bot.Resumen());
+        Assert.True(bot.Salido, bot.Resumen());
+        Assert.NotNull(panel);
+        Assert.Equal("Niveles 1", Scenes.ActiveName);
+        int estrellas = Controlador.EstrellasGanadas(puntos, ValoresNivel.puntuacion);
+        Assert.True(recompensa >= ValoresNivel.recompensa + ValoresNivel.bonificacion);
+        Assert.Contains(host.Log, l => l.StartsWith("Leaderboards: report " + puntos + " to "));
+
+        // What the save file holds, read back into fresh progress.
+        Valores.Reiniciar();
+        new LoadSave().Load();
+        Assert.Equal(puntos, Valores.puntuacionMax[0]);
+        Assert.Equal(estrellas, Valores.estrellasPorNivel[0]);
+        Assert.Equal(2, Valores.nivelMaxAlcanzado);
+        Assert.Equal(100 + recompensa, Valores.monedas);
+        Assert.Contains("stars " + estrellas + ", coins +" + recompensa, bot.Resumen());
+    }
+}
