@@ -101,7 +101,7 @@ public class PartidaBench
         if (quieto is not null) return;
         quieto = Abrir(1);
         var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
-        for (int i = 0; i < 600 && !(t.Enabled && t.listo && t.piezasListas); i++) quieto.Step();
+        for (int i = 0; i < 60 * 30 && !(t.Enabled && t.listo && t.piezasListas); i++) quieto.Step();
         if (!t.listo) throw new InvalidOperationException("the board never became idle");
     }
 

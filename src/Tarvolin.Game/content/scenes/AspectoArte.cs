@@ -70,7 +70,8 @@ public sealed class AspectoArte : IAspectoTablero
                 visual.AddComponent(new Animator()).AddState("IN", BrilloEntrada).AddState("OUT", BrilloSalida);
                 break;
             case "FxSuper_Canvas":
-                for (var i = 0; i < RayosDeCorona; i++) Rayo(visual, "Rayo_" + i, i * 360f / RayosDeCorona + (i % 2) * 9f, 3.2f + (i % 3) * 0.6f, Corona(i));
+                // Short enough to stay on the smallest boards' cells around the centre.
+                for (var i = 0; i < RayosDeCorona; i++) Rayo(visual, "Rayo_" + i, i * 360f / RayosDeCorona + (i % 2) * 9f, 2.2f + (i % 3) * 0.4f, Corona(i));
                 break;
             case "FxCambio":
                 visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.35f, 1.3f));
@@ -103,7 +104,8 @@ public sealed class AspectoArte : IAspectoTablero
         var s = t < 0.7f ? 1.15f * Suave(t / 0.7f) : 1.15f - 0.15f * Suave((t - 0.7f) / 0.3f);
         p.Scale(s, s);
         p.Rotate(40f * t);
-        p.Alpha(1);
+        // A little see-through, so the board stays readable under it.
+        p.Alpha(0.85f);
     });
 
     private static readonly AnimClip BrilloSalida = new(0.6f, static (p, t) =>
@@ -111,7 +113,7 @@ public sealed class AspectoArte : IAspectoTablero
         var s = 1 + 0.5f * Suave(t);
         p.Scale(s, s);
         p.Rotate(40f + 20f * t);
-        p.Alpha(1 - t);
+        p.Alpha(0.85f * (1 - t));
     });
 
     // Each bolt of the crown shoots out, flickers for most of the 1.5 s wait and fades.
@@ -124,7 +126,9 @@ public sealed class AspectoArte : IAspectoTablero
         p.Alpha(parpadeo * fin);
     });
 
-    private static readonly AnimClip DestelloDeRayo = new(0.3f, static (p, t) => p.Alpha(1 - t * t));
+    // The strike: full for a moment, a flicker, then gone before the spark is.
+    private static readonly AnimClip DestelloDeRayo = new(0.4f, static (p, t) =>
+        p.Alpha(t < 0.25f ? 1 : (1 - Suave((t - 0.25f) / 0.75f)) * (0.7f + 0.3f * MathF.Cos(t * 40f))));
 
     /// <summary>Stretches its bolt from the board's centre, where the super piece's glow stood, to its own place.</summary>
     private sealed class RayoDesdeElCentro : Component
