@@ -17,11 +17,21 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     private RaylibAudio() { }
 
+    /// <summary>
+    /// Output gain: the music and a burst of effects at once (the end-of-level bonus) would otherwise
+    /// sum past full scale and clip.
+    /// </summary>
+    public const float MasterVolume = 0.7f;
+
     /// <summary>Opens the audio device; null (logged once) where the machine has none.</summary>
     public static RaylibAudio? Open()
     {
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady()) return new RaylibAudio();
+        if (Raylib.IsAudioDeviceReady())
+        {
+            Raylib.SetMasterVolume(MasterVolume);
+            return new RaylibAudio();
+        }
         Debug.Log("Audio: no audio device found; the game goes on without sound");
         return null;
     }

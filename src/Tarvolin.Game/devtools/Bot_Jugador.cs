@@ -39,6 +39,7 @@ public sealed class Bot_Jugador
     private int nivel = -1;
     private int monedasAlInicio;
     private string? resumenDelTablero;
+    private int framesConConsejos;
 
     /// <summary>Where the pointer is for the coming frame (design pixels) and whether it is held.</summary>
     public Vector2 Puntero { get; private set; }
@@ -67,6 +68,9 @@ public sealed class Bot_Jugador
 
     /// <summary>The most frames the opening may take before the board is enabled (tips closed by the bot).</summary>
     public int MaxFramesApertura = 60 * 20;
+
+    /// <summary>Frames the bot reads the tips panel before it closes it.</summary>
+    public int FramesLeyendoConsejo = 60;
 
     /// <summary>True: once the result shows, press its exit and finish when the map has opened.</summary>
     public bool SalirAlFinal;
@@ -139,8 +143,10 @@ public sealed class Bot_Jugador
                 if (!t.Enabled)
                 {
                     // The tips panel of the opening waits for a press; read it a moment first.
-                    if (ctrl.panel_consejos is { } consejos && Component.Exists(consejos) && consejos.SceneObject.ActiveInHierarchy
-                        && framesEnFase > 30 && consejos.SceneObject.GetComponentInChildren<Button>() is { } cerrar)
+                    bool consejosVisibles = ctrl.panel_consejos is { } consejos && Component.Exists(consejos) && consejos.SceneObject.ActiveInHierarchy;
+                    framesConConsejos = consejosVisibles ? framesConConsejos + 1 : 0;
+                    if (consejosVisibles && framesConConsejos > FramesLeyendoConsejo
+                        && ctrl.panel_consejos!.SceneObject.GetComponentInChildren<Button>() is { } cerrar)
                         Pulsar(cerrar, Fase.Esperando);
                     else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
