@@ -32,7 +32,7 @@ public class PartidaBench
         var host = new HeadlessHost(semilla);
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
-        EscenaTablero.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
         if (!EscenaTablero.Elegir_Nivel(Nivel)) throw new InvalidOperationException("no level " + Nivel);
         host.Load(EscenaTablero.Nombre);
         return host;

@@ -67,7 +67,6 @@ public static class SceneCatalog
         Scenes.Register(DemoScene.Name, DemoScene.Build);
         // The game's scenes.
         Tarvolin.Game.EscenaTablero.Registrar();
-        Tarvolin.Game.EscenaTablero.AperturaCompleta = true;
         Tarvolin.Game.Ctrl_MapaProvisional.Registrar();
     }
 }

@@ -17,7 +17,7 @@ public class AsignacionesTests
     {
         using var estado = new EstadoDePrueba();
         var host = new HeadlessHost(3);
-        EscenaTablero.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         var t = Scene.FindFirst<Tablero>(includeInactive: true)!;

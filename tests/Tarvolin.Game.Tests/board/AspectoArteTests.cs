@@ -9,7 +9,7 @@ public class AspectoArteTests
 {
     private static Tablero Abrir(HeadlessHost host, int nivel)
     {
-        EscenaTablero.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         var t = Scene.FindFirst<Tablero>(includeInactive: true)!;

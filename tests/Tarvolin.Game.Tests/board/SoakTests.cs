@@ -27,7 +27,7 @@ public class SoakTests
         {
             using var estado = new EstadoDePrueba();
             var host = new HeadlessHost(semilla);
-            EscenaTablero.Registrar();
+            EscenaTablero.Registrar(aperturaCompleta: false);
             Assert.True(EscenaTablero.Elegir_Nivel(nivel));
             host.Load(EscenaTablero.Nombre);
 

@@ -9,7 +9,7 @@ public class EscenaTableroTests
     private static HeadlessHost Abrir(int nivel, EstadoDePrueba _)
     {
         var host = new HeadlessHost(4);
-        EscenaTablero.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         return host;

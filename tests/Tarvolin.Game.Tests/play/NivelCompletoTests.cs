@@ -20,7 +20,7 @@ public sealed class NivelCompletoTests : IDisposable
 
     public void Dispose()
     {
-        EscenaTablero.AperturaCompleta = false;
+        EscenaTablero.AperturaCompleta = true;
         Servicios.Restablecer();
         estado.Dispose();
     }
@@ -28,8 +28,7 @@ public sealed class NivelCompletoTests : IDisposable
     private Tablero Abrir(int nivel, bool aperturaCompleta, int semilla = 1)
     {
         host = new HeadlessHost(semilla);
-        EscenaTablero.AperturaCompleta = aperturaCompleta;
-        EscenaTablero.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta);
         Ctrl_MapaProvisional.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);

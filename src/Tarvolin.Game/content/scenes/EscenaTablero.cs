@@ -19,18 +19,22 @@ public static class EscenaTablero
     public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
 
     /// <summary>
-    /// True: levels open with the whole show (goal announcement, board sliding in, tips). The
-    /// desktop game turns it on; benches that open the scene to test the board leave it off and get
-    /// a board that starts on the second frame.
+    /// True (the game): levels open with the whole show (goal announcement, board sliding in, tips).
+    /// Tests and benches of the board register the scene with it off and get a board that starts on
+    /// the second frame.
     /// </summary>
-    public static bool AperturaCompleta;
+    public static bool AperturaCompleta = true;
 
     /// <summary>The levels and layouts the scene reads; the shipped ones unless set.</summary>
     public static LevelCatalog? Catalogo;
 
     private static LevelCatalog CatalogoActual => Catalogo ??= LevelCatalog.CargarPredeterminado();
 
-    public static void Registrar() => Scenes.Register(Nombre, Construir);
+    public static void Registrar(bool aperturaCompleta = true)
+    {
+        AperturaCompleta = aperturaCompleta;
+        Scenes.Register(Nombre, Construir);
+    }
 
     /// <summary>
     /// Picks sample level <paramref name="nivel"/> as a level map does: fills the level block from its
