@@ -18,11 +18,7 @@ public sealed class AudioManager : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && Exists(instance))
-        {
-            Scene.Remove(SceneObject);
-            return;
-        }
+        // The first one created stays for the run; a later copy removes itself.
         if (!Survivor.KeepFirst(this)) return;
         instance = this;
         foreach (var s in sonidos)

@@ -38,11 +38,7 @@ public sealed class MessageNotifier : Component
 
     protected override void OnCreate()
     {
-        if (instance is not null && Exists(instance) && instance != this)
-        {
-            Scene.Remove(SceneObject);
-            return;
-        }
+        // The first one created stays for the run; a later copy removes itself.
         if (!Survivor.KeepFirst(this)) return;
         instance = this;
     }
