@@ -33,7 +33,6 @@ public sealed class Bot_Jugador
     private bool reorganizando;
     private int framesEnFase;
     private int movimientosAntes;
-    private Button? boton;
     private Fase trasBoton;
     private bool ganado;
     private int nivel = -1;
@@ -103,7 +102,6 @@ public sealed class Bot_Jugador
                 Cambiar(Fase.BotonArriba);
                 return;
             case Fase.BotonArriba:
-                boton = null;
                 Cambiar(trasBoton);
                 break;
             case Fase.Terminado:
@@ -216,7 +214,6 @@ public sealed class Bot_Jugador
     // Presses a button through the pointer: down on its centre this frame, up the next.
     private void Pulsar(Button b, Fase despues)
     {
-        boton = b;
         trasBoton = despues;
         Puntero = b.SceneObject.GetComponent<UiRect>()?.ScreenRect.Center ?? Vector2.Zero;
         Presionado = true;
