@@ -201,6 +201,13 @@ public static class Scene
 
     internal static void EndOfFrame()
     {
+        TakeOutRemoved();
+        if (objects.Count > 0 && NeedsCompaction) Compact();
+        Scenes.RunPendingLoad();
+    }
+
+    private static void TakeOutRemoved()
+    {
         // Removal steps may remove more objects; keep going until none are left.
         while (removed.Count > 0)
         {
@@ -208,8 +215,6 @@ public static class Scene
             removed.Clear();
             foreach (var root in batch) TakeOut(root);
         }
-        if (objects.Count > 0 && NeedsCompaction) Compact();
-        Scenes.RunPendingLoad();
     }
 
     private static bool NeedsCompaction;
@@ -333,12 +338,7 @@ public static class Scene
     {
         foreach (var o in objects.ToArray())
             if (o.Parent is null && !o.SurvivesLoads && !o.IsRemoved) Remove(o);
-        while (removed.Count > 0)
-        {
-            var batch = removed.ToArray();
-            removed.Clear();
-            foreach (var root in batch) TakeOut(root);
-        }
+        TakeOutRemoved();
         Compact();
     }
 }
