@@ -1,5 +1,3 @@
-using Tarvolin.Engine;
-
 namespace Tarvolin.Game;
 
 // The goal counters: pieces still to collect per colour and cream cells still to clear.
