@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarvolin.Game;
 
-/// <summary>Small float helpers shared by the board's movement code.</summary>
+/// <summary>Small float helpers shared by the board's movement code and the animation curves.</summary>
 internal static class Numeros
 {
     /// <summary>Equal within float tolerance (relative, with a floor just above the smallest float).</summary>
@@ -17,4 +17,7 @@ internal static class Numeros
         if (largo <= paso || largo == 0f) return objetivo;
         return actual + d / largo * paso;
     }
+
+    /// <summary>The smooth step 3t² − 2t³ of <paramref name="t"/> in [0, 1]: eases in and out.</summary>
+    public static float Suave(float t) => t * t * (3 - 2 * t);
 }

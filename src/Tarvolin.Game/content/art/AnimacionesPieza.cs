@@ -49,8 +49,6 @@ public static class AnimacionesPieza
             .AddState(Seleccion, ClipSeleccion());
     }
 
-    private static float Suave(float t) => t * t * (3 - 2 * t);
-
     /// <summary>A damped spring from 1 (t = 0) towards 0, crossing it once.</summary>
     private static float Resorte(float t) => MathF.Cos(t * MathF.PI * 1.5f) * (1 - t) * (1 - t);
 
@@ -60,7 +58,7 @@ public static class AnimacionesPieza
     public static AnimClip ClipAplastado() => new(DuracionAplastado, static (p, t) =>
     {
         // Down to the flattest pose in the first fifth, then a spring back through a stretch.
-        var k = t < 0.2f ? Suave(t / 0.2f) : Resorte((t - 0.2f) / 0.8f);
+        var k = t < 0.2f ? Numeros.Suave(t / 0.2f) : Resorte((t - 0.2f) / 0.8f);
         var sy = 1 - 0.22f * k;
         var sx = 1 + 0.16f * k;
         p.Scale(sx, sy);
@@ -79,7 +77,7 @@ public static class AnimacionesPieza
     {
         // Crouch, jump, land.
         float alto, sx, sy;
-        if (t < 0.2f) { var k = Suave(t / 0.2f); alto = 0; sx = 1 + 0.12f * k; sy = 1 - 0.12f * k; }
+        if (t < 0.2f) { var k = Numeros.Suave(t / 0.2f); alto = 0; sx = 1 + 0.12f * k; sy = 1 - 0.12f * k; }
         else if (t < 0.8f) { var k = (t - 0.2f) / 0.6f; alto = 0.3f * MathF.Sin(k * MathF.PI); sx = 1 - 0.06f * MathF.Sin(k * MathF.PI); sy = 1 + 0.08f * MathF.Sin(k * MathF.PI); }
         else { var k = MathF.Sin((t - 0.8f) / 0.2f * MathF.PI); alto = 0; sx = 1 + 0.1f * k; sy = 1 - 0.1f * k; }
         p.Scale(sx, sy);
@@ -89,7 +87,7 @@ public static class AnimacionesPieza
     public static AnimClip ClipSeleccion() => new(DuracionSeleccion, static (p, t) =>
     {
         var desde = 1 / CrecimientoSeleccion;
-        var s = t < 0.7f ? desde + (1.06f - desde) * Suave(t / 0.7f) : 1.06f - 0.06f * Suave((t - 0.7f) / 0.3f);
+        var s = t < 0.7f ? desde + (1.06f - desde) * Numeros.Suave(t / 0.7f) : 1.06f - 0.06f * Numeros.Suave((t - 0.7f) / 0.3f);
         p.Scale(s, s);
     }, next: Idle);
 }
