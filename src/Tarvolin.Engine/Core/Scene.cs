@@ -16,7 +16,7 @@ namespace Tarvolin.Engine;
 /// then a requested scene load takes place.</item>
 /// </list>
 /// The host draws after the step. Removal is immediate for the game's eyes: from the call of
-/// <see cref="Remove"/> on, <see cref="SceneObject.Exists"/> is false, lookups skip the object,
+/// <see cref="Remove(SceneObject)"/> on, <see cref="SceneObject.Exists"/> is false, lookups skip the object,
 /// its routines run no further step and its components get no further per-frame step; it is
 /// detached and its remove steps run at the end of the frame, so it is never drawn again.
 /// </summary>

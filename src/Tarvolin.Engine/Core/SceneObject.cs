@@ -36,7 +36,7 @@ public sealed class SceneObject
     /// <summary>True once the object has been placed in the scene and not removed.</summary>
     public bool InScene { get; internal set; }
 
-    /// <summary>True from the moment <see cref="Scene.Remove"/> is called on it or on a parent.</summary>
+    /// <summary>True from the moment <see cref="Scene.Remove(SceneObject)"/> is called on it or on a parent.</summary>
     public bool IsRemoved { get; internal set; }
 
     /// <summary>Marked to survive scene loads (only meaningful on a root object).</summary>
