@@ -143,7 +143,7 @@ public sealed partial class Controlador : Component
             var t = tablero.Transform;
             while (!Pasos.Aproximado(t.Position.X, destino.X))
             {
-                t.Position = MoverHacia(t.Position, destino, PasoDeEntrada);
+                t.Position = Numeros.MoverHacia(t.Position, destino, PasoDeEntrada);
                 yield return null;
             }
             t.Position = destino;
@@ -162,13 +162,6 @@ public sealed partial class Controlador : Component
 
         if (tablero is not null) tablero.Enabled = true;
         yield return null;
-    }
-
-    private static Vector3 MoverHacia(Vector3 desde, Vector3 hasta, float paso)
-    {
-        var falta = hasta - desde;
-        float largo = falta.Length();
-        return largo <= paso ? hasta : desde + falta / largo * paso;
     }
 
     /// <summary>
