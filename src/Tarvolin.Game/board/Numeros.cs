@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarvolin.Game;
 
-/// <summary>Small float helpers shared by the board's movement code and the animation curves.</summary>
+/// <summary>Small float helpers shared by the board's movement code, the fades and the animation curves.</summary>
 internal static class Numeros
 {
     /// <summary>Equal within float tolerance (relative, with a floor just above the smallest float).</summary>

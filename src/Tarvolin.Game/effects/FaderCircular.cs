@@ -28,7 +28,7 @@ public sealed class FaderCircular : Component
         while (true)
         {
             var escala = circulo.LocalScale;
-            if (Pasos.Aproximado(escala.X, tamañoFinal))
+            if (Numeros.Aprox(escala.X, tamañoFinal))
             {
                 yield return null;
                 yield break;

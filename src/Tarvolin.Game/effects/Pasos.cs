@@ -10,10 +10,6 @@ namespace Tarvolin.Game;
 /// </summary>
 internal static class Pasos
 {
-    /// <summary>Equal within the smallest float tolerance.</summary>
-    public static bool Aproximado(float a, float b) =>
-        MathF.Abs(b - a) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), float.Epsilon * 8);
-
     /// <summary>
     /// Units per second to cover the distance in <paramref name="duracion"/>. A duration of 0
     /// (or less, which would run the value away from its target) is an instant jump.
@@ -40,7 +36,7 @@ internal static class Pasos
         while (true)
         {
             var color = grafico.Color;
-            if (Aproximado(color.a, alfaFinal))
+            if (Numeros.Aprox(color.a, alfaFinal))
             {
                 yield return null;
                 yield break;
@@ -63,7 +59,7 @@ internal static class Pasos
         escribir(mostrado);
         while (true)
         {
-            if (Aproximado(actual, numFinal))
+            if (Numeros.Aprox(actual, numFinal))
             {
                 yield return null;
                 yield break;

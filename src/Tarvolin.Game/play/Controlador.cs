@@ -141,7 +141,7 @@ public sealed partial class Controlador : Component
         if (tablero is not null)
         {
             var t = tablero.Transform;
-            while (!Pasos.Aproximado(t.Position.X, destino.X))
+            while (!Numeros.Aprox(t.Position.X, destino.X))
             {
                 t.Position = Numeros.MoverHacia(t.Position, destino, PasoDeEntrada);
                 yield return null;
