@@ -30,7 +30,7 @@ public sealed class OptionException(string message) : Exception(message);
 /// One command-line option: its name, the name of its value (null for a flag), a line of help and
 /// how it changes the options. Adding an option is one entry in a table.
 /// </summary>
-public sealed record OptionSpec(string Name, string? Value, string Help, Func<Options, string, Options> Apply);
+public sealed record CommandOption(string Name, string? Value, string Help, Func<Options, string, Options> Apply);
 
 /// <summary>
 /// Options the game itself reads. The desktop parser does not know them; it stores each value in
@@ -38,15 +38,15 @@ public sealed record OptionSpec(string Name, string? Value, string Help, Func<Op
 /// </summary>
 public static class GameOptions
 {
-    private static readonly List<OptionSpec> extra = new();
+    private static readonly List<CommandOption> extra = new();
 
-    public static IReadOnlyList<OptionSpec> All => extra;
+    public static IReadOnlyList<CommandOption> All => extra;
 
     /// <summary>Adds a game option with a value (<paramref name="value"/> names it in the help) or a flag (null).</summary>
     public static void Register(string name, string? value, string help, Func<string, string>? check = null)
     {
         extra.RemoveAll(o => o.Name == name);
-        extra.Add(new OptionSpec(name, value, help, (o, v) =>
+        extra.Add(new CommandOption(name, value, help, (o, v) =>
         {
             var stored = check is null ? v : check(v);
             var game = new Dictionary<string, string>(o.Game) { [name] = stored };
@@ -60,7 +60,7 @@ public static class GameOptions
 /// <summary>Parses the command line into <see cref="Options"/>.</summary>
 public static class OptionParser
 {
-    public static readonly IReadOnlyList<OptionSpec> Desktop =
+    public static readonly IReadOnlyList<CommandOption> Desktop =
     [
         new("--data-dir", "DIR", "where the save file and the log live", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
         new("--seed", "N", "seed of the random source (default: from the clock)", (o, v) => o with { Seed = Int("--seed", v, int.MinValue) }),
@@ -72,7 +72,7 @@ public static class OptionParser
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
     ];
 
-    private static IEnumerable<OptionSpec> Known => Desktop.Concat(GameOptions.All);
+    private static IEnumerable<CommandOption> Known => Desktop.Concat(GameOptions.All);
 
     /// <summary>Reads the arguments; throws <see cref="OptionException"/> with a one-line message on a bad one.</summary>
     public static Options Parse(IReadOnlyList<string> args)
@@ -88,18 +88,18 @@ public static class OptionParser
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var spec = Known.FirstOrDefault(s => s.Name == arg)
+            var option = Known.FirstOrDefault(s => s.Name == arg)
                 ?? throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             string value;
-            if (spec.Value is null)
+            if (option.Value is null)
             {
-                if (inline is not null) throw new OptionException($"{spec.Name} takes no value");
+                if (inline is not null) throw new OptionException($"{option.Name} takes no value");
                 value = "";
             }
             else if (inline is not null) value = inline;
             else if (i + 1 < args.Count) value = args[++i];
-            else throw new OptionException($"{spec.Name} needs a value ({spec.Value})");
-            options = spec.Apply(options, value);
+            else throw new OptionException($"{option.Name} needs a value ({option.Value})");
+            options = option.Apply(options, value);
         }
         return options;
     }
@@ -117,7 +117,7 @@ public static class OptionParser
         return b.ToString();
     }
 
-    private static string Left(OptionSpec s) => s.Value is null ? s.Name : $"{s.Name} {s.Value}";
+    private static string Left(CommandOption s) => s.Value is null ? s.Name : $"{s.Name} {s.Value}";
 
     /// <summary>An integer of at least <paramref name="min"/>.</summary>
     public static int Int(string option, string value, int min)

@@ -66,6 +66,6 @@ public class OptionTests
     public void Usage_lists_every_desktop_option()
     {
         var usage = OptionParser.Usage();
-        foreach (var spec in OptionParser.Desktop) Assert.Contains(spec.Name, usage);
+        foreach (var option in OptionParser.Desktop) Assert.Contains(option.Name, usage);
     }
 }
