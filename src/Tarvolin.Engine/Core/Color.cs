@@ -15,5 +15,8 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     /// <summary>A colour from 0-255 components, as art is usually written down.</summary>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
+    /// <summary>One 0-1 component as a 0-255 byte, rounded and clamped (the way back from <see cref="FromBytes"/>).</summary>
+    public static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
 }

@@ -35,10 +35,10 @@ public sealed class Picture
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;
         var i = (y * Width + x) * 4;
-        Pixels[i] = ToByte(c.r);
-        Pixels[i + 1] = ToByte(c.g);
-        Pixels[i + 2] = ToByte(c.b);
-        Pixels[i + 3] = ToByte(c.a);
+        Pixels[i] = Color.ToByte(c.r);
+        Pixels[i + 1] = Color.ToByte(c.g);
+        Pixels[i + 2] = Color.ToByte(c.b);
+        Pixels[i + 3] = Color.ToByte(c.a);
     }
 
     public Color GetPixel(int x, int y)
@@ -61,6 +61,4 @@ public sealed class Picture
             (c.b * c.a + under.b * under.a * (1 - c.a)) / a,
             a));
     }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 }
