@@ -317,9 +317,9 @@ public static class Scene
         Routines.Reset();
         // Anything a test or an earlier run still holds reads as gone.
         foreach (var o in objects) { o.IsRemoved = true; o.InScene = false; }
-        BoxCollider.Live.Clear();
-        SpriteRenderer.Live.Clear();
-        Canvas.Live.Clear();
+        BoxCollider.AllLive.Clear();
+        SpriteRenderer.AllLive.Clear();
+        Canvas.AllLive.Clear();
         UiSystem.Reset();
         objects.Clear();
         components.Clear();

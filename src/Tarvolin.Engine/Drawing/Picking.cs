@@ -6,11 +6,11 @@ namespace Tarvolin.Engine;
 public sealed class BoxCollider : Component
 {
     // Live colliders, so picking every frame walks a list instead of searching the scene.
-    internal static readonly List<BoxCollider> Live = new();
+    internal static readonly List<BoxCollider> AllLive = new();
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected internal override void OnEnable() => AllLive.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => AllLive.Remove(this);
 
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
@@ -48,7 +48,7 @@ public static class Physics
     public static RaycastHit? Raycast(Vector2 worldPoint, float fromZ, float maxDistance, string? layer = null)
     {
         RaycastHit? best = null;
-        var live = BoxCollider.Live;
+        var live = BoxCollider.AllLive;
         for (var i = 0; i < live.Count; i++)
         {
             var c = live[i];

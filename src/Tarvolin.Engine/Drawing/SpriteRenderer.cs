@@ -7,7 +7,7 @@ namespace Tarvolin.Engine;
 /// </summary>
 public sealed class SpriteRenderer : Component
 {
-    internal static readonly List<SpriteRenderer> Live = new();
+    internal static readonly List<SpriteRenderer> AllLive = new();
 
     public Sprite? Sprite { get; set; }
     public Color Color { get; set; } = Color.White;
@@ -16,9 +16,9 @@ public sealed class SpriteRenderer : Component
     /// <summary>Whether it is drawn at all (the component's enabled flag).</summary>
     public bool Shown { get => Enabled; set => Enabled = value; }
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected internal override void OnEnable() => AllLive.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => AllLive.Remove(this);
 
     /// <summary>
     /// Fills <paramref name="into"/> with the sprites to draw this frame, back to front. The list is
@@ -27,7 +27,7 @@ public sealed class SpriteRenderer : Component
     public static void CollectDrawOrder(List<SpriteRenderer> into)
     {
         into.Clear();
-        foreach (var r in Live)
+        foreach (var r in AllLive)
             if (r.Sprite is not null && !r.SceneObject.IsRemoved && r.Color.a > 0) into.Add(r);
         into.Sort(DrawOrder);
     }

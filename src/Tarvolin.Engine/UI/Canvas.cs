@@ -6,23 +6,23 @@ namespace Tarvolin.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
-    internal static readonly List<Canvas> Live = new();
+    internal static readonly List<Canvas> AllLive = new();
 
     public int SortOrder { get; set; }
 
     protected internal override void OnEnable()
     {
-        Live.Add(this);
+        AllLive.Add(this);
         UiSystem.Install();
     }
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => AllLive.Remove(this);
 
     /// <summary>The live canvases in drawing order (back to front), into a caller's list.</summary>
     public static void CollectDrawOrder(List<Canvas> into)
     {
         into.Clear();
-        foreach (var c in Live)
+        foreach (var c in AllLive)
             if (!c.SceneObject.IsRemoved) into.Add(c);
         into.Sort(static (a, b) =>
         {
