@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tarvolin.Game;
 
-/// <summary>Small float helpers shared by the board's movement code, the fades and the animation curves.</summary>
+/// <summary>Small float helpers the board, the fades, the animation curves and the level generator share.</summary>
 internal static class Numeros
 {
     /// <summary>Equal within float tolerance (relative, with a floor just above the smallest float).</summary>
@@ -20,4 +20,7 @@ internal static class Numeros
 
     /// <summary>The smooth step 3t² − 2t³ of <paramref name="t"/> in [0, 1]: eases in and out.</summary>
     public static float Suave(float t) => t * t * (3 - 2 * t);
+
+    /// <summary>The whole number nearest to <paramref name="v"/>, halves to the even neighbour.</summary>
+    public static int Redondear(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 }

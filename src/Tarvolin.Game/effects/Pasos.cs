@@ -25,9 +25,6 @@ internal static class Pasos
         return actual + MathF.Sign(falta) * paso;
     }
 
-    /// <summary>The whole number nearest to <paramref name="v"/>, halves to the even neighbour.</summary>
-    public static int Redondear(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
-
     /// <summary>Fades the opacity of a picture or a text, in real time.</summary>
     public static IEnumerator Alfa(Graphic? grafico, float alfaFinal, float duracion)
     {
@@ -55,7 +52,7 @@ internal static class Pasos
     {
         var actual = numInicial;
         var velocidad = Velocidad(numInicial, numFinal, duracionFade);
-        var mostrado = Redondear(numInicial);
+        var mostrado = Numeros.Redondear(numInicial);
         escribir(mostrado);
         while (true)
         {
@@ -65,7 +62,7 @@ internal static class Pasos
                 yield break;
             }
             actual = MoverHacia(actual, numFinal, velocidad * Time.Delta);
-            var n = Redondear(actual);
+            var n = Numeros.Redondear(actual);
             escribir(n);
             if (n > mostrado)
             {

@@ -101,11 +101,8 @@ public class LevelGenerator : Component
 
     // ---- curves ----
 
-    /// <summary>Nearest integer, halves to the even neighbour.</summary>
-    private static int N(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
-
     /// <summary>From numBase at x = 0 to numTope at x = L − 1, growing by a constant factor; rounded.</summary>
-    public int EulerFunc(float numBase, float numTope, int x) => N(FloatEulerFunc(numBase, numTope, x));
+    public int EulerFunc(float numBase, float numTope, int x) => Numeros.Redondear(FloatEulerFunc(numBase, numTope, x));
 
     /// <summary>The value of <see cref="EulerFunc"/> before rounding.</summary>
     public float FloatEulerFunc(float numBase, float numTope, int x)
@@ -137,7 +134,7 @@ public class LevelGenerator : Component
         float d = actualX - topLevel;
         float numerador = a * a * a * 8f;
         float denominador = a * a * 4f + d * d;
-        return N(numerador / denominador);
+        return Numeros.Redondear(numerador / denominador);
     }
 
     // ---- layout tables ----
