@@ -219,20 +219,7 @@ public sealed partial class Objeto : Component
             }
             return;
         }
-        var copia = Scene.Instantiate(txtFlotante, padre);
-        txtFlotanteEnEscena = copia;
-        copia.Transform.ResetLocal();
-        var rect = copia.GetComponent<UiRect>();
-        var cam = Camera.Main;
-        if (rect is not null && cam is not null)
-        {
-            var vp = cam.WorldToViewportPoint(Transform.Position);
-            var ancla = new Vector2(vp.X, vp.Y);
-            rect.AnchorMin = ancla;
-            rect.AnchorMax = ancla;
-        }
-        var texto = copia.GetComponentInChildren<Text>(includeInactive: true);
-        if (texto is not null) texto.Value = puntuacion.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        txtFlotanteEnEscena = global::Tarvolin.Game.TextoFlotante.Colocar(txtFlotante, padre, Transform.Position, puntuacion);
     }
 
     private static void Sacudir(float segundos)

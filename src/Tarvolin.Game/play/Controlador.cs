@@ -325,17 +325,7 @@ public sealed partial class Controlador : Component
         var padre = Scene.FindWithTag("UICanvas")?.FindChild("TextoFlotante");
         var plantilla = txtsFlotantes[color - 1];
         if (padre is null || plantilla is null) return;
-        var copia = Scene.Instantiate(plantilla, padre);
-        copia.Transform.ResetLocal();
-        var rect = copia.GetComponent<UiRect>();
-        var cam = Camera.Main;
-        if (rect is not null && cam is not null)
-        {
-            var vp = cam.WorldToViewportPoint(pos);
-            rect.Anchor = new Vector2(vp.X, vp.Y);
-        }
-        var texto = copia.GetComponentInChildren<Text>(includeInactive: true);
-        if (texto is not null) texto.Value = valor.ToString(CultureInfo.InvariantCulture);
+        global::Tarvolin.Game.TextoFlotante.Colocar(plantilla, padre, pos, valor);
     }
 
     /// <summary>Forwards a colour goal count to the display.</summary>

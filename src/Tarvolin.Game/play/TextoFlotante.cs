@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -19,6 +21,26 @@ public sealed class TextoFlotante : Component
     protected override void BeforeFirstFrame()
     {
         rectTrans = GetComponent<UiRect>();
+    }
+
+    /// <summary>
+    /// Places a copy of <paramref name="plantilla"/> under <paramref name="padre"/>, anchored where the
+    /// main camera shows <paramref name="posicion"/>, with <paramref name="valor"/> in its text.
+    /// </summary>
+    public static SceneObject Colocar(Template plantilla, SceneObject padre, Vector3 posicion, int valor)
+    {
+        var copia = Scene.Instantiate(plantilla, padre);
+        copia.Transform.ResetLocal();
+        var rect = copia.GetComponent<UiRect>();
+        var cam = Camera.Main;
+        if (rect is not null && cam is not null)
+        {
+            var vp = cam.WorldToViewportPoint(posicion);
+            rect.Anchor = new Vector2(vp.X, vp.Y);
+        }
+        var texto = copia.GetComponentInChildren<Text>(includeInactive: true);
+        if (texto is not null) texto.Value = valor.ToString(CultureInfo.InvariantCulture);
+        return copia;
     }
 
     protected override void EveryFrame()
