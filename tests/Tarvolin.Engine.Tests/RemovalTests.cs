@@ -169,7 +169,7 @@ public class RemovalTests
         Scene.Remove(p);
         var log = new List<string>();
 
-        var r = p.StartRoutine(Steps.Log(log, null));
+        var r = p.StartRoutine(Steps.Log(log, [null]));
 
         Assert.Empty(log);
         Assert.True(r.IsDone);

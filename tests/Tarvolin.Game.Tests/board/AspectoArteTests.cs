@@ -41,7 +41,7 @@ public class AspectoArteTests
             primeros.Add(Arte.Explosion(i + 1)[0]);
         }
         Assert.Equal(Colores.Cantidad, primeros.Count);
-        var super = t.superObjeto.Build().GetComponent<Objeto>()!.explosion!.Build();
+        var super = t.superObjeto!.Build().GetComponent<Objeto>()!.explosion!.Build();
         Assert.Equal(Arte.Explosion(0), super.FindChild("Visual")!.GetComponent<VideoPlayer>()!.Frames);
     }
 
@@ -88,8 +88,9 @@ public class AspectoArteTests
         // A piece of the top row sent down from above the board squashes when it lands.
         var cae = t.ObjetoEn(0, t.tamaño_y - 1)!;
         cae.Transform.LocalPosition += new Vector3(0, 2, 0);
-        t.casilla[0, t.tamaño_y - 1].objEnPosicion = false;
-        cae.Mover(t.casilla[0, t.tamaño_y - 1]);
+        var celda = t.casilla![0, t.tamaño_y - 1]!;
+        celda.objEnPosicion = false;
+        cae.Mover(celda);
         Assert.True(host.StepUntil(() => !cae.enMovimiento, 60));
         Assert.Equal("Aplastado", Anim(cae).CurrentState);
     }
