@@ -37,6 +37,18 @@ internal static class MaquetaUi
         return o;
     }
 
+    /// <summary>
+    /// The root of a result or tips panel: hidden, covering the screen with the shade that keeps
+    /// presses from the board behind it.
+    /// </summary>
+    public static SceneObject RaizDePanel(string nombre)
+    {
+        var raiz = Lleno(null, nombre);
+        raiz.SetActive(false);
+        Imagen(raiz, Sombra);
+        return raiz;
+    }
+
     public static Image Imagen(SceneObject o, Color color, float radio = 0f, Sprite? sprite = null, bool atrapa = true)
     {
         var img = o.AddComponent(new Image { Color = color, CornerRadius = radio, Sprite = sprite, CatchesPointer = atrapa });

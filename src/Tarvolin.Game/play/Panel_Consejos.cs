@@ -30,9 +30,7 @@ public sealed class Panel_Consejos : Component
         bool es = Valores.idiomaEspañol;
         var centro = new Vector2(0.5f, 0.5f);
 
-        var raiz = MaquetaUi.Lleno(null, "Panel_Consejos");
-        raiz.SetActive(false);
-        MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
+        var raiz = MaquetaUi.RaizDePanel("Panel_Consejos");
         var panel = raiz.AddComponent(new Panel_Consejos());
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 560), Vector2.Zero);

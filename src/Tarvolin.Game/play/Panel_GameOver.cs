@@ -32,9 +32,7 @@ public sealed class Panel_GameOver : Component
         bool es = Valores.idiomaEspañol;
         var centro = new Vector2(0.5f, 0.5f);
 
-        var raiz = MaquetaUi.Lleno(null, "Panel_GameOver");
-        raiz.SetActive(false);
-        MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
+        var raiz = MaquetaUi.RaizDePanel("Panel_GameOver");
         var panel = raiz.AddComponent(new Panel_GameOver());
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 680), new Vector2(0, 40));

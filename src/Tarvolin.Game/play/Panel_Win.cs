@@ -148,9 +148,7 @@ public sealed class Panel_Win : Component
         bool es = Valores.idiomaEspañol;
         var centro = new Vector2(0.5f, 0.5f);
 
-        var raiz = MaquetaUi.Lleno(null, "Panel_Win");
-        raiz.SetActive(false);
-        MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
+        var raiz = MaquetaUi.RaizDePanel("Panel_Win");
         var panel = raiz.AddComponent(new Panel_Win { fx_fireWorks = fuegosArtificiales });
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 860), new Vector2(0, 40));
