@@ -6,6 +6,7 @@ public static class Program
     {
         Options options;
         Autoplay.RegisterOptions();
+        LevelCheck.RegisterOptions();
         try
         {
             options = OptionParser.Parse(args);
@@ -23,6 +24,7 @@ public static class Program
 
         using var session = Session.Start(options);
         if (session is null) return 2;
+        if (LevelCheck.Requested(options)) return LevelCheck.Run(options);
         // The level options: --level picks the board's level, --headless runs without a window,
         // --autoplay prints its summary line at the end.
         if (Autoplay.Prepare(options) is not { } level) return 2;

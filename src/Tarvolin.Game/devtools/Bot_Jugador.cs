@@ -71,6 +71,17 @@ public sealed class Bot_Jugador
     /// <summary>Frames the bot reads the tips panel before it closes it.</summary>
     public int FramesLeyendoConsejo = 60;
 
+    /// <summary>
+    /// In greedy mode, the share (0 to 1) of moves taken at random among the possible ones instead of
+    /// the best one, drawn from the game's seeded random source.
+    /// </summary>
+    public float ProporcionAleatoria;
+
+    /// <summary>Frames the bot looks at an idle board before it moves (a player's time to think).</summary>
+    public int FramesPensando;
+
+    private int framesQuieto;
+
     /// <summary>True: once the result shows, press its exit and finish when the map has opened.</summary>
     public bool SalirAlFinal;
 
@@ -149,8 +160,10 @@ public sealed class Bot_Jugador
                     else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
                 }
-                if (!Libre(t, ctrl)) break;
+                if (!Libre(t, ctrl)) { framesQuieto = 0; break; }
+                if (++framesQuieto <= FramesPensando) break;
                 if (!Elegir(t, out jugada)) break;
+                framesQuieto = 0;
                 Puntero = Pantalla(t, jugada.x, jugada.y);
                 Presionado = true;
                 movimientosAntes = t.cantMovimientos;
@@ -280,7 +293,7 @@ public sealed class Bot_Jugador
         Jugadas(t, jugadas);
         elegida = default;
         if (jugadas.Count == 0) return false;
-        if (modo == Modo.Aleatorio)
+        if (modo == Modo.Aleatorio || (ProporcionAleatoria > 0f && GameRandom.Value() < ProporcionAleatoria))
         {
             elegida = jugadas[GameRandom.Range(0, jugadas.Count)];
             return true;
