@@ -86,6 +86,8 @@ public sealed partial class Controlador : Component
     {
         pause = false;
         gameOver = false;
+        // The player's animation speed runs the whole level, the opening included.
+        VelocidadDeEfectos.Aplicar(Ajustes.velocidadAnimacion);
 
         interfaz?.Actualizar_txtNivel(Valores.nivelActual);
         Debug.Log("Nivel Actual: " + Valores.nivelActual);
@@ -109,6 +111,7 @@ public sealed partial class Controlador : Component
     protected override void EveryFrame()
     {
         if (Input.KeyPressed(Key.R)) Reiniciar();
+        Atender_Escritorio();
     }
 
     /// <summary>
@@ -372,13 +375,15 @@ public sealed partial class Controlador : Component
         if (jugador is not null) jugador.Enabled = false;
         Time.Scale = 0;
         pause = true;
+        BajarMusica();
     }
 
     /// <summary>Resumes: scaled time runs again and input comes back.</summary>
     public void Boton_PauseOff()
     {
         pause = false;
-        Time.Scale = 1;
+        RestaurarMusica();
+        VelocidadDeEfectos.Aplicar(Ajustes.velocidadAnimacion);
         if (jugador is not null) jugador.Enabled = true;
     }
 
@@ -437,7 +442,7 @@ public sealed partial class Controlador : Component
     /// <summary>Fades to black (blocking touches from the first frame), swaps the music and loads the map.</summary>
     public IEnumerator Rutina_Salir()
     {
-        Time.Scale = 1;
+        VelocidadDeEfectos.Restablecer();
         fader?.RayTarget(true);
         if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
         AudioManager.instance?.Stop("MusicaTablero");
@@ -455,7 +460,7 @@ public sealed partial class Controlador : Component
     /// </summary>
     public IEnumerator Rutina_ReiniciarNivel()
     {
-        Time.Scale = 1;
+        VelocidadDeEfectos.Restablecer();
         fader2?.SceneObject.SetActive(true);
         AudioManager.instance?.Play("EntrarMundo");
         if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, DuracionCortinilla);

@@ -16,5 +16,6 @@ public static class ServiciosDeLaPartida
         notificaciones.AddComponent<MessageNotifier>();
         Scene.Add(servicios);
         Scene.Add(notificaciones);
+        Navegacion_Teclado.Colocar();
     }
 }
