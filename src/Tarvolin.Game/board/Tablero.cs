@@ -200,8 +200,11 @@ public sealed partial class Tablero : Component, ICookieBoard
     {
         if (!Construido) return;
 
-        if (Input.KeyPressed(Key.O) && listo) StartRoutine(Rutina_ReorganizarObjetos());
-        if (Input.KeyPressed(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
+        if (ModoDesarrollo.PuedeActuar(this))
+        {
+            if (Input.KeyPressed(Key.O)) StartRoutine(Rutina_ReorganizarObjetos());
+            if (Input.KeyPressed(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
+        }
 
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
         {
