@@ -69,6 +69,22 @@ public class EscenaTableroTests
     }
 
     [Fact]
+    public void Las_piezas_de_un_tablero_en_espera_hacen_sus_animaciones_de_reposo()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(1, estado);
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        var vistos = new HashSet<string>();
+        host.StepUntil(() =>
+        {
+            foreach (var o in t.listaDeObjetos)
+                if (o.Visual?.GetComponent<Animator>()?.CurrentState is { } estado) vistos.Add(estado);
+            return vistos.Contains(AnimacionesPieza.Giro) || vistos.Contains(AnimacionesPieza.Feliz);
+        }, 60 * 12);
+        Assert.True(vistos.Contains(AnimacionesPieza.Giro) || vistos.Contains(AnimacionesPieza.Feliz), string.Join(", ", vistos));
+    }
+
+    [Fact]
     public void Un_nivel_que_no_existe_se_anota_y_no_cambia_el_nivel_elegido()
     {
         using var estado = new EstadoDePrueba();
