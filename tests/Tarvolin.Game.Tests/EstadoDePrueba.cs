@@ -12,6 +12,7 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
+        LoadSave.Reiniciar();
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
         Directorio = Path.Combine(Path.GetTempPath(), "tarvolin-tests-" + Guid.NewGuid().ToString("N"));
@@ -25,6 +26,7 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
+        LoadSave.Reiniciar();
         Clock.Reset();
         DataDirectory.Reset();
         try { Directory.Delete(Directorio, recursive: true); } catch (IOException) { }
