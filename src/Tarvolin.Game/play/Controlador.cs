@@ -108,7 +108,7 @@ public sealed partial class Controlador : Component
 
     protected override void EveryFrame()
     {
-        if (Input.KeyPressed(Key.R)) Reiniciar();
+        if (Input.KeyPressed(Key.R) && ModoDesarrollo.PuedeActuar(tablero)) Reiniciar();
     }
 
     /// <summary>
