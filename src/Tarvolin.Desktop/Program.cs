@@ -6,6 +6,7 @@ public static class Program
     {
         Options options;
         Autoplay.RegisterOptions();
+        ServiciosDelEscritorio.RegistrarOpciones();
         try
         {
             options = OptionParser.Parse(args);

@@ -110,7 +110,7 @@ public sealed partial class Controlador : Component
 
     protected override void EveryFrame()
     {
-        if (Input.KeyPressed(Key.R)) Reiniciar();
+        if (Input.KeyPressed(Key.R) && ModoDesarrollo.PuedeActuar(tablero)) Reiniciar();
         Atender_Escritorio();
     }
 
@@ -277,7 +277,7 @@ public sealed partial class Controlador : Component
     public void Agregar_Puntuacion(int valorEntrante)
     {
         if (tablero is null) return;
-        tablero.puntuacionActual += valorEntrante + tablero.valorDeCombo * (tablero.combo - 1);
+        tablero.puntuacionActual = Numeros.Sumar(tablero.puntuacionActual, valorEntrante + (long)tablero.valorDeCombo * (tablero.combo - 1));
         int puntos = tablero.puntuacionActual;
         interfaz?.Actualizar_txtPuntuacion(puntos);
         interfaz?.Actualizar_SldrPuntuacion(puntos);
@@ -414,7 +414,7 @@ public sealed partial class Controlador : Component
         if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
 
         var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
-        if (panel is not null) Valores.monedas += panel.bonificiacionBase + panel.bonificacionPorEstrellas;
+        if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
 
         loadSave?.Save();
         if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(Valores.puntuacionMax[n - 1]);

@@ -152,10 +152,11 @@ public static class PantallaDeNivel
     private static Sprite Agujero()
     {
         if (agujero is not null) return agujero;
-        var p = new Picture(256, 256);
-        Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
-        Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
-        p.Changed();
+        var p = new Picture(256, 256, static p =>
+        {
+            Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
+            Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
+        });
         return agujero = new Sprite("Cortinilla", p);
     }
 
