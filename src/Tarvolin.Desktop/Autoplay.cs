@@ -12,7 +12,7 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public static class Autoplay
 {
-    public const string Level = "--level", Autoplay_ = "--autoplay", Headless = "--headless", Bot = "--bot";
+    public const string Level = "--level", Autoplay_ = "--autoplay", Headless = "--headless", Bot = "--bot", Dev = "--dev";
 
     /// <summary>Frames a headless run may take when --frames does not say (20 minutes of game time).</summary>
     public const int MaxHeadlessFrames = 60 * 60 * 20;
@@ -32,6 +32,7 @@ public static class Autoplay
             "greedy" or "random" => v,
             _ => throw new OptionException($"{Bot} needs greedy or random, not '{v}'"),
         });
+        GameOptions.Register(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads");
     }
 
     public static bool Has(Options o, string name) => o.Game.ContainsKey(name);
@@ -42,6 +43,7 @@ public static class Autoplay
     /// </summary>
     public static Options? Prepare(Options o)
     {
+        ModoDesarrollo.Activo = Has(o, Dev);
         if (!o.Game.TryGetValue(Level, out var texto)) return o;
         int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
         // The player's progress, as a map would read it: a won level is stored on top of it.

@@ -7,6 +7,7 @@ public static class Program
         Options options;
         Autoplay.RegisterOptions();
         LevelCheck.RegisterOptions();
+        ServiciosDelEscritorio.RegistrarOpciones();
         try
         {
             options = OptionParser.Parse(args);

@@ -1,0 +1,53 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+public class IdiomaTextoTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new();
+    public void Dispose() => estado.Dispose();
+
+    private static IdiomaTexto Colocar(SceneObject padre, bool activo = true)
+    {
+        var o = new SceneObject("Texto");
+        var t = o.AddComponent<Text>();
+        var idioma = IdiomaTexto.En(t, "Jugar", "Play");
+        o.SetParent(padre);
+        o.SetActive(activo);
+        return idioma;
+    }
+
+    [Fact]
+    public void A_text_shows_the_chosen_wording_on_creation_and_again_when_it_becomes_active()
+    {
+        Valores.idiomaEspañol = true;
+        var raiz = new SceneObject("Raiz");
+        var visible = Colocar(raiz);
+        var oculto = Colocar(raiz, activo: false);
+        Scene.Add(raiz);
+        Assert.Equal("Jugar", visible.txt.Value);
+
+        Valores.idiomaEspañol = false;
+        oculto.SceneObject.SetActive(true);
+        Assert.Equal("Play", oculto.txt.Value);
+        Assert.Equal("Jugar", visible.txt.Value); // a switch made elsewhere waits for the refresh
+    }
+
+    [Fact]
+    public void The_scene_refresh_rewrites_every_text_shown_or_hidden()
+    {
+        var raiz = new SceneObject("Raiz");
+        var visible = Colocar(raiz);
+        var oculto = Colocar(raiz);
+        Scene.Add(raiz);
+        oculto.SceneObject.SetActive(false);
+
+        Valores.idiomaEspañol = true;
+        IdiomaTexto.Actualizar_Todos();
+
+        Assert.Equal("Jugar", visible.txt.Value);
+        Assert.Equal("Jugar", oculto.txt.Value);
+    }
+}
