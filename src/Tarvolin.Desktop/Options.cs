@@ -15,6 +15,9 @@ public sealed record Options
     public string? Scene { get; init; }
     public int? Frames { get; init; }
     public bool Headless { get; init; }
+
+    /// <summary>The house adverts never load (--no-ads).</summary>
+    public bool NoAds { get; init; }
     public string? Screenshot { get; init; }
     public WindowMode Mode { get; init; }
     public bool Help { get; init; }
@@ -47,6 +50,7 @@ public static class OptionParser
         new("--screenshot", "PATH", "save the last frame as a PNG before quitting", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--windowed", null, "start in a window", (o, _) => o with { Mode = WindowMode.Windowed }),
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o with { Mode = WindowMode.Fullscreen }),
+        new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
     ];
 

@@ -50,6 +50,7 @@ public sealed class Session : IDisposable
         var log = new LogFile(directory);
         Debug.Log($"Tarvolin: data directory {directory}; seed {seed}");
         Platform.Services = new DesktopPlatform();
+        ServiciosDelEscritorio.Instalar(options);
         // A fault in one piece of game code is logged and the game goes on, rather than closing
         // the window on the player.
         Faults.ContainFaults = true;

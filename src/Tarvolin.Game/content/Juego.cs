@@ -12,7 +12,7 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -22,6 +22,7 @@ public static class Juego
         new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
             ? v
             : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
+        new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
     ];
 
     /// <summary>Registers the game's scenes.</summary>
@@ -36,6 +37,7 @@ public static class Juego
     public static Arranque? Preparar(IReadOnlyDictionary<string, string> opciones, string? escena, out string error)
     {
         error = "";
+        ModoDesarrollo.Activo = opciones.ContainsKey(Dev);
         Bot_Jugador? bot = null;
         if (opciones.TryGetValue(Nivel, out var texto))
         {

@@ -58,6 +58,8 @@ public sealed class Ctrl_MapaProvisional : Component
 
     private System.Collections.IEnumerator Abrir()
     {
+        // The map's banner is asked for as its fade-in starts, and goes when the player moves on.
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
         if (fader is null) yield break;
         yield return fader.Fade(0f, fader.duracionFade);
     }
@@ -67,6 +69,7 @@ public sealed class Ctrl_MapaProvisional : Component
     {
         if (info.nivel > Valores.nivelMaxAlcanzado) return;
         AudioManager.instance?.Play("PresionarBoton");
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
         ValoresNivel.Llenar(info);
         Valores.mundoActual = MundoDeNivel(info.nivel);
         Scenes.Load(Escenas.Tablero);
