@@ -95,6 +95,7 @@ public static class Autoplay
                 Input.SetPointer(default, false);
             }
             Runtime.Frame(Time.FixedStep);
+            Camera.RenderTargets(Camera.FillWithBackground);
         }
         return 0;
     }

@@ -62,6 +62,7 @@ public sealed class DesktopWindow(Options options)
             Runtime.Frame(Raylib.GetFrameTime());
 
             renderer.Draw();
+            Camera.RenderTargets(renderer.RenderInto);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(box);

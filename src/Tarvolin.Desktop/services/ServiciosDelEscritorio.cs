@@ -18,5 +18,7 @@ public static class ServiciosDelEscritorio
     public static void Instalar(Options options)
     {
         Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.Game.ContainsKey(SinAnuncios));
+        Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
+        Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
     }
 }

@@ -44,6 +44,7 @@ public sealed class HeadlessHost
             keys.Clear();
             if (typing.Length > 0) { Input.TypeText(typing); typing = ""; }
             Runtime.Frame(Time.FixedStep);
+            Camera.RenderTargets(Camera.FillWithBackground);
         }
     }
 
