@@ -38,7 +38,7 @@ public sealed class Panel_Compartir : Component
 
     protected override void EveryFrame()
     {
-        if (Input.KeyPressed(Key.Escape)) Cerrar();
+        if (CerrarConEscape.Pulsado()) Cerrar();
     }
 
     protected override void OnRemove()
@@ -109,6 +109,7 @@ public sealed class Panel_Compartir : Component
         panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", "", 30, centro, new Vector2(520, 50), new Vector2(0, -330), MaquetaUi.Menta);
         panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", T("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 84),
             ColorBoton.naranja, panel.Cerrar);
+        CerrarConEscape.Marcar(panel.botonCerrar);
         return raiz;
     }
 }

@@ -31,7 +31,7 @@ public sealed class Panel_Marcador : Component
 
     protected override void EveryFrame()
     {
-        if (Input.KeyPressed(Key.Escape)) Cerrar();
+        if (CerrarConEscape.Pulsado()) Cerrar();
     }
 
     public void Cerrar() => Scene.Remove(SceneObject);
@@ -106,6 +106,7 @@ public sealed class Panel_Marcador : Component
 
         panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", T("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(320, 100), new Vector2(0, 90),
             ColorBoton.naranja, panel.Cerrar);
+        CerrarConEscape.Marcar(panel.botonCerrar);
         return raiz;
     }
 

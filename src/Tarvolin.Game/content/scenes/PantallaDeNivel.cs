@@ -88,7 +88,7 @@ public static class PantallaDeNivel
 
         var tamaño = new Vector2(380, 100);
         MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
-            () => { i.Boton_Sonido(); panel.SetActive(false); i.Boton_PauseOff(); });
+            () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
         MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
         // The leaderboard of the level being played opens over the paused board.
@@ -107,7 +107,9 @@ public static class PantallaDeNivel
 
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
-        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); panel.SetActive(true); i.Boton_PauseOn(); });
+        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
+        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        i.panel_pausa = panel;
         panel.SetParent(lienzo);
     }
 
