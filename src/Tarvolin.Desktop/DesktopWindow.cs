@@ -70,6 +70,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
             renderer.Draw();
+            Camera.RenderTargets(renderer.RenderInto);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(box);

@@ -13,5 +13,7 @@ public static class ServiciosDelEscritorio
     public static void Instalar(Options options)
     {
         Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.NoAds);
+        Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
+        Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
     }
 }

@@ -103,6 +103,8 @@ public static class EscenaTablero
         ctrl.aperturaCompleta = AperturaCompleta;
         var jugador = control.AddComponent<Jugador>();
         var seleccion = control.AddComponent<Seleccion>();
+        // Signs in to the leaderboards, so a level opened straight from the command line can report too.
+        control.AddComponent<PlayGamesController>();
         control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
         ctrl.loadSave = control.AddComponent<LoadSave>();
         ctrl.interfaz = interfaz;
@@ -123,6 +125,8 @@ public static class EscenaTablero
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         interfaz.panel_win = panelWin.SceneObject;
+        // A share that reported back offers the share reward through the controller.
+        panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
         var panelLose = Panel_GameOver.Construir(lienzo);
         panelLose.ctrl = ctrl;
@@ -160,6 +164,7 @@ public static class EscenaTablero
         camara.Transform.LocalPosition = new Vector3(0, y, -10);
         camara.AddComponent(new Camera { OrthographicSize = tamañoOrto, Background = Arte.Hex(0xFFC9B0) });
         camara.AddComponent<CameraShake>();
+        camara.AddComponent<ScreenshotHandler>();
         return camara;
     }
 
