@@ -285,6 +285,55 @@ public static class Autor_Niveles
         return Temas[Mundo(r.nivel) - 1] + " " + ((r.nivel - 1) % 30 + 1) + ": " + objetivo + " " + limite;
     }
 
+    // ---- tuning ----
+
+    /// <summary>
+    /// Tunes each measured level to its sought win rate (<see cref="Comprobador_Niveles.TasaBuscada"/>)
+    /// from the plays of a measuring run: a score level gets the target score that that share of the
+    /// plays reached; a collection or cream level the fewest moves or seconds within which that share
+    /// met the goal (and a target score for its stars from the score at the goal). Writes into
+    /// <paramref name="afinado"/>; returns one line per tuned level.
+    /// </summary>
+    public static List<string> AfinarDesde(IEnumerable<ResultadoDePartida> partidas, LevelCatalog catalogo,
+        Dictionary<int, Dictionary<string, int>> afinado)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var lineas = new List<string>();
+        foreach (var g in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
+        {
+            var r = catalogo.Nivel(g.Key);
+            if (r is null) continue;
+            var ps = g.Where(p => p.fallo is null).ToList();
+            if (ps.Count == 0) continue;
+            double buscada = Comprobador_Niveles.TasaBuscada(g.Key);
+            int k = Math.Clamp((int)Math.Ceiling(buscada * ps.Count), 1, ps.Count);
+            if (!afinado.TryGetValue(g.Key, out var d)) afinado[g.Key] = d = new Dictionary<string, int>(StringComparer.Ordinal);
+            if (r.condicion == CondicionParaGanar.PorPuntuacion)
+            {
+                var puntos = ps.Select(p => p.puntuacion).OrderByDescending(v => v).ToList();
+                int objetivo = Math.Max(50, puntos[k - 1] / 10 * 10);
+                d["puntuacionObjetivo"] = objetivo;
+                lineas.Add("level " + g.Key.ToString(ci) + ": target score " + objetivo.ToString(ci) + " for " + (buscada * 100).ToString("0", ci) + " %");
+                continue;
+            }
+            var usados = ps.Select(p => p.usado < 0 ? double.PositiveInfinity : p.usado).OrderBy(v => v).ToList();
+            bool tiempo = r.tipoDeJuego == TipoDeJuego.PorTiempo;
+            string campo = tiempo ? "tiempo" : "movimientos";
+            int actual = tiempo ? r.tiempo : r.movimientos;
+            double necesario = usados[k - 1];
+            int limite = double.IsPositiveInfinity(necesario)
+                ? actual * PartidaDeComprobacion.FactorDeMedida
+                : Math.Max(tiempo ? 20 : 5, (int)Math.Ceiling(necesario - 1e-6));
+            d[campo] = limite;
+            var puntosAlCumplir = ps.Where(p => p.usado >= 0).Select(p => p.puntuacionAlCumplir).OrderBy(v => v).ToList();
+            if (puntosAlCumplir.Count > 0)
+                d["puntuacionObjetivo"] = Math.Max(50, (int)(puntosAlCumplir[puntosAlCumplir.Count / 2] * 0.8) / 50 * 50);
+            lineas.Add("level " + g.Key.ToString(ci) + ": " + campo + " " + limite.ToString(ci) + " for " + (buscada * 100).ToString("0", ci) + " %"
+                + (double.IsPositiveInfinity(necesario) ? " (not reached in the measuring run: the measured limit kept)" : ""));
+        }
+        return lineas;
+    }
+
     // ---- files ----
 
     /// <summary>The tuned values: level → field → value, from the tab-separated lines "level field value".</summary>

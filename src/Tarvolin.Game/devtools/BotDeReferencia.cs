@@ -10,13 +10,15 @@ public static class BotDeReferencia
     /// <summary>Share of moves taken at random among the possible ones instead of the best one.</summary>
     public const float ProporcionAleatoria = 0.25f;
 
-    /// <summary>Frames the bot looks at an idle board before each move: half a second.</summary>
-    public const int FramesPensando = 30;
+    /// <summary>Frames the bot looks at an idle board before each move on a timed level: one second.</summary>
+    public const int FramesPensando = 60;
 
-    public static Bot_Jugador Crear() => new(Bot_Jugador.Modo.Codicioso)
+    /// <summary>The bot; <paramref name="porTiempo"/>: the level runs on a clock, so the bot's looking costs time.</summary>
+    public static Bot_Jugador Crear(bool porTiempo) => new(Bot_Jugador.Modo.Codicioso)
     {
         ProporcionAleatoria = ProporcionAleatoria,
-        FramesPensando = FramesPensando,
+        // On a moves level looking changes nothing but the frames a play takes.
+        FramesPensando = porTiempo ? FramesPensando : 0,
         FramesLeyendoConsejo = 0,
     };
 }
