@@ -16,13 +16,16 @@ namespace Tarvolin.Game;
 public static class Comando_Niveles
 {
     public const string Comprobar = "--check-levels", Partidas = "--plays", Niveles = "--levels", Salida = "--out",
-        Trabajadores = "--workers", Trabajador = "--check-worker", Medir = "--measure", SoloRotos = "--only-broken",
+        Trabajadores = "--workers", Trabajador = "--check-worker", Medir = "--measure", Rapida = "--quick",
         Autor = "--author-levels", En = "--into", Afinar = "--tune";
 
     /// <summary>Where the level files live in the repository, from its root (where ./play.sh runs).</summary>
     public const string CarpetaDeNiveles = "src/Tarvolin.Game/content/levels";
 
     public const string SalidaPredeterminada = "levels-report";
+
+    /// <summary>The quick check's most plays per level: a level the reference bot wins one time in four is won within them but about once in 100,000 sets of seeds.</summary>
+    public const int PartidasRapidas = 40;
 
     public static readonly IReadOnlyList<GameOption> Opciones =
     [
@@ -35,7 +38,8 @@ public static class Comando_Niveles
         new(Salida, "DIR", $"where {Comprobar} writes its report (default {SalidaPredeterminada})", v => OptionValue.NonEmpty(Salida, v)),
         new(Trabajadores, "N", $"worker processes for {Comprobar} (default: one per core)",
             v => OptionValue.Int(Trabajadores, v, 1).ToString(CultureInfo.InvariantCulture)),
-        new(SoloRotos, null, $"{Comprobar}: fail only on broken or never-won levels (the quick check of CI)"),
+        new(Rapida, null, $"{Comprobar}: the quick check of CI: each level played until its first win, at most {Partidas} times "
+            + $"(default {PartidasRapidas}); fails only on a broken or never-won level"),
         new(Medir, null, $"{Comprobar}: give goal levels {PartidaDeComprobacion.FactorDeMedida} times their limit and record what each play needed"),
         new(Trabajador, "K/N", "internal: one worker's share of a level check", v => v),
         new(Autor, null, "write the level files from the level generator (fixed seed; hand-tuned levels kept)"),
@@ -69,12 +73,13 @@ public static class Comando_Niveles
     {
         Tarvolin.Engine.Debug.SetSink(null);
         Faults.ContainFaults = true;
-        int partidas = Entero(o, Partidas, Comprobador_Niveles.PartidasPredeterminadas);
+        bool rapida = o.ContainsKey(Rapida);
+        int partidas = Entero(o, Partidas, rapida ? PartidasRapidas : Comprobador_Niveles.PartidasPredeterminadas);
         var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, LevelCatalog.UltimoNivel);
         bool medir = o.ContainsKey(Medir);
-        if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir);
+        if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir, rapida);
         if (o.ContainsKey(Autor)) return Escribir(o.GetValueOrDefault(En) ?? CarpetaDeNiveles, o.GetValueOrDefault(Afinar));
-        return Comprobar_(desde, hasta, partidas, medir, o.ContainsKey(SoloRotos), o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
+        return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
             Entero(o, Trabajadores, Environment.ProcessorCount));
     }
 
@@ -115,12 +120,28 @@ public static class Comando_Niveles
         File.ReadLines(ruta).Select(ResultadoDePartida.DeLinea).Where(r => r is not null).Select(r => r!.Value).ToList();
 
     // A worker plays every play whose index i (levels in order, plays in order) has i mod N = K,
-    // printing one line per play; the seed of play p of level n is fixed by the pair alone.
-    private static int Trabajar(string parte, int desde, int hasta, int partidas, bool medir)
+    // printing one line per play; the seed of play p of level n is fixed by the pair alone. In the
+    // quick check a worker takes whole levels (level index mod N = K) and stops a level at its first win.
+    private static int Trabajar(string parte, int desde, int hasta, int partidas, bool medir, bool rapida)
     {
         var p = parte.Split('/');
         int k = int.Parse(p[0], CultureInfo.InvariantCulture), n = int.Parse(p[1], CultureInfo.InvariantCulture);
         var salida = Console.Out;
+        if (rapida)
+        {
+            for (int nivel = desde; nivel <= hasta; nivel++)
+            {
+                if ((nivel - desde) % n != k) continue;
+                for (int j = 0; j < partidas; j++)
+                {
+                    var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j), medir);
+                    salida.WriteLine(r.ALinea());
+                    salida.Flush();
+                    if (r.ganada) break;
+                }
+            }
+            return 0;
+        }
         long i = 0;
         for (int nivel = desde; nivel <= hasta; nivel++)
             for (int j = 0; j < partidas; j++, i++)
@@ -133,27 +154,32 @@ public static class Comando_Niveles
         return 0;
     }
 
-    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool soloRotos, string salida, int trabajadores)
+    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores)
     {
         var catalogo = LevelCatalog.CargarPredeterminado();
         foreach (var e in catalogo.Errores) Console.Error.WriteLine("tarvolin: " + e);
-        long total = (long)(hasta - desde + 1) * partidas;
-        trabajadores = (int)Math.Max(1, Math.Min(trabajadores, total));
+        long total = (long)(hasta - desde + 1) * (rapida ? 1 : partidas);
+        trabajadores = (int)Math.Max(1, Math.Min(trabajadores, rapida ? hasta - desde + 1 : total));
         Directory.CreateDirectory(salida);
 
         var reloj = Stopwatch.StartNew();
         var resultados = new List<ResultadoDePartida>();
         var cerrojo = new object();
+        int ganados = 0;
         var procesos = new List<Process>();
         string datos = Path.Combine(Path.GetTempPath(), "tarvolin-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         for (int k = 0; k < trabajadores; k++)
         {
-            var info = ProcesoDeTrabajo(k, trabajadores, desde, hasta, partidas, medir, Path.Combine(datos, "w" + k.ToString(CultureInfo.InvariantCulture)));
+            var info = ProcesoDeTrabajo(k, trabajadores, desde, hasta, partidas, medir, rapida, Path.Combine(datos, "w" + k.ToString(CultureInfo.InvariantCulture)));
             var proceso = new Process { StartInfo = info };
             proceso.OutputDataReceived += (_, ev) =>
             {
                 if (ev.Data is null || ResultadoDePartida.DeLinea(ev.Data) is not { } r) return;
-                lock (cerrojo) resultados.Add(r);
+                lock (cerrojo)
+                {
+                    resultados.Add(r);
+                    if (rapida && r.ganada) ganados++;
+                }
             };
             proceso.ErrorDataReceived += (_, _) => { };
             proceso.Start();
@@ -165,30 +191,31 @@ public static class Comando_Niveles
         {
             Thread.Sleep(250);
             int hechas;
-            lock (cerrojo) hechas = resultados.Count;
-            Progreso(hechas, total, reloj.Elapsed);
+            lock (cerrojo) hechas = rapida ? ganados : resultados.Count;
+            Progreso(hechas, total, reloj.Elapsed, rapida ? "levels won" : "plays");
         }
         foreach (var p in procesos) p.WaitForExit();
-        Progreso(resultados.Count, total, reloj.Elapsed);
+        Progreso(rapida ? ganados : resultados.Count, total, reloj.Elapsed, rapida ? "levels won" : "plays");
         Console.Error.WriteLine();
         try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
 
         // Plays a worker never reported (it died) count as broken.
         var vistos = resultados.Select(r => (r.nivel, r.semilla)).ToHashSet();
         for (int nivel = desde; nivel <= hasta; nivel++)
-            for (int j = 0; j < partidas; j++)
+            for (int j = 0; j < (rapida ? 1 : partidas); j++)
                 if (!vistos.Contains((nivel, Comprobador_Niveles.Semilla(nivel, j))))
                     resultados.Add(new ResultadoDePartida(nivel, Comprobador_Niveles.Semilla(nivel, j), false, 0, 0, 0, 0, 0, "the worker process reported nothing"));
         resultados.Sort((a, b) => a.nivel != b.nivel ? a.nivel.CompareTo(b.nivel) : a.semilla.CompareTo(b.semilla));
         var duracion = reloj.Elapsed;
 
         var lista = Comprobador_Niveles.Resumir(resultados, catalogo);
-        var fallos = Comprobador_Niveles.Fallos(lista, soloRotos || medir);
+        var fallos = Comprobador_Niveles.Fallos(lista, rapida || medir);
         foreach (var e in catalogo.Errores) fallos.Insert(0, e);
         File.WriteAllLines(Path.Combine(salida, ArchivoDePartidas), resultados.Select(r => r.ALinea()));
-        File.WriteAllText(Path.Combine(salida, ArchivoDeMarcas), Comprobador_Niveles.Marcas(lista));
         string? imagen = null;
-        if (DibujarCurva is not null)
+        // The quick check's plays stop at a win: its rates mean nothing, so it writes only the plays.
+        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeMarcas), Comprobador_Niveles.Marcas(lista));
+        if (!rapida && DibujarCurva is not null)
         {
             try
             {
@@ -200,30 +227,30 @@ public static class Comando_Niveles
                 Console.Error.WriteLine("tarvolin: the curve picture could not be drawn: " + e.Message);
             }
         }
-        File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen));
+        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen));
 
         var ci = CultureInfo.InvariantCulture;
-        Console.Out.WriteLine($"Checked {lista.Count} levels × {partidas} plays in {duracion.TotalSeconds.ToString("0", ci)} s "
+        Console.Out.WriteLine($"Checked {lista.Count} levels × {(rapida ? "up to " : "")}{partidas} plays ({resultados.Count} played) in {duracion.TotalSeconds.ToString("0", ci)} s "
             + $"({(resultados.Count / Math.Max(1e-9, duracion.TotalSeconds)).ToString("0", ci)} plays/s on {trabajadores} workers); report in {salida}");
-        foreach (var m in lista.GroupBy(e => e.mundo))
+        foreach (var m in lista.GroupBy(e => e.mundo).Where(_ => !rapida))
             Console.Out.WriteLine($"World {m.Key}: mean win rate {(m.Average(e => e.tasa) * 100).ToString("0.0", ci)} %");
         foreach (var f in fallos) Console.Out.WriteLine(f);
         return fallos.Count == 0 ? 0 : 1;
     }
 
-    private static void Progreso(long hechas, long total, TimeSpan tiempo)
+    private static void Progreso(long hechas, long total, TimeSpan tiempo, string que)
     {
         const int ancho = 40;
         int lleno = total == 0 ? ancho : (int)(ancho * hechas / total);
         double porSegundo = hechas / Math.Max(1e-9, tiempo.TotalSeconds);
         string resta = porSegundo > 0 ? TimeSpan.FromSeconds((total - hechas) / porSegundo).ToString(@"m\:ss", CultureInfo.InvariantCulture) : "?";
         Console.Error.Write("\r[" + new string('#', lleno) + new string('.', ancho - lleno) + "] "
-            + hechas.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture) + " plays, "
+            + hechas.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture) + " " + que + ", "
             + porSegundo.ToString("0", CultureInfo.InvariantCulture) + "/s, " + resta + " left ");
     }
 
     // The same program again, as a worker: the app host, or dotnet with the entry assembly.
-    private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, string datos)
+    private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida, string datos)
     {
         string programa = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(programa)
@@ -240,6 +267,7 @@ public static class Comando_Niveles
                      Niveles, desde.ToString(ci) + "-" + hasta.ToString(ci), Partidas, partidas.ToString(ci) })
             info.ArgumentList.Add(a);
         if (medir) info.ArgumentList.Add(Medir);
+        if (rapida) info.ArgumentList.Add(Rapida);
         return info;
     }
 }
