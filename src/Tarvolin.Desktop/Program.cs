@@ -60,7 +60,11 @@ public static class Program
         host.Load(run.Escena);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long first = host.Frame;
-        host.StepUntil(() => run.Terminado, maxFrames);
+        host.StepUntil(() =>
+        {
+            ServiciosDelEscritorio.Frame();
+            return run.Terminado;
+        }, maxFrames);
         var frames = host.Frame - first;
         Debug.Log($"Frames: {frames}; {frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-6):F0} frames/s");
         return 0;

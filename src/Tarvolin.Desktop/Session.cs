@@ -60,5 +60,9 @@ public sealed class Session : IDisposable
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        ServiciosDelEscritorio.AlCerrar();
+        log.Dispose();
+    }
 }
