@@ -38,6 +38,34 @@ public static class Autoplay
     public static bool Has(Options o, string name) => o.Game.ContainsKey(name);
 
     /// <summary>
+    /// The one line for an unknown --level, or null when the level exists (or none was asked for).
+    /// Called before the run starts, so nothing else is printed for it.
+    /// </summary>
+    public static string? UnknownLevel(Options o)
+    {
+        if (!o.Game.TryGetValue(Level, out var texto)) return null;
+        int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
+        var catalogo = LevelCatalog.CargarPredeterminado();
+        if (catalogo.Nivel(nivel) is not null) return null;
+        return $"tarvolin: there is no level {nivel} (levels: {Ranges(catalogo.Niveles.Keys)})";
+    }
+
+    /// <summary>Level numbers as runs: 1-7, 9, 12-100.</summary>
+    public static string Ranges(IEnumerable<int> numeros)
+    {
+        var partes = new List<string>();
+        var lista = numeros.Order().ToList();
+        for (int i = 0; i < lista.Count;)
+        {
+            int j = i;
+            while (j + 1 < lista.Count && lista[j + 1] == lista[j] + 1) j++;
+            partes.Add(j == i ? lista[i].ToString(CultureInfo.InvariantCulture) : $"{lista[i]}-{lista[j]}");
+            i = j + 1;
+        }
+        return partes.Count == 0 ? "none" : string.Join(", ", partes);
+    }
+
+    /// <summary>
     /// Applies --level before the first scene loads: fills the level block from the sample level and,
     /// unless --scene chose another, opens the board scene. Null (after one line on stderr) for an unknown level.
     /// </summary>
@@ -50,7 +78,7 @@ public static class Autoplay
         new LoadSave().Load();
         if (!EscenaTablero.Elegir_Nivel(nivel))
         {
-            Console.Error.WriteLine($"tarvolin: there is no sample level {nivel} (levels: {string.Join(", ", LevelCatalog.CargarPredeterminado().Niveles.Keys.Order())})");
+            Console.Error.WriteLine($"tarvolin: there is no level {nivel} (levels: {Ranges(LevelCatalog.CargarPredeterminado().Niveles.Keys)})");
             return null;
         }
         if (Has(o, Autoplay_))

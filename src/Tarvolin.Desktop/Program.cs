@@ -22,6 +22,13 @@ public static class Program
             return 0;
         }
 
+        // An unknown level is one line on standard error, before anything else is printed.
+        if (Autoplay.UnknownLevel(options) is { } unknown)
+        {
+            Console.Error.WriteLine(unknown);
+            return 2;
+        }
+
         using var session = Session.Start(options);
         if (session is null) return 2;
         // The level options: --level picks the board's level, --headless runs without a window,
