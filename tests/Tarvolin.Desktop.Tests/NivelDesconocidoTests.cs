@@ -26,5 +26,5 @@ public class NivelDesconocidoTests
     [InlineData(new[] { 1, 2, 3, 4, 5, 6, 7 }, "1-7")]
     [InlineData(new[] { 9, 1, 2, 3, 12, 14, 13 }, "1-3, 9, 12-14")]
     [InlineData(new int[0], "none")]
-    public void Level_numbers_are_listed_as_runs(int[] numeros, string texto) => Assert.Equal(texto, Autoplay.Ranges(numeros));
+    public void Level_numbers_are_listed_as_runs(int[] numeros, string texto) => Assert.Equal(texto, Tarvolin.Game.Juego.Tramos(numeros));
 }
