@@ -27,6 +27,13 @@ public static class Program
             return 0;
         }
 
+        // An unknown level is one line on standard error, before anything else is printed.
+        if (Juego.NivelDesconocido(options.Game) is { } unknown)
+        {
+            Console.Error.WriteLine($"tarvolin: {unknown}");
+            return 2;
+        }
+
         using var session = Session.Start(options);
         if (session is null) return 2;
         if (Juego.Preparar(options.Game, options.Scene, out var error) is not { } run)
