@@ -52,7 +52,7 @@ public sealed class Ctrl_MapaProvisional : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (AudioManager.instance is { } audio && !audio.Sonando(SonidosDelJuego.MusicaInicio)) audio.Play(SonidosDelJuego.MusicaInicio);
+        if (AudioManager.instance is { } audio && !audio.Sonando(Nombres.Musica.Inicio)) audio.Play(Nombres.Musica.Inicio);
         StartRoutine(Abrir());
     }
 
@@ -68,7 +68,7 @@ public sealed class Ctrl_MapaProvisional : Component
     public void Boton_Nivel(Nivel_Info info)
     {
         if (info.nivel > Valores.nivelMaxAlcanzado) return;
-        AudioManager.instance?.Play("PresionarBoton");
+        AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
         ValoresNivel.Llenar(info);
         Valores.mundoActual = MundoDeNivel(info.nivel);
@@ -108,13 +108,13 @@ public sealed class Ctrl_MapaProvisional : Component
     /// <summary>Builds the scene: camera, canvas with title and status line, the saver, the level list and the run's services.</summary>
     public static void Construir()
     {
-        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camara = new SceneObject("Main Camera") { Tag = Nombres.Etiqueta.MainCamera };
         camara.AddComponent(new Camera { Background = MaquetaUi.Crema });
         camara.Transform.LocalPosition = new Vector3(0, 0, -10);
         Scene.Add(camara);
 
         bool es = Valores.idiomaEspañol;
-        var canvas = new SceneObject("Canvas") { Tag = "UICanvas" };
+        var canvas = new SceneObject("Canvas") { Tag = Nombres.Etiqueta.UICanvas };
         canvas.AddComponent<Canvas>();
         var fondo = MaquetaUi.Lleno(canvas, "Fondo");
         MaquetaUi.Imagen(fondo, MaquetaUi.Crema, atrapa: false);
