@@ -113,13 +113,12 @@ public sealed class Ctrl_MapaProvisional : Component
         camara.Transform.LocalPosition = new Vector3(0, 0, -10);
         Scene.Add(camara);
 
-        bool es = Valores.idiomaEspañol;
         var canvas = new SceneObject("Canvas") { Tag = Nombres.Etiqueta.UICanvas };
         canvas.AddComponent<Canvas>();
         var fondo = MaquetaUi.Lleno(canvas, "Fondo");
         MaquetaUi.Imagen(fondo, MaquetaUi.Crema, atrapa: false);
         MaquetaUi.Panel(canvas, "Cabecera", new Vector2(0.5f, 1f), new Vector2(660, 130), new Vector2(0, -90), MaquetaUi.Fresa, 40);
-        MaquetaUi.Texto(canvas, "Txt_Titulo", es ? "Elige un nivel" : "Pick a level", 60, new Vector2(0.5f, 1f), new Vector2(600, 100), new Vector2(0, -90), Color.White);
+        MaquetaUi.Texto(canvas, "Txt_Titulo", ("Elige un nivel", "Pick a level"), 60, new Vector2(0.5f, 1f), new Vector2(600, 100), new Vector2(0, -90), Color.White);
         var estado = MaquetaUi.Texto(canvas, "Txt_Estado", "", 34, new Vector2(0.5f, 1f), new Vector2(640, 50), new Vector2(0, -190));
         var rejilla = MaquetaUi.Rect(canvas, "Niveles", new Vector2(0.5f, 1f), new Vector2(660, 900), new Vector2(0, -250));
         rejilla.GetComponent<UiRect>()!.Pivot = new Vector2(0.5f, 1f);
