@@ -9,7 +9,7 @@ public enum WindowMode { Default, Windowed, Fullscreen }
 public sealed record Options
 {
     /// <summary>The scene the program opens when --scene is not given.</summary>
-    public const string DefaultScene = "Mundos";
+    public const string DefaultScene = Tarvolin.Game.EscenaSplash.Nombre;
 
     public string? DataDir { get; init; }
     public int? Seed { get; init; }

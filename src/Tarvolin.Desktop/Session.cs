@@ -64,9 +64,13 @@ public static class SceneCatalog
 {
     public static void RegisterAll()
     {
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
-        // The game's scenes.
+        // The game's scenes; the splash is build number 0.
+        Tarvolin.Game.EscenaSplash.Registrar();
+        Tarvolin.Game.EscenaInicio.Registrar();
+        Tarvolin.Game.EscenaTutorial.Registrar();
+        Tarvolin.Game.EscenaMundos.Registrar();
+        Tarvolin.Game.EscenaNiveles.Registrar();
         Tarvolin.Game.EscenaTablero.Registrar();
-        Tarvolin.Game.Ctrl_MapaProvisional.Registrar();
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
     }
 }

@@ -29,7 +29,8 @@ public sealed class NivelCompletoTests : IDisposable
     {
         host = new HeadlessHost(semilla);
         EscenaTablero.Registrar(aperturaCompleta);
-        Ctrl_MapaProvisional.Registrar();
+        EscenaMundos.Registrar();
+        EscenaNiveles.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         return Scene.FindFirst<Tablero>(includeInactive: true)!;
@@ -103,7 +104,7 @@ public sealed class NivelCompletoTests : IDisposable
         var t = Abrir(1, aperturaCompleta: false);
         host.Step(3);
         Valores.nivelActual = nivel;
-        Valores.mundoActual = Ctrl_MapaProvisional.MundoDeNivel(nivel);
+        Valores.mundoActual = EscenaMundos.MundoDeNivel(nivel);
         Valores.nivelMaxAlcanzado = maxAntes;
         Valores.estrellasPorNivel[nivel - 1] = estrellasAntes;
         Valores.puntuacionMax[nivel - 1] = mejorAntes;
