@@ -12,6 +12,8 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
+        LoadSave.Reiniciar();
+        ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
         Directorio = Path.Combine(Path.GetTempPath(), "tarvolin-tests-" + Guid.NewGuid().ToString("N"));
@@ -25,7 +27,9 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
+        LoadSave.Reiniciar();
         Clock.Reset();
+        ModoDesarrollo.Activo = false;
         DataDirectory.Reset();
         try { Directory.Delete(Directorio, recursive: true); } catch (IOException) { }
     }

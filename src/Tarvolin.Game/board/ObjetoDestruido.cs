@@ -36,7 +36,9 @@ public sealed class ObjetoDestruido : Component
         if (tablero is not null && interfaz is not null)
         {
             if (tablero.condicion == CondicionParaGanar.PorCantCasillas)
-                interfaz.Actualizar_TextoCasilla(nuevaCantCasillas);
+                // Markers arrive by distance, not in the order they were made: the count left now,
+                // never the older one this marker carries, so the counter only goes down.
+                interfaz.Actualizar_TextoCasilla(Math.Min(nuevaCantCasillas, tablero.cantCasillasParaGanar));
             else if (tablero.condicion == CondicionParaGanar.PorCantObjeto && f >= 1 && f <= tablero.cantObjsParaGanar.Length)
                 interfaz.Actualizar_TextoObjeto(f, tablero.cantObjsParaGanar[f - 1]);
         }

@@ -22,7 +22,7 @@ public sealed partial class Tablero
             casilla[x, y] = c;
             c.pos_x = x;
             c.pos_y = y;
-            if (c.sprRend is not null) c.sprRend.SortingOrder = OrdenDeFila(y);
+            if (c.sprRend is not null) c.sprRend.SortingOrder = OrdenDeCasilla(y);
             if (condicion == CondicionParaGanar.PorCantCasillas && ValoresNivel.multiplicadorCasillas > 1)
                 c.escudo *= ValoresNivel.multiplicadorCasillas;
         }

@@ -54,8 +54,8 @@ public sealed partial class Tablero
                 if (c is null || !c.casillaActiva || SceneObject.Exists(c.objeto)) continue;
                 var o = SacarPiezaAlAzar(lista);
                 if (o is null) continue;
-                var local = c.Transform.LocalPosition;
-                o.Transform.LocalPosition = new System.Numerics.Vector3(local.X, local.Y, o.Transform.LocalPosition.Z);
+                // On the cell's centre, where every placement puts a piece (the cell sits at its corner).
+                o.Transform.LocalPosition = new System.Numerics.Vector3(TILE_OFFSET + c.pos_x, TILE_OFFSET + c.pos_y, o.Transform.LocalPosition.Z);
                 o.FindChild("Visual")?.SetActive(true);
                 yield return null;
             }

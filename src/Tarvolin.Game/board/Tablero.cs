@@ -200,13 +200,16 @@ public sealed partial class Tablero : Component, ICookieBoard
     {
         if (!Construido) return;
 
-        if (Input.KeyPressed(Key.O) && listo) StartRoutine(Rutina_ReorganizarObjetos());
-        if (Input.KeyPressed(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
+        if (ModoDesarrollo.PuedeActuar(this))
+        {
+            if (Input.KeyPressed(Key.O)) StartRoutine(Rutina_ReorganizarObjetos());
+            if (Input.KeyPressed(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
+        }
 
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
         {
             int antes = (int)tiempoActual;
-            if (!detenerContador) tiempoActual -= Time.Delta;
+            if (!detenerContador) tiempoActual -= VelocidadDeEfectos.DeltaDeReloj;
             if (tiempoActual <= 0) tiempoActual = 0;
             int ahora = (int)tiempoActual;
             if (ahora != antes) ctrl.interfaz?.Actualizar_txtMovimientosTiempo(ahora);
@@ -232,8 +235,17 @@ public sealed partial class Tablero : Component, ICookieBoard
         return objetos is not null ? objetos.Transform.TransformPoint(local) : Transform.TransformPoint(local);
     }
 
-    /// <summary>Sorting order for row y: lower rows are drawn over higher ones.</summary>
+    /// <summary>Sorting order of a piece in row y: lower rows are drawn over higher ones.</summary>
     internal static int OrdenDeFila(int y) => y == 0 ? 0 : -y;
+
+    /// <summary>
+    /// Cells sort in a band of their own below every piece (and above the frame at −100), so a piece
+    /// always shows over the translucent cell tiles, the ones it falls across included.
+    /// </summary>
+    internal const int CapaDeCasillas = -50;
+
+    /// <summary>Sorting order of a cell in row y: the row rule, inside the cells' band.</summary>
+    internal static int OrdenDeCasilla(int y) => CapaDeCasillas + OrdenDeFila(y);
 
     // ---- what the piece picker reads ----
 

@@ -101,6 +101,53 @@ public class ObjetoTests
     }
 
     [Fact]
+    public void The_cream_counter_never_shows_more_than_is_left_while_markers_arrive_out_of_order()
+    {
+        // Three cream cells at different distances from the goal display, cleared in one frame.
+        var b = TableroFixture.Crear(Disposicion.Con(5, 5, (4, 0, "R1"), (2, 2, "R1"), (0, 4, "R1"), (4, 4, "o1")), t =>
+        {
+            t.condicion = CondicionParaGanar.PorCantCasillas;
+        }, opciones: new OpcionesTablero { objetivoDeMarcadores = new Vector3(-4, 8, 0) });
+        var texto = new SceneObject("Txt_Casillas").AddComponent<Text>();
+        b.Interfaz.txt_casillas = texto;
+        b.Host.Step();
+        b.Interfaz.Actualizar_TextoCasilla(b.Tablero.cantCasillasParaGanar);
+        Assert.Equal("4", texto.Value);
+
+        foreach (var (x, y) in new[] { (4, 0), (2, 2), (0, 4) }) b.Pieza(x, y)!.Destruir();
+        var mostrados = new List<int> { 4 };
+        Assert.True(b.Host.StepUntil(() =>
+        {
+            if (int.Parse(texto.Value) != mostrados[^1]) mostrados.Add(int.Parse(texto.Value));
+            return Scene.FindAll<ObjetoDestruido>().Count == 0;
+        }, 600));
+        Assert.True(mostrados.Zip(mostrados.Skip(1)).All(p => p.Second < p.First), string.Join(" → ", mostrados));
+        Assert.Equal(1, mostrados[^1]);
+    }
+
+    [Fact]
+    public void A_piece_dropping_in_from_above_shows_its_visual_once_it_is_down_also_when_destroyed_on_the_way()
+    {
+        // A line piece's object outlives its destruction while its sweep runs down the tall column.
+        var b = TableroFixture.Crear(Disposicion.Con(3, 8, (1, 7, "Zv")));
+        b.Host.Step();
+        var o = b.Pieza(1, 7)!;
+        var c = b.Casilla(1, 7);
+        o.Transform.LocalPosition = new Vector3(1.5f, 10.5f, 0);
+        c.objEnPosicion = false;
+        o.StartRoutine(o.Rutina_ActivarVisual());
+        o.Mover(c);
+        Assert.False(o.Visual!.ActiveSelf);
+
+        Assert.True(b.Host.StepUntil(() => o.Transform.LocalPosition.Y < 9.5f, 60));
+        o.Destruir();
+        Assert.True(b.Host.StepUntil(() => o.Transform.LocalPosition.Y <= 8f, 60));
+        b.Host.Step();
+        Assert.True(SceneObject.Exists(o.SceneObject));
+        Assert.True(o.Visual.ActiveSelf);
+    }
+
+    [Fact]
     public void Destroying_a_piece_twice_only_prolongs_the_refill_and_the_cell_is_empty_when_the_call_returns()
     {
         var b = TableroFixture.Crear(Disposicion.Con(4, 4));

@@ -57,7 +57,18 @@ public class ReorganizarTests
         Assert.False(t.Tablero.listo);
         Assert.True(t.Tablero.detenerContador);
         Assert.True(t.Interfaz.panel_noHayJugadas!.ActiveSelf);
-        Assert.True(t.Host.StepUntil(() => ruta.IsDone, 200));
+        // Every piece shown during the deal sits on the centre of a cell, as it will rest.
+        var fueraDeSitio = new List<string>();
+        Assert.True(t.Host.StepUntil(() =>
+        {
+            foreach (var o in piezas)
+            {
+                var p = o.Transform.LocalPosition;
+                if (o.Visual!.ActiveSelf && (p.X % 1f != 0.5f || p.Y % 1f != 0.5f)) fueraDeSitio.Add(o.Name + " at " + p);
+            }
+            return ruta.IsDone;
+        }, 200));
+        Assert.Empty(fueraDeSitio);
 
         Assert.Equal(antes, Contenido(t));
         Assert.Equal(piezas, t.Tablero.listaDeObjetos.ToHashSet());

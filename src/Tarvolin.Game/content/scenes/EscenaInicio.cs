@@ -9,12 +9,10 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaInicio
 {
-    public const string Nombre = "Inicio";
+    public const string Nombre = Escenas.Inicio;
 
     /// <summary>Seconds the options take to close and how to play to open (the card's pop-out).</summary>
     public const float DuracionPanel = 0.15f;
-
-    public static void Registrar() => Scenes.Register(Nombre, Construir);
 
     public static void Construir()
     {

@@ -9,7 +9,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaMundos
 {
-    public const string Nombre = "Mundos";
+    public const string Nombre = Escenas.Mundos;
 
     /// <summary>The level maps of the four worlds, world 1 first.</summary>
     public static readonly string[] Mapas = ["Niveles 1", "Niveles 2", "Niveles 3", "Niveles 4"];
@@ -25,8 +25,6 @@ public static class EscenaMundos
 
     /// <summary>The world a level belongs to: 1–30, 31–60, 61–90, then 91–100.</summary>
     public static int MundoDeNivel(int nivel) => nivel <= 30 ? 1 : nivel <= 60 ? 2 : nivel <= 90 ? 3 : 4;
-
-    public static void Registrar() => Scenes.Register(Nombre, Construir);
 
     public static void Construir()
     {

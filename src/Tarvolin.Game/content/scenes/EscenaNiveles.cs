@@ -23,15 +23,6 @@ public static class EscenaNiveles
 
     private static LevelCatalog CatalogoActual => Catalogo ?? EscenaTablero.CatalogoDeNiveles;
 
-    public static void Registrar()
-    {
-        for (int mundo = 1; mundo <= 4; mundo++)
-        {
-            int m = mundo;
-            Scenes.Register(Prefijo + m, () => Construir(m));
-        }
-    }
-
     /// <summary>Where the buttons of a page stand (page pixels from its top left, y down), in level order: three rows of three, snaking upwards.</summary>
     public static Vector2 Sitio(int i)
     {

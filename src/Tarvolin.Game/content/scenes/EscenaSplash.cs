@@ -9,9 +9,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaSplash
 {
-    public const string Nombre = "Splash";
-
-    public static void Registrar() => Scenes.Register(Nombre, Construir);
+    public const string Nombre = Escenas.Splash;
 
     public static void Construir()
     {

@@ -10,7 +10,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaTablero
 {
-    public const string Nombre = "00";
+    public const string Nombre = Escenas.Tablero;
 
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
     public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
@@ -33,6 +33,7 @@ public static class EscenaTablero
     /// <summary>The levels the game plays (the level maps list the same).</summary>
     public static LevelCatalog CatalogoDeNiveles => CatalogoActual;
 
+    /// <summary>Registers the board scene alone (board tests and benches; the game registers it through <see cref="Escenas"/>).</summary>
     public static void Registrar(bool aperturaCompleta = true)
     {
         AperturaCompleta = aperturaCompleta;
@@ -105,6 +106,9 @@ public static class EscenaTablero
         ctrl.aperturaCompleta = AperturaCompleta;
         var jugador = control.AddComponent<Jugador>();
         var seleccion = control.AddComponent<Seleccion>();
+        // Signs in to the leaderboards, so a level opened straight from the command line can report too.
+        control.AddComponent<PlayGamesController>();
+        control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
         ctrl.loadSave = control.AddComponent<LoadSave>();
         ctrl.interfaz = interfaz;
         ctrl.fader = hud.fader;
@@ -124,6 +128,8 @@ public static class EscenaTablero
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         interfaz.panel_win = panelWin.SceneObject;
+        // A share that reported back offers the share reward through the controller.
+        panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
         var panelLose = Panel_GameOver.Construir(lienzo);
         panelLose.ctrl = ctrl;
@@ -161,6 +167,7 @@ public static class EscenaTablero
         camara.Transform.LocalPosition = new Vector3(0, y, -10);
         camara.AddComponent(new Camera { OrthographicSize = tamañoOrto, Background = Arte.Hex(0xFFC9B0) });
         camara.AddComponent<CameraShake>();
+        camara.AddComponent<ScreenshotHandler>();
         return camara;
     }
 

@@ -9,7 +9,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaTutorial
 {
-    public const string Nombre = "Tutorial";
+    public const string Nombre = Escenas.Tutorial;
 
     /// <summary>The practice level: a placed board, a few moves, a low target, no coins (level 0 stores nothing).</summary>
     public static Nivel_Info Nivel() => new()
@@ -34,8 +34,6 @@ public static class EscenaTutorial
         ("Llega a los puntos de la meta antes de que se acaben los movimientos. ¡A jugar!",
          "Reach the target score before the moves run out. Let's play!"),
     ];
-
-    public static void Registrar() => Scenes.Register(Nombre, Construir);
 
     public static void Construir()
     {

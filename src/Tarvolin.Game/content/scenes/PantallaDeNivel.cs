@@ -82,20 +82,23 @@ public static class PantallaDeNivel
     {
         var panel = MaquetaUi.Lleno(null, "Panel_Pausa");
         MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
-        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 720), new Vector2(0, 20));
+        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 800), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", T("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
 
         var tamaño = new Vector2(380, 100);
-        MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 150), ColorBoton.verde,
-            () => { i.Boton_Sonido(); panel.SetActive(false); i.Boton_PauseOff(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 30), ColorBoton.azul,
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
+            () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -90), ColorBoton.naranja,
+        // The leaderboard of the level being played opens over the paused board.
+        MaquetaUi.Boton(tarjeta, "Boton_Marcador", T("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
+            () => { i.Boton_Sonido(); LeaderboardController.Mostrar(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
-        var musica = Interruptor(tarjeta, "Boton_Musica", T("Música", "Music"), new Vector2(-100, -220));
-        var sonido = Interruptor(tarjeta, "Boton_Sonido", T("Sonido", "Sound"), new Vector2(100, -220));
+        var musica = Interruptor(tarjeta, "Boton_Musica", T("Música", "Music"), new Vector2(-100, -290));
+        var sonido = Interruptor(tarjeta, "Boton_Sonido", T("Sonido", "Sound"), new Vector2(100, -290));
         var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado(musica) });
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado(sonido) });
         musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); i.Boton_Sonido(); });
@@ -104,7 +107,9 @@ public static class PantallaDeNivel
 
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
-        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); panel.SetActive(true); i.Boton_PauseOn(); });
+        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
+        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        i.panel_pausa = panel;
         panel.SetParent(lienzo);
     }
 
@@ -150,10 +155,11 @@ public static class PantallaDeNivel
     private static Sprite Agujero()
     {
         if (agujero is not null) return agujero;
-        var p = new Picture(256, 256);
-        Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
-        Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
-        p.Changed();
+        var p = new Picture(256, 256, static p =>
+        {
+            Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
+            Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
+        });
         return agujero = new Sprite("Cortinilla", p);
     }
 

@@ -1,0 +1,16 @@
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The developer keys (O reshuffles, E logs whether a move exists, R reloads the level) are tools
+/// for the developer, off unless the game was started with --dev. Even then they act only while
+/// the board waits for the player's move, never while it settles or during the end of a level.
+/// </summary>
+public static class ModoDesarrollo
+{
+    /// <summary>Set from the command line (--dev).</summary>
+    public static bool Activo;
+
+    /// <summary>Whether a developer key may act on <paramref name="tablero"/> this frame.</summary>
+    public static bool PuedeActuar(Tablero? tablero) =>
+        Activo && tablero is { listo: true, piezasListas: true, Enabled: true } && tablero.ctrl is not { gameOver: true };
+}

@@ -1,0 +1,128 @@
+using Tarvolin.Desktop;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Desktop.Tests;
+
+public sealed class AnunciosDeLaCasaTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+
+    public void Dispose() => Servicios.Restablecer();
+
+    private AdsManager Crear(bool apagados = false, bool pruebas = true)
+    {
+        Servicios.Anuncios = new AnunciosDeLaCasa(apagados);
+        var o = new SceneObject("Ads");
+        var ads = o.AddComponent(new AdsManager { testAds = pruebas });
+        Scene.Add(o);
+        host.Step();
+        return ads;
+    }
+
+    private static Pantalla_Anuncios Pantalla => Survivor.Of<Pantalla_Anuncios>()!;
+
+    [Fact]
+    public void A_video_watched_to_the_end_rewards_then_closes_and_the_next_one_loads()
+    {
+        var ads = Crear();
+        Assert.False(ads.VideoListo);
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.True(ads.VideoListo);
+
+        ads.Show_RewardAd();
+        Assert.True(Pantalla.Mostrando);
+        Assert.Contains("HandleRewardBasedVideoStarted event received", host.Log);
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeVideo - 0.5f);
+        Assert.False(ads.videoRecompensado);
+        Assert.Equal(1, (int)MathF.Ceiling(Pantalla.Restante));
+
+        host.StepSeconds(0.6f);
+        Assert.True(ads.videoRecompensado);
+        Assert.False(Pantalla.Mostrando);
+        int recompensa = host.Log.ToList().FindIndex(l => l.StartsWith("HandleRewardBasedVideoRewarded"));
+        int cierre = host.Log.ToList().FindIndex(l => l == "HandleRewardBasedVideoClosed event received");
+        Assert.InRange(recompensa, 0, cierre - 1);
+
+        // Reloaded after the close: offered again a moment later.
+        Assert.False(ads.VideoListo);
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.True(ads.VideoListo);
+    }
+
+    [Fact]
+    public void A_video_closed_early_by_button_or_escape_grants_nothing_and_reloads()
+    {
+        var ads = Crear();
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        foreach (var cerrar in new Action[] { () => host.Click(Pantalla.botonCerrarVideo!), () => { host.PressKey(Key.Escape); host.Step(); } })
+        {
+            ads.Show_RewardAd();
+            host.StepSeconds(2f);
+            cerrar();
+            Assert.False(Pantalla.Mostrando);
+            host.StepSeconds(AnunciosDeLaCasa.SegundosDeVideo);
+            Assert.False(ads.videoRecompensado);
+            Assert.True(ads.VideoListo);
+        }
+    }
+
+    [Fact]
+    public void The_interstitial_closes_only_after_two_seconds_and_a_new_one_loads()
+    {
+        var ads = Crear();
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.True(ads.interstitial!.IsLoaded());
+        var primero = ads.interstitial;
+        ads.Show_Interstitial();
+        Assert.True(Pantalla.Mostrando);
+        Assert.True(Pantalla.pruebas.All(p => p.ActiveSelf));
+
+        host.StepSeconds(1.5f);
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.True(Pantalla.Mostrando);
+        Assert.False(Pantalla.botonCerrarIntersticial!.SceneObject.ActiveSelf);
+
+        host.StepSeconds(0.6f);
+        host.Click(Pantalla.botonCerrarIntersticial);
+        Assert.False(Pantalla.Mostrando);
+        Assert.NotSame(primero, ads.interstitial);
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.True(ads.interstitial!.IsLoaded());
+    }
+
+    [Fact]
+    public void With_no_ads_every_load_fails_so_nothing_is_offered_or_shown()
+    {
+        var ads = Crear(apagados: true);
+        ads.Request_Banner();
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.False(ads.VideoListo);
+        Assert.False(ads.interstitial!.IsLoaded());
+        Assert.False(Pantalla.BannerVisible);
+        Assert.Contains("HandleRewardBasedVideoFailedToLoad event received with message: " + AnunciosDeLaCasa.MensajeApagados, host.Log);
+
+        // Leaving a level through pause with nothing loaded leaves without an advert.
+        ads.Show_Interstitial();
+        ads.Show_RewardAd();
+        Assert.False(Pantalla.Mostrando);
+    }
+
+    [Fact]
+    public void A_banner_shows_once_loaded_survives_a_scene_load_and_goes_when_destroyed()
+    {
+        Scenes.Register("Vacia", () => { });
+        var ads = Crear(pruebas: false);
+        ads.Request_Banner();
+        Assert.False(Pantalla.BannerVisible);
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.True(Pantalla.BannerVisible);
+        Assert.DoesNotContain("Test ad", Pantalla.txt_banner!.Value);
+
+        host.Load("Vacia");
+        Assert.True(Pantalla.BannerVisible);
+        ads.Destruir_Banner();
+        Assert.False(Pantalla.BannerVisible);
+    }
+}
