@@ -25,8 +25,8 @@ public sealed partial class Controlador
         Mostrar_PanelObjetivos();
         yield return null;
 
-        AudioManager.instance?.Stop("MusicaInicio");
-        AudioManager.instance?.Play("MusicaTablero");
+        AudioManager.instance?.Stop(Nombres.Musica.Inicio);
+        AudioManager.instance?.Play(Nombres.Musica.Tablero);
         var destino = PosicionDelTablero();
         if (tablero is not null) tablero.Transform.Position = new Vector3(destino.X + DistanciaDeEntrada, destino.Y, 0);
         yield return Wait.RealSeconds(1f);
@@ -36,9 +36,9 @@ public sealed partial class Controlador
         var anuncio = Anunciar_Objetivo();
         if (anuncio is not null)
         {
-            anuncio.Play("Entry");
+            anuncio.Play(Nombres.Estado.Entry);
             yield return Wait.Seconds(2f);
-            anuncio.Play("Exit");
+            anuncio.Play(Nombres.Estado.Exit);
         }
 
         if (tablero is not null)
@@ -109,8 +109,8 @@ public sealed partial class Controlador
         PrepararSliderDeTiempo();
         fader?.Set_Alfa(0f);
         Mostrar_PanelObjetivos();
-        AudioManager.instance?.Stop("MusicaInicio");
-        AudioManager.instance?.Play("MusicaTablero");
+        AudioManager.instance?.Stop(Nombres.Musica.Inicio);
+        AudioManager.instance?.Play(Nombres.Musica.Tablero);
         if (tablero is not null) tablero.Transform.Position = PosicionDelTablero();
         fader?.RayTarget(false);
         yield return null;

@@ -49,7 +49,7 @@ public sealed partial class Controlador
 
     /// <summary>The scene a level is left for: the world map after the last level of a world, else the level map of the world.</summary>
     public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual) =>
-        ultimoNivelJugado is 30 or 60 or 90 ? "Mundos" : "Niveles " + mundoActual.ToString(CultureInfo.InvariantCulture);
+        ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
 
     /// <summary>
     /// Leaves a won level: stores the best score and the stars (never fewer than before), unlocks
@@ -103,8 +103,8 @@ public sealed partial class Controlador
         VelocidadDeEfectos.Restablecer();
         fader?.RayTarget(true);
         if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
-        AudioManager.instance?.Stop("MusicaTablero");
-        AudioManager.instance?.Play("MusicaInicio");
+        AudioManager.instance?.Stop(Nombres.Musica.Tablero);
+        AudioManager.instance?.Play(Nombres.Musica.Inicio);
         yield return null;
         yield return null;
         Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
@@ -120,12 +120,12 @@ public sealed partial class Controlador
     {
         VelocidadDeEfectos.Restablecer();
         fader2?.SceneObject.SetActive(true);
-        AudioManager.instance?.Play("EntrarMundo");
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
         if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, DuracionCortinilla);
 
         if (Valores.vidaActual <= 0)
         {
-            Scenes.Load("Niveles " + Valores.mundoActual.ToString(CultureInfo.InvariantCulture));
+            Scenes.Load(Escenas.Niveles(Valores.mundoActual));
             yield break;
         }
         Valores.vidaActual--;

@@ -9,7 +9,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_Inicio : Component
 {
-    public const string EscenaMundos = "Mundos";
+    public const string EscenaMundos = Escenas.Mundos;
 
     public AdsManager? adsManager;
     public Ctrl_InterfazInicio interfaz = null!;
@@ -57,7 +57,7 @@ public sealed class Ctrl_Inicio : Component
     public IEnumerator Rutina_Inicio()
     {
         yield return null;
-        AudioManager.instance?.Play(SonidosDelJuego.MusicaInicio);
+        AudioManager.instance?.Play(Nombres.Musica.Inicio);
         if (fader is null) yield break;
         fader.imgFader.Color = Color.White.WithAlpha(fader.imgFader.Color.a);
         yield return fader.Fade(0f, fader.duracionFade);
@@ -71,8 +71,8 @@ public sealed class Ctrl_Inicio : Component
     /// <summary>The jingle, the fade-out and the world map; the reward panels start it too once a reward is collected.</summary>
     public IEnumerator Rutina_Play()
     {
-        AudioManager.instance?.Play("BotonPlayInicio");
-        AudioManager.instance?.Play("Tarvolin");
+        AudioManager.instance?.Play(Nombres.Sonido.BotonPlayInicio);
+        AudioManager.instance?.Play(Nombres.Sonido.Tarvolin);
         if (fader is not null)
         {
             fader.RayTarget(true);

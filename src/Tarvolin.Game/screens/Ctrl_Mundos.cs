@@ -10,7 +10,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_Mundos : Component
 {
-    public const string EscenaInicio = "Inicio";
+    public const string EscenaInicio = Escenas.Inicio;
 
     public LoadSave? loadSave;
     public Text? txt_monedas;
@@ -62,7 +62,7 @@ public sealed class Ctrl_Mundos : Component
     {
         fader?.RayTarget(true);
         fader2?.SceneObject.SetActive(true);
-        AudioManager.instance?.Play("EntrarMundo");
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
         if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, fader2.tiempo);
         Valores.mundoActual = (panel_niveles?.index ?? 0) + 1;

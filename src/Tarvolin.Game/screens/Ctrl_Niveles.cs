@@ -11,7 +11,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_Niveles : Component
 {
-    public const string EscenaMundos = "Mundos";
+    public const string EscenaMundos = Escenas.Mundos;
 
     public int maxLvl;
     public LoadSave? loadSave;

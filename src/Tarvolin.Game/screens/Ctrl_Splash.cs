@@ -8,7 +8,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_Splash : Component
 {
-    public const string EscenaSiguiente = "Inicio";
+    public const string EscenaSiguiente = Escenas.Inicio;
 
     /// <summary>Frames before the clip's end at which the start screen is loaded.</summary>
     public const int FramesAntesDelFinal = 10;

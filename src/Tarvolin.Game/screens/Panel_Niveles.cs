@@ -40,8 +40,8 @@ public sealed partial class Panel_Niveles : Component
     {
         foreach (var p in paneles) p.SetActive(false);
         string escena = Scenes.ActiveName;
-        if (escena == "Mundos") mundoNivel = MundoNivel.mundos;
-        else if (escena is "Niveles 1" or "Niveles 2" or "Niveles 3" or "Niveles 4") mundoNivel = MundoNivel.niveles;
+        if (escena == Escenas.Mundos) mundoNivel = MundoNivel.mundos;
+        else if (escena is Escenas.Niveles1 or Escenas.Niveles2 or Escenas.Niveles3 or Escenas.Niveles4) mundoNivel = MundoNivel.niveles;
 
         int m = Valores.nivelMaxAlcanzado;
         if (mundoNivel == MundoNivel.niveles) index = PrimeraPaginaNiveles(Valores.mundoActual, m) ?? index;

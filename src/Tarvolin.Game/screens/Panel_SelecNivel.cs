@@ -11,7 +11,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Panel_SelecNivel : Component
 {
-    public const string EscenaTablero = "00";
+    public const string EscenaTablero = Escenas.Tablero;
 
     public Ctrl_Niveles ctrl = null!;
     /// <summary>Not used.</summary>
@@ -93,7 +93,7 @@ public sealed class Panel_SelecNivel : Component
     {
         fader?.RayTarget(true);
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
-        AudioManager.instance?.Play("EntrarMundo");
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
         if (fader2 is not null)
         {
             fader2.SceneObject.SetActive(true);

@@ -32,8 +32,8 @@ public static class EscenaInicio
         Titulo(lienzo);
 
         var jugar = MaquetaMenus.Boton(lienzo, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(380, 140), new Vector2(0, -250), ColorBoton.verde, ctrl.Boton_Play);
-        jugar.SceneObject.AddComponent(new Animator { DefaultState = "Latido" })
-            .AddState("Latido", new AnimClip(1.2f, static (p, t) =>
+        jugar.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Latido })
+            .AddState(Nombres.Estado.Latido, new AnimClip(1.2f, static (p, t) =>
             {
                 float s = 1f + 0.05f * MathF.Sin(t * MathF.PI * 2);
                 p.Scale(s, s);
@@ -76,8 +76,8 @@ public static class EscenaInicio
             var (x, y, tam) = sitios[k];
             var g = MaquetaUi.Dibujo(zona, "Galleta" + (k + 1), Arte.Galleta(k + 1), c, new Vector2(tam), new Vector2(x, y));
             float fase = k * 0.17f;
-            g.SceneObject.AddComponent(new Animator { DefaultState = "Flotar" })
-                .AddState("Flotar", new AnimClip(2.4f, (p, t) =>
+            g.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Flotar })
+                .AddState(Nombres.Estado.Flotar, new AnimClip(2.4f, (p, t) =>
                 {
                     float a = (t + fase) * MathF.PI * 2;
                     p.Offset(new Vector2(0, 10 * MathF.Sin(a)));

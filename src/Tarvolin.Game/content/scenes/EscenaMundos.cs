@@ -12,7 +12,7 @@ public static class EscenaMundos
     public const string Nombre = Escenas.Mundos;
 
     /// <summary>The level maps of the four worlds, world 1 first.</summary>
-    public static readonly string[] Mapas = ["Niveles 1", "Niveles 2", "Niveles 3", "Niveles 4"];
+    public static readonly string[] Mapas = [Escenas.Niveles1, Escenas.Niveles2, Escenas.Niveles3, Escenas.Niveles4];
 
     /// <summary>The first and last level of each world.</summary>
     public static (int primero, int ultimo) NivelesDe(int mundo) => mundo switch

@@ -10,8 +10,6 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaNiveles
 {
-    public const string Prefijo = "Niveles ";
-
     /// <summary>Levels per page; a world's last page holds what is left (3 in worlds 1 to 3, 1 in world 4).</summary>
     public const int PorPagina = 9;
 
@@ -141,8 +139,8 @@ public static class EscenaNiveles
 
         // The current level: a golden rim and a bobbing marker over it.
         var marca = MaquetaUi.Dibujo(o, "Marca_Actual", Arte.Corazon(), new Vector2(0.5f, 1f), new Vector2(56), new Vector2(0, 26));
-        marca.SceneObject.AddComponent(new Animator { DefaultState = "Saltar" })
-            .AddState("Saltar", new AnimClip(0.9f, static (p, t) => p.Offset(new Vector2(0, 10 * MathF.Abs(MathF.Sin(t * MathF.PI)))), loop: true));
+        marca.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Saltar })
+            .AddState(Nombres.Estado.Saltar, new AnimClip(0.9f, static (p, t) => p.Offset(new Vector2(0, 10 * MathF.Abs(MathF.Sin(t * MathF.PI)))), loop: true));
         marca.SceneObject.SetActive(false);
 
         var b = o.AddComponent(new Boton_Niveles

@@ -24,8 +24,8 @@ public static class EscenaSplash
 
         var titulo = MaquetaUi.Texto(lienzo, "Txt_Titulo", "Tarvolin", 150, MaquetaMenus.Centro, new Vector2(680, 190), new Vector2(0, -290), MaquetaUi.Dorado);
         titulo.Outline = MaquetaUi.Chocolate;
-        titulo.SceneObject.AddComponent(new Animator { DefaultState = "Entrar", RealTime = true })
-            .AddState("Entrar", Clips.Fade(0f, 1f, 1.4f));
+        titulo.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Entrar, RealTime = true })
+            .AddState(Nombres.Estado.Entrar, Clips.Fade(0f, 1f, 1.4f));
 
         var control = new SceneObject("Ctrl_Splash");
         control.AddComponent(new Ctrl_Splash { videoPlayer = video });

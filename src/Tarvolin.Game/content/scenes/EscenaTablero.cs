@@ -78,7 +78,7 @@ public static class EscenaTablero
             (pantalla.X - Screen.DesignWidth / 2f) / pixelesPorUnidad,
             camara.Transform.LocalPosition.Y + (pantalla.Y - Screen.DesignHeight / 2f) / pixelesPorUnidad, 0);
 
-        var lienzo = new SceneObject("UICanvas") { Tag = "UICanvas" };
+        var lienzo = new SceneObject("UICanvas") { Tag = Nombres.Etiqueta.UICanvas };
         lienzo.AddComponent(new Canvas());
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
@@ -101,7 +101,7 @@ public static class EscenaTablero
             marco.SetParent(raizTablero);
         }
 
-        var control = new SceneObject("GameController") { Tag = "GameController" };
+        var control = new SceneObject("GameController") { Tag = Nombres.Etiqueta.GameController };
         var ctrl = control.AddComponent<Controlador>();
         ctrl.aperturaCompleta = AperturaCompleta;
         var jugador = control.AddComponent<Jugador>();
@@ -163,7 +163,7 @@ public static class EscenaTablero
 
     private static SceneObject CrearCamara(float tamañoOrto, float y)
     {
-        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camara = new SceneObject("Main Camera") { Tag = Nombres.Etiqueta.MainCamera };
         camara.Transform.LocalPosition = new Vector3(0, y, -10);
         camara.AddComponent(new Camera { OrthographicSize = tamañoOrto, Background = Arte.Hex(0xFFC9B0) });
         camara.AddComponent<CameraShake>();

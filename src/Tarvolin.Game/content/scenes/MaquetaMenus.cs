@@ -21,7 +21,7 @@ internal static class MaquetaMenus
 
     public static SceneObject Camara(Color fondo)
     {
-        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camara = new SceneObject("Main Camera") { Tag = Nombres.Etiqueta.MainCamera };
         camara.AddComponent(new Camera { Background = fondo });
         camara.Transform.LocalPosition = new Vector3(0, 0, -10);
         return camara;
@@ -29,7 +29,7 @@ internal static class MaquetaMenus
 
     public static SceneObject Lienzo(string nombre = "Canvas", int orden = 0)
     {
-        var lienzo = new SceneObject(nombre) { Tag = "UICanvas" };
+        var lienzo = new SceneObject(nombre) { Tag = Nombres.Etiqueta.UICanvas };
         lienzo.AddComponent(new Canvas { SortOrder = orden });
         return lienzo;
     }
@@ -86,7 +86,7 @@ internal static class MaquetaMenus
     }
 
     /// <summary>The press sound of every menu button.</summary>
-    public static void Pulsado() => AudioManager.instance?.Play("PresionarBoton");
+    public static void Pulsado() => AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
 
     /// <summary>A dark rounded pill behind a counter.</summary>
     public static SceneObject Pildora(SceneObject padre, string nombre, Vector2 ancla, Vector2 tamaño, Vector2 pos)
@@ -128,7 +128,7 @@ internal static class MaquetaMenus
         var raiz = MaquetaUi.RaizDePanel(nombre);
         raiz.SetParent(lienzo);
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, tamaño, pos);
-        tarjeta.AddComponent(new Animator { DefaultState = "Pop", RealTime = true }).AddState("Pop", Clips.Pop(0.25f, 1.08f));
+        tarjeta.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop, RealTime = true }).AddState(Nombres.Estado.Pop, Clips.Pop(0.25f, 1.08f));
         return (raiz, tarjeta);
     }
 

@@ -202,7 +202,7 @@ public static class PantallaDeNivel
             MaquetaUi.Imagen(sitio, Blanco, sprite: Arte.Estrella(false), atrapa: false);
             var estrella = MaquetaUi.Lleno(sitio, "Estrella" + (k + 1));
             MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
-            estrella.AddComponent(new Animator()).AddState("On", Clips.Pop(0.45f, 1.5f));
+            estrella.AddComponent(new Animator()).AddState(Nombres.Estado.On, Clips.Pop(0.45f, 1.5f));
             estrella.SetActive(false);
             i.estrellas_sldr[k] = estrella;
         }
@@ -272,10 +272,10 @@ public static class PantallaDeNivel
         t.Outline = Contorno;
         if (texto is not null) MaquetaUi.Texto(panel, "Txt_Texto", texto, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
         var fuera = new Vector2(-900, 0);
-        panel.AddComponent(new Animator { DefaultState = "Fuera" })
-            .AddState("Fuera", new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
-            .AddState("Entry", Clips.SlideIn(fuera, 0.45f))
-            .AddState("Exit", Clips.SlideOut(-fuera, 0.45f));
+        panel.AddComponent(new Animator { DefaultState = Nombres.Estado.Fuera })
+            .AddState(Nombres.Estado.Fuera, new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
+            .AddState(Nombres.Estado.Entry, Clips.SlideIn(fuera, 0.45f))
+            .AddState(Nombres.Estado.Exit, Clips.SlideOut(-fuera, 0.45f));
         return panel;
     }
 
@@ -302,7 +302,7 @@ public static class PantallaDeNivel
     {
         var o = MaquetaUi.Rect(null, "TxtCombo", Centro, new Vector2(220, 120), Vector2.Zero);
         o.AddComponent(new TextoFlotante { velocidad = 5f, duracion = 1.0f });
-        o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.3f, 1.3f));
+        o.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.3f, 1.3f));
         var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 34, Centro, new Vector2(220, 40), new Vector2(0, 32), Blanco);
         etiqueta.Outline = Contorno;
         var numero = MaquetaUi.Texto(o, "Numero", "2", 66, Centro, new Vector2(220, 74), new Vector2(0, -18), MaquetaUi.Dorado);
@@ -318,7 +318,7 @@ public static class PantallaDeNivel
         o.AddComponent<Txt_Sabrosito>().Configurar(texto,
             ["¡Sabroso!", "¡Delicioso!", "¡Exquisito!", "¡Divino!", "¡Celestial!"],
             ["Tasty!", "Delicious!", "Scrumptious!", "Divine!", "Heavenly!"]);
-        o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.45f, 1.25f));
+        o.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.45f, 1.25f));
         o.AddComponent(new Destruir_porTiempo { tiempo = 1.5f });
         return o;
     });
