@@ -128,7 +128,7 @@ public static class PantallaDeNivel
     /// nothing; bars fill the screen around the hole's picture as it gets small. Hidden until used;
     /// while shown it takes every press.
     /// </summary>
-    private static FaderCircular Cortinilla()
+    internal static FaderCircular Cortinilla()
     {
         var raiz = MaquetaUi.Lleno(null, "FaderCircular");
         MaquetaUi.Imagen(raiz, Color.Clear);
