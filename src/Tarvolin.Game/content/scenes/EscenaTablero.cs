@@ -30,6 +30,9 @@ public static class EscenaTablero
 
     private static LevelCatalog CatalogoActual => Catalogo ??= LevelCatalog.CargarPredeterminado();
 
+    /// <summary>The levels the game plays (the level maps list the same).</summary>
+    public static LevelCatalog CatalogoDeNiveles => CatalogoActual;
+
     /// <summary>Registers the board scene alone (board tests and benches; the game registers it through <see cref="Escenas"/>).</summary>
     public static void Registrar(bool aperturaCompleta = true)
     {
@@ -168,12 +171,15 @@ public static class EscenaTablero
         return camara;
     }
 
-    // The background picture stretched over the camera's view, behind everything.
+    // The background picture stretched over the camera's view, behind everything: the world's own
+    // on the board scene (BG), the first world's elsewhere (the tutorial).
     private static SceneObject Fondo(float tamañoOrto, float y)
     {
         var fondo = new SceneObject("Fondo");
         var sprite = Arte.Fondo();
-        fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        var img = fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        var bg = fondo.AddComponent(new BG { img = img });
+        for (int mundo = 1; mundo <= 4; mundo++) bg.sprBGs.Add(Arte.FondoTablero(mundo));
         float escala = 2 * tamañoOrto / sprite.Size.Y;
         fondo.Transform.LocalScale = new Vector3(escala, escala, 1);
         fondo.Transform.LocalPosition = new Vector3(0, y, 5);
