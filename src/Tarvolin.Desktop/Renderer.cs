@@ -14,7 +14,7 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    private const float H = Screen.DesignHeight;
+    private static float H => Screen.DesignHeight;
     private static readonly RColor NoCamera = new(20, 20, 28, 255);
 
     private readonly List<SpriteRenderer> sprites = new();

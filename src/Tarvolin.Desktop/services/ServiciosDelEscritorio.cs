@@ -9,14 +9,9 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public static class ServiciosDelEscritorio
 {
-    public const string SinAnuncios = "--no-ads";
-
-    public static void RegistrarOpciones() =>
-        GameOptions.Register(SinAnuncios, null, "show no adverts (the video rewards are then not offered)");
-
     /// <summary>Installs the desktop services for the options of this run.</summary>
     public static void Instalar(Options options)
     {
-        Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.Game.ContainsKey(SinAnuncios));
+        Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.NoAds);
     }
 }

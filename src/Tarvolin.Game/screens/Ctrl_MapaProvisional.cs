@@ -10,11 +10,6 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_MapaProvisional : Component
 {
-    /// <summary>The scene names it stands in for.</summary>
-    public static readonly string[] Escenas = ["Mundos", "Niveles 1", "Niveles 2", "Niveles 3", "Niveles 4"];
-
-    public const string EscenaTablero = "00";
-
     private const int Columnas = 5;
     private static readonly Vector2 TamañoBoton = new(116, 136);
     private static readonly Vector2 Paso = new(132, 158);
@@ -36,12 +31,6 @@ public sealed class Ctrl_MapaProvisional : Component
     public readonly List<Button> botones = new();
 
     private static LevelCatalog? catalogoPredeterminado;
-
-    /// <summary>Registers the stand-in under every map scene name.</summary>
-    public static void Registrar()
-    {
-        foreach (var nombre in Escenas) Scenes.Register(nombre, Construir);
-    }
 
     protected override void OnCreate()
     {
@@ -83,7 +72,7 @@ public sealed class Ctrl_MapaProvisional : Component
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
         ValoresNivel.Llenar(info);
         Valores.mundoActual = MundoDeNivel(info.nivel);
-        Scenes.Load(EscenaTablero);
+        Scenes.Load(Escenas.Tablero);
     }
 
     /// <summary>The world a level belongs to: 1–30, 31–60, 61–90, then 91–100.</summary>

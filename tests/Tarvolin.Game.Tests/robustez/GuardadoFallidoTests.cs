@@ -90,7 +90,7 @@ public sealed class GuardadoFallidoTests : IDisposable
         new LoadSave().Save();
         var host = new HeadlessHost(1);
         EscenaTablero.Registrar(aperturaCompleta: false);
-        Ctrl_MapaProvisional.Registrar();
+        Escenas.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(3));
         host.Load(EscenaTablero.Nombre);
         host.Step(3);

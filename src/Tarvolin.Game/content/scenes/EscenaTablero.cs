@@ -10,7 +10,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaTablero
 {
-    public const string Nombre = "00";
+    public const string Nombre = Escenas.Tablero;
 
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
     public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
@@ -30,6 +30,7 @@ public static class EscenaTablero
 
     private static LevelCatalog CatalogoActual => Catalogo ??= LevelCatalog.CargarPredeterminado();
 
+    /// <summary>Registers the board scene alone (board tests and benches; the game registers it through <see cref="Escenas"/>).</summary>
     public static void Registrar(bool aperturaCompleta = true)
     {
         AperturaCompleta = aperturaCompleta;
