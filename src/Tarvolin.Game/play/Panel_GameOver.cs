@@ -16,6 +16,9 @@ public sealed class Panel_GameOver : Component
     /// <summary>Plays the level again; bound to the controller's replay where the scene is put together.</summary>
     public Button? BotonReiniciar { get; private set; }
 
+    /// <summary>Replays the attempt just lost; bound where the scene is put together.</summary>
+    public Button? BotonVerDeNuevo { get; private set; }
+
     protected override void OnCreate() => ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
 
     protected override void OnEnable()
@@ -48,6 +51,9 @@ public sealed class Panel_GameOver : Component
             new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(-140, 96), ColorBoton.verde);
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", es ? "Salir" : "Leave",
             new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(140, 96), ColorBoton.naranja);
+
+        panel.BotonVerDeNuevo = MaquetaUi.Boton(tarjeta, "Boton_VerDeNuevo", es ? "Ver de nuevo" : "Watch again",
+            new Vector2(0.5f, 0f), new Vector2(300, 84), new Vector2(0, 200), ColorBoton.azul);
 
         raiz.SetParent(canvas);
         return panel;

@@ -39,6 +39,9 @@ public sealed class Panel_Win : Component
     /// <summary>The panel's exit button; it is bound to the controller's win exit where the scene is put together.</summary>
     public Button? BotonSalir { get; private set; }
 
+    /// <summary>Replays the attempt just won (the win is stored first); bound where the scene is put together.</summary>
+    public Button? BotonVerDeNuevo { get; private set; }
+
     protected override void OnCreate()
     {
         ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
@@ -187,7 +190,9 @@ public sealed class Panel_Win : Component
         panel.panel_botonVideo = video.SceneObject;
 
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", es ? "Continuar" : "Continue",
-            new Vector2(0.5f, 0f), new Vector2(360, 104), new Vector2(0, 96), ColorBoton.naranja);
+            new Vector2(0.5f, 0f), new Vector2(280, 104), new Vector2(150, 96), ColorBoton.naranja);
+        panel.BotonVerDeNuevo = MaquetaUi.Boton(tarjeta, "Boton_VerDeNuevo", es ? "Ver de nuevo" : "Watch again",
+            new Vector2(0.5f, 0f), new Vector2(280, 104), new Vector2(-150, 96), ColorBoton.azul);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");
