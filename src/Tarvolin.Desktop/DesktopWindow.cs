@@ -67,9 +67,11 @@ public sealed class DesktopWindow(Options options, Arranque run)
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Box = box;
             host.Step(Raylib.GetFrameTime());
+            ServiciosDelEscritorio.Frame();
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
             renderer.Draw();
+            Camera.RenderTargets(renderer.RenderInto);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(box);

@@ -43,7 +43,12 @@ public sealed class HeadlessHost : Host
     /// <summary>Steps <paramref name="frames"/> frames of exactly 1/60 s.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++) StepFrame(Time.FixedStep);
+        for (var i = 0; i < frames; i++)
+        {
+            StepFrame(Time.FixedStep);
+            // No screen: a camera's off-screen picture shows its background.
+            Camera.RenderTargets(Camera.FillWithBackground);
+        }
     }
 
     protected override void ReadInput(bool withPointer)

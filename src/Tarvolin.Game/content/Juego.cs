@@ -29,6 +29,36 @@ public static class Juego
     public static void RegistrarEscenas() => Escenas.Registrar();
 
     /// <summary>
+    /// The one line for an unknown --level, or null when the level exists or none was asked for. The
+    /// host asks before its run starts, so that nothing else is printed for it.
+    /// </summary>
+    public static string? NivelDesconocido(IReadOnlyDictionary<string, string> opciones)
+    {
+        if (!opciones.TryGetValue(Nivel, out var texto)) return null;
+        int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
+        var catalogo = LevelCatalog.CargarPredeterminado();
+        return catalogo.Nivel(nivel) is null ? SinNivel(nivel, catalogo) : null;
+    }
+
+    private static string SinNivel(int nivel, LevelCatalog catalogo) =>
+        $"there is no level {nivel} (levels: {Tramos(catalogo.Niveles.Keys)})";
+
+    /// <summary>Level numbers as runs: 1-7, 9, 12-100.</summary>
+    public static string Tramos(IEnumerable<int> numeros)
+    {
+        var partes = new List<string>();
+        var lista = numeros.Order().ToList();
+        for (int i = 0; i < lista.Count;)
+        {
+            int j = i;
+            while (j + 1 < lista.Count && lista[j + 1] == lista[j] + 1) j++;
+            partes.Add(j == i ? lista[i].ToString(CultureInfo.InvariantCulture) : $"{lista[i]}-{lista[j]}");
+            i = j + 1;
+        }
+        return partes.Count == 0 ? "none" : string.Join(", ", partes);
+    }
+
+    /// <summary>
     /// Applies the game's options before the first scene loads (the runtime, the data folder and the
     /// scenes are set up): --level fills the level block from the sample level and, unless
     /// <paramref name="escena"/> names another, opens the board; --autoplay hands the pointer to the bot.
@@ -46,7 +76,7 @@ public static class Juego
             new LoadSave().Load();
             if (!EscenaTablero.Elegir_Nivel(nivel))
             {
-                error = $"there is no sample level {nivel} (levels: {string.Join(", ", LevelCatalog.CargarPredeterminado().Niveles.Keys.Order())})";
+                error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
                 return null;
             }
             escena ??= Escenas.Tablero;

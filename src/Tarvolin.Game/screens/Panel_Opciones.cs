@@ -63,14 +63,14 @@ public sealed class Panel_Opciones : Component
         Valores.idiomaEspañol = !Valores.idiomaEspañol;
         loadSave?.Save();
         IdiomaTexto.Actualizar_Todos();
-        AudioManager.instance?.Play("PresionarBoton");
+        AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         Actualizar();
     }
 
     private void Cambiado()
     {
         Ajustes.Guardar();
-        AudioManager.instance?.Play("PresionarBoton");
+        AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         Actualizar();
     }
 
@@ -133,8 +133,7 @@ public sealed class Panel_Opciones : Component
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1000), new Vector2(0, 10));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
-        Etiqueta(MaquetaUi.Texto(tarjeta, "Txt_Titulo", "", 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White),
-            "Opciones", "Options");
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Opciones", "Options"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
 
         float y = 330;
         const float paso = 112;
@@ -148,8 +147,7 @@ public sealed class Panel_Opciones : Component
         y -= paso;
 
         // The name for the leaderboard: a cream field; pressing it (or Enter on it) starts typing.
-        Etiqueta(MaquetaUi.Texto(tarjeta, "Txt_EtiquetaNombre", "", 34, Centro, new Vector2(230, 60), new Vector2(-165, y), alineacion: TextAlign.Left),
-            "Tu nombre", "Your name");
+        MaquetaUi.Texto(tarjeta, "Txt_EtiquetaNombre", ("Tu nombre", "Your name"), 34, Centro, new Vector2(230, 60), new Vector2(-165, y), alineacion: TextAlign.Left);
         var campo = MaquetaUi.Rect(tarjeta, "Campo_Nombre", Centro, new Vector2(290, 84), new Vector2(125, y));
         MaquetaUi.Imagen(campo, Color.White, 22);
         var txtNombre = MaquetaUi.Texto(campo, "Txt_Nombre", "", 34, Centro, new Vector2(260, 60), Vector2.Zero);
@@ -163,12 +161,11 @@ public sealed class Panel_Opciones : Component
         var sonido = Interruptor(tarjeta, "Boton_Sonido", "Sonido", "Sound", new Vector2(120, y));
         var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado() });
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado() });
-        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.loadSave?.Save(); AudioManager.instance?.Play("PresionarBoton"); });
-        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.loadSave?.Save(); AudioManager.instance?.Play("PresionarBoton"); });
+        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
         y -= paso + 20;
 
-        var listo = MaquetaUi.Boton(tarjeta, "Boton_Listo", "·", Centro, new Vector2(340, 100), new Vector2(0, y), ColorBoton.verde, panel.Cerrar);
-        Etiqueta(listo.SceneObject.FindChild("Txt")!.GetComponent<Text>()!, "Listo", "Done");
+        var listo = MaquetaUi.Boton(tarjeta, "Boton_Listo", ("Listo", "Done"), Centro, new Vector2(340, 100), new Vector2(0, y), ColorBoton.verde, panel.Cerrar);
         listo.SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
 
         raiz.SetActive(false);
@@ -181,21 +178,14 @@ public sealed class Panel_Opciones : Component
     // A label on the left and a button on the right that steps through the choices; returns the button's text.
     private static Text Fila(SceneObject tarjeta, string nombre, string es, string en, float y, ColorBoton color, Action alPulsar)
     {
-        Etiqueta(MaquetaUi.Texto(tarjeta, "Txt_Etiqueta" + nombre, "", 36, Centro, new Vector2(260, 60), new Vector2(-150, y), alineacion: TextAlign.Left), es, en);
+        MaquetaUi.Texto(tarjeta, "Txt_Etiqueta" + nombre, (es, en), 36, Centro, new Vector2(260, 60), new Vector2(-150, y), alineacion: TextAlign.Left);
         var boton = MaquetaUi.Boton(tarjeta, "Boton_" + nombre, "·", Centro, new Vector2(AnchoValor, AltoValor), new Vector2(145, y), color, alPulsar);
         return boton.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
     }
 
-    private static Text Etiqueta(Text t, string es, string en)
-    {
-        IdiomaTexto.En(t, es, en);
-        return t;
-    }
-
     private static Image Interruptor(SceneObject padre, string nombre, string es, string en, Vector2 pos)
     {
-        var b = MaquetaUi.Boton(padre, nombre, "·", Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde);
-        Etiqueta(b.SceneObject.FindChild("Txt")!.GetComponent<Text>()!, es, en);
+        var b = MaquetaUi.Boton(padre, nombre, (es, en), Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde);
         return b.SceneObject.GetComponent<Image>()!;
     }
 
