@@ -58,9 +58,21 @@ public static class EscenaTablero
         return true;
     }
 
+    /// <summary>
+    /// The content hash of level <paramref name="nivel"/> as the scene would play it: its record and
+    /// its board layout. Null when there is no such level. A replay is refused when it changed.
+    /// </summary>
+    public static string? Huella(int nivel)
+    {
+        var info = CatalogoActual.Nivel(nivel);
+        return info is null ? null : HuellaDeNivel.Calcular(info, CatalogoActual.Tablero(info.tablero));
+    }
+
     /// <summary>Builds the scene for the level in the level block.</summary>
     public static void Construir()
     {
+        // A new attempt: its seed is drawn (or taken from the replay being watched) before anything random happens.
+        Grabadora.Empezar(Valores.nivelActual);
         SonidosDelJuego.Colocar();
         var catalogo = CatalogoActual;
         var plantilla = catalogo.Tablero(ValoresNivel.tableroActual);
@@ -115,6 +127,7 @@ public static class EscenaTablero
         panelWin.tablero = tablero;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
+        panelWin.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_win = panelWin.SceneObject;
         // A share that reported back offers the share reward through the controller.
         panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
@@ -125,6 +138,7 @@ public static class EscenaTablero
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
         panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
+        panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
         // The fader covers everything but the replay's wipe, so they are the canvas's last children.
