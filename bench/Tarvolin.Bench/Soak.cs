@@ -14,6 +14,9 @@ public static class Soak
 {
     private const int MaxFrames = 60 * 60 * 20;
 
+    /// <summary>Settled boards seen with a listed piece that no cell holds.</summary>
+    public static int Sueltas;
+
     public static int Run(string[] args)
     {
         int desde = args.Length > 1 ? int.Parse(args[1]) : 1;
@@ -57,7 +60,7 @@ public static class Soak
             Directory.Delete(directorio, recursive: true);
         }
         Console.WriteLine($"Soak: seeds {desde}-{hasta} x levels {string.Join(",", niveles)} x {bots.Length} bot(s) = {partidas} games, "
-            + $"{congeladas} frozen, {fallos} contained faults, {cuadros} frames in {reloj.Elapsed.TotalSeconds:0} s");
+            + $"{congeladas} frozen, {Sueltas} settled boards with a piece on no cell, {fallos} contained faults, {cuadros} frames in {reloj.Elapsed.TotalSeconds:0} s");
         return congeladas == 0 ? 0 : 1;
     }
 
@@ -88,6 +91,12 @@ public static class Soak
         if (!EscenaTablero.Elegir_Nivel(nivel)) throw new InvalidOperationException("no level " + nivel);
         host.Load(EscenaTablero.Nombre);
         var bot = new Bot_Jugador(modo);
+        // A piece listed on a settled board but held by no cell is the seed of a freeze.
+        bot.AlAsentarse = t =>
+        {
+            foreach (var o in t.listaDeObjetos)
+                if (Component.Exists(o) && (o.casilla is null || o.casilla.objeto != o.SceneObject)) { Sueltas++; break; }
+        };
         if (Environment.GetEnvironmentVariable("SOAK_TRACE") is not null)
         {
             bool visto = false;

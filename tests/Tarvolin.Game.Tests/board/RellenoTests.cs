@@ -54,6 +54,33 @@ public class RellenoTests
     }
 
     [Fact]
+    public void A_landing_during_the_refill_countdown_does_not_let_the_settling_check_run_on_falling_pieces()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 5));
+        Assert.True(b.HastaListo());
+        b.Tablero.listo = false;
+        b.Pieza(1, 0)!.Destruir();
+        // A piece that lands meanwhile recounts the board: the empty cell does not count.
+        b.Tablero.Actualizar_PiezasListas();
+        Assert.True(b.Tablero.piezasListas);
+        Assert.True(b.Host.StepUntil(() => !b.Tablero.ActualizacionPendiente, 60));
+        Assert.False(b.Tablero.piezasListas);
+        Assert.True(b.HastaListo());
+    }
+
+    [Fact]
+    public void Destroying_a_piece_that_holds_no_cell_lets_the_board_settle_again()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 5));
+        Assert.True(b.HastaListo());
+        // A special made over a cell that another piece holds belongs to no cell.
+        var suelta = b.Tablero.InvocarObjeto(b.Tablero.obj_Horizontales[5], b.Tablero.CentroDeCasilla(1, 4))!;
+        b.Tablero.listo = false;
+        suelta.Destruir();
+        Assert.True(b.HastaListo(600), "the board stayed busy");
+    }
+
+    [Fact]
     public void Pieces_fall_through_an_inactive_cell_and_none_ever_rests_in_it()
     {
         var b = TableroFixture.Crear(Disposicion.Con(3, 6, (1, 2, ".")));
