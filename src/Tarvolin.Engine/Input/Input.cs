@@ -7,12 +7,12 @@ public enum Key
 {
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote,
+    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote, Shift,
 }
 
 /// <summary>
 /// Pointer and key input for the current frame. Positions are screen positions in design pixels
-/// of the portrait screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
+/// of the design screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
 ///
 /// The host reports raw input before each frame. The UI looks at the pointer first
 /// (frame step 2): a press that begins over a UI element that catches the pointer belongs to
@@ -52,6 +52,12 @@ public static class Input
     public static bool KeyPressed(Key key) => pressed.Contains(key);
 
     public static bool KeyHeld(Key key) => held.Contains(key);
+
+    /// <summary>
+    /// True once for a key pressed this frame: it is taken, and later readers this frame see it as
+    /// not pressed. A key meant for one thing (Esc opening a pause) is taken so nothing else acts on it.
+    /// </summary>
+    public static bool TakeKey(Key key) => pressed.Remove(key);
 
     public static IReadOnlyCollection<Key> KeysPressed => pressed;
 
@@ -97,11 +103,11 @@ public static class Input
     }
 }
 
-/// <summary>The portrait design screen: every screen position is in these pixels.</summary>
+/// <summary>The screen the game is designed for (its <see cref="RuntimeSettings"/>): every screen position is in these pixels.</summary>
 public static class Screen
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    public static int DesignWidth => Runtime.Settings.DesignWidth;
+    public static int DesignHeight => Runtime.Settings.DesignHeight;
 
     public static int Width => DesignWidth;
     public static int Height => DesignHeight;

@@ -130,7 +130,7 @@ public sealed partial class Tablero : Component, ICookieBoard
 
         Scene.Remove(casillasDeEdicion);
 
-        foreach (var o in Scene.FindAllWithTag("Objeto"))
+        foreach (var o in Scene.FindAllWithTag(Nombres.Etiqueta.Objeto))
         {
             var obj = o.GetComponent<Objeto>();
             if (obj is not null) listaDeObjetos.Add(obj);
@@ -209,7 +209,7 @@ public sealed partial class Tablero : Component, ICookieBoard
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
         {
             int antes = (int)tiempoActual;
-            if (!detenerContador) tiempoActual -= Time.Delta;
+            if (!detenerContador) tiempoActual -= VelocidadDeEfectos.DeltaDeReloj;
             if (tiempoActual <= 0) tiempoActual = 0;
             int ahora = (int)tiempoActual;
             if (ahora != antes) ctrl.interfaz?.Actualizar_txtMovimientosTiempo(ahora);

@@ -20,7 +20,7 @@ public sealed class Panel_Consejos : Component
     /// <summary>Closes the panel (its button).</summary>
     public void Boton_Cerrar()
     {
-        AudioManager.instance?.Play("PresionarBoton");
+        AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         SceneObject.SetActive(false);
     }
 

@@ -39,6 +39,12 @@ public sealed class Panel_Win : Component
     /// <summary>The panel's exit button; it is bound to the controller's win exit where the scene is put together.</summary>
     public Button? BotonSalir { get; private set; }
 
+    public Button? BotonCompartir { get; private set; }
+    public Button? BotonMarcador { get; private set; }
+
+    /// <summary>Hands the share text to the share sheet; its report back reveals the share reward.</summary>
+    public ScreenshotScript? compartir;
+
     protected override void OnCreate()
     {
         ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
@@ -104,6 +110,13 @@ public sealed class Panel_Win : Component
     public void Boton_Video()
     {
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Show_RewardAd();
+    }
+
+    /// <summary>Takes an 800 × 800 picture of the result and opens the share sheet with it.</summary>
+    public void Boton_Compartir()
+    {
+        ScreenshotHandler.instance?.tkscrnsht();
+        compartir?.ShareURL();
     }
 
     /// <summary>Collects the advert reward: the reward so far is doubled, once per win.</summary>
@@ -187,7 +200,19 @@ public sealed class Panel_Win : Component
         panel.panel_botonVideo = video.SceneObject;
 
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", es ? "Continuar" : "Continue",
-            new Vector2(0.5f, 0f), new Vector2(360, 104), new Vector2(0, 96), ColorBoton.naranja);
+            new Vector2(0.5f, 0f), new Vector2(260, 104), new Vector2(0, 96), ColorBoton.naranja);
+
+        // Beside the exit: share a picture of the result, and the level's leaderboard.
+        var compartir = raiz.AddComponent(new ScreenshotScript
+        {
+            recompensa = raiz,
+            url = es ? "¡He superado un nivel de Tarvolin! ¿Te atreves?" : "I just beat a level of Tarvolin! Can you?",
+        });
+        panel.compartir = compartir;
+        panel.BotonCompartir = MaquetaUi.Boton(tarjeta, "Boton_Compartir", es ? "Compartir" : "Share",
+            new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(-220, 96), ColorBoton.azul, panel.Boton_Compartir);
+        panel.BotonMarcador = MaquetaUi.Boton(tarjeta, "Boton_Marcador", es ? "Marcador" : "Ranking",
+            new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(220, 96), ColorBoton.morado, LeaderboardController.Mostrar);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");

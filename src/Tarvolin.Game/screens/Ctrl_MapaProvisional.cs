@@ -10,11 +10,6 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_MapaProvisional : Component
 {
-    /// <summary>The scene names it stands in for.</summary>
-    public static readonly string[] Escenas = ["Mundos", "Niveles 1", "Niveles 2", "Niveles 3", "Niveles 4"];
-
-    public const string EscenaTablero = "00";
-
     private const int Columnas = 5;
     private static readonly Vector2 TamañoBoton = new(116, 136);
     private static readonly Vector2 Paso = new(132, 158);
@@ -37,12 +32,6 @@ public sealed class Ctrl_MapaProvisional : Component
 
     private static LevelCatalog? catalogoPredeterminado;
 
-    /// <summary>Registers the stand-in under every map scene name.</summary>
-    public static void Registrar()
-    {
-        foreach (var nombre in Escenas) Scenes.Register(nombre, Construir);
-    }
-
     protected override void OnCreate()
     {
         fader?.Set_Alfa(1f);
@@ -63,7 +52,7 @@ public sealed class Ctrl_MapaProvisional : Component
 
     protected override void BeforeFirstFrame()
     {
-        if (AudioManager.instance is { } audio && !audio.Sonando(SonidosDelJuego.MusicaInicio)) audio.Play(SonidosDelJuego.MusicaInicio);
+        if (AudioManager.instance is { } audio && !audio.Sonando(Nombres.Musica.Inicio)) audio.Play(Nombres.Musica.Inicio);
         StartRoutine(Abrir());
     }
 
@@ -79,11 +68,11 @@ public sealed class Ctrl_MapaProvisional : Component
     public void Boton_Nivel(Nivel_Info info)
     {
         if (info.nivel > Valores.nivelMaxAlcanzado) return;
-        AudioManager.instance?.Play("PresionarBoton");
+        AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
         ValoresNivel.Llenar(info);
         Valores.mundoActual = MundoDeNivel(info.nivel);
-        Scenes.Load(EscenaTablero);
+        Scenes.Load(Escenas.Tablero);
     }
 
     /// <summary>The world a level belongs to: 1–30, 31–60, 61–90, then 91–100.</summary>
@@ -119,13 +108,13 @@ public sealed class Ctrl_MapaProvisional : Component
     /// <summary>Builds the scene: camera, canvas with title and status line, the saver, the level list and the run's services.</summary>
     public static void Construir()
     {
-        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camara = new SceneObject("Main Camera") { Tag = Nombres.Etiqueta.MainCamera };
         camara.AddComponent(new Camera { Background = MaquetaUi.Crema });
         camara.Transform.LocalPosition = new Vector3(0, 0, -10);
         Scene.Add(camara);
 
         bool es = Valores.idiomaEspañol;
-        var canvas = new SceneObject("Canvas") { Tag = "UICanvas" };
+        var canvas = new SceneObject("Canvas") { Tag = Nombres.Etiqueta.UICanvas };
         canvas.AddComponent<Canvas>();
         var fondo = MaquetaUi.Lleno(canvas, "Fondo");
         MaquetaUi.Imagen(fondo, MaquetaUi.Crema, atrapa: false);

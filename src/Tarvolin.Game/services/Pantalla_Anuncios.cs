@@ -99,7 +99,7 @@ public sealed class Pantalla_Anuncios : Component
 
     protected override void EveryFrame()
     {
-        if (Mostrando && Input.KeyPressed(Key.Escape)) Cerrar();
+        if (Mostrando && CerrarConEscape.Pulsado()) Cerrar();
         if (video is { ActiveSelf: true }) Animar(reloj += Time.RealDelta);
     }
 
@@ -225,6 +225,7 @@ public sealed class Pantalla_Anuncios : Component
         p.txt_cuentaAtras = MaquetaUi.Texto(reloj, "Txt_Cuenta", "5", 52, centro, new Vector2(80, 80), Vector2.Zero, Color.White);
         p.pruebas.Add(EtiquetaDePrueba(clip, new Vector2(0.5f, 0f), new Vector2(0, 150)));
         p.botonCerrarVideo = MaquetaUi.Boton(clip, "Boton_Cerrar", "X", new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-80, -80), ColorBoton.gris, p.Cerrar);
+        CerrarConEscape.Marcar(p.botonCerrarVideo);
         clip.SetActive(false);
         p.video = clip;
         return raiz;
@@ -240,6 +241,7 @@ public sealed class Pantalla_Anuncios : Component
     private static Button BotonCerrar(SceneObject tarjeta, Pantalla_Anuncios p)
     {
         var b = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", "X", new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-30, -30), ColorBoton.gris, p.Cerrar);
+        CerrarConEscape.Marcar(b);
         b.SceneObject.SetActive(false);
         return b;
     }

@@ -17,5 +17,6 @@ public static class ServiciosDeLaPartida
         Scene.Add(servicios);
         Scene.Add(notificaciones);
         Aviso_Guardado.Colocar();
+        Navegacion_Teclado.Colocar();
     }
 }

@@ -10,7 +10,7 @@ public sealed class MapaProvisionalTests : IDisposable
 
     public MapaProvisionalTests()
     {
-        Ctrl_MapaProvisional.Registrar();
+        Escenas.Registrar();
         Scenes.Register("00", () => Scene.Add(new SceneObject("Tablero de prueba")));
         // What the saved game holds: levels 1 and 2 open, level 1 won with two stars.
         Valores.nivelMaxAlcanzado = 2;

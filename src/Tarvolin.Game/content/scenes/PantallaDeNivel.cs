@@ -82,20 +82,23 @@ public static class PantallaDeNivel
     {
         var panel = MaquetaUi.Lleno(null, "Panel_Pausa");
         MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
-        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 720), new Vector2(0, 20));
+        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 800), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", T("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
 
         var tamaño = new Vector2(380, 100);
-        MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 150), ColorBoton.verde,
-            () => { i.Boton_Sonido(); panel.SetActive(false); i.Boton_PauseOff(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 30), ColorBoton.azul,
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
+            () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -90), ColorBoton.naranja,
+        // The leaderboard of the level being played opens over the paused board.
+        MaquetaUi.Boton(tarjeta, "Boton_Marcador", T("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
+            () => { i.Boton_Sonido(); LeaderboardController.Mostrar(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
-        var musica = Interruptor(tarjeta, "Boton_Musica", T("Música", "Music"), new Vector2(-100, -220));
-        var sonido = Interruptor(tarjeta, "Boton_Sonido", T("Sonido", "Sound"), new Vector2(100, -220));
+        var musica = Interruptor(tarjeta, "Boton_Musica", T("Música", "Music"), new Vector2(-100, -290));
+        var sonido = Interruptor(tarjeta, "Boton_Sonido", T("Sonido", "Sound"), new Vector2(100, -290));
         var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado(musica) });
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado(sonido) });
         musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); i.Boton_Sonido(); });
@@ -104,7 +107,9 @@ public static class PantallaDeNivel
 
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
-        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); panel.SetActive(true); i.Boton_PauseOn(); });
+        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
+        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        i.panel_pausa = panel;
         panel.SetParent(lienzo);
     }
 
@@ -197,7 +202,7 @@ public static class PantallaDeNivel
             MaquetaUi.Imagen(sitio, Blanco, sprite: Arte.Estrella(false), atrapa: false);
             var estrella = MaquetaUi.Lleno(sitio, "Estrella" + (k + 1));
             MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
-            estrella.AddComponent(new Animator()).AddState("On", Clips.Pop(0.45f, 1.5f));
+            estrella.AddComponent(new Animator()).AddState(Nombres.Estado.On, Clips.Pop(0.45f, 1.5f));
             estrella.SetActive(false);
             i.estrellas_sldr[k] = estrella;
         }
@@ -267,10 +272,10 @@ public static class PantallaDeNivel
         t.Outline = Contorno;
         if (texto is not null) MaquetaUi.Texto(panel, "Txt_Texto", texto, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
         var fuera = new Vector2(-900, 0);
-        panel.AddComponent(new Animator { DefaultState = "Fuera" })
-            .AddState("Fuera", new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
-            .AddState("Entry", Clips.SlideIn(fuera, 0.45f))
-            .AddState("Exit", Clips.SlideOut(-fuera, 0.45f));
+        panel.AddComponent(new Animator { DefaultState = Nombres.Estado.Fuera })
+            .AddState(Nombres.Estado.Fuera, new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
+            .AddState(Nombres.Estado.Entry, Clips.SlideIn(fuera, 0.45f))
+            .AddState(Nombres.Estado.Exit, Clips.SlideOut(-fuera, 0.45f));
         return panel;
     }
 
@@ -297,7 +302,7 @@ public static class PantallaDeNivel
     {
         var o = MaquetaUi.Rect(null, "TxtCombo", Centro, new Vector2(220, 120), Vector2.Zero);
         o.AddComponent(new TextoFlotante { velocidad = 5f, duracion = 1.0f });
-        o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.3f, 1.3f));
+        o.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.3f, 1.3f));
         var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 34, Centro, new Vector2(220, 40), new Vector2(0, 32), Blanco);
         etiqueta.Outline = Contorno;
         var numero = MaquetaUi.Texto(o, "Numero", "2", 66, Centro, new Vector2(220, 74), new Vector2(0, -18), MaquetaUi.Dorado);
@@ -313,7 +318,7 @@ public static class PantallaDeNivel
         o.AddComponent<Txt_Sabrosito>().Configurar(texto,
             ["¡Sabroso!", "¡Delicioso!", "¡Exquisito!", "¡Divino!", "¡Celestial!"],
             ["Tasty!", "Delicious!", "Scrumptious!", "Divine!", "Heavenly!"]);
-        o.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.45f, 1.25f));
+        o.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.45f, 1.25f));
         o.AddComponent(new Destruir_porTiempo { tiempo = 1.5f });
         return o;
     });
