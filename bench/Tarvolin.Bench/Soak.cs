@@ -43,7 +43,10 @@ public static class Soak
                 foreach (var modo in bots)
                     for (int semilla = desde; semilla <= hasta; semilla++)
                     {
+                        int sueltasAntes = Sueltas;
                         var (bot, faltas) = Partida(nivel, semilla, modo);
+                        if (Sueltas > sueltasAntes)
+                            Console.WriteLine("PIECE ON NO CELL " + (Sueltas - sueltasAntes) + "x: " + bot.Resumen());
                         partidas++;
                         cuadros += bot.Frames;
                         fallos += faltas;
@@ -86,8 +89,8 @@ public static class Soak
         ValoresNivel.Reiniciar();
         Debug.Reset();
         int faltasAntes = Faults.Count;
-        EscenaTablero.Registrar(aperturaCompleta: true);
-        Ctrl_MapaProvisional.Registrar();
+        Escenas.Registrar();
+        EscenaTablero.AperturaCompleta = true;
         if (!EscenaTablero.Elegir_Nivel(nivel)) throw new InvalidOperationException("no level " + nivel);
         host.Load(EscenaTablero.Nombre);
         var bot = new Bot_Jugador(modo);
@@ -114,6 +117,18 @@ public static class Soak
                     var cerca = string.Join("; ", t.listaDeObjetos.Where(o => Component.Exists(o) && MathF.Abs(o.Transform.LocalPosition.X - xy[0] - 0.5f) < 0.01f && o.Transform.LocalPosition.Y > xy[1] - 0.01f && o.Transform.LocalPosition.Y < xy[1] + 1.5f)
                         .Select(o => o.Name + "#" + o.SceneObject.GetHashCode() % 1000 + (o.destruido ? "D" : "") + "@" + o.Transform.LocalPosition.Y + (o.casilla is null ? " nocell" : " cell" + o.casilla.pos_x + "," + o.casilla.pos_y)));
                     Console.WriteLine($"f{host.Frame} listo {t.listo} pl {t.piezasListas} cell obj {(c.objeto is null ? "-" : c.objeto.Name + "#" + c.objeto.GetHashCode() % 1000)} enpos {c.objEnPosicion} | {cerca} | {Debug.Lines[^1]}");
+                }
+                if (t is not null && !visto && Environment.GetEnvironmentVariable("SOAK_COUNT") is not null)
+                {
+                    int activas = t.listaDeCasillas.Count(c => c.casillaActiva);
+                    int vivas = t.listaDeObjetos.Count(o => Component.Exists(o) && !o.destruido);
+                    if (vivas > activas)
+                    {
+                        Console.WriteLine("frame " + host.Frame + ": " + vivas + " pieces for " + activas + " cells; reshuffling " + t.detenerContador + " moves " + bot.Movimientos + " reshuffles " + bot.Reorganizaciones + "; " + Estado());
+                        foreach (var l in Debug.Lines.TakeLast(15)) Console.WriteLine("    " + l);
+                        visto = true;
+                    }
+                    continue;
                 }
                 if (visto || t is null || !t.listo || !t.piezasListas) continue;
                 var e = Estado();
