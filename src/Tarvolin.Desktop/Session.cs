@@ -37,8 +37,9 @@ public sealed class Session : IDisposable
             return null;
         }
 
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
+        // The game's scenes first: its splash is build number 0.
         Juego.RegistrarEscenas();
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
         if (options.Scene is { } scene && !Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"tarvolin: unknown scene '{scene}' (scenes: {string.Join(", ", Scenes.Names)})");

@@ -85,6 +85,13 @@ public static class Nombres
         public const string Pop = "Pop";
         public const string Rayo = "Rayo";
 
+        // The menus: the splash title fading in, the play button's beat, the start screen's
+        // floating cookies and the current level's bobbing marker.
+        public const string Entrar = "Entrar";
+        public const string Latido = "Latido";
+        public const string Flotar = "Flotar";
+        public const string Saltar = "Saltar";
+
         /// <summary>The combo text's one animation.</summary>
         public const string Combo = "1";
 
