@@ -67,6 +67,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Box = box;
             host.Step(Raylib.GetFrameTime());
+            ServiciosDelEscritorio.Frame();
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
             renderer.Draw();

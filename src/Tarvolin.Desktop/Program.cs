@@ -27,6 +27,13 @@ public static class Program
             return 0;
         }
 
+        // An unknown level is one line on standard error, before anything else is printed.
+        if (Juego.NivelDesconocido(options.Game) is { } unknown)
+        {
+            Console.Error.WriteLine($"tarvolin: {unknown}");
+            return 2;
+        }
+
         using var session = Session.Start(options);
         if (session is null) return 2;
         // The level tools run instead of the game.
@@ -63,7 +70,11 @@ public static class Program
         host.Load(run.Escena);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         long first = host.Frame;
-        host.StepUntil(() => run.Terminado, maxFrames);
+        host.StepUntil(() =>
+        {
+            ServiciosDelEscritorio.Frame();
+            return run.Terminado;
+        }, maxFrames);
         var frames = host.Frame - first;
         Debug.Log($"Frames: {frames}; {frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-6):F0} frames/s");
         return 0;

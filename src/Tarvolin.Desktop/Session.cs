@@ -37,8 +37,9 @@ public sealed class Session : IDisposable
             return null;
         }
 
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
+        // The game's scenes first: its splash is build number 0.
         Juego.RegistrarEscenas();
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
         if (options.Scene is { } scene && !Scenes.Exists(scene))
         {
             Console.Error.WriteLine($"tarvolin: unknown scene '{scene}' (scenes: {string.Join(", ", Scenes.Names)})");
@@ -60,5 +61,9 @@ public sealed class Session : IDisposable
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        ServiciosDelEscritorio.AlCerrar();
+        log.Dispose();
+    }
 }

@@ -12,11 +12,14 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);
 
+    /// <summary>The tag of the scene's main camera.</summary>
+    public const string MainTag = "MainCamera";
+
     public static Camera? Main
     {
         get
         {
-            var tagged = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            var tagged = Scene.FindWithTag(MainTag)?.GetComponent<Camera>();
             return tagged ?? Scene.FindFirst<Camera>();
         }
     }

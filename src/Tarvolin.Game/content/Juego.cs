@@ -12,7 +12,7 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -22,12 +22,43 @@ public static class Juego
         new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
             ? v
             : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
+        new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
         new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
         .. Comando_Niveles.Opciones,
     ];
 
     /// <summary>Registers the game's scenes.</summary>
     public static void RegistrarEscenas() => Escenas.Registrar();
+
+    /// <summary>
+    /// The one line for an unknown --level, or null when the level exists or none was asked for. The
+    /// host asks before its run starts, so that nothing else is printed for it.
+    /// </summary>
+    public static string? NivelDesconocido(IReadOnlyDictionary<string, string> opciones)
+    {
+        if (!opciones.TryGetValue(Nivel, out var texto)) return null;
+        int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
+        var catalogo = LevelCatalog.CargarPredeterminado();
+        return catalogo.Nivel(nivel) is null ? SinNivel(nivel, catalogo) : null;
+    }
+
+    private static string SinNivel(int nivel, LevelCatalog catalogo) =>
+        $"there is no level {nivel} (levels: {Tramos(catalogo.Niveles.Keys)})";
+
+    /// <summary>Level numbers as runs: 1-7, 9, 12-100.</summary>
+    public static string Tramos(IEnumerable<int> numeros)
+    {
+        var partes = new List<string>();
+        var lista = numeros.Order().ToList();
+        for (int i = 0; i < lista.Count;)
+        {
+            int j = i;
+            while (j + 1 < lista.Count && lista[j + 1] == lista[j] + 1) j++;
+            partes.Add(j == i ? lista[i].ToString(CultureInfo.InvariantCulture) : $"{lista[i]}-{lista[j]}");
+            i = j + 1;
+        }
+        return partes.Count == 0 ? "none" : string.Join(", ", partes);
+    }
 
     /// <summary>
     /// Applies the game's options before the first scene loads (the runtime, the data folder and the
@@ -47,7 +78,7 @@ public static class Juego
             new LoadSave().Load();
             if (!EscenaTablero.Elegir_Nivel(nivel))
             {
-                error = $"there is no sample level {nivel} (levels: {string.Join(", ", LevelCatalog.CargarPredeterminado().Niveles.Keys.Order())})";
+                error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
                 return null;
             }
             escena ??= Escenas.Tablero;
@@ -55,6 +86,7 @@ public static class Juego
                 bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
                 {
                     SalirAlFinal = true,
+                    TomarRecompensas = opciones.ContainsKey(Recompensas),
                 };
         }
         escena ??= Escenas.Primera;

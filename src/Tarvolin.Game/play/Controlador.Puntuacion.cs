@@ -10,17 +10,8 @@ public sealed partial class Controlador
     /// <summary>Star thresholds as multiples of the target score: one, two and three stars.</summary>
     public static readonly float[] UmbralesDeEstrella = [1f, 1.5f, 2f];
 
-    private static readonly string[] SonidosDeCombo = CrearSonidosDeCombo();
-
-    private static string[] CrearSonidosDeCombo()
-    {
-        var nombres = new string[13];
-        for (int i = 0; i < nombres.Length; i++) nombres[i] = "Combo" + i.ToString(CultureInfo.InvariantCulture);
-        return nombres;
-    }
-
     /// <summary>The sound a combo counter of <paramref name="n"/> plays: "Combo" n below 12, else "Combo12".</summary>
-    public static string SonidoDeCombo(int n) => n >= 12 ? SonidosDeCombo[12] : n >= 0 ? SonidosDeCombo[n] : "Combo" + n.ToString(CultureInfo.InvariantCulture);
+    public static string SonidoDeCombo(int n) => Nombres.Sonido.DeCombo(n);
 
     /// <summary>
     /// Adds the points of a destroyed piece plus the combo bonus (<c>valorDeCombo</c> for every wave
@@ -44,7 +35,7 @@ public sealed partial class Controlador
             if (puntos >= UmbralesDeEstrella[i] * objetivo)
             {
                 estrella.SetActive(true);
-                estrella.GetComponent<Animator>()?.Play("On");
+                estrella.GetComponent<Animator>()?.Play(Nombres.Estado.On);
             }
         }
     }
@@ -56,7 +47,7 @@ public sealed partial class Controlador
     /// <summary>Shows the combo counter <paramref name="n"/> at the display's combo mark and plays its sound.</summary>
     public void Invocar_TxtCombo(int n)
     {
-        var padre = Scene.FindWithTag("UICanvas")?.FindChild("Combo");
+        var padre = Scene.FindWithTag(Nombres.Etiqueta.UICanvas)?.FindChild("Combo");
         if (txtCombo is not null && padre is not null)
         {
             var marca = interfaz?.go_combo;
@@ -77,7 +68,7 @@ public sealed partial class Controlador
             Debug.Log("Index TextoFlotante fuera de rango");
             return;
         }
-        var padre = Scene.FindWithTag("UICanvas")?.FindChild("TextoFlotante");
+        var padre = Scene.FindWithTag(Nombres.Etiqueta.UICanvas)?.FindChild("TextoFlotante");
         var plantilla = txtsFlotantes[color - 1];
         if (padre is null || plantilla is null) return;
         global::Tarvolin.Game.TextoFlotante.Colocar(plantilla, padre, pos, valor);

@@ -103,7 +103,7 @@ public sealed class NivelCompletoTests : IDisposable
         var t = Abrir(1, aperturaCompleta: false);
         host.Step(3);
         Valores.nivelActual = nivel;
-        Valores.mundoActual = Ctrl_MapaProvisional.MundoDeNivel(nivel);
+        Valores.mundoActual = EscenaMundos.MundoDeNivel(nivel);
         Valores.nivelMaxAlcanzado = maxAntes;
         Valores.estrellasPorNivel[nivel - 1] = estrellasAntes;
         Valores.puntuacionMax[nivel - 1] = mejorAntes;

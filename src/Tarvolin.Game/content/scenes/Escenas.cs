@@ -10,11 +10,14 @@ namespace Tarvolin.Game;
 public static class Escenas
 {
     public const string Tablero = "00";
+    public const string Splash = "Splash";
+    public const string Inicio = "Inicio";
+    public const string Tutorial = "Tutorial";
     public const string Mundos = "Mundos";
     public const string Niveles1 = "Niveles 1", Niveles2 = "Niveles 2", Niveles3 = "Niveles 3", Niveles4 = "Niveles 4";
 
     /// <summary>The scene a run opens with.</summary>
-    public const string Primera = Mundos;
+    public const string Primera = Splash;
 
     /// <summary>The level map of world 1 to 4.</summary>
     public static string Niveles(int mundo) => mundo switch
@@ -28,11 +31,14 @@ public static class Escenas
     /// <summary>The game's scenes, in build order.</summary>
     public static readonly IReadOnlyList<(string nombre, Action construir)> Todas =
     [
-        (Mundos, Ctrl_MapaProvisional.Construir),
-        (Niveles1, Ctrl_MapaProvisional.Construir),
-        (Niveles2, Ctrl_MapaProvisional.Construir),
-        (Niveles3, Ctrl_MapaProvisional.Construir),
-        (Niveles4, Ctrl_MapaProvisional.Construir),
+        (Splash, EscenaSplash.Construir),
+        (Inicio, EscenaInicio.Construir),
+        (Tutorial, EscenaTutorial.Construir),
+        (Mundos, EscenaMundos.Construir),
+        (Niveles1, () => EscenaNiveles.Construir(1)),
+        (Niveles2, () => EscenaNiveles.Construir(2)),
+        (Niveles3, () => EscenaNiveles.Construir(3)),
+        (Niveles4, () => EscenaNiveles.Construir(4)),
         (Tablero, EscenaTablero.Construir),
     ];
 
