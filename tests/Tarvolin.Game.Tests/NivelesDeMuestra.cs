@@ -11,6 +11,9 @@ public static class NivelesDeMuestra
 {
     public static string Directorio => Path.Combine(AppContext.BaseDirectory, "muestras");
 
+    /// <summary>The sample levels, the ones the board scene plays in the tests.</summary>
+    public static LevelCatalog Catalogo { get; private set; } = null!;
+
     [ModuleInitializer]
-    internal static void Usar() => EscenaTablero.Catalogo = LevelCatalog.Cargar(Directorio);
+    internal static void Usar() => EscenaTablero.Catalogo = Catalogo = LevelCatalog.Cargar(Directorio);
 }

@@ -28,6 +28,9 @@ public sealed class Panel_SelecNivel : Component
     public Fader? fader;
     public FaderCircular? fader2;
     public Template? textoFlotante_vidas;
+    /// <summary>The small "hard" / "very hard" mark of levels the level checker measured in the lowest fifth of their world.</summary>
+    public SceneObject? marcaDificultad;
+    public Text? txt_dificultad;
 
     /// <summary>True from Play until the board scene loads.</summary>
     public bool Cargando { get; private set; }
@@ -47,6 +50,10 @@ public sealed class Panel_SelecNivel : Component
         if (txt_puntuacionMax is not null) txt_puntuacionMax.Value = (valido ? Valores.puntuacionMax[i] : 0).ToString(CultureInfo.InvariantCulture);
         int ganadas = valido ? Valores.estrellasPorNivel[i] : 0;
         for (int k = 0; k < estrellas.Length; k++) estrellas[k]?.SceneObject.SetActive(ganadas > k);
+
+        string? dificultad = MarcasDeDificultad.Texto(nivel, Valores.idiomaEspañol);
+        marcaDificultad?.SetActive(dificultad is not null);
+        if (txt_dificultad is not null) txt_dificultad.Value = dificultad ?? "";
 
         if (modoDeJuego == TipoDeJuego.PorTiempo) modo_porTiempo?.SetActive(true);
         else if (modoDeJuego == TipoDeJuego.PorMovimiento) modo_porMovimiento?.SetActive(true);

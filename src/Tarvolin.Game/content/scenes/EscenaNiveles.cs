@@ -170,7 +170,7 @@ public static class EscenaNiveles
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
         MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-60, 6), alineacion: TextAlign.Right);
-        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(140, 70), new Vector2(90, 6), TextAlign.Left);
+        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(140, 70), new Vector2(118, 6), TextAlign.Left);
 
         var cerrar = MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 90);
 
@@ -209,8 +209,13 @@ public static class EscenaNiveles
         });
         meta.AddHandler(descMeta.BotonOn);
 
-        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -290), ColorBoton.verde);
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -310), ColorBoton.verde);
         MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
+        // The difficulty mark: a small strawberry pill over Play, shown only on measured hard levels.
+        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -216));
+        MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
+        var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
+        marca.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
             ctrl = ctrl,
@@ -224,6 +229,8 @@ public static class EscenaNiveles
             go_objetos = objetos,
             go_casillas = casillas,
             textoFlotante_vidas = MenosUnaVida(),
+            marcaDificultad = marca,
+            txt_dificultad = txtDificultad,
         });
         play.AddHandler(selec.Boton_Play);
         cerrar.AddHandler(() => raiz.SetActive(false));
