@@ -41,7 +41,7 @@ public static class Autor_Niveles
             PuntuacionBase = 1500, PuntuacionTope = 9000,
             // Moves allowed per layer of cream, falling as the player gets better.
             cremaBase = 1.6f, CremaTope = 1.0f,
-            cantGalletaBase = 10, cantGalletaTope = 30,
+            cantGalletaBase = 15, cantGalletaTope = 40,
         };
         // Red joins at the five-colour level and green at the six-colour level.
         g.probAmarillo.Add(new Pivote { level = 1, probabilidad = 1 });

@@ -2,8 +2,9 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The one player every level is measured with (docs/levels.md says why it plays like this): greedy
-/// by immediate value, with a share of its moves taken at random, and a moment of looking at the
-/// board before each move. A level's win rate on this bot is the number the level curve is tuned to.
+/// by immediate value, the level's goal counted in (cream cleared, cookies still to collect), with a
+/// share of its moves taken at random, and a moment of looking at the board before each move on
+/// timed levels. A level's win rate on this bot is the number the level curve is tuned to.
 /// </summary>
 public static class BotDeReferencia
 {
@@ -20,5 +21,6 @@ public static class BotDeReferencia
         // On a moves level looking changes nothing but the frames a play takes.
         FramesPensando = porTiempo ? FramesPensando : 0,
         FramesLeyendoConsejo = 0,
+        ConObjetivo = true,
     };
 }

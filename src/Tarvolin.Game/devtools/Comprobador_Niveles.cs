@@ -155,7 +155,7 @@ public static class Comprobador_Niveles
         int total = lista.Sum(e => e.partidas);
         var sb = new StringBuilder();
         sb.Append("# Level check\n\n");
-        sb.Append("Reference bot: greedy by immediate value, ").Append(P(BotDeReferencia.ProporcionAleatoria)).Append(" % of moves at random, ")
+        sb.Append("Reference bot: greedy by immediate value with the level's goal counted in, ").Append(P(BotDeReferencia.ProporcionAleatoria)).Append(" % of moves at random, ")
           .Append((BotDeReferencia.FramesPensando / 60.0).ToString("0.0#", ci)).Append(" s of looking before each move on timed levels (docs/levels.md).\n\n");
         sb.Append(lista.Count.ToString(ci)).Append(" levels × ").Append(partidasPorNivel.ToString(ci)).Append(" plays = ")
           .Append(total.ToString(ci)).Append(" plays in ").Append(duracion.TotalSeconds.ToString("0", ci)).Append(" s on ")
