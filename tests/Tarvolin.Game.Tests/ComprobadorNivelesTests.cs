@@ -65,6 +65,22 @@ public class ComprobadorNivelesTests
     }
 
     [Fact]
+    public void Tuning_takes_the_score_reached_by_the_sought_share_and_the_limit_whose_rate_comes_nearest()
+    {
+        // Sample level 1 is a score level, level 3 a collection level, both sought near 92 %.
+        var partidas = Enumerable.Range(0, 100).Select(j => new ResultadoDePartida(1, j, false, 0, 0, 0, 0, 0, null, (j + 1) * 10, 0, -1))
+            .Concat(Enumerable.Range(0, 100).Select(j => new ResultadoDePartida(3, j, false, 0, 0, 0, 0, 0, null, 5000, 4000,
+                j < 50 ? 10 : j < 90 ? 12 : -1)));
+        var afinado = new Dictionary<int, Dictionary<string, int>>();
+
+        Autor_Niveles.AfinarDesde(partidas, NivelesDeMuestra.Catalogo, afinado);
+
+        Assert.Equal(90, afinado[1]["puntuacionObjetivo"]);   // 92 of the 100 scores reach 90
+        Assert.Equal(12, afinado[3]["movimientos"]);          // 90 % within 12 moves; never reached by one play in ten
+        Assert.Equal(3200, afinado[3]["puntuacionObjetivo"]); // 0.8 × the score when the goal was met
+    }
+
+    [Fact]
     public void A_result_line_reads_back_as_written()
     {
         var r = new ResultadoDePartida(12, 1200037, true, 3, 4.5f, 7, 1, 2345, null, 9100, 6020, 17);

@@ -320,18 +320,40 @@ public static class Autor_Niveles
             bool tiempo = r.tipoDeJuego == TipoDeJuego.PorTiempo;
             string campo = tiempo ? "tiempo" : "movimientos";
             int actual = tiempo ? r.tiempo : r.movimientos;
-            double necesario = usados[k - 1];
-            int limite = double.IsPositiveInfinity(necesario)
-                ? actual * PartidaDeComprobacion.FactorDeMedida
-                : Math.Max(tiempo ? 20 : 5, (int)Math.Ceiling(necesario - 1e-6));
+            bool medido = !double.IsPositiveInfinity(usados[0]);
+            int limite = medido ? LimiteMasCercano(g.Key, usados, buscada) : actual * PartidaDeComprobacion.FactorDeMedida;
+            double lograda = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count;
             d[campo] = limite;
             var puntosAlCumplir = ps.Where(p => p.usado >= 0).Select(p => p.puntuacionAlCumplir).OrderBy(v => v).ToList();
             if (puntosAlCumplir.Count > 0)
                 d["puntuacionObjetivo"] = Math.Max(50, (int)(puntosAlCumplir[puntosAlCumplir.Count / 2] * 0.8) / 50 * 50);
-            lineas.Add("level " + g.Key.ToString(ci) + ": " + campo + " " + limite.ToString(ci) + " for " + (buscada * 100).ToString("0", ci) + " %"
-                + (double.IsPositiveInfinity(necesario) ? " (not reached in the measuring run: the measured limit kept)" : ""));
+            lineas.Add("level " + g.Key.ToString(ci) + ": " + campo + " " + limite.ToString(ci) + " for " + (buscada * 100).ToString("0", ci)
+                + " % (measured " + (lograda * 100).ToString("0.0", ci) + " %" + (medido ? "" : ", goal never met in the measuring run") + ")");
         }
         return lineas;
+    }
+
+    /// <summary>
+    /// The limit whose measured win rate comes nearest the sought one: a move is a coarse step on a
+    /// short level (one move more can win a tenth more plays), so the nearest rate is taken, one that
+    /// passes the level's checks (inside the band, above its middle for an entry level) first.
+    /// </summary>
+    private static int LimiteMasCercano(int nivel, List<double> usados, double buscada)
+    {
+        var (bajo, alto) = Comprobador_Niveles.Banda(nivel);
+        double mitad = Comprobador_Niveles.MitadDeBanda(nivel);
+        bool entrada = Comprobador_Niveles.EsDeEntrada(nivel);
+        double mayor = usados.Where(u => !double.IsPositiveInfinity(u)).DefaultIfEmpty(1).Max();
+        int mejor = (int)Math.Ceiling(mayor);
+        (int, double) clave = (int.MaxValue, double.MaxValue);
+        for (int limite = 1; limite <= (int)Math.Ceiling(mayor); limite++)
+        {
+            double tasa = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count;
+            bool pasa = tasa >= bajo && tasa <= alto && (!entrada || tasa > mitad + 0.02);
+            var esta = (pasa ? 0 : 1, Math.Abs(tasa - buscada));
+            if (esta.CompareTo(clave) < 0) { clave = esta; mejor = limite; }
+        }
+        return Math.Max(1, mejor);
     }
 
     // ---- files ----
