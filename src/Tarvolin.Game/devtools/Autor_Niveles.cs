@@ -295,8 +295,12 @@ public static class Autor_Niveles
     /// <paramref name="afinado"/>; returns one line per tuned level.
     /// </summary>
     public static List<string> AfinarDesde(IEnumerable<ResultadoDePartida> partidas, LevelCatalog catalogo,
-        Dictionary<int, Dictionary<string, int>> afinado)
+        Dictionary<int, Dictionary<string, int>> afinado, IEnumerable<ResultadoDePartida>? comprobacion = null)
     {
+        // A check run of the same levels corrects the measured rates of goal levels: at the end of a
+        // play the board fires its specials, which a measuring play (still going on) never does, so a
+        // goal level is won a little more often than its measured rate says.
+        var comprobadas = (comprobacion ?? []).GroupBy(p => p.nivel).ToDictionary(g => g.Key, g => g.Count(p => p.ganada) / (double)g.Count());
         var ci = CultureInfo.InvariantCulture;
         var lineas = new List<string>();
         foreach (var g in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
@@ -321,8 +325,11 @@ public static class Autor_Niveles
             string campo = tiempo ? "tiempo" : "movimientos";
             int actual = tiempo ? r.tiempo : r.movimientos;
             bool medido = !double.IsPositiveInfinity(usados[0]);
-            int limite = medido ? LimiteMasCercano(g.Key, usados, buscada) : actual * PartidaDeComprobacion.FactorDeMedida;
-            double lograda = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count;
+            double correccion = comprobadas.TryGetValue(g.Key, out var real)
+                ? real - usados.Count(u => u <= actual + 1e-6) / (double)usados.Count
+                : 0;
+            int limite = medido ? LimiteMasCercano(g.Key, usados, buscada, correccion) : actual * PartidaDeComprobacion.FactorDeMedida;
+            double lograda = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count + correccion;
             d[campo] = limite;
             var puntosAlCumplir = ps.Where(p => p.usado >= 0).Select(p => p.puntuacionAlCumplir).OrderBy(v => v).ToList();
             if (puntosAlCumplir.Count > 0)
@@ -338,7 +345,7 @@ public static class Autor_Niveles
     /// short level (one move more can win a tenth more plays), so the nearest rate is taken, one that
     /// passes the level's checks (inside the band, above its middle for an entry level) first.
     /// </summary>
-    private static int LimiteMasCercano(int nivel, List<double> usados, double buscada)
+    private static int LimiteMasCercano(int nivel, List<double> usados, double buscada, double correccion)
     {
         var (bajo, alto) = Comprobador_Niveles.Banda(nivel);
         double mitad = Comprobador_Niveles.MitadDeBanda(nivel);
@@ -348,7 +355,7 @@ public static class Autor_Niveles
         (int, double) clave = (int.MaxValue, double.MaxValue);
         for (int limite = 1; limite <= (int)Math.Ceiling(mayor); limite++)
         {
-            double tasa = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count;
+            double tasa = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count + correccion;
             bool pasa = tasa >= bajo && tasa <= alto && (!entrada || tasa > mitad + 0.02);
             var esta = (pasa ? 0 : 1, Math.Abs(tasa - buscada));
             if (esta.CompareTo(clave) < 0) { clave = esta; mejor = limite; }

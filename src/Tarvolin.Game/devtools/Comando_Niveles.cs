@@ -17,7 +17,7 @@ public static class Comando_Niveles
 {
     public const string Comprobar = "--check-levels", Partidas = "--plays", Niveles = "--levels", Salida = "--out",
         Trabajadores = "--workers", Trabajador = "--check-worker", Medir = "--measure", Rapida = "--quick",
-        Autor = "--author-levels", En = "--into", Afinar = "--tune";
+        Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct";
 
     /// <summary>Where the level files live in the repository, from its root (where ./play.sh runs).</summary>
     public const string CarpetaDeNiveles = "src/Tarvolin.Game/content/levels";
@@ -46,6 +46,8 @@ public static class Comando_Niveles
         new(En, "DIR", $"the level folder {Autor} writes into (default {CarpetaDeNiveles})", v => OptionValue.NonEmpty(En, v)),
         new(Afinar, "DIR", $"{Autor}: first tune the limits and targets from the plays of a {Comprobar} {Medir} run in DIR",
             v => OptionValue.NonEmpty(Afinar, v)),
+        new(Corregir, "DIR", $"with {Afinar}: correct the goal levels' rates by a plain {Comprobar} run of the current levels in DIR",
+            v => OptionValue.NonEmpty(Corregir, v)),
     ];
 
     /// <summary>Draws the curve picture (win rate per level with the bands) into a PNG; set by the host.</summary>
@@ -78,12 +80,12 @@ public static class Comando_Niveles
         var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, LevelCatalog.UltimoNivel);
         bool medir = o.ContainsKey(Medir);
         if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir, rapida);
-        if (o.ContainsKey(Autor)) return Escribir(o.GetValueOrDefault(En) ?? CarpetaDeNiveles, o.GetValueOrDefault(Afinar));
+        if (o.ContainsKey(Autor)) return Escribir(o.GetValueOrDefault(En) ?? CarpetaDeNiveles, o.GetValueOrDefault(Afinar), o.GetValueOrDefault(Corregir));
         return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
             Entero(o, Trabajadores, Environment.ProcessorCount));
     }
 
-    private static int Escribir(string carpeta, string? afinarDesde)
+    private static int Escribir(string carpeta, string? afinarDesde, string? corregirDesde)
     {
         if (!Directory.Exists(Path.Combine(carpeta, "layouts")))
         {
@@ -102,7 +104,14 @@ public static class Comando_Niveles
             var catalogoActual = LevelCatalog.Cargar(carpeta);
             string rutaAfinado = Path.Combine(carpeta, Autor_Niveles.ArchivoAfinado);
             var afinado = Autor_Niveles.LeerAfinado(rutaAfinado);
-            foreach (var linea in Autor_Niveles.AfinarDesde(partidas, catalogoActual, afinado)) Console.Out.WriteLine(linea);
+            string? rutaCorreccion = corregirDesde is null ? null : Path.Combine(corregirDesde, ArchivoDePartidas);
+            if (rutaCorreccion is not null && !File.Exists(rutaCorreccion))
+            {
+                Console.Error.WriteLine($"tarvolin: {rutaCorreccion} not found");
+                return 2;
+            }
+            var comprobacion = rutaCorreccion is null ? null : LeerPartidas(rutaCorreccion);
+            foreach (var linea in Autor_Niveles.AfinarDesde(partidas, catalogoActual, afinado, comprobacion)) Console.Out.WriteLine(linea);
             Autor_Niveles.EscribirAfinado(rutaAfinado, afinado);
         }
         var escritos = Autor_Niveles.Escribir(carpeta);
