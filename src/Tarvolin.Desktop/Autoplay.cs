@@ -27,10 +27,10 @@ public static class Autoplay
             v => OptionParser.Int(Level, v, 1).ToString(CultureInfo.InvariantCulture));
         GameOptions.Register(Autoplay_, null, "let the bot play the level and print a summary line at the end");
         GameOptions.Register(Headless, null, "run without a window, frames of 1/60 s as fast as possible");
-        GameOptions.Register(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v switch
+        GameOptions.Register(Bot, "MODE", "how the bot picks its moves: greedy (default), random, or idle (closes the tips, never moves)", v => v switch
         {
-            "greedy" or "random" => v,
-            _ => throw new OptionException($"{Bot} needs greedy or random, not '{v}'"),
+            "greedy" or "random" or "idle" => v,
+            _ => throw new OptionException($"{Bot} needs greedy, random or idle, not '{v}'"),
         });
         GameOptions.Register(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads");
     }
@@ -54,7 +54,12 @@ public static class Autoplay
             return null;
         }
         if (Has(o, Autoplay_))
-            bot = new Bot_Jugador(o.Game.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
+            bot = new Bot_Jugador((o.Game.TryGetValue(Bot, out var m) ? m : "greedy") switch
+            {
+                "random" => Bot_Jugador.Modo.Aleatorio,
+                "idle" => Bot_Jugador.Modo.Quieto,
+                _ => Bot_Jugador.Modo.Codicioso,
+            })
             {
                 SalirAlFinal = true,
             };

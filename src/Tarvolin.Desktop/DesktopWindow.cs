@@ -12,6 +12,8 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class DesktopWindow(Options options)
 {
+    private readonly Bench? bench = Bench.From(options);
+
     private const string Title = "Tarvolin";
 
     private volatile bool quit;
@@ -24,17 +26,22 @@ public sealed class DesktopWindow(Options options)
         // ---- init ----
         // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, Title);
+        // The bench draws at the design size as fast as it can.
+        Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
+        if (bench is null) Raylib.InitWindow(540, 960, Title);
+        else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
-        FitToMonitor();
+        if (bench is null)
+        {
+            Raylib.SetTargetFPS(60);
+            Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
+            FitToMonitor();
+        }
         if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         // ---- load ----
@@ -51,35 +58,44 @@ public sealed class DesktopWindow(Options options)
         long frames = 0;
         var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
+        var frameLimit = bench?.Frames ?? options.Frames;
         while (!quit && !Raylib.WindowShouldClose())
         {
+            bench?.BeginFrame();
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Read(box);
             Autoplay.AfterInput();
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
-            Runtime.Frame(Raylib.GetFrameTime());
+            Runtime.Frame(bench is null ? Raylib.GetFrameTime() : Time.FixedStep);
 
             renderer.Draw();
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(box);
             var ms = work.Elapsed.TotalMilliseconds;
+            bench?.WorkDone(renderer.Stats);
             Raylib.EndDrawing();
+            bench?.EndFrame();
 
             frames++;
             workTotal += ms;
             workMax = Math.Max(workMax, ms);
             if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
             if (frames % 60 == 0) audio?.Sweep();
-            if (options.Frames is { } n && frames >= n) break;
+            if (frameLimit is { } n && frames >= n) break;
             if (Autoplay.Finished && ++framesAfterAutoplay > 120) break;
         }
         var seconds = Stopwatch.GetElapsedTime(loopStarted).TotalSeconds;
         if (frames > 0)
             Debug.Log($"Frames: {frames}; work per frame {workTotal / frames:F2} ms mean, {workMax:F2} ms max; {frames / Math.Max(seconds, 1e-6):F1} frames/s");
 
+        if (bench is not null)
+        {
+            Console.Out.WriteLine(bench.Report());
+            Console.Out.Flush();
+        }
         var code = 0;
         if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
 

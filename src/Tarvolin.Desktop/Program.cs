@@ -6,6 +6,7 @@ public static class Program
     {
         Options options;
         Autoplay.RegisterOptions();
+        Bench.RegisterOptions();
         ServiciosDelEscritorio.RegistrarOpciones();
         try
         {

@@ -26,6 +26,9 @@ public sealed class Renderer : IDisposable
     private readonly GameFont font;
     private long frame;
 
+    /// <summary>What the last frame drew, for the bench.</summary>
+    public RenderStats Stats;
+
     public Renderer(GameFont font)
     {
         this.font = font;
@@ -39,6 +42,7 @@ public sealed class Renderer : IDisposable
     public void Draw()
     {
         frame++;
+        Stats = default;
         Raylib.BeginTextureMode(Target);
         var camera = Camera.Main;
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
@@ -54,6 +58,7 @@ public sealed class Renderer : IDisposable
         var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.DrawTexturePro(Target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+        Stats.Add(box.Width, box.Height);
     }
 
     /// <summary>Writes the last frame as a PNG of the design size.</summary>
@@ -86,6 +91,7 @@ public sealed class Renderer : IDisposable
             var dest = new Rectangle(at.X, H - at.Y, w, h);
             var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
             Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, ToRaylib(r.Color));
+            Stats.Add(w, h);
         }
     }
 
@@ -147,6 +153,7 @@ public sealed class Renderer : IDisposable
 
         if (image.Fill == ImageFill.Radial && amount < 1)
         {
+            Stats.Add(local.Width * ui.DrawScale.X * amount, local.Height * ui.DrawScale.Y);
             DrawRadial(local, amount, texture, tint);
         }
         else
@@ -166,6 +173,7 @@ public sealed class Renderer : IDisposable
                 source.Y = ph * (1 - amount);
                 source.Height = ph * amount;
             }
+            Stats.Add(local.Width * ui.DrawScale.X, local.Height * ui.DrawScale.Y);
             if (texture is { } tex) Raylib.DrawTexturePro(tex, source, local, Vector2.Zero, 0, tint);
             else if (image.CornerRadius > 0)
             {
@@ -262,14 +270,25 @@ public sealed class Renderer : IDisposable
                 for (var dx = -1; dx <= 1; dx++)
                     for (var dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0)
+                        {
                             Raylib.DrawTextEx(font.Font, line, at + new Vector2(dx, dy) * thickness, size, spacing, o);
+                            CountText(line, layout.Widths[i], size);
+                        }
             }
             Raylib.DrawTextEx(font.Font, line, at, size, spacing, fill);
+            CountText(line, layout.Widths[i], size);
         }
         EndElement();
     }
 
     private float Measure(string s, float size) => font.Measure(s, size).X;
+
+    private void CountText(string line, float width, float size)
+    {
+        Stats.Add(width, size);
+        foreach (var c in line)
+            if (c != ' ') Stats.Glyphs++;
+    }
 
     /// <summary>0 top, 1 middle, 2 bottom.</summary>
     private static int VerticalOf(TextAlign a) => a switch
