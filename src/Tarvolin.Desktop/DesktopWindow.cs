@@ -70,10 +70,20 @@ public sealed class DesktopWindow(Options options)
 
             Runtime.Frame(bench is null ? Raylib.GetFrameTime() : Time.FixedStep);
 
-            renderer.Draw();
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Present(box);
+            // A window of exactly the design size is drawn into directly, without the copy of a
+            // full-screen frame (but a screenshot needs the frame kept).
+            if (options.Screenshot is null && box is { Scale: 1, OffsetX: 0, OffsetY: 0 })
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(toScreen: true);
+            }
+            else
+            {
+                renderer.Draw();
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Present(box);
+            }
             var ms = work.Elapsed.TotalMilliseconds;
             bench?.WorkDone(renderer.Stats);
             Raylib.EndDrawing();

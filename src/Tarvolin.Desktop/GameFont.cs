@@ -67,6 +67,9 @@ public sealed class TextLayout
     public float RequestedSize, Width, Height, Size;
     public bool Wrap, Shrink;
 
+    /// <summary>Bumped by every <see cref="Build"/>, so a drawing of the text knows it is out of date.</summary>
+    public int Version { get; private set; }
+
     public const float LineSpacing = 1.15f;
     public const float MinShrinkSize = 6f;
 
@@ -78,6 +81,7 @@ public sealed class TextLayout
 
     public void Build(Text t, Rect r, Func<string, float, float> measure)
     {
+        Version++;
         Value = t.Value;
         RequestedSize = t.FontSize;
         Wrap = t.Wrap;
@@ -87,14 +91,17 @@ public sealed class TextLayout
         Size = MathF.Max(1, t.FontSize);
         BreakLines(measure);
         if (!Shrink) return;
-        while (Size > MinShrinkSize && (BlockHeight > Height || Widest() > Width))
+        while (Size > MinShrinkSize && (BlockHeight > Height || WidestLine() > Width))
         {
             Size = MathF.Max(MinShrinkSize, Size * 0.92f);
             BreakLines(measure);
         }
     }
 
-    private float Widest()
+    /// <summary>The width of the longest line.</summary>
+    public float Widest => WidestLine();
+
+    private float WidestLine()
     {
         var w = 0f;
         foreach (var x in Widths) w = MathF.Max(w, x);

@@ -23,6 +23,7 @@ public sealed class Renderer : IDisposable
     private readonly List<Text> staleLayouts = new();
     private readonly Vector2[] fan = new Vector2[8];
     private readonly TextureCache textures = new();
+    private readonly TextImages textImages;
     private readonly GameFont font;
     private long frame;
 
@@ -32,6 +33,7 @@ public sealed class Renderer : IDisposable
     public Renderer(GameFont font)
     {
         this.font = font;
+        textImages = new TextImages(font);
         Target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
     }
@@ -39,16 +41,22 @@ public sealed class Renderer : IDisposable
     /// <summary>The frame drawn last, at the design size.</summary>
     public RenderTexture2D Target { get; }
 
-    public void Draw()
+    /// <summary>
+    /// Draws the frame into <see cref="Target"/>, or with <paramref name="toScreen"/> straight into
+    /// the window (inside BeginDrawing), for a window of exactly the design size.
+    /// </summary>
+    public void Draw(bool toScreen = false)
     {
         frame++;
         Stats = default;
-        Raylib.BeginTextureMode(Target);
+        Canvas.CollectDrawOrder(canvases);
+        foreach (var c in canvases) PrepareTexts(c.SceneObject);
+        if (!toScreen) Raylib.BeginTextureMode(Target);
         var camera = Camera.Main;
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
         if (camera is not null) DrawWorld(camera);
         DrawUi();
-        Raylib.EndTextureMode();
+        if (!toScreen) Raylib.EndTextureMode();
         if (frame % 120 == 0) Sweep();
     }
 
@@ -90,6 +98,7 @@ public sealed class Renderer : IDisposable
             var source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y));
             var dest = new Rectangle(at.X, H - at.Y, w, h);
             var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
+            if (OffScreen(dest.X, dest.Y, MathF.Max(origin.X, w - origin.X), MathF.Max(origin.Y, h - origin.Y))) continue;
             Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, ToRaylib(r.Color));
             Stats.Add(w, h);
         }
@@ -99,7 +108,6 @@ public sealed class Renderer : IDisposable
 
     private void DrawUi()
     {
-        Canvas.CollectDrawOrder(canvases);
         foreach (var c in canvases) DrawNode(c.SceneObject, 0, isCanvas: true);
     }
 
@@ -108,13 +116,35 @@ public sealed class Renderer : IDisposable
     {
         if (node.IsRemoved || !node.ActiveInHierarchy) return;
         var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
-        if (node.GetComponent<UiRect>() is { } rect)
+        if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
         {
             if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, rect, rotation);
             if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, rotation);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], rotation);
+    }
+
+    /// <summary>
+    /// True when a picture hanging from (x, y) (design pixels, y down) and reaching at most
+    /// (reachX, reachY) from it in any turn cannot touch the screen.
+    /// </summary>
+    private static bool OffScreen(float x, float y, float reachX, float reachY)
+    {
+        var reach = MathF.Sqrt(reachX * reachX + reachY * reachY);
+        return x + reach < 0 || x - reach > Screen.DesignWidth || y + reach < 0 || y - reach > H;
+    }
+
+    /// <summary>An element moved off the screen (a panel waiting to slide in), scaled and turned as it may be.</summary>
+    private static bool OffScreen(UiRect ui)
+    {
+        var r = ui.ScreenRect;
+        var scale = ui.DrawScale;
+        var k = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        float px = r.x + r.width * ui.Pivot.X, py = r.y + r.height * ui.Pivot.Y;
+        float reachX = MathF.Max(px - r.x, r.x + r.width - px) * k, reachY = MathF.Max(py - r.y, r.y + r.height - py) * k;
+        // Texts may spill a little out of their rectangles.
+        return OffScreen(px, H - py, reachX + 64, reachY + 64);
     }
 
     /// <summary>
@@ -229,69 +259,64 @@ public sealed class Renderer : IDisposable
         Rlgl.Vertex2f(local.X + uv.X * local.Width, local.Y + uv.Y * local.Height);
     }
 
+    /// <summary>Brings the layout and the texture of every text that will be drawn up to date, outside the frame's drawing.</summary>
+    private void PrepareTexts(SceneObject node)
+    {
+        if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && text.Color.a > 0
+            && node.GetComponent<UiRect>() is { } ui)
+        {
+            var r = ui.ScreenRect;
+            if (!layouts.TryGetValue(text, out var layout))
+            {
+                layout = new TextLayout();
+                layouts[text] = layout;
+                layout.Build(text, r, Measure);
+            }
+            else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
+            textImages.Prepare(text, layout);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) PrepareTexts(children[i]);
+    }
+
     private void DrawText(Text text, UiRect ui, float rotation)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.a <= 0) return;
+        if (!layouts.TryGetValue(text, out var layout) || !textImages.TryGet(text, out var image)) return;
         var r = ui.ScreenRect;
-        if (!layouts.TryGetValue(text, out var layout))
-        {
-            layout = new TextLayout();
-            layouts[text] = layout;
-            layout.Build(text, r, Measure);
-        }
-        else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
-
         var local = BeginElement(ui, r, rotation);
-        var size = layout.Size;
-        var spacing = font.Spacing(size);
-        var step = size * TextLayout.LineSpacing;
         var top = VerticalOf(text.Alignment) switch
         {
             0 => local.Y,
             1 => local.Y + (local.Height - layout.BlockHeight) / 2,
             _ => local.Y + local.Height - layout.BlockHeight,
         };
-        var fill = ToRaylib(text.Color);
-        var outline = text.Outline.a > 0 ? ToRaylib(text.Outline with { a = text.Outline.a * text.Color.a }) : (RColor?)null;
-        var thickness = MathF.Max(1, size * 0.06f);
-        for (var i = 0; i < layout.Lines.Count; i++)
+        var left = HorizontalOf(text.Alignment) switch
         {
-            var line = layout.Lines[i];
-            if (line.Length == 0) continue;
-            var left = HorizontalOf(text.Alignment) switch
-            {
-                0 => local.X,
-                1 => local.X + (local.Width - layout.Widths[i]) / 2,
-                _ => local.X + local.Width - layout.Widths[i],
-            };
-            var at = new Vector2(left, top + i * step);
-            if (outline is { } o)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                    for (var dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0)
-                        {
-                            Raylib.DrawTextEx(font.Font, line, at + new Vector2(dx, dy) * thickness, size, spacing, o);
-                            CountText(line, layout.Widths[i], size);
-                        }
-            }
-            Raylib.DrawTextEx(font.Font, line, at, size, spacing, fill);
-            CountText(line, layout.Widths[i], size);
-        }
+            0 => local.X,
+            1 => local.X + (local.Width - layout.Widest) / 2,
+            _ => local.X + local.Width - layout.Widest,
+        };
+        // Whole pixels, so the text's texture is copied rather than resampled.
+        var dest = new Rectangle(MathF.Round(left - image.Pad), MathF.Round(top - image.Pad), image.Width, image.Height);
+        var a = Color.ToByte(text.Color.a);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(image.Texture, new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
+        Raylib.EndBlendMode();
+        Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
+        foreach (var line in layout.Lines)
+            foreach (var c in line)
+                if (c != ' ') Stats.Glyphs++;
         EndElement();
     }
 
     private float Measure(string s, float size) => font.Measure(s, size).X;
 
-    private void CountText(string line, float width, float size)
-    {
-        Stats.Add(width, size);
-        foreach (var c in line)
-            if (c != ' ') Stats.Glyphs++;
-    }
+
 
     /// <summary>0 top, 1 middle, 2 bottom.</summary>
-    private static int VerticalOf(TextAlign a) => a switch
+    internal static int VerticalOf(TextAlign a) => a switch
     {
         TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0,
         TextAlign.Left or TextAlign.Center or TextAlign.Right => 1,
@@ -299,7 +324,7 @@ public sealed class Renderer : IDisposable
     };
 
     /// <summary>0 left, 1 centre, 2 right.</summary>
-    private static int HorizontalOf(TextAlign a) => a switch
+    internal static int HorizontalOf(TextAlign a) => a switch
     {
         TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0,
         TextAlign.Top or TextAlign.Center or TextAlign.Bottom => 1,
@@ -309,6 +334,7 @@ public sealed class Renderer : IDisposable
     private void Sweep()
     {
         textures.Sweep(frame);
+        textImages.Sweep();
         staleLayouts.Clear();
         foreach (var t in layouts.Keys)
             if (!Component.Exists(t)) staleLayouts.Add(t);
@@ -320,6 +346,7 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        textImages.Dispose();
         Raylib.UnloadRenderTexture(Target);
     }
 }
