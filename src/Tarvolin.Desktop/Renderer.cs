@@ -19,6 +19,7 @@ public sealed class Renderer : IDisposable
 
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<Picture> unpainted = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
     private readonly List<Text> staleLayouts = new();
     private readonly Vector2[] fan = new Vector2[8];
@@ -49,8 +50,14 @@ public sealed class Renderer : IDisposable
     {
         frame++;
         Stats = default;
+        SpriteRenderer.CollectDrawOrder(sprites);
         Canvas.CollectDrawOrder(canvases);
+        unpainted.Clear();
+        foreach (var r in sprites)
+            if (!r.Sprite!.Picture.IsPainted && !textures.Has(r.Sprite.Picture)) unpainted.Add(r.Sprite.Picture);
         foreach (var c in canvases) PrepareTexts(c.SceneObject);
+        // Pictures shown for the first time are painted (or read from the cache) on every core at once.
+        if (unpainted.Count > 1) Picture.PaintAll(unpainted);
         if (!toScreen) Raylib.BeginTextureMode(Target);
         var camera = Camera.Main;
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
@@ -83,7 +90,6 @@ public sealed class Renderer : IDisposable
 
     private void DrawWorld(Camera camera)
     {
-        SpriteRenderer.CollectDrawOrder(sprites);
         var pixelsPerUnit = 1f / camera.UnitsPerPixel;
         foreach (var r in sprites)
         {
@@ -263,6 +269,8 @@ public sealed class Renderer : IDisposable
     private void PrepareTexts(SceneObject node)
     {
         if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        if (node.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } s } && !s.Picture.IsPainted && !textures.Has(s.Picture))
+            unpainted.Add(s.Picture);
         if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && text.Color.a > 0
             && node.GetComponent<UiRect>() is { } ui)
         {

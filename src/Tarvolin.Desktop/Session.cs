@@ -47,6 +47,10 @@ public sealed class Session : IDisposable
         var log = new LogFile(directory);
         Debug.Log($"Tarvolin: data directory {directory}; seed {seed}");
         Platform.Services = new DesktopPlatform();
+        // Pictures and sounds made on an earlier start are read back from the cache folder.
+        var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);
+        Tarvolin.Game.Arte.GuardarEn(cache);
+        Tarvolin.Game.SonidosDelJuego.GuardarEn(cache);
         ServiciosDelEscritorio.Instalar(options);
         // A fault in one piece of game code is logged and the game goes on, rather than closing
         // the window on the player.
@@ -57,7 +61,13 @@ public sealed class Session : IDisposable
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
-    public void Dispose() => log.Dispose();
+    public void Dispose()
+    {
+        // Let the files written for the next start finish.
+        Picture.Cache?.Flush(TimeSpan.FromSeconds(3));
+        Tarvolin.Game.SonidosDelJuego.Cache?.Flush(TimeSpan.FromSeconds(3));
+        log.Dispose();
+    }
 }
 
 /// <summary>The scenes the program can open, by name.</summary>
