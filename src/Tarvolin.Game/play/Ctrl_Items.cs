@@ -1,0 +1,38 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>Binds the board scene's booster buttons to the player's inventory slots when a level starts.</summary>
+public sealed class Ctrl_Items : Component
+{
+    /// <summary>Every booster the game knows.</summary>
+    public List<ItemTienda> items = new(ArticulosTienda.Todos);
+
+    /// <summary>The buttons in slot order: button i shows slot i.</summary>
+    public List<Boton_Item> botones = new();
+
+    /// <summary>Called by the level controller on creation.</summary>
+    public void Actualizar_BotonesItems()
+    {
+        var tablero = Scene.FindFirst<Tablero>();
+        for (int i = 0; i < botones.Count; i++)
+        {
+            var b = botones[i];
+            if (tablero is { actualizarOnAwake: true } && i < Valores.itemID.Length)
+            {
+                int id = Valores.itemID[i];
+                if (id != 0)
+                {
+                    var encontrado = items.Find(it => it.ID == id);
+                    if (encontrado is not null)
+                    {
+                        b.item = encontrado;
+                        b.cant = Valores.cantItem[i];
+                    }
+                }
+                else b.item = null;
+            }
+            b.Actualizar();
+        }
+    }
+}
