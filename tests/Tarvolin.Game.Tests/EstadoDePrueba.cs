@@ -12,6 +12,7 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
+        LoadSave.Reiniciar();
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
@@ -26,6 +27,7 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
+        LoadSave.Reiniciar();
         Clock.Reset();
         ModoDesarrollo.Activo = false;
         DataDirectory.Reset();

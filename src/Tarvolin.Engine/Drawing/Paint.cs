@@ -27,13 +27,14 @@ public static class Paint
     public static void Fill(Picture p, Shape shape, Color color, BlendMode mode = BlendMode.Normal)
     {
         var (x0, y0, x1, y1) = Span(p, shape.MinX - 1, shape.MinY - 1, shape.MaxX + 1, shape.MaxY + 1);
+        var px = p.Pixels;
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
         {
             var d = shape.Distance(x + 0.5f, y + 0.5f);
             if (d >= 0.5f) continue;
             var cover = d <= -0.5f ? 1f : 0.5f - d;
-            Blend(p, x, y, color.r, color.g, color.b, color.a * cover, mode);
+            Blend(px, (y * p.Width + x) * 4, color.r, color.g, color.b, color.a * cover, mode);
         }
     }
 
@@ -42,6 +43,7 @@ public static class Paint
     public static void Fill(Picture p, Shape shape, Brush brush, BlendMode mode = BlendMode.Normal)
     {
         var (x0, y0, x1, y1) = Span(p, shape.MinX - 1, shape.MinY - 1, shape.MaxX + 1, shape.MaxY + 1);
+        var px = p.Pixels;
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
         {
@@ -50,7 +52,7 @@ public static class Paint
             if (d >= 0.5f) continue;
             var cover = d <= -0.5f ? 1f : 0.5f - d;
             var c = brush(fx, fy);
-            Blend(p, x, y, c.r, c.g, c.b, c.a * cover, mode);
+            Blend(px, (y * p.Width + x) * 4, c.r, c.g, c.b, c.a * cover, mode);
         }
     }
 
@@ -73,33 +75,33 @@ public static class Paint
     {
         var s = shape.Move(dx, dy);
         blur = MathF.Max(blur, 0.5f);
-        Rows(p, s.MinX - blur - 1, s.MinY - blur - 1, s.MaxX + blur + 1, s.MaxY + blur + 1, (x, y, fx, fy) =>
+        Rows(p, s.MinX - blur - 1, s.MinY - blur - 1, s.MaxX + blur + 1, s.MaxY + blur + 1, (px, i, fx, fy) =>
         {
             var a = 1 - SmoothStep(-blur, blur, s.Distance(fx, fy));
             if (a <= 0) return;
-            Blend(p, x, y, color.r, color.g, color.b, color.a * a, mode);
+            Blend(px, i, color.r, color.g, color.b, color.a * a, mode);
         });
     }
 
     /// <summary>A glow around a shape fading out over <paramref name="radius"/> pixels; also fills the inside.</summary>
     public static void Glow(Picture p, Shape shape, float radius, Color color, BlendMode mode = BlendMode.Normal)
     {
-        Rows(p, shape.MinX - radius - 1, shape.MinY - radius - 1, shape.MaxX + radius + 1, shape.MaxY + radius + 1, (x, y, fx, fy) =>
+        Rows(p, shape.MinX - radius - 1, shape.MinY - radius - 1, shape.MaxX + radius + 1, shape.MaxY + radius + 1, (px, i, fx, fy) =>
         {
             var d = shape.Distance(fx, fy);
             var t = 1 - Math.Clamp(d / radius, 0f, 1f);
             var a = t * t;
             if (a <= 0) return;
-            Blend(p, x, y, color.r, color.g, color.b, color.a * a, mode);
+            Blend(px, i, color.r, color.g, color.b, color.a * a, mode);
         });
     }
 
     /// <summary>Fills the whole picture with a brush.</summary>
     public static void Cover(Picture p, Brush brush, BlendMode mode = BlendMode.Normal) =>
-        Rows(p, 0, 0, p.Width, p.Height, (x, y, fx, fy) =>
+        Rows(p, 0, 0, p.Width, p.Height, (px, i, fx, fy) =>
         {
             var c = brush(fx, fy);
-            Blend(p, x, y, c.r, c.g, c.b, c.a, mode);
+            Blend(px, i, c.r, c.g, c.b, c.a, mode);
         });
 
     /// <summary>
@@ -109,13 +111,14 @@ public static class Paint
     public static void Draw(Picture target, Picture source, float x, float y, float w, float h, float alpha = 1f, BlendMode mode = BlendMode.Normal)
     {
         float sx = source.Width / w, sy = source.Height / h;
-        Rows(target, x, y, x + w, y + h, (px, py, fx, fy) =>
+        var src = source.Pixels;
+        Rows(target, x, y, x + w, y + h, (px, i, fx, fy) =>
         {
             float u = (fx - x) * sx - 0.5f, v = (fy - y) * sy - 0.5f;
             if (u < -0.5f || v < -0.5f || u > source.Width - 0.5f || v > source.Height - 0.5f) return;
-            var (r, g, b, a) = Sample(source, u, v);
+            var (r, g, b, a) = Sample(src, source.Width, source.Height, u, v);
             if (a <= 0) return;
-            Blend(target, px, py, r, g, b, a * alpha, mode);
+            Blend(px, i, r, g, b, a * alpha, mode);
         });
     }
 
@@ -148,9 +151,14 @@ public static class Paint
     public static void Blend(Picture p, int x, int y, float r, float g, float b, float a, BlendMode mode = BlendMode.Normal)
     {
         if ((uint)x >= (uint)p.Width || (uint)y >= (uint)p.Height || a <= 0) return;
+        Blend(p.Pixels, (y * p.Width + x) * 4, r, g, b, a, mode);
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Blend(byte[] px, int i, float r, float g, float b, float a, BlendMode mode)
+    {
+        if (a <= 0) return;
         a = MathF.Min(a, 1f);
-        var px = p.Pixels;
-        var i = (y * p.Width + x) * 4;
         float dr = px[i] / 255f, dg = px[i + 1] / 255f, db = px[i + 2] / 255f, da = px[i + 3] / 255f;
         float or, og, ob, oa;
         switch (mode)
@@ -181,7 +189,7 @@ public static class Paint
         px[i + 3] = ToByte(oa);
     }
 
-    private static (float r, float g, float b, float a) Sample(Picture p, float u, float v)
+    private static (float r, float g, float b, float a) Sample(byte[] px, int width, int height, float u, float v)
     {
         int x0 = (int)MathF.Floor(u), y0 = (int)MathF.Floor(v);
         float tx = u - x0, ty = v - y0;
@@ -190,16 +198,16 @@ public static class Paint
         for (var j = 0; j < 2; j++)
         for (var i = 0; i < 2; i++)
         {
-            int sx = Math.Clamp(x0 + i, 0, p.Width - 1), sy = Math.Clamp(y0 + j, 0, p.Height - 1);
+            int sx = Math.Clamp(x0 + i, 0, width - 1), sy = Math.Clamp(y0 + j, 0, height - 1);
             var w = (i == 0 ? 1 - tx : tx) * (j == 0 ? 1 - ty : ty);
-            var k = (sy * p.Width + sx) * 4;
-            var pa = p.Pixels[k + 3] / 255f * w;
-            r += p.Pixels[k] / 255f * pa; g += p.Pixels[k + 1] / 255f * pa; b += p.Pixels[k + 2] / 255f * pa; a += pa;
+            var k = (sy * width + sx) * 4;
+            var pa = px[k + 3] / 255f * w;
+            r += px[k] / 255f * pa; g += px[k + 1] / 255f * pa; b += px[k + 2] / 255f * pa; a += pa;
         }
         return a <= 0 ? (0, 0, 0, 0) : (r / a, g / a, b / a, a);
     }
 
-    private delegate void PixelStep(int x, int y, float fx, float fy);
+    private delegate void PixelStep(byte[] pixels, int index, float fx, float fy);
 
     private static (int x0, int y0, int x1, int y1) Span(Picture p, float minX, float minY, float maxX, float maxY) =>
         (Math.Max(0, (int)MathF.Floor(minX)), Math.Max(0, (int)MathF.Floor(minY)),
@@ -210,9 +218,10 @@ public static class Paint
     private static void Rows(Picture p, float minX, float minY, float maxX, float maxY, PixelStep step)
     {
         var (x0, y0, x1, y1) = Span(p, minX, minY, maxX, maxY);
+        var px = p.Pixels;
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
-            step(x, y, x + 0.5f, y + 0.5f);
+            step(px, (y * p.Width + x) * 4, x + 0.5f, y + 0.5f);
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)(v * 255f + 0.5f), 0, 255);

@@ -6,15 +6,36 @@ namespace Tarvolin.Engine;
 /// </summary>
 public sealed class Picture
 {
-    private static int nextId;
+    private static int nextId, painted;
 
-    public Picture(int width, int height)
+    /// <summary>Pictures painted on demand so far in this process (a headless run paints none).</summary>
+    public static int PaintedCount => Volatile.Read(ref painted);
+
+    private readonly object gate = new();
+    private Action<Picture>? painter;
+    private volatile bool ready;
+    private byte[]? pixels;
+
+    /// <summary>A transparent picture.</summary>
+    public Picture(int width, int height) : this(width, height, null) { }
+
+    /// <summary>
+    /// A picture painted by <paramref name="paint"/> the first time its pixels are read, on the
+    /// thread that reads them (other readers wait for it). A host that never reads pixels (the
+    /// headless one) never paints.
+    /// </summary>
+    public Picture(int width, int height, Action<Picture>? paint)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a size.");
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
         Id = Interlocked.Increment(ref nextId);
+        painter = paint;
+        if (paint is null)
+        {
+            pixels = new byte[width * height * 4];
+            ready = true;
+        }
     }
 
     /// <summary>Unique per picture; renderers key their texture cache on it.</summary>
@@ -23,13 +44,57 @@ public sealed class Picture
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top (painted first, if the picture is painted on demand).</summary>
+    public byte[] Pixels
+    {
+        get
+        {
+            if (!ready) PaintNow();
+            return pixels!;
+        }
+    }
+
+    /// <summary>True once the pixels exist (always, for a picture made without a painter).</summary>
+    public bool IsPainted => ready;
 
     /// <summary>Bumped by <see cref="Changed"/> so a renderer knows to upload again.</summary>
     public int Version { get; private set; }
 
     public void Changed() => Version++;
+
+    /// <summary>Paints the picture now if it has not been painted (any thread).</summary>
+    public void PaintNow()
+    {
+        if (ready) return;
+        lock (gate)
+        {
+            // Painting reads the pixels it paints: on the painting thread they are there already.
+            if (ready || pixels is not null) return;
+            pixels = new byte[Width * Height * 4];
+            try
+            {
+                painter!(this);
+            }
+            catch
+            {
+                pixels = null;
+                throw;
+            }
+            painter = null;
+            Interlocked.Increment(ref painted);
+            Version++;
+            ready = true;
+        }
+    }
+
+    /// <summary>Paints every picture of the list that is not painted yet, spread over the cores.</summary>
+    public static void PaintAll(IReadOnlyCollection<Picture> pictures)
+    {
+        var todo = pictures.Where(p => !p.IsPainted).Distinct().OrderByDescending(p => p.Width * p.Height).ToArray();
+        if (todo.Length == 0) return;
+        Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(todo, System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering),
+            p => p.PaintNow());
+    }
 
     public void SetPixel(int x, int y, Color c)
     {

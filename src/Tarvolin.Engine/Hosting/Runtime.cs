@@ -10,6 +10,7 @@ public static class Runtime
         AudioMixer.Reset();
         Debug.Reset();
         GameRandom.Reset(seed);
+        AppState.Reset();
     }
 
     /// <summary>One frame of <paramref name="realStep"/> seconds (see <see cref="Scene"/> for the order).</summary>

@@ -7,7 +7,7 @@ public enum Key
 {
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote,
+    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote, Shift,
 }
 
 /// <summary>
@@ -52,6 +52,12 @@ public static class Input
     public static bool KeyPressed(Key key) => pressed.Contains(key);
 
     public static bool KeyHeld(Key key) => held.Contains(key);
+
+    /// <summary>
+    /// True once for a key pressed this frame: it is taken, and later readers this frame see it as
+    /// not pressed. A key meant for one thing (Esc opening a pause) is taken so nothing else acts on it.
+    /// </summary>
+    public static bool TakeKey(Key key) => pressed.Remove(key);
 
     public static IReadOnlyCollection<Key> KeysPressed => pressed;
 

@@ -87,8 +87,7 @@ public sealed partial class Objeto : Component
 
         v.SetActive(false);
         while (Transform.LocalPosition.Y > p) yield return null;
-        // A piece destroyed on its way down stays hidden.
-        if (!destruido) v.SetActive(true);
+        v.SetActive(true);
     }
 
     /// <summary>Sends the piece to cell <paramref name="c"/>; a running movement follows the new target.</summary>

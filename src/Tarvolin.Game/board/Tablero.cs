@@ -209,7 +209,7 @@ public sealed partial class Tablero : Component, ICookieBoard
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
         {
             int antes = (int)tiempoActual;
-            if (!detenerContador) tiempoActual -= Time.Delta;
+            if (!detenerContador) tiempoActual -= VelocidadDeEfectos.DeltaDeReloj;
             if (tiempoActual <= 0) tiempoActual = 0;
             int ahora = (int)tiempoActual;
             if (ahora != antes) ctrl.interfaz?.Actualizar_txtMovimientosTiempo(ahora);

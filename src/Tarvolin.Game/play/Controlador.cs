@@ -86,6 +86,8 @@ public sealed partial class Controlador : Component
     {
         pause = false;
         gameOver = false;
+        // The player's animation speed runs the whole level, the opening included.
+        VelocidadDeEfectos.Aplicar(Ajustes.velocidadAnimacion);
 
         interfaz?.Actualizar_txtNivel(Valores.nivelActual);
         Debug.Log("Nivel Actual: " + Valores.nivelActual);
@@ -109,6 +111,7 @@ public sealed partial class Controlador : Component
     protected override void EveryFrame()
     {
         if (Input.KeyPressed(Key.R) && ModoDesarrollo.PuedeActuar(tablero)) Reiniciar();
+        Atender_Escritorio();
     }
 
     /// <summary>
@@ -274,7 +277,7 @@ public sealed partial class Controlador : Component
     public void Agregar_Puntuacion(int valorEntrante)
     {
         if (tablero is null) return;
-        tablero.puntuacionActual += valorEntrante + tablero.valorDeCombo * (tablero.combo - 1);
+        tablero.puntuacionActual = Numeros.Sumar(tablero.puntuacionActual, valorEntrante + (long)tablero.valorDeCombo * (tablero.combo - 1));
         int puntos = tablero.puntuacionActual;
         interfaz?.Actualizar_txtPuntuacion(puntos);
         interfaz?.Actualizar_SldrPuntuacion(puntos);
@@ -372,13 +375,15 @@ public sealed partial class Controlador : Component
         if (jugador is not null) jugador.Enabled = false;
         Time.Scale = 0;
         pause = true;
+        BajarMusica();
     }
 
     /// <summary>Resumes: scaled time runs again and input comes back.</summary>
     public void Boton_PauseOff()
     {
         pause = false;
-        Time.Scale = 1;
+        RestaurarMusica();
+        VelocidadDeEfectos.Aplicar(Ajustes.velocidadAnimacion);
         if (jugador is not null) jugador.Enabled = true;
     }
 
@@ -409,7 +414,7 @@ public sealed partial class Controlador : Component
         if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
 
         var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
-        if (panel is not null) Valores.monedas += panel.bonificiacionBase + panel.bonificacionPorEstrellas;
+        if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
 
         loadSave?.Save();
         if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(Valores.puntuacionMax[n - 1]);
@@ -437,7 +442,7 @@ public sealed partial class Controlador : Component
     /// <summary>Fades to black (blocking touches from the first frame), swaps the music and loads the map.</summary>
     public IEnumerator Rutina_Salir()
     {
-        Time.Scale = 1;
+        VelocidadDeEfectos.Restablecer();
         fader?.RayTarget(true);
         if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
         AudioManager.instance?.Stop("MusicaTablero");
@@ -455,7 +460,7 @@ public sealed partial class Controlador : Component
     /// </summary>
     public IEnumerator Rutina_ReiniciarNivel()
     {
-        Time.Scale = 1;
+        VelocidadDeEfectos.Restablecer();
         fader2?.SceneObject.SetActive(true);
         AudioManager.instance?.Play("EntrarMundo");
         if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, DuracionCortinilla);

@@ -108,6 +108,23 @@ public sealed partial class Ctrl_Interfaz : Component
 
     public void Boton_Sonido() => AudioManager.instance?.Play("PresionarBoton");
 
+    /// <summary>The pause panel, opened by the pause button, Esc or the window losing the focus.</summary>
+    public SceneObject? panel_pausa;
+
+    /// <summary>Shows the pause panel and pauses the level.</summary>
+    public void Abrir_Pausa()
+    {
+        panel_pausa?.SetActive(true);
+        Boton_PauseOn();
+    }
+
+    /// <summary>Hides the pause panel and resumes.</summary>
+    public void Cerrar_Pausa()
+    {
+        panel_pausa?.SetActive(false);
+        Boton_PauseOff();
+    }
+
     public void Boton_PauseOn() => ctrl?.Boton_PauseOn();
 
     public void Boton_PauseOff() => ctrl?.Boton_PauseOff();

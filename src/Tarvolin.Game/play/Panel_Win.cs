@@ -111,7 +111,7 @@ public sealed class Panel_Win : Component
     {
         if (AdsManager.instance is { } ads && Exists(ads)) ads.videoRecompensado = false;
         panel_botonVideo?.SetActive(false);
-        bonificiacionBase *= 2;
+        bonificiacionBase = Numeros.Sumar(bonificiacionBase, bonificiacionBase);
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
         panel_RecompensaVideo?.SetActive(false);
         Panel_recompensa?.SetActive(false);
@@ -120,7 +120,7 @@ public sealed class Panel_Win : Component
     /// <summary>Collects the share reward; each successful share adds it again.</summary>
     public void Boton_RecibirRecompensaCompartir()
     {
-        bonificiacionBase += valor_recompensaCompartir;
+        bonificiacionBase = Numeros.Sumar(bonificiacionBase, valor_recompensaCompartir);
         panel_recompensaCompartir?.SetActive(false);
         Panel_recompensa?.SetActive(false);
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
@@ -130,7 +130,7 @@ public sealed class Panel_Win : Component
     {
         int b = ValoresNivel.bonificacion > 0 ? ValoresNivel.bonificacion : BonificacionPorEstrellaPredeterminada;
         Mostrar(panel_bonus);
-        bonificacionPorEstrellas += b;
+        bonificacionPorEstrellas = Numeros.Sumar(bonificacionPorEstrellas, b);
         if (txt_bonus is not null) txt_bonus.Value = bonificacionPorEstrellas.ToString();
     }
 

@@ -26,6 +26,34 @@ public class RellenoTests
     }
 
     [Fact]
+    public void Under_an_inactive_top_cell_the_picker_is_asked_about_the_cell_the_new_piece_rests_in()
+    {
+        // Column 0 ends below its inactive top cell; the new piece rests on (0, 3), over two yellows.
+        var b = TableroQuieto.Crear("""
+            . N V
+            o R N
+            A V R
+            A N V
+            R Z N
+            """, t =>
+        {
+            for (int i = 0; i < t.probabilidadAparicion.Length; i++) t.probabilidadAparicion[i] = i <= 1 ? 1f : 0f;
+        });
+        var celda = b.Casilla(0, 3);
+        int lineas = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            b.Tablero.InvocarNuevosObjetos();
+            var nueva = celda.objeto!.GetComponent<Objeto>()!;
+            if (nueva.forma == 1) lineas++;
+            b.Tablero.listaDeObjetos.Remove(nueva);
+            Scene.Remove(nueva.SceneObject);
+            celda.objeto = null;
+        }
+        Assert.Equal(0, lineas);
+    }
+
+    [Fact]
     public void Pieces_fall_through_an_inactive_cell_and_none_ever_rests_in_it()
     {
         var b = TableroFixture.Crear(Disposicion.Con(3, 6, (1, 2, ".")));

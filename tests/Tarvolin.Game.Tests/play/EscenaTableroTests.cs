@@ -69,6 +69,47 @@ public class EscenaTableroTests
     }
 
     [Fact]
+    public void Las_piezas_de_un_tablero_en_espera_hacen_sus_animaciones_de_reposo()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(1, estado);
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        var vistos = new HashSet<string>();
+        host.StepUntil(() =>
+        {
+            foreach (var o in t.listaDeObjetos)
+                if (o.Visual?.GetComponent<Animator>()?.CurrentState is { } estado) vistos.Add(estado);
+            return vistos.Contains(AnimacionesPieza.Giro) || vistos.Contains(AnimacionesPieza.Feliz);
+        }, 60 * 12);
+        Assert.True(vistos.Contains(AnimacionesPieza.Giro) || vistos.Contains(AnimacionesPieza.Feliz), string.Join(", ", vistos));
+    }
+
+    public static TheoryData<int> NivelesDispuestos()
+    {
+        var d = new TheoryData<int>();
+        foreach (var n in LevelCatalog.CargarPredeterminado().Niveles.Values.Where(n => !n.piezasAleatorias)) d.Add(n.nivel);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(NivelesDispuestos))]
+    public void Un_nivel_de_piezas_dispuestas_abre_con_sus_piezas_y_una_jugada_posible_sin_reorganizar(int nivel)
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(nivel, estado);
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        var plantilla = LevelCatalog.CargarPredeterminado().Tablero(ValoresNivel.tableroActual)!;
+        Assert.True(host.StepUntil(() => t.listo, 300));
+
+        Assert.True(t.Calcular_SiExistePosibleJugada());
+        Assert.False(t.detenerContador);
+        for (int x = 0; x < t.tamaño_x; x++)
+            for (int y = 0; y < t.tamaño_y; y++)
+                if (plantilla.CasillaActiva(x, y))
+                    Assert.Equal(plantilla.Pieza(x, y) + 1, t.ObjetoEn(x, y)!.forma);
+    }
+
+    [Fact]
     public void Un_nivel_que_no_existe_se_anota_y_no_cambia_el_nivel_elegido()
     {
         using var estado = new EstadoDePrueba();

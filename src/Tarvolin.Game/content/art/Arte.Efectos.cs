@@ -20,9 +20,8 @@ public static partial class Arte
             var cuadros = new Sprite[CuadrosExplosion];
             for (var i = 0; i < CuadrosExplosion; i++)
             {
-                var p = new Picture(128, 128);
-                DibujarExplosion(p, forma, (i + 1) / (float)CuadrosExplosion);
-                cuadros[i] = Hecho($"Explosion_{forma}_{i}", p, PixelesPorUnidadEfecto);
+                var t = (i + 1) / (float)CuadrosExplosion;
+                cuadros[i] = Hecho($"Explosion_{forma}_{i}", new Picture(128, 128, p => DibujarExplosion(p, forma, t)), PixelesPorUnidadEfecto);
             }
             return (IReadOnlyList<Sprite>)cuadros;
         });
@@ -81,18 +80,19 @@ public static partial class Arte
     {
         const int lado = 192;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        Paint.Glow(p, Shapes.Circle(c, c, 18), 70, Hex(0xFFE27A, 0.7f));
-        for (var i = 0; i < 12; i++)
+        return Hecho("Destello", new Picture(lado, lado, p =>
         {
-            var a = i * 30f;
-            var largo = i % 2 == 0 ? 90f : 62f;
-            var rayo = Shapes.Polygon(new Vector2(c - 7, c), new Vector2(c, c - largo), new Vector2(c + 7, c)).Rotate(a, c, c);
-            Paint.Fill(p, rayo, Brushes.Radial(c, c, largo, (0f, BlancoA(1)), (0.5f, Hex(0xFFF1A8, 0.9f)), (1f, Hex(0xFFC940, 0f))), BlendMode.Add);
-        }
-        Paint.Fill(p, Shapes.Star(c, c, 40, 12, 4), BlancoA(0.95f), BlendMode.Add);
-        Paint.Glow(p, Shapes.Circle(c, c, 10), 24, BlancoA(1), BlendMode.Add);
-        return Hecho("Destello", p, PixelesPorUnidadEfecto);
+            Paint.Glow(p, Shapes.Circle(c, c, 18), 70, Hex(0xFFE27A, 0.7f));
+            for (var i = 0; i < 12; i++)
+            {
+                var a = i * 30f;
+                var largo = i % 2 == 0 ? 90f : 62f;
+                var rayo = Shapes.Polygon(new Vector2(c - 7, c), new Vector2(c, c - largo), new Vector2(c + 7, c)).Rotate(a, c, c);
+                Paint.Fill(p, rayo, Brushes.Radial(c, c, largo, (0f, BlancoA(1)), (0.5f, Hex(0xFFF1A8, 0.9f)), (1f, Hex(0xFFC940, 0f))), BlendMode.Add);
+            }
+            Paint.Fill(p, Shapes.Star(c, c, 40, 12, 4), BlancoA(0.95f), BlendMode.Add);
+            Paint.Glow(p, Shapes.Circle(c, c, 10), 24, BlancoA(1), BlendMode.Add);
+        }), PixelesPorUnidadEfecto);
     });
 
     /// <summary>The big glow over the super piece while it charges: rainbow rings and rays, 4 units wide.</summary>
@@ -100,21 +100,22 @@ public static partial class Arte
     {
         const int lado = 256;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        for (var i = 0; i < 6; i++)
+        return Hecho("Brillo_super", new Picture(lado, lado, p =>
         {
-            var a = i * MathF.Tau / 6;
-            var tono = Tonos[i];
-            Paint.Glow(p, Shapes.Circle(c + MathF.Sin(a) * 34, c - MathF.Cos(a) * 34, 20), 80, tono.medio.WithAlpha(0.55f), BlendMode.Add);
-        }
-        for (var i = 0; i < 16; i++)
-        {
-            var largo = i % 2 == 0 ? 124f : 96f;
-            var rayo = Shapes.Polygon(new Vector2(c - 6, c), new Vector2(c, c - largo), new Vector2(c + 6, c)).Rotate(i * 22.5f + 11, c, c);
-            Paint.Fill(p, rayo, Brushes.Radial(c, c, largo, (0f, BlancoA(0.9f)), (1f, BlancoA(0))), BlendMode.Add);
-        }
-        Paint.Glow(p, Shapes.Circle(c, c, 30), 50, BlancoA(1), BlendMode.Add);
-        return Hecho("Brillo_super", p, PixelesPorUnidadEfecto);
+            for (var i = 0; i < 6; i++)
+            {
+                var a = i * MathF.Tau / 6;
+                var tono = Tonos[i];
+                Paint.Glow(p, Shapes.Circle(c + MathF.Sin(a) * 34, c - MathF.Cos(a) * 34, 20), 80, tono.medio.WithAlpha(0.55f), BlendMode.Add);
+            }
+            for (var i = 0; i < 16; i++)
+            {
+                var largo = i % 2 == 0 ? 124f : 96f;
+                var rayo = Shapes.Polygon(new Vector2(c - 6, c), new Vector2(c, c - largo), new Vector2(c + 6, c)).Rotate(i * 22.5f + 11, c, c);
+                Paint.Fill(p, rayo, Brushes.Radial(c, c, largo, (0f, BlancoA(0.9f)), (1f, BlancoA(0))), BlendMode.Add);
+            }
+            Paint.Glow(p, Shapes.Circle(c, c, 30), 50, BlancoA(1), BlendMode.Add);
+        }), PixelesPorUnidadEfecto);
     });
 
     /// <summary>
@@ -124,17 +125,18 @@ public static partial class Arte
     public static Sprite RayoSuper() => Guardado("rayoSuper", () =>
     {
         const int w = 256, h = 48;
-        var p = new Picture(w, h);
-        var azar = new Random(3);
-        var puntos = new List<Vector2> { new(4, h / 2f) };
-        for (var i = 1; i < 9; i++)
-            puntos.Add(new Vector2(4 + i * (w - 8) / 9f, h / 2f + ((i % 2 == 0) ? -1 : 1) * (6 + (float)azar.NextDouble() * 8)));
-        puntos.Add(new Vector2(w - 4, h / 2f));
-        var rayo = Shapes.Polyline(puntos, 5);
-        Paint.Glow(p, rayo, 16, Hex(0xC890FF, 0.8f), BlendMode.Add);
-        Paint.Glow(p, rayo, 7, Hex(0x9FE8FF, 0.9f), BlendMode.Add);
-        Paint.Fill(p, rayo, Blanco);
-        return Hecho("Rayo_super", p, 256, new Vector2(0, 0.5f));
+        return Hecho("Rayo_super", new Picture(w, h, p =>
+        {
+            var azar = new Random(3);
+            var puntos = new List<Vector2> { new(4, h / 2f) };
+            for (var i = 1; i < 9; i++)
+                puntos.Add(new Vector2(4 + i * (w - 8) / 9f, h / 2f + ((i % 2 == 0) ? -1 : 1) * (6 + (float)azar.NextDouble() * 8)));
+            puntos.Add(new Vector2(w - 4, h / 2f));
+            var rayo = Shapes.Polyline(puntos, 5);
+            Paint.Glow(p, rayo, 16, Hex(0xC890FF, 0.8f), BlendMode.Add);
+            Paint.Glow(p, rayo, 7, Hex(0x9FE8FF, 0.9f), BlendMode.Add);
+            Paint.Fill(p, rayo, Blanco);
+        }), 256, new Vector2(0, 0.5f));
     });
 
     /// <summary>The spark on each piece the super piece reaches, 1 unit wide.</summary>
@@ -142,11 +144,12 @@ public static partial class Arte
     {
         const int lado = 64;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        Paint.Glow(p, Shapes.Circle(c, c, 6), 26, Hex(0xD8A8FF, 0.8f), BlendMode.Add);
-        Paint.Fill(p, Shapes.Star(c, c, 28, 6, 4), Brushes.Radial(c, c, 28, (0f, Blanco), (1f, Hex(0xBFF0FF, 0.4f))), BlendMode.Add);
-        Paint.Fill(p, Shapes.Star(c, c, 15, 4, 4, 45), BlancoA(0.9f), BlendMode.Add);
-        return Hecho("Chispa_super", p, PixelesPorUnidadEfecto);
+        return Hecho("Chispa_super", new Picture(lado, lado, p =>
+        {
+            Paint.Glow(p, Shapes.Circle(c, c, 6), 26, Hex(0xD8A8FF, 0.8f), BlendMode.Add);
+            Paint.Fill(p, Shapes.Star(c, c, 28, 6, 4), Brushes.Radial(c, c, 28, (0f, Blanco), (1f, Hex(0xBFF0FF, 0.4f))), BlendMode.Add);
+            Paint.Fill(p, Shapes.Star(c, c, 15, 4, 4, 45), BlancoA(0.9f), BlendMode.Add);
+        }), PixelesPorUnidadEfecto);
     });
 
     /// <summary>The marker that flies from a destroyed piece to the goal display: a small glowing cookie, 0.6 units.</summary>
@@ -156,10 +159,11 @@ public static partial class Arte
         {
             var forma = i + 1;
             const int lado = 80;
-            var p = new Picture(lado, lado);
-            Paint.Glow(p, Shapes.Circle(lado / 2f, lado / 2f, 22), 18, BlancoA(0.75f));
-            DibujarGalleta(p, lado / 2f, lado / 2f, 62, forma, sombra: false);
-            return Hecho($"Marcador_{Colores.Nombres[forma - 1]}", p, PixelesPorUnidad);
+            return Hecho($"Marcador_{Colores.Nombres[forma - 1]}", new Picture(lado, lado, p =>
+            {
+                Paint.Glow(p, Shapes.Circle(lado / 2f, lado / 2f, 22), 18, BlancoA(0.75f));
+                DibujarGalleta(p, lado / 2f, lado / 2f, 62, forma, sombra: false);
+            }), PixelesPorUnidad);
         });
     }
 
@@ -168,10 +172,11 @@ public static partial class Arte
     {
         const int lado = 160;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        var marco = Shapes.RoundedRect(c, c, 62, 62, 24);
-        Paint.Glow(p, marco.Outline(6), 16, Hex(0xFFF2A0, 0.8f));
-        Paint.Stroke(p, marco, 5, BlancoA(0.95f));
-        return Hecho("Seleccion", p, PixelesPorUnidad);
+        return Hecho("Seleccion", new Picture(lado, lado, p =>
+        {
+            var marco = Shapes.RoundedRect(c, c, 62, 62, 24);
+            Paint.Glow(p, marco.Outline(6), 16, Hex(0xFFF2A0, 0.8f));
+            Paint.Stroke(p, marco, 5, BlancoA(0.95f));
+        }), PixelesPorUnidad);
     });
 }

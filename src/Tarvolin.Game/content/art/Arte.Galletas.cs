@@ -35,9 +35,10 @@ public static partial class Arte
         return Serie(galletas, FormaValida(forma) - 1, static i =>
         {
             var forma = i + 1;
-            var p = new Picture(LadoPieza, LadoPieza);
-            DibujarGalleta(p, LadoPieza / 2f, LadoPieza / 2f - 2, LadoPieza, forma);
-            return Hecho($"Galleta_{Colores.Nombres[forma - 1]}", p);
+            return Hecho($"Galleta_{Colores.Nombres[forma - 1]}", new Picture(LadoPieza, LadoPieza, p =>
+            {
+                DibujarGalleta(p, LadoPieza / 2f, LadoPieza / 2f - 2, LadoPieza, forma);
+            }));
         });
     }
 
@@ -56,20 +57,22 @@ public static partial class Arte
                 {
                     var vertical = i < Colores.Cantidad;
                     var forma = i % Colores.Cantidad + 1;
-                    var p = new Picture(LadoPieza, LadoPieza);
-                    float cx = LadoPieza / 2f, cy = LadoPieza / 2f - 2;
-                    DibujarGalleta(p, cx, cy, LadoPieza, forma, escala: EscalaRayas);
-                    DibujarRayas(p, cx, cy, LadoPieza, forma, vertical);
-                    return Hecho($"{(vertical ? "Vertical" : "Horizontal")}_{Colores.Nombres[forma - 1]}", p);
+                    return Hecho($"{(vertical ? "Vertical" : "Horizontal")}_{Colores.Nombres[forma - 1]}", new Picture(LadoPieza, LadoPieza, p =>
+                    {
+                        float cx = LadoPieza / 2f, cy = LadoPieza / 2f - 2;
+                        DibujarGalleta(p, cx, cy, LadoPieza, forma, escala: EscalaRayas);
+                        DibujarRayas(p, cx, cy, LadoPieza, forma, vertical);
+                    }));
                 });
             case Tipo.circunferencia:
                 return Serie(envueltas, forma - 1, static i =>
                 {
                     var forma = i + 1;
                     const int lado = 160;
-                    var p = new Picture(lado, lado);
-                    DibujarEnvuelta(p, lado / 2f, lado / 2f - 1, LadoPieza, forma);
-                    return Hecho($"Circunferencia_{Colores.Nombres[forma - 1]}", p);
+                    return Hecho($"Circunferencia_{Colores.Nombres[forma - 1]}", new Picture(lado, lado, p =>
+                    {
+                        DibujarEnvuelta(p, lado / 2f, lado / 2f - 1, LadoPieza, forma);
+                    }));
                 });
             case Tipo.super:
                 return Super();
@@ -82,9 +85,10 @@ public static partial class Arte
     /// <summary>The super piece, which has no colour of its own.</summary>
     public static Sprite Super() => Guardado("super", () =>
     {
-        var p = new Picture(LadoPieza, LadoPieza);
-        DibujarSuper(p, LadoPieza / 2f, LadoPieza / 2f - 2, LadoPieza);
-        return Hecho("Super", p);
+        return Hecho("Super", new Picture(LadoPieza, LadoPieza, p =>
+        {
+            DibujarSuper(p, LadoPieza / 2f, LadoPieza / 2f - 2, LadoPieza);
+        }));
     });
 
     private static int FormaValida(int forma)

@@ -23,9 +23,10 @@ public static partial class Arte
     public static Sprite CasillaOriginal(bool alterna = false) => Serie(casillas, alterna ? 1 : 0, static i =>
     {
         var alterna = i == 1;
-        var p = new Picture(LadoPieza, LadoPieza);
-        DibujarCelda(p, alterna, 0);
-        return Hecho(alterna ? "Casilla_alterna" : "Casilla", p);
+        return Hecho(alterna ? "Casilla_alterna" : "Casilla", new Picture(LadoPieza, LadoPieza, p =>
+        {
+            DibujarCelda(p, alterna, 0);
+        }));
     });
 
     /// <summary>
@@ -36,15 +37,16 @@ public static partial class Arte
     {
         return Serie(cremas, Math.Clamp(capas, 0, 3), static capas =>
         {
-            var p = new Picture(LadoPieza, LadoPieza);
-            DibujarCelda(p, false, capas == 0 ? 0.12f : 0);
-            if (capas == 0)
+            return Hecho(capas == 0 ? "Casilla_limpia" : $"Casilla_crema{capas}", new Picture(LadoPieza, LadoPieza, p =>
             {
-                var traza = Ondulada(LadoPieza / 2f, LadoPieza / 2f, 52, 52, 22, 3f);
-                Paint.Stroke(p, traza, 3, Hex(0xFFF1DA, 0.3f), BlendMode.Atop);
-            }
-            for (var i = 1; i <= capas; i++) DibujarCapaCrema(p, i, capas);
-            return Hecho(capas == 0 ? "Casilla_limpia" : $"Casilla_crema{capas}", p);
+                DibujarCelda(p, false, capas == 0 ? 0.12f : 0);
+                if (capas == 0)
+                {
+                    var traza = Ondulada(LadoPieza / 2f, LadoPieza / 2f, 52, 52, 22, 3f);
+                    Paint.Stroke(p, traza, 3, Hex(0xFFF1DA, 0.3f), BlendMode.Atop);
+                }
+                for (var i = 1; i <= capas; i++) DibujarCapaCrema(p, i, capas);
+            }));
         });
     }
 
@@ -129,22 +131,22 @@ public static partial class Arte
         const float u = PixelesPorUnidadMarco;
         var margen = (int)MathF.Ceiling(MargenMarco * u) + 8;
         int pw = (int)(w * u) + 2 * margen, ph = (int)(h * u) + 2 * margen;
-        var p = new Picture(pw, ph);
+        return Hecho("Marco_tablero", new Picture(pw, ph, p =>
+        {
+            if (!activas.Cast<bool>().Any()) return;
+            var fondo = CeldasActivas(activas, margen, u).Bake(pw, ph);
+            var borde = MargenMarco * u;
 
-        if (!activas.Cast<bool>().Any()) return Hecho("Marco_tablero", p, u, new Vector2(margen / (float)pw, margen / (float)ph));
-        var fondo = CeldasActivas(activas, margen, u).Bake(pw, ph);
-        var borde = MargenMarco * u;
-
-        var exterior = fondo.Grow(borde);
-        Paint.Shadow(p, exterior, 0, 5, 8, NegroA(0.35f));
-        Paint.Fill(p, exterior, Brushes.Vertical(0, ph, (0f, Hex(0xFFF7EA)), (1f, Hex(0xF2D2B4))));
-        Paint.Fill(p, exterior.Subtract(exterior.Move(0, 3)), BlancoA(0.9f), BlendMode.Atop);
-        Paint.Fill(p, exterior.Subtract(exterior.Move(0, -3)), Hex(0xC08A70, 0.6f), BlendMode.Atop);
-        var interior = fondo.Grow(borde * 0.45f);
-        Paint.Fill(p, interior.Grow(2), Hex(0xD9A6B8));
-        Paint.Fill(p, interior, Brushes.Vertical(0, ph, (0f, Hex(0x3A2152)), (1f, Hex(0x2C173F))));
-        Paint.Fill(p, interior.Subtract(interior.Move(0, 6)), NegroA(0.35f), BlendMode.Atop);
-        return Hecho("Marco_tablero", p, u, new Vector2(margen / (float)pw, margen / (float)ph));
+            var exterior = fondo.Grow(borde);
+            Paint.Shadow(p, exterior, 0, 5, 8, NegroA(0.35f));
+            Paint.Fill(p, exterior, Brushes.Vertical(0, ph, (0f, Hex(0xFFF7EA)), (1f, Hex(0xF2D2B4))));
+            Paint.Fill(p, exterior.Subtract(exterior.Move(0, 3)), BlancoA(0.9f), BlendMode.Atop);
+            Paint.Fill(p, exterior.Subtract(exterior.Move(0, -3)), Hex(0xC08A70, 0.6f), BlendMode.Atop);
+            var interior = fondo.Grow(borde * 0.45f);
+            Paint.Fill(p, interior.Grow(2), Hex(0xD9A6B8));
+            Paint.Fill(p, interior, Brushes.Vertical(0, ph, (0f, Hex(0x3A2152)), (1f, Hex(0x2C173F))));
+            Paint.Fill(p, interior.Subtract(interior.Move(0, 6)), NegroA(0.35f), BlendMode.Atop);
+        }), u, new Vector2(margen / (float)pw, margen / (float)ph));
     }
 
     /// <summary>
@@ -180,32 +182,33 @@ public static partial class Arte
     public static Sprite Fondo() => Guardado("fondo", () =>
     {
         const int w = 720, h = 1280;
-        var p = new Picture(w, h);
-        Paint.Cover(p, Brushes.Vertical(0, h, (0f, Hex(0xFFB3C7)), (0.45f, Hex(0xFFC9B0)), (1f, Hex(0xFFE3A8))));
-        // Big soft light spots.
-        Paint.Glow(p, Shapes.Circle(140, 220, 60), 260, BlancoA(0.35f));
-        Paint.Glow(p, Shapes.Circle(620, 900, 40), 240, BlancoA(0.25f));
-        // Faint cookie shapes scattered on a loose grid.
-        var azar = new Random(11);
-        for (var fila = 0; fila < 11; fila++)
-        for (var col = 0; col < 5; col++)
+        return Hecho("Fondo", new Picture(w, h, p =>
         {
-            var x = col * 160 + (fila % 2) * 80 + (float)azar.NextDouble() * 30 - 15;
-            var y = fila * 125 + 40 + (float)azar.NextDouble() * 30 - 15;
-            var forma = 1 + (fila * 5 + col) % 6;
-            var tam = 70 + (float)azar.NextDouble() * 30;
-            var giro = (float)azar.NextDouble() * 60 - 30;
-            var s = Silueta(forma, x, y, tam).Rotate(giro, x, y);
-            Paint.Fill(p, s, BlancoA(0.16f));
-            Paint.Stroke(p, s, 3, BlancoA(0.22f));
-        }
-        // Sparkles.
-        for (var i = 0; i < 40; i++)
-        {
-            float x = (float)azar.NextDouble() * w, y = (float)azar.NextDouble() * h;
-            var r = 3 + (float)azar.NextDouble() * 6;
-            Paint.Fill(p, Shapes.Star(x, y, r, r * 0.3f, 4), BlancoA(0.5f));
-        }
-        return Hecho("Fondo", p);
+            Paint.Cover(p, Brushes.Vertical(0, h, (0f, Hex(0xFFB3C7)), (0.45f, Hex(0xFFC9B0)), (1f, Hex(0xFFE3A8))));
+            // Big soft light spots.
+            Paint.Glow(p, Shapes.Circle(140, 220, 60), 260, BlancoA(0.35f));
+            Paint.Glow(p, Shapes.Circle(620, 900, 40), 240, BlancoA(0.25f));
+            // Faint cookie shapes scattered on a loose grid.
+            var azar = new Random(11);
+            for (var fila = 0; fila < 11; fila++)
+            for (var col = 0; col < 5; col++)
+            {
+                var x = col * 160 + (fila % 2) * 80 + (float)azar.NextDouble() * 30 - 15;
+                var y = fila * 125 + 40 + (float)azar.NextDouble() * 30 - 15;
+                var forma = 1 + (fila * 5 + col) % 6;
+                var tam = 70 + (float)azar.NextDouble() * 30;
+                var giro = (float)azar.NextDouble() * 60 - 30;
+                var s = Silueta(forma, x, y, tam).Rotate(giro, x, y);
+                Paint.Fill(p, s, BlancoA(0.16f));
+                Paint.Stroke(p, s, 3, BlancoA(0.22f));
+            }
+            // Sparkles.
+            for (var i = 0; i < 40; i++)
+            {
+                float x = (float)azar.NextDouble() * w, y = (float)azar.NextDouble() * h;
+                var r = 3 + (float)azar.NextDouble() * 6;
+                Paint.Fill(p, Shapes.Star(x, y, r, r * 0.3f, 4), BlancoA(0.5f));
+            }
+        }));
     });
 }

@@ -6,9 +6,10 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// All of the game's pictures, drawn by code the first time each is asked for and kept for the
-/// rest of the run (thread-safe; asking again for a drawn picture allocates nothing;
-/// <see cref="Preparar"/> draws the lot up front, in parallel).
+/// All of the game's pictures, made the first time each is asked for and kept for the rest of the
+/// run (thread-safe; asking again allocates nothing). A picture is painted by code only when its
+/// pixels are first read, so the headless host, which never reads them, never paints;
+/// <see cref="Preparar"/> paints the lot up front, in parallel.
 ///
 /// Board, 1 world unit per cell (128 px per unit unless noted):
 /// - <see cref="Galleta"/>(forma 1..6): the six cookies — amarilla round with chips, azul rounded
@@ -73,42 +74,51 @@ public static partial class Arte
     }
 
     /// <summary>
-    /// Draws every picture of the game now, spread over the processor's cores, and returns how
-    /// long it took. Later calls find them drawn.
+    /// Paints every picture of the game now, spread over the processor's cores, and returns how
+    /// long it took. Later calls find them painted.
     /// </summary>
     public static TimeSpan Preparar()
     {
         var reloj = Stopwatch.StartNew();
-        // The big pictures first, so no core is left with one at the end.
-        var trabajos = new List<Action> { () => Fondo(), () => Panel() };
+        Picture.PaintAll(Todas().Select(s => s.Picture).ToList());
+        return reloj.Elapsed;
+    }
+
+    /// <summary>Every picture of the game that does not depend on a layout or a size asked for (unpainted until read).</summary>
+    public static IEnumerable<Sprite> Todas()
+    {
+        yield return Fondo();
+        yield return Panel();
         for (var f = 1; f <= Colores.Cantidad; f++)
         {
-            var forma = f;
-            trabajos.Add(() => Galleta(forma));
-            trabajos.Add(() => Especial(Tipo.vertical, forma));
-            trabajos.Add(() => Especial(Tipo.horizontal, forma));
-            trabajos.Add(() => Especial(Tipo.circunferencia, forma));
-            trabajos.Add(() => Explosion(forma));
-            trabajos.Add(() => MarcadorObjetivo(forma));
-            trabajos.Add(() => IconoObjetivo(forma));
+            yield return Galleta(f);
+            yield return Especial(Tipo.vertical, f);
+            yield return Especial(Tipo.horizontal, f);
+            yield return Especial(Tipo.circunferencia, f);
+            foreach (var s in Explosion(f)) yield return s;
+            yield return MarcadorObjetivo(f);
+            yield return IconoObjetivo(f);
         }
-        trabajos.Add(() => Super());
-        trabajos.Add(() => CasillaOriginal());
-        trabajos.Add(() => CasillaOriginal(true));
-        for (var c = 0; c <= 3; c++)
-        {
-            var capas = c;
-            trabajos.Add(() => Casilla(capas));
-        }
-        trabajos.AddRange([
-            () => Seleccion(), () => Destello(), () => BrilloSuper(), () => RayoSuper(), () => ChispaSuper(),
-            () => BarraPuntuacionFondo(), () => BarraPuntuacionRelleno(), () => Estrella(true), () => Estrella(false),
-            () => IconoCrema(), () => Check(), () => Corazon(), () => Moneda(), () => IconoPausa(),
-        ]);
-        foreach (var color in Enum.GetValues<ColorBoton>())
-            trabajos.Add(() => Boton(color));
-        Parallel.ForEach(Partitioner.Create(trabajos, EnumerablePartitionerOptions.NoBuffering), t => t());
-        return reloj.Elapsed;
+        foreach (var s in Explosion(0)) yield return s;
+        yield return Super();
+        yield return CasillaOriginal();
+        yield return CasillaOriginal(true);
+        for (var c = 0; c <= 3; c++) yield return Casilla(c);
+        yield return Seleccion();
+        yield return Destello();
+        yield return BrilloSuper();
+        yield return RayoSuper();
+        yield return ChispaSuper();
+        yield return BarraPuntuacionFondo();
+        yield return BarraPuntuacionRelleno();
+        yield return Estrella(true);
+        yield return Estrella(false);
+        yield return IconoCrema();
+        yield return Check();
+        yield return Corazon();
+        yield return Moneda();
+        yield return IconoPausa();
+        foreach (var color in Enum.GetValues<ColorBoton>()) yield return Boton(color);
     }
 
     /// <summary>A colour written as 0xRRGGBB.</summary>

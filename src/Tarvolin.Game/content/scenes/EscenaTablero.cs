@@ -102,6 +102,7 @@ public static class EscenaTablero
         ctrl.aperturaCompleta = AperturaCompleta;
         var jugador = control.AddComponent<Jugador>();
         var seleccion = control.AddComponent<Seleccion>();
+        control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
         ctrl.loadSave = control.AddComponent<LoadSave>();
         ctrl.interfaz = interfaz;
         ctrl.fader = hud.fader;

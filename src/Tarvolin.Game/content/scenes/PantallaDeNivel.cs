@@ -88,7 +88,7 @@ public static class PantallaDeNivel
 
         var tamaño = new Vector2(380, 100);
         MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 150), ColorBoton.verde,
-            () => { i.Boton_Sonido(); panel.SetActive(false); i.Boton_PauseOff(); });
+            () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
         MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 30), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
         MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -90), ColorBoton.naranja,
@@ -104,7 +104,9 @@ public static class PantallaDeNivel
 
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
-        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); panel.SetActive(true); i.Boton_PauseOn(); });
+        boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
+        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        i.panel_pausa = panel;
         panel.SetParent(lienzo);
     }
 
@@ -150,10 +152,11 @@ public static class PantallaDeNivel
     private static Sprite Agujero()
     {
         if (agujero is not null) return agujero;
-        var p = new Picture(256, 256);
-        Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
-        Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
-        p.Changed();
+        var p = new Picture(256, 256, static p =>
+        {
+            Paint.Fill(p, Shapes.Rect(0, 0, 256, 256), Color.Black);
+            Paint.Fill(p, Shapes.Circle(128, 128, 126), Color.Black, BlendMode.Erase);
+        });
         return agujero = new Sprite("Cortinilla", p);
     }
 
