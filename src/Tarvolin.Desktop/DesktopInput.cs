@@ -12,13 +12,11 @@ public sealed class DesktopInput
     /// <summary>Set when Alt+Enter or F11 was pressed this frame.</summary>
     public bool ToggleFullscreen { get; private set; }
 
-    /// <summary>False while something else drives the pointer (the autoplay bot); keys are still read.</summary>
-    public bool PointerFromMouse { get; set; } = true;
-
-    public void Read(Letterbox box)
+    /// <summary>Reports this frame's keys and typed text, and the mouse as the pointer when <paramref name="pointer"/> is true
+    /// (false while the bot drives it).</summary>
+    public void Read(Letterbox box, bool pointer)
     {
-        var mouse = Raylib.GetMousePosition();
-        if (PointerFromMouse) Input.SetPointer(box.ToDesign(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (pointer) Input.SetPointer(box.ToDesign(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         ToggleFullscreen = false;

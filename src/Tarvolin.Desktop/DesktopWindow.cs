@@ -1,20 +1,29 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tarvolin.Engine;
+using Tarvolin.Game;
 using Debug = Tarvolin.Engine.Debug;
 
 namespace Tarvolin.Desktop;
 
 /// <summary>
-/// The game in a window: init, load, loop, unload. Each frame reads input, steps the runtime
-/// with the real time that passed, draws the design-size frame and puts it letterboxed into
-/// the window.
+/// The game in a window: init, load, loop, unload. Each frame steps the one frame loop (<see cref="Host"/>)
+/// with the real time that passed and the mouse and keys (or the run's bot) as its input, then draws the
+/// design-size frame and puts it letterboxed into the window.
 /// </summary>
-public sealed class DesktopWindow(Options options)
+public sealed class DesktopWindow(Options options, Arranque run)
 {
-    private const string Title = "Tarvolin";
-
     private volatile bool quit;
+
+    /// <summary>The window's host: real time for its clock, the mouse and keyboard for its input.</summary>
+    private sealed class WindowHost(DesktopInput input) : Host
+    {
+        public Letterbox Box;
+
+        public void Step(float realStep) => StepFrame(realStep);
+
+        protected override void ReadInput(bool withPointer) => input.Read(Box, withPointer);
+    }
 
     /// <summary>Runs until the window closes or --frames is reached; returns the exit code.</summary>
     public int Run()
@@ -25,7 +34,7 @@ public sealed class DesktopWindow(Options options)
         // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, Title);
+        Raylib.InitWindow(540, 960, Runtime.Settings.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)");
@@ -42,8 +51,9 @@ public sealed class DesktopWindow(Options options)
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
-        var input = new DesktopInput { PointerFromMouse = !Autoplay.Active };
-        Scenes.LoadNow(options.Scene);
+        var input = new DesktopInput();
+        var host = new WindowHost(input) { PointerSource = run.Bot };
+        Scenes.LoadNow(run.Escena);
 
         // ---- loop ----
         var work = Stopwatch.StartNew();
@@ -55,13 +65,13 @@ public sealed class DesktopWindow(Options options)
         {
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(box);
-            Autoplay.AfterInput();
+            host.Box = box;
+            host.Step(Raylib.GetFrameTime());
+            ServiciosDelEscritorio.Frame();
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
 
-            Runtime.Frame(Raylib.GetFrameTime());
-
             renderer.Draw();
+            Camera.RenderTargets(renderer.RenderInto);
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             renderer.Present(box);
@@ -74,7 +84,11 @@ public sealed class DesktopWindow(Options options)
             if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
             if (frames % 60 == 0) audio?.Sweep();
             if (options.Frames is { } n && frames >= n) break;
-            if (Autoplay.Finished && ++framesAfterAutoplay > 120) break;
+            if (run.Terminado)
+            {
+                Program.Report(run);
+                if (++framesAfterAutoplay > 120) break;
+            }
         }
         var seconds = Stopwatch.GetElapsedTime(loopStarted).TotalSeconds;
         if (frames > 0)

@@ -14,7 +14,7 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    private const float H = Screen.DesignHeight;
+    private static float H => Screen.DesignHeight;
     private static readonly RColor NoCamera = new(20, 20, 28, 255);
 
     private readonly List<SpriteRenderer> sprites = new();
@@ -39,13 +39,48 @@ public sealed class Renderer : IDisposable
     public void Draw()
     {
         frame++;
-        Raylib.BeginTextureMode(Target);
-        var camera = Camera.Main;
+        DrawFrame(Target, Camera.Main, overlays: true);
+        if (frame % 120 == 0) Sweep();
+    }
+
+    private void DrawFrame(RenderTexture2D into, Camera? camera, bool overlays)
+    {
+        Raylib.BeginTextureMode(into);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
         if (camera is not null) DrawWorld(camera);
-        DrawUi();
+        DrawUi(overlays);
         Raylib.EndTextureMode();
-        if (frame % 120 == 0) Sweep();
+    }
+
+    private RenderTexture2D? capture;
+
+    /// <summary>
+    /// Renders what <paramref name="camera"/> sees, with the game's canvases but without the
+    /// platform's overlays, into <paramref name="target"/>: the design frame scaled to cover the
+    /// target's size, centred, the overflow cut off.
+    /// </summary>
+    public unsafe void RenderInto(Tarvolin.Engine.Camera camera, RenderTexture target)
+    {
+        capture ??= Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        DrawFrame(capture.Value, camera, overlays: false);
+
+        int w = target.Width, h = target.Height;
+        var scaled = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(capture.Value.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(scaled);
+        Raylib.ClearBackground(RColor.Black);
+        var scale = MathF.Max(w / (float)Screen.DesignWidth, h / H);
+        float sw = w / scale, sh = h / scale;
+        var source = new Rectangle((Screen.DesignWidth - sw) / 2, (H - sh) / 2, sw, -sh);
+        Raylib.DrawTexturePro(capture.Value.Texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0, RColor.White);
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(scaled.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(target.Contents.Pixels);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(scaled);
     }
 
     /// <summary>Puts the last frame into the window, scaled to fit with bars around it.</summary>
@@ -91,10 +126,11 @@ public sealed class Renderer : IDisposable
 
     // ---- UI ----
 
-    private void DrawUi()
+    private void DrawUi(bool overlays)
     {
         Canvas.CollectDrawOrder(canvases);
-        foreach (var c in canvases) DrawNode(c.SceneObject, 0, isCanvas: true);
+        foreach (var c in canvases)
+            if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) DrawNode(c.SceneObject, 0, isCanvas: true);
     }
 
     /// <summary>Depth first in child order, so later children draw on top; inactive or removed branches are skipped.</summary>
@@ -302,5 +338,6 @@ public sealed class Renderer : IDisposable
     {
         textures.Dispose();
         Raylib.UnloadRenderTexture(Target);
+        if (capture is { } c) Raylib.UnloadRenderTexture(c);
     }
 }

@@ -1,10 +1,12 @@
 using Tarvolin.Engine;
+using Tarvolin.Game;
 
 namespace Tarvolin.Desktop;
 
 /// <summary>
 /// Everything a run needs before its first frame, with or without a window: the data
-/// directory, the log, the seeded runtime, the platform services and the registered scenes.
+/// directory, the log, the seeded runtime, the platform services and the registered scenes (the
+/// window's own demo, then the game's).
 /// </summary>
 public sealed class Session : IDisposable
 {
@@ -35,10 +37,12 @@ public sealed class Session : IDisposable
             return null;
         }
 
-        SceneCatalog.RegisterAll();
-        if (!Scenes.Exists(options.Scene))
+        // The game's scenes first: its splash is build number 0.
+        Juego.RegistrarEscenas();
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
+        if (options.Scene is { } scene && !Scenes.Exists(scene))
         {
-            Console.Error.WriteLine($"tarvolin: unknown scene '{options.Scene}' (scenes: {string.Join(", ", Scenes.Names)})");
+            Console.Error.WriteLine($"tarvolin: unknown scene '{scene}' (scenes: {string.Join(", ", Scenes.Names)})");
             return null;
         }
 
@@ -57,17 +61,9 @@ public sealed class Session : IDisposable
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
 
-    public void Dispose() => log.Dispose();
-}
-
-/// <summary>The scenes the program can open, by name.</summary>
-public static class SceneCatalog
-{
-    public static void RegisterAll()
+    public void Dispose()
     {
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
-        // The game's scenes.
-        Tarvolin.Game.EscenaTablero.Registrar();
-        Tarvolin.Game.Ctrl_MapaProvisional.Registrar();
+        ServiciosDelEscritorio.AlCerrar();
+        log.Dispose();
     }
 }

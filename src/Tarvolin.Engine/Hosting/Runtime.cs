@@ -1,8 +1,17 @@
 namespace Tarvolin.Engine;
 
-/// <summary>Starts and steps the runtime; both the desktop and the headless host go through it.</summary>
+/// <summary>Starts and steps the runtime; every host goes through it.</summary>
 public static class Runtime
 {
+    private static RuntimeSettings? settings;
+
+    /// <summary>The game's settings (<see cref="Configure"/>); the runtime has none of its own.</summary>
+    public static RuntimeSettings Settings =>
+        settings ?? throw new InvalidOperationException("The game has not configured the runtime (Runtime.Configure).");
+
+    /// <summary>The game says what it is before the first frame (hosts and test assemblies call it once).</summary>
+    public static void Configure(RuntimeSettings game) => settings = game;
+
     /// <summary>A fresh runtime: empty scene, zeroed time and input, reseeded random source, cleared log.</summary>
     public static void Reset(int seed)
     {

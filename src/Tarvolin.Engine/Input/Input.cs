@@ -12,7 +12,7 @@ public enum Key
 
 /// <summary>
 /// Pointer and key input for the current frame. Positions are screen positions in design pixels
-/// of the portrait screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
+/// of the design screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
 ///
 /// The host reports raw input before each frame. The UI looks at the pointer first
 /// (frame step 2): a press that begins over a UI element that catches the pointer belongs to
@@ -103,11 +103,11 @@ public static class Input
     }
 }
 
-/// <summary>The portrait design screen: every screen position is in these pixels.</summary>
+/// <summary>The screen the game is designed for (its <see cref="RuntimeSettings"/>): every screen position is in these pixels.</summary>
 public static class Screen
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    public static int DesignWidth => Runtime.Settings.DesignWidth;
+    public static int DesignHeight => Runtime.Settings.DesignHeight;
 
     public static int Width => DesignWidth;
     public static int Height => DesignHeight;

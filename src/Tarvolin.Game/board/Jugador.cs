@@ -18,9 +18,6 @@ public sealed partial class Jugador : Component
     /// <summary>Longest ray cast from the camera into the board.</summary>
     public const float DistanciaDeRayo = 99f;
 
-    /// <summary>The layer of the board's cells.</summary>
-    public const string CapaTablero = "Tablero";
-
     protected override void EveryFrame()
     {
         if (ctrl is null || tablero is null || ctrl.pause || ctrl.gameOver) return;
@@ -50,7 +47,7 @@ public sealed partial class Jugador : Component
         y = -1;
         if (tablero is null) return;
         var hit = Physics.RaycastFromScreen(Input.PointerPosition, DistanciaDeRayo);
-        if (hit is not { } h || h.SceneObject.Layer != CapaTablero) return;
+        if (hit is not { } h || h.SceneObject.Layer != Nombres.Capa.Tablero) return;
         var origen = tablero.Transform.Position;
         x = (int)(h.Point.X - origen.X);
         y = (int)(h.Point.Y - origen.Y);
@@ -166,9 +163,9 @@ public sealed partial class Jugador : Component
         {
             c.objeto!.Transform.LocalScale *= 1.2f;
             // The look catches up with the new size smoothly when it has a selection animation.
-            if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState("Seleccion")) anim.Play("Seleccion");
+            if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState(Nombres.Estado.Seleccion)) anim.Play(Nombres.Estado.Seleccion);
         }
-        AudioManager.instance?.Play("Seleccionar");
+        AudioManager.instance?.Play(Nombres.Sonido.Seleccionar);
     }
 
     private static void RestaurarEscala(Casilla c)

@@ -128,7 +128,7 @@ public sealed partial class Objeto : Component
             if (destruido || c is null || c.objeto != SceneObject) yield break;
             c.objEnPosicion = true;
             tablero?.Actualizar_PiezasListas();
-            aplastar?.Play("Aplastado");
+            aplastar?.Play(Nombres.Estado.Aplastado);
             OrdenarVisual(Tablero.OrdenDeFila(c.pos_y));
             yield break;
         }
@@ -208,7 +208,7 @@ public sealed partial class Objeto : Component
     public void TextoFlotante()
     {
         if (txtFlotante is null) return;
-        var padre = Scene.FindWithTag("UICanvas")?.FindChild("TextoFlotante");
+        var padre = Scene.FindWithTag(Nombres.Etiqueta.UICanvas)?.FindChild("TextoFlotante");
         if (padre is null)
         {
             if (!avisoSinLienzo)

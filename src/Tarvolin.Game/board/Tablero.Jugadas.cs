@@ -179,7 +179,7 @@ public sealed partial class Tablero
                 foreach (var o in elegido.objetos)
                 {
                     if (!SceneObject.Exists(o)) continue;
-                    o.FindChild("Visual")?.GetComponent<Animator>()?.Play("Pista");
+                    o.FindChild("Visual")?.GetComponent<Animator>()?.Play(Nombres.Estado.Pista);
                 }
             }
             t = 0f;

@@ -20,7 +20,7 @@ public sealed partial class Tablero
         if (panel is not null) panel.SetActive(true);
         yield return null;
 
-        panel?.GetComponent<Animator>()?.Play("Entry");
+        panel?.GetComponent<Animator>()?.Play(Nombres.Estado.Entry);
         listaDeObjetosParaOrdenar = new List<SceneObject>();
         var lista = listaDeObjetosParaOrdenar;
         yield return esperaReorganizar;
@@ -69,7 +69,7 @@ public sealed partial class Tablero
         StartRoutine(Rutina_PiezasListas());
         yield return null;
 
-        panel?.GetComponent<Animator>()?.Play("Exit");
+        panel?.GetComponent<Animator>()?.Play(Nombres.Estado.Exit);
         ctrl?.fader?.RayTarget(false);
         detenerContador = false;
         yield return null;

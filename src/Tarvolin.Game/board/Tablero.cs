@@ -130,7 +130,7 @@ public sealed partial class Tablero : Component, ICookieBoard
 
         Scene.Remove(casillasDeEdicion);
 
-        foreach (var o in Scene.FindAllWithTag("Objeto"))
+        foreach (var o in Scene.FindAllWithTag(Nombres.Etiqueta.Objeto))
         {
             var obj = o.GetComponent<Objeto>();
             if (obj is not null) listaDeObjetos.Add(obj);

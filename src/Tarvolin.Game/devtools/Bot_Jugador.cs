@@ -14,7 +14,7 @@ namespace Tarvolin.Game;
 /// (<see cref="SalirAlFinal"/>) it leaves the result panel through its exit button and waits for the
 /// map. It counts what happens for the summary line.
 /// </summary>
-public sealed class Bot_Jugador
+public sealed class Bot_Jugador : IPointerSource
 {
     public enum Modo { Codicioso, Aleatorio }
 
@@ -84,6 +84,12 @@ public sealed class Bot_Jugador
     public string? Fallo { get; private set; }
 
     public Bot_Jugador(Modo modo = Modo.Codicioso) => this.modo = modo;
+
+    // The bot as the host's pointer source.
+    void IPointerSource.Decide() => Decidir();
+    Vector2 IPointerSource.Position => Puntero;
+    bool IPointerSource.Down => Presionado;
+    bool IPointerSource.Finished => Terminado;
 
     private static Tablero? Tablero => Scene.FindFirst<Tablero>(includeInactive: true);
 
@@ -361,18 +367,16 @@ public sealed class Bot_Jugador
     // ---- running it ----
 
     /// <summary>
-    /// Plays the loaded level in a headless host until its result shows or <paramref name="maxFrames"/>
-    /// frames have passed. Returns true when the result showed.
+    /// Plays the loaded level in a headless host, as its pointer source, until its result shows or
+    /// <paramref name="maxFrames"/> frames have passed; then the host's own pointer (released) takes over.
+    /// Returns true when the result showed.
     /// </summary>
     public bool Jugar(HeadlessHost host, int maxFrames)
     {
-        for (int i = 0; i < maxFrames && !Terminado; i++)
-        {
-            Decidir();
-            if (Presionado) host.PointerDown(Puntero);
-            else host.PointerUp(Puntero);
-            host.Step();
-        }
+        host.PointerSource = this;
+        host.StepUntil(() => Terminado, maxFrames);
+        host.PointerSource = null;
+        host.PointerUp(Puntero);
         return Terminado && Fallo is null;
     }
 

@@ -79,9 +79,9 @@ public class EscenaTableroTests
         {
             foreach (var o in t.listaDeObjetos)
                 if (o.Visual?.GetComponent<Animator>()?.CurrentState is { } estado) vistos.Add(estado);
-            return vistos.Contains(AnimacionesPieza.Giro) || vistos.Contains(AnimacionesPieza.Feliz);
+            return vistos.Contains(Nombres.Estado.Giro) || vistos.Contains(Nombres.Estado.Feliz);
         }, 60 * 12);
-        Assert.True(vistos.Contains(AnimacionesPieza.Giro) || vistos.Contains(AnimacionesPieza.Feliz), string.Join(", ", vistos));
+        Assert.True(vistos.Contains(Nombres.Estado.Giro) || vistos.Contains(Nombres.Estado.Feliz), string.Join(", ", vistos));
     }
 
     public static TheoryData<int> NivelesDispuestos()

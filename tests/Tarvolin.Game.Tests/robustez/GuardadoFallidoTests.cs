@@ -90,7 +90,7 @@ public sealed class GuardadoFallidoTests : IDisposable
         new LoadSave().Save();
         var host = new HeadlessHost(1);
         EscenaTablero.Registrar(aperturaCompleta: false);
-        Ctrl_MapaProvisional.Registrar();
+        Escenas.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(3));
         host.Load(EscenaTablero.Nombre);
         host.Step(3);
@@ -121,6 +121,27 @@ public sealed class GuardadoFallidoTests : IDisposable
         Assert.Equal(monedas, MonedasEnArchivo(estado.RutaSave));
     }
 
+    private static void Mkfifo(string ruta)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [ruta]);
+        Assert.True(p.WaitForExit(5000) && p.ExitCode == 0, "mkfifo failed");
+    }
+
+    // Runs on a thread of its own, so a step that blocks fails the test instead of hanging it.
+    private static bool Termina(Action paso)
+    {
+        Exception? error = null;
+        var hilo = new Thread(() =>
+        {
+            try { paso(); }
+            catch (Exception e) { error = e; }
+        }) { IsBackground = true };
+        hilo.Start();
+        bool terminado = hilo.Join(TimeSpan.FromSeconds(10));
+        if (error is not null) throw new Xunit.Sdk.XunitException("the step threw: " + error);
+        return terminado;
+    }
+
     public static TheoryData<string> NoRegulares() => ["directorio", "tuberia", "socket", "enlace-a-dispositivo", "enlace-a-directorio"];
 
     private string Crear(string tipo)
@@ -133,7 +154,7 @@ public sealed class GuardadoFallidoTests : IDisposable
                 File.WriteAllText(Path.Combine(ruta, "dentro.txt"), "x");
                 return "a directory";
             case "tuberia":
-                Assert.Equal(0, System.Diagnostics.Process.Start("mkfifo", [ruta]).WaitForExitAsync().Wait(5000) ? 0 : 1);
+                Mkfifo(ruta);
                 return "a named pipe";
             case "socket":
                 // Kept open to the end: closing the socket would take its name away.
@@ -158,8 +179,7 @@ public sealed class GuardadoFallidoTests : IDisposable
         string como = Crear(tipo);
         Valores.monedas = 77;
 
-        var carga = Task.Run(() => new LoadSave().Load());
-        Assert.True(carga.Wait(TimeSpan.FromSeconds(10)), "the load blocked");
+        Assert.True(Termina(() => new LoadSave().Load()), "the load blocked");
 
         Assert.Equal(77, Valores.monedas);
         string linea = Assert.Single(Debug.Lines);
@@ -201,11 +221,11 @@ public sealed class GuardadoFallidoTests : IDisposable
     public void A_leftover_temporary_pipe_does_not_block_the_save()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Assert.True(System.Diagnostics.Process.Start("mkfifo", [estado.RutaSave + ".tmp"]).WaitForExitAsync().Wait(5000));
+        Mkfifo(estado.RutaSave + ".tmp");
         Valores.monedas = 5;
-        var guardado = Task.Run(() => new LoadSave().Save());
-        Assert.True(guardado.Wait(TimeSpan.FromSeconds(10)), "the save blocked");
-        Assert.True(guardado.Result);
+        bool guardado = false;
+        Assert.True(Termina(() => guardado = new LoadSave().Save()), "the save blocked");
+        Assert.True(guardado);
         Assert.Equal(5, MonedasEnArchivo(estado.RutaSave));
     }
 }

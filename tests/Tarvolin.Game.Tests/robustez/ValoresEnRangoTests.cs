@@ -70,7 +70,7 @@ public sealed class ValoresEnRangoTests : IDisposable
     {
         var host = new HeadlessHost(1);
         EscenaTablero.Registrar(aperturaCompleta: false);
-        Ctrl_MapaProvisional.Registrar();
+        Escenas.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(1));
         ValoresNivel.recompensa = int.MaxValue - 10;
         ValoresNivel.bonificacion = int.MaxValue - 10;

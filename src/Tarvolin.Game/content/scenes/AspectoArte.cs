@@ -67,17 +67,17 @@ public sealed class AspectoArte : IAspectoTablero
         switch (nombre)
         {
             case "FxGSuper":
-                visual.AddComponent(new Animator()).AddState("IN", BrilloEntrada).AddState("OUT", BrilloSalida);
+                visual.AddComponent(new Animator()).AddState(Nombres.Estado.In, BrilloEntrada).AddState(Nombres.Estado.Out, BrilloSalida);
                 break;
             case "FxSuper_Canvas":
                 // Short enough to stay on the smallest boards' cells around the centre.
                 for (var i = 0; i < RayosDeCorona; i++) Rayo(visual, "Rayo_" + i, i * 360f / RayosDeCorona + (i % 2) * 9f, 2.2f + (i % 3) * 0.4f, Corona(i));
                 break;
             case "FxCambio":
-                visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.35f, 1.3f));
+                visual.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.35f, 1.3f));
                 break;
             case "FxSuper":
-                visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.3f, 1.4f));
+                visual.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.3f, 1.4f));
                 // The bolt hangs from the effect's root, beside the spark, so the spark's pop does not stretch it.
                 var rayo = Rayo(visual.Parent ?? visual, "Rayo", 0, 1, DestelloDeRayo);
                 rayo.AddComponent<RayoDesdeElCentro>();
@@ -91,7 +91,7 @@ public sealed class AspectoArte : IAspectoTablero
         rayo.Transform.LocalRotation = giro;
         rayo.Transform.LocalScale = new Vector3(largo, 1.4f, 1);
         rayo.AddComponent(new SpriteRenderer { Sprite = Arte.RayoSuper(), SortingOrder = 49 });
-        rayo.AddComponent(new Animator { DefaultState = "Rayo" }).AddState("Rayo", clip);
+        rayo.AddComponent(new Animator { DefaultState = Nombres.Estado.Rayo }).AddState(Nombres.Estado.Rayo, clip);
         rayo.SetParent(padre);
         return rayo;
     }

@@ -10,7 +10,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaTablero
 {
-    public const string Nombre = "00";
+    public const string Nombre = Escenas.Tablero;
 
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
     public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
@@ -30,6 +30,10 @@ public static class EscenaTablero
 
     private static LevelCatalog CatalogoActual => Catalogo ??= LevelCatalog.CargarPredeterminado();
 
+    /// <summary>The levels the game plays (the level maps list the same).</summary>
+    public static LevelCatalog CatalogoDeNiveles => CatalogoActual;
+
+    /// <summary>Registers the board scene alone (board tests and benches; the game registers it through <see cref="Escenas"/>).</summary>
     public static void Registrar(bool aperturaCompleta = true)
     {
         AperturaCompleta = aperturaCompleta;
@@ -74,7 +78,7 @@ public static class EscenaTablero
             (pantalla.X - Screen.DesignWidth / 2f) / pixelesPorUnidad,
             camara.Transform.LocalPosition.Y + (pantalla.Y - Screen.DesignHeight / 2f) / pixelesPorUnidad, 0);
 
-        var lienzo = new SceneObject("UICanvas") { Tag = "UICanvas" };
+        var lienzo = new SceneObject("UICanvas") { Tag = Nombres.Etiqueta.UICanvas };
         lienzo.AddComponent(new Canvas());
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
@@ -97,11 +101,13 @@ public static class EscenaTablero
             marco.SetParent(raizTablero);
         }
 
-        var control = new SceneObject("GameController") { Tag = "GameController" };
+        var control = new SceneObject("GameController") { Tag = Nombres.Etiqueta.GameController };
         var ctrl = control.AddComponent<Controlador>();
         ctrl.aperturaCompleta = AperturaCompleta;
         var jugador = control.AddComponent<Jugador>();
         var seleccion = control.AddComponent<Seleccion>();
+        // Signs in to the leaderboards, so a level opened straight from the command line can report too.
+        control.AddComponent<PlayGamesController>();
         control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
         ctrl.loadSave = control.AddComponent<LoadSave>();
         ctrl.interfaz = interfaz;
@@ -122,6 +128,8 @@ public static class EscenaTablero
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         interfaz.panel_win = panelWin.SceneObject;
+        // A share that reported back offers the share reward through the controller.
+        panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
         var panelLose = Panel_GameOver.Construir(lienzo);
         panelLose.ctrl = ctrl;
@@ -155,19 +163,23 @@ public static class EscenaTablero
 
     private static SceneObject CrearCamara(float tamañoOrto, float y)
     {
-        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camara = new SceneObject("Main Camera") { Tag = Nombres.Etiqueta.MainCamera };
         camara.Transform.LocalPosition = new Vector3(0, y, -10);
         camara.AddComponent(new Camera { OrthographicSize = tamañoOrto, Background = Arte.Hex(0xFFC9B0) });
         camara.AddComponent<CameraShake>();
+        camara.AddComponent<ScreenshotHandler>();
         return camara;
     }
 
-    // The background picture stretched over the camera's view, behind everything.
+    // The background picture stretched over the camera's view, behind everything: the world's own
+    // on the board scene (BG), the first world's elsewhere (the tutorial).
     private static SceneObject Fondo(float tamañoOrto, float y)
     {
         var fondo = new SceneObject("Fondo");
         var sprite = Arte.Fondo();
-        fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        var img = fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        var bg = fondo.AddComponent(new BG { img = img });
+        for (int mundo = 1; mundo <= 4; mundo++) bg.sprBGs.Add(Arte.FondoTablero(mundo));
         float escala = 2 * tamañoOrto / sprite.Size.Y;
         fondo.Transform.LocalScale = new Vector3(escala, escala, 1);
         fondo.Transform.LocalPosition = new Vector3(0, y, 5);
