@@ -77,8 +77,8 @@ public static class ArticulosTienda
             var o = new SceneObject("Destello_equis");
             o.AddComponent(new SpriteRenderer { Sprite = Arte.DestelloEquis(), SortingOrder = 400 });
             o.AddComponent(new Destruir_porTiempo { tiempo = 0.45f });
-            var anim = new Animator { DefaultState = "Fx" };
-            anim.AddState("Fx", Clips.Fade(1f, 0f, 0.45f));
+            var anim = new Animator { DefaultState = Nombres.Estado.Desvanecer };
+            anim.AddState(Nombres.Estado.Desvanecer, Clips.Fade(1f, 0f, 0.45f));
             o.AddComponent(anim);
             return o;
         });

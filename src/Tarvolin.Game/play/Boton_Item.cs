@@ -27,6 +27,8 @@ public sealed class Boton_Item : Component
     public bool seleccionado;
     /// <summary>Shown over the icon while the button is armed.</summary>
     public Template? fxSeleccionado;
+    /// <summary>Where the armed effect is placed: an element drawn under the icon; none places it over the icon.</summary>
+    public SceneObject? lugarFx;
     public int cant;
 
     /// <summary>Resolves the icon names of <see cref="ItemTienda"/> into pictures.</summary>
@@ -38,6 +40,12 @@ public sealed class Boton_Item : Component
     private SceneObject? fxEnEscena;
 
     public bool Usable => item is not null && item.tipo != TipoDeItem.ninguno;
+
+    // A right click disarms, as Esc does through the cancel mark.
+    protected override void EveryFrame()
+    {
+        if (seleccionado && Input.SecondaryPressed) Boton_Deseleccionado();
+    }
 
     protected override void BeforeFirstFrame()
     {
@@ -78,8 +86,10 @@ public sealed class Boton_Item : Component
         imgCancelar?.SceneObject.SetActive(true);
         if (img is not null)
         {
-            if (fxSeleccionado is not null)
-                fxEnEscena = Scene.Instantiate(fxSeleccionado, img.Transform.Position, 0f, img.SceneObject.Parent);
+            if (fxSeleccionado is not null && fxEnEscena is null)
+                fxEnEscena = (lugarFx ?? img.SceneObject.Parent) is { } padre
+                    ? Scene.Instantiate(fxSeleccionado, padre)
+                    : Scene.Instantiate(fxSeleccionado, img.Transform.Position);
             float z = uiBoton?.Transform.LocalScale.Z ?? 1f;
             img.Transform.LocalScale = new Vector3(1.2f, 1.2f, z);
         }
@@ -269,7 +279,7 @@ public sealed class Boton_Item : Component
                     var b = Tablero.PiezaDe(c2);
                     if (a is not null) { a.casilla = c1; a.Mover(c1); }
                     if (b is not null) { b.casilla = c2; b.Mover(c2); }
-                    AudioManager.instance?.Play("Risa1");
+                    AudioManager.instance?.Play(Nombres.Sonido.Risa1);
                     tablero.StartRoutine(tablero.Rutina_PiezasListas());
                     Disminuir_Cant(1);
                     Boton_Deseleccionado();

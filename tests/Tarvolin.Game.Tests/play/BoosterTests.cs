@@ -175,7 +175,7 @@ public sealed class BoosterTests : IDisposable
         var ui = vacio.AddComponent(new Button());
         var segundo = vacio.AddComponent(new Boton_Item { item = ArticulosTienda.Equis, img = img, uiBoton = ui });
         Scene.Add(vacio);
-        var ctrl = new SceneObject("Ctrl_Items").AddComponent(new Ctrl_Items { botones = [boton, segundo] });
+        var ctrl = new SceneObject("Ctrl_Items").AddComponent(new Ctrl_Items { botones = [boton, segundo], tablero = t.Tablero });
         t.Tablero.actualizarOnAwake = true;
         Valores.itemID[0] = ArticulosTienda.IdIntercambiar;
         Valores.cantItem[0] = 7;

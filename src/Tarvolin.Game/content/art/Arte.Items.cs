@@ -100,4 +100,45 @@ public static partial class Arte
         Paint.Glow(p, Shapes.Circle(c, c, 10), 24, BlancoA(1), BlendMode.Add);
         return Hecho("Destello_equis", p, PixelesPorUnidadEfecto);
     });
+
+    /// <summary>The golden halo behind an armed booster button, 160 px, open in the middle.</summary>
+    public static Sprite BrilloItem() => Guardado("brilloItem", () =>
+    {
+        const int lado = 160;
+        const float c = lado / 2f;
+        var p = new Picture(lado, lado);
+        Paint.Glow(p, Shapes.Circle(c, c, 58).Outline(6), 18, Hex(0xFFD23A, 0.9f), BlendMode.Add);
+        Paint.Fill(p, Shapes.Circle(c, c, 60).Outline(5), Hex(0xFFF2A8));
+        for (var i = 0; i < 8; i++)
+            Paint.Fill(p, Shapes.Star(c, c - 70, 7, 2.5f, 4).Rotate(i * 45f, c, c), Hex(0xFFF8D8));
+        return Hecho("Brillo_item", p, PixelesPorUnidadInterfaz);
+    });
+
+    /// <summary>The cancel mark of an armed booster: a red round badge with a white cross, 64 px.</summary>
+    public static Sprite CancelarItem() => Guardado("cancelarItem", () =>
+    {
+        const int lado = 64;
+        const float c = lado / 2f;
+        var p = new Picture(lado, lado);
+        var boton = Shapes.Circle(c, c, 27);
+        Paint.Shadow(p, boton, 0, 2, 3, NegroA(0.4f));
+        Paint.Fill(p, boton, Blanco);
+        Paint.Fill(p, boton.Grow(-3), Brushes.Vertical(c - 27, c + 27, (0f, Hex(0xFF7A7A)), (1f, Hex(0xD0203A))));
+        foreach (var a in new[] { 45f, -45f })
+            Paint.Fill(p, Shapes.RoundedRect(c, c, 4, 13, 3).Rotate(a, c, c), Blanco);
+        return Hecho("Cancelar_item", p, PixelesPorUnidadInterfaz);
+    });
+
+    /// <summary>The round count bubble of a booster button, 56 px.</summary>
+    public static Sprite BurbujaCantidad() => Guardado("burbujaCantidad", () =>
+    {
+        const int lado = 56;
+        const float c = lado / 2f;
+        var p = new Picture(lado, lado);
+        var burbuja = Shapes.Circle(c, c, 24);
+        Paint.Shadow(p, burbuja, 0, 2, 2, NegroA(0.35f));
+        Paint.Fill(p, burbuja, Blanco);
+        Paint.Fill(p, burbuja.Grow(-3), Hex(0x5C3420));
+        return Hecho("Burbuja_cantidad", p, PixelesPorUnidadInterfaz);
+    });
 }
