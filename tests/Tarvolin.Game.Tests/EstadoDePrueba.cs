@@ -11,6 +11,7 @@ public sealed class EstadoDePrueba : IDisposable
     public EstadoDePrueba()
     {
         Valores.Reiniciar();
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         Ajustes.Restablecer();
@@ -27,6 +28,7 @@ public sealed class EstadoDePrueba : IDisposable
     public void Dispose()
     {
         Valores.Reiniciar();
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         Ajustes.Restablecer();
