@@ -16,6 +16,9 @@ public sealed class Panel_GameOver : Component
     /// <summary>Plays the level again; bound to the controller's replay where the scene is put together.</summary>
     public Button? BotonReiniciar { get; private set; }
 
+    /// <summary>Replays the attempt just lost; bound where the scene is put together.</summary>
+    public Button? BotonVerDeNuevo { get; private set; }
+
     protected override void OnCreate() => ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
 
     protected override void OnEnable()
@@ -47,6 +50,10 @@ public sealed class Panel_GameOver : Component
             new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(-140, 96), ColorBoton.verde);
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir", "Leave"),
             new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(140, 96), ColorBoton.naranja);
+
+        // Under the card: play the attempt again as it went.
+        panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
+            new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 200), ColorBoton.azul);
 
         raiz.SetParent(canvas);
         return panel;

@@ -45,6 +45,9 @@ public sealed class Panel_Win : Component
     /// <summary>Hands the share text to the share sheet; its report back reveals the share reward.</summary>
     public ScreenshotScript? compartir;
 
+    /// <summary>Replays the attempt just won (the win is stored first); bound where the scene is put together.</summary>
+    public Button? BotonVerDeNuevo { get; private set; }
+
     protected override void OnCreate()
     {
         ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
@@ -164,7 +167,7 @@ public sealed class Panel_Win : Component
         var raiz = MaquetaUi.RaizDePanel("Panel_Win");
         var panel = raiz.AddComponent(new Panel_Win { fx_fireWorks = fuegosArtificiales });
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 860), new Vector2(0, 40));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 900), new Vector2(0, 40));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Nivel superado!", "Level complete!"), 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
 
@@ -213,6 +216,10 @@ public sealed class Panel_Win : Component
             new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(-220, 96), ColorBoton.azul, panel.Boton_Compartir);
         panel.BotonMarcador = MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Ranking"),
             new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(220, 96), ColorBoton.morado, LeaderboardController.Mostrar);
+
+        // Under the card: play the attempt again as it went.
+        panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
+            new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 150), ColorBoton.azul);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");

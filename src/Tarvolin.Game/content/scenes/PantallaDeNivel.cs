@@ -95,12 +95,9 @@ public static class PantallaDeNivel
         MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
-        var musica = Interruptor(tarjeta, "Boton_Musica", ("Música", "Music"), new Vector2(-100, -290));
-        var sonido = Interruptor(tarjeta, "Boton_Sonido", ("Sonido", "Sound"), new Vector2(100, -290));
-        var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado(musica) });
-        var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado(sonido) });
-        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); i.Boton_Sonido(); });
-        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); i.Boton_Sonido(); });
+        // Music, sound, language and the player's own settings live in the options panel.
+        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -270), ColorBoton.rosa,
+            () => { i.Boton_Sonido(); panel.SetActive(false); i.panel_opciones?.Abrir(); });
         panel.SetActive(false);
 
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
@@ -109,16 +106,11 @@ public static class PantallaDeNivel
         boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
         i.panel_pausa = panel;
         panel.SetParent(lienzo);
+        // Over the pause panel, which comes back when the options close.
+        i.panel_opciones = Panel_Opciones.Construir(lienzo);
+        i.panel_opciones.alCerrar = () => { if (i.ctrl is { pause: true }) panel.SetActive(true); };
     }
 
-    private const int AnchoInterruptor = 180, AltoInterruptor = 96;
-
-    // A switch of the pause panel: a glossy button, green when on and grey when off.
-    private static Image Interruptor(SceneObject padre, string nombre, (string es, string en) etiqueta, Vector2 pos) =>
-        MaquetaUi.Boton(padre, nombre, etiqueta, Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde)
-            .SceneObject.GetComponent<Image>()!;
-
-    private static Sprite Apagado(Image _) => Arte.Boton(ColorBoton.gris, AnchoInterruptor, AltoInterruptor);
 
     /// <summary>Diameter of the wipe's circle at full size: the screen's diagonal fits inside it.</summary>
     public const float DiametroCortinilla = 1500f;
