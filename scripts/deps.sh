@@ -6,8 +6,13 @@
 RUN_PACKAGES="libgl1 libgl1-mesa-dri libx11-6 libxext6 libxrender1 libxrandr2 libxinerama1 libxcursor1 libxi6"
 # The TrueType font with the Latin-1 letters, found through fontconfig.
 FONT_PACKAGES="fontconfig fonts-dejavu-core"
-# The window test runs the game on a virtual X server.
-TEST_PACKAGES="xvfb xauth"
+# The platform services: notify-send for a notification the user's service manager delivers
+# while the game is closed, xclip to put a shared picture on the clipboard, xdg-open for the
+# data folder and web links. The game runs without them (each says so once in the log).
+SERVICE_PACKAGES="libnotify-bin xclip xdg-utils"
+# The window test runs the game on a virtual X server; the notification test starts a private
+# session bus.
+TEST_PACKAGES="xvfb xauth dbus-daemon"
 
 need_dotnet() {
     if ! command -v dotnet >/dev/null 2>&1; then
@@ -17,7 +22,7 @@ need_dotnet() {
 }
 
 need_packages() {
-    local wanted="$RUN_PACKAGES $FONT_PACKAGES"
+    local wanted="$RUN_PACKAGES $FONT_PACKAGES $SERVICE_PACKAGES"
     [ "${1:-run}" = test ] && wanted="$wanted $TEST_PACKAGES"
 
     if ! command -v dpkg-query >/dev/null 2>&1; then

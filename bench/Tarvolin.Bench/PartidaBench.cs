@@ -69,6 +69,7 @@ public class PartidaBench
         Tablero? t = null;
         while (!bot.Terminado && cuadros < Limite)
         {
+            // The bot decides outside the counted step, so its own choices are not in the count.
             bot.Decidir();
             if (bot.Presionado) host.PointerDown(bot.Puntero);
             else host.PointerUp(bot.Puntero);

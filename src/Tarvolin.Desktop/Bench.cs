@@ -17,7 +17,6 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class Bench
 {
-    public const string Flag = "--bench", Skip = "--bench-skip";
     public const int DefaultFrames = 1000;
 
     private readonly double[] frameMs, workMs;
@@ -39,20 +38,9 @@ public sealed class Bench
     /// <summary>Frames to play, counted and skipped.</summary>
     public int Frames { get; }
 
-    public static void RegisterOptions()
-    {
-        GameOptions.Register(Flag, null, $"measure frames: uncapped 1/60 s frames at the design size, then two lines of figures (default --frames {DefaultFrames})");
-        GameOptions.Register(Skip, "N", "with --bench: play the first N frames without counting them (default 1)",
-            v => OptionParser.Int(Skip, v, 0).ToString(CultureInfo.InvariantCulture));
-    }
-
     /// <summary>The bench of this run, or null without --bench.</summary>
-    public static Bench? From(Options o)
-    {
-        if (!o.Game.ContainsKey(Flag)) return null;
-        var skip = o.Game.TryGetValue(Skip, out var s) ? int.Parse(s, CultureInfo.InvariantCulture) : 1;
-        return new Bench(o.Frames ?? DefaultFrames + skip, skip);
-    }
+    public static Bench? From(Options o) =>
+        o.Bench ? new Bench(o.Frames ?? DefaultFrames + o.BenchSkip, o.BenchSkip) : null;
 
     private bool Counting => frame >= skip;
 

@@ -12,13 +12,12 @@ public sealed class DesktopInput
     /// <summary>Set when Alt+Enter or F11 was pressed this frame.</summary>
     public bool ToggleFullscreen { get; private set; }
 
-    /// <summary>False while something else drives the pointer (the autoplay bot); keys are still read.</summary>
-    public bool PointerFromMouse { get; set; } = true;
-
-    public void Read(Letterbox box)
+    /// <summary>Reports this frame's keys and typed text, and the mouse as the pointer when <paramref name="pointer"/> is true
+    /// (false while the bot drives it).</summary>
+    public void Read(Letterbox box, bool pointer)
     {
-        var mouse = Raylib.GetMousePosition();
-        if (PointerFromMouse) Input.SetPointer(box.ToDesign(mouse), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (pointer) Input.SetPointer(box.ToDesign(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) Input.PressSecondary();
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         ToggleFullscreen = false;
@@ -67,6 +66,7 @@ public sealed class DesktopInput
             (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F1, Key.F1), (KeyboardKey.Grave, Key.BackQuote),
+            (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
         ]);
         return map.ToArray();
     }

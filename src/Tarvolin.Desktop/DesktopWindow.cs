@@ -1,22 +1,31 @@
 using System.Diagnostics;
 using Raylib_cs;
 using Tarvolin.Engine;
+using Tarvolin.Game;
 using Debug = Tarvolin.Engine.Debug;
 
 namespace Tarvolin.Desktop;
 
 /// <summary>
-/// The game in a window: init, load, loop, unload. Each frame reads input, steps the runtime
-/// with the real time that passed, draws the design-size frame and puts it letterboxed into
-/// the window.
+/// The game in a window: init, load, loop, unload. Each frame steps the one frame loop (<see cref="Host"/>)
+/// with the real time that passed and the mouse and keys (or the run's bot) as its input, then draws the
+/// design-size frame and puts it letterboxed into the window.
 /// </summary>
-public sealed class DesktopWindow(Options options)
+public sealed class DesktopWindow(Options options, Arranque run)
 {
     private readonly Bench? bench = Bench.From(options);
 
-    private const string Title = "Tarvolin";
-
     private volatile bool quit;
+
+    /// <summary>The window's host: real time for its clock, the mouse and keyboard for its input.</summary>
+    private sealed class WindowHost(DesktopInput input) : Host
+    {
+        public Letterbox Box;
+
+        public void Step(float realStep) => StepFrame(realStep);
+
+        protected override void ReadInput(bool withPointer) => input.Read(Box, withPointer);
+    }
 
     /// <summary>Runs until the window closes or --frames is reached; returns the exit code.</summary>
     public int Run()
@@ -28,8 +37,8 @@ public sealed class DesktopWindow(Options options)
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // The bench draws at the design size as fast as it can.
         Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
-        if (bench is null) Raylib.InitWindow(540, 960, Title);
-        else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Title);
+        if (bench is null) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
+        else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)");
@@ -49,8 +58,9 @@ public sealed class DesktopWindow(Options options)
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
-        var input = new DesktopInput { PointerFromMouse = !Autoplay.Active };
-        Scenes.LoadNow(options.Scene);
+        var input = new DesktopInput();
+        var host = new WindowHost(input) { PointerSource = run.Bot };
+        Scenes.LoadNow(run.Escena);
 
         // ---- loop ----
         var work = Stopwatch.StartNew();
@@ -64,11 +74,10 @@ public sealed class DesktopWindow(Options options)
             bench?.BeginFrame();
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            input.Read(box);
-            Autoplay.AfterInput();
+            host.Box = box;
+            host.Step(bench is null ? Raylib.GetFrameTime() : Time.FixedStep);
+            ServiciosDelEscritorio.Frame();
             if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
-
-            Runtime.Frame(bench is null ? Raylib.GetFrameTime() : Time.FixedStep);
 
             // A window of exactly the design size is drawn into directly, without the copy of a
             // full-screen frame (but a screenshot needs the frame kept).
@@ -76,10 +85,12 @@ public sealed class DesktopWindow(Options options)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(toScreen: true);
+                Camera.RenderTargets(renderer.RenderInto);
             }
             else
             {
                 renderer.Draw();
+                Camera.RenderTargets(renderer.RenderInto);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Present(box);
@@ -95,7 +106,11 @@ public sealed class DesktopWindow(Options options)
             if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
             if (frames % 60 == 0) audio?.Sweep();
             if (frameLimit is { } n && frames >= n) break;
-            if (Autoplay.Finished && ++framesAfterAutoplay > 120) break;
+            if (run.Terminado)
+            {
+                Program.Report(run);
+                if (++framesAfterAutoplay > 120) break;
+            }
         }
         var seconds = Stopwatch.GetElapsedTime(loopStarted).TotalSeconds;
         if (frames > 0)

@@ -6,8 +6,8 @@ namespace Tarvolin.Desktop;
 
 /// <summary>
 /// The one font every text is drawn with: a TrueType font rasterised once at a large size with
-/// the codepoints 32-255 (all of Latin-1) and drawn scaled, or Raylib's built-in font when no
-/// font file can be found or loaded.
+/// every letter the game's texts use (<see cref="Tarvolin.Game.Glifos"/>: Latin-1 and a few marks
+/// beyond it) and drawn scaled, or Raylib's built-in font when no font file can be found or loaded.
 /// </summary>
 public sealed class GameFont : IDisposable
 {
@@ -34,7 +34,7 @@ public sealed class GameFont : IDisposable
         var path = FontLocator.Find();
         if (path is not null)
         {
-            var codepoints = Enumerable.Range(32, 224).ToArray();
+            var codepoints = Tarvolin.Game.Glifos.Codepoints;
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount >= codepoints.Length)
             {
@@ -83,6 +83,9 @@ public sealed class TextLayout
     {
         Version++;
         Value = t.Value;
+        Glyphs = 0;
+        foreach (var c in Value)
+            if (!char.IsWhiteSpace(c)) Glyphs++;
         RequestedSize = t.FontSize;
         Wrap = t.Wrap;
         Shrink = t.ShrinkToFit;
@@ -97,6 +100,9 @@ public sealed class TextLayout
             BreakLines(measure);
         }
     }
+
+    /// <summary>Letters drawn (spaces not counted), for the bench's figures.</summary>
+    public int Glyphs { get; private set; }
 
     /// <summary>The width of the longest line.</summary>
     public float Widest => WidestLine();

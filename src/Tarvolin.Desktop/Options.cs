@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Text;
+using Tarvolin.Engine;
 
 namespace Tarvolin.Desktop;
 
@@ -8,53 +8,39 @@ public enum WindowMode { Default, Windowed, Fullscreen }
 /// <summary>What the command line asked for.</summary>
 public sealed record Options
 {
-    /// <summary>The scene the program opens when --scene is not given.</summary>
-    public const string DefaultScene = "Mundos";
-
     public string? DataDir { get; init; }
     public int? Seed { get; init; }
-    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>The scene to open; null: the one the game decides.</summary>
+    public string? Scene { get; init; }
     public int? Frames { get; init; }
+    public bool Headless { get; init; }
+
+    /// <summary>--bench: measure the frames and print the figures (see <see cref="Tarvolin.Desktop.Bench"/>).</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>--bench-skip: frames played before the bench counts.</summary>
+    public int BenchSkip { get; init; } = 1;
+
+    /// <summary>The house adverts never load (--no-ads).</summary>
+    public bool NoAds { get; init; }
     public string? Screenshot { get; init; }
     public WindowMode Mode { get; init; }
     public bool Help { get; init; }
 
-    /// <summary>Values of the game's own options (<see cref="GameOptions"/>), by option name.</summary>
+    /// <summary>Values of the game's own options (<see cref="GameOption"/>), by option name.</summary>
     public IReadOnlyDictionary<string, string> Game { get; init; } = new Dictionary<string, string>();
 }
 
-/// <summary>A bad command line: the message is one line for standard error.</summary>
-public sealed class OptionException(string message) : Exception(message);
-
 /// <summary>
-/// One command-line option: its name, the name of its value (null for a flag), a line of help and
-/// how it changes the options. Adding an option is one entry in a table.
+/// One command-line option of the host: its name, the name of its value (null for a flag), a line of
+/// help and how it changes the options. Adding an option is one entry in a table.
 /// </summary>
-public sealed record CommandOption(string Name, string? Value, string Help, Func<Options, string, Options> Apply);
-
-/// <summary>
-/// Options the game itself reads. The desktop parser does not know them; it stores each value in
-/// <see cref="Options.Game"/> under the option's name, and game code reads it from there.
-/// </summary>
-public static class GameOptions
+public sealed record CommandOption(string Name, string? Value, string Help, Func<Options, string, Options> Apply)
 {
-    private static readonly List<CommandOption> extra = new();
-
-    public static IReadOnlyList<CommandOption> All => extra;
-
-    /// <summary>Adds a game option with a value (<paramref name="value"/> names it in the help) or a flag (null).</summary>
-    public static void Register(string name, string? value, string help, Func<string, string>? check = null)
-    {
-        extra.RemoveAll(o => o.Name == name);
-        extra.Add(new CommandOption(name, value, help, (o, v) =>
-        {
-            var stored = check is null ? v : check(v);
-            var game = new Dictionary<string, string>(o.Game) { [name] = stored };
-            return o with { Game = game };
-        }));
-    }
-
-    public static void Clear() => extra.Clear();
+    /// <summary>A game option as the parser sees it: its checked value stored under its name in <see cref="Options.Game"/>.</summary>
+    public static CommandOption Of(GameOption g) => new(g.Name, g.Value, g.Help, (o, v) =>
+        o with { Game = new Dictionary<string, string>(o.Game) { [g.Name] = g.Check is null ? v : g.Check(v) } });
 }
 
 /// <summary>Parses the command line into <see cref="Options"/>.</summary>
@@ -64,19 +50,29 @@ public static class OptionParser
     [
         new("--data-dir", "DIR", "where the save file and the log live", (o, v) => o with { DataDir = NonEmpty("--data-dir", v) }),
         new("--seed", "N", "seed of the random source (default: from the clock)", (o, v) => o with { Seed = Int("--seed", v, int.MinValue) }),
-        new("--scene", "NAME", $"the scene to open (default: {Options.DefaultScene})", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
+        new("--scene", "NAME", "the scene to open (default: the game's first scene)", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = Int("--frames", v, 1) }),
+        new("--headless", null, "run without a window, frames of 1/60 s as fast as possible", (o, _) => o with { Headless = true }),
+        new("--bench", null, $"measure: uncapped 1/60 s frames at the design size, then two lines of figures (default --frames {Tarvolin.Desktop.Bench.DefaultFrames})",
+            (o, _) => o with { Bench = true }),
+        new("--bench-skip", "N", "with --bench: play the first N frames without counting them (default 1)", (o, v) => o with { BenchSkip = Int("--bench-skip", v, 0) }),
         new("--screenshot", "PATH", "save the last frame as a PNG before quitting", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--windowed", null, "start in a window", (o, _) => o with { Mode = WindowMode.Windowed }),
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o with { Mode = WindowMode.Fullscreen }),
+        new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
     ];
 
-    private static IEnumerable<CommandOption> Known => Desktop.Concat(GameOptions.All);
+    private static IEnumerable<CommandOption> Known(IReadOnlyList<GameOption>? game) =>
+        Desktop.Concat((game ?? []).Select(CommandOption.Of));
 
-    /// <summary>Reads the arguments; throws <see cref="OptionException"/> with a one-line message on a bad one.</summary>
-    public static Options Parse(IReadOnlyList<string> args)
+    /// <summary>
+    /// Reads the arguments, the host's options and the <paramref name="game"/>'s own; throws
+    /// <see cref="OptionException"/> with a one-line message on a bad one.
+    /// </summary>
+    public static Options Parse(IReadOnlyList<string> args, IReadOnlyList<GameOption>? game = null)
     {
+        var known = Known(game).ToList();
         var options = new Options();
         for (var i = 0; i < args.Count; i++)
         {
@@ -88,7 +84,7 @@ public static class OptionParser
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var option = Known.FirstOrDefault(s => s.Name == arg)
+            var option = known.FirstOrDefault(s => s.Name == arg)
                 ?? throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             string value;
             if (option.Value is null)
@@ -104,30 +100,22 @@ public static class OptionParser
         return options;
     }
 
-    public static string Usage()
+    public static string Usage(IReadOnlyList<GameOption>? game = null)
     {
         var b = new StringBuilder();
         b.AppendLine("Usage: Tarvolin [options]");
         b.AppendLine();
-        var all = Known.ToList();
+        var all = Known(game).ToList();
         var width = all.Max(s => Left(s).Length) + 2;
         foreach (var s in all) b.Append("  ").Append(Left(s).PadRight(width)).AppendLine(s.Help);
         b.AppendLine();
-        b.AppendLine("TARVOLIN_DATA_DIR also sets the data directory; --data-dir wins over it.");
+        b.AppendLine($"{Runtime.Settings.DataDirVariable} also sets the data directory; --data-dir wins over it.");
         return b.ToString();
     }
 
     private static string Left(CommandOption s) => s.Value is null ? s.Name : $"{s.Name} {s.Value}";
 
-    /// <summary>An integer of at least <paramref name="min"/>.</summary>
-    public static int Int(string option, string value, int min)
-    {
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
-            throw new OptionException($"{option} needs a whole number, not '{value}'");
-        if (n < min) throw new OptionException($"{option} needs a number of at least {min}, not {n}");
-        return n;
-    }
+    public static int Int(string option, string value, int min) => OptionValue.Int(option, value, min);
 
-    public static string NonEmpty(string option, string value) =>
-        string.IsNullOrWhiteSpace(value) ? throw new OptionException($"{option} needs a value") : value;
+    public static string NonEmpty(string option, string value) => OptionValue.NonEmpty(option, value);
 }

@@ -1,16 +1,20 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
 namespace Tarvolin.Desktop;
 
 public static class Program
 {
+    /// <summary>Frames a headless run may take when --frames does not say (20 minutes of game time).</summary>
+    public const int MaxHeadlessFrames = 60 * 60 * 20;
+
     public static int Main(string[] args)
     {
+        Runtime.Configure(Juego.Ajustes);
         Options options;
-        Autoplay.RegisterOptions();
-        Bench.RegisterOptions();
-        ServiciosDelEscritorio.RegistrarOpciones();
         try
         {
-            options = OptionParser.Parse(args);
+            options = OptionParser.Parse(args, Juego.Opciones);
         }
         catch (OptionException e)
         {
@@ -19,30 +23,65 @@ public static class Program
         }
         if (options.Help)
         {
-            Console.Out.Write(OptionParser.Usage());
+            Console.Out.Write(OptionParser.Usage(Juego.Opciones));
             return 0;
+        }
+
+        // An unknown level is one line on standard error, before anything else is printed.
+        if (Juego.NivelDesconocido(options.Game) is { } unknown)
+        {
+            Console.Error.WriteLine($"tarvolin: {unknown}");
+            return 2;
         }
 
         using var session = Session.Start(options);
         if (session is null) return 2;
-        // The level options: --level picks the board's level, --headless runs without a window,
-        // --autoplay prints its summary line at the end.
-        if (Autoplay.Prepare(options) is not { } level) return 2;
-        options = level;
-        if (Autoplay.Has(options, Autoplay.Headless))
+        if (Juego.Preparar(options.Game, options.Scene, out var error) is not { } run)
         {
-            var headless = Autoplay.RunHeadless(options);
-            return Math.Max(headless, Autoplay.Report());
+            Console.Error.WriteLine($"tarvolin: {error}");
+            return 2;
         }
-        try
+        int code;
+        if (options.Headless) code = RunHeadless(run, options.Frames ?? MaxHeadlessFrames);
+        else
         {
-            var code = new DesktopWindow(options).Run();
-            return Math.Max(code, Autoplay.Report());
+            try
+            {
+                code = new DesktopWindow(options, run).Run();
+            }
+            catch (DllNotFoundException e)
+            {
+                Console.Error.WriteLine($"tarvolin: the Raylib library could not be loaded: {e.Message}");
+                return 1;
+            }
         }
-        catch (DllNotFoundException e)
+        Report(run);
+        return Math.Max(code, run.CodigoDeSalida);
+    }
+
+    /// <summary>The run without a window: the headless host over this run's runtime, as fast as frames go.</summary>
+    private static int RunHeadless(Arranque run, int maxFrames)
+    {
+        var host = HeadlessHost.OverCurrentRuntime();
+        host.PointerSource = run.Bot;
+        host.Load(run.Escena);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long first = host.Frame;
+        host.StepUntil(() =>
         {
-            Console.Error.WriteLine($"tarvolin: the Raylib library could not be loaded: {e.Message}");
-            return 1;
-        }
+            ServiciosDelEscritorio.Frame();
+            return run.Terminado;
+        }, maxFrames);
+        var frames = host.Frame - first;
+        Debug.Log($"Frames: {frames}; {frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-6):F0} frames/s");
+        return 0;
+    }
+
+    /// <summary>Prints the summary line of an autoplayed level on standard output (once).</summary>
+    public static void Report(Arranque run)
+    {
+        if (run.Informe() is not { } line) return;
+        Console.Out.WriteLine(line);
+        Console.Out.Flush();
     }
 }

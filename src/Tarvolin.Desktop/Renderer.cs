@@ -14,7 +14,7 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class Renderer : IDisposable
 {
-    private const float H = Screen.DesignHeight;
+    private static float H => Screen.DesignHeight;
     private static readonly RColor NoCamera = new(20, 20, 28, 255);
 
     private readonly List<SpriteRenderer> sprites = new();
@@ -50,21 +50,87 @@ public sealed class Renderer : IDisposable
     {
         frame++;
         Stats = default;
+        DrawFrame(toScreen ? null : Target, Camera.Main, overlays: true);
+        if (frame % 120 == 0) Sweep();
+    }
+
+    private void DrawFrame(RenderTexture2D? into, Camera? camera, bool overlays)
+    {
         SpriteRenderer.CollectDrawOrder(sprites);
         Canvas.CollectDrawOrder(canvases);
+        Prepare(overlays);
+        if (into is { } target) Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
+        if (camera is not null) DrawWorld(camera);
+        DrawUi(overlays);
+        if (into is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Before any drawing: paints (or reads from the cache) the pictures shown for the first time,
+    /// on every core at once, and brings every text's layout and texture up to date.
+    /// </summary>
+    private void Prepare(bool overlays)
+    {
         unpainted.Clear();
         foreach (var r in sprites)
             if (!r.Sprite!.Picture.IsPainted && !textures.Has(r.Sprite.Picture)) unpainted.Add(r.Sprite.Picture);
-        foreach (var c in canvases) PrepareTexts(c.SceneObject);
-        // Pictures shown for the first time are painted (or read from the cache) on every core at once.
+        foreach (var c in canvases)
+            if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) Prepare(c.SceneObject);
         if (unpainted.Count > 1) Picture.PaintAll(unpainted);
-        if (!toScreen) Raylib.BeginTextureMode(Target);
-        var camera = Camera.Main;
-        Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
-        if (camera is not null) DrawWorld(camera);
-        DrawUi();
-        if (!toScreen) Raylib.EndTextureMode();
-        if (frame % 120 == 0) Sweep();
+    }
+
+    private void Prepare(SceneObject node)
+    {
+        if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        if (node.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } s } && !s.Picture.IsPainted && !textures.Has(s.Picture))
+            unpainted.Add(s.Picture);
+        if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && text.Color.a > 0
+            && node.GetComponent<UiRect>() is { } ui)
+        {
+            var r = ui.ScreenRect;
+            if (!layouts.TryGetValue(text, out var layout))
+            {
+                layout = new TextLayout();
+                layouts[text] = layout;
+                layout.Build(text, r, Measure);
+            }
+            else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
+            textImages.Prepare(text, layout);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Prepare(children[i]);
+    }
+
+    private RenderTexture2D? capture;
+
+    /// <summary>
+    /// Renders what <paramref name="camera"/> sees, with the game's canvases but without the
+    /// platform's overlays, into <paramref name="target"/>: the design frame scaled to cover the
+    /// target's size, centred, the overflow cut off.
+    /// </summary>
+    public unsafe void RenderInto(Tarvolin.Engine.Camera camera, RenderTexture target)
+    {
+        capture ??= Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        DrawFrame(capture.Value, camera, overlays: false);
+
+        int w = target.Width, h = target.Height;
+        var scaled = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(capture.Value.Texture, TextureFilter.Bilinear);
+        Raylib.BeginTextureMode(scaled);
+        Raylib.ClearBackground(RColor.Black);
+        var scale = MathF.Max(w / (float)Screen.DesignWidth, h / H);
+        float sw = w / scale, sh = h / scale;
+        var source = new Rectangle((Screen.DesignWidth - sw) / 2, (H - sh) / 2, sw, -sh);
+        Raylib.DrawTexturePro(capture.Value.Texture, source, new Rectangle(0, 0, w, h), Vector2.Zero, 0, RColor.White);
+        Raylib.EndTextureMode();
+
+        var image = Raylib.LoadImageFromTexture(scaled.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+        new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(target.Contents.Pixels);
+        Raylib.UnloadImage(image);
+        Raylib.UnloadRenderTexture(scaled);
     }
 
     /// <summary>Puts the last frame into the window, scaled to fit with bars around it.</summary>
@@ -94,13 +160,13 @@ public sealed class Renderer : IDisposable
         foreach (var r in sprites)
         {
             var sprite = r.Sprite!;
-            var texture = textures.Get(sprite.Picture, frame);
             var t = r.Transform;
             var at = camera.WorldToScreenPoint(t.Position);
             var scale = t.LossyScale;
             var w = sprite.Size.X * pixelsPerUnit * MathF.Abs(scale.X);
             var h = sprite.Size.Y * pixelsPerUnit * MathF.Abs(scale.Y);
             if (w <= 0 || h <= 0) continue;
+            var texture = textures.Get(sprite.Picture, frame);
             var source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y));
             var dest = new Rectangle(at.X, H - at.Y, w, h);
             var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
@@ -112,9 +178,10 @@ public sealed class Renderer : IDisposable
 
     // ---- UI ----
 
-    private void DrawUi()
+    private void DrawUi(bool overlays)
     {
-        foreach (var c in canvases) DrawNode(c.SceneObject, 0, isCanvas: true);
+        foreach (var c in canvases)
+            if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) DrawNode(c.SceneObject, 0, isCanvas: true);
     }
 
     /// <summary>Depth first in child order, so later children draw on top; inactive or removed branches are skipped.</summary>
@@ -265,29 +332,7 @@ public sealed class Renderer : IDisposable
         Rlgl.Vertex2f(local.X + uv.X * local.Width, local.Y + uv.Y * local.Height);
     }
 
-    /// <summary>Brings the layout and the texture of every text that will be drawn up to date, outside the frame's drawing.</summary>
-    private void PrepareTexts(SceneObject node)
-    {
-        if (node.IsRemoved || !node.ActiveInHierarchy) return;
-        if (node.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } s } && !s.Picture.IsPainted && !textures.Has(s.Picture))
-            unpainted.Add(s.Picture);
-        if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && text.Color.a > 0
-            && node.GetComponent<UiRect>() is { } ui)
-        {
-            var r = ui.ScreenRect;
-            if (!layouts.TryGetValue(text, out var layout))
-            {
-                layout = new TextLayout();
-                layouts[text] = layout;
-                layout.Build(text, r, Measure);
-            }
-            else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
-            textImages.Prepare(text, layout);
-        }
-        var children = node.Children;
-        for (var i = 0; i < children.Count; i++) PrepareTexts(children[i]);
-    }
-
+    /// <summary>A text is its texture (made in <see cref="Prepare(SceneObject)"/>), drawn at whole pixels with its fade as a grey tint.</summary>
     private void DrawText(Text text, UiRect ui, float rotation)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.a <= 0) return;
@@ -306,22 +351,18 @@ public sealed class Renderer : IDisposable
             1 => local.X + (local.Width - layout.Widest) / 2,
             _ => local.X + local.Width - layout.Widest,
         };
-        // Whole pixels, so the text's texture is copied rather than resampled.
         var dest = new Rectangle(MathF.Round(left - image.Pad), MathF.Round(top - image.Pad), image.Width, image.Height);
         var a = Color.ToByte(text.Color.a);
+        // The text's texture holds premultiplied colour.
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(image.Texture, new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
         Raylib.EndBlendMode();
         Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
-        foreach (var line in layout.Lines)
-            foreach (var c in line)
-                if (c != ' ') Stats.Glyphs++;
+        Stats.Glyphs += layout.Glyphs;
         EndElement();
     }
 
     private float Measure(string s, float size) => font.Measure(s, size).X;
-
-
 
     /// <summary>0 top, 1 middle, 2 bottom.</summary>
     internal static int VerticalOf(TextAlign a) => a switch
@@ -356,5 +397,6 @@ public sealed class Renderer : IDisposable
         textures.Dispose();
         textImages.Dispose();
         Raylib.UnloadRenderTexture(Target);
+        if (capture is { } c) Raylib.UnloadRenderTexture(c);
     }
 }

@@ -1,10 +1,12 @@
 using Tarvolin.Engine;
+using Tarvolin.Game;
 
 namespace Tarvolin.Desktop;
 
 /// <summary>
 /// Everything a run needs before its first frame, with or without a window: the data
-/// directory, the log, the seeded runtime, the platform services and the registered scenes.
+/// directory, the log, the seeded runtime, the platform services and the registered scenes (the
+/// window's own demo, then the game's).
 /// </summary>
 public sealed class Session : IDisposable
 {
@@ -35,10 +37,12 @@ public sealed class Session : IDisposable
             return null;
         }
 
-        SceneCatalog.RegisterAll();
-        if (!Scenes.Exists(options.Scene))
+        // The game's scenes first: its splash is build number 0.
+        Juego.RegistrarEscenas();
+        Scenes.Register(DemoScene.Name, DemoScene.Build);
+        if (options.Scene is { } scene && !Scenes.Exists(scene))
         {
-            Console.Error.WriteLine($"tarvolin: unknown scene '{options.Scene}' (scenes: {string.Join(", ", Scenes.Names)})");
+            Console.Error.WriteLine($"tarvolin: unknown scene '{scene}' (scenes: {string.Join(", ", Scenes.Names)})");
             return null;
         }
 
@@ -49,8 +53,8 @@ public sealed class Session : IDisposable
         Platform.Services = new DesktopPlatform();
         // Pictures and sounds made on an earlier start are read back from the cache folder.
         var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);
-        Tarvolin.Game.Arte.GuardarEn(cache);
-        Tarvolin.Game.SonidosDelJuego.GuardarEn(cache);
+        Arte.GuardarEn(cache);
+        SonidosDelJuego.GuardarEn(cache);
         ServiciosDelEscritorio.Instalar(options);
         // A fault in one piece of game code is logged and the game goes on, rather than closing
         // the window on the player.
@@ -63,21 +67,10 @@ public sealed class Session : IDisposable
 
     public void Dispose()
     {
+        ServiciosDelEscritorio.AlCerrar();
         // Let the files written for the next start finish.
         Picture.Cache?.Flush(TimeSpan.FromSeconds(3));
-        Tarvolin.Game.SonidosDelJuego.Cache?.Flush(TimeSpan.FromSeconds(3));
+        SonidosDelJuego.Cache?.Flush(TimeSpan.FromSeconds(3));
         log.Dispose();
-    }
-}
-
-/// <summary>The scenes the program can open, by name.</summary>
-public static class SceneCatalog
-{
-    public static void RegisterAll()
-    {
-        Scenes.Register(DemoScene.Name, DemoScene.Build);
-        // The game's scenes.
-        Tarvolin.Game.EscenaTablero.Registrar();
-        Tarvolin.Game.Ctrl_MapaProvisional.Registrar();
     }
 }

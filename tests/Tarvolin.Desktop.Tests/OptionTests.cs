@@ -1,4 +1,6 @@
 using Tarvolin.Desktop;
+using Tarvolin.Engine;
+using Tarvolin.Game;
 
 namespace Tarvolin.Desktop.Tests;
 
@@ -42,24 +44,16 @@ public class OptionTests
     }
 
     [Fact]
-    public void Game_options_pass_through_the_registry()
+    public void The_games_own_options_pass_through_the_parser()
     {
-        try
-        {
-            GameOptions.Register("--level", "N", "open level N", v => OptionParser.Int("--level", v, 1).ToString());
-            GameOptions.Register("--autoplay", null, "let the bot play");
-
-            var parsed = OptionParser.Parse(["--level", "12", "--autoplay", "--seed", "3"]);
-            Assert.Equal("12", parsed.Game["--level"]);
-            Assert.Equal("", parsed.Game["--autoplay"]);
-            Assert.Equal(3, parsed.Seed);
-            Assert.Contains("--level N", OptionParser.Usage());
-            Assert.Throws<OptionException>(() => OptionParser.Parse(["--level", "0"]));
-        }
-        finally
-        {
-            GameOptions.Clear();
-        }
+        var parsed = OptionParser.Parse(["--level", "12", "--autoplay", "--seed", "3", "--headless"], Juego.Opciones);
+        Assert.Equal("12", parsed.Game["--level"]);
+        Assert.Equal("", parsed.Game["--autoplay"]);
+        Assert.Equal((3, true), (parsed.Seed, parsed.Headless));
+        Assert.Contains("--level N", OptionParser.Usage(Juego.Opciones));
+        Assert.Equal("--level needs a number of at least 1, not 0",
+            Assert.Throws<OptionException>(() => OptionParser.Parse(["--level", "0"], Juego.Opciones)).Message);
+        Assert.Equal("unknown option '--level'", Assert.Throws<OptionException>(() => OptionParser.Parse(["--level", "2"])).Message);
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class CommandLineTests
     [InlineData(new[] { "--help" }, 0, "--screenshot PATH")]
     [InlineData(new[] { "--bogus" }, 2, "tarvolin: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--frames", "many" }, 2, "tarvolin: --frames needs a whole number, not 'many'")]
-    [InlineData(new[] { "--scene", "Nowhere" }, 2, "tarvolin: unknown scene 'Nowhere' (scenes: Demo")]
+    [InlineData(new[] { "--scene", "Nowhere" }, 2, "tarvolin: unknown scene 'Nowhere' (scenes: Splash, Inicio")]
     public void The_program_answers_before_opening_a_window(string[] args, int exitCode, string output)
     {
         var dir = Directory.CreateTempSubdirectory("tarvolin-cli-");

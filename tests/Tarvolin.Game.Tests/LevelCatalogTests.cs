@@ -31,16 +31,16 @@ public class LevelCatalogTests : IDisposable
     [Fact]
     public void Layout_rows_read_top_down_with_cells_cream_and_pieces()
     {
-        string dir = Fixture(("layouts/L.txt", "# comment\nA.1\noZ9\n"));
+        string dir = Fixture(("layouts/L.txt", "# comment\nA.1\noZ9\nooo\n"));
         var t = LevelCatalog.Cargar(dir).Tablero("L")!;
 
-        Assert.Equal((3, 2), (t.tamaño_x, t.tamaño_y));
-        Assert.Equal(Colores.amarilla, t.Pieza(0, 1));
-        Assert.False(t.CasillaActiva(1, 1));
-        Assert.Equal(1, t.Escudo(2, 1));
-        Assert.Equal((true, PlantillaTablero.SinPieza, 0), (t.CasillaActiva(0, 0), t.Pieza(0, 0), t.Escudo(0, 0)));
-        Assert.Equal(Colores.azul, t.Pieza(1, 0));
-        Assert.Equal(9, t.Escudo(2, 0));
+        Assert.Equal((3, 3), (t.tamaño_x, t.tamaño_y));
+        Assert.Equal(Colores.amarilla, t.Pieza(0, 2));
+        Assert.False(t.CasillaActiva(1, 2));
+        Assert.Equal(1, t.Escudo(2, 2));
+        Assert.Equal((true, PlantillaTablero.SinPieza, 0), (t.CasillaActiva(0, 1), t.Pieza(0, 1), t.Escudo(0, 1)));
+        Assert.Equal(Colores.azul, t.Pieza(1, 1));
+        Assert.Equal(9, t.Escudo(2, 1));
     }
 
     public static TheoryData<string, string, string> Rotos() => new()
@@ -95,7 +95,7 @@ public class LevelCatalogTests : IDisposable
     public void A_level_number_defined_twice_is_refused_in_both_files()
     {
         string dir = Fixture(
-            ("layouts/L.txt", "ooo\n"),
+            ("layouts/L.txt", "ooo\nooo\nooo\n"),
             ("a.json", "{ \"nivel\": 2, \"tablero\": \"L\" }"),
             ("b.json", "{ \"nivel\": 2, \"tablero\": \"L\", \"movimientos\": 9 }"),
             ("c.json", "{ \"nivel\": 3, \"tablero\": \"L\" }"));

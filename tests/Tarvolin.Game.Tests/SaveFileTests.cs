@@ -73,14 +73,14 @@ public class SaveFileTests : IDisposable
         var m = Legado.Muestra();
         m.nivelActual = 44;
         m.puntuacionMax = Enumerable.Range(1, 130).ToArray();
-        m.itemID = [5, 6, 7, 8];
+        m.itemID = [3, 1, 2, 8];
         m.vida_fecha = [1, 2, 2026, 9, 9];
         File.WriteAllBytes(estado.RutaSave, Legado.Escribir(m));
 
         new LoadSave().Load();
 
         Assert.Equal(Enumerable.Range(1, 100), Valores.puntuacionMax);
-        Assert.Equal([5, 6, 7], Valores.itemID);
+        Assert.Equal([3, 1, 2], Valores.itemID);
         Assert.Equal(new Vector3(1, 2, 2026), Valores.vida_fecha);
         Assert.Equal((3, 7, 1234, 12), (Valores.vidaActual, Valores.vidaMax, Valores.monedas, Valores.nivelMaxAlcanzado));
         Assert.Equal(1, Valores.nivelActual);
@@ -143,9 +143,9 @@ public class SaveFileTests : IDisposable
         Assert.Equal((2, 57), (Valores.mundoActual, Valores.nivelActual));
     }
 
-    private class ReemplazoQueFalla : LoadSave
+    private class ReemplazoQueFalla : ArchivosDeGuardado
     {
-        protected override void Reemplazar(string temporal, string ruta) => throw new IOException("disk unplugged");
+        public override void Renombrar(string temporal, string ruta) => throw new IOException("disk unplugged");
     }
 
     [Fact]
@@ -156,7 +156,9 @@ public class SaveFileTests : IDisposable
         byte[] anterior = File.ReadAllBytes(estado.RutaSave);
 
         Valores.monedas = 1;
-        new ReemplazoQueFalla().Save();
+        LoadSave.Archivos = new ReemplazoQueFalla();
+        new LoadSave().Save();
+        LoadSave.Reiniciar();
 
         Assert.Equal(anterior, File.ReadAllBytes(estado.RutaSave));
         Assert.Equal(["Tarvolin.sav"], Directory.GetFiles(estado.Directorio).Select(Path.GetFileName));

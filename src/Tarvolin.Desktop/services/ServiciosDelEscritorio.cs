@@ -9,14 +9,39 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public static class ServiciosDelEscritorio
 {
-    public const string SinAnuncios = "--no-ads";
-
-    public static void RegistrarOpciones() =>
-        GameOptions.Register(SinAnuncios, null, "show no adverts (the video rewards are then not offered)");
-
     /// <summary>Installs the desktop services for the options of this run.</summary>
     public static void Instalar(Options options)
     {
-        Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.Game.ContainsKey(SinAnuncios));
+        Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.NoAds);
+        Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
+        Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
+        bus = BusDeSesion.DeLaSesion();
+        notificaciones = new NotificacionesLocales(Path.Combine(DataDirectory.Path, NotificacionesLocales.Archivo), bus, new GestorSystemd());
+        Servicios.Notificaciones = notificaciones;
+        if (!bus.Disponible) Debug.Log("Notifications: no session bus (DBUS_SESSION_BUS_ADDRESS); they stay in the game's pending list");
+    }
+
+    private static BusDeSesion? bus;
+    private static NotificacionesLocales? notificaciones;
+    private static DateTime ultimaRevision;
+
+    /// <summary>Once per frame of the host: due notifications go out (checked once a second).</summary>
+    public static void Frame()
+    {
+        bus?.Informar();
+        var ahora = Clock.Now;
+        if (notificaciones is null || (ahora - ultimaRevision).Duration() < TimeSpan.FromSeconds(1)) return;
+        ultimaRevision = ahora;
+        notificaciones.Revisar(ahora);
+    }
+
+    /// <summary>The run is ending: a pending notification is handed to the service manager.</summary>
+    public static void AlCerrar()
+    {
+        notificaciones?.AlCerrar(Clock.Now);
+        bus?.Informar();
+        bus?.Dispose();
+        bus = null;
+        notificaciones = null;
     }
 }

@@ -12,16 +12,78 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);
 
+    /// <summary>The tag of the scene's main camera.</summary>
+    public const string MainTag = "MainCamera";
+
     public static Camera? Main
     {
         get
         {
-            var tagged = Scene.FindWithTag("MainCamera")?.GetComponent<Camera>();
+            var tagged = Scene.FindWithTag(MainTag)?.GetComponent<Camera>();
             return tagged ?? Scene.FindFirst<Camera>();
         }
     }
 
     public float Aspect => Screen.Width / (float)Screen.Height;
+
+    /// <summary>
+    /// While set, the host also renders this camera's picture (the world and the game's canvases,
+    /// without the platform's own overlays) into the texture at the end of each drawn frame, and
+    /// then raises <see cref="AfterRender"/>.
+    /// </summary>
+    public RenderTexture? TargetTexture
+    {
+        get => target;
+        set
+        {
+            target = value;
+            if (value is not null && !WithTarget.Contains(this)) WithTarget.Add(this);
+        }
+    }
+
+    private RenderTexture? target;
+
+    // The cameras that were given a target; the list stays small and is walked without copying.
+    private static readonly List<Camera> WithTarget = new();
+
+    /// <summary>Raised after the camera rendered into its <see cref="TargetTexture"/>.</summary>
+    public event Action<Camera>? AfterRender;
+
+    /// <summary>
+    /// Hosts call this after drawing a frame: every live camera with a target gets it filled by
+    /// <paramref name="render"/> and raises its after-render event.
+    /// </summary>
+    public static void RenderTargets(Action<Camera, RenderTexture> render)
+    {
+        for (var i = WithTarget.Count - 1; i >= 0; i--)
+        {
+            if (i >= WithTarget.Count) continue;
+            var camera = WithTarget[i];
+            if (!Exists(camera) || camera.target is null)
+            {
+                WithTarget.RemoveAt(i);
+                continue;
+            }
+            if (camera.target is not { Released: false } t || !camera.IsActiveAndEnabled) continue;
+            render(camera, t);
+            t.Contents.Changed();
+            camera.AfterRender?.Invoke(camera);
+        }
+    }
+
+    /// <summary>A renderer without a screen: the target shows the camera's background colour.</summary>
+    public static void FillWithBackground(Camera camera, RenderTexture target)
+    {
+        var p = target.Contents.Pixels;
+        byte r = Color.ToByte(camera.Background.r), g = Color.ToByte(camera.Background.g), b = Color.ToByte(camera.Background.b);
+        for (var i = 0; i < p.Length; i += 4)
+        {
+            p[i] = r;
+            p[i + 1] = g;
+            p[i + 2] = b;
+            p[i + 3] = 255;
+        }
+    }
 
     public float HalfWidth => OrthographicSize * Aspect;
 

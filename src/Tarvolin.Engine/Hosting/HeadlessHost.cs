@@ -11,8 +11,9 @@ namespace Tarvolin.Engine;
 /// host.PointerDown(host.WorldToScreen(piece.Position));
 /// host.Step();
 /// </code>
+/// A bot drives the pointer as the host's <see cref="Host.PointerSource"/>.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : Host
 {
     private Vector2 pointer;
     private bool pointerDown;
@@ -27,6 +28,11 @@ public sealed class HeadlessHost
         if (dataDirectory is not null) DataDirectory.Use(dataDirectory);
     }
 
+    private HeadlessHost() { }
+
+    /// <summary>A host over the runtime as it stands (a run whose seed, log and services are already set up).</summary>
+    public static HeadlessHost OverCurrentRuntime() => new();
+
     public IReadOnlyList<string> Log => Debug.Lines;
 
     public long Frame => Time.FrameCount;
@@ -39,12 +45,18 @@ public sealed class HeadlessHost
     {
         for (var i = 0; i < frames; i++)
         {
-            Input.SetPointer(pointer, pointerDown);
-            foreach (var k in keys) Input.PressKey(k);
-            keys.Clear();
-            if (typing.Length > 0) { Input.TypeText(typing); typing = ""; }
-            Runtime.Frame(Time.FixedStep);
+            StepFrame(Time.FixedStep);
+            // No screen: a camera's off-screen picture shows its background.
+            Camera.RenderTargets(Camera.FillWithBackground);
         }
+    }
+
+    protected override void ReadInput(bool withPointer)
+    {
+        if (withPointer) Input.SetPointer(pointer, pointerDown);
+        foreach (var k in keys) Input.PressKey(k);
+        keys.Clear();
+        if (typing.Length > 0) { Input.TypeText(typing); typing = ""; }
     }
 
     /// <summary>Steps until the condition holds or <paramref name="maxFrames"/> pass; true if it held.</summary>

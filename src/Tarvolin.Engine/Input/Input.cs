@@ -7,12 +7,12 @@ public enum Key
 {
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
-    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote,
+    Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote, Shift,
 }
 
 /// <summary>
 /// Pointer and key input for the current frame. Positions are screen positions in design pixels
-/// of the portrait screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
+/// of the design screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
 ///
 /// The host reports raw input before each frame. The UI looks at the pointer first
 /// (frame step 2): a press that begins over a UI element that catches the pointer belongs to
@@ -25,6 +25,7 @@ public static class Input
     private static bool rawDown, rawHeld, rawUp;
     private static bool pressTakenByUi;
     private static string typed = "";
+    private static bool secondary;
 
     /// <summary>Pointer position in design pixels (bottom-left origin).</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -49,9 +50,21 @@ public static class Input
     /// <summary>Text typed this frame, for input fields.</summary>
     public static string TypedText => typed;
 
+    /// <summary>True in the frame the secondary pointer button (a right click) went down: a "cancel".</summary>
+    public static bool SecondaryPressed => secondary;
+
+    /// <summary>Hosts report a secondary-button press for the coming frame.</summary>
+    public static void PressSecondary() => secondary = true;
+
     public static bool KeyPressed(Key key) => pressed.Contains(key);
 
     public static bool KeyHeld(Key key) => held.Contains(key);
+
+    /// <summary>
+    /// True once for a key pressed this frame: it is taken, and later readers this frame see it as
+    /// not pressed. A key meant for one thing (Esc opening a pause) is taken so nothing else acts on it.
+    /// </summary>
+    public static bool TakeKey(Key key) => pressed.Remove(key);
 
     public static IReadOnlyCollection<Key> KeysPressed => pressed;
 
@@ -77,12 +90,42 @@ public static class Input
 
     internal static void TakePressForUi() => pressTakenByUi = true;
 
+    /// <summary>
+    /// This frame's raw input as the host reported it (before the UI or the game looked at it):
+    /// what a recording of the frame keeps.
+    /// </summary>
+    public static InputFrame Capture()
+    {
+        var keys = pressed.Count == 0 ? [] : pressed.Order().ToArray();
+        var down = held.Count == 0 ? [] : held.Order().ToArray();
+        return new InputFrame(PointerPosition, rawHeld, keys, down, typed, AppState.HasFocus);
+    }
+
+    /// <summary>
+    /// Replaces this frame's input by a recorded frame, whatever the host reported: the pointer's
+    /// press and release follow from <paramref name="previousHeld"/>, the recorded state of the frame before.
+    /// </summary>
+    public static void Apply(in InputFrame frame, bool previousHeld)
+    {
+        PointerPosition = frame.Pointer;
+        rawHeld = frame.Held;
+        rawDown = frame.Held && !previousHeld;
+        rawUp = !frame.Held && previousHeld;
+        pressed.Clear();
+        foreach (var k in frame.Pressed) pressed.Add(k);
+        held.Clear();
+        foreach (var k in frame.HeldKeys) held.Add(k);
+        typed = frame.Typed;
+        AppState.HasFocus = frame.Focused;
+    }
+
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
     internal static void EndFrame()
     {
         if (!rawHeld) pressTakenByUi = false;
         rawDown = false;
         rawUp = false;
+        secondary = false;
         if (pressed.Count > 0) pressed.Clear();
         if (typed.Length > 0) typed = "";
     }
@@ -91,17 +134,29 @@ public static class Input
     {
         pressed.Clear();
         held.Clear();
-        rawDown = rawHeld = rawUp = pressTakenByUi = false;
+        rawDown = rawHeld = rawUp = pressTakenByUi = secondary = false;
         typed = "";
         PointerPosition = Vector2.Zero;
     }
 }
 
-/// <summary>The portrait design screen: every screen position is in these pixels.</summary>
+/// <summary>
+/// One frame's raw input: the pointer, whether it is held, the keys pressed and held, the text typed,
+/// and whether the window had the focus.
+/// </summary>
+public readonly record struct InputFrame(Vector2 Pointer, bool Held, Key[] Pressed, Key[] HeldKeys, string Typed, bool Focused = true)
+{
+    /// <summary>True when both frames carry the same input.</summary>
+    public bool SameAs(in InputFrame o) =>
+        Pointer == o.Pointer && Held == o.Held && Typed == o.Typed && Focused == o.Focused
+        && Pressed.AsSpan().SequenceEqual(o.Pressed) && HeldKeys.AsSpan().SequenceEqual(o.HeldKeys);
+}
+
+/// <summary>The screen the game is designed for (its <see cref="RuntimeSettings"/>): every screen position is in these pixels.</summary>
 public static class Screen
 {
-    public const int DesignWidth = 720;
-    public const int DesignHeight = 1280;
+    public static int DesignWidth => Runtime.Settings.DesignWidth;
+    public static int DesignHeight => Runtime.Settings.DesignHeight;
 
     public static int Width => DesignWidth;
     public static int Height => DesignHeight;

@@ -10,6 +10,12 @@ public sealed class Canvas : Component
 
     public int SortOrder { get; set; }
 
+    /// <summary>
+    /// Canvases from this order up are the platform's own screens (adverts, the share sheet, the
+    /// leaderboard): drawn on the screen, but not part of a camera's off-screen picture.
+    /// </summary>
+    public const int PlatformOverlayOrder = 3000;
+
     protected internal override void OnEnable()
     {
         AllLive.Add(this);

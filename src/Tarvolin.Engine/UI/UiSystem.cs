@@ -13,6 +13,9 @@ public static class UiSystem
     private static Slider? draggedSlider;
     private static InputField? focused;
 
+    /// <summary>The text field being typed into, or null.</summary>
+    public static InputField? FocusedField => focused is { Focused: true } f && !f.SceneObject.IsRemoved ? f : null;
+
     internal static void Install() => Scene.PointerToUi ??= Dispatch;
 
     internal static void Focus(InputField field)

@@ -18,22 +18,23 @@ public sealed partial class Jugador : Component
     /// <summary>Longest ray cast from the camera into the board.</summary>
     public const float DistanciaDeRayo = 99f;
 
-    /// <summary>The layer of the board's cells.</summary>
-    public const string CapaTablero = "Tablero";
-
     protected override void EveryFrame()
     {
         if (ctrl is null || tablero is null || ctrl.pause || ctrl.gameOver) return;
 
         Seleccion();
+        // A press of the pointer takes over from a piece picked with the keys.
+        if (Input.PointerDown) seleccionPorTeclado = false;
         if (selectionX >= 0 && selectionX < tablero.tamaño_x && selectionY >= 0 && selectionY < tablero.tamaño_y)
             Intercambiar();
 
-        if (casillaSeleccionada is not null && (selectionX == -1 || selectionY == -1))
+        if (casillaSeleccionada is not null && !seleccionPorTeclado && (selectionX == -1 || selectionY == -1))
         {
             RestaurarEscala(casillaSeleccionada);
             casillaSeleccionada = null;
         }
+
+        Teclado();
     }
 
     /// <summary>Finds the grid cell under the pointer, or (−1, −1) when the pointer is not over the board.</summary>
@@ -46,7 +47,7 @@ public sealed partial class Jugador : Component
         y = -1;
         if (tablero is null) return;
         var hit = Physics.RaycastFromScreen(Input.PointerPosition, DistanciaDeRayo);
-        if (hit is not { } h || h.SceneObject.Layer != CapaTablero) return;
+        if (hit is not { } h || h.SceneObject.Layer != Nombres.Capa.Tablero) return;
         var origen = tablero.Transform.Position;
         x = (int)(h.Point.X - origen.X);
         y = (int)(h.Point.Y - origen.Y);
@@ -62,24 +63,29 @@ public sealed partial class Jugador : Component
         }
 
         var c_1 = casillaSeleccionada;
-        if (Input.PointerHeld && c_1 is not null && (selectionX != c_1.pos_x || selectionY != c_1.pos_y))
-            IntentarIntercambio(c_1);
+        if (Input.PointerHeld && !seleccionPorTeclado && c_1 is not null && (selectionX != c_1.pos_x || selectionY != c_1.pos_y))
+            IntentarIntercambio(c_1, selectionX, selectionY);
 
-        if (Input.PointerReleased)
+        if (Input.PointerReleased && !seleccionPorTeclado)
         {
             if (casillaSeleccionada is not null) RestaurarEscala(casillaSeleccionada);
             casillaSeleccionada = null;
         }
     }
 
-    private void IntentarIntercambio(Casilla c_1)
+    /// <summary>
+    /// Swaps the piece of <paramref name="c_1"/> with its direct neighbour towards cell (haciaX, haciaY):
+    /// a row above or below wins over a column to the side, and only the neighbour is used however
+    /// far that cell is. Drags and the keys both swap through here.
+    /// </summary>
+    private void IntentarIntercambio(Casilla c_1, int haciaX, int haciaY)
     {
         RestaurarEscala(c_1);
 
         int x = c_1.pos_x, y = c_1.pos_y;
-        if (selectionY > y) y++;
-        else if (selectionY < y) y--;
-        else if (selectionX < x) x--;
+        if (haciaY > y) y++;
+        else if (haciaY < y) y--;
+        else if (haciaX < x) x--;
         else x++;
 
         var c_2 = tablero.CasillaEn(x, y);
@@ -115,8 +121,8 @@ public sealed partial class Jugador : Component
             Tablero.PiezaDe(c_1)?.Mover(c_1);
             Tablero.PiezaDe(c_2)?.Mover(c_2);
             casillaSeleccionada = null;
-            tablero.listo = false;
-            tablero.piezasListas = false;
+            seleccionPorTeclado = false;
+            tablero.Marcar_Ocupado();
             tablero.StartRoutine(tablero.Rutina_Intercambiar(c_1, c_2));
         }
     }
@@ -140,8 +146,8 @@ public sealed partial class Jugador : Component
     private void TerminarMovimiento()
     {
         casillaSeleccionada = null;
-        tablero.listo = false;
-        tablero.piezasListas = false;
+        seleccionPorTeclado = false;
+        tablero.Marcar_Ocupado();
         tablero.Contar_Movimiento();
     }
 
@@ -155,9 +161,9 @@ public sealed partial class Jugador : Component
         {
             c.objeto!.Transform.LocalScale *= 1.2f;
             // The look catches up with the new size smoothly when it has a selection animation.
-            if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState("Seleccion")) anim.Play("Seleccion");
+            if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState(Nombres.Estado.Seleccion)) anim.Play(Nombres.Estado.Seleccion);
         }
-        AudioManager.instance?.Play("Seleccionar");
+        AudioManager.instance?.Play(Nombres.Sonido.Seleccionar);
     }
 
     private static void RestaurarEscala(Casilla c)

@@ -21,6 +21,9 @@ internal static class Numeros
     /// <summary>The smooth step 3t² − 2t³ of <paramref name="t"/> in [0, 1]: eases in and out.</summary>
     public static float Suave(float t) => t * t * (3 - 2 * t);
 
+    /// <summary>The sum, held at the ends of the int range instead of wrapping round (scores, coin rewards).</summary>
+    public static int Sumar(int a, long b) => (int)Math.Clamp(a + b, int.MinValue, int.MaxValue);
+
     /// <summary>The whole number nearest to <paramref name="v"/>, halves to the even neighbour.</summary>
     public static int Redondear(float v) => (int)MathF.Round(v, MidpointRounding.ToEven);
 }

@@ -87,8 +87,7 @@ public sealed partial class Objeto : Component
 
         v.SetActive(false);
         while (Transform.LocalPosition.Y > p) yield return null;
-        // A piece destroyed on its way down stays hidden.
-        if (!destruido) v.SetActive(true);
+        v.SetActive(true);
     }
 
     /// <summary>Sends the piece to cell <paramref name="c"/>; a running movement follows the new target.</summary>
@@ -129,7 +128,7 @@ public sealed partial class Objeto : Component
             if (destruido || c is null || c.objeto != SceneObject) yield break;
             c.objEnPosicion = true;
             tablero?.Actualizar_PiezasListas();
-            aplastar?.Play("Aplastado");
+            aplastar?.Play(Nombres.Estado.Aplastado);
             OrdenarVisual(Tablero.OrdenDeFila(c.pos_y));
             yield break;
         }
@@ -166,7 +165,7 @@ public sealed partial class Objeto : Component
                 c.objEnPosicion = false;
             }
         }
-        if (tablero is not null) tablero.piezasListas = false;
+        tablero?.Marcar_Ocupado(soloPiezas: true);
 
         if (explosion is not null)
             explosionEnEscena = Scene.Instantiate(explosion, Transform.Position, tipo == Tipo.vertical ? 90f : 0f);
@@ -209,7 +208,7 @@ public sealed partial class Objeto : Component
     public void TextoFlotante()
     {
         if (txtFlotante is null) return;
-        var padre = Scene.FindWithTag("UICanvas")?.FindChild("TextoFlotante");
+        var padre = Scene.FindWithTag(Nombres.Etiqueta.UICanvas)?.FindChild("TextoFlotante");
         if (padre is null)
         {
             if (!avisoSinLienzo)

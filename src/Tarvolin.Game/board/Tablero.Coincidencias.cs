@@ -138,7 +138,7 @@ public sealed partial class Tablero
             if (listaDeCoincidencias.Count > 0)
             {
                 DestruirCoincidencias();
-                AudioManager.instance?.Play(Crunch[GameRandom.RangeInclusive(1, 3) - 1]);
+                AudioManager.instance?.Play(Nombres.Sonido.Crunch[GameRandom.RangeInclusive(1, 3) - 1]);
             }
         }
 
@@ -146,7 +146,6 @@ public sealed partial class Tablero
         if (SceneObject.Exists(c.objeto) && c.objeto == pieza.SceneObject) pieza.noDestruir = false;
     }
 
-    private static readonly string[] Crunch = ["Crunch1", "Crunch2", "Crunch3"];
 
     // Length of the run from (x, y) in direction (dx, dy), without the cell itself.
     private int Recorrido(int x, int y, int dx, int dy, int forma, bool pararEnDestruidos)

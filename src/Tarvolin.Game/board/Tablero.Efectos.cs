@@ -52,9 +52,9 @@ public sealed partial class Tablero
             var newPos = new Vector3(pos.X + TILE_OFFSET + tamaño_x / 2, pos.Y + TILE_OFFSET + tamaño_y / 2, -5f);
             SceneObject? go_s = fxGSuper is not null ? Scene.Instantiate(fxGSuper, newPos) : null;
             var anim = go_s?.FindChild("Visual")?.GetComponent<Animator>();
-            anim?.Play("IN");
+            anim?.Play(Nombres.Estado.In);
             yield return esperaSuperEntrada;
-            if (SceneObject.Exists(go_s)) anim?.Play("OUT");
+            if (SceneObject.Exists(go_s)) anim?.Play(Nombres.Estado.Out);
             if (fxSuper_canvas is not null) Scene.Instantiate(fxSuper_canvas, newPos);
             yield return esperaSuperSalida;
 
@@ -66,7 +66,7 @@ public sealed partial class Tablero
                 if (Component.Exists(o))
                 {
                     if (fxSuper is not null) Scene.Instantiate(fxSuper, o.Transform.Position);
-                    AudioManager.instance?.Play("FxSuper");
+                    AudioManager.instance?.Play(Nombres.Sonido.FxSuper);
                     if (o.tipo != Tipo.super)
                     {
                         // After the level has ended the bonus fires one special at a time and waits

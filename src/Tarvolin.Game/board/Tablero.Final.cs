@@ -49,9 +49,9 @@ public sealed partial class Tablero
         var anim_bonus = ctrl?.interfaz?.panel_bonus?.GetComponent<Animator>();
         if (objs.Count > 0 && QuedaLimite())
         {
-            anim_bonus?.Play("Entry");
+            anim_bonus?.Play(Nombres.Estado.Entry);
             yield return esperaPanelBonus;
-            anim_bonus?.Play("Exit");
+            anim_bonus?.Play(Nombres.Estado.Exit);
         }
         else
         {

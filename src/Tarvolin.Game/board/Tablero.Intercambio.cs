@@ -7,7 +7,7 @@ public sealed partial class Tablero
 {
     public System.Collections.IEnumerator Rutina_Intercambiar(Casilla c_1, Casilla c_2)
     {
-        AudioManager.instance?.Play("Intercambio");
+        AudioManager.instance?.Play(Nombres.Sonido.Intercambio);
         while (!(c_1.objEnPosicion && c_2.objEnPosicion))
         {
             // A swapped piece destroyed on the way (an effect still running) ends the swap here:
@@ -25,7 +25,7 @@ public sealed partial class Tablero
             piezasListas = false;
             PiezaDe(c_1)?.Mover(c_1);
             PiezaDe(c_2)?.Mover(c_2);
-            AudioManager.instance?.Play("CancelarCambio");
+            AudioManager.instance?.Play(Nombres.Sonido.CancelarCambio);
             while (!(c_1.objEnPosicion && c_2.objEnPosicion))
             {
                 if (!SceneObject.Exists(c_1.objeto) || !SceneObject.Exists(c_2.objeto)) yield break;

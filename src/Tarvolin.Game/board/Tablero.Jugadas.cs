@@ -5,7 +5,6 @@ namespace Tarvolin.Game;
 // Read-only tests of the grid (lines now, possible moves), the idle hint and the reshuffle.
 public sealed partial class Tablero
 {
-    private const float TiempoPista = 5f;
     private static readonly WaitSeconds esperaReorganizar = Wait.Seconds(1f);
 
     // For each move of a piece (up, down, left, right): the target cell, then four patterns of two
@@ -152,8 +151,9 @@ public sealed partial class Tablero
     }
 
     /// <summary>
-    /// The idle hint: after 5 s of an idle board, the pieces of one possible move play "Pista";
-    /// again every 5 s. Ends as soon as the board is busy.
+    /// The idle hint: after the player's hint delay (5 s unless set otherwise) of an idle board, the
+    /// pieces of one possible move play "Pista"; again after every delay. Ends as soon as the board
+    /// is busy. With the hint turned off it only waits for the board to become busy.
     /// </summary>
     public System.Collections.IEnumerator Rutina_Pista()
     {
@@ -161,13 +161,13 @@ public sealed partial class Tablero
         yield return null;
         while (true)
         {
-            t += Time.Delta;
+            t += VelocidadDeEfectos.DeltaDeReloj;
             if (!listo)
             {
                 yield return null;
                 yield break;
             }
-            if (t < TiempoPista)
+            if (Ajustes.retrasoPista <= 0 || t < Ajustes.retrasoPista)
             {
                 yield return null;
                 continue;
@@ -179,7 +179,7 @@ public sealed partial class Tablero
                 foreach (var o in elegido.objetos)
                 {
                     if (!SceneObject.Exists(o)) continue;
-                    o.FindChild("Visual")?.GetComponent<Animator>()?.Play("Pista");
+                    o.FindChild("Visual")?.GetComponent<Animator>()?.Play(Nombres.Estado.Pista);
                 }
             }
             t = 0f;

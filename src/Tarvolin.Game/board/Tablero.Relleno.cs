@@ -46,6 +46,11 @@ public sealed partial class Tablero
         Set_ObjetosACasillaVaciaMasBaja();
         InvocarNuevosObjetos();
         MoverObjetosHaciaSuCasilla();
+        // The flag may be stale either way: a piece that landed during the countdown set it while
+        // cells were still empty (the check would then match pieces still falling, and a special
+        // made there finds its cell taken), and a destruction that emptied no cell cleared it with
+        // nothing left to land and set it again. It holds again from here.
+        Actualizar_PiezasListas();
         StartRoutine(Rutina_PiezasListas());
         yield return null;
     }
@@ -98,7 +103,10 @@ public sealed partial class Tablero
         }
         for (int i = 0; i < cant; i++)
         {
-            int indice = creador.GiveCookie(columna, tamaño_y - cant + i);
+            // The picker is asked about the cell the piece will rest in (the lowest empty active
+            // one), which lies lower than the top rows when an inactive cell closes the column.
+            var destino = CasillaVaciaMasBaja(columna);
+            int indice = creador.GiveCookie(columna, destino?.pos_y ?? tamaño_y - cant + i);
             if (indice < 0 || indice >= PrefabsDeObjetos.Length || PrefabsDeObjetos[indice] is null)
             {
                 Debug.Log("Tablero: the piece picker gave colour index " + indice + ", which has no template; colour 0 is used");
@@ -117,15 +125,22 @@ public sealed partial class Tablero
             }
             o.tablero = this;
             listaDeObjetos.Add(o);
-            for (int y = 0; y < tamaño_y; y++)
+            if (destino is not null)
             {
-                var c = casilla[columna, y];
-                if (c is null || !c.casillaActiva || SceneObject.Exists(c.objeto)) continue;
-                c.objeto = copia;
-                o.casilla = c;
-                break;
+                destino.objeto = copia;
+                o.casilla = destino;
             }
         }
+    }
+
+    private Casilla? CasillaVaciaMasBaja(int columna)
+    {
+        for (int y = 0; y < tamaño_y; y++)
+        {
+            var c = casilla[columna, y];
+            if (c is not null && c.casillaActiva && !SceneObject.Exists(c.objeto)) return c;
+        }
+        return null;
     }
 
     /// <summary>Starts the movement of every piece that has not arrived in its cell.</summary>

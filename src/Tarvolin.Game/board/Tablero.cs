@@ -130,7 +130,7 @@ public sealed partial class Tablero : Component, ICookieBoard
 
         Scene.Remove(casillasDeEdicion);
 
-        foreach (var o in Scene.FindAllWithTag("Objeto"))
+        foreach (var o in Scene.FindAllWithTag(Nombres.Etiqueta.Objeto))
         {
             var obj = o.GetComponent<Objeto>();
             if (obj is not null) listaDeObjetos.Add(obj);
@@ -179,6 +179,17 @@ public sealed partial class Tablero : Component, ICookieBoard
         return null;
     }
 
+    /// <summary>
+    /// The one way the player's input and the pieces mark the board busy: a move has begun (it stops
+    /// taking moves and its pieces are unsettled) or, with <paramref name="soloPiezas"/>, a piece has left
+    /// (its pieces are unsettled). The settling routine is the one place that makes it idle again.
+    /// </summary>
+    public void Marcar_Ocupado(bool soloPiezas = false)
+    {
+        if (!soloPiezas) listo = false;
+        piezasListas = false;
+    }
+
     protected override void BeforeFirstFrame()
     {
         if (!Construido)
@@ -209,7 +220,7 @@ public sealed partial class Tablero : Component, ICookieBoard
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
         {
             int antes = (int)tiempoActual;
-            if (!detenerContador) tiempoActual -= Time.Delta;
+            if (!detenerContador) tiempoActual -= VelocidadDeEfectos.DeltaDeReloj;
             if (tiempoActual <= 0) tiempoActual = 0;
             int ahora = (int)tiempoActual;
             if (ahora != antes) ctrl.interfaz?.Actualizar_txtMovimientosTiempo(ahora);

@@ -31,8 +31,6 @@ public sealed class OpcionesTablero
 /// </summary>
 public static class ConstructorTablero
 {
-    /// <summary>Layer of the cells, the one the player's ray cast looks at.</summary>
-    public const string CapaTablero = "Tablero";
 
     /// <summary>Template names of the plain cookies, by colour index. No name is contained in another.</summary>
     public static readonly string[] NombresDeGalletas =
@@ -68,7 +66,7 @@ public static class ConstructorTablero
             {
                 for (int x = 0; x < plantilla.tamaño_x; x++)
                 {
-                    var celda = new SceneObject("Casilla_" + x + "_" + y) { Layer = CapaTablero };
+                    var celda = new SceneObject("Casilla_" + x + "_" + y) { Layer = Nombres.Capa.Tablero };
                     celda.Transform.LocalPosition = new Vector3(x, y, 0);
                     var r = celda.AddComponent<SpriteRenderer>();
                     var c = celda.AddComponent<Casilla>();
@@ -96,7 +94,7 @@ public static class ConstructorTablero
         string nombre = NombreDePieza(color, tipo);
         return new Template(nombre, () =>
         {
-            var raiz = new SceneObject(nombre) { Tag = "Objeto" };
+            var raiz = new SceneObject(nombre) { Tag = Nombres.Etiqueta.Objeto };
             var pieza = raiz.AddComponent<Objeto>();
             pieza.tipo = tipo;
             pieza.forma = tipo == Tipo.super ? 0 : color + 1;

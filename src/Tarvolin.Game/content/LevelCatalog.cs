@@ -64,13 +64,14 @@ public sealed class LevelCatalog
         if (Directory.Exists(dirTableros))
         {
             foreach (var archivo in Archivos(dirTableros, "*.txt"))
-                c.CargarTablero(archivo);
+                c.Contener("layouts/" + Path.GetFileName(archivo) + ": layout " + Path.GetFileNameWithoutExtension(archivo), () => c.CargarTablero(archivo));
         }
 
         var leidos = new List<(string archivo, Nivel_Info info)>();
         foreach (var archivo in Archivos(directorio, "*.json"))
         {
-            var info = c.LeerNivel(archivo);
+            Nivel_Info? info = null;
+            c.Contener(Path.GetFileName(archivo) + ": level ?: field ?", () => info = c.LeerNivel(archivo));
             if (info is not null) leidos.Add((Path.GetFileName(archivo), info));
         }
 
@@ -104,6 +105,17 @@ public sealed class LevelCatalog
     private static IEnumerable<string> Archivos(string dir, string patron) =>
         Directory.GetFiles(dir, patron).OrderBy(f => f, StringComparer.Ordinal);
 
+    // Whatever a file holds, reading it gives at most its one line and never stops the others.
+    private void Contener(string prefijo, Action leer)
+    {
+        int antes = errores.Count;
+        try { leer(); }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            if (errores.Count == antes) Error(prefijo + ": cannot be read (" + e.GetType().Name + ": " + e.Message + ")");
+        }
+    }
+
     private void Error(string linea)
     {
         errores.Add(linea);
@@ -113,19 +125,19 @@ public sealed class LevelCatalog
     private Nivel_Info? LeerNivel(string ruta)
     {
         string archivo = Path.GetFileName(ruta);
+        if (LeerTexto(ruta, out string? problema) is not { } contenido)
+        {
+            Error(archivo + ": level ?: field ?: " + problema);
+            return null;
+        }
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(File.ReadAllBytes(ruta), new JsonDocumentOptions { AllowTrailingCommas = false });
+            doc = JsonDocument.Parse(contenido, new JsonDocumentOptions { AllowTrailingCommas = false });
         }
         catch (JsonException e)
         {
             Error(archivo + ": level ?: field ?: not valid JSON (line " + (e.LineNumber + 1) + ", position " + (e.BytePositionInLine + 1) + ")");
-            return null;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Error(archivo + ": level ?: field ?: cannot be read (" + e.Message + ")");
             return null;
         }
 
@@ -141,40 +153,36 @@ public sealed class LevelCatalog
             string nivelTexto = raiz.TryGetProperty("nivel", out var n) && n.ValueKind == JsonValueKind.Number ? n.GetRawText() : "?";
             string Prefijo(string campo) => archivo + ": level " + nivelTexto + ": field " + campo + ": ";
 
+            // The first problem of a file is its one line: the file is refused either way.
             var info = new Nivel_Info();
             var vistos = new HashSet<string>(StringComparer.Ordinal);
-            bool valido = true;
             foreach (var prop in raiz.EnumerateObject())
             {
                 if (!vistos.Add(prop.Name))
                 {
                     Error(Prefijo(prop.Name) + "given more than once");
-                    valido = false;
-                    continue;
+                    return null;
                 }
                 if (!Campos.TryGetValue(prop.Name, out var campo))
                 {
                     Error(Prefijo(prop.Name) + "unknown field");
-                    valido = false;
-                    continue;
+                    return null;
                 }
                 if (prop.Value.ValueKind == JsonValueKind.Null && campo.FieldType != typeof(string))
                 {
                     Error(Prefijo(prop.Name) + "must not be null, expected " + NombreDeTipo(campo.FieldType));
-                    valido = false;
-                    continue;
+                    return null;
                 }
                 try
                 {
                     campo.SetValue(info, prop.Value.Deserialize(campo.FieldType, Opciones));
                 }
-                catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+                catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
                 {
                     Error(Prefijo(prop.Name) + "expected " + NombreDeTipo(campo.FieldType) + ", found " + Recortar(prop.Value.GetRawText()));
-                    valido = false;
+                    return null;
                 }
             }
-            if (!valido) return null;
 
             if (!vistos.Contains("nivel"))
             {
@@ -186,8 +194,95 @@ public sealed class LevelCatalog
                 Error(Prefijo("nivel") + "must be from " + PrimerNivel + " to " + UltimoNivel + ", found " + info.nivel);
                 return null;
             }
+            if (Injugable(info) is { } porQue)
+            {
+                Error(Prefijo(porQue.campo) + porQue.motivo);
+                return null;
+            }
             return info;
         }
+    }
+
+    private static readonly string[] CamposDePeso =
+        Colores.Nombres.Select(n => "probabilidad" + char.ToUpperInvariant(n[0]) + n[1..]).ToArray();
+
+    /// <summary>The most coins a level may pay, as its reward or per star.</summary>
+    public const int RecompensaMaxima = 100_000;
+
+    /// <summary>Why a level that reads well still cannot be played (its layout is checked later), or null.</summary>
+    public static (string campo, string motivo)? Injugable(Nivel_Info n)
+    {
+        string[] nombres = CamposDePeso;
+        float[] pesos = n.Pesos();
+        int conPeso = 0;
+        for (int i = 0; i < pesos.Length; i++)
+        {
+            if (!float.IsFinite(pesos[i]) || pesos[i] < 0)
+                return (nombres[i], "must be a finite number of 0 or more, found " + pesos[i].ToString(System.Globalization.CultureInfo.InvariantCulture));
+            if (pesos[i] > 0) conPeso++;
+        }
+        if (conPeso < 3)
+            return ("probabilidad*", "only " + conPeso + " colours have a weight above 0; a level needs at least 3");
+        if (n.recompensaDeNivel < 0 || n.recompensaDeNivel > RecompensaMaxima)
+            return ("recompensaDeNivel", "must be from 0 to " + RecompensaMaxima + ", found " + n.recompensaDeNivel);
+        if (n.bonificacionPorEstrella < 0 || n.bonificacionPorEstrella > RecompensaMaxima)
+            return ("bonificacionPorEstrella", "must be from 0 to " + RecompensaMaxima + ", found " + n.bonificacionPorEstrella);
+        return null;
+    }
+
+    /// <summary>Files above this size are not read: no level or layout comes near it.</summary>
+    public const int TamañoMaximo = 1024 * 1024;
+
+    private static readonly byte[] MarcaDeOrden = [0xEF, 0xBB, 0xBF];
+
+    /// <summary>
+    /// The UTF-8 bytes of a level or layout file without its byte-order mark, or null with the reason:
+    /// it cannot be opened, is not a regular file, is too large, or is not valid UTF-8.
+    /// </summary>
+    private static byte[]? LeerTexto(string ruta, out string? problema)
+    {
+        byte[] bytes;
+        try
+        {
+            using var fs = RegularFile.OpenRead(ruta, out var tipo);
+            if (fs is null)
+            {
+                problema = "cannot be read (it is " + RegularFile.Describe(tipo) + ")";
+                return null;
+            }
+            if (fs.Length > TamañoMaximo)
+            {
+                problema = "larger than " + TamañoMaximo + " bytes";
+                return null;
+            }
+            using var ms = new MemoryStream();
+            fs.CopyTo(ms);
+            bytes = ms.ToArray();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problema = "cannot be read (" + e.Message + ")";
+            return null;
+        }
+        if (bytes.AsSpan().StartsWith(MarcaDeOrden)) bytes = bytes[MarcaDeOrden.Length..];
+        if (!System.Text.Unicode.Utf8.IsValid(bytes))
+        {
+            problema = "not valid UTF-8 (byte " + (PrimerByteInvalido(bytes) + 1) + ")";
+            return null;
+        }
+        problema = null;
+        return bytes;
+    }
+
+    private static int PrimerByteInvalido(ReadOnlySpan<byte> bytes)
+    {
+        int i = 0;
+        while (i < bytes.Length)
+        {
+            if (System.Text.Rune.DecodeFromUtf8(bytes[i..], out _, out int usados) != System.Buffers.OperationStatus.Done) return i;
+            i += usados;
+        }
+        return i;
     }
 
     private static string NombreDeTipo(Type t)
@@ -208,16 +303,12 @@ public sealed class LevelCatalog
         string archivo = "layouts/" + Path.GetFileName(ruta);
         string nombre = Path.GetFileNameWithoutExtension(ruta);
         tablerosRotos.Add(nombre);
-        string[] lineas;
-        try
+        if (LeerTexto(ruta, out string? problema) is not { } contenido)
         {
-            lineas = File.ReadAllLines(ruta);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Error(archivo + ": layout " + nombre + ": cannot be read (" + e.Message + ")");
+            Error(archivo + ": layout " + nombre + ": " + problema);
             return;
         }
+        string[] lineas = System.Text.Encoding.UTF8.GetString(contenido).Split('\n');
 
         var filas = new List<(int numeroDeLinea, string texto)>();
         for (int i = 0; i < lineas.Length; i++)
@@ -255,8 +346,14 @@ public sealed class LevelCatalog
                 }
             }
         }
+        var plantilla = new PlantillaTablero(nombre, activa, escudo, pieza);
+        if (!plantilla.AdmiteJugadas)
+        {
+            Error(archivo + ": layout " + nombre + ": cannot be played: it needs three active cells side by side in some row and three in some column");
+            return;
+        }
         tablerosRotos.Remove(nombre);
-        tableros[nombre] = new PlantillaTablero(nombre, activa, escudo, pieza);
+        tableros[nombre] = plantilla;
     }
 
     /// <summary>Letters of the placed pieces, by colour index.</summary>

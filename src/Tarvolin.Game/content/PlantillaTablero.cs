@@ -45,4 +45,24 @@ public sealed class PlantillaTablero
             return false;
         }
     }
+
+    /// <summary>
+    /// True when the field has room to play: three active cells side by side in some row and three
+    /// one above the other in some column. Narrower fields (a single row or column, 2 × 2, a
+    /// checkerboard) leave a random fill with almost never a move, and the board reshuffles for ever.
+    /// </summary>
+    public bool AdmiteJugadas
+    {
+        get
+        {
+            bool fila = false, columna = false;
+            for (int x = 0; x < tamaño_x; x++)
+                for (int y = 0; y < tamaño_y; y++)
+                {
+                    if (x + 2 < tamaño_x && activa[x, y] && activa[x + 1, y] && activa[x + 2, y]) fila = true;
+                    if (y + 2 < tamaño_y && activa[x, y] && activa[x, y + 1] && activa[x, y + 2]) columna = true;
+                }
+            return fila && columna;
+        }
+    }
 }

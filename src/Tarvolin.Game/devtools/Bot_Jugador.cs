@@ -14,7 +14,7 @@ namespace Tarvolin.Game;
 /// (<see cref="SalirAlFinal"/>) it leaves the result panel through its exit button and waits for the
 /// map. It counts what happens for the summary line.
 /// </summary>
-public sealed class Bot_Jugador
+public sealed class Bot_Jugador : IPointerSource
 {
     /// <summary>Greedy: best immediate score; random: any possible move; idle: closes the tips and never moves (benchmarks of a waiting board).</summary>
     public enum Modo { Codicioso, Aleatorio, Quieto }
@@ -78,6 +78,15 @@ public sealed class Bot_Jugador
     /// <summary>Frames the bot looks at the result panel (the score counting up) before it presses the exit.</summary>
     public int FramesMirandoResultado = 60 * 4;
 
+    /// <summary>
+    /// True: on a win, before leaving, the bot also takes what the win panel offers, as a player
+    /// checking it would: it watches the rewarded video and collects it, shares a picture (closing the
+    /// share sheet) and collects the share reward, and opens the level's leaderboard and closes it.
+    /// </summary>
+    public bool TomarRecompensas;
+
+    private Queue<(string nombre, Func<Button?> boton)>? extras;
+
     /// <summary>The level left through the result panel and the next scene opened.</summary>
     public bool Salido { get; private set; }
 
@@ -85,6 +94,12 @@ public sealed class Bot_Jugador
     public string? Fallo { get; private set; }
 
     public Bot_Jugador(Modo modo = Modo.Codicioso) => this.modo = modo;
+
+    // The bot as the host's pointer source.
+    void IPointerSource.Decide() => Decidir();
+    Vector2 IPointerSource.Position => Puntero;
+    bool IPointerSource.Down => Presionado;
+    bool IPointerSource.Finished => Terminado;
 
     private static Tablero? Tablero => Scene.FindFirst<Tablero>(includeInactive: true);
 
@@ -203,6 +218,7 @@ public sealed class Bot_Jugador
             case Fase.Resultado:
                 Presionado = false;
                 if (framesEnFase < FramesMirandoResultado) break;
+                if (ganado && TomarRecompensas && SiguienteExtra(ctrl)) break;
                 var salida = ganado
                     ? ctrl.interfaz?.panel_win?.GetComponent<Panel_Win>()?.BotonSalir
                     : ctrl.interfaz?.panel_gameOver?.GetComponent<Panel_GameOver>()?.BotonSalir;
@@ -210,6 +226,41 @@ public sealed class Bot_Jugador
                 else Pulsar(salida, Fase.Saliendo);
                 break;
         }
+    }
+
+    // The next of the win panel's offers: true while one is being pressed or waited for.
+    private bool SiguienteExtra(Controlador ctrl)
+    {
+        var panel = ctrl.interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (panel is null) return false;
+        static Button? Recoger(SceneObject? caja) => caja?.FindChild("Boton_Recoger")?.GetComponent<Button>();
+        extras ??= new Queue<(string, Func<Button?>)>(
+        [
+            ("watches the rewarded video", () => panel.panel_botonVideo?.GetComponent<Button>()),
+            ("collects the video reward", () => Recoger(panel.panel_RecompensaVideo)),
+            ("shares a picture", () => panel.BotonCompartir),
+            ("closes the share sheet", () => Panel_Compartir.Abierto?.botonCerrar),
+            ("collects the share reward", () => Recoger(panel.panel_recompensaCompartir)),
+            ("opens the leaderboard", () => panel.BotonMarcador),
+            ("closes the leaderboard", () => Panel_Marcador.Abierto?.botonCerrar),
+        ]);
+        while (extras.Count > 0)
+        {
+            var (nombre, boton) = extras.Peek();
+            if (boton() is { IsActiveAndEnabled: true, Pressable: true } b)
+            {
+                extras.Dequeue();
+                Debug.Log("Bot_Jugador: " + nombre);
+                Pulsar(b, Fase.Resultado);
+                return true;
+            }
+            // An offer that does not come (no video loaded) is passed by after a while.
+            if (framesEnFase < FramesMirandoResultado + 60 * 10) return true;
+            extras.Dequeue();
+            Debug.Log("Bot_Jugador: nothing offered, so it skips: " + nombre);
+            Cambiar(Fase.Resultado);
+        }
+        return false;
     }
 
     // Presses a button through the pointer: down on its centre this frame, up the next.
@@ -362,18 +413,16 @@ public sealed class Bot_Jugador
     // ---- running it ----
 
     /// <summary>
-    /// Plays the loaded level in a headless host until its result shows or <paramref name="maxFrames"/>
-    /// frames have passed. Returns true when the result showed.
+    /// Plays the loaded level in a headless host, as its pointer source, until its result shows or
+    /// <paramref name="maxFrames"/> frames have passed; then the host's own pointer (released) takes over.
+    /// Returns true when the result showed.
     /// </summary>
     public bool Jugar(HeadlessHost host, int maxFrames)
     {
-        for (int i = 0; i < maxFrames && !Terminado; i++)
-        {
-            Decidir();
-            if (Presionado) host.PointerDown(Puntero);
-            else host.PointerUp(Puntero);
-            host.Step();
-        }
+        host.PointerSource = this;
+        host.StepUntil(() => Terminado, maxFrames);
+        host.PointerSource = null;
+        host.PointerUp(Puntero);
         return Terminado && Fallo is null;
     }
 

@@ -22,6 +22,9 @@ public sealed class CameraShake : Component
 
     private const float Resto = 1e-5f;
 
+    /// <summary>Share of the shake kept with reduced flashing.</summary>
+    public const float FactorReducido = 0.2f;
+
     protected override void OnCreate()
     {
         camTransform ??= Transform;
@@ -40,7 +43,9 @@ public sealed class CameraShake : Component
         // time left: 0.2 s at 60 frames a second shakes on 12 frames, not 13.
         if (shakeDuration > Resto)
         {
-            camTransform.LocalPosition = originalpos + PuntoEnEsfera() * shakeAmount;
+            // With reduced flashing the camera only trembles.
+            float amplitud = Ajustes.destellosReducidos ? shakeAmount * FactorReducido : shakeAmount;
+            camTransform.LocalPosition = originalpos + PuntoEnEsfera() * amplitud;
             shakeDuration -= Time.Delta;
         }
         else

@@ -5,7 +5,6 @@ namespace Tarvolin.Game;
 /// <summary>A decorative cookie that plays one of its animations "1", "2" or "3" at random intervals.</summary>
 public sealed class Ctrl_AnimGalletas : Component
 {
-    private static readonly string[] estados = ["1", "2", "3"];
 
     public Animator anim = null!;
     public float t_min = 2f;
@@ -31,7 +30,7 @@ public sealed class Ctrl_AnimGalletas : Component
     {
         temp += Time.Delta;
         if (t > temp) return;
-        anim?.Play(estados[GameRandom.RangeInclusive(1, 3) - 1]);
+        anim?.Play(Nombres.Estado.Galleta[GameRandom.RangeInclusive(1, 3) - 1]);
         t = GameRandom.Range(t_min, t_max);
         temp = 0;
     }

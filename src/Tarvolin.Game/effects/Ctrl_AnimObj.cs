@@ -8,7 +8,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_AnimObj : Component
 {
-    private static readonly string[] disparadores = ["Idle", "Feliz", "Giro"];
+    private static readonly string[] disparadores = [Nombres.Estado.Idle, Nombres.Estado.Feliz, Nombres.Estado.Giro];
 
     public Tablero tablero = null!;
 

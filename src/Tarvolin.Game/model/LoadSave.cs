@@ -6,54 +6,108 @@ namespace Tarvolin.Game;
 /// Saves, loads and clears the one save file. Each screen that keeps progress holds one and calls it.
 /// A save goes to a temporary file beside the real one, is flushed to disk and only then replaces
 /// the old file, so a crash leaves either the old file or the new one. A file that cannot be read
-/// as a saved game changes nothing in memory and is kept aside under a new name.
+/// as a saved game changes nothing in memory and is kept aside under a new name, and so is anything
+/// that is not a regular file (a directory, a pipe, a device) standing under the save file's name.
+/// A save that fails keeps the progress in memory: until a save succeeds, loading does not read the
+/// older file over it but saves again, and the player sees <see cref="Aviso_Guardado"/>.
 /// </summary>
 public class LoadSave : Component
 {
     public const string NombreDeArchivo = "Tarvolin.sav";
 
+    /// <summary>Why the last save failed.</summary>
+    public enum Fallo { Ninguno, DiscoLleno, SinPermiso, Otro }
+
     /// <summary>Full path of the save file in the game's data directory.</summary>
     public static string Ruta => Path.Combine(DataDirectory.Path, NombreDeArchivo);
 
-    /// <summary>Writes the saved part of <see cref="Valores"/> to the save file.</summary>
-    public void Save()
+    /// <summary>The file-system steps a save goes through.</summary>
+    public static ArchivosDeGuardado Archivos { get; set; } = ArchivosDeGuardado.Disco;
+
+    /// <summary>True while the progress in memory has changes that the last save could not keep.</summary>
+    public static bool SinGuardar => UltimoFallo != Fallo.Ninguno;
+
+    /// <summary>Why the last save failed; <see cref="Fallo.Ninguno"/> once a save has succeeded.</summary>
+    public static Fallo UltimoFallo { get; private set; }
+
+    /// <summary>Forgets a failed save (a new run, or a test).</summary>
+    public static void Reiniciar()
     {
+        UltimoFallo = Fallo.Ninguno;
+        Archivos = ArchivosDeGuardado.Disco;
+    }
+
+    /// <summary>Writes the saved part of <see cref="Valores"/> to the save file; false when it failed (progress stays in memory).</summary>
+    public bool Save()
+    {
+        if (Reproductor.Viendo)
+        {
+            // A replay plays with the attempt's state; the player's own progress is not touched.
+            Debug.Log("Save skipped while a replay is watched");
+            return true;
+        }
         string ruta = Ruta;
         string temporal = ruta + ".tmp";
+        var archivos = Archivos;
+        Stream? archivo = null;
         try
         {
             DataDirectory.Ensure();
             byte[] contenido = NrbfSaveWriter.Escribir(SavedData.DesdeValores());
-            using (var fs = new FileStream(temporal, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                fs.Write(contenido);
-                fs.Flush(flushToDisk: true);
-            }
-            Reemplazar(temporal, ruta);
+            LiberarNombre(temporal, borrar: true);
+            archivo = archivos.Crear(temporal);
+            archivos.Escribir(archivo, contenido);
+            archivos.Vaciar(archivo);
+            var cerrando = archivo;
+            archivo = null;
+            archivos.Cerrar(cerrando);
+            // A directory under the save file's name would make every save fail: it goes aside.
+            LiberarNombre(ruta, borrar: false);
+            archivos.Renombrar(temporal, ruta);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            Debug.Log("Save failed, the previous save file is kept: " + e.Message);
+            var motivo = Clasificar(e);
+            Debug.Log("Save failed (" + Describir(motivo) + "), the progress is kept in memory and saved again at the next chance: " + e.Message);
+            if (archivo is not null)
+            {
+                try { archivos.Cerrar(archivo); }
+                catch (Exception) { /* the save has already failed */ }
+            }
             try { if (File.Exists(temporal)) File.Delete(temporal); }
             catch (Exception e2) when (e2 is IOException or UnauthorizedAccessException) { }
+            UltimoFallo = motivo;
+            return false;
         }
+        if (SinGuardar) Debug.Log("Save succeeded again; the progress is on disk");
+        UltimoFallo = Fallo.Ninguno;
+        return true;
     }
-
-    /// <summary>The last step of a save: the complete temporary file takes the place of the old one.</summary>
-    protected virtual void Reemplazar(string temporal, string ruta) => File.Move(temporal, ruta, overwrite: true);
 
     /// <summary>
     /// Reads the save file back into <see cref="Valores"/>. Without a file nothing happens. A file
-    /// that cannot be decoded leaves every value as it was and is moved aside.
+    /// that cannot be decoded leaves every value as it was and is moved aside. While a save has
+    /// failed, the file is older than the progress in memory: it is not read, the save is tried again.
     /// </summary>
     public void Load()
     {
+        if (SinGuardar)
+        {
+            Debug.Log("Progress not yet saved: the save file is not read over it; saving again");
+            Save();
+            return;
+        }
+
         string ruta = Ruta;
         byte[] contenido;
         try
         {
-            if (!File.Exists(ruta)) return;
-            using var fs = new FileStream(ruta, FileMode.Open, FileAccess.Read, FileShare.Read);
+            using var fs = RegularFile.OpenRead(ruta, out var tipo);
+            if (fs is null)
+            {
+                if (tipo != RegularFile.Kind.Missing) Apartar(ruta, "it is " + RegularFile.Describe(tipo) + ", not a regular file");
+                return;
+            }
             if (fs.Length > NrbfSaveReader.TamañoMaximo)
             {
                 fs.Dispose();
@@ -74,6 +128,7 @@ public class LoadSave : Component
             Apartar(ruta, error);
             return;
         }
+        datos.Acotar(Debug.Log);
         datos.CopiarAValores();
     }
 
@@ -94,6 +149,48 @@ public class LoadSave : Component
         Save();
     }
 
+    /// <summary>Why a save failed, from the error it met.</summary>
+    public static Fallo Clasificar(Exception e)
+    {
+        if (e is UnauthorizedAccessException) return Fallo.SinPermiso;
+        if (e is IOException io)
+        {
+            // ENOSPC and EDQUOT on Linux, ERROR_HANDLE_DISK_FULL and ERROR_DISK_FULL on Windows.
+            int codigo = io.HResult & 0xFFFF;
+            if (io.HResult is 28 or 122 || (io.HResult & unchecked((int)0xFFFF0000)) == unchecked((int)0x80070000) && codigo is 0x27 or 0x70)
+                return Fallo.DiscoLleno;
+            // EROFS: a read-only file system.
+            if (io.HResult == 30) return Fallo.SinPermiso;
+        }
+        return Fallo.Otro;
+    }
+
+    private static string Describir(Fallo f) => f switch
+    {
+        Fallo.DiscoLleno => "the disk is full",
+        Fallo.SinPermiso => "the folder cannot be written",
+        _ => "the file could not be written",
+    };
+
+    // Makes room for a file of this name: a leftover temporary file is deleted, and a directory
+    // (or, on load, any entry that is not a regular file) is kept aside.
+    private static void LiberarNombre(string ruta, bool borrar)
+    {
+        if (Directory.Exists(ruta) && !EsEnlace(ruta))
+        {
+            Apartar(ruta, "it is a directory, not a regular file");
+            if (Directory.Exists(ruta)) throw new IOException("a directory stands under the name " + Path.GetFileName(ruta));
+            return;
+        }
+        if (borrar && (File.Exists(ruta) || EsEnlace(ruta))) File.Delete(ruta);
+    }
+
+    private static bool EsEnlace(string ruta)
+    {
+        try { return new FileInfo(ruta).LinkTarget is not null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
     // Reads at most `limite` bytes, whatever length the file reported when it was opened.
     private static byte[] LeerHasta(Stream s, int limite)
     {
@@ -111,7 +208,9 @@ public class LoadSave : Component
         string aparte = NombreApartado(ruta);
         try
         {
-            File.Move(ruta, aparte);
+            // A rename moves the entry itself: a link stays a link, whatever it points to.
+            if (Directory.Exists(ruta)) Directory.Move(ruta, aparte);
+            else File.Move(ruta, aparte);
             Debug.Log("Save file is damaged (" + motivo + "); progress left unchanged, file kept as " + Path.GetFileName(aparte));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -124,7 +223,7 @@ public class LoadSave : Component
     {
         string basico = ruta + ".damaged-" + Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
         string candidato = basico;
-        for (int n = 2; File.Exists(candidato) || Directory.Exists(candidato); n++)
+        for (int n = 2; File.Exists(candidato) || Directory.Exists(candidato) || EsEnlace(candidato); n++)
             candidato = basico + "-" + n;
         return candidato;
     }

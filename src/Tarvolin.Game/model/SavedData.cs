@@ -72,6 +72,64 @@ public class SavedData
         Valores.vida_fecha = new(vida_fecha[0], vida_fecha[1], vida_fecha[2]);
     }
 
+    public const int MaxMonedas = Valores.MaxMonedas;
+    public const int MaxVidas = 9;
+    public const int MaxItems = 999;
+    public const float VolumenMinimo = -80f;
+
+    /// <summary>
+    /// Brings every value into its range, as a file edited by hand or damaged in a way the format
+    /// cannot show may hold anything: coins 0 to 99,999,999, capacity 1 to 9, hearts 0 to the
+    /// capacity, unlocked level 1 to 100, stars 0 to 3, best scores 0 or more, volumes −80 to 0 dB,
+    /// booster counts 0 to 999 and booster IDs known or 0. Each field brought in gives one line to
+    /// <paramref name="log"/> naming it with the value found and the value kept.
+    /// </summary>
+    public void Acotar(Action<string> log)
+    {
+        void Linea(string campo, string antes, string despues) =>
+            log("Save file: " + campo + " was " + antes + ", now " + despues);
+        int Entero(string campo, int v, int min, int max)
+        {
+            int a = Math.Clamp(v, min, max);
+            if (a != v) Linea(campo, v.ToString(Ci), a.ToString(Ci));
+            return a;
+        }
+        float Volumen(string campo, float v)
+        {
+            float a = float.IsNaN(v) ? 0f : Math.Clamp(v, VolumenMinimo, 0f);
+            if (!a.Equals(v)) Linea(campo, v.ToString(Ci), a.ToString(Ci));
+            return a;
+        }
+        void Arreglo(string campo, int[] valores, Func<int, int> acotar)
+        {
+            int primero = -1, cambiados = 0, antes = 0, despues = 0;
+            for (int i = 0; i < valores.Length; i++)
+            {
+                int a = acotar(valores[i]);
+                if (a == valores[i]) continue;
+                if (primero < 0) { primero = i; antes = valores[i]; despues = a; }
+                cambiados++;
+                valores[i] = a;
+            }
+            if (primero >= 0)
+                Linea(campo + "[" + primero + "]", antes.ToString(Ci), despues.ToString(Ci)
+                    + (cambiados > 1 ? " (" + cambiados + " entries brought into range)" : ""));
+        }
+
+        monedas = Entero("monedas", monedas, 0, MaxMonedas);
+        vidaMax = Entero("vidaMax", vidaMax, 1, MaxVidas);
+        vidaActual = Entero("vidaActual", vidaActual, 0, vidaMax);
+        nivelMax = Entero("nivelMax", nivelMax, 1, Valores.NumeroDeNiveles);
+        volumenSonido = Volumen("volumenSonido", volumenSonido);
+        volumenMusica = Volumen("volumenMusica", volumenMusica);
+        Arreglo("puntuacionMax", puntuacionMax, v => Math.Max(v, 0));
+        Arreglo("estrellasPorNivel", estrellasPorNivel, v => Math.Clamp(v, 0, 3));
+        Arreglo("itemID", itemID, v => ItemTienda.EsConocido(v) ? v : 0);
+        Arreglo("cantItem", cantItem, v => Math.Clamp(v, 0, MaxItems));
+    }
+
+    private static readonly System.Globalization.CultureInfo Ci = System.Globalization.CultureInfo.InvariantCulture;
+
     // A C# cast truncates toward zero; out-of-range and NaN components become the nearest
     // representable value instead of an unspecified one.
     private static int Truncar(float v)

@@ -11,6 +11,8 @@ public static class Valores
 {
     public const int NumeroDeNiveles = 100;
     public const int RanurasDeItem = 3;
+    /// <summary>The most coins a player can hold; every addition stops here.</summary>
+    public const int MaxMonedas = 99_999_999;
 
     public static int vidaActual;
     public static int vidaMax = 5;
@@ -43,6 +45,13 @@ public static class Valores
     public static bool recompensaInicialDisponible;
     /// <summary>Number of the last level won in this process. Not saved.</summary>
     public static int ultimoNivelJugado;
+
+    /// <summary>
+    /// Adds <paramref name="cantidad"/> coins (a negative amount takes them), kept from 0 to
+    /// <see cref="MaxMonedas"/> however large the amount: a reward never wraps the coins round.
+    /// </summary>
+    public static void SumarMonedas(long cantidad) =>
+        monedas = (int)Math.Clamp(monedas + cantidad, 0, MaxMonedas);
 
     /// <summary>Back to the values the process starts with, arrays cleared in place (tests, tools).</summary>
     public static void Reiniciar()

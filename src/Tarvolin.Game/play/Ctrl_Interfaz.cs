@@ -45,7 +45,7 @@ public sealed partial class Ctrl_Interfaz : Component
 
     protected override void OnCreate()
     {
-        ctrl ??= Scene.FindWithTag("GameController")?.GetComponent<Controlador>();
+        ctrl ??= Scene.FindWithTag(Nombres.Etiqueta.GameController)?.GetComponent<Controlador>();
     }
 
     private static string Numero(int n) => n.ToString(CultureInfo.InvariantCulture);
@@ -60,7 +60,7 @@ public sealed partial class Ctrl_Interfaz : Component
     public void Actualizar_txtMovimientosTiempo(int nuevaCant)
     {
         if (txt_movimientos_tiempo is not null) txt_movimientos_tiempo.Value = Numero(nuevaCant);
-        if (nuevaCant <= UmbralContador) AudioManager.instance?.Play("ContadorTiempo");
+        if (nuevaCant <= UmbralContador) AudioManager.instance?.Play(Nombres.Sonido.ContadorTiempo);
     }
 
     public void Actualizar_txtPuntuacion(int nuevaPuntuacion)
@@ -76,7 +76,7 @@ public sealed partial class Ctrl_Interfaz : Component
     public void Actualizar_txtCombo(int nuevaCant)
     {
         if (txt_combo is not null) txt_combo.Value = Numero(nuevaCant);
-        anim_txtCombo?.Play("1");
+        anim_txtCombo?.Play(Nombres.Estado.Combo);
     }
 
     /// <summary>
@@ -106,7 +106,27 @@ public sealed partial class Ctrl_Interfaz : Component
         if (txt_casillas is not null) txt_casillas.Value = Numero(nuevoValor);
     }
 
-    public void Boton_Sonido() => AudioManager.instance?.Play("PresionarBoton");
+    public void Boton_Sonido() => AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
+
+    /// <summary>The pause panel, opened by the pause button, Esc or the window losing the focus.</summary>
+    public SceneObject? panel_pausa;
+
+    /// <summary>The options panel, opened from the pause panel.</summary>
+    public Panel_Opciones? panel_opciones;
+
+    /// <summary>Shows the pause panel and pauses the level.</summary>
+    public void Abrir_Pausa()
+    {
+        panel_pausa?.SetActive(true);
+        Boton_PauseOn();
+    }
+
+    /// <summary>Hides the pause panel and resumes.</summary>
+    public void Cerrar_Pausa()
+    {
+        panel_pausa?.SetActive(false);
+        Boton_PauseOff();
+    }
 
     public void Boton_PauseOn() => ctrl?.Boton_PauseOn();
 

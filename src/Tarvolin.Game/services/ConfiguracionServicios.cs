@@ -234,4 +234,7 @@ public static class ConfiguracionServicios
     /// <summary>The leaderboard identifier of level <paramref name="nivel"/>, or null outside 1 to 100.</summary>
     public static string? Marcador(int nivel) =>
         nivel >= 1 && nivel <= marcadores.Length ? marcadores[nivel - 1] : null;
+
+    /// <summary>The level whose leaderboard <paramref name="marcador"/> is, or 0 for none.</summary>
+    public static int NivelDeMarcador(string marcador) => Array.IndexOf(marcadores, marcador) + 1;
 }

@@ -14,6 +14,9 @@ public sealed class MessageNotifier : Component
 
     public const string Canal = "CookieDefault";
 
+    /// <summary>The longest delay a notification is scheduled with: a year.</summary>
+    public const double RetrasoMaximo = 365 * 24 * 3600;
+
     /// <summary>The component kept for the run.</summary>
     public static MessageNotifier? instance;
 
@@ -100,10 +103,16 @@ public sealed class MessageNotifier : Component
     public static float RetrasoCorazonesCompletos(int vidaMax, int vidaActual) =>
         ((float)vidaMax - vidaActual) * SegundosPorCorazon;
 
-    /// <summary>Now plus the delay, to the whole second (the fraction is dropped after adding).</summary>
+    /// <summary>
+    /// Now plus the delay, to the whole second (the fraction is dropped after adding). A delay that is
+    /// not a number counts as none, and one beyond a year is held at a year: whatever the lives say,
+    /// the date stays one the calendar can hold.
+    /// </summary>
     public static DateTime Entrega(DateTime ahora, float segundos)
     {
-        var t = ahora.AddSeconds(segundos);
+        double s = float.IsNaN(segundos) ? 0 : Math.Clamp(segundos, -RetrasoMaximo, RetrasoMaximo);
+        if (ahora.Ticks + s * TimeSpan.TicksPerSecond > DateTime.MaxValue.Ticks || ahora.Ticks + s * TimeSpan.TicksPerSecond < 0) s = 0;
+        var t = ahora.AddSeconds(s);
         return new DateTime(t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second, DateTimeKind.Local);
     }
 

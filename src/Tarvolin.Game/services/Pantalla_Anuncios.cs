@@ -16,6 +16,9 @@ public sealed class Pantalla_Anuncios : Component
     public const float SegundosAntesDeCerrar = 2f;
     public const int Orden = 5000;
 
+    /// <summary>Height of the banner strip in design pixels; screens with a banner keep it free.</summary>
+    public const float AltoBanner = 60f;
+
     public Text? txt_banner;
     public SceneObject? banner;
     public SceneObject? intersticial;
@@ -61,7 +64,9 @@ public sealed class Pantalla_Anuncios : Component
 
     public void MostrarBanner(string mensaje, bool prueba)
     {
-        if (txt_banner is not null) txt_banner.Value = prueba ? "Test ad · " + mensaje : mensaje;
+        if (txt_banner is not null) txt_banner.Value = mensaje;
+        foreach (var p in pruebas)
+            if (p.Parent == banner) p.SetActive(prueba);
         banner?.SetActive(true);
     }
 
@@ -99,7 +104,7 @@ public sealed class Pantalla_Anuncios : Component
 
     protected override void EveryFrame()
     {
-        if (Mostrando && Input.KeyPressed(Key.Escape)) Cerrar();
+        if (Mostrando && CerrarConEscape.Pulsado()) Cerrar();
         if (video is { ActiveSelf: true }) Animar(reloj += Time.RealDelta);
     }
 
@@ -110,7 +115,8 @@ public sealed class Pantalla_Anuncios : Component
         alCerrar = cerrado;
         alRecompensar = recompensado;
         reloj = 0;
-        foreach (var p in pruebas) p.SetActive(prueba);
+        foreach (var p in pruebas)
+            if (p.Parent != banner) p.SetActive(prueba);
     }
 
     private IEnumerator Rutina_Intersticial()
@@ -183,11 +189,15 @@ public sealed class Pantalla_Anuncios : Component
         raiz.AddComponent(new Canvas { SortOrder = Orden });
         var p = raiz.AddComponent<Pantalla_Anuncios>();
 
-        // Banner: a strip across the top of the screen.
-        var banner = MaquetaUi.Rect(raiz, "Banner", new Vector2(0.5f, 1f), new Vector2(Screen.DesignWidth, 76), new Vector2(0, -38));
+        // Banner: a strip across the top of the screen, one line of text.
+        var banner = MaquetaUi.Rect(raiz, "Banner", new Vector2(0.5f, 1f), new Vector2(Screen.DesignWidth, AltoBanner), new Vector2(0, -AltoBanner / 2f));
         MaquetaUi.Imagen(banner, MaquetaUi.Chocolate.WithAlpha(0.94f));
-        MaquetaUi.Dibujo(banner, "Icono", Arte.Galleta(1), new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(42, 0));
-        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 26, centro, new Vector2(600, 66), new Vector2(34, 0), MaquetaUi.Crema);
+        MaquetaUi.Dibujo(banner, "Icono", Arte.Galleta(1), new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(34, 0));
+        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 24, new Vector2(0f, 0.5f), new Vector2(520, 52), new Vector2(330, 0), MaquetaUi.Crema, TextAlign.Left);
+        p.txt_banner.Wrap = false;
+        var pruebaBanner = MaquetaUi.Panel(banner, "Prueba", new Vector2(1f, 0.5f), new Vector2(96, 36), new Vector2(-60, 0), MaquetaUi.Dorado, 18);
+        MaquetaUi.Texto(pruebaBanner, "Txt", "Test ad", 20, new Vector2(0.5f, 0.5f), new Vector2(88, 32), Vector2.Zero, MaquetaUi.Chocolate);
+        p.pruebas.Add(pruebaBanner);
         banner.SetActive(false);
         p.banner = banner;
 
@@ -200,7 +210,7 @@ public sealed class Pantalla_Anuncios : Component
         MaquetaUi.Dibujo(tarjeta, "Super", Arte.Super(), centro, new Vector2(260, 260), new Vector2(0, 110));
         for (int i = 0; i < 6; i++)
             MaquetaUi.Dibujo(tarjeta, "Galleta" + (i + 1), Arte.Galleta(i + 1), centro, new Vector2(84, 84), new Vector2((i - 2.5f) * 92, -100));
-        MaquetaUi.Texto(tarjeta, "Txt_Mensaje", es ? "¡Nuevos mundos de galletas te esperan!" : "New worlds of cookies are waiting for you!",
+        MaquetaUi.Texto(tarjeta, "Txt_Mensaje", ("¡Nuevos mundos de galletas te esperan!", "New worlds of cookies are waiting for you!"),
             40, centro, new Vector2(520, 120), new Vector2(0, -220));
         p.pruebas.Add(EtiquetaDePrueba(tarjeta, new Vector2(0.5f, 0f), new Vector2(0, 60)));
         p.botonCerrarIntersticial = BotonCerrar(tarjeta, p);
@@ -219,12 +229,13 @@ public sealed class Pantalla_Anuncios : Component
             p.galletas.Add(g.SceneObject.GetComponent<UiRect>()!);
         }
         p.Animar(0);
-        MaquetaUi.Texto(clip, "Txt_Recompensa", es ? "Mira hasta el final para tu recompensa" : "Watch to the end for your reward",
+        MaquetaUi.Texto(clip, "Txt_Recompensa", ("Mira hasta el final para tu recompensa", "Watch to the end for your reward"),
             36, new Vector2(0.5f, 0f), new Vector2(640, 80), new Vector2(0, 260), MaquetaUi.Crema);
         var reloj = MaquetaUi.Panel(clip, "Cuenta", new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(80, -80), MaquetaUi.Fresa, 48);
         p.txt_cuentaAtras = MaquetaUi.Texto(reloj, "Txt_Cuenta", "5", 52, centro, new Vector2(80, 80), Vector2.Zero, Color.White);
         p.pruebas.Add(EtiquetaDePrueba(clip, new Vector2(0.5f, 0f), new Vector2(0, 150)));
         p.botonCerrarVideo = MaquetaUi.Boton(clip, "Boton_Cerrar", "X", new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-80, -80), ColorBoton.gris, p.Cerrar);
+        CerrarConEscape.Marcar(p.botonCerrarVideo);
         clip.SetActive(false);
         p.video = clip;
         return raiz;
@@ -240,6 +251,7 @@ public sealed class Pantalla_Anuncios : Component
     private static Button BotonCerrar(SceneObject tarjeta, Pantalla_Anuncios p)
     {
         var b = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", "X", new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-30, -30), ColorBoton.gris, p.Cerrar);
+        CerrarConEscape.Marcar(b);
         b.SceneObject.SetActive(false);
         return b;
     }

@@ -6,6 +6,8 @@ public static class Servicios
     public static IAnuncios Anuncios { get; set; } = new AnunciosEscritorio();
     public static IMarcadores Marcadores { get; set; } = new MarcadoresEscritorio();
     public static INotificaciones Notificaciones { get; set; } = new NotificacionesEscritorio();
+    public static IHojaCompartir HojaCompartir { get; set; } = new HojaCompartirEnJuego();
+    public static IAccionesCompartir AccionesCompartir { get; set; } = new AccionesCompartirBasicas();
 
     /// <summary>Back to the interim desktop forms (tests).</summary>
     public static void Restablecer()
@@ -13,5 +15,7 @@ public static class Servicios
         Anuncios = new AnunciosEscritorio();
         Marcadores = new MarcadoresEscritorio();
         Notificaciones = new NotificacionesEscritorio();
+        HojaCompartir = new HojaCompartirEnJuego();
+        AccionesCompartir = new AccionesCompartirBasicas();
     }
 }

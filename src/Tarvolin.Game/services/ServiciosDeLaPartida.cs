@@ -4,7 +4,7 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The services that live for the whole run besides the sound registry: adverts and the hearts-full
-/// notification. Every scene that can open a run places them; a later copy removes itself.
+/// notification, and the notice of a save that failed. Every scene that can open a run places them; a later copy removes itself.
 /// </summary>
 public static class ServiciosDeLaPartida
 {
@@ -16,5 +16,7 @@ public static class ServiciosDeLaPartida
         notificaciones.AddComponent<MessageNotifier>();
         Scene.Add(servicios);
         Scene.Add(notificaciones);
+        Aviso_Guardado.Colocar();
+        Navegacion_Teclado.Colocar();
     }
 }

@@ -126,6 +126,28 @@ public class ObjetoTests
     }
 
     [Fact]
+    public void A_piece_dropping_in_from_above_shows_its_visual_once_it_is_down_also_when_destroyed_on_the_way()
+    {
+        // A line piece's object outlives its destruction while its sweep runs down the tall column.
+        var b = TableroFixture.Crear(Disposicion.Con(3, 8, (1, 7, "Zv")));
+        b.Host.Step();
+        var o = b.Pieza(1, 7)!;
+        var c = b.Casilla(1, 7);
+        o.Transform.LocalPosition = new Vector3(1.5f, 10.5f, 0);
+        c.objEnPosicion = false;
+        o.StartRoutine(o.Rutina_ActivarVisual());
+        o.Mover(c);
+        Assert.False(o.Visual!.ActiveSelf);
+
+        Assert.True(b.Host.StepUntil(() => o.Transform.LocalPosition.Y < 9.5f, 60));
+        o.Destruir();
+        Assert.True(b.Host.StepUntil(() => o.Transform.LocalPosition.Y <= 8f, 60));
+        b.Host.Step();
+        Assert.True(SceneObject.Exists(o.SceneObject));
+        Assert.True(o.Visual.ActiveSelf);
+    }
+
+    [Fact]
     public void Destroying_a_piece_twice_only_prolongs_the_refill_and_the_cell_is_empty_when_the_call_returns()
     {
         var b = TableroFixture.Crear(Disposicion.Con(4, 4));

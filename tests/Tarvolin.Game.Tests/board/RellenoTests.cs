@@ -26,6 +26,66 @@ public class RellenoTests
     }
 
     [Fact]
+    public void Under_an_inactive_top_cell_the_picker_is_asked_about_the_cell_the_new_piece_rests_in()
+    {
+        // Column 0 ends below its inactive top cell; the new piece rests on (0, 3), over two yellows.
+        var b = TableroQuieto.Crear("""
+            . N V
+            o R N
+            A V R
+            A N V
+            R Z N
+            """, t =>
+        {
+            for (int i = 0; i < t.probabilidadAparicion.Length; i++) t.probabilidadAparicion[i] = i <= 1 ? 1f : 0f;
+        });
+        var celda = b.Casilla(0, 3);
+        int lineas = 0;
+        for (int i = 0; i < 300; i++)
+        {
+            b.Tablero.InvocarNuevosObjetos();
+            var nueva = celda.objeto!.GetComponent<Objeto>()!;
+            if (nueva.forma == 1) lineas++;
+            b.Tablero.listaDeObjetos.Remove(nueva);
+            Scene.Remove(nueva.SceneObject);
+            celda.objeto = null;
+        }
+        Assert.Equal(0, lineas);
+    }
+
+    [Fact]
+    public void Destroying_a_piece_that_holds_no_cell_lets_the_board_settle_again()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 5));
+        Assert.True(b.HastaListo());
+        // A special made over a cell that another piece holds belongs to no cell.
+        var suelta = b.Tablero.InvocarObjeto(b.Tablero.obj_Horizontales[5], b.Tablero.CentroDeCasilla(1, 4))!;
+        b.Tablero.listo = false;
+        suelta.Destruir();
+        Assert.True(b.HastaListo(600), "the board stayed busy");
+    }
+
+    [Fact]
+    public void A_piece_of_an_earlier_wave_arriving_during_the_countdown_does_not_let_the_board_go_idle_while_the_refill_falls()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 6));
+        b.Host.Step();
+        b.Tablero.listo = false;
+        // A piece of column 0 still on its way down, a moment from its cell.
+        var enCamino = b.Pieza(0, 5)!;
+        enCamino.Transform.LocalPosition += new System.Numerics.Vector3(0, 0.3f, 0);
+        b.Casilla(0, 5).objEnPosicion = false;
+        enCamino.Mover(b.Casilla(0, 5));
+        // Column 2 loses its bottom piece: its refill counts down while the piece above arrives.
+        b.Pieza(2, 0)!.Destruir();
+
+        Assert.True(b.Host.StepUntil(() => b.Tablero.listo, 600));
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 6; y++)
+                Assert.True(b.Casilla(x, y).objEnPosicion, "the board went idle with the piece of (" + x + ", " + y + ") still falling");
+    }
+
+    [Fact]
     public void Pieces_fall_through_an_inactive_cell_and_none_ever_rests_in_it()
     {
         var b = TableroFixture.Crear(Disposicion.Con(3, 6, (1, 2, ".")));

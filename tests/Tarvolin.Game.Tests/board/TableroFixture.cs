@@ -52,16 +52,11 @@ public static class TableroFixture
         camara.Transform.LocalPosition = new Vector3(plantilla.tamaño_x / 2f, plantilla.tamaño_y / 2f, -10f);
         Scene.Add(camara);
 
-        var control = new SceneObject("GameController") { Tag = "GameController" };
-        var ctrl = control.AddComponent<Controlador>();
-        var interfaz = control.AddComponent<Ctrl_Interfaz>();
-        var jugador = control.AddComponent<Jugador>();
-        ctrl.interfaz = interfaz;
-        ctrl.tablero = tablero;
-        ctrl.jugador = jugador;
-        jugador.ctrl = ctrl;
-        jugador.tablero = tablero;
-        tablero.ctrl = ctrl;
+        // Wired as the board scene wires it, with a bare display.
+        var ctrl = EnlaceTablero.Enlazar(tablero);
+        var control = ctrl.SceneObject;
+        var interfaz = ctrl.interfaz;
+        var jugador = ctrl.jugador;
 
         var sonidos = new SceneObject("AudioManager");
         var audio = sonidos.AddComponent<AudioManager>();
@@ -77,7 +72,7 @@ public static class TableroFixture
 
     /// <summary>The sounds the board plays, registered so tests can count them.</summary>
     public static readonly string[] SonidosDelTablero =
-        ["Crunch1", "Crunch2", "Crunch3", "Seleccionar", "Intercambio", "CancelarCambio", "FxSuper"];
+        ["Crunch1", "Crunch2", "Crunch3", "Seleccionar", "Intercambio", "CancelarCambio", "FxSuper", "Risa1"];
 
     /// <summary>The piece template of a colour index and kind on this board.</summary>
     public static Template Plantilla(Tablero t, int color, Tipo tipo) => tipo switch

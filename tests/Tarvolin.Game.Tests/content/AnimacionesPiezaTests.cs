@@ -18,15 +18,15 @@ public class AnimacionesPiezaTests
     }
 
     [Theory]
-    [InlineData(AnimacionesPieza.Aplastado, AnimacionesPieza.DuracionAplastado)]
-    [InlineData(AnimacionesPieza.Pista, AnimacionesPieza.DuracionPista)]
-    [InlineData(AnimacionesPieza.Giro, AnimacionesPieza.DuracionGiro)]
-    [InlineData(AnimacionesPieza.Feliz, AnimacionesPieza.DuracionFeliz)]
-    [InlineData(AnimacionesPieza.Seleccion, AnimacionesPieza.DuracionSeleccion)]
+    [InlineData(Nombres.Estado.Aplastado, AnimacionesPieza.DuracionAplastado)]
+    [InlineData(Nombres.Estado.Pista, AnimacionesPieza.DuracionPista)]
+    [InlineData(Nombres.Estado.Giro, AnimacionesPieza.DuracionGiro)]
+    [InlineData(Nombres.Estado.Feliz, AnimacionesPieza.DuracionFeliz)]
+    [InlineData(Nombres.Estado.Seleccion, AnimacionesPieza.DuracionSeleccion)]
     public void Each_state_moves_the_visual_and_returns_it_to_rest_in_idle(string estado, float duracion)
     {
         var (host, visual, animador) = Pieza();
-        Assert.Equal(AnimacionesPieza.Idle, animador.CurrentState);
+        Assert.Equal(Nombres.Estado.Idle, animador.CurrentState);
 
         animador.SetTrigger(estado);
         var mayorCambio = 0f;
@@ -43,7 +43,7 @@ public class AnimacionesPiezaTests
         Assert.True(mayorCambio > 0.05f, $"{estado} barely moves ({mayorCambio})");
 
         host.Step(3);
-        Assert.Equal(AnimacionesPieza.Idle, animador.CurrentState);
+        Assert.Equal(Nombres.Estado.Idle, animador.CurrentState);
         Assert.Equal(Vector3.One, visual.Transform.LocalScale);
         Assert.Equal(Vector3.Zero, visual.Transform.LocalPosition);
         Assert.Equal(0f, visual.Transform.LocalRotation % 360f, 3);
@@ -53,7 +53,7 @@ public class AnimacionesPiezaTests
     public void The_landing_squash_flattens_the_piece_on_its_cell_floor()
     {
         var (host, visual, animador) = Pieza();
-        animador.Play(AnimacionesPieza.Aplastado);
+        animador.Play(Nombres.Estado.Aplastado);
         var masPlano = 1f;
         for (var i = 0; i < 18; i++)
         {

@@ -69,6 +69,47 @@ public class EscenaTableroTests
     }
 
     [Fact]
+    public void Las_piezas_de_un_tablero_en_espera_hacen_sus_animaciones_de_reposo()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(1, estado);
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        var vistos = new HashSet<string>();
+        host.StepUntil(() =>
+        {
+            foreach (var o in t.listaDeObjetos)
+                if (o.Visual?.GetComponent<Animator>()?.CurrentState is { } estado) vistos.Add(estado);
+            return vistos.Contains(Nombres.Estado.Giro) || vistos.Contains(Nombres.Estado.Feliz);
+        }, 60 * 12);
+        Assert.True(vistos.Contains(Nombres.Estado.Giro) || vistos.Contains(Nombres.Estado.Feliz), string.Join(", ", vistos));
+    }
+
+    public static TheoryData<int> NivelesDispuestos()
+    {
+        var d = new TheoryData<int>();
+        foreach (var n in LevelCatalog.CargarPredeterminado().Niveles.Values.Where(n => !n.piezasAleatorias)) d.Add(n.nivel);
+        return d;
+    }
+
+    [Theory]
+    [MemberData(nameof(NivelesDispuestos))]
+    public void Un_nivel_de_piezas_dispuestas_abre_con_sus_piezas_y_una_jugada_posible_sin_reorganizar(int nivel)
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(nivel, estado);
+        var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        var plantilla = LevelCatalog.CargarPredeterminado().Tablero(ValoresNivel.tableroActual)!;
+        Assert.True(host.StepUntil(() => t.listo, 300));
+
+        Assert.True(t.Calcular_SiExistePosibleJugada());
+        Assert.False(t.detenerContador);
+        for (int x = 0; x < t.tamaño_x; x++)
+            for (int y = 0; y < t.tamaño_y; y++)
+                if (plantilla.CasillaActiva(x, y))
+                    Assert.Equal(plantilla.Pieza(x, y) + 1, t.ObjetoEn(x, y)!.forma);
+    }
+
+    [Fact]
     public void Un_nivel_que_no_existe_se_anota_y_no_cambia_el_nivel_elegido()
     {
         using var estado = new EstadoDePrueba();
@@ -76,5 +117,23 @@ public class EscenaTableroTests
         Assert.False(EscenaTablero.Elegir_Nivel(99));
         Assert.Equal(2, Valores.nivelActual);
         Assert.Contains(Debug.Lines, l => l.StartsWith("EscenaTablero: there is no level 99"));
+    }
+
+    [Fact]
+    public void The_tests_board_is_wired_as_the_board_scene_is()
+    {
+        using var estado = new EstadoDePrueba();
+        Abrir(1, estado);
+        static IEnumerable<string> Tipos(Controlador c) => c.SceneObject.Components.Select(x => x.GetType().Name);
+        var escena = Tipos(Scene.FindFirst<Controlador>()!).ToList();
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        Assert.Same(ctrl, ctrl.tablero.ctrl);
+        Assert.Same(ctrl, ctrl.jugador.ctrl);
+
+        var prueba = TableroFixture.Crear("AZM\nZMA\nMAZ");
+        // The scene adds only its own sign-in; the fixture carries a bare display instead of the canvas's.
+        Assert.Equal(escena.Except(["PlayGamesController"]).Order(), Tipos(prueba.Ctrl).Except(["Ctrl_Interfaz"]).Order());
+        Assert.Same(prueba.Ctrl, prueba.Tablero.ctrl);
+        Assert.Same(prueba.Ctrl, prueba.Jugador.ctrl);
     }
 }

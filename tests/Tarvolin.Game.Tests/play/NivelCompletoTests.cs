@@ -28,8 +28,8 @@ public sealed class NivelCompletoTests : IDisposable
     private Tablero Abrir(int nivel, bool aperturaCompleta, int semilla = 1)
     {
         host = new HeadlessHost(semilla);
+        Escenas.Registrar();
         EscenaTablero.Registrar(aperturaCompleta);
-        Ctrl_MapaProvisional.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         return Scene.FindFirst<Tablero>(includeInactive: true)!;
@@ -103,7 +103,7 @@ public sealed class NivelCompletoTests : IDisposable
         var t = Abrir(1, aperturaCompleta: false);
         host.Step(3);
         Valores.nivelActual = nivel;
-        Valores.mundoActual = Ctrl_MapaProvisional.MundoDeNivel(nivel);
+        Valores.mundoActual = EscenaMundos.MundoDeNivel(nivel);
         Valores.nivelMaxAlcanzado = maxAntes;
         Valores.estrellasPorNivel[nivel - 1] = estrellasAntes;
         Valores.puntuacionMax[nivel - 1] = mejorAntes;
@@ -177,19 +177,17 @@ public sealed class NivelCompletoTests : IDisposable
         var interfaz = Ctrl.interfaz;
 
         // Played until the win panel shows; what it offers is read before the bot leaves it.
-        for (int i = 0; i < 60 * 60 * 4 && !bot.Terminado; i++)
+        host.PointerSource = bot;
+        host.StepUntil(() =>
         {
-            bot.Decidir();
-            if (bot.Presionado) host.PointerDown(bot.Puntero);
-            else host.PointerUp(bot.Puntero);
             if (panel is null && Component.Exists(t) && interfaz.panel_win!.ActiveSelf)
             {
                 panel = interfaz.panel_win.GetComponent<Panel_Win>()!;
                 puntos = t.puntuacionActual;
                 recompensa = panel.bonificiacionBase + panel.bonificacionPorEstrellas;
             }
-            host.Step();
-        }
+            return bot.Terminado;
+        }, 60 * 60 * 4);
 
         Assert.True(bot.Fallo is null, bot.Resumen());
         Assert.True(bot.Salido, bot.Resumen());

@@ -45,7 +45,7 @@ public sealed class PartidasSeguidasTests : IDisposable
         Assert.True(segunda.bot.Terminado && segunda.bot.Fallo is null, segunda.bot.Fallo);
         Assert.NotEmpty(primera.dibujos);
         Assert.Subset(primera.dibujos, segunda.dibujos);
-        Assert.Equal(SonidosDelJuego.Nombres.Count, segunda.sonidos.Count);
+        Assert.Equal(SonidosDelJuego.Registrados.Count, segunda.sonidos.Count);
         Assert.Equal(primera.sonidos, segunda.sonidos);
         Assert.Equal(pintadas, Picture.PaintedCount);
     }

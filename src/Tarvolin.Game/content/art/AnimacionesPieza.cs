@@ -17,12 +17,8 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class AnimacionesPieza
 {
-    public const string Idle = "Idle";
-    public const string Aplastado = "Aplastado";
-    public const string Pista = "Pista";
-    public const string Giro = "Giro";
-    public const string Feliz = "Feliz";
-    public const string Seleccion = "Seleccion";
+    private const string Idle = Nombres.Estado.Idle, Aplastado = Nombres.Estado.Aplastado, Pista = Nombres.Estado.Pista,
+        Giro = Nombres.Estado.Giro, Feliz = Nombres.Estado.Feliz, Seleccion = Nombres.Estado.Seleccion;
 
     public const float DuracionAplastado = 0.3f;
     public const float DuracionPista = 1.1f;

@@ -10,9 +10,6 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class SonidosDelJuego
 {
-    public const string MusicaInicio = "MusicaInicio";
-    public const string MusicaTablero = "MusicaTablero";
-
     /// <summary>The effects in the registry's order, each with the code that makes it.</summary>
     private static readonly (string nombre, Func<float[]> crear)[] efectos = CrearListaDeEfectos();
 
@@ -20,35 +17,35 @@ public static class SonidosDelJuego
     {
         var lista = new List<(string, Func<float[]>)>
         {
-            ("BotonPlayInicio", EfectosSintetizados.BotonPlayInicio),
-            ("Tarvolin", EfectosSintetizados.Tarvolin),
-            ("EntrarMundo", EfectosSintetizados.EntrarMundo),
-            ("Seleccionar", EfectosSintetizados.Seleccionar),
-            ("Intercambio", EfectosSintetizados.Intercambio),
-            ("CancelarCambio", EfectosSintetizados.CancelarCambio),
+            (Nombres.Sonido.BotonPlayInicio, EfectosSintetizados.BotonPlayInicio),
+            (Nombres.Sonido.Tarvolin, EfectosSintetizados.Tarvolin),
+            (Nombres.Sonido.EntrarMundo, EfectosSintetizados.EntrarMundo),
+            (Nombres.Sonido.Seleccionar, EfectosSintetizados.Seleccionar),
+            (Nombres.Sonido.Intercambio, EfectosSintetizados.Intercambio),
+            (Nombres.Sonido.CancelarCambio, EfectosSintetizados.CancelarCambio),
         };
-        for (var i = 1; i <= 3; i++)
+        for (var i = 0; i < Nombres.Sonido.Crunch.Count; i++)
         {
-            var v = i;
-            lista.Add(("Crunch" + v, () => EfectosSintetizados.Crunch(v)));
+            var v = i + 1;
+            lista.Add((Nombres.Sonido.Crunch[i], () => EfectosSintetizados.Crunch(v)));
         }
-        for (var i = 1; i <= 12; i++)
+        for (var i = 0; i < Nombres.Sonido.Combo.Count; i++)
         {
-            var n = i;
-            lista.Add(("Combo" + n, () => EfectosSintetizados.Combo(n)));
+            var n = i + 1;
+            lista.Add((Nombres.Sonido.Combo[i], () => EfectosSintetizados.Combo(n)));
         }
-        lista.Add(("FxSuper", EfectosSintetizados.FxSuper));
-        lista.Add(("Risa1", EfectosSintetizados.Risa1));
-        lista.Add(("ContadorTiempo", EfectosSintetizados.ContadorTiempo));
-        lista.Add(("PresionarBoton", EfectosSintetizados.PresionarBoton));
-        lista.Add(("ComprarItem", EfectosSintetizados.ComprarItem));
-        lista.Add(("GalletaFortuna", EfectosSintetizados.GalletaFortuna));
-        lista.Add(("Whoopie", EfectosSintetizados.Whoopie));
+        lista.Add((Nombres.Sonido.FxSuper, EfectosSintetizados.FxSuper));
+        lista.Add((Nombres.Sonido.Risa1, EfectosSintetizados.Risa1));
+        lista.Add((Nombres.Sonido.ContadorTiempo, EfectosSintetizados.ContadorTiempo));
+        lista.Add((Nombres.Sonido.PresionarBoton, EfectosSintetizados.PresionarBoton));
+        lista.Add((Nombres.Sonido.ComprarItem, EfectosSintetizados.ComprarItem));
+        lista.Add((Nombres.Sonido.GalletaFortuna, EfectosSintetizados.GalletaFortuna));
+        lista.Add((Nombres.Sonido.Whoopie, EfectosSintetizados.Whoopie));
         return lista.ToArray();
     }
 
     /// <summary>Every name in the registry's order: the two music loops, then the effects.</summary>
-    public static IReadOnlyList<string> Nombres { get; } = [MusicaInicio, MusicaTablero, .. efectos.Select(e => e.nombre)];
+    public static IReadOnlyList<string> Registrados { get; } = [Nombres.Musica.Inicio, Nombres.Musica.Tablero, .. efectos.Select(e => e.nombre)];
 
     private static readonly object cerrojo = new();
     private static Task<AudioClip[]>? tareaEfectos, tareaMusica;
@@ -67,7 +64,7 @@ public static class SonidosDelJuego
         {
             tareaEfectos ??= Task.Run(() => Construir(efectos, ms => MilisegundosEfectos = ms));
             tareaMusica ??= Task.Run(() => Construir(
-                [(MusicaInicio, MusicaSintetizada.Inicio), (MusicaTablero, MusicaSintetizada.Tablero)],
+                [(Nombres.Musica.Inicio, MusicaSintetizada.Inicio), (Nombres.Musica.Tablero, MusicaSintetizada.Tablero)],
                 ms => MilisegundosMusica = ms));
         }
     }
@@ -129,13 +126,13 @@ public static class SonidosDelJuego
         else Preparar();
         var musica = MusicaLista;
         var sonidos = EfectosListos;
-        var entradas = new Sonidos[Nombres.Count];
+        var entradas = new Sonidos[Registrados.Count];
         for (var i = 0; i < entradas.Length; i++)
         {
             var esMusica = i < 2;
             entradas[i] = new Sonidos
             {
-                name = Nombres[i],
+                name = Registrados[i],
                 clip = esMusica ? musica?[i] : sonidos?[i - 2],
                 AMG = esMusica ? MixerGroup.Music : MixerGroup.Sound,
                 volume = 1f,

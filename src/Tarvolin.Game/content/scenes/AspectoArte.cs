@@ -67,17 +67,17 @@ public sealed class AspectoArte : IAspectoTablero
         switch (nombre)
         {
             case "FxGSuper":
-                visual.AddComponent(new Animator()).AddState("IN", BrilloEntrada).AddState("OUT", BrilloSalida);
+                visual.AddComponent(new Animator()).AddState(Nombres.Estado.In, BrilloEntrada).AddState(Nombres.Estado.Out, BrilloSalida);
                 break;
             case "FxSuper_Canvas":
                 // Short enough to stay on the smallest boards' cells around the centre.
                 for (var i = 0; i < RayosDeCorona; i++) Rayo(visual, "Rayo_" + i, i * 360f / RayosDeCorona + (i % 2) * 9f, 2.2f + (i % 3) * 0.4f, Corona(i));
                 break;
             case "FxCambio":
-                visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.35f, 1.3f));
+                visual.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.35f, 1.3f));
                 break;
             case "FxSuper":
-                visual.AddComponent(new Animator { DefaultState = "Pop" }).AddState("Pop", Clips.Pop(0.3f, 1.4f));
+                visual.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.3f, 1.4f));
                 // The bolt hangs from the effect's root, beside the spark, so the spark's pop does not stretch it.
                 var rayo = Rayo(visual.Parent ?? visual, "Rayo", 0, 1, DestelloDeRayo);
                 rayo.AddComponent<RayoDesdeElCentro>();
@@ -91,7 +91,7 @@ public sealed class AspectoArte : IAspectoTablero
         rayo.Transform.LocalRotation = giro;
         rayo.Transform.LocalScale = new Vector3(largo, 1.4f, 1);
         rayo.AddComponent(new SpriteRenderer { Sprite = Arte.RayoSuper(), SortingOrder = 49 });
-        rayo.AddComponent(new Animator { DefaultState = "Rayo" }).AddState("Rayo", clip);
+        rayo.AddComponent(new Animator { DefaultState = Nombres.Estado.Rayo }).AddState(Nombres.Estado.Rayo, clip);
         rayo.SetParent(padre);
         return rayo;
     }
@@ -102,8 +102,8 @@ public sealed class AspectoArte : IAspectoTablero
         var s = t < 0.7f ? 1.15f * Numeros.Suave(t / 0.7f) : 1.15f - 0.15f * Numeros.Suave((t - 0.7f) / 0.3f);
         p.Scale(s, s);
         p.Rotate(40f * t);
-        // A little see-through, so the board stays readable under it.
-        p.Alpha(0.85f);
+        // A little see-through, so the board stays readable under it; faint with reduced flashing.
+        p.Alpha(AlfaDelBrillo);
     });
 
     private static readonly AnimClip BrilloSalida = new(0.6f, static (p, t) =>
@@ -111,14 +111,17 @@ public sealed class AspectoArte : IAspectoTablero
         var s = 1 + 0.5f * Numeros.Suave(t);
         p.Scale(s, s);
         p.Rotate(40f + 20f * t);
-        p.Alpha(0.85f * (1 - t));
+        p.Alpha(AlfaDelBrillo * (1 - t));
     });
+
+    private static float AlfaDelBrillo => Ajustes.destellosReducidos ? 0.3f : 0.85f;
 
     // Each bolt of the crown shoots out, flickers for most of the 1.5 s wait and fades.
     private static AnimClip Corona(int i) => new(1.5f, (p, t) =>
     {
         var crece = Numeros.Suave(Math.Clamp(t / 0.15f, 0, 1));
-        var parpadeo = 0.65f + 0.35f * MathF.Sin((t * 22f + i * 1.7f) * MathF.PI);
+        // With reduced flashing the bolts glow steadily and dimmer instead of flickering.
+        var parpadeo = Ajustes.destellosReducidos ? 0.4f : 0.65f + 0.35f * MathF.Sin((t * 22f + i * 1.7f) * MathF.PI);
         var fin = t < 0.75f ? 1 : 1 - Numeros.Suave((t - 0.75f) / 0.25f);
         p.Scale(crece, 1 + 0.25f * MathF.Sin((t * 9f + i) * MathF.PI));
         p.Alpha(parpadeo * fin);
@@ -126,7 +129,9 @@ public sealed class AspectoArte : IAspectoTablero
 
     // The strike: full for a moment, a flicker, then gone before the spark is.
     private static readonly AnimClip DestelloDeRayo = new(0.4f, static (p, t) =>
-        p.Alpha(t < 0.25f ? 1 : (1 - Numeros.Suave((t - 0.25f) / 0.75f)) * (0.7f + 0.3f * MathF.Cos(t * 40f))));
+        p.Alpha(Ajustes.destellosReducidos
+            ? 0.4f * (1 - Numeros.Suave(t))
+            : t < 0.25f ? 1 : (1 - Numeros.Suave((t - 0.25f) / 0.75f)) * (0.7f + 0.3f * MathF.Cos(t * 40f))));
 
     /// <summary>Stretches its bolt from the board's centre, where the super piece's glow stood, to its own place.</summary>
     private sealed class RayoDesdeElCentro : Component

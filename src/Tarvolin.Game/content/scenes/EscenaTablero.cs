@@ -10,10 +10,10 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class EscenaTablero
 {
-    public const string Nombre = "00";
+    public const string Nombre = Escenas.Tablero;
 
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
-    public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
+    public const float BordeInferior = 350f, BordeSuperior = 1010f, MargenLateral = 16f;
 
     /// <summary>The look of the board; the game's art unless a test sets another.</summary>
     public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
@@ -30,6 +30,10 @@ public static class EscenaTablero
 
     private static LevelCatalog CatalogoActual => Catalogo ??= LevelCatalog.CargarPredeterminado();
 
+    /// <summary>The levels the game plays (the level maps list the same).</summary>
+    public static LevelCatalog CatalogoDeNiveles => CatalogoActual;
+
+    /// <summary>Registers the board scene alone (board tests and benches; the game registers it through <see cref="Escenas"/>).</summary>
     public static void Registrar(bool aperturaCompleta = true)
     {
         AperturaCompleta = aperturaCompleta;
@@ -54,9 +58,21 @@ public static class EscenaTablero
         return true;
     }
 
+    /// <summary>
+    /// The content hash of level <paramref name="nivel"/> as the scene would play it: its record and
+    /// its board layout. Null when there is no such level. A replay is refused when it changed.
+    /// </summary>
+    public static string? Huella(int nivel)
+    {
+        var info = CatalogoActual.Nivel(nivel);
+        return info is null ? null : HuellaDeNivel.Calcular(info, CatalogoActual.Tablero(info.tablero));
+    }
+
     /// <summary>Builds the scene for the level in the level block.</summary>
     public static void Construir()
     {
+        // A new attempt: its seed is drawn (or taken from the replay being watched) before anything random happens.
+        Grabadora.Empezar(Valores.nivelActual);
         SonidosDelJuego.Colocar();
         var catalogo = CatalogoActual;
         var plantilla = catalogo.Tablero(ValoresNivel.tableroActual);
@@ -74,9 +90,12 @@ public static class EscenaTablero
             (pantalla.X - Screen.DesignWidth / 2f) / pixelesPorUnidad,
             camara.Transform.LocalPosition.Y + (pantalla.Y - Screen.DesignHeight / 2f) / pixelesPorUnidad, 0);
 
-        var lienzo = new SceneObject("UICanvas") { Tag = "UICanvas" };
+        var lienzo = new SceneObject("UICanvas") { Tag = Nombres.Etiqueta.UICanvas };
         lienzo.AddComponent(new Canvas());
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
+        // The booster row comes first on the canvas: panels and fades draw over it, and its cancel
+        // mark answers Esc before the pause button does.
+        BotonesDeItems.Construir(lienzo);
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
 
         var opciones = new OpcionesTablero
@@ -97,30 +116,24 @@ public static class EscenaTablero
             marco.SetParent(raizTablero);
         }
 
-        var control = new SceneObject("GameController") { Tag = "GameController" };
-        var ctrl = control.AddComponent<Controlador>();
+        var ctrl = EnlaceTablero.Enlazar(tablero, interfaz);
+        var control = ctrl.SceneObject;
         ctrl.aperturaCompleta = AperturaCompleta;
-        var jugador = control.AddComponent<Jugador>();
-        var seleccion = control.AddComponent<Seleccion>();
-        ctrl.loadSave = control.AddComponent<LoadSave>();
-        ctrl.interfaz = interfaz;
+        // Signs in to the leaderboards, so a level opened straight from the command line can report too.
+        control.AddComponent<PlayGamesController>();
         ctrl.fader = hud.fader;
-        ctrl.tablero = tablero;
-        ctrl.jugador = jugador;
         ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
         ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
-        jugador.ctrl = ctrl;
-        jugador.tablero = tablero;
-        seleccion.tablero = tablero;
-        tablero.ctrl = ctrl;
-        interfaz.ctrl = ctrl;
 
         var panelWin = Panel_Win.Construir(lienzo);
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
+        panelWin.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_win = panelWin.SceneObject;
+        // A share that reported back offers the share reward through the controller.
+        panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
         var panelLose = Panel_GameOver.Construir(lienzo);
         panelLose.ctrl = ctrl;
@@ -128,6 +141,7 @@ public static class EscenaTablero
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
         panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
+        panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
         // The fader covers everything but the replay's wipe, so they are the canvas's last children.
@@ -154,19 +168,23 @@ public static class EscenaTablero
 
     private static SceneObject CrearCamara(float tamañoOrto, float y)
     {
-        var camara = new SceneObject("Main Camera") { Tag = "MainCamera" };
+        var camara = new SceneObject("Main Camera") { Tag = Nombres.Etiqueta.MainCamera };
         camara.Transform.LocalPosition = new Vector3(0, y, -10);
         camara.AddComponent(new Camera { OrthographicSize = tamañoOrto, Background = Arte.Hex(0xFFC9B0) });
         camara.AddComponent<CameraShake>();
+        camara.AddComponent<ScreenshotHandler>();
         return camara;
     }
 
-    // The background picture stretched over the camera's view, behind everything.
+    // The background picture stretched over the camera's view, behind everything: the world's own
+    // on the board scene (BG), the first world's elsewhere (the tutorial).
     private static SceneObject Fondo(float tamañoOrto, float y)
     {
         var fondo = new SceneObject("Fondo");
         var sprite = Arte.Fondo();
-        fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        var img = fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
+        var bg = fondo.AddComponent(new BG { img = img });
+        for (int mundo = 1; mundo <= 4; mundo++) bg.sprBGs.Add(Arte.FondoTablero(mundo));
         float escala = 2 * tamañoOrto / sprite.Size.Y;
         fondo.Transform.LocalScale = new Vector3(escala, escala, 1);
         fondo.Transform.LocalPosition = new Vector3(0, y, 5);

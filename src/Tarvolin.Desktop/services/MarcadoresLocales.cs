@@ -1,0 +1,183 @@
+using System.Globalization;
+using Microsoft.Data.Sqlite;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// The leaderboards on the desktop: an SQLite database in the data directory keeps every reported
+/// score with its leaderboard, the player's name and the time. Signing in opens the database (the
+/// schema is made on first use and its version kept for later changes); a report is one row
+/// written in a transaction (under the player's name from the settings, else the user account's);
+/// the leaderboard screen is <see cref="Panel_Marcador"/> over the
+/// current scene. A locked, damaged or unreachable database fails through the callback and the
+/// log, and the game goes on.
+/// </summary>
+public sealed class MarcadoresLocales : IMarcadores
+{
+    public const string Archivo = "marcadores.db";
+
+    /// <summary>The schema this build writes; a database of a later version is left alone.</summary>
+    public const int VersionDelEsquema = 1;
+
+    private readonly string cadena;
+    private readonly Func<string> nombreDeLaCuenta;
+    private bool conectado;
+
+    public MarcadoresLocales(string ruta, Func<string>? nombreDeLaCuenta = null, int segundosDeEspera = 2)
+    {
+        Ruta = ruta;
+        this.nombreDeLaCuenta = nombreDeLaCuenta ?? (() => Environment.UserName);
+        // No pooling: the file is let go as soon as a call ends, so nothing holds it between calls.
+        cadena = new SqliteConnectionStringBuilder
+        {
+            DataSource = ruta,
+            Mode = SqliteOpenMode.ReadWriteCreate,
+            Pooling = false,
+            DefaultTimeout = segundosDeEspera,
+        }.ToString();
+    }
+
+    public string Ruta { get; }
+
+    /// <summary>
+    /// The name scores are reported under: the one the player chose in the settings, else the
+    /// user account's.
+    /// </summary>
+    public string Jugador
+    {
+        get
+        {
+            if (Ajustes.nombreJugador.Length > 0) return Ajustes.nombreJugador;
+            var cuenta = Ajustes.LimpiarNombre(nombreDeLaCuenta() ?? "");
+            return cuenta.Length > 0 ? cuenta : Ajustes.NombreParaMarcador;
+        }
+    }
+
+    public void Inicializar() => Debug.Log("Leaderboards: local database " + Ruta);
+
+    public void Autenticar(Action<bool> resultado)
+    {
+        conectado = Intentar("sign in", PrepararEsquema);
+        resultado(conectado);
+    }
+
+    public void ReportarPuntuacion(long puntuacion, string marcador, Action<bool> resultado)
+    {
+        if (!conectado)
+        {
+            Debug.Log("Leaderboards: a report while signed out is refused");
+            resultado(false);
+            return;
+        }
+        resultado(Intentar("report a score", c =>
+        {
+            using var t = c.BeginTransaction();
+            using var insertar = c.CreateCommand();
+            insertar.Transaction = t;
+            insertar.CommandText = "INSERT INTO puntuaciones (marcador, jugador, puntos, fecha) VALUES ($marcador, $jugador, $puntos, $fecha)";
+            insertar.Parameters.AddWithValue("$marcador", marcador);
+            insertar.Parameters.AddWithValue("$jugador", Jugador);
+            insertar.Parameters.AddWithValue("$puntos", puntuacion);
+            insertar.Parameters.AddWithValue("$fecha", Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            insertar.ExecuteNonQuery();
+            t.Commit();
+        }));
+    }
+
+    public void MostrarMarcador(string marcador)
+    {
+        var filas = new List<EntradaMarcador>();
+        bool leido = conectado && Intentar("read a leaderboard", c => filas.AddRange(Mejores(c, marcador, Panel_Marcador.FilasMostradas)));
+        Panel_Marcador.Mostrar(ConfiguracionServicios.NivelDeMarcador(marcador), filas, Jugador, CambiarNombre, fallo: !leido);
+    }
+
+    /// <summary>The best scores of a leaderboard, best first (ties: the earlier first).</summary>
+    public IReadOnlyList<EntradaMarcador> Mejores(string marcador, int cuantas = Panel_Marcador.FilasMostradas)
+    {
+        var filas = new List<EntradaMarcador>();
+        Intentar("read a leaderboard", c => filas.AddRange(Mejores(c, marcador, cuantas)));
+        return filas;
+    }
+
+    /// <summary>Keeps a new name for the scores reported from now on, in the player's settings.</summary>
+    public void CambiarNombre(string nombre)
+    {
+        nombre = Ajustes.LimpiarNombre(nombre);
+        if (nombre.Length == 0) return;
+        Ajustes.nombreJugador = nombre;
+        Ajustes.Guardar();
+    }
+
+    // ---- the database ----
+
+    private bool Intentar(string que, Action<SqliteConnection> trabajo)
+    {
+        try
+        {
+            using var c = new SqliteConnection(cadena);
+            c.Open();
+            trabajo(c);
+            return true;
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
+        {
+            Debug.Log($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Makes the tables on first use and brings an older schema up to this build's.</summary>
+    private static void PrepararEsquema(SqliteConnection c)
+    {
+        using var t = c.BeginTransaction();
+        Ejecutar(c, t, "CREATE TABLE IF NOT EXISTS version (numero INTEGER NOT NULL)");
+        var actual = Escalar(c, t, "SELECT MAX(numero) FROM version");
+        int version = actual is long v ? (int)v : 0;
+        if (version > VersionDelEsquema)
+            throw new InvalidOperationException($"the database has schema {version}, newer than this game's {VersionDelEsquema}");
+        if (version < 1)
+        {
+            Ejecutar(c, t, "CREATE TABLE puntuaciones (id INTEGER PRIMARY KEY, marcador TEXT NOT NULL, jugador TEXT NOT NULL, puntos INTEGER NOT NULL, fecha TEXT NOT NULL)");
+            Ejecutar(c, t, "CREATE INDEX puntuaciones_por_marcador ON puntuaciones (marcador, puntos DESC)");
+            Ejecutar(c, t, "DELETE FROM version");
+            Ejecutar(c, t, "INSERT INTO version (numero) VALUES (1)");
+        }
+        // Later schema changes go here, one step per version, each in this same transaction.
+        t.Commit();
+    }
+
+    private static IEnumerable<EntradaMarcador> Mejores(SqliteConnection c, string marcador, int cuantas)
+    {
+        using var leer = c.CreateCommand();
+        leer.CommandText = "SELECT jugador, puntos, fecha FROM puntuaciones WHERE marcador = $marcador ORDER BY puntos DESC, fecha ASC, id ASC LIMIT $cuantas";
+        leer.Parameters.AddWithValue("$marcador", marcador);
+        leer.Parameters.AddWithValue("$cuantas", cuantas);
+        using var r = leer.ExecuteReader();
+        var filas = new List<EntradaMarcador>();
+        while (r.Read())
+        {
+            var fecha = DateTime.ParseExact(r.GetString(2), "yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture);
+            filas.Add(new EntradaMarcador(filas.Count + 1, r.GetString(0), r.GetInt64(1), fecha));
+        }
+        return filas;
+    }
+
+    private static void Ejecutar(SqliteConnection c, SqliteTransaction? t, string sql, params (string nombre, object valor)[] parametros)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = t;
+        cmd.CommandText = sql;
+        foreach (var (nombre, valor) in parametros) cmd.Parameters.AddWithValue(nombre, valor);
+        cmd.ExecuteNonQuery();
+    }
+
+    private static object? Escalar(SqliteConnection c, SqliteTransaction? t, string sql)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.Transaction = t;
+        cmd.CommandText = sql;
+        return cmd.ExecuteScalar();
+    }
+}

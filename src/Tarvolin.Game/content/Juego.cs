@@ -1,0 +1,104 @@
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// What the game decides for a run, asked for by the host: its settings for the runtime (title, data
+/// folder, design screen), its scenes (<see cref="Escenas"/>) and first scene, and its own command-line
+/// options. A new option is one entry in <see cref="Opciones"/>, read in <see cref="Preparar"/>.
+/// </summary>
+public static class Juego
+{
+    public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
+
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards";
+
+    /// <summary>The game's own options, beside the host's generic ones.</summary>
+    public static readonly IReadOnlyList<GameOption> Opciones =
+    [
+        new(Nivel, "N", "open the board on sample level N (scene \"" + Escenas.Tablero + "\")", v => OptionValue.Int(Nivel, v, 1).ToString(CultureInfo.InvariantCulture)),
+        new(Autoplay, null, "with --level: let the bot play the level and print a summary line at the end"),
+        new(Bot, "MODE", "how the bot picks its moves: greedy (default), random, or idle (closes the tips, never moves)", v => v is "greedy" or "random" or "idle"
+            ? v
+            : throw new OptionException($"{Bot} needs greedy, random or idle, not '{v}'")),
+        new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
+        new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
+    ];
+
+    /// <summary>Registers the game's scenes.</summary>
+    public static void RegistrarEscenas() => Escenas.Registrar();
+
+    /// <summary>
+    /// The one line for an unknown --level, or null when the level exists or none was asked for. The
+    /// host asks before its run starts, so that nothing else is printed for it.
+    /// </summary>
+    public static string? NivelDesconocido(IReadOnlyDictionary<string, string> opciones)
+    {
+        if (!opciones.TryGetValue(Nivel, out var texto)) return null;
+        int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
+        var catalogo = LevelCatalog.CargarPredeterminado();
+        return catalogo.Nivel(nivel) is null ? SinNivel(nivel, catalogo) : null;
+    }
+
+    private static string SinNivel(int nivel, LevelCatalog catalogo) =>
+        $"there is no level {nivel} (levels: {Tramos(catalogo.Niveles.Keys)})";
+
+    /// <summary>Level numbers as runs: 1-7, 9, 12-100.</summary>
+    public static string Tramos(IEnumerable<int> numeros)
+    {
+        var partes = new List<string>();
+        var lista = numeros.Order().ToList();
+        for (int i = 0; i < lista.Count;)
+        {
+            int j = i;
+            while (j + 1 < lista.Count && lista[j + 1] == lista[j] + 1) j++;
+            partes.Add(j == i ? lista[i].ToString(CultureInfo.InvariantCulture) : $"{lista[i]}-{lista[j]}");
+            i = j + 1;
+        }
+        return partes.Count == 0 ? "none" : string.Join(", ", partes);
+    }
+
+    /// <summary>
+    /// Applies the game's options before the first scene loads (the runtime, the data folder and the
+    /// scenes are set up): --level fills the level block from the sample level and, unless
+    /// <paramref name="escena"/> names another, opens the board; --autoplay hands the pointer to the bot.
+    /// Null, with a one-line <paramref name="error"/>, for an unknown level or scene.
+    /// </summary>
+    public static Arranque? Preparar(IReadOnlyDictionary<string, string> opciones, string? escena, out string error)
+    {
+        error = "";
+        ModoDesarrollo.Activo = opciones.ContainsKey(Dev);
+        Bot_Jugador? bot = null;
+        if (opciones.TryGetValue(Nivel, out var texto))
+        {
+            int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
+            // The player's progress, as a map would read it: a won level is stored on top of it.
+            new LoadSave().Load();
+            if (!EscenaTablero.Elegir_Nivel(nivel))
+            {
+                error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
+                return null;
+            }
+            escena ??= Escenas.Tablero;
+            if (opciones.ContainsKey(Autoplay))
+                bot = new Bot_Jugador((opciones.TryGetValue(Bot, out var m) ? m : "greedy") switch
+                {
+                    "random" => Bot_Jugador.Modo.Aleatorio,
+                    "idle" => Bot_Jugador.Modo.Quieto,
+                    _ => Bot_Jugador.Modo.Codicioso,
+                })
+                {
+                    SalirAlFinal = true,
+                    TomarRecompensas = opciones.ContainsKey(Recompensas),
+                };
+        }
+        escena ??= Escenas.Primera;
+        if (!Scenes.Exists(escena))
+        {
+            error = $"unknown scene '{escena}' (scenes: {string.Join(", ", Scenes.Names)})";
+            return null;
+        }
+        return new Arranque(escena, bot);
+    }
+}

@@ -1,0 +1,310 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The level maps "Niveles 1" to "Niveles 4": the world's scenery, its levels as buttons along a
+/// winding road on pages of nine (the last page of a world holds the rest), the counters and the
+/// back, language and leaderboard buttons at the top, the level-start panel and the no-lives panel.
+/// </summary>
+public static class EscenaNiveles
+{
+    /// <summary>Levels per page; a world's last page holds what is left (3 in worlds 1 to 3, 1 in world 4).</summary>
+    public const int PorPagina = 9;
+
+    /// <summary>Seconds per regenerated life on the level maps.</summary>
+    public const float SegundosPorVida = 300f;
+
+    /// <summary>The levels the maps show; the shipped ones unless set.</summary>
+    public static LevelCatalog? Catalogo;
+
+    private static LevelCatalog CatalogoActual => Catalogo ?? EscenaTablero.CatalogoDeNiveles;
+
+    /// <summary>Where the buttons of a page stand (page pixels from its top left, y down), in level order: three rows of three, snaking upwards.</summary>
+    public static Vector2 Sitio(int i)
+    {
+        int fila = i / 3, col = i % 3;
+        if (fila % 2 == 1) col = 2 - col;
+        return new Vector2(130 + col * 230, 760 - fila * 290 + (col == 1 ? 40 : 0));
+    }
+
+    public static void Construir(int mundo)
+    {
+        var c = MaquetaMenus.Centro;
+        var e = Arte.Mundos[mundo - 1];
+        var camara = MaquetaMenus.Camara(e.cieloArriba);
+        var lienzo = MaquetaMenus.Lienzo();
+        var fondo = MaquetaMenus.Fondo(lienzo, Arte.FondoMapa(mundo));
+
+        var control = new SceneObject("Ctrl_Niveles");
+        var guardado = control.AddComponent<LoadSave>();
+        var ctrl = control.AddComponent(new Ctrl_Niveles { loadSave = guardado, imgBg = fondo });
+        for (int k = 1; k <= 4; k++) ctrl.fondos.Add(Arte.FondoMapa(k));
+        var vida = control.AddComponent(new Ctrl_Vida { ctrl = ctrl, vida_tiempoDeRecarga = SegundosPorVida });
+        control.AddComponent<Ctrl_InterfazNiveles>();
+        control.AddComponent<PlayGamesController>();
+
+        // The world's name under the counters.
+        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(520, 100), new Vector2(0, -165));
+        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 520, 100) });
+        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 44, c, new Vector2(470, 70), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
+
+        // The pages, between the top band and the arrows.
+        var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
+        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 700));
+        var panel = paginas.AddComponent(new Panel_Niveles { mundoNivel = Panel_Niveles.MundoNivel.niveles });
+
+        var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
+        var botones = new List<Boton_Niveles>();
+        int cuantas = 0;
+        for (int desde = primero; desde <= ultimo; desde += PorPagina)
+        {
+            int hasta = Math.Min(desde + PorPagina - 1, ultimo);
+            panel.paneles.Add(Pagina(paginas, mundo, desde, hasta, selec, raizSelec, botones));
+            cuantas++;
+        }
+        EscenaMundos.Flechas(lienzo, panel, cuantas);
+
+        var cabecera = MaquetaMenus.Cabecera(lienzo);
+        ctrl.txt_monedas = cabecera.monedas;
+        ctrl.txt_vida = cabecera.vida;
+        ctrl.txt_vidaMax = cabecera.vidaMax;
+        cabecera.corazones.AddComponent(new UI_Vida
+        {
+            ctrl = ctrl, ctrl_vida = vida, txt_vidaActual = cabecera.vida, txt_vidaMax = cabecera.vidaMax, txt_tiempo = cabecera.tiempo,
+        });
+        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, -62), 96, ctrl.Boton_EscenaAnterior);
+        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, -62), 96, ctrl.Boton_CambiarIdioma);
+        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, -165), 96, ctrl.Boton_LeaderBoard);
+
+        raizSelec.SetParent(lienzo);
+        var (anuncio, contenido) = PanelNoVidas(lienzo, ctrl, vida, selec);
+        ctrl.panel_anuncio = anuncio;
+        ctrl.anuncio_vida = contenido;
+
+        var cortinilla = PantallaDeNivel.Cortinilla();
+        cortinilla.SceneObject.SetParent(lienzo);
+        ctrl.fader2 = cortinilla;
+        selec.fader2 = cortinilla;
+        ctrl.fader = MaquetaMenus.Velo(lienzo, Color.Black);
+        selec.fader = ctrl.fader;
+        panel.fader = ctrl.fader;
+
+        SonidosDelJuego.Colocar();
+        Scene.Add(camara);
+        Scene.Add(lienzo);
+        Scene.Add(control);
+        ServiciosDeLaPartida.Colocar();
+    }
+
+    // A page of levels desde..hasta on the road.
+    private static SceneObject Pagina(SceneObject paginas, int mundo, int desde, int hasta, Panel_SelecNivel selec, SceneObject raizSelec, List<Boton_Niveles> botones)
+    {
+        var pagina = MaquetaUi.Rect(paginas, "Pagina" + ((desde - 1) % 30 / PorPagina + 1), MaquetaMenus.Centro, new Vector2(Screen.DesignWidth, Arte.AltoCamino), Vector2.Zero);
+        int n = hasta - desde + 1;
+        var sitios = new List<Vector2>();
+        for (int i = 0; i < n; i++) sitios.Add(Sitio(i));
+        if (n > 1)
+        {
+            var camino = MaquetaUi.Lleno(pagina, "Camino");
+            MaquetaUi.Imagen(camino, Color.White, sprite: Arte.Camino(mundo, sitios), atrapa: false).PreserveAspect = false;
+        }
+        for (int i = 0; i < n; i++)
+            botones.Add(BotonNivel(pagina, mundo, desde + i, sitios[i], selec, raizSelec));
+        return pagina;
+    }
+
+    private static Boton_Niveles BotonNivel(SceneObject pagina, int mundo, int nivel, Vector2 sitio, Panel_SelecNivel selec, SceneObject raizSelec)
+    {
+        var c = MaquetaMenus.Centro;
+        var o = MaquetaUi.Rect(pagina, "Nivel" + nivel, new Vector2(0, 1), new Vector2(136, 136), new Vector2(sitio.X, -sitio.Y));
+        o.AddComponent(new Image { Sprite = Arte.BotonNivel(0), PreserveAspect = true });
+        var boton = o.AddComponent(new Button { Pressable = false });
+        var candado = MaquetaUi.Dibujo(o, "Candado", Arte.Candado(), c, new Vector2(64), new Vector2(0, 4));
+
+        var numero = MaquetaMenus.Numero(o, "Txt_NumDeNivel", 54, c, new Vector2(110, 70), new Vector2(0, 6));
+        numero.SceneObject.SetActive(false);
+
+        var grupo = MaquetaUi.Rect(o, "Estrellas", new Vector2(0.5f, 0f), new Vector2(150, 50), new Vector2(0, -6));
+        var estrellas = new Image?[3];
+        for (int k = 0; k < 3; k++)
+        {
+            var pos = new Vector2((k - 1) * 44, k == 1 ? -8 : 0);
+            MaquetaUi.Dibujo(grupo, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(46), pos);
+            estrellas[k] = MaquetaUi.Dibujo(grupo, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(46), pos);
+            estrellas[k]!.SceneObject.SetActive(false);
+        }
+        grupo.SetActive(false);
+
+        // The current level: a golden rim and a bobbing marker over it.
+        var marca = MaquetaUi.Dibujo(o, "Marca_Actual", Arte.Corazon(), new Vector2(0.5f, 1f), new Vector2(56), new Vector2(0, 26));
+        marca.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Saltar })
+            .AddState(Nombres.Estado.Saltar, new AnimClip(0.9f, static (p, t) => p.Offset(new Vector2(0, 10 * MathF.Abs(MathF.Sin(t * MathF.PI)))), loop: true));
+        marca.SceneObject.SetActive(false);
+
+        var b = o.AddComponent(new Boton_Niveles
+        {
+            txt_numDeNivel = numero,
+            sprOn = Arte.BotonNivel(mundo),
+            sprOff = Arte.BotonNivel(0),
+            sprActual = Arte.BotonNivel(mundo, actual: true),
+            estrellas = grupo,
+            estrella = estrellas,
+            panel_nivel = selec,
+            nivelinfo = CatalogoActual.Nivel(nivel),
+            candado = candado.SceneObject,
+            marcaActual = marca.SceneObject,
+        });
+        boton.AddHandler(MaquetaMenus.Pulsado);
+        boton.AddHandler(b.Boton_ActializarPanel);
+        boton.AddHandler(() => raizSelec.SetActive(true));
+        return b;
+    }
+
+    private static (Panel_SelecNivel, SceneObject) PanelSelecNivel(SceneObject lienzo, Ctrl_Niveles ctrl)
+    {
+        var c = MaquetaMenus.Centro;
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", new Vector2(600, 820), new Vector2(0, 20));
+        raiz.SetParent(null);
+        var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
+        titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
+        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-60, 6), alineacion: TextAlign.Right);
+        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(140, 70), new Vector2(90, 6), TextAlign.Left);
+
+        var cerrar = MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 90);
+
+        var estrellas = new Image?[3];
+        for (int k = 0; k < 3; k++)
+        {
+            var pos = new Vector2((k - 1) * 120, 230 + (k == 1 ? 20 : 0));
+            MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(110), pos);
+            estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(110), pos);
+        }
+        MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
+        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 92), color: MaquetaUi.Caramelo);
+
+        // The limit and goal badges, each with its "?".
+        var fichaLimite = Ficha(tarjeta, "Limite", 0);
+        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Por movimientos", "Limited moves");
+        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Contra el reloj", "Against the clock");
+        var fichaMeta = Ficha(tarjeta, "Meta", -130);
+        var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
+        var txtObjetivo = MaquetaMenus.Numero(puntuacion, "Txt_PuntuacionObjetivo", 38, c, new Vector2(170, 50), new Vector2(140, 0), TextAlign.Left, MaquetaUi.Caramelo);
+        txtObjetivo.Outline = Color.Clear;
+        var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
+        var casillas = Insignia(fichaMeta, "Go_Casillas", Arte.IconoCrema(), "Limpia la crema", "Clear the cream");
+
+        var (descripcion, explicaciones) = Descripciones(tarjeta);
+        var modo = MaquetaMenus.Redondo(fichaLimite, "Boton_Modo", IconoBoton.Pregunta, ColorBoton.azul, new Vector2(1, 0.5f), new Vector2(-44, 0), 70);
+        var descModo = modo.SceneObject.AddComponent(new Boton_GameModeDescription
+        {
+            movimiento = explicaciones[0], tiempo = explicaciones[1], panel_Descripcion = descripcion,
+        });
+        modo.AddHandler(descModo.BotonOn);
+        var meta = MaquetaMenus.Redondo(fichaMeta, "Boton_Objetivo", IconoBoton.Pregunta, ColorBoton.azul, new Vector2(1, 0.5f), new Vector2(-44, 0), 70);
+        var descMeta = meta.SceneObject.AddComponent(new Boton_ObjetiveDescription
+        {
+            puntuacion = explicaciones[2], objetos = explicaciones[3], casillas = explicaciones[4], panel_Descripcion = descripcion,
+        });
+        meta.AddHandler(descMeta.BotonOn);
+
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -290), ColorBoton.verde);
+        MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
+        var selec = tarjeta.AddComponent(new Panel_SelecNivel
+        {
+            ctrl = ctrl,
+            txt_titulo = txtTitulo,
+            txt_puntuacionMax = txtMax,
+            txt_puntuacionObjetivo = txtObjetivo,
+            estrellas = estrellas,
+            modo_porMovimiento = porMovimiento,
+            modo_porTiempo = porTiempo,
+            go_puntuacion = puntuacion,
+            go_objetos = objetos,
+            go_casillas = casillas,
+            textoFlotante_vidas = MenosUnaVida(),
+        });
+        play.AddHandler(selec.Boton_Play);
+        cerrar.AddHandler(() => raiz.SetActive(false));
+        descripcion.SetParent(tarjeta);
+        return (selec, raiz);
+    }
+
+    // A soft row of the start panel that holds one badge and its "?".
+    private static SceneObject Ficha(SceneObject tarjeta, string nombre, float y)
+    {
+        var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Centro, new Vector2(500, 110), new Vector2(0, y));
+        MaquetaUi.Imagen(o, new Color(0.93f, 0.78f, 0.66f, 0.45f), 30, atrapa: false);
+        return o;
+    }
+
+    private static SceneObject Insignia(SceneObject ficha, string nombre, Sprite icono, string es, string en)
+    {
+        var c = MaquetaMenus.Centro;
+        var o = MaquetaUi.Lleno(ficha, nombre);
+        MaquetaUi.Dibujo(o, "Icono", icono, new Vector2(0, 0.5f), new Vector2(84), new Vector2(60, 0));
+        MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(300, 50), new Vector2(-10, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
+        o.SetActive(false);
+        return o;
+    }
+
+    // The explanations of the two limits and the three goals, over the start panel; each shown by its "?".
+    private static (SceneObject, SceneObject[]) Descripciones(SceneObject tarjeta)
+    {
+        var c = MaquetaMenus.Centro;
+        var panel = MaquetaUi.Lleno(null, "Panel_Descripcion");
+        MaquetaUi.Imagen(panel, new Color(0.08f, 0.03f, 0.08f, 0.35f), 36);
+        var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -40));
+        (string es, string en)[] textos =
+        [
+            ("Cada cambio de galletas gasta un movimiento. Cuando se acaban, termina el nivel.", "Every swap uses one move. When the moves run out, the level ends."),
+            ("El reloj corre sin parar. Cuando llega a cero, termina el nivel.", "The clock keeps running. When it reaches zero, the level ends."),
+            ("Suma los puntos de la meta. Con 1,5 y 2 veces la meta ganas más estrellas.", "Score the target points. At 1.5 and 2 times the target you earn more stars."),
+            ("Rompe las galletas de cada color que pide el nivel.", "Crumble the cookies of each colour the level asks for."),
+            ("Haz líneas sobre las casillas con crema hasta limpiarlas todas.", "Make lines over the cream cells until every one is clean."),
+        ];
+        var explicaciones = new SceneObject[textos.Length];
+        for (int k = 0; k < textos.Length; k++)
+        {
+            var t = MaquetaMenus.Texto(caja, "Txt_Explicacion" + k, textos[k].es, textos[k].en, 34, c, new Vector2(440, 230), new Vector2(0, 20),
+                MaquetaUi.Chocolate, contorno: false);
+            explicaciones[k] = t.SceneObject;
+            explicaciones[k].SetActive(false);
+        }
+        var ok = MaquetaMenus.Boton(caja, "Boton_Ok", "Entendido", "Got it", new Vector2(0.5f, 0f), new Vector2(260, 84), new Vector2(0, 70), ColorBoton.azul);
+        ok.AddHandler(() =>
+        {
+            foreach (var e in explicaciones) e.SetActive(false);
+            panel.SetActive(false);
+        });
+        panel.SetActive(false);
+        return (panel, explicaciones);
+    }
+
+    // The red "-1" that rises from the lives counter when Play takes a life.
+    private static Template MenosUnaVida() => new("TxtFlotante_Vida", () =>
+    {
+        var o = MaquetaUi.Rect(null, "TxtFlotante_Vida", MaquetaMenus.Centro, new Vector2(120, 60), new Vector2(0, -40));
+        o.AddComponent(new Text { Value = "-1", FontSize = 48, Color = MaquetaUi.Fresa, Outline = Color.White });
+        o.AddComponent(new TextoFlotante { velocidad = 6f, duracion = 1.2f });
+        return o;
+    });
+
+    private static (SceneObject, SceneObject) PanelNoVidas(SceneObject lienzo, Ctrl_Niveles ctrl, Ctrl_Vida vida, Panel_SelecNivel selec)
+    {
+        var c = MaquetaMenus.Centro;
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_Anuncio", new Vector2(580, 640), Vector2.Zero);
+        MaquetaMenus.Cinta(tarjeta, "¡Sin vidas!", "Out of lives!", ColorBoton.rosa);
+        MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 90, () => raiz.SetActive(false));
+        MaquetaUi.Dibujo(tarjeta, "Corazon", Arte.Corazon(), c, new Vector2(200), new Vector2(0, 110));
+        MaquetaMenus.Numero(tarjeta, "Txt_Cero", 70, c, new Vector2(120, 90), new Vector2(0, 116)).Value = "0";
+        MaquetaMenus.Texto(tarjeta, "Txt_Siguiente", "Siguiente vida en", "Next life in", 36, c, new Vector2(440, 50), new Vector2(0, -20), MaquetaUi.Chocolate, contorno: false);
+        var tiempo = MaquetaMenus.Numero(tarjeta, "Txt_Tiempo", 60, c, new Vector2(300, 76), new Vector2(0, -80), color: MaquetaUi.Caramelo);
+        var video = MaquetaMenus.Boton(tarjeta, "Boton_Video", "Mira un video: +1", "Watch a video: +1", c, new Vector2(440, 110), new Vector2(0, -200), ColorBoton.naranja);
+        video.SceneObject.SetActive(false);
+        var noLife = tarjeta.AddComponent(new Panel_AnuncioNoLife { ctrl = ctrl, ctrl_vida = vida, selectNivel = selec, txt_tiempo = tiempo, go_botonVideo = video.SceneObject });
+        video.AddHandler(noLife.Boton_Video);
+        return (raiz, tarjeta);
+    }
+}

@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The tutorial: the board scene on a small fixed 6 × 6 board, with instruction panels over it
+/// that the player reads one by one before the board takes a move.
+/// </summary>
+public static class EscenaTutorial
+{
+    public const string Nombre = Escenas.Tutorial;
+
+    /// <summary>The practice level: a placed board, a few moves, a low target, no coins (level 0 stores nothing).</summary>
+    public static Nivel_Info Nivel() => new()
+    {
+        nivel = 0,
+        nombreNivel = "Tutorial",
+        tablero = "Tutorial_6x6",
+        piezasAleatorias = false,
+        tipoDeJuego = TipoDeJuego.PorMovimiento,
+        movimientos = 15,
+        condicion = CondicionParaGanar.PorPuntuacion,
+        puntuacionObjetivo = 1500,
+    };
+
+    /// <summary>The instructions, in the order they are read.</summary>
+    public static readonly (string es, string en)[] Instrucciones =
+    [
+        ("Arrastra una galleta sobre su vecina para cambiarlas. Junta tres o más del mismo color y desaparecen.",
+         "Drag a cookie onto its neighbour to swap them. Line up three or more of a colour and they crumble."),
+        ("Cuatro en línea crean una galleta a rayas; una L o una T, una envuelta; cinco en línea, la súper galleta.",
+         "Four in a row make a striped cookie; an L or a T, a wrapped one; five in a row, the super cookie."),
+        ("Llega a los puntos de la meta antes de que se acaben los movimientos. ¡A jugar!",
+         "Reach the target score before the moves run out. Let's play!"),
+    ];
+
+    public static void Construir()
+    {
+        ValoresNivel.Llenar(Nivel());
+        EscenaTablero.Construir();
+
+        var lienzo = MaquetaMenus.Lienzo("Canvas_Tutorial", orden: 10);
+        var c = MaquetaMenus.Centro;
+        var fader1 = MaquetaUi.Lleno(lienzo, "Fader1");
+        MaquetaUi.Imagen(fader1, new Color(0.08f, 0.03f, 0.08f, 0.5f));
+        fader1.SetActive(false);
+        var blocker = MaquetaUi.Lleno(lienzo, "Blocker");
+        MaquetaUi.Imagen(blocker, Color.Clear);
+        blocker.SetActive(false);
+        var fader2 = MaquetaUi.Lleno(lienzo, "Fader2");
+        MaquetaUi.Imagen(fader2, new Color(0.08f, 0.03f, 0.08f, 0.45f), atrapa: false);
+        fader2.SetActive(false);
+
+        var paneles = new SceneObject[Instrucciones.Length];
+        for (int k = 0; k < paneles.Length; k++)
+        {
+            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(640, 330), new Vector2(0, 300));
+            MaquetaMenus.Cinta(tarjeta, "Paso " + (k + 1) + " de " + paneles.Length, "Step " + (k + 1) + " of " + paneles.Length, ColorBoton.morado, 360);
+            MaquetaUi.Dibujo(tarjeta, "Icono", k switch { 0 => Arte.Galleta(3), 1 => Arte.Especial(Tipo.vertical, 1), _ => Arte.Estrella(true) },
+                c, new Vector2(100), new Vector2(-230, -10));
+            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 32, c, new Vector2(440, 220), new Vector2(60, -10),
+                MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
+            tarjeta.SetActive(false);
+            paneles[k] = tarjeta;
+        }
+        var siguiente = MaquetaMenus.Boton(lienzo, "Boton_Siguiente", "Siguiente", "Next", new Vector2(0.5f, 0f), new Vector2(300, 100), new Vector2(0, 110), ColorBoton.verde);
+        siguiente.SceneObject.SetActive(false);
+
+        var tutorial = lienzo.AddComponent(new Tutorial
+        {
+            tablero = Scene.FindFirst<Tablero>(includeInactive: true)!,
+            jug = Scene.FindFirst<Jugador>(includeInactive: true)!,
+            blocker = blocker,
+            fader1 = fader1,
+            fader2 = fader2,
+            boton = siguiente.SceneObject,
+            panelesInstruccion = paneles,
+        });
+        siguiente.AddHandler(tutorial.Boton_Siguiente);
+        Scene.Add(lienzo);
+    }
+}

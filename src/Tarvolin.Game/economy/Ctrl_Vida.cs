@@ -1,0 +1,140 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// Lives coming back over real time on the level maps: on opening, the time that passed since the
+/// regeneration stamp is caught up at once; then one life at most per frame, each after a full
+/// period counted from the last one given.
+/// </summary>
+public sealed class Ctrl_Vida : Component
+{
+    public Ctrl_Niveles ctrl = null!;
+
+    /// <summary>Seconds per regenerated life.</summary>
+    public float vida_tiempoDeRecarga = 300f;
+
+    /// <summary>Seconds since the regeneration stamp, recomputed every frame while lives are below capacity.</summary>
+    public float tiempoDesdeUltimaRecarga;
+
+    /// <summary>What an unreadable stamp (a new player's all-zero one) counts as: long enough to fill any heart count.</summary>
+    public const float MuchoTiempo = 1e9f;
+
+    protected override void BeforeFirstFrame()
+    {
+        ctrl ??= GetComponent<Ctrl_Niveles>()!;
+        if (ctrl is null) return;
+        // Whatever put them there, the lives stay within a capacity of 1 to 9.
+        ctrl.vidaMax = Math.Clamp(Valores.vidaMax, 1, SavedData.MaxVidas);
+        ctrl.vidaActual = Math.Clamp(Valores.vidaActual, 0, ctrl.vidaMax);
+        if (ctrl.vidaMax != Valores.vidaMax || ctrl.vidaActual != Valores.vidaActual)
+            Debug.Log("Lives: " + Valores.vidaActual + " of " + Valores.vidaMax + " brought to " + ctrl.vidaActual + " of " + ctrl.vidaMax);
+        Valores.vidaMax = ctrl.vidaMax;
+        Valores.vidaActual = ctrl.vidaActual;
+        if (ctrl.vidaActual < ctrl.vidaMax)
+        {
+            tiempoDesdeUltimaRecarga = Transcurrido();
+            while (ctrl.vidaActual < ctrl.vidaMax && tiempoDesdeUltimaRecarga >= vida_tiempoDeRecarga)
+            {
+                ctrl.vidaActual++;
+                tiempoDesdeUltimaRecarga -= vida_tiempoDeRecarga;
+                Sellar(Clock.Now);
+            }
+            Valores.vidaActual = ctrl.vidaActual;
+            ctrl.loadSave?.Save();
+        }
+        ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
+    }
+
+    protected override void EveryFrame()
+    {
+        if (ctrl is null || ctrl.vidaActual >= ctrl.vidaMax) return;
+        tiempoDesdeUltimaRecarga = Transcurrido();
+        if (tiempoDesdeUltimaRecarga < vida_tiempoDeRecarga) return;
+        ctrl.vidaActual++;
+        Valores.vidaActual = ctrl.vidaActual;
+        Valores.vidaMax = ctrl.vidaMax;
+        ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
+        Sellar(Clock.Now);
+        ctrl.loadSave?.Save();
+    }
+
+    /// <summary>
+    /// How far the stamp may lie ahead of the clock (an hour: the clock put back for winter time).
+    /// A stamp further ahead, from a clock set back by days or a damaged save, would hold the lives
+    /// back for as long: the lives count from now instead.
+    /// </summary>
+    public const float AdelantoMaximo = 3600f;
+
+    // The elapsed time now, after setting a stamp too far ahead back to the present (and saving it).
+    private float Transcurrido()
+    {
+        var ahora = Clock.Now;
+        float t = TiempoTranscurrido(ahora);
+        if (t >= -AdelantoMaximo) return t;
+        Debug.Log("Lives: the regeneration stamp lies " + (long)-t + " s ahead of the clock; the next life counts from now");
+        Sellar(ahora);
+        ctrl?.loadSave?.Save();
+        return 0f;
+    }
+
+    /// <summary>
+    /// Seconds from the regeneration stamp to <paramref name="ahora"/>, both local date and time:
+    /// the true difference, months and years as long as they are. A stamp in the future gives a
+    /// negative time; a stamp that is no valid date counts as long ago.
+    /// </summary>
+    public static float TiempoTranscurrido(DateTime ahora)
+    {
+        if (Sello() is not { } sello) return MuchoTiempo;
+        return (float)(ahora - sello).TotalSeconds;
+    }
+
+    /// <summary>The stamp as a date and time, or null when its six numbers make no valid date.</summary>
+    public static DateTime? Sello()
+    {
+        var f = Valores.vida_fecha;
+        var h = Valores.vida_hora;
+        int dia = (int)f.X, mes = (int)f.Y, año = (int)f.Z, hora = (int)h.X, minuto = (int)h.Y, segundo = (int)h.Z;
+        if (año is < 1 or > 9999 || mes is < 1 or > 12 || dia < 1 || dia > DateTime.DaysInMonth(año, mes)
+            || hora is < 0 or > 23 || minuto is < 0 or > 59 || segundo is < 0 or > 59)
+            return null;
+        return new DateTime(año, mes, dia, hora, minuto, segundo, DateTimeKind.Local);
+    }
+
+    /// <summary>Writes <paramref name="ahora"/> into the regeneration stamp, whole numbers in its six components.</summary>
+    public static void Sellar(DateTime ahora)
+    {
+        Valores.vida_hora = new Vector3(ahora.Hour, ahora.Minute, ahora.Second);
+        Valores.vida_fecha = new Vector3(ahora.Day, ahora.Month, ahora.Year);
+    }
+
+    /// <summary>Whole minutes left to the next life.</summary>
+    public int Minutos() => MinutosDe(vida_tiempoDeRecarga - tiempoDesdeUltimaRecarga);
+
+    /// <summary>The seconds part of the time left to the next life.</summary>
+    public int Segundos() => SegundosDe(vida_tiempoDeRecarga - tiempoDesdeUltimaRecarga);
+
+    /// <summary>The longest time left the countdown shows: a life is due at once (0) up to the period plus the largest lead of the stamp.</summary>
+    public const float CuentaMaxima = 100 * 3600f;
+
+    /// <summary>How many times 60 can be taken from <paramref name="r"/> while it stays at least 60 (0 below a minute).</summary>
+    public static int MinutosDe(float r)
+    {
+        r = Acotada(r);
+        return r >= 60 ? (int)MathF.Floor(r / 60) : 0;
+    }
+
+    /// <summary>What is left of <paramref name="r"/> after the whole minutes, truncated (59.7 gives 59).</summary>
+    public static int SegundosDe(float r)
+    {
+        r = Acotada(r);
+        return Math.Clamp((int)(r - 60f * MinutosDe(r)), 0, 59);
+    }
+
+    // A life already due (the frame it is given, or time beyond it) shows 0:00, never less.
+    private static float Acotada(float r) => float.IsNaN(r) ? 0f : Math.Clamp(r, 0f, CuentaMaxima);
+
+    /// <summary>The countdown as the display shows it: minutes, ":" and two-digit seconds (4:07).</summary>
+    public string Cuenta() => Minutos() + ":" + Segundos().ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,28 @@
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The lives display of a level map: lives now, most lives and, below capacity, the countdown to the next life.</summary>
+public sealed class UI_Vida : Component
+{
+    public Ctrl_Niveles ctrl = null!;
+    public Ctrl_Vida ctrl_vida = null!;
+    public Text? txt_vidaActual;
+    public Text? txt_vidaMax;
+    public Text? txt_tiempo;
+
+    protected override void BeforeFirstFrame()
+    {
+        ctrl ??= Scene.FindFirst<Ctrl_Niveles>()!;
+        ctrl_vida ??= ctrl?.GetComponent<Ctrl_Vida>()!;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (ctrl is null) return;
+        if (txt_vidaActual is not null) txt_vidaActual.Value = ctrl.vidaActual.ToString(CultureInfo.InvariantCulture);
+        if (txt_vidaMax is not null) txt_vidaMax.Value = ctrl.vidaMax.ToString(CultureInfo.InvariantCulture);
+        if (ctrl.vidaActual < ctrl.vidaMax && ctrl_vida is not null && txt_tiempo is not null) txt_tiempo.Value = ctrl_vida.Cuenta();
+    }
+}

@@ -1,0 +1,185 @@
+using System.Collections;
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The result and leaving: win or loss, storing a won level, leaving for the map, playing again.</summary>
+public sealed partial class Controlador
+{
+    /// <summary>Seconds a replay's circular wipe takes to close.</summary>
+    public const float DuracionCortinilla = 0.8f;
+
+    /// <summary>The board's end routine hands over here: shows the win or the lose panel.</summary>
+    public void GameOver() => StartRoutine(Rutina_GameOver());
+
+    /// <summary>The result, by the board's win condition.</summary>
+    public IEnumerator Rutina_GameOver()
+    {
+        if (interfaz is not null && tablero is not null)
+        {
+            var panel = Ganado(tablero) switch
+            {
+                true => interfaz.panel_win,
+                false => interfaz.panel_gameOver,
+                null => null,
+            };
+            panel?.SetActive(true);
+            // The attempt ends with its result: its replay is written now, so the panel can offer it.
+            Grabadora.AlResultado(tablero);
+        }
+        yield return null;
+    }
+
+    /// <summary>True: the level is won; false: lost; null: the board has no win condition.</summary>
+    public static bool? Ganado(Tablero t) => t.condicion switch
+    {
+        CondicionParaGanar.PorPuntuacion => t.puntuacionActual >= t.puntuacionParaGanar,
+        CondicionParaGanar.PorCantCasillas => !(t.cantCasillasParaGanar > 0),
+        CondicionParaGanar.PorCantObjeto => !AlgunoPendiente(t.cantObjsParaGanar),
+        _ => null,
+    };
+
+    private static bool AlgunoPendiente(int[] cantidades)
+    {
+        foreach (int c in cantidades)
+            if (c > 0) return true;
+        return false;
+    }
+
+    // ---- leaving and replaying ----
+
+    /// <summary>The scene a level is left for: the world map after the last level of a world, else the level map of the world.</summary>
+    public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual) =>
+        ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
+
+    /// <summary>
+    /// Leaves a won level: stores the best score and the stars (never fewer than before), unlocks
+    /// the next level, pays the win panel's coins, saves, reports the best score and leaves.
+    /// </summary>
+    public void Boton_WinSalir()
+    {
+        if (!Reproductor.Viendo) Guardar_Victoria();
+        StartRoutine(Rutina_Salir());
+    }
+
+    private bool victoriaGuardada;
+
+    /// <summary>Stores a won level once (the exit and "Watch again" both come through here).</summary>
+    public void Guardar_Victoria()
+    {
+        if (victoriaGuardada) return;
+        victoriaGuardada = true;
+        int n = Valores.nivelActual;
+        int puntos = tablero?.puntuacionActual ?? 0;
+        if (n >= 1 && n <= Valores.NumeroDeNiveles)
+        {
+            if (Valores.puntuacionMax[n - 1] < puntos) Valores.puntuacionMax[n - 1] = puntos;
+            int ganadas = EstrellasGanadas(puntos, PuntuacionObjetivo);
+            Valores.estrellasPorNivel[n - 1] = Math.Max(Valores.estrellasPorNivel[n - 1], ganadas);
+        }
+        else
+        {
+            Debug.Log("Controlador: level " + n + " has no place for a score");
+        }
+        if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
+
+        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
+
+        loadSave?.Save();
+        if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(Valores.puntuacionMax[n - 1]);
+
+        Valores.ultimoNivelJugado = n;
+        Valores.nivelActual = 0;
+    }
+
+    /// <summary>
+    /// "Watch again" on a result panel: the result is kept as its exit would keep it, then the
+    /// attempt just played is replayed from its start.
+    /// </summary>
+    public void Boton_VerDeNuevo()
+    {
+        if (!Reproductor.Viendo)
+        {
+            if (tablero is not null && Ganado(tablero) == true) Guardar_Victoria();
+            else loadSave?.Save();
+        }
+        StartRoutine(Rutina_VerDeNuevo());
+    }
+
+    private IEnumerator Rutina_VerDeNuevo()
+    {
+        VelocidadDeEfectos.Restablecer();
+        fader?.RayTarget(true);
+        if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
+        Reproductor.VerDeNuevo();
+    }
+
+    /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
+    public void Boton_LoseSalir()
+    {
+        if (!Reproductor.Viendo) loadSave?.Save();
+        Valores.nivelActual = 0;
+        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>Leaves a running level from the pause menu: an interstitial, and nothing is saved.</summary>
+    public void Boton_Salir()
+    {
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Show_Interstitial();
+        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>Fades to black (blocking touches from the first frame), swaps the music and loads the map.</summary>
+    public IEnumerator Rutina_Salir()
+    {
+        VelocidadDeEfectos.Restablecer();
+        fader?.RayTarget(true);
+        if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
+        AudioManager.instance?.Stop(Nombres.Musica.Tablero);
+        AudioManager.instance?.Play(Nombres.Musica.Inicio);
+        yield return null;
+        yield return null;
+        // Leaving a watched replay gives the player's own progress back first.
+        Reproductor.Cerrar();
+        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
+    }
+
+    public void Boton_ReiniciarNivel() => StartRoutine(Rutina_ReiniciarNivel());
+
+    /// <summary>
+    /// Plays the level again: the circular wipe closes, then one life is taken and the level
+    /// reloads; without a life left the level map opens instead.
+    /// </summary>
+    public IEnumerator Rutina_ReiniciarNivel()
+    {
+        VelocidadDeEfectos.Restablecer();
+        fader2?.SceneObject.SetActive(true);
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
+        if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, DuracionCortinilla);
+        // Trying again from a watched replay is a real attempt, from the player's own progress.
+        Reproductor.Cerrar();
+
+        if (Valores.vidaActual <= 0)
+        {
+            Scenes.Load(Escenas.Niveles(Valores.mundoActual));
+            yield break;
+        }
+        Valores.vidaActual--;
+        MessageNotifier.Notificar_CorazonesCompletos();
+        loadSave?.Save();
+        Scenes.Load(Scenes.ActiveName);
+    }
+
+    /// <summary>A screenshot was shared: the win panel offers its share reward.</summary>
+    public void CompartidaExitosa()
+    {
+        interfaz?.Panel_recompensa?.SetActive(true);
+        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (panel is null) return;
+        panel.panel_recompensaCompartir?.SetActive(true);
+        if (panel.txt_recompensaCompartir is not null)
+            panel.txt_recompensaCompartir.Value = panel.valor_recompensaCompartir.ToString(CultureInfo.InvariantCulture);
+    }
+}

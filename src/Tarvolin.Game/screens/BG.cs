@@ -1,0 +1,21 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The board scene's background: the picture of the world being played.</summary>
+public sealed class BG : Component
+{
+    public SpriteRenderer img = null!;
+
+    /// <summary>One background per world, world 1 first.</summary>
+    public List<Sprite> sprBGs = new();
+
+    protected override void BeforeFirstFrame()
+    {
+        Debug.Log("Mundo Actual: " + Valores.mundoActual);
+        if (Scenes.ActiveName != EscenaTablero.Nombre || img is null) return;
+        int i = Valores.mundoActual - 1;
+        if (i >= 0 && i < sprBGs.Count) img.Sprite = sprBGs[i];
+        else Debug.Log("BG: no background for world " + Valores.mundoActual);
+    }
+}

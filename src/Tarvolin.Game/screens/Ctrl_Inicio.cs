@@ -1,0 +1,132 @@
+using System.Collections;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The start screen: music, the fade-in, the play button to the world map, the options with the
+/// music, sound and language switches, how to play, the test notification and the reload key R.
+/// </summary>
+public sealed class Ctrl_Inicio : Component
+{
+    public const string EscenaMundos = Escenas.Mundos;
+
+    public AdsManager? adsManager;
+    public Ctrl_InterfazInicio interfaz = null!;
+    public LoadSave? loadSave;
+    public Fader fader = null!;
+    public Boton_MusicaOnOff? botonMusica;
+    public Boton_SonidoOnOff? botonSonido;
+
+    protected override void OnCreate()
+    {
+        fader?.RayTarget(true);
+        fader?.Set_Alfa(1f);
+        loadSave?.Load();
+        Actualizar_Idioma();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        adsManager = AdsManager.instance;
+        Actualizar_Audio();
+        StartRoutine(Rutina_Inicio());
+    }
+
+    protected override void EveryFrame()
+    {
+        var panel = interfaz?.panel_Recompensa;
+        if (panel is not null && (interfaz!.recompensaActivar?.Invoke() ?? false) && !panel.ActiveSelf
+            && adsManager is not null && Exists(adsManager) && adsManager.VideoListo)
+            panel.SetActive(true);
+        if (Input.KeyPressed(Key.R)) Scenes.Load(Scenes.ActiveName);
+    }
+
+    /// <summary>Applies the stored volumes to the mixer and shows them on the two switches.</summary>
+    public void Actualizar_Audio()
+    {
+        botonMusica?.Actualizar_Volumen(Valores.volumenMusica);
+        botonSonido?.Actualizar_Volumen(Valores.volumenSonido);
+        if (botonMusica is not null) Interruptor_Volumen.Mostrar(botonMusica.img, botonMusica.sprOn, botonMusica.sprOff, Valores.volumenMusica);
+        if (botonSonido is not null) Interruptor_Volumen.Mostrar(botonSonido.img, botonSonido.sprOn, botonSonido.sprOff, Valores.volumenSonido);
+    }
+
+    /// <summary>Writes every fixed text of the scene in the chosen language.</summary>
+    public void Actualizar_Idioma() => IdiomaTexto.Actualizar_Todos();
+
+    public IEnumerator Rutina_Inicio()
+    {
+        yield return null;
+        AudioManager.instance?.Play(Nombres.Musica.Inicio);
+        if (fader is null) yield break;
+        fader.imgFader.Color = Color.White.WithAlpha(fader.imgFader.Color.a);
+        yield return fader.Fade(0f, fader.duracionFade);
+        fader.RayTarget(false);
+        fader.imgFader.Color = Color.Black.WithAlpha(fader.imgFader.Color.a);
+        yield return null;
+    }
+
+    public void Boton_Play() => StartRoutine(Rutina_Play());
+
+    /// <summary>The jingle, the fade-out and the world map; the reward panels start it too once a reward is collected.</summary>
+    public IEnumerator Rutina_Play()
+    {
+        AudioManager.instance?.Play(Nombres.Sonido.BotonPlayInicio);
+        AudioManager.instance?.Play(Nombres.Sonido.Tarvolin);
+        if (fader is not null)
+        {
+            fader.RayTarget(true);
+            yield return fader.Fade(1f, fader.duracionFade);
+        }
+        Scenes.Load(EscenaMundos);
+        yield return null;
+    }
+
+    public void Boton_CerrarOpciones(float tiempo) => StartRoutine(Rutina__CerrarOpciones(tiempo));
+
+    public IEnumerator Rutina__CerrarOpciones(float tiempo)
+    {
+        fader?.RayTarget(true);
+        yield return Wait.Seconds(tiempo);
+        interfaz?.opciones?.SetActive(false);
+        fader?.RayTarget(false);
+        yield return null;
+    }
+
+    public void Boton_HowToPlay(float tiempo) => StartRoutine(Rutina_HowToPlay(tiempo));
+
+    public IEnumerator Rutina_HowToPlay(float tiempo)
+    {
+        fader?.RayTarget(true);
+        yield return Wait.Seconds(tiempo);
+        interfaz?.panel_opciones?.SetActive(false);
+        interfaz?.panel_howToPlay?.SetActive(true);
+        interfaz?.panel_howToPlay1?.SetActive(true);
+        fader?.RayTarget(false);
+        yield return null;
+    }
+
+    /// <summary>Switches between Spanish and English, rewrites every fixed text and saves.</summary>
+    public void Cambiar_Idioma()
+    {
+        Valores.idiomaEspañol = !Valores.idiomaEspañol;
+        Actualizar_Idioma();
+        loadSave?.Save();
+    }
+
+    public void ReproducirSonido(string nombreSonido) => AudioManager.instance?.Play(nombreSonido);
+
+    public void Boton_PlayVideo()
+    {
+        if (adsManager is not null && Exists(adsManager)) adsManager.Show_RewardAd();
+    }
+
+    public void Boton_RecompensaInicial()
+    {
+        Valores.recompensaInicialDisponible = true;
+        interfaz?.panelRecompensa?.SetActive(false);
+    }
+
+    public void Boton_Notificacion() =>
+        MessageNotifier.instance?.CreateNotification("Prueba", "Esto es una prueba", 30, "icono");
+}

@@ -1,0 +1,78 @@
+using System.Collections;
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The world map: one page per world, coins and lives at the top; the world button of the page
+/// shown enters that world's level map through the circular wipe.
+/// </summary>
+public sealed class Ctrl_Mundos : Component
+{
+    public const string EscenaInicio = Escenas.Inicio;
+
+    public LoadSave? loadSave;
+    public Text? txt_monedas;
+    public Text? txt_vidaActual;
+    public Text? txt_vidaMax;
+    public Fader? fader;
+    public FaderCircular? fader2;
+    public Panel_Niveles? panel_niveles;
+    /// <summary>Scene names of the worlds' level maps, world 1 first.</summary>
+    public string[] mundos = ["", "", ""];
+
+    private bool entrando;
+
+    protected override void OnCreate()
+    {
+        fader?.RayTarget(true);
+        fader?.Set_Alfa(1f);
+        loadSave?.Load();
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        Debug.Log("Vida acutal: " + Valores.vidaActual);
+        Debug.Log("Vida maxima: " + Valores.vidaMax);
+        StartRoutine(Rutina_Inicio());
+    }
+
+    private IEnumerator Rutina_Inicio()
+    {
+        yield return null;
+        var ci = CultureInfo.InvariantCulture;
+        if (txt_monedas is not null) txt_monedas.Value = Valores.monedas.ToString(ci);
+        if (txt_vidaActual is not null) txt_vidaActual.Value = Valores.vidaActual.ToString(ci);
+        if (txt_vidaMax is not null) txt_vidaMax.Value = Valores.vidaMax.ToString(ci);
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
+        if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);
+        fader?.RayTarget(false);
+        yield return null;
+    }
+
+    public void Boton_Mundo()
+    {
+        if (entrando) return;
+        entrando = true;
+        StartRoutine(Rutina_CargarMundo());
+    }
+
+    private IEnumerator Rutina_CargarMundo()
+    {
+        fader?.RayTarget(true);
+        fader2?.SceneObject.SetActive(true);
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+        if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, fader2.tiempo);
+        Valores.mundoActual = (panel_niveles?.index ?? 0) + 1;
+        Scenes.Load(EscenaDelMundo(Valores.mundoActual, mundos));
+        yield return null;
+    }
+
+    /// <summary>The level map of world <paramref name="mundo"/>, or the start screen for a world past the list.</summary>
+    public static string EscenaDelMundo(int mundo, string[] mundos) =>
+        mundo < 1 || mundo > mundos.Length ? EscenaInicio : mundos[mundo - 1];
+
+    public void ReproducirSonido(string nombre) => AudioManager.instance?.Play(nombre);
+}

@@ -1,0 +1,114 @@
+using System.Collections;
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// A world's level map: it reloads the save, fades in, shows coins and lives (the lives kept by
+/// <see cref="Ctrl_Vida"/> beside it), switches the language, opens the leaderboard and goes back
+/// to the world map.
+/// </summary>
+public sealed class Ctrl_Niveles : Component
+{
+    public const string EscenaMundos = Escenas.Mundos;
+
+    public int maxLvl;
+    public LoadSave? loadSave;
+    public Fader? fader;
+    public FaderCircular? fader2;
+    public Image? imgBg;
+    public List<Sprite> fondos = new();
+    public Text? txt_nombre;
+    public Image? img_player;
+    public Text? txt_vida;
+    public Text? txt_vidaMax;
+    public Text? txt_monedas;
+    /// <summary>The no-lives panel and its content.</summary>
+    public SceneObject? panel_anuncio;
+    public SceneObject? anuncio_vida;
+
+    public int vidaActual;
+    public int vidaMax = 5;
+    public int monedas;
+
+    protected override void OnCreate()
+    {
+        loadSave?.Load();
+        fader?.Set_Alfa(1f);
+        fader?.RayTarget(true);
+    }
+
+    protected override void BeforeFirstFrame()
+    {
+        Debug.Log("Idioma español: " + (Valores.idiomaEspañol ? "True" : "False"));
+        maxLvl = Valores.nivelMaxAlcanzado;
+        monedas = Valores.monedas;
+        Actualizar_Monedas();
+        Debug.Log("Mundo Actual: " + Valores.mundoActual);
+        StartRoutine(Rutina_Inicio());
+    }
+
+    private IEnumerator Rutina_Inicio()
+    {
+        yield return null;
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
+        if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);
+        fader?.RayTarget(false);
+        yield return null;
+    }
+
+    public void Actualizar_Vidas(int newVidaActual, int newVidaMax)
+    {
+        if (txt_vida is not null) txt_vida.Value = newVidaActual.ToString(CultureInfo.InvariantCulture);
+        if (txt_vidaMax is not null) txt_vidaMax.Value = newVidaMax.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Writes the coins with at least four digits (42 shows as 0042).</summary>
+    public void Actualizar_Monedas()
+    {
+        if (txt_monedas is not null) txt_monedas.Value = TextoMonedas(monedas);
+    }
+
+    public static string TextoMonedas(int monedas) => monedas.ToString("0000", CultureInfo.InvariantCulture);
+
+    public void Restar_Monedas(int valorResta)
+    {
+        if (valorResta <= 0) return;
+        monedas -= valorResta;
+        Actualizar_Monedas();
+    }
+
+    public void Boton_EscenaAnterior() => StartRoutine(Rutina_EscenaAnterior());
+
+    private IEnumerator Rutina_EscenaAnterior()
+    {
+        fader?.RayTarget(true);
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+        if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
+        Scenes.Load(EscenaMundos);
+        yield return null;
+    }
+
+    /// <summary>Switches between Spanish and English, rewrites every fixed text and saves.</summary>
+    public void Boton_CambiarIdioma()
+    {
+        Valores.idiomaEspañol = !Valores.idiomaEspañol;
+        IdiomaTexto.Actualizar_Todos();
+        loadSave?.Save();
+    }
+
+    public void Boton_LeaderBoard() => PlayGamesController.ShowLeaderboardUI();
+
+    public void ReproducirSonido(string sonido) => AudioManager.instance?.Play(sonido);
+
+    public void Actualizar_ImgPlayer(Sprite imagen)
+    {
+        if (img_player is not null) img_player.Sprite = imagen;
+    }
+
+    public void Actualizar_Nombre(string nombre)
+    {
+        if (txt_nombre is not null) txt_nombre.Value = nombre;
+    }
+}

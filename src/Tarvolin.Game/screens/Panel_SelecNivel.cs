@@ -1,0 +1,107 @@
+using System.Collections;
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The level-start panel: the level's number, best score and stars, its limit and goal badges,
+/// and Play, which takes a life, schedules the hearts-full notification, saves and opens the
+/// board. Without lives it opens the no-lives panel instead.
+/// </summary>
+public sealed class Panel_SelecNivel : Component
+{
+    public const string EscenaTablero = Escenas.Tablero;
+
+    public Ctrl_Niveles ctrl = null!;
+    /// <summary>Not used.</summary>
+    public string escenaSeleccionada = "";
+    public Text? txt_titulo;
+    public Text? txt_puntuacionMax;
+    public Text? txt_puntuacionObjetivo;
+    public Image?[] estrellas = new Image?[3];
+    public SceneObject? modo_porMovimiento;
+    public SceneObject? modo_porTiempo;
+    public SceneObject? go_puntuacion;
+    public SceneObject? go_objetos;
+    public SceneObject? go_casillas;
+    public Fader? fader;
+    public FaderCircular? fader2;
+    public Template? textoFlotante_vidas;
+
+    /// <summary>True from Play until the board scene loads.</summary>
+    public bool Cargando { get; private set; }
+
+    protected override void OnDisable()
+    {
+        foreach (var badge in (SceneObject?[])[go_puntuacion, go_objetos, go_casillas, modo_porMovimiento, modo_porTiempo])
+            badge?.SetActive(false);
+    }
+
+    /// <summary>Fills the panel for level <paramref name="nivel"/> (the level block already holds it).</summary>
+    public void ActualizarPanel(int nivel, TipoDeJuego modoDeJuego, CondicionParaGanar condicion)
+    {
+        int i = Valores.nivelActual - 1;
+        bool valido = i >= 0 && i < Valores.NumeroDeNiveles;
+        if (txt_titulo is not null) txt_titulo.Value = nivel.ToString(CultureInfo.InvariantCulture);
+        if (txt_puntuacionMax is not null) txt_puntuacionMax.Value = (valido ? Valores.puntuacionMax[i] : 0).ToString(CultureInfo.InvariantCulture);
+        int ganadas = valido ? Valores.estrellasPorNivel[i] : 0;
+        for (int k = 0; k < estrellas.Length; k++) estrellas[k]?.SceneObject.SetActive(ganadas > k);
+
+        if (modoDeJuego == TipoDeJuego.PorTiempo) modo_porTiempo?.SetActive(true);
+        else if (modoDeJuego == TipoDeJuego.PorMovimiento) modo_porMovimiento?.SetActive(true);
+
+        switch (condicion)
+        {
+            case CondicionParaGanar.PorCantCasillas: go_casillas?.SetActive(true); break;
+            case CondicionParaGanar.PorCantObjeto: go_objetos?.SetActive(true); break;
+            case CondicionParaGanar.PorPuntuacion:
+                go_puntuacion?.SetActive(true);
+                if (txt_puntuacionObjetivo is not null) txt_puntuacionObjetivo.Value = ValoresNivel.puntuacion.ToString(CultureInfo.InvariantCulture);
+                break;
+        }
+    }
+
+    public void Boton_Play()
+    {
+        if (ctrl is null || Cargando) return;
+        if (ctrl.vidaActual <= 0)
+        {
+            ctrl.panel_anuncio?.SetActive(true);
+            ctrl.anuncio_vida?.SetActive(true);
+            Debug.Log("No tienes suficientes vidas");
+            return;
+        }
+        ctrl.vidaActual -= 1;
+        Valores.vidaActual = ctrl.vidaActual;
+        MessageNotifier.Notificar_CorazonesCompletos();
+        ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
+        ctrl.loadSave?.Save();
+
+        if (textoFlotante_vidas is not null && ctrl.txt_vida is not null)
+        {
+            var copia = Scene.Instantiate(textoFlotante_vidas, ctrl.txt_vida.SceneObject);
+            copia.Transform.ResetLocal();
+            if (copia.GetComponentInChildren<Text>(includeInactive: true) is { } t) t.Value = "-1";
+            copia.GetComponent<TextoFlotante>()?.Actualizar_Color(-1);
+        }
+        Cargando = true;
+        StartRoutine(Rutina_CargarEscena());
+    }
+
+    private IEnumerator Rutina_CargarEscena()
+    {
+        fader?.RayTarget(true);
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
+        if (fader2 is not null)
+        {
+            fader2.SceneObject.SetActive(true);
+            yield return fader2.Rutina_Tamaño(0f, 1f);
+        }
+        yield return null;
+        yield return null;
+        Scenes.Load(EscenaTablero);
+        yield return null;
+    }
+}

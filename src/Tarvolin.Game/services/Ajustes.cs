@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The window as the player left it: size and position in screen pixels, and full screen.</summary>
+public sealed record VentanaGuardada(int x, int y, int ancho, int alto, bool pantallaCompleta);
+
+/// <summary>
+/// The player's own settings, kept in a small JSON file next to the save file (the save file keeps
+/// its format; music, sound and language stay in it). One process-wide record, like the progress:
+/// hint delay, animation speed, reduced flashing, the window and the player's name. A file that
+/// cannot be read gives the defaults and one log line; a value outside its choices falls back to
+/// its default.
+/// </summary>
+public static class Ajustes
+{
+    public const string NombreDeArchivo = "Ajustes.json";
+
+    /// <summary>The hint delays offered, in seconds; 0 turns the hint off.</summary>
+    public static readonly int[] RetrasosDePista = [0, 3, 5, 10, 15];
+
+    /// <summary>The animation speeds offered, as time scales of the board's effects.</summary>
+    public static readonly float[] Velocidades = [1f, 1.5f, 2f];
+
+    public const int RetrasoPorDefecto = 5;
+
+    /// <summary>Longest player name kept (it is shown on the leaderboard).</summary>
+    public const int LargoMaximoDelNombre = 16;
+
+    /// <summary>Seconds of an idle board before the hint shows; 0: never.</summary>
+    public static int retrasoPista = RetrasoPorDefecto;
+
+    /// <summary>Time scale of the board's effects while a level plays (never of clocks or lives).</summary>
+    public static float velocidadAnimacion = 1f;
+
+    /// <summary>Softer bolts and camera shake, no full-screen flashes.</summary>
+    public static bool destellosReducidos;
+
+    /// <summary>The window as last left; null until the desktop host has stored one.</summary>
+    public static VentanaGuardada? ventana;
+
+    /// <summary>The name the leaderboard shows for the player; empty until the player sets one.</summary>
+    public static string nombreJugador = "";
+
+    /// <summary>Full path of the settings file in the game's data directory.</summary>
+    public static string Ruta => Path.Combine(DataDirectory.Path, NombreDeArchivo);
+
+    /// <summary>The player's name for the leaderboard, with a stand-in when none is set.</summary>
+    public static string NombreParaMarcador => nombreJugador.Length > 0 ? nombreJugador : (Valores.idiomaEspañol ? "Jugador" : "Player");
+
+    /// <summary>Back to the defaults (in memory only).</summary>
+    public static void Restablecer()
+    {
+        retrasoPista = RetrasoPorDefecto;
+        velocidadAnimacion = 1f;
+        destellosReducidos = false;
+        ventana = null;
+        nombreJugador = "";
+    }
+
+    private sealed class Archivo
+    {
+        public int retrasoPista { get; set; } = RetrasoPorDefecto;
+        public float velocidadAnimacion { get; set; } = 1f;
+        public bool destellosReducidos { get; set; }
+        public VentanaGuardada? ventana { get; set; }
+        public string? nombreJugador { get; set; }
+    }
+
+    private static readonly JsonSerializerOptions Formato = new()
+    {
+        WriteIndented = true,
+        NumberHandling = JsonNumberHandling.Strict,
+        AllowTrailingCommas = false,
+    };
+
+    /// <summary>Reads the settings file; without one, the defaults. Never throws.</summary>
+    public static void Cargar()
+    {
+        Restablecer();
+        string ruta = Ruta;
+        string texto;
+        try
+        {
+            if (!File.Exists(ruta)) return;
+            var info = new FileInfo(ruta);
+            if (info.Length > 64 * 1024)
+            {
+                Debug.Log("Settings file " + NombreDeArchivo + " is too large; using the default settings");
+                return;
+            }
+            texto = File.ReadAllText(ruta);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("Settings file " + NombreDeArchivo + " could not be read (" + e.Message + "); using the default settings");
+            return;
+        }
+
+        Archivo? a;
+        try
+        {
+            a = JsonSerializer.Deserialize<Archivo>(texto, Formato);
+        }
+        catch (JsonException e)
+        {
+            Debug.Log("Settings file " + NombreDeArchivo + " is damaged (" + e.Message + "); using the default settings");
+            return;
+        }
+        if (a is null)
+        {
+            Debug.Log("Settings file " + NombreDeArchivo + " is empty; using the default settings");
+            return;
+        }
+
+        var fuera = new List<string>();
+        retrasoPista = Array.IndexOf(RetrasosDePista, a.retrasoPista) >= 0 ? a.retrasoPista : Fuera(fuera, "retrasoPista", RetrasoPorDefecto);
+        velocidadAnimacion = Array.IndexOf(Velocidades, a.velocidadAnimacion) >= 0 ? a.velocidadAnimacion : Fuera(fuera, "velocidadAnimacion", 1f);
+        destellosReducidos = a.destellosReducidos;
+        ventana = a.ventana is { ancho: > 0, alto: > 0 } v ? v : a.ventana is null ? null : Fuera<VentanaGuardada?>(fuera, "ventana", null);
+        nombreJugador = LimpiarNombre(a.nombreJugador ?? "");
+        if (fuera.Count > 0)
+            Debug.Log("Settings file " + NombreDeArchivo + ": " + string.Join(", ", fuera) + " out of range; the default is used for it");
+    }
+
+    private static T Fuera<T>(List<string> fuera, string nombre, T porDefecto)
+    {
+        fuera.Add(nombre);
+        return porDefecto;
+    }
+
+    /// <summary>A name as the leaderboard may show it: no control characters, trimmed, at most 16 letters.</summary>
+    public static string LimpiarNombre(string nombre)
+    {
+        var limpio = new string(nombre.Where(c => !char.IsControl(c)).ToArray()).Trim();
+        return limpio.Length > LargoMaximoDelNombre ? limpio[..LargoMaximoDelNombre] : limpio;
+    }
+
+    /// <summary>Writes the settings file (through a temporary file, so a crash leaves the old one or the new one).</summary>
+    public static void Guardar()
+    {
+        string ruta = Ruta;
+        string temporal = ruta + ".tmp";
+        try
+        {
+            DataDirectory.Ensure();
+            var a = new Archivo
+            {
+                retrasoPista = retrasoPista,
+                velocidadAnimacion = velocidadAnimacion,
+                destellosReducidos = destellosReducidos,
+                ventana = ventana,
+                nombreJugador = nombreJugador,
+            };
+            File.WriteAllText(temporal, JsonSerializer.Serialize(a, Formato));
+            File.Move(temporal, ruta, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Debug.Log("Settings could not be saved: " + e.Message);
+        }
+    }
+
+    /// <summary>The next choice after <paramref name="actual"/> in <paramref name="opciones"/>, wrapping round.</summary>
+    public static T Siguiente<T>(T[] opciones, T actual)
+    {
+        int i = Array.IndexOf(opciones, actual);
+        return opciones[(i + 1) % opciones.Length];
+    }
+
+    /// <summary>How the hint delay reads in the options panel.</summary>
+    public static string TextoPista(int segundos) =>
+        segundos == 0 ? (Valores.idiomaEspañol ? "No" : "Off") : segundos.ToString(CultureInfo.InvariantCulture) + " s";
+
+    /// <summary>How an animation speed reads in the options panel.</summary>
+    public static string TextoVelocidad(float v) => v.ToString("0.#", CultureInfo.InvariantCulture) + "×";
+}

@@ -1,0 +1,57 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The notice that the progress could not be saved: a short line at the top of every screen, in
+/// the player's language, shown from a failed save until a save succeeds. It lives for the whole
+/// run (a later copy removes itself) and draws above every scene; it lets presses through.
+/// </summary>
+public sealed class Aviso_Guardado : Component
+{
+    public const int OrdenDeDibujo = 1000;
+
+    /// <summary>The banner shown while a save has failed.</summary>
+    public SceneObject? panel;
+    public Text? txt_aviso;
+
+    protected override void OnCreate()
+    {
+        if (!Survivor.KeepFirst(this)) return;
+        Actualizar();
+    }
+
+    protected override void EveryFrame() => Actualizar();
+
+    private void Actualizar()
+    {
+        bool mostrar = LoadSave.SinGuardar;
+        if (panel is not null && panel.ActiveSelf != mostrar) panel.SetActive(mostrar);
+        if (!mostrar || txt_aviso is null) return;
+        string texto = Texto(LoadSave.UltimoFallo, Valores.idiomaEspañol);
+        if (!ReferenceEquals(txt_aviso.Value, texto)) txt_aviso.Value = texto;
+    }
+
+    /// <summary>What the player reads for a failed save, in Spanish or English.</summary>
+    public static string Texto(LoadSave.Fallo fallo, bool español) => fallo switch
+    {
+        LoadSave.Fallo.DiscoLleno => español ? "No se pudo guardar el progreso: el disco está lleno" : "Progress could not be saved: the disk is full",
+        LoadSave.Fallo.SinPermiso => español ? "No se pudo guardar el progreso: la carpeta no admite escritura" : "Progress could not be saved: the folder cannot be written to",
+        _ => español ? "No se pudo guardar el progreso: no se pudo escribir el archivo" : "Progress could not be saved: the file could not be written",
+    };
+
+    /// <summary>Places the notice in the scene being built; the first one kept survives every load.</summary>
+    public static void Colocar()
+    {
+        var raiz = new SceneObject("Aviso_Guardado");
+        raiz.AddComponent(new Canvas { SortOrder = OrdenDeDibujo });
+        var panel = MaquetaUi.Panel(raiz, "Panel_Aviso", new Vector2(0.5f, 1f), new Vector2(680, 76), new Vector2(0, -48),
+            MaquetaUi.Fresa.WithAlpha(0.94f), 22);
+        panel.GetComponent<Image>()!.CatchesPointer = false;
+        var texto = MaquetaUi.Texto(panel, "Txt_Aviso", "", 28, new Vector2(0.5f, 0.5f), new Vector2(640, 60), Vector2.Zero, Color.White);
+        panel.SetActive(false);
+        raiz.AddComponent(new Aviso_Guardado { panel = panel, txt_aviso = texto });
+        Scene.Add(raiz);
+    }
+}

@@ -1,0 +1,145 @@
+using Microsoft.Data.Sqlite;
+using Tarvolin.Desktop;
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Desktop.Tests;
+
+public sealed class MarcadoresLocalesTests : IDisposable
+{
+    private readonly HeadlessHost host = new();
+    private readonly string carpeta = Directory.CreateTempSubdirectory("tarvolin-marcadores-").FullName;
+    private string Ruta => Path.Combine(carpeta, MarcadoresLocales.Archivo);
+
+    public MarcadoresLocalesTests()
+    {
+        DataDirectory.Use(carpeta);
+        Ajustes.Restablecer();
+        Valores.Reiniciar();
+        Clock.Set(new DateTime(2026, 12, 24, 10, 30, 0));
+    }
+
+    public void Dispose()
+    {
+        Servicios.Restablecer();
+        Valores.Reiniciar();
+        Ajustes.Restablecer();
+        DataDirectory.Reset();
+        Clock.Reset();
+        Directory.Delete(carpeta, recursive: true);
+    }
+
+    private MarcadoresLocales Conectado(out bool exito, int espera = 2)
+    {
+        var m = new MarcadoresLocales(Ruta, () => "ana", espera);
+        Servicios.Marcadores = m;
+        bool r = false;
+        m.Inicializar();
+        m.Autenticar(ok => r = ok);
+        exito = r;
+        return m;
+    }
+
+    private static bool Reportar(IMarcadores m, long puntos, int nivel)
+    {
+        bool? r = null;
+        m.ReportarPuntuacion(puntos, ConfiguracionServicios.Marcador(nivel)!, ok => r = ok);
+        return r ?? throw new InvalidOperationException("no callback");
+    }
+
+    [Fact]
+    public void Level_55_reports_to_and_shows_its_own_board_ranked_with_dates()
+    {
+        var m = Conectado(out var dentro);
+        Assert.True(dentro);
+        Assert.True(Reportar(m, 1200, 55));
+        Clock.Set(new DateTime(2026, 12, 25, 8, 0, 0));
+        Assert.True(Reportar(m, 3400, 55));
+        Assert.True(Reportar(m, 9999, 54));
+
+        Valores.nivelActual = 55;
+        Valores.idiomaEspañol = true;
+        PlayGamesController.ShowLeaderboardUI();
+        var panel = Panel_Marcador.Abierto!;
+        Assert.Equal(55, panel.nivel);
+        Assert.Equal(["3400", "1200"], panel.filas.Select(f => f.Value));
+        Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "Marcador · Nivel 55");
+        Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "25/12/2026");
+        Assert.Equal(new EntradaMarcador(1, "ana", 3400, new DateTime(2026, 12, 25, 8, 0, 0)), m.Mejores(ConfiguracionServicios.leaderboard_level_55)[0]);
+    }
+
+    [Fact]
+    public void The_panel_closes_by_its_button_and_by_escape()
+    {
+        var m = Conectado(out _);
+        foreach (var cerrar in new Action<Panel_Marcador>[] { p => host.Click(p.botonCerrar!), _ => { host.PressKey(Key.Escape); host.Step(); } })
+        {
+            m.MostrarMarcador(ConfiguracionServicios.leaderboard_level_3);
+            var panel = Panel_Marcador.Abierto!;
+            Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "No scores on this level yet.");
+            host.Step();
+            cerrar(panel);
+            host.Step();
+            Assert.Null(Panel_Marcador.Abierto);
+        }
+    }
+
+    [Fact]
+    public void The_schema_is_made_once_with_its_version_and_a_changed_name_stays()
+    {
+        var m = Conectado(out _);
+        Assert.Equal("ana", m.Jugador);
+        m.CambiarNombre("  Pepa ");
+        Assert.True(Reportar(m, 10, 1));
+
+        // The name is the player's setting: it is there after the settings are read again.
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
+        var otra = Conectado(out var dentro);
+        Assert.True(dentro);
+        Assert.Equal("Pepa", otra.Jugador);
+        Assert.Equal("Pepa", otra.Mejores(ConfiguracionServicios.leaderboard_level_1).Single().jugador);
+        using var c = new SqliteConnection($"Data Source={Ruta};Pooling=False");
+        c.Open();
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT group_concat(numero) FROM version";
+        Assert.Equal("1", cmd.ExecuteScalar());
+    }
+
+    [Fact]
+    public void Reports_on_a_damaged_or_locked_database_fail_through_the_callback()
+    {
+        var m = Conectado(out _, espera: 1);
+        using (var bloqueo = new SqliteConnection($"Data Source={Ruta};Pooling=False"))
+        {
+            bloqueo.Open();
+            using var t = bloqueo.BeginTransaction();
+            using var cmd = bloqueo.CreateCommand();
+            cmd.Transaction = t;
+            cmd.CommandText = "INSERT INTO puntuaciones (marcador, jugador, puntos, fecha) VALUES ('x', 'y', 1, '2026-01-01 00:00:00')";
+            cmd.ExecuteNonQuery();
+            Assert.False(Reportar(m, 500, 7));
+        }
+        Assert.Contains(host.Log, l => l.StartsWith("Leaderboards: could not report a score"));
+        Assert.True(Reportar(m, 500, 7));
+
+        File.WriteAllText(Ruta, "this is not a database, just some bytes that happen to sit here");
+        Assert.False(Reportar(m, 600, 7));
+        Conectado(out var dentro);
+        Assert.False(dentro);
+        // The panel still opens, saying the scores could not be read.
+        Valores.nivelActual = 7;
+        PlayGamesController.ShowLeaderboardUI();
+        Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "The leaderboard could not be read.");
+    }
+
+    [Fact]
+    public void A_report_while_signed_out_fails()
+    {
+        var m = new MarcadoresLocales(Path.Combine(carpeta, "no-such-dir", "x", MarcadoresLocales.Archivo));
+        bool? firmado = null;
+        m.Autenticar(ok => firmado = ok);
+        Assert.False(firmado);
+        Assert.False(Reportar(m, 1, 1));
+    }
+}
