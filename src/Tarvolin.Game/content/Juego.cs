@@ -12,7 +12,7 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Replay = "--replay";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -23,6 +23,7 @@ public static class Juego
             ? v
             : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
         new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
+        new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
     ];
 
     /// <summary>Registers the game's scenes.</summary>
@@ -68,6 +69,25 @@ public static class Juego
     {
         error = "";
         ModoDesarrollo.Activo = opciones.ContainsKey(Dev);
+        // The player's own settings (hint, speed, flashing, window, name) and the attempts' replays.
+        global::Tarvolin.Game.Ajustes.Cargar();
+        Grabadora.Activa = true;
+        if (opciones.TryGetValue(Replay, out var archivo))
+        {
+            var r = Repeticion.LeerArchivo(archivo, out var motivo);
+            if (r is null)
+            {
+                error = $"cannot play the replay {archivo}: {motivo}";
+                return null;
+            }
+            new LoadSave().Load();
+            if (Reproductor.Preparar(r) is { } rechazo)
+            {
+                error = $"cannot play the replay {archivo}: {rechazo}";
+                return null;
+            }
+            return new Arranque(Escenas.Tablero, null, r);
+        }
         Bot_Jugador? bot = null;
         if (opciones.TryGetValue(Nivel, out var texto))
         {
@@ -94,4 +114,7 @@ public static class Juego
         }
         return new Arranque(escena, bot);
     }
+
+    /// <summary>The program is closing (the window closed, Ctrl+Q, the end of a headless run): the attempt under way is written.</summary>
+    public static void AlCerrar() => Grabadora.Terminar(Scene.FindFirst<Tablero>(includeInactive: true));
 }
