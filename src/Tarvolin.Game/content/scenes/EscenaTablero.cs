@@ -113,26 +113,14 @@ public static class EscenaTablero
             marco.SetParent(raizTablero);
         }
 
-        var control = new SceneObject("GameController") { Tag = Nombres.Etiqueta.GameController };
-        var ctrl = control.AddComponent<Controlador>();
+        var ctrl = EnlaceTablero.Enlazar(tablero, interfaz);
+        var control = ctrl.SceneObject;
         ctrl.aperturaCompleta = AperturaCompleta;
-        var jugador = control.AddComponent<Jugador>();
-        var seleccion = control.AddComponent<Seleccion>();
         // Signs in to the leaderboards, so a level opened straight from the command line can report too.
         control.AddComponent<PlayGamesController>();
-        control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
-        ctrl.loadSave = control.AddComponent<LoadSave>();
-        ctrl.interfaz = interfaz;
         ctrl.fader = hud.fader;
-        ctrl.tablero = tablero;
-        ctrl.jugador = jugador;
         ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
         ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
-        jugador.ctrl = ctrl;
-        jugador.tablero = tablero;
-        seleccion.tablero = tablero;
-        tablero.ctrl = ctrl;
-        interfaz.ctrl = ctrl;
 
         var panelWin = Panel_Win.Construir(lienzo);
         panelWin.ctrl = ctrl;
