@@ -12,7 +12,7 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Replay = "--replay";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -22,6 +22,7 @@ public static class Juego
         new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
             ? v
             : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
+        new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
         new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
         new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
     ];
@@ -104,6 +105,7 @@ public static class Juego
                 bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
                 {
                     SalirAlFinal = true,
+                    TomarRecompensas = opciones.ContainsKey(Recompensas),
                 };
         }
         escena ??= Escenas.Primera;
