@@ -20,8 +20,19 @@ public static class Runtime
         Debug.Reset();
         GameRandom.Reset(seed);
         AppState.Reset();
+        BeforeFrame = null;
     }
 
+    /// <summary>
+    /// Called at the start of every frame, once the host has reported its input and before the
+    /// frame runs: a recording reads the input here, a replay puts its own in place of the host's.
+    /// </summary>
+    public static Action? BeforeFrame { get; set; }
+
     /// <summary>One frame of <paramref name="realStep"/> seconds (see <see cref="Scene"/> for the order).</summary>
-    public static void Frame(float realStep) => Scene.Step(realStep);
+    public static void Frame(float realStep)
+    {
+        BeforeFrame?.Invoke();
+        Scene.Step(realStep);
+    }
 }

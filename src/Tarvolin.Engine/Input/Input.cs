@@ -83,6 +83,35 @@ public static class Input
 
     internal static void TakePressForUi() => pressTakenByUi = true;
 
+    /// <summary>
+    /// This frame's raw input as the host reported it (before the UI or the game looked at it):
+    /// what a recording of the frame keeps.
+    /// </summary>
+    public static InputFrame Capture()
+    {
+        var keys = pressed.Count == 0 ? [] : pressed.Order().ToArray();
+        var down = held.Count == 0 ? [] : held.Order().ToArray();
+        return new InputFrame(PointerPosition, rawHeld, keys, down, typed, AppState.HasFocus);
+    }
+
+    /// <summary>
+    /// Replaces this frame's input by a recorded frame, whatever the host reported: the pointer's
+    /// press and release follow from <paramref name="previousHeld"/>, the recorded state of the frame before.
+    /// </summary>
+    public static void Apply(in InputFrame frame, bool previousHeld)
+    {
+        PointerPosition = frame.Pointer;
+        rawHeld = frame.Held;
+        rawDown = frame.Held && !previousHeld;
+        rawUp = !frame.Held && previousHeld;
+        pressed.Clear();
+        foreach (var k in frame.Pressed) pressed.Add(k);
+        held.Clear();
+        foreach (var k in frame.HeldKeys) held.Add(k);
+        typed = frame.Typed;
+        AppState.HasFocus = frame.Focused;
+    }
+
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
     internal static void EndFrame()
     {
@@ -101,6 +130,18 @@ public static class Input
         typed = "";
         PointerPosition = Vector2.Zero;
     }
+}
+
+/// <summary>
+/// One frame's raw input: the pointer, whether it is held, the keys pressed and held, the text typed,
+/// and whether the window had the focus.
+/// </summary>
+public readonly record struct InputFrame(Vector2 Pointer, bool Held, Key[] Pressed, Key[] HeldKeys, string Typed, bool Focused = true)
+{
+    /// <summary>True when both frames carry the same input.</summary>
+    public bool SameAs(in InputFrame o) =>
+        Pointer == o.Pointer && Held == o.Held && Typed == o.Typed && Focused == o.Focused
+        && Pressed.AsSpan().SequenceEqual(o.Pressed) && HeldKeys.AsSpan().SequenceEqual(o.HeldKeys);
 }
 
 /// <summary>The screen the game is designed for (its <see cref="RuntimeSettings"/>): every screen position is in these pixels.</summary>

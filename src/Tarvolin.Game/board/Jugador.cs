@@ -122,8 +122,7 @@ public sealed partial class Jugador : Component
             Tablero.PiezaDe(c_2)?.Mover(c_2);
             casillaSeleccionada = null;
             seleccionPorTeclado = false;
-            tablero.listo = false;
-            tablero.piezasListas = false;
+            tablero.Marcar_Ocupado();
             tablero.StartRoutine(tablero.Rutina_Intercambiar(c_1, c_2));
         }
     }
@@ -148,8 +147,7 @@ public sealed partial class Jugador : Component
     {
         casillaSeleccionada = null;
         seleccionPorTeclado = false;
-        tablero.listo = false;
-        tablero.piezasListas = false;
+        tablero.Marcar_Ocupado();
         tablero.Contar_Movimiento();
     }
 

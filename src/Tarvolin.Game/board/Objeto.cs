@@ -165,7 +165,7 @@ public sealed partial class Objeto : Component
                 c.objEnPosicion = false;
             }
         }
-        if (tablero is not null) tablero.piezasListas = false;
+        tablero?.Marcar_Ocupado(soloPiezas: true);
 
         if (explosion is not null)
             explosionEnEscena = Scene.Instantiate(explosion, Transform.Position, tipo == Tipo.vertical ? 90f : 0f);

@@ -46,6 +46,9 @@ public sealed partial class Tablero
         Set_ObjetosACasillaVaciaMasBaja();
         InvocarNuevosObjetos();
         MoverObjetosHaciaSuCasilla();
+        // A piece of an earlier wave may have arrived during the countdown and marked every piece
+        // as arrived while these cells stood empty: counted again, the new pieces are on their way.
+        Actualizar_PiezasListas();
         StartRoutine(Rutina_PiezasListas());
         yield return null;
     }

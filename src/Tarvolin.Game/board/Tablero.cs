@@ -179,6 +179,17 @@ public sealed partial class Tablero : Component, ICookieBoard
         return null;
     }
 
+    /// <summary>
+    /// The one way the player's input and the pieces mark the board busy: a move has begun (it stops
+    /// taking moves and its pieces are unsettled) or, with <paramref name="soloPiezas"/>, a piece has left
+    /// (its pieces are unsettled). The settling routine is the one place that makes it idle again.
+    /// </summary>
+    public void Marcar_Ocupado(bool soloPiezas = false)
+    {
+        if (!soloPiezas) listo = false;
+        piezasListas = false;
+    }
+
     protected override void BeforeFirstFrame()
     {
         if (!Construido)

@@ -40,6 +40,12 @@ public class LoadSave : Component
     /// <summary>Writes the saved part of <see cref="Valores"/> to the save file; false when it failed (progress stays in memory).</summary>
     public bool Save()
     {
+        if (Reproductor.Viendo)
+        {
+            // A replay plays with the attempt's state; the player's own progress is not touched.
+            Debug.Log("Save skipped while a replay is watched");
+            return true;
+        }
         string ruta = Ruta;
         string temporal = ruta + ".tmp";
         var archivos = Archivos;

@@ -67,30 +67,9 @@ public sealed partial class Controlador
         yield return null;
     }
 
-    /// <summary>
-    /// Fills the goal announcement of the level's win condition and returns its animator (null when
-    /// the scene has none for it).
-    /// </summary>
-    private Animator? Anunciar_Objetivo()
-    {
-        if (interfaz is null || tablero is null) return null;
-        switch (tablero.condicion)
-        {
-            case CondicionParaGanar.PorCantCasillas:
-                if (interfaz.txt_anuncioCasillas is not null)
-                    interfaz.txt_anuncioCasillas.Value = tablero.cantCasillasParaGanar.ToString(CultureInfo.InvariantCulture);
-                return interfaz.panel_casillas?.GetComponent<Animator>();
-            case CondicionParaGanar.PorCantObjeto:
-                interfaz.panel_objetosADestruir?.GetComponentInChildren<Anuncio_Objetos>(includeInactive: true)?.Actualizar(tablero);
-                return interfaz.panel_objetosADestruir?.GetComponent<Animator>();
-            case CondicionParaGanar.PorPuntuacion:
-                if (interfaz.txt_anuncioPuntosAlcanzar is not null)
-                    interfaz.txt_anuncioPuntosAlcanzar.Value = PuntuacionObjetivo.ToString(CultureInfo.InvariantCulture);
-                return interfaz.panel_puntosAlcanzar?.GetComponent<Animator>();
-            default:
-                return null;
-        }
-    }
+    /// <summary>Fills the goal announcement of the level's win condition and returns its animator (null: none).</summary>
+    private Animator? Anunciar_Objetivo() =>
+        interfaz is null || tablero is null ? null : interfaz.Anunciar_Objetivo(tablero, PuntuacionObjetivo);
 
     private void PrepararSliderDeTiempo()
     {
@@ -128,45 +107,20 @@ public sealed partial class Controlador
             Transform.LocalPosition.Z);
     }
 
-    /// <summary>Shows the goal panel of the level's win condition and hides the other two.</summary>
+    /// <summary>
+    /// Shows the goal panel of the level's win condition. A colour that never appears cannot be
+    /// collected: it is not required.
+    /// </summary>
     public void Mostrar_PanelObjetivos()
     {
         if (interfaz is null || tablero is null) return;
-        interfaz.panelObjetivos_objetos?.SetActive(false);
-        interfaz.panelObjetivos_puntuacion?.SetActive(false);
-        interfaz.panelObjetivos_casillas?.SetActive(false);
-
-        switch (tablero.condicion)
+        if (tablero.condicion == CondicionParaGanar.PorCantObjeto)
         {
-            case CondicionParaGanar.PorPuntuacion:
-                interfaz.panelObjetivos_puntuacion?.SetActive(true);
-                if (interfaz.txt_puntuacionObjetivo is not null)
-                    interfaz.txt_puntuacionObjetivo.Value = PuntuacionObjetivo.ToString(CultureInfo.InvariantCulture);
-                break;
-            case CondicionParaGanar.PorCantObjeto:
-                interfaz.panelObjetivos_objetos?.SetActive(true);
-                var cantidades = tablero.cantObjsParaGanar;
-                for (int i = 0; i < cantidades.Length; i++)
-                {
-                    bool puedeAparecer = i < tablero.probabilidadAparicion.Length && tablero.probabilidadAparicion[i] > 0;
-                    var icono = i < interfaz.objetos.Length ? interfaz.objetos[i] : null;
-                    if (puedeAparecer && cantidades[i] > 0)
-                    {
-                        icono?.SetActive(true);
-                    }
-                    else
-                    {
-                        // A colour that never appears cannot be collected: it is not required.
-                        icono?.SetActive(false);
-                        cantidades[i] = 0;
-                    }
-                }
-                break;
-            case CondicionParaGanar.PorCantCasillas:
-                interfaz.panelObjetivos_casillas?.SetActive(true);
-                Debug.Log("Casillas para ganar: " + tablero.cantCasillasParaGanar);
-                interfaz.Actualizar_TextoCasilla(tablero.cantCasillasParaGanar);
-                break;
+            var cantidades = tablero.cantObjsParaGanar;
+            for (int i = 0; i < cantidades.Length; i++)
+                if (!(i < tablero.probabilidadAparicion.Length && tablero.probabilidadAparicion[i] > 0)) cantidades[i] = 0;
         }
+        if (tablero.condicion == CondicionParaGanar.PorCantCasillas) Debug.Log("Casillas para ganar: " + tablero.cantCasillasParaGanar);
+        interfaz.Mostrar_PanelObjetivos(tablero, PuntuacionObjetivo);
     }
 }

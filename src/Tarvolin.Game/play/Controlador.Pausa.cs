@@ -18,7 +18,7 @@ public sealed partial class Controlador
     /// <summary>Called every frame by the controller: focus loss pauses, keys 1–3 reach the boosters.</summary>
     private void Atender_Escritorio()
     {
-        if (!AppState.HasFocus && PuedePausar)
+        if (!AppState.HasFocus && PuedePausar && !Reproductor.Activo)
         {
             Debug.Log("Controlador: the window lost the focus; the level is paused");
             if (interfaz is not null) interfaz.Abrir_Pausa();
@@ -40,5 +40,7 @@ public sealed partial class Controlador
         // Leaving the scene in any way leaves neither the music low nor the effects sped up.
         if (pause) RestaurarMusica();
         VelocidadDeEfectos.Restablecer();
+        // Leaving the level in any other way (a reload, quitting) ends the attempt too.
+        Grabadora.Terminar(tablero);
     }
 }

@@ -25,6 +25,8 @@ public sealed partial class Controlador
                 null => null,
             };
             panel?.SetActive(true);
+            // The attempt ends with its result: its replay is written now, so the panel can offer it.
+            Grabadora.AlResultado(tablero);
         }
         yield return null;
     }
@@ -57,6 +59,17 @@ public sealed partial class Controlador
     /// </summary>
     public void Boton_WinSalir()
     {
+        if (!Reproductor.Viendo) Guardar_Victoria();
+        StartRoutine(Rutina_Salir());
+    }
+
+    private bool victoriaGuardada;
+
+    /// <summary>Stores a won level once (the exit and "Watch again" both come through here).</summary>
+    public void Guardar_Victoria()
+    {
+        if (victoriaGuardada) return;
+        victoriaGuardada = true;
         int n = Valores.nivelActual;
         int puntos = tablero?.puntuacionActual ?? 0;
         if (n >= 1 && n <= Valores.NumeroDeNiveles)
@@ -79,13 +92,34 @@ public sealed partial class Controlador
 
         Valores.ultimoNivelJugado = n;
         Valores.nivelActual = 0;
-        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>
+    /// "Watch again" on a result panel: the result is kept as its exit would keep it, then the
+    /// attempt just played is replayed from its start.
+    /// </summary>
+    public void Boton_VerDeNuevo()
+    {
+        if (!Reproductor.Viendo)
+        {
+            if (tablero is not null && Ganado(tablero) == true) Guardar_Victoria();
+            else loadSave?.Save();
+        }
+        StartRoutine(Rutina_VerDeNuevo());
+    }
+
+    private IEnumerator Rutina_VerDeNuevo()
+    {
+        VelocidadDeEfectos.Restablecer();
+        fader?.RayTarget(true);
+        if (fader is not null) yield return fader.Fade(1f, fader.duracionFade);
+        Reproductor.VerDeNuevo();
     }
 
     /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
     public void Boton_LoseSalir()
     {
-        loadSave?.Save();
+        if (!Reproductor.Viendo) loadSave?.Save();
         Valores.nivelActual = 0;
         StartRoutine(Rutina_Salir());
     }
@@ -107,6 +141,8 @@ public sealed partial class Controlador
         AudioManager.instance?.Play(Nombres.Musica.Inicio);
         yield return null;
         yield return null;
+        // Leaving a watched replay gives the player's own progress back first.
+        Reproductor.Cerrar();
         Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
     }
 
@@ -122,6 +158,8 @@ public sealed partial class Controlador
         fader2?.SceneObject.SetActive(true);
         AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
         if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, DuracionCortinilla);
+        // Trying again from a watched replay is a real attempt, from the player's own progress.
+        Reproductor.Cerrar();
 
         if (Valores.vidaActual <= 0)
         {

@@ -111,6 +111,9 @@ public sealed partial class Ctrl_Interfaz : Component
     /// <summary>The pause panel, opened by the pause button, Esc or the window losing the focus.</summary>
     public SceneObject? panel_pausa;
 
+    /// <summary>The options panel, opened from the pause panel.</summary>
+    public Panel_Opciones? panel_opciones;
+
     /// <summary>Shows the pause panel and pauses the level.</summary>
     public void Abrir_Pausa()
     {

@@ -78,6 +78,25 @@ internal static class MaquetaUi
         });
     }
 
+    /// <summary>A fixed text in both languages: it shows the chosen one and follows a language switch (<see cref="IdiomaTexto"/>).</summary>
+    public static Text Texto(SceneObject padre, string nombre, (string es, string en) valor, float tamañoFuente, Vector2 ancla, Vector2 tamaño,
+        Vector2 posicion, Color? color = null, TextAlign alineacion = TextAlign.Center)
+    {
+        var t = Texto(padre, nombre, "", tamañoFuente, ancla, tamaño, posicion, color, alineacion);
+        IdiomaTexto.En(t, valor.es, valor.en);
+        return t;
+    }
+
+    /// <summary>A glossy button with a centred label in both languages (<see cref="IdiomaTexto"/>).</summary>
+    public static Button Boton(SceneObject padre, string nombre, (string es, string en) etiqueta, Vector2 ancla, Vector2 tamaño, Vector2 posicion,
+        ColorBoton color, Action? alPulsar = null)
+    {
+        var b = Boton(padre, nombre, "", ancla, tamaño, posicion, color, alPulsar);
+        var t = EtiquetaDeBoton(b.SceneObject, tamaño, "");
+        IdiomaTexto.En(t, etiqueta.es, etiqueta.en);
+        return b;
+    }
+
     /// <summary>A glossy button with a centred label; <paramref name="alPulsar"/> may be bound later.</summary>
     public static Button Boton(SceneObject padre, string nombre, string etiqueta, Vector2 ancla, Vector2 tamaño, Vector2 posicion, ColorBoton color,
         Action? alPulsar = null)
@@ -85,12 +104,17 @@ internal static class MaquetaUi
         var o = Rect(padre, nombre, ancla, tamaño, posicion);
         o.AddComponent(new Image { Sprite = Arte.Boton(color, (int)tamaño.X, (int)tamaño.Y) });
         var b = o.AddComponent(new Button());
-        // The picture's face sits above its lip: the label goes up a little.
-        if (etiqueta.Length > 0)
-            Texto(o, "Txt", etiqueta, tamaño.Y * 0.42f, new Vector2(0.5f, 0.5f), tamaño - new Vector2(36, 24), new Vector2(0, 5), Color.White)
-                .Outline = Color.Black.WithAlpha(0.25f);
+        if (etiqueta.Length > 0) EtiquetaDeBoton(o, tamaño, etiqueta);
         if (alPulsar is not null) b.AddHandler(alPulsar);
         return b;
+    }
+
+    // The picture's face sits above its lip: the label goes up a little.
+    private static Text EtiquetaDeBoton(SceneObject boton, Vector2 tamaño, string etiqueta)
+    {
+        var t = Texto(boton, "Txt", etiqueta, tamaño.Y * 0.42f, new Vector2(0.5f, 0.5f), tamaño - new Vector2(36, 24), new Vector2(0, 5), Color.White);
+        t.Outline = Color.Black.WithAlpha(0.25f);
+        return t;
     }
 
     /// <summary>A cream card of <paramref name="tamaño"/>, drawn with its soft shadow around it.</summary>

@@ -45,6 +45,9 @@ public sealed class Panel_Win : Component
     /// <summary>Hands the share text to the share sheet; its report back reveals the share reward.</summary>
     public ScreenshotScript? compartir;
 
+    /// <summary>Replays the attempt just won (the win is stored first); bound where the scene is put together.</summary>
+    public Button? BotonVerDeNuevo { get; private set; }
+
     protected override void OnCreate()
     {
         ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
@@ -166,7 +169,7 @@ public sealed class Panel_Win : Component
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 860), new Vector2(0, 40));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", es ? "¡Nivel superado!" : "Level complete!", 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Nivel superado!", "Level complete!"), 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
 
         // Stars: a grey slot each, the golden star on top of it shown by the panel.
         (Vector2 pos, float lado)[] sitios = [(new(-165, 230), 140), (new(0, 262), 180), (new(165, 230), 140)];
@@ -180,7 +183,7 @@ public sealed class Panel_Win : Component
             panel.estrellas[i] = estrella;
         }
 
-        panel.txt_objetivo = MaquetaUi.Texto(tarjeta, "Txt_Objetivo", es ? "Puntuación" : "Score", 34, centro, new Vector2(500, 50), new Vector2(0, 120));
+        panel.txt_objetivo = MaquetaUi.Texto(tarjeta, "Txt_Objetivo", ("Puntuación", "Score"), 34, centro, new Vector2(500, 50), new Vector2(0, 120));
         panel.txt_puntuacion = MaquetaUi.Texto(tarjeta, "Txt_Puntuacion", "0", 78, centro, new Vector2(500, 90), new Vector2(0, 55), MaquetaUi.Caramelo);
         panel.txt_puntuacion.SceneObject.AddComponent<AdicionProgresiva>();
 
@@ -189,17 +192,17 @@ public sealed class Panel_Win : Component
         panel.txt_recompensa = MaquetaUi.Texto(premio, "Txt_Recompensa", "200", 52, centro, new Vector2(220, 80), new Vector2(30, 0));
 
         var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(420, 70), new Vector2(0, -140), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
-        MaquetaUi.Texto(bonus, "Txt_Etiqueta", es ? "Bonus de estrellas  +" : "Star bonus  +", 32, new Vector2(0f, 0.5f), new Vector2(270, 60), new Vector2(150, 0), alineacion: TextAlign.Right);
+        MaquetaUi.Texto(bonus, "Txt_Etiqueta", ("Bonus de estrellas  +", "Star bonus  +"), 32, new Vector2(0f, 0.5f), new Vector2(270, 60), new Vector2(150, 0), alineacion: TextAlign.Right);
         panel.txt_bonus = MaquetaUi.Texto(bonus, "Txt_Bonus", "0", 36, new Vector2(1f, 0.5f), new Vector2(100, 60), new Vector2(-60, 0), alineacion: TextAlign.Left);
         bonus.SetActive(false);
         panel.panel_bonus = bonus;
 
-        var video = MaquetaUi.Boton(tarjeta, "Panel_BotonVideo", es ? "Ver vídeo: monedas x2" : "Watch a video: coins x2",
+        var video = MaquetaUi.Boton(tarjeta, "Panel_BotonVideo", ("Ver vídeo: monedas x2", "Watch a video: coins x2"),
             centro, new Vector2(440, 96), new Vector2(0, -240), ColorBoton.verde, panel.Boton_Video);
         video.SceneObject.SetActive(false);
         panel.panel_botonVideo = video.SceneObject;
 
-        panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", es ? "Continuar" : "Continue",
+        panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Continuar", "Continue"),
             new Vector2(0.5f, 0f), new Vector2(260, 104), new Vector2(0, 96), ColorBoton.naranja);
 
         // Beside the exit: share a picture of the result, and the level's leaderboard.
@@ -209,10 +212,14 @@ public sealed class Panel_Win : Component
             url = es ? "¡He superado un nivel de Tarvolin! ¿Te atreves?" : "I just beat a level of Tarvolin! Can you?",
         });
         panel.compartir = compartir;
-        panel.BotonCompartir = MaquetaUi.Boton(tarjeta, "Boton_Compartir", es ? "Compartir" : "Share",
+        panel.BotonCompartir = MaquetaUi.Boton(tarjeta, "Boton_Compartir", ("Compartir", "Share"),
             new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(-220, 96), ColorBoton.azul, panel.Boton_Compartir);
-        panel.BotonMarcador = MaquetaUi.Boton(tarjeta, "Boton_Marcador", es ? "Marcador" : "Ranking",
+        panel.BotonMarcador = MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Ranking"),
             new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(220, 96), ColorBoton.morado, LeaderboardController.Mostrar);
+
+        // Under the card: play the attempt again as it went.
+        panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
+            new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 150), ColorBoton.azul);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");
@@ -220,23 +227,23 @@ public sealed class Panel_Win : Component
         velo.SetActive(false);
         panel.Panel_recompensa = velo;
 
-        panel.panel_RecompensaVideo = CajaDeRecompensa(raiz, "Panel_RecompensaVideo", es, out var txtVideo, panel.Boton_RecibirRecompensaVideo);
+        panel.panel_RecompensaVideo = CajaDeRecompensa(raiz, "Panel_RecompensaVideo", out var txtVideo, panel.Boton_RecibirRecompensaVideo);
         panel.txt_bonusRecompensa = txtVideo;
-        panel.panel_recompensaCompartir = CajaDeRecompensa(raiz, "Panel_RecompensaCompartir", es, out var txtCompartir, panel.Boton_RecibirRecompensaCompartir);
+        panel.panel_recompensaCompartir = CajaDeRecompensa(raiz, "Panel_RecompensaCompartir", out var txtCompartir, panel.Boton_RecibirRecompensaCompartir);
         panel.txt_recompensaCompartir = txtCompartir;
 
         raiz.SetParent(canvas);
         return panel;
     }
 
-    private static SceneObject CajaDeRecompensa(SceneObject raiz, string nombre, bool es, out Text cantidad, Action recoger)
+    private static SceneObject CajaDeRecompensa(SceneObject raiz, string nombre, out Text cantidad, Action recoger)
     {
         var centro = new Vector2(0.5f, 0.5f);
         var caja = MaquetaUi.Tarjeta(raiz, nombre, centro, new Vector2(540, 400), new Vector2(0, 40));
-        MaquetaUi.Texto(caja, "Txt_Titulo", es ? "¡Recompensa!" : "Reward!", 50, new Vector2(0.5f, 1f), new Vector2(460, 80), new Vector2(0, -76), MaquetaUi.Fresa);
+        MaquetaUi.Texto(caja, "Txt_Titulo", ("¡Recompensa!", "Reward!"), 50, new Vector2(0.5f, 1f), new Vector2(460, 80), new Vector2(0, -76), MaquetaUi.Fresa);
         MaquetaUi.Dibujo(caja, "Moneda", Arte.Moneda(), centro, new Vector2(84, 84), new Vector2(-120, 20));
         cantidad = MaquetaUi.Texto(caja, "Txt_Cantidad", "+ 0", 56, centro, new Vector2(260, 80), new Vector2(40, 20), MaquetaUi.Caramelo);
-        MaquetaUi.Boton(caja, "Boton_Recoger", es ? "Recoger" : "Collect", new Vector2(0.5f, 0f), new Vector2(300, 100), new Vector2(0, 90), ColorBoton.verde, recoger);
+        MaquetaUi.Boton(caja, "Boton_Recoger", ("Recoger", "Collect"), new Vector2(0.5f, 0f), new Vector2(300, 100), new Vector2(0, 90), ColorBoton.verde, recoger);
         caja.SetActive(false);
         return caja;
     }

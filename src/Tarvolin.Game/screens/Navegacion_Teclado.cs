@@ -55,9 +55,18 @@ public sealed class Navegacion_Teclado : Component
         anillo.SetActive(false);
     }
 
+    private string escena = "";
+
     protected override void EveryFrame()
     {
         if (Input.RawPointerDown) modoTeclado = false;
+        if (Scenes.ActiveName != escena)
+        {
+            // A new screen starts without a focus; the first key shows it.
+            escena = Scenes.ActiveName;
+            enfocado = null;
+            modoTeclado = false;
+        }
 
         // A text field being typed into keeps every key (its Enter ends the edit, not a press).
         bool editando = CampoEnEdicion();

@@ -77,8 +77,6 @@ public sealed class Panel_Compartir : Component
 
     private static SceneObject Construir(string texto)
     {
-        bool es = Valores.idiomaEspañol;
-        string T(string español, string ingles) => es ? español : ingles;
         var centro = new Vector2(0.5f, 0.5f);
 
         var raiz = new SceneObject("Panel_Compartir");
@@ -89,7 +87,7 @@ public sealed class Panel_Compartir : Component
 
         var tarjeta = MaquetaUi.Tarjeta(velo, "Tarjeta", centro, new Vector2(620, 1060), Vector2.Zero);
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 100), new Vector2(0, -24), MaquetaUi.Fresa, 50);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", T("Compartir", "Share"), 50, new Vector2(0.5f, 1f), new Vector2(480, 84), new Vector2(0, -24), Color.White);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Compartir", "Share"), 50, new Vector2(0.5f, 1f), new Vector2(480, 84), new Vector2(0, -24), Color.White);
 
         // The picture frame the capture fills, with its caption under it.
         var fondo = MaquetaUi.Panel(tarjeta, "Fondo_Foto", new Vector2(0.5f, 1f), new Vector2(430, 430), new Vector2(0, -350), Color.White, 12);
@@ -100,14 +98,14 @@ public sealed class Panel_Compartir : Component
         pie.SceneObject.AddComponent<screenshottext>().UpdateDate();
 
         var tamaño = new Vector2(260, 90);
-        panel.botonCopiarTexto = MaquetaUi.Boton(tarjeta, "Boton_CopiarTexto", T("Copiar texto", "Copy text"), centro, tamaño, new Vector2(-140, -150),
+        panel.botonCopiarTexto = MaquetaUi.Boton(tarjeta, "Boton_CopiarTexto", ("Copiar texto", "Copy text"), centro, tamaño, new Vector2(-140, -150),
             ColorBoton.azul, panel.Boton_CopiarTexto);
-        panel.botonCopiarImagen = MaquetaUi.Boton(tarjeta, "Boton_CopiarImagen", T("Copiar imagen", "Copy picture"), centro, tamaño, new Vector2(140, -150),
+        panel.botonCopiarImagen = MaquetaUi.Boton(tarjeta, "Boton_CopiarImagen", ("Copiar imagen", "Copy picture"), centro, tamaño, new Vector2(140, -150),
             ColorBoton.azul, panel.Boton_CopiarImagen);
-        panel.botonAbrirCarpeta = MaquetaUi.Boton(tarjeta, "Boton_AbrirCarpeta", T("Abrir carpeta", "Open folder"), centro, new Vector2(400, 90), new Vector2(0, -255),
+        panel.botonAbrirCarpeta = MaquetaUi.Boton(tarjeta, "Boton_AbrirCarpeta", ("Abrir carpeta", "Open folder"), centro, new Vector2(400, 90), new Vector2(0, -255),
             ColorBoton.morado, panel.Boton_AbrirCarpeta);
         panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", "", 30, centro, new Vector2(520, 50), new Vector2(0, -330), MaquetaUi.Menta);
-        panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", T("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 84),
+        panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", ("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 84),
             ColorBoton.naranja, panel.Cerrar);
         CerrarConEscape.Marcar(panel.botonCerrar);
         return raiz;

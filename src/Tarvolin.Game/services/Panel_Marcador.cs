@@ -80,7 +80,7 @@ public sealed class Panel_Marcador : Component
             new Vector2(0.5f, 1f), new Vector2(500, 90), new Vector2(0, -26), Color.White);
 
         // The player's name: pressing the field edits it, Enter keeps it.
-        MaquetaUi.Texto(tarjeta, "Txt_Jugador", T("Tu nombre:", "Your name:"), 32, new Vector2(0.5f, 1f), new Vector2(200, 56), new Vector2(-190, -180),
+        MaquetaUi.Texto(tarjeta, "Txt_Jugador", ("Tu nombre:", "Your name:"), 32, new Vector2(0.5f, 1f), new Vector2(200, 56), new Vector2(-190, -180),
             alineacion: TextAlign.Right);
         var campo = MaquetaUi.Panel(tarjeta, "Campo_Nombre", new Vector2(0.5f, 1f), new Vector2(340, 64), new Vector2(90, -180), Color.White, 18);
         var mostrado = MaquetaUi.Texto(campo, "Txt_Nombre", jugador, 32, centro, new Vector2(310, 56), Vector2.Zero, MaquetaUi.Chocolate);
@@ -104,7 +104,7 @@ public sealed class Panel_Marcador : Component
             : null;
         panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", estado ?? "", 34, centro, new Vector2(540, 120), new Vector2(0, 40), MaquetaUi.Gris);
 
-        panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", T("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(320, 100), new Vector2(0, 90),
+        panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", ("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(320, 100), new Vector2(0, 90),
             ColorBoton.naranja, panel.Cerrar);
         CerrarConEscape.Marcar(panel.botonCerrar);
         return raiz;

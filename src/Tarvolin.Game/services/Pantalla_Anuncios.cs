@@ -200,7 +200,7 @@ public sealed class Pantalla_Anuncios : Component
         MaquetaUi.Dibujo(tarjeta, "Super", Arte.Super(), centro, new Vector2(260, 260), new Vector2(0, 110));
         for (int i = 0; i < 6; i++)
             MaquetaUi.Dibujo(tarjeta, "Galleta" + (i + 1), Arte.Galleta(i + 1), centro, new Vector2(84, 84), new Vector2((i - 2.5f) * 92, -100));
-        MaquetaUi.Texto(tarjeta, "Txt_Mensaje", es ? "¡Nuevos mundos de galletas te esperan!" : "New worlds of cookies are waiting for you!",
+        MaquetaUi.Texto(tarjeta, "Txt_Mensaje", ("¡Nuevos mundos de galletas te esperan!", "New worlds of cookies are waiting for you!"),
             40, centro, new Vector2(520, 120), new Vector2(0, -220));
         p.pruebas.Add(EtiquetaDePrueba(tarjeta, new Vector2(0.5f, 0f), new Vector2(0, 60)));
         p.botonCerrarIntersticial = BotonCerrar(tarjeta, p);
@@ -219,7 +219,7 @@ public sealed class Pantalla_Anuncios : Component
             p.galletas.Add(g.SceneObject.GetComponent<UiRect>()!);
         }
         p.Animar(0);
-        MaquetaUi.Texto(clip, "Txt_Recompensa", es ? "Mira hasta el final para tu recompensa" : "Watch to the end for your reward",
+        MaquetaUi.Texto(clip, "Txt_Recompensa", ("Mira hasta el final para tu recompensa", "Watch to the end for your reward"),
             36, new Vector2(0.5f, 0f), new Vector2(640, 80), new Vector2(0, 260), MaquetaUi.Crema);
         var reloj = MaquetaUi.Panel(clip, "Cuenta", new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(80, -80), MaquetaUi.Fresa, 48);
         p.txt_cuentaAtras = MaquetaUi.Texto(reloj, "Txt_Cuenta", "5", 52, centro, new Vector2(80, 80), Vector2.Zero, Color.White);

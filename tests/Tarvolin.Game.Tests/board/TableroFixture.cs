@@ -52,16 +52,11 @@ public static class TableroFixture
         camara.Transform.LocalPosition = new Vector3(plantilla.tamaño_x / 2f, plantilla.tamaño_y / 2f, -10f);
         Scene.Add(camara);
 
-        var control = new SceneObject("GameController") { Tag = "GameController" };
-        var ctrl = control.AddComponent<Controlador>();
-        var interfaz = control.AddComponent<Ctrl_Interfaz>();
-        var jugador = control.AddComponent<Jugador>();
-        ctrl.interfaz = interfaz;
-        ctrl.tablero = tablero;
-        ctrl.jugador = jugador;
-        jugador.ctrl = ctrl;
-        jugador.tablero = tablero;
-        tablero.ctrl = ctrl;
+        // Wired as the board scene wires it, with a bare display.
+        var ctrl = EnlaceTablero.Enlazar(tablero);
+        var control = ctrl.SceneObject;
+        var interfaz = ctrl.interfaz;
+        var jugador = ctrl.jugador;
 
         var sonidos = new SceneObject("AudioManager");
         var audio = sonidos.AddComponent<AudioManager>();

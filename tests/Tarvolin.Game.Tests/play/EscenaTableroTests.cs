@@ -118,4 +118,22 @@ public class EscenaTableroTests
         Assert.Equal(2, Valores.nivelActual);
         Assert.Contains(Debug.Lines, l => l.StartsWith("EscenaTablero: there is no level 99"));
     }
+
+    [Fact]
+    public void The_tests_board_is_wired_as_the_board_scene_is()
+    {
+        using var estado = new EstadoDePrueba();
+        Abrir(1, estado);
+        static IEnumerable<string> Tipos(Controlador c) => c.SceneObject.Components.Select(x => x.GetType().Name);
+        var escena = Tipos(Scene.FindFirst<Controlador>()!).ToList();
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        Assert.Same(ctrl, ctrl.tablero.ctrl);
+        Assert.Same(ctrl, ctrl.jugador.ctrl);
+
+        var prueba = TableroFixture.Crear("AZM\nZMA\nMAZ");
+        // The scene adds only its own sign-in; the fixture carries a bare display instead of the canvas's.
+        Assert.Equal(escena.Except(["PlayGamesController"]).Order(), Tipos(prueba.Ctrl).Except(["Ctrl_Interfaz"]).Order());
+        Assert.Same(prueba.Ctrl, prueba.Tablero.ctrl);
+        Assert.Same(prueba.Ctrl, prueba.Jugador.ctrl);
+    }
 }

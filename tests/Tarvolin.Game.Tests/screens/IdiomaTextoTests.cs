@@ -50,4 +50,25 @@ public class IdiomaTextoTests : IDisposable
         Assert.Equal("Jugar", visible.txt.Value);
         Assert.Equal("Jugar", oculto.txt.Value);
     }
+
+    [Fact]
+    public void A_language_switch_on_the_board_rewrites_its_fixed_texts_and_leaves_its_numbers()
+    {
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        host.Load(EscenaTablero.Nombre);
+        host.Step(2);
+        var interfaz = Scene.FindFirst<Ctrl_Interfaz>()!;
+        var movimientos = interfaz.txt_movimientos_tiempo!.Value;
+        Assert.Equal("Paused", Scene.FindAll<IdiomaTexto>(includeInactive: true).Single(t => t.textoEspañol == "Pausa").txt.Value);
+
+        Valores.idiomaEspañol = true;
+        IdiomaTexto.Actualizar_Todos();
+
+        var fijos = Scene.FindAll<IdiomaTexto>(includeInactive: true);
+        Assert.True(fijos.Count > 20, "fixed texts on the board: " + fijos.Count);
+        Assert.All(fijos, t => Assert.Equal(t.textoEspañol, t.txt.Value));
+        Assert.Contains(fijos, t => t.txt.Value == "MOVIMIENTOS");
+        Assert.Equal(movimientos, interfaz.txt_movimientos_tiempo.Value);
+    }
 }

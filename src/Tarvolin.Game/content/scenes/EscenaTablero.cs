@@ -58,9 +58,21 @@ public static class EscenaTablero
         return true;
     }
 
+    /// <summary>
+    /// The content hash of level <paramref name="nivel"/> as the scene would play it: its record and
+    /// its board layout. Null when there is no such level. A replay is refused when it changed.
+    /// </summary>
+    public static string? Huella(int nivel)
+    {
+        var info = CatalogoActual.Nivel(nivel);
+        return info is null ? null : HuellaDeNivel.Calcular(info, CatalogoActual.Tablero(info.tablero));
+    }
+
     /// <summary>Builds the scene for the level in the level block.</summary>
     public static void Construir()
     {
+        // A new attempt: its seed is drawn (or taken from the replay being watched) before anything random happens.
+        Grabadora.Empezar(Valores.nivelActual);
         SonidosDelJuego.Colocar();
         var catalogo = CatalogoActual;
         var plantilla = catalogo.Tablero(ValoresNivel.tableroActual);
@@ -101,32 +113,21 @@ public static class EscenaTablero
             marco.SetParent(raizTablero);
         }
 
-        var control = new SceneObject("GameController") { Tag = Nombres.Etiqueta.GameController };
-        var ctrl = control.AddComponent<Controlador>();
+        var ctrl = EnlaceTablero.Enlazar(tablero, interfaz);
+        var control = ctrl.SceneObject;
         ctrl.aperturaCompleta = AperturaCompleta;
-        var jugador = control.AddComponent<Jugador>();
-        var seleccion = control.AddComponent<Seleccion>();
         // Signs in to the leaderboards, so a level opened straight from the command line can report too.
         control.AddComponent<PlayGamesController>();
-        control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
-        ctrl.loadSave = control.AddComponent<LoadSave>();
-        ctrl.interfaz = interfaz;
         ctrl.fader = hud.fader;
-        ctrl.tablero = tablero;
-        ctrl.jugador = jugador;
         ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
         ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
-        jugador.ctrl = ctrl;
-        jugador.tablero = tablero;
-        seleccion.tablero = tablero;
-        tablero.ctrl = ctrl;
-        interfaz.ctrl = ctrl;
 
         var panelWin = Panel_Win.Construir(lienzo);
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
+        panelWin.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_win = panelWin.SceneObject;
         // A share that reported back offers the share reward through the controller.
         panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
@@ -137,6 +138,7 @@ public static class EscenaTablero
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
         panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
+        panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
         // The fader covers everything but the replay's wipe, so they are the canvas's last children.

@@ -21,8 +21,6 @@ public static class PantallaDeNivel
     /// <summary>Where the goal panel sits on the screen, and so where goal markers fly.</summary>
     public static readonly Vector2 CentroPanelObjetivos = new(360, 122);
 
-    private static string T(string es, string en) => Valores.idiomaEspañol ? es : en;
-
     /// <summary>Lays the display out under <paramref name="lienzo"/> and fills the fields of <paramref name="i"/>.</summary>
     public static Partes Construir(SceneObject lienzo, Ctrl_Interfaz i)
     {
@@ -37,13 +35,13 @@ public static class PantallaDeNivel
         i.go_txtSabrosito = PlantillaElogio();
         MaquetaUi.Lleno(lienzo, "TextoFlotante");
 
-        i.panel_noHayJugadas = Aviso(lienzo, "Panel_NoHayJugadas", T("¡Sin jugadas!", "No moves left!"),
-            T("Mezclando las galletas…", "Shuffling the cookies…"), MaquetaUi.Fresa);
+        i.panel_noHayJugadas = Aviso(lienzo, "Panel_NoHayJugadas", ("¡Sin jugadas!", "No moves left!"),
+            ("Mezclando las galletas…", "Shuffling the cookies…"), MaquetaUi.Fresa);
         i.panel_noHayJugadas.SetActive(false);
         bool porTiempo = ValoresNivel.tipoDeJuego == TipoDeJuego.PorTiempo;
-        i.panel_bonus = Aviso(lienzo, "Panel_Bonus", T("¡Bonus!", "Bonus!"),
-            porTiempo ? T("El tiempo que queda se vuelve galletas especiales", "Time left turns into special cookies")
-                      : T("Los movimientos que quedan se vuelven galletas especiales", "Moves left turn into special cookies"),
+        i.panel_bonus = Aviso(lienzo, "Panel_Bonus", ("¡Bonus!", "Bonus!"),
+            porTiempo ? ("El tiempo que queda se vuelve galletas especiales", "Time left turns into special cookies")
+                      : ("Los movimientos que quedan se vuelven galletas especiales", "Moves left turn into special cookies"),
             MaquetaUi.Caramelo);
 
         Anuncios(lienzo, i);
@@ -59,21 +57,21 @@ public static class PantallaDeNivel
     // The goal announcements of the opening, one per win condition, parked off screen.
     private static void Anuncios(SceneObject lienzo, Ctrl_Interfaz i)
     {
-        var puntos = Aviso(lienzo, "Panel_PuntosAlcanzar", T("¡Consigue!", "Reach!"), null, MaquetaUi.Caramelo, 680);
+        var puntos = Aviso(lienzo, "Panel_PuntosAlcanzar", ("¡Consigue!", "Reach!"), null, MaquetaUi.Caramelo, 680);
         i.txt_anuncioPuntosAlcanzar = Numero(puntos, "Txt_AnuncioPuntos", "0", 76, new Vector2(-40, -40), MaquetaUi.Caramelo);
         MaquetaUi.Dibujo(puntos, "Estrella", Arte.Estrella(true), Centro, new Vector2(70, 70), new Vector2(-190, -40));
-        MaquetaUi.Texto(puntos, "Txt_Puntos", T("puntos", "points"), 34, Centro, new Vector2(160, 50), new Vector2(170, -46));
+        MaquetaUi.Texto(puntos, "Txt_Puntos", ("puntos", "points"), 34, Centro, new Vector2(160, 50), new Vector2(170, -46));
         i.panel_puntosAlcanzar = puntos;
 
-        var objetos = Aviso(lienzo, "Panel_ObjetosADestruir", T("¡Recoge!", "Collect!"), null, MaquetaUi.Menta, 680);
+        var objetos = Aviso(lienzo, "Panel_ObjetosADestruir", ("¡Recoge!", "Collect!"), null, MaquetaUi.Menta, 680);
         var fila = MaquetaUi.Rect(objetos, "Fila", Centro, new Vector2(680, 130), new Vector2(0, -46));
         Anuncio_Objetos.Construir(fila);
         i.panel_objetosADestruir = objetos;
 
-        var casillas = Aviso(lienzo, "Panel_Casillas", T("¡Limpia la crema!", "Clear the cream!"), null, MaquetaUi.Fresa, 680);
+        var casillas = Aviso(lienzo, "Panel_Casillas", ("¡Limpia la crema!", "Clear the cream!"), null, MaquetaUi.Fresa, 680);
         MaquetaUi.Dibujo(casillas, "Icono", Arte.IconoCrema(), Centro, new Vector2(96, 96), new Vector2(-150, -40));
         i.txt_anuncioCasillas = Numero(casillas, "Txt_AnuncioCasillas", "0", 76, new Vector2(0, -40), MaquetaUi.Chocolate);
-        MaquetaUi.Texto(casillas, "Txt_Casillas", T("casillas", "cells"), 34, Centro, new Vector2(160, 50), new Vector2(170, -46));
+        MaquetaUi.Texto(casillas, "Txt_Casillas", ("casillas", "cells"), 34, Centro, new Vector2(160, 50), new Vector2(170, -46));
         i.panel_casillas = casillas;
     }
 
@@ -84,25 +82,22 @@ public static class PantallaDeNivel
         MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
         var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 800), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", T("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
 
         var tamaño = new Vector2(380, 100);
-        MaquetaUi.Boton(tarjeta, "Boton_Continuar", T("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
             () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
-        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", T("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
         // The leaderboard of the level being played opens over the paused board.
-        MaquetaUi.Boton(tarjeta, "Boton_Marcador", T("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
+        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
             () => { i.Boton_Sonido(); LeaderboardController.Mostrar(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Salir", T("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
-        var musica = Interruptor(tarjeta, "Boton_Musica", T("Música", "Music"), new Vector2(-100, -290));
-        var sonido = Interruptor(tarjeta, "Boton_Sonido", T("Sonido", "Sound"), new Vector2(100, -290));
-        var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado(musica) });
-        var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado(sonido) });
-        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); i.Boton_Sonido(); });
-        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); i.Boton_Sonido(); });
+        // Music, sound, language and the player's own settings live in the options panel.
+        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -270), ColorBoton.rosa,
+            () => { i.Boton_Sonido(); panel.SetActive(false); i.panel_opciones?.Abrir(); });
         panel.SetActive(false);
 
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
@@ -111,16 +106,11 @@ public static class PantallaDeNivel
         boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
         i.panel_pausa = panel;
         panel.SetParent(lienzo);
+        // Over the pause panel, which comes back when the options close.
+        i.panel_opciones = Panel_Opciones.Construir(lienzo);
+        i.panel_opciones.alCerrar = () => { if (i.ctrl is { pause: true }) panel.SetActive(true); };
     }
 
-    private const int AnchoInterruptor = 180, AltoInterruptor = 96;
-
-    // A switch of the pause panel: a glossy button, green when on and grey when off.
-    private static Image Interruptor(SceneObject padre, string nombre, string etiqueta, Vector2 pos) =>
-        MaquetaUi.Boton(padre, nombre, etiqueta, Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde)
-            .SceneObject.GetComponent<Image>()!;
-
-    private static Sprite Apagado(Image _) => Arte.Boton(ColorBoton.gris, AnchoInterruptor, AltoInterruptor);
 
     /// <summary>Diameter of the wipe's circle at full size: the screen's diagonal fits inside it.</summary>
     public const float DiametroCortinilla = 1500f;
@@ -169,18 +159,18 @@ public static class PantallaDeNivel
         var tarjeta = MaquetaUi.Rect(lienzo, "Panel_Superior", new Vector2(0.5f, 1f), new Vector2(700, 250), new Vector2(0, -138));
         MaquetaUi.Imagen(tarjeta, MaquetaUi.Crema.WithAlpha(0.94f), 36, atrapa: false);
 
-        Etiqueta(tarjeta, "Txt_EtiquetaNivel", T("NIVEL", "LEVEL"), new Vector2(-240, 78));
+        Etiqueta(tarjeta, "Txt_EtiquetaNivel", ("NIVEL", "LEVEL"), new Vector2(-240, 78));
         i.txt_nivelActual = Numero(tarjeta, "Txt_NivelActual", "1", 58, new Vector2(-240, 24), MaquetaUi.Chocolate);
 
         var burbuja = MaquetaUi.Rect(tarjeta, "Burbuja", Centro, new Vector2(210, 150), new Vector2(0, 40));
         MaquetaUi.Imagen(burbuja, MaquetaUi.Fresa, 40, atrapa: false);
         bool porTiempo = ValoresNivel.tipoDeJuego == TipoDeJuego.PorTiempo;
-        var limite = MaquetaUi.Texto(burbuja, "Txt_EtiquetaLimite", porTiempo ? T("TIEMPO", "TIME") : T("MOVIMIENTOS", "MOVES"),
+        var limite = MaquetaUi.Texto(burbuja, "Txt_EtiquetaLimite", porTiempo ? ("TIEMPO", "TIME") : ("MOVIMIENTOS", "MOVES"),
             24, Centro, new Vector2(190, 34), new Vector2(0, 46), Blanco);
         limite.Outline = Contorno;
         i.txt_movimientos_tiempo = Numero(burbuja, "Txt_MovimientosTiempo", "0", 78, new Vector2(0, -12), Blanco);
 
-        Etiqueta(tarjeta, "Txt_EtiquetaPuntos", T("PUNTOS", "SCORE"), new Vector2(240, 78));
+        Etiqueta(tarjeta, "Txt_EtiquetaPuntos", ("PUNTOS", "SCORE"), new Vector2(240, 78));
         i.txt_puntuacion = Numero(tarjeta, "Txt_Puntuacion", "0", 46, new Vector2(240, 24), MaquetaUi.Caramelo);
 
         // The bar: a track, a fill that follows the slider, and a star at 1, 1.5 and 2 times the target
@@ -215,11 +205,11 @@ public static class PantallaDeNivel
         MaquetaUi.Imagen(tarjeta, MaquetaUi.Crema.WithAlpha(0.94f), 36, atrapa: false);
         var cinta = MaquetaUi.Rect(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(220, 44), new Vector2(0, 0));
         MaquetaUi.Imagen(cinta, MaquetaUi.Chocolate, 22, atrapa: false);
-        MaquetaUi.Texto(cinta, "Txt_Objetivo", T("OBJETIVO", "GOAL"), 26, Centro, new Vector2(200, 36), Vector2.Zero, Blanco);
+        MaquetaUi.Texto(cinta, "Txt_Objetivo", ("OBJETIVO", "GOAL"), 26, Centro, new Vector2(200, 36), Vector2.Zero, Blanco);
 
         // Target score.
         var puntos = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Puntuacion");
-        MaquetaUi.Texto(puntos, "Txt_Consigue", T("Consigue", "Reach"), 30, Centro, new Vector2(400, 40), new Vector2(0, 36));
+        MaquetaUi.Texto(puntos, "Txt_Consigue", ("Consigue", "Reach"), 30, Centro, new Vector2(400, 40), new Vector2(0, 36));
         i.txt_puntuacionObjetivo = Numero(puntos, "Txt_PuntuacionObjetivo", "0", 62, new Vector2(0, -22), MaquetaUi.Caramelo);
         var estrella = MaquetaUi.Rect(puntos, "Estrella", Centro, new Vector2(58, 58), new Vector2(-170, -18));
         MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
@@ -255,14 +245,15 @@ public static class PantallaDeNivel
         casillas.SetActive(ValoresNivel.condicion == CondicionParaGanar.PorCantCasillas);
     }
 
-    private static Text Etiqueta(SceneObject padre, string nombre, string valor, Vector2 pos) =>
+    private static Text Etiqueta(SceneObject padre, string nombre, (string es, string en) valor, Vector2 pos) =>
         MaquetaUi.Texto(padre, nombre, valor, 26, Centro, new Vector2(180, 34), pos, MaquetaUi.Chocolate.WithAlpha(0.75f));
 
     private static Text Numero(SceneObject padre, string nombre, string valor, float fuente, Vector2 pos, Color color) =>
         MaquetaUi.Texto(padre, nombre, valor, fuente, Centro, new Vector2(200, fuente * 1.15f), pos, color);
 
     // A notice that slides in from the left and out to the right; parked off screen until asked.
-    private static SceneObject Aviso(SceneObject lienzo, string nombre, string titulo, string? texto, Color color, float ancho = 600)
+    private static SceneObject Aviso(SceneObject lienzo, string nombre, (string es, string en) titulo, (string es, string en)? texto, Color color,
+        float ancho = 600)
     {
         var panel = MaquetaUi.Rect(lienzo, nombre, Centro, new Vector2(ancho, 230), new Vector2(0, 20));
         MaquetaUi.Imagen(panel, MaquetaUi.Crema, 40, atrapa: false);
@@ -270,7 +261,7 @@ public static class PantallaDeNivel
         MaquetaUi.Imagen(cinta, color, 48, atrapa: false);
         var t = MaquetaUi.Texto(cinta, "Txt_Titulo", titulo, 52, Centro, new Vector2(440, 80), Vector2.Zero, Blanco);
         t.Outline = Contorno;
-        if (texto is not null) MaquetaUi.Texto(panel, "Txt_Texto", texto, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
+        if (texto is { } t2) MaquetaUi.Texto(panel, "Txt_Texto", t2, 32, Centro, new Vector2(540, 100), new Vector2(0, -44));
         var fuera = new Vector2(-900, 0);
         panel.AddComponent(new Animator { DefaultState = Nombres.Estado.Fuera })
             .AddState(Nombres.Estado.Fuera, new AnimClip(0, (p, _) => p.Offset(fuera), loop: true))
@@ -314,7 +305,9 @@ public static class PantallaDeNivel
     public static Template PlantillaElogio() => new("TxtSabrosito", () =>
     {
         var o = MaquetaUi.Rect(null, "TxtSabrosito", Centro, new Vector2(660, 150), Vector2.Zero);
-        var texto = o.AddComponent(new Text { Value = T("¡Riquísimo!", "Yummy!"), FontSize = 86, Color = MaquetaUi.Dorado, Outline = Contorno, ShrinkToFit = true });
+        var texto = o.AddComponent(new Text { FontSize = 86, Color = MaquetaUi.Dorado, Outline = Contorno, ShrinkToFit = true });
+        // Shown as it stands when the cascade earns no praise of its own.
+        IdiomaTexto.En(texto, "¡Riquísimo!", "Yummy!");
         o.AddComponent<Txt_Sabrosito>().Configurar(texto,
             ["¡Sabroso!", "¡Delicioso!", "¡Exquisito!", "¡Divino!", "¡Celestial!"],
             ["Tasty!", "Delicious!", "Scrumptious!", "Divine!", "Heavenly!"]);

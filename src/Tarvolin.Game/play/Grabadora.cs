@@ -1,0 +1,169 @@
+using System.Globalization;
+using System.Text;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// Every attempt at a level, recorded: when the board scene is built it draws the attempt's seed
+/// and reseeds the game's random source with it, then keeps the raw input of every frame that
+/// differs from the one before. At the result (or when the level is left early) it writes the
+/// attempt to the data directory's "replays" folder and keeps only the newest
+/// <see cref="Guardadas"/> there. While a replay is watched it records nothing and hands the frames
+/// to <see cref="Reproductor"/>.
+/// </summary>
+public static class Grabadora
+{
+    public const string Carpeta = "replays";
+    public const string Extension = ".replay";
+
+    /// <summary>Attempts kept; the oldest are removed beyond this.</summary>
+    public const int Guardadas = 50;
+
+    /// <summary>Whether attempts are written (the game turns it on; tests that want files do too).</summary>
+    public static bool Activa;
+
+    /// <summary>The attempt being recorded, or null.</summary>
+    private static Repeticion? actual;
+
+    private static bool enCurso;
+    private static int frame;
+    private static int semilla;
+    private static InputFrame ultimo;
+    private static readonly Action antesDelFrame = AntesDelFrame;
+
+    /// <summary>The last attempt that ended, and the file it was written to ("Watch again" plays it).</summary>
+    public static Repeticion? Ultima { get; private set; }
+    public static string? UltimaRuta { get; private set; }
+
+    /// <summary>Frames of the attempt so far.</summary>
+    public static int Frames => frame;
+
+    public static string Directorio => Path.Combine(DataDirectory.Path, Carpeta);
+
+    /// <summary>Called first thing when the board scene is built: a new attempt starts.</summary>
+    public static void Empezar(int nivel)
+    {
+        if (enCurso) Terminar(null);
+        // A source nothing has drawn from yet (a run that opens on the board) keeps its seed, so the
+        // run plays as its --seed says; otherwise the attempt draws a seed of its own.
+        semilla = Reproductor.Activo ? Reproductor.Actual!.semilla
+            : GameRandom.Draws == 0 ? GameRandom.Seed : GameRandom.Range(0, int.MaxValue);
+        GameRandom.Reset(semilla);
+        frame = 0;
+        enCurso = true;
+        Runtime.BeforeFrame -= antesDelFrame;
+        Runtime.BeforeFrame += antesDelFrame;
+        actual = null;
+        if (!Activa || Reproductor.Activo) return;
+        actual = new Repeticion
+        {
+            nivel = nivel,
+            huella = EscenaTablero.Huella(nivel) ?? "",
+            semilla = semilla,
+            velocidad = Ajustes.velocidadAnimacion,
+            retrasoPista = Ajustes.retrasoPista,
+            destellosReducidos = Ajustes.destellosReducidos,
+            español = Valores.idiomaEspañol,
+            itemID = (int[])Valores.itemID.Clone(),
+            cantItem = (int[])Valores.cantItem.Clone(),
+        };
+    }
+
+    private static void AntesDelFrame()
+    {
+        frame++;
+        Reproductor.Aplicar(frame);
+        if (actual is null) return;
+        var entrada = Input.Capture();
+        if (actual.eventos.Count == 0 || !entrada.SameAs(ultimo)) actual.eventos.Add((frame, entrada));
+        ultimo = entrada;
+    }
+
+    /// <summary>The level's result is showing: the attempt ends here.</summary>
+    public static void AlResultado(Tablero t) => Terminar(t);
+
+    /// <summary>
+    /// Ends the attempt (the result, leaving the level, or quitting): writes it when it was recorded.
+    /// A null board means the scene is already gone.
+    /// </summary>
+    public static void Terminar(Tablero? t)
+    {
+        if (!enCurso) return;
+        enCurso = false;
+        Runtime.BeforeFrame -= antesDelFrame;
+        var linea = Resumen(t, frame);
+        if (Reproductor.Activo) Reproductor.Terminar(linea);
+        if (actual is null) return;
+        actual.frames = frame;
+        actual.resumen = linea;
+        var r = actual;
+        actual = null;
+        if (r.frames <= 0) return;
+        Ultima = r;
+        UltimaRuta = Guardar(r);
+    }
+
+    /// <summary>The summary line of an attempt: the same for the attempt and for its replay.</summary>
+    public static string Resumen(Tablero? t, int frames)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var sb = new StringBuilder("Attempt: level ").Append(Valores.nivelActual.ToString(ci));
+        sb.Append(", seed ").Append(semilla.ToString(ci));
+        if (t is not null && Component.Exists(t))
+        {
+            sb.Append(", score ").Append(t.puntuacionActual.ToString(ci));
+            if (t.tipoDeJuego == TipoDeJuego.PorTiempo) sb.Append(", seconds left ").Append(t.tiempoActual.ToString("0.000", ci));
+            else sb.Append(", moves left ").Append(t.cantMovimientos.ToString(ci));
+            var ganado = Controlador.Ganado(t);
+            sb.Append(", result ").Append(t.ctrl is not { gameOver: true } ? "left" : ganado == true ? "win" : ganado == false ? "loss" : "none");
+        }
+        else sb.Append(", result left");
+        sb.Append(", frames ").Append(frames.ToString(ci));
+        return sb.ToString();
+    }
+
+    // Writes the attempt under a name that sorts by time, then keeps the newest 50.
+    private static string? Guardar(Repeticion r)
+    {
+        try
+        {
+            Directory.CreateDirectory(Directorio);
+            string nombre = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-nivel" + r.nivel.ToString("000", CultureInfo.InvariantCulture);
+            string ruta = Path.Combine(Directorio, nombre + Extension);
+            for (int n = 2; File.Exists(ruta); n++) ruta = Path.Combine(Directorio, nombre + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
+            File.WriteAllBytes(ruta, r.Escribir());
+            Debug.Log("Replay of the attempt: " + Path.GetFileName(ruta));
+            Podar(Directorio, Guardadas);
+            return ruta;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("The attempt's replay could not be written: " + e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>Removes the oldest replays of <paramref name="directorio"/> beyond the newest <paramref name="quedan"/>.</summary>
+    public static void Podar(string directorio, int quedan)
+    {
+        var archivos = new DirectoryInfo(directorio).GetFiles("*" + Extension)
+            .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).ToList();
+        foreach (var viejo in archivos.Skip(quedan))
+        {
+            try { viejo.Delete(); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.Log("Old replay " + viejo.Name + " could not be removed: " + e.Message); }
+        }
+    }
+
+    /// <summary>Forgets the last attempt and stops recording (tests).</summary>
+    public static void Reiniciar()
+    {
+        Runtime.BeforeFrame -= antesDelFrame;
+        enCurso = false;
+        actual = null;
+        Ultima = null;
+        UltimaRuta = null;
+        frame = 0;
+    }
+}
