@@ -116,6 +116,7 @@ public sealed class InicioTests : IDisposable
     [Fact]
     public void The_tutorial_takes_input_only_after_its_last_panel()
     {
+        EscenaTablero.AperturaCompleta = true;
         host.Load(Escenas.Tutorial);
         var tutorial = Scene.FindFirst<Tutorial>()!;
         Assert.True(tutorial.panelesInstruccion.Length >= 3);

@@ -11,7 +11,11 @@ public sealed class MundosTests : IDisposable
 
     public MundosTests() => Escenas.Registrar();
 
-    public void Dispose() => estado.Dispose();
+    public void Dispose()
+    {
+        EscenaTablero.AperturaCompleta = true;
+        estado.Dispose();
+    }
 
     private void Abrir(int nivelMax)
     {

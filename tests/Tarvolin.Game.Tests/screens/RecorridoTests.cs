@@ -21,6 +21,7 @@ public sealed class RecorridoTests : IDisposable
     public void From_the_splash_through_the_screens_to_a_won_level_and_back_on_the_level_map()
     {
         var host = new HeadlessHost(seed: 3);
+        Scenes.Clear();
         Escenas.Registrar();
         var bot = new Bot_Jugador { SalirAlFinal = true, Recorrido = new Bot_Recorrido() };
         host.PointerSource = bot;
