@@ -11,6 +11,7 @@ public sealed class EstadoDePrueba : IDisposable
     public EstadoDePrueba()
     {
         Valores.Reiniciar();
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         ModoDesarrollo.Activo = false;
@@ -26,6 +27,7 @@ public sealed class EstadoDePrueba : IDisposable
     public void Dispose()
     {
         Valores.Reiniciar();
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         Clock.Reset();

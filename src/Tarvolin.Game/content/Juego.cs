@@ -12,7 +12,7 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -22,6 +22,7 @@ public static class Juego
         new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
             ? v
             : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
+        new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
         new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
     ];
 
@@ -86,6 +87,7 @@ public static class Juego
             bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
             {
                 SalirAlFinal = true,
+                TomarRecompensas = opciones.ContainsKey(Recompensas),
             };
             // Without --level the bot goes from the splash through the screens, as a player would.
             if (!opciones.ContainsKey(Nivel)) bot.Recorrido = new Bot_Recorrido();

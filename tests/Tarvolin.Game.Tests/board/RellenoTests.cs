@@ -54,6 +54,18 @@ public class RellenoTests
     }
 
     [Fact]
+    public void Destroying_a_piece_that_holds_no_cell_lets_the_board_settle_again()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 5));
+        Assert.True(b.HastaListo());
+        // A special made over a cell that another piece holds belongs to no cell.
+        var suelta = b.Tablero.InvocarObjeto(b.Tablero.obj_Horizontales[5], b.Tablero.CentroDeCasilla(1, 4))!;
+        b.Tablero.listo = false;
+        suelta.Destruir();
+        Assert.True(b.HastaListo(600), "the board stayed busy");
+    }
+
+    [Fact]
     public void A_piece_of_an_earlier_wave_arriving_during_the_countdown_does_not_let_the_board_go_idle_while_the_refill_falls()
     {
         var b = TableroFixture.Crear(Disposicion.Con(3, 6));
