@@ -18,7 +18,7 @@ public static class Juego
     public static readonly IReadOnlyList<GameOption> Opciones =
     [
         new(Nivel, "N", "open the board on sample level N (scene \"" + Escenas.Tablero + "\")", v => OptionValue.Int(Nivel, v, 1).ToString(CultureInfo.InvariantCulture)),
-        new(Autoplay, null, "with --level: let the bot play the level and print a summary line at the end"),
+        new(Autoplay, null, "let the bot play a level and print a summary line at the end: with --level that level, else from the splash through the screens"),
         new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
             ? v
             : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
@@ -101,12 +101,16 @@ public static class Juego
                 return null;
             }
             escena ??= Escenas.Tablero;
-            if (opciones.ContainsKey(Autoplay))
-                bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
-                {
-                    SalirAlFinal = true,
-                    TomarRecompensas = opciones.ContainsKey(Recompensas),
-                };
+        }
+        if (opciones.ContainsKey(Autoplay))
+        {
+            bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
+            {
+                SalirAlFinal = true,
+                TomarRecompensas = opciones.ContainsKey(Recompensas),
+            };
+            // Without --level the bot goes from the splash through the screens, as a player would.
+            if (!opciones.ContainsKey(Nivel)) bot.Recorrido = new Bot_Recorrido();
         }
         escena ??= Escenas.Primera;
         if (!Scenes.Exists(escena))
