@@ -6,8 +6,8 @@ namespace Tarvolin.Desktop;
 
 /// <summary>
 /// The one font every text is drawn with: a TrueType font rasterised once at a large size with
-/// the codepoints 32-255 (all of Latin-1) and drawn scaled, or Raylib's built-in font when no
-/// font file can be found or loaded.
+/// every letter the game's texts use (<see cref="Tarvolin.Game.Glifos"/>: Latin-1 and a few marks
+/// beyond it) and drawn scaled, or Raylib's built-in font when no font file can be found or loaded.
 /// </summary>
 public sealed class GameFont : IDisposable
 {
@@ -34,7 +34,7 @@ public sealed class GameFont : IDisposable
         var path = FontLocator.Find();
         if (path is not null)
         {
-            var codepoints = Enumerable.Range(32, 224).ToArray();
+            var codepoints = Tarvolin.Game.Glifos.Codepoints;
             var font = Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
             if (Raylib.IsFontValid(font) && font.GlyphCount >= codepoints.Length)
             {

@@ -56,6 +56,8 @@ public static class Program
             }
         }
         Report(run);
+        if (run.Repeticion is { } r && Reproductor.Resumen is { } linea && linea != r.resumen)
+            Console.Error.WriteLine($"tarvolin: the replay ended otherwise than its attempt: {r.resumen}");
         return Math.Max(code, run.CodigoDeSalida);
     }
 

@@ -101,6 +101,26 @@ public class FontAndSoundTests
     }
 
     [Fact]
+    public void The_font_the_game_finds_holds_every_letter_the_game_loads()
+    {
+        var path = FontLocator.Find();
+        Assert.NotNull(path);
+        // fontconfig lists the font's characters as hexadecimal ranges: "20-7e a0-2e9 2ec ...".
+        var psi = new System.Diagnostics.ProcessStartInfo("fc-query", ["--format", "%{charset}", path!]) { RedirectStandardOutput = true };
+        using var p = System.Diagnostics.Process.Start(psi)!;
+        var rangos = p.StandardOutput.ReadToEnd().Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(r =>
+        {
+            var partes = r.Split('-').Select(h => Convert.ToInt32(h, 16)).ToArray();
+            return (desde: partes[0], hasta: partes[^1]);
+        }).ToList();
+        p.WaitForExit();
+        var faltan = Tarvolin.Game.Glifos.Codepoints.Where(c => !char.IsControl((char)c) && c != 0xAD && !rangos.Any(r => c >= r.desde && c <= r.hasta))
+            .Select(c => ((char)c).ToString());
+        // (Control characters and the soft hyphen have no glyph of their own.)
+        Assert.Equal("", string.Concat(faltan));
+    }
+
+    [Fact]
     public void No_font_at_all_means_the_built_in_one() =>
         Assert.Null(FontLocator.Choose(null, FontLocator.KnownPaths, _ => false));
 

@@ -46,6 +46,11 @@ public sealed partial class Tablero
         Set_ObjetosACasillaVaciaMasBaja();
         InvocarNuevosObjetos();
         MoverObjetosHaciaSuCasilla();
+        // The flag may be stale either way: a piece that landed during the countdown set it while
+        // cells were still empty (the check would then match pieces still falling, and a special
+        // made there finds its cell taken), and a destruction that emptied no cell cleared it with
+        // nothing left to land and set it again. It holds again from here.
+        Actualizar_PiezasListas();
         StartRoutine(Rutina_PiezasListas());
         yield return null;
     }

@@ -25,9 +25,11 @@ public sealed partial class Tablero
         var lista = listaDeObjetosParaOrdenar;
         yield return esperaReorganizar;
 
-        // A piece still on its way (or a refill still pending) would be left out of the deal:
-        // wait until every piece has arrived and no refill is waiting.
-        while (ActualizacionPendiente || !PiezasLlegadas()) yield return null;
+        // A piece still on its way (or a refill still pending) would be left out of the deal, and a
+        // super effect or sweep still running would destroy pieces in the middle of it (its refill
+        // then fills the cells not dealt yet, and the dealt pieces find their cells taken): wait
+        // until every piece has arrived, no refill is waiting and no effect runs.
+        while (ActualizacionPendiente || !PiezasLlegadas() || EfectosEnCurso()) yield return null;
 
         // Pick up.
         for (var x = 0; x < tamaño_x; x++)
@@ -73,6 +75,18 @@ public sealed partial class Tablero
         ctrl?.fader?.RayTarget(false);
         detenerContador = false;
         yield return null;
+    }
+
+    private readonly List<Objeto> piezasEnEscena = new();
+
+    /// <summary>A super effect runs, or a destroyed piece is still in the scene (its sweep runs).</summary>
+    private bool EfectosEnCurso()
+    {
+        if (EfectoSuperActivo) return true;
+        Scene.FindAll(piezasEnEscena);
+        foreach (var o in piezasEnEscena)
+            if (o.destruido && SceneObject.Exists(o.SceneObject)) return true;
+        return false;
     }
 
     /// <summary>Every piece of an active cell has arrived in it (empty cells do not count).</summary>

@@ -84,7 +84,7 @@ public sealed class Panel_Marcador : Component
             alineacion: TextAlign.Right);
         var campo = MaquetaUi.Panel(tarjeta, "Campo_Nombre", new Vector2(0.5f, 1f), new Vector2(340, 64), new Vector2(90, -180), Color.White, 18);
         var mostrado = MaquetaUi.Texto(campo, "Txt_Nombre", jugador, 32, centro, new Vector2(310, 56), Vector2.Zero, MaquetaUi.Chocolate);
-        var entrada = campo.AddComponent(new InputField { Value = jugador, CharacterLimit = 24, Display = mostrado });
+        var entrada = campo.AddComponent(new InputField { Value = jugador, CharacterLimit = Ajustes.LargoMaximoDelNombre, Display = mostrado });
         entrada.EditEnded += panel.NombreEditado;
         panel.campoNombre = entrada;
 

@@ -76,7 +76,7 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         var primero = ads.interstitial;
         ads.Show_Interstitial();
         Assert.True(Pantalla.Mostrando);
-        Assert.True(Pantalla.pruebas.All(p => p.ActiveSelf));
+        Assert.True(Pantalla.pruebas.Where(p => p.Parent != Pantalla.banner).All(p => p.ActiveSelf));
 
         host.StepSeconds(1.5f);
         host.PressKey(Key.Escape);
@@ -118,7 +118,7 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         Assert.False(Pantalla.BannerVisible);
         host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
         Assert.True(Pantalla.BannerVisible);
-        Assert.DoesNotContain("Test ad", Pantalla.txt_banner!.Value);
+        Assert.False(Pantalla.pruebas.Single(p => p.Parent == Pantalla.banner).ActiveSelf);
 
         host.Load("Vacia");
         Assert.True(Pantalla.BannerVisible);

@@ -54,6 +54,38 @@ public class RellenoTests
     }
 
     [Fact]
+    public void Destroying_a_piece_that_holds_no_cell_lets_the_board_settle_again()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 5));
+        Assert.True(b.HastaListo());
+        // A special made over a cell that another piece holds belongs to no cell.
+        var suelta = b.Tablero.InvocarObjeto(b.Tablero.obj_Horizontales[5], b.Tablero.CentroDeCasilla(1, 4))!;
+        b.Tablero.listo = false;
+        suelta.Destruir();
+        Assert.True(b.HastaListo(600), "the board stayed busy");
+    }
+
+    [Fact]
+    public void A_piece_of_an_earlier_wave_arriving_during_the_countdown_does_not_let_the_board_go_idle_while_the_refill_falls()
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(3, 6));
+        b.Host.Step();
+        b.Tablero.listo = false;
+        // A piece of column 0 still on its way down, a moment from its cell.
+        var enCamino = b.Pieza(0, 5)!;
+        enCamino.Transform.LocalPosition += new System.Numerics.Vector3(0, 0.3f, 0);
+        b.Casilla(0, 5).objEnPosicion = false;
+        enCamino.Mover(b.Casilla(0, 5));
+        // Column 2 loses its bottom piece: its refill counts down while the piece above arrives.
+        b.Pieza(2, 0)!.Destruir();
+
+        Assert.True(b.Host.StepUntil(() => b.Tablero.listo, 600));
+        for (int x = 0; x < 3; x++)
+            for (int y = 0; y < 6; y++)
+                Assert.True(b.Casilla(x, y).objEnPosicion, "the board went idle with the piece of (" + x + ", " + y + ") still falling");
+    }
+
+    [Fact]
     public void Pieces_fall_through_an_inactive_cell_and_none_ever_rests_in_it()
     {
         var b = TableroFixture.Crear(Disposicion.Con(3, 6, (1, 2, ".")));

@@ -90,6 +90,23 @@ public class ReorganizarTests
         Assert.Equal(1, veces["Entry"]);
     }
 
+    [Fact]
+    public void A_reshuffle_waits_for_a_running_super_effect_so_its_destructions_do_not_land_in_the_deal()
+    {
+        // Big enough that picking up and dealing out one piece a frame outlasts the effect's show.
+        var t = TableroQuieto.Crear(Disposicion.Con(9, 9, (4, 4, "S")));
+        Panel(t);
+        t.Host.Step();
+        var super = t.Pieza(4, 4)!;
+        super.super_formaOtro = 5; // green: the stripes hold some
+        super.Destruir();
+        var ruta = t.Tablero.StartRoutine(t.Tablero.Rutina_ReorganizarObjetos());
+        Assert.True(t.Host.StepUntil(() => ruta.IsDone && !t.Tablero.EfectoSuperActivo, 60 * 10));
+        Assert.True(t.Host.StepUntil(() => t.Tablero.piezasListas && !t.Tablero.ActualizacionPendiente, 60 * 5));
+        t.Host.Step(5);
+        Assert.Empty(SoakTests.Revisar(t.Tablero));
+    }
+
     public static TheoryData<string> Desordenes => new() { "celda vacía", "pieza en camino" };
 
     [Theory]

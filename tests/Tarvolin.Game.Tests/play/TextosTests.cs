@@ -61,4 +61,48 @@ public class TextosTests
 
         Assert.Equal(esperado, texto.Value);
     }
+
+    [Fact]
+    public void Cada_texto_fijo_del_juego_tiene_todas_sus_letras_en_la_fuente()
+    {
+        Assert.Equal("", Glifos.Faltantes("¿Sí? ¡Ñandú! Mezclando las galletas…"));
+        Assert.Equal("★", Glifos.Faltantes("★ ok ★"));
+
+        var faltan = new List<string>();
+        void Revisar(string donde, string texto)
+        {
+            var f = Glifos.Faltantes(texto);
+            if (f != "") faltan.Add(donde + ": \"" + texto + "\" lacks " + f);
+        }
+        // Every scene of the game in both languages; the board scene once per sample level.
+        foreach (var español in new[] { true, false })
+            foreach (var (escena, _) in Escenas.Todas)
+                foreach (int nivel in escena == Escenas.Tablero ? LevelCatalog.CargarPredeterminado().Niveles.Keys : [0])
+                {
+                    using var estado = new EstadoDePrueba();
+                    Valores.idiomaEspañol = español;
+                    var host = new HeadlessHost(1);
+                    Escenas.Registrar();
+                    EscenaTablero.AperturaCompleta = true;
+                    if (nivel > 0) Assert.True(EscenaTablero.Elegir_Nivel(nivel));
+                    host.Load(escena);
+                    host.Step();
+                    string donde = escena + (nivel > 0 ? " level " + nivel : "");
+                    RevisarEscena(donde, Revisar);
+                    if (Scene.FindFirst<Ctrl_Interfaz>()?.go_txtSabrosito?.Peek<Txt_Sabrosito>() is { } elogio)
+                        foreach (var t in elogio.txtEspañol.Concat(elogio.txtIngles)) Revisar(donde + " praise", t);
+                }
+        Assert.True(faltan.Count == 0, string.Join("\n", faltan.Distinct()));
+    }
+
+    // Every text of the loaded scene, shown or hidden, and both wordings of its fixed texts.
+    private static void RevisarEscena(string escena, Action<string, string> revisar)
+    {
+        foreach (var t in Scene.FindAll<Text>(includeInactive: true)) revisar(escena + " " + t.Name, t.Value);
+        foreach (var i in Scene.FindAll<IdiomaTexto>(includeInactive: true))
+        {
+            revisar(escena + " " + i.Name, i.textoEspañol);
+            revisar(escena + " " + i.Name, i.textoIngles);
+        }
+    }
 }

@@ -1,0 +1,24 @@
+#!/usr/bin/env bash
+# The break-it campaigns at full size: save fuzzing (every bit flip and truncation of a real save,
+# 100,000 random runs, extreme lengths), damaged level files, 350 kills of the game during its saves,
+# 300 games with a failing saver, a 100,000-frame input storm over every scene, and the soak over
+# every level x 4 seeds x both bots. The ordinary test run (./test.sh) runs the same tests, short.
+# Prints one line of figures per campaign; extra arguments go to `dotnet test`.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+. scripts/deps.sh
+need_dotnet
+need_packages test
+report=$(mktemp)
+trap 'rm -f "$report"' EXIT
+export TARVOLIN_CAMPAIGN=full TARVOLIN_CAMPAIGN_REPORT="$report"
+filter='FullyQualifiedName~FuzzGuardadoTests|FullyQualifiedName~MatarDuranteElGuardadoTests|FullyQualifiedName~FallosDeGuardadoEnJuegoTests|FullyQualifiedName~TormentaDeEntradaTests|FullyQualifiedName~SoakCampañaTests'
+start=$(date +%s)
+status=0
+dotnet test Tarvolin.slnx --filter "$filter" "$@" > "${report}.log" 2>&1 || status=$?
+grep -E "Passed!|Failed!" "${report}.log" || tail -40 "${report}.log"
+echo
+cat "$report"
+echo "campaigns took $(( $(date +%s) - start )) s"
+rm -f "${report}.log"
+exit $status
