@@ -45,13 +45,17 @@ public sealed class DesktopWindow(Options options, Arranque run)
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
+        var window = new WindowMemory();
         if (bench is null)
         {
             Raylib.SetTargetFPS(60);
-            Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
-            FitToMonitor();
+            // Half the design size: the smallest texts stay readable.
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            bool fullscreen = window.Restore() ?? false;
+            if (options.Mode == WindowMode.Fullscreen) fullscreen = true;
+            if (options.Mode == WindowMode.Windowed) fullscreen = false;
+            if (fullscreen) Raylib.ToggleBorderlessWindowed();
         }
-        if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
 
         // ---- load ----
         var font = GameFont.Load();
@@ -60,6 +64,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         AudioSource.Device = audio;
         var input = new DesktopInput();
         var host = new WindowHost(input) { PointerSource = run.Bot };
+        var focus = new FocusWatch();
+        var clock = new FixedSteps();
         Scenes.LoadNow(run.Escena);
 
         // ---- loop ----
@@ -69,15 +75,27 @@ public sealed class DesktopWindow(Options options, Arranque run)
         var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
         var frameLimit = bench?.Frames ?? options.Frames;
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit && !Raylib.WindowShouldClose() && !input.QuitRequested)
         {
             bench?.BeginFrame();
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Box = box;
-            host.Step(bench is null ? Raylib.GetFrameTime() : Time.FixedStep);
-            ServiciosDelEscritorio.Frame();
-            if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            // A bot plays on whether or not the window has the focus.
+            AppState.HasFocus = run.Bot is not null || focus.Present();
+            // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for
+            // frame; the bench steps exactly one per drawn frame.
+            for (int steps = bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)
+            {
+                host.Step(Time.FixedStep);
+                ServiciosDelEscritorio.Frame();
+                if (input.ToggleFullscreen)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                }
+            }
+            if (bench is null) window.Track();
 
             // A window of exactly the design size is drawn into directly, without the copy of a
             // full-screen frame (but a screenshot needs the frame kept).
@@ -123,6 +141,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
         var code = 0;
         if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
+        // Closing the window asks nothing: the attempt is written and the window's place kept.
+        Juego.AlCerrar();
+        if (bench is null) window.Save();
 
         // ---- unload ----
         AudioSource.Device = null;
@@ -133,7 +154,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
         return code;
     }
 
-    private static void FitToMonitor()
+    public const int MinWidth = 360, MinHeight = 640;
+
+    public static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);

@@ -10,8 +10,9 @@ public sealed class ContentCacheTests : IDisposable
 
     public void Dispose()
     {
+        Picture.Cache?.Flush(TimeSpan.FromSeconds(10));
         Picture.Cache = null;
-        Directory.Delete(carpeta, recursive: true);
+        try { Directory.Delete(carpeta, recursive: true); } catch (IOException) { }
     }
 
     private int pintadas;
