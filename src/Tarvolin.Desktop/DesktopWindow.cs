@@ -42,9 +42,13 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
-        FitToMonitor();
-        if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // Half the design size: the smallest texts stay readable.
+        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        var window = new WindowMemory();
+        bool fullscreen = window.Restore() ?? false;
+        if (options.Mode == WindowMode.Fullscreen) fullscreen = true;
+        if (options.Mode == WindowMode.Windowed) fullscreen = false;
+        if (fullscreen) Raylib.ToggleBorderlessWindowed();
 
         // ---- load ----
         var font = GameFont.Load();
@@ -53,6 +57,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         AudioSource.Device = audio;
         var input = new DesktopInput();
         var host = new WindowHost(input) { PointerSource = run.Bot };
+        var focus = new FocusWatch();
+        var clock = new FixedSteps();
         Scenes.LoadNow(run.Escena);
 
         // ---- loop ----
@@ -61,14 +67,25 @@ public sealed class DesktopWindow(Options options, Arranque run)
         long frames = 0;
         var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
-        while (!quit && !Raylib.WindowShouldClose())
+        while (!quit && !Raylib.WindowShouldClose() && !input.QuitRequested)
         {
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Box = box;
-            host.Step(Raylib.GetFrameTime());
-            ServiciosDelEscritorio.Frame();
-            if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            // A bot plays on whether or not the window has the focus.
+            AppState.HasFocus = run.Bot is not null || focus.Present();
+            // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for frame.
+            for (int steps = clock.StepsFor(Raylib.GetFrameTime()); steps > 0 && !input.QuitRequested; steps--)
+            {
+                host.Step(Time.FixedStep);
+                ServiciosDelEscritorio.Frame();
+                if (input.ToggleFullscreen)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                }
+            }
+            window.Track();
 
             renderer.Draw();
             Camera.RenderTargets(renderer.RenderInto);
@@ -96,6 +113,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
 
         var code = 0;
         if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
+        // Closing the window asks nothing: the attempt is written and the window's place kept.
+        Juego.AlCerrar();
+        window.Save();
 
         // ---- unload ----
         AudioSource.Device = null;
@@ -106,7 +126,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
         return code;
     }
 
-    private static void FitToMonitor()
+    public const int MinWidth = 360, MinHeight = 640;
+
+    public static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);

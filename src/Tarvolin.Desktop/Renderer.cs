@@ -86,9 +86,36 @@ public sealed class Renderer : IDisposable
     /// <summary>Puts the last frame into the window, scaled to fit with bars around it.</summary>
     public void Present(Letterbox box)
     {
+        DrawBackdrop(box);
         var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.DrawTexturePro(Target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+    }
+
+    /// <summary>Dims the backdrop beside the screen a little, so the screen itself stands out.</summary>
+    private static readonly RColor BackdropTint = new(170, 170, 170, 255);
+
+    /// <summary>
+    /// The areas of the window beside the design screen: the scene's background art scaled to
+    /// cover the whole window (centred, the overflow cut off), else its background colour.
+    /// </summary>
+    private void DrawBackdrop(Letterbox box)
+    {
+        if (box.OffsetX < 0.5f && box.OffsetY < 0.5f) return;
+        var camera = Tarvolin.Engine.Camera.Main;
+        if (camera is null) return;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (camera.Backdrop is not { } sprite)
+        {
+            Raylib.DrawRectangle(0, 0, ww, wh, ToRaylib(camera.Background));
+            return;
+        }
+        var texture = textures.Get(sprite.Picture, frame);
+        float tw = sprite.Picture.Width, th = sprite.Picture.Height;
+        var scale = MathF.Max(ww / tw, wh / th);
+        float sw = ww / scale, sh = wh / scale;
+        var source = new Rectangle((tw - sw) / 2, (th - sh) / 2, sw, sh);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
     }
 
     /// <summary>Writes the last frame as a PNG of the design size.</summary>

@@ -78,6 +78,8 @@ public static class Nombres
         public const string Exit = "Exit";
         public const string Fuera = "Fuera";
         public const string In = "IN";
+        /// <summary>A short-lived effect fading out (the diagonal booster's strike).</summary>
+        public const string Desvanecer = "Desvanecer";
         public const string Out = "OUT";
 
         // Small pops: a star of the score bar, a number, a bolt.

@@ -92,6 +92,9 @@ public sealed class Bot_Jugador : IPointerSource
     /// <summary>Why the bot stopped early, or null.</summary>
     public string? Fallo { get; private set; }
 
+    /// <summary>The way to the level through the screens, when the bot starts before the board (autoplay from the splash).</summary>
+    public Bot_Recorrido? Recorrido;
+
     public Bot_Jugador(Modo modo = Modo.Codicioso) => this.modo = modo;
 
     // The bot as the host's pointer source.
@@ -109,6 +112,14 @@ public sealed class Bot_Jugador : IPointerSource
     public void Decidir()
     {
         Frames++;
+        if (Recorrido is { Terminado: false } r)
+        {
+            r.Decidir();
+            Puntero = r.Puntero;
+            Presionado = r.Presionado;
+            if (r.Fallo is not null) Terminar(r.Fallo);
+            if (!r.Terminado) return;
+        }
         framesEnFase++;
         switch (fase)
         {
