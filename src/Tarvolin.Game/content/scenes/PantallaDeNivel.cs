@@ -301,6 +301,24 @@ public static class PantallaDeNivel
         return o;
     });
 
+    /// <summary>The win panel's fireworks for a score of twice the target: bursts in the cookie colours over the panel.</summary>
+    public static Template PlantillaFuegos() => new("FuegosArtificiales", () =>
+    {
+        var o = new SceneObject("FuegosArtificiales");
+        // Its own canvas, drawn over the display and its panels.
+        o.AddComponent(new Canvas { SortOrder = 20 });
+        o.AddComponent(new FuegosArtificiales
+        {
+            colores = [MaquetaUi.Dorado, MaquetaUi.Fresa, MaquetaUi.Menta, Color.FromBytes(120, 190, 255), Color.FromBytes(255, 150, 220), Blanco],
+        });
+        for (int k = 0; k < 8; k++)
+        {
+            var estallido = MaquetaUi.Rect(o, "Estallido" + k, Centro, new Vector2(240, 240), Vector2.Zero);
+            MaquetaUi.Imagen(estallido, Blanco, sprite: Arte.Destello(), atrapa: false);
+        }
+        return o;
+    });
+
     /// <summary>The praise after a long cascade, in the language of the setting.</summary>
     public static Template PlantillaElogio() => new("TxtSabrosito", () =>
     {
