@@ -171,7 +171,6 @@ public static class EscenaInicio
 
     // Where the fortune-cookie reward panels go: the first-time reward offer (interfaz.panelRecompensa)
     // and the video fortune cookie (interfaz.panel_Recompensa with interfaz.recompensaActivar).
-    private static void Recompensas(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz)
-    {
-    }
+    private static void Recompensas(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz) =>
+        PanelesRecompensa.Construir(lienzo, ctrl, interfaz);
 }
