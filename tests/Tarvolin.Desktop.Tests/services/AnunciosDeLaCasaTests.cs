@@ -120,9 +120,18 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         Assert.True(Pantalla.BannerVisible);
         Assert.False(Pantalla.pruebas.Single(p => p.Parent == Pantalla.banner).ActiveSelf);
 
+        // The game's screens lay out below the strip while it shows.
+        var lienzo = new SceneObject("Lienzo");
+        lienzo.AddComponent<Canvas>();
+        var arriba = new SceneObject("Arriba");
+        var rect = arriba.AddComponent(new UiRect { Anchor = new System.Numerics.Vector2(0.5f, 1f), Pivot = new System.Numerics.Vector2(0.5f, 1f), Size = new(100, 40) });
+        arriba.SetParent(lienzo);
+        Assert.Equal(Screen.Height - Pantalla_Anuncios.AltoBanner, rect.ScreenRect.Max.Y);
+
         host.Load("Vacia");
         Assert.True(Pantalla.BannerVisible);
         ads.Destruir_Banner();
         Assert.False(Pantalla.BannerVisible);
+        Assert.Equal(0, Screen.TopInset);
     }
 }
