@@ -30,6 +30,8 @@ public static class TableroFixture
         bool habilitar = true, OpcionesTablero? opciones = null)
     {
         var host = new HeadlessHost(semilla);
+        // The player's settings as a new player has them (hint after 5 s, plain speed).
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         var (plantilla, piezas) = Leer(layout);
         ValoresNivel.tableroActual = plantilla.nombre;

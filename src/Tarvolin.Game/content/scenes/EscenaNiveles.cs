@@ -79,6 +79,7 @@ public static class EscenaNiveles
         MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera - 104), 96, ctrl.Boton_LeaderBoard);
 
         raizSelec.SetParent(lienzo);
+        PanelTienda.Construir(lienzo, ctrl);
         var (anuncio, contenido) = PanelNoVidas(lienzo, ctrl, vida, selec);
         ctrl.panel_anuncio = anuncio;
         ctrl.anuncio_vida = contenido;

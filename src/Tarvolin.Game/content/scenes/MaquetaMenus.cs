@@ -40,6 +40,7 @@ internal static class MaquetaMenus
         var o = MaquetaUi.Lleno(padre, "Fondo");
         var img = MaquetaUi.Imagen(o, Color.White, sprite: sprite, atrapa: false);
         img.PreserveAspect = false;
+        o.AddComponent(new Fondo_Ventana { imagen = img });
         return img;
     }
 
