@@ -48,6 +48,12 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         Assert.False(ads.VideoListo);
         host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
         Assert.True(ads.VideoListo);
+
+        // The earned reward waits for a screen that takes it, across a scene load.
+        Scenes.Register("Otra", () => { });
+        host.Load("Otra");
+        host.Step(30);
+        Assert.True(ads.videoRecompensado);
     }
 
     [Fact]
