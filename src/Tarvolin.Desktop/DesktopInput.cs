@@ -12,13 +12,18 @@ public sealed class DesktopInput
     /// <summary>Set when Alt+Enter or F11 was pressed this frame.</summary>
     public bool ToggleFullscreen { get; private set; }
 
+    /// <summary>Set once Ctrl+Q has been pressed: the game quits at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
     /// <summary>Reports this frame's keys and typed text, and the mouse as the pointer when <paramref name="pointer"/> is true
     /// (false while the bot drives it).</summary>
     public void Read(Letterbox box, bool pointer)
     {
         if (pointer) Input.SetPointer(box.ToDesign(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) Input.PressSecondary();
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         ToggleFullscreen = false;
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
@@ -26,6 +31,11 @@ public sealed class DesktopInput
             if (raylibKey == KeyboardKey.F11 || (alt && raylibKey is KeyboardKey.Enter or KeyboardKey.KpEnter))
             {
                 ToggleFullscreen = true;
+                continue;
+            }
+            if (ctrl && raylibKey == KeyboardKey.Q)
+            {
+                QuitRequested = true;
                 continue;
             }
             var key = ToKey(raylibKey);

@@ -3,7 +3,7 @@ using Tarvolin.Game;
 
 namespace Tarvolin.Game.Tests;
 
-/// <summary>Fresh process-wide state for one test: progress, level block, log, clock and a temporary data folder.</summary>
+/// <summary>Fresh process-wide state for one test: progress, settings, level block, log, clock and a temporary data folder.</summary>
 public sealed class EstadoDePrueba : IDisposable
 {
     public string Directorio { get; }
@@ -11,8 +11,10 @@ public sealed class EstadoDePrueba : IDisposable
     public EstadoDePrueba()
     {
         Valores.Reiniciar();
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
+        Ajustes.Restablecer();
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
@@ -26,8 +28,10 @@ public sealed class EstadoDePrueba : IDisposable
     public void Dispose()
     {
         Valores.Reiniciar();
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
+        Ajustes.Restablecer();
         Clock.Reset();
         ModoDesarrollo.Activo = false;
         DataDirectory.Reset();

@@ -9,7 +9,8 @@ namespace Tarvolin.Desktop;
 /// The leaderboards on the desktop: an SQLite database in the data directory keeps every reported
 /// score with its leaderboard, the player's name and the time. Signing in opens the database (the
 /// schema is made on first use and its version kept for later changes); a report is one row
-/// written in a transaction; the leaderboard screen is <see cref="Panel_Marcador"/> over the
+/// written in a transaction (under the player's name from the settings, else the user account's);
+/// the leaderboard screen is <see cref="Panel_Marcador"/> over the
 /// current scene. A locked, damaged or unreachable database fails through the callback and the
 /// log, and the game goes on.
 /// </summary>
@@ -40,18 +41,25 @@ public sealed class MarcadoresLocales : IMarcadores
 
     public string Ruta { get; }
 
-    /// <summary>The name scores are reported under; read at sign-in.</summary>
-    public string Jugador { get; private set; } = "";
+    /// <summary>
+    /// The name scores are reported under: the one the player chose in the settings, else the
+    /// user account's.
+    /// </summary>
+    public string Jugador
+    {
+        get
+        {
+            if (Ajustes.nombreJugador.Length > 0) return Ajustes.nombreJugador;
+            var cuenta = Ajustes.LimpiarNombre(nombreDeLaCuenta() ?? "");
+            return cuenta.Length > 0 ? cuenta : Ajustes.NombreParaMarcador;
+        }
+    }
 
     public void Inicializar() => Debug.Log("Leaderboards: local database " + Ruta);
 
     public void Autenticar(Action<bool> resultado)
     {
-        conectado = Intentar("sign in", c =>
-        {
-            PrepararEsquema(c);
-            Jugador = LeerJugador(c);
-        });
+        conectado = Intentar("sign in", PrepararEsquema);
         resultado(conectado);
     }
 
@@ -93,18 +101,13 @@ public sealed class MarcadoresLocales : IMarcadores
         return filas;
     }
 
-    /// <summary>Keeps a new name for the scores reported from now on.</summary>
+    /// <summary>Keeps a new name for the scores reported from now on, in the player's settings.</summary>
     public void CambiarNombre(string nombre)
     {
-        nombre = nombre.Trim();
+        nombre = Ajustes.LimpiarNombre(nombre);
         if (nombre.Length == 0) return;
-        if (Intentar("change the player's name", c =>
-        {
-            using var t = c.BeginTransaction();
-            Ejecutar(c, t, "INSERT INTO jugador (id, nombre) VALUES (1, $nombre) ON CONFLICT(id) DO UPDATE SET nombre = excluded.nombre", ("$nombre", nombre));
-            t.Commit();
-        }))
-            Jugador = nombre;
+        Ajustes.nombreJugador = nombre;
+        Ajustes.Guardar();
     }
 
     // ---- the database ----
@@ -136,7 +139,6 @@ public sealed class MarcadoresLocales : IMarcadores
             throw new InvalidOperationException($"the database has schema {version}, newer than this game's {VersionDelEsquema}");
         if (version < 1)
         {
-            Ejecutar(c, t, "CREATE TABLE jugador (id INTEGER PRIMARY KEY CHECK (id = 1), nombre TEXT NOT NULL)");
             Ejecutar(c, t, "CREATE TABLE puntuaciones (id INTEGER PRIMARY KEY, marcador TEXT NOT NULL, jugador TEXT NOT NULL, puntos INTEGER NOT NULL, fecha TEXT NOT NULL)");
             Ejecutar(c, t, "CREATE INDEX puntuaciones_por_marcador ON puntuaciones (marcador, puntos DESC)");
             Ejecutar(c, t, "DELETE FROM version");
@@ -144,13 +146,6 @@ public sealed class MarcadoresLocales : IMarcadores
         }
         // Later schema changes go here, one step per version, each in this same transaction.
         t.Commit();
-    }
-
-    private string LeerJugador(SqliteConnection c)
-    {
-        if (Escalar(c, null, "SELECT nombre FROM jugador WHERE id = 1") is string guardado && guardado.Length > 0) return guardado;
-        var nombre = nombreDeLaCuenta();
-        return string.IsNullOrWhiteSpace(nombre) ? "Tarvolin" : nombre.Trim();
     }
 
     private static IEnumerable<EntradaMarcador> Mejores(SqliteConnection c, string marcador, int cuantas)

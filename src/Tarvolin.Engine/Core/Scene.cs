@@ -24,6 +24,10 @@ public static class Scene
 {
     private static readonly List<SceneObject> objects = new();
     private static readonly List<Component> components = new();
+
+    // The components whose type has a per-frame step, in creation order: the frame walks these only.
+    private static readonly List<Component> stepping = new();
+    private static readonly Dictionary<Type, bool> hasFrameStep = new();
     private static readonly List<Component> pendingFirstFrame = new();
     private static readonly List<SceneObject> removed = new();
     private static long nextOrder;
@@ -196,10 +200,10 @@ public static class Scene
 
     private static void RunFrameSteps()
     {
-        var count = components.Count;
+        var count = stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = stepping[i];
             if (!c.Live || !c.Started || c.IsRemoved) continue;
             try { c.EveryFrame(); }
             catch (Exception e) when (Faults.Contain(e, c)) { }
@@ -245,6 +249,7 @@ public static class Scene
     {
         objects.RemoveAll(static o => !o.InScene);
         components.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
+        stepping.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
         NeedsCompaction = false;
     }
 
@@ -259,7 +264,7 @@ public static class Scene
             o.InScene = true;
             o.Order = nextOrder++;
             objects.Add(o);
-            foreach (var c in o.Components) components.Add(c);
+            foreach (var c in o.Components) Track(c);
             placed.Add(o);
         }
         foreach (var o in placed)
@@ -269,9 +274,22 @@ public static class Scene
         }
     }
 
-    internal static void OnComponentAdded(Component c)
+    private static void Track(Component c)
     {
         components.Add(c);
+        var type = c.GetType();
+        if (!hasFrameStep.TryGetValue(type, out var steps))
+        {
+            var method = type.GetMethod("EveryFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+                null, Type.EmptyTypes, null);
+            hasFrameStep[type] = steps = method is not null && method.DeclaringType != typeof(Component);
+        }
+        if (steps) stepping.Add(c);
+    }
+
+    internal static void OnComponentAdded(Component c)
+    {
+        Track(c);
         if (c.SceneObject.ActiveInHierarchy) CreateAndRefresh(c);
     }
 
@@ -330,6 +348,7 @@ public static class Scene
         UiSystem.Reset();
         objects.Clear();
         components.Clear();
+        stepping.Clear();
         pendingFirstFrame.Clear();
         removed.Clear();
         nextOrder = 0;

@@ -16,7 +16,8 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Bot_Jugador : IPointerSource
 {
-    public enum Modo { Codicioso, Aleatorio }
+    /// <summary>Greedy: best immediate score; random: any possible move; idle: closes the tips and never moves (benchmarks of a waiting board).</summary>
+    public enum Modo { Codicioso, Aleatorio, Quieto }
 
     /// <summary>A swap the bot may make: the piece of (x, y) towards (x + dx, y + dy), with its estimated value.</summary>
     public readonly record struct Jugada(int x, int y, int dx, int dy, int valor);
@@ -77,11 +78,23 @@ public sealed class Bot_Jugador : IPointerSource
     /// <summary>Frames the bot looks at the result panel (the score counting up) before it presses the exit.</summary>
     public int FramesMirandoResultado = 60 * 4;
 
+    /// <summary>
+    /// True: on a win, before leaving, the bot also takes what the win panel offers, as a player
+    /// checking it would: it watches the rewarded video and collects it, shares a picture (closing the
+    /// share sheet) and collects the share reward, and opens the level's leaderboard and closes it.
+    /// </summary>
+    public bool TomarRecompensas;
+
+    private Queue<(string nombre, Func<Button?> boton)>? extras;
+
     /// <summary>The level left through the result panel and the next scene opened.</summary>
     public bool Salido { get; private set; }
 
     /// <summary>Why the bot stopped early, or null.</summary>
     public string? Fallo { get; private set; }
+
+    /// <summary>The way to the level through the screens, when the bot starts before the board (autoplay from the splash).</summary>
+    public Bot_Recorrido? Recorrido;
 
     public Bot_Jugador(Modo modo = Modo.Codicioso) => this.modo = modo;
 
@@ -100,6 +113,14 @@ public sealed class Bot_Jugador : IPointerSource
     public void Decidir()
     {
         Frames++;
+        if (Recorrido is { Terminado: false } r)
+        {
+            r.Decidir();
+            Puntero = r.Puntero;
+            Presionado = r.Presionado;
+            if (r.Fallo is not null) Terminar(r.Fallo);
+            if (!r.Terminado) return;
+        }
         framesEnFase++;
         switch (fase)
         {
@@ -155,7 +176,7 @@ public sealed class Bot_Jugador : IPointerSource
                     else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
                 }
-                if (!Libre(t, ctrl)) break;
+                if (!Libre(t, ctrl) || modo == Modo.Quieto) break;
                 if (!Elegir(t, out jugada)) break;
                 Puntero = Pantalla(t, jugada.x, jugada.y);
                 Presionado = true;
@@ -208,6 +229,7 @@ public sealed class Bot_Jugador : IPointerSource
             case Fase.Resultado:
                 Presionado = false;
                 if (framesEnFase < FramesMirandoResultado) break;
+                if (ganado && TomarRecompensas && SiguienteExtra(ctrl)) break;
                 var salida = ganado
                     ? ctrl.interfaz?.panel_win?.GetComponent<Panel_Win>()?.BotonSalir
                     : ctrl.interfaz?.panel_gameOver?.GetComponent<Panel_GameOver>()?.BotonSalir;
@@ -215,6 +237,41 @@ public sealed class Bot_Jugador : IPointerSource
                 else Pulsar(salida, Fase.Saliendo);
                 break;
         }
+    }
+
+    // The next of the win panel's offers: true while one is being pressed or waited for.
+    private bool SiguienteExtra(Controlador ctrl)
+    {
+        var panel = ctrl.interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (panel is null) return false;
+        static Button? Recoger(SceneObject? caja) => caja?.FindChild("Boton_Recoger")?.GetComponent<Button>();
+        extras ??= new Queue<(string, Func<Button?>)>(
+        [
+            ("watches the rewarded video", () => panel.panel_botonVideo?.GetComponent<Button>()),
+            ("collects the video reward", () => Recoger(panel.panel_RecompensaVideo)),
+            ("shares a picture", () => panel.BotonCompartir),
+            ("closes the share sheet", () => Panel_Compartir.Abierto?.botonCerrar),
+            ("collects the share reward", () => Recoger(panel.panel_recompensaCompartir)),
+            ("opens the leaderboard", () => panel.BotonMarcador),
+            ("closes the leaderboard", () => Panel_Marcador.Abierto?.botonCerrar),
+        ]);
+        while (extras.Count > 0)
+        {
+            var (nombre, boton) = extras.Peek();
+            if (boton() is { IsActiveAndEnabled: true, Pressable: true } b)
+            {
+                extras.Dequeue();
+                Debug.Log("Bot_Jugador: " + nombre);
+                Pulsar(b, Fase.Resultado);
+                return true;
+            }
+            // An offer that does not come (no video loaded) is passed by after a while.
+            if (framesEnFase < FramesMirandoResultado + 60 * 10) return true;
+            extras.Dequeue();
+            Debug.Log("Bot_Jugador: nothing offered, so it skips: " + nombre);
+            Cambiar(Fase.Resultado);
+        }
+        return false;
     }
 
     // Presses a button through the pointer: down on its centre this frame, up the next.

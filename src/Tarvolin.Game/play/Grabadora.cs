@@ -95,6 +95,7 @@ public static class Grabadora
         var linea = Resumen(t, frame);
         if (Reproductor.Activo) Reproductor.Terminar(linea);
         if (actual is null) return;
+        Debug.Log(linea);
         actual.frames = frame;
         actual.resumen = linea;
         var r = actual;

@@ -180,7 +180,7 @@ public sealed class Panel_Win : Component
         var raiz = MaquetaUi.RaizDePanel("Panel_Win");
         var panel = raiz.AddComponent(new Panel_Win { fx_fireWorks = fuegosArtificiales });
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 860), new Vector2(0, 40));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 900), new Vector2(0, 40));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Nivel superado!", "Level complete!"), 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
 

@@ -17,5 +17,7 @@ public sealed class BG : Component
         int i = Valores.mundoActual - 1;
         if (i >= 0 && i < sprBGs.Count) img.Sprite = sprBGs[i];
         else Debug.Log("BG: no background for world " + Valores.mundoActual);
+        // The same picture fills a wide window beside the screen.
+        if (Camera.Main is { } camara) camara.Backdrop = img.Sprite;
     }
 }

@@ -16,6 +16,9 @@ public sealed class Pantalla_Anuncios : Component
     public const float SegundosAntesDeCerrar = 2f;
     public const int Orden = 5000;
 
+    /// <summary>Height of the banner strip in design pixels; screens with a banner keep it free.</summary>
+    public const float AltoBanner = 60f;
+
     public Text? txt_banner;
     public SceneObject? banner;
     public SceneObject? intersticial;
@@ -61,11 +64,24 @@ public sealed class Pantalla_Anuncios : Component
 
     public void MostrarBanner(string mensaje, bool prueba)
     {
-        if (txt_banner is not null) txt_banner.Value = prueba ? "Test ad · " + mensaje : mensaje;
+        if (txt_banner is not null) txt_banner.Value = mensaje;
+        foreach (var p in pruebas)
+            if (p.Parent == banner) p.SetActive(prueba);
         banner?.SetActive(true);
+        // The screens below lay out under the strip instead of behind it.
+        Screen.TopInset = AltoBanner;
     }
 
-    public void OcultarBanner() => banner?.SetActive(false);
+    public void OcultarBanner()
+    {
+        banner?.SetActive(false);
+        Screen.TopInset = 0;
+    }
+
+    protected override void OnRemove()
+    {
+        if (BannerVisible) Screen.TopInset = 0;
+    }
 
     /// <summary>Covers the screen with the interstitial card; <paramref name="cerrado"/> runs when the player closes it.</summary>
     public void MostrarIntersticial(bool prueba, Action cerrado)
@@ -110,7 +126,8 @@ public sealed class Pantalla_Anuncios : Component
         alCerrar = cerrado;
         alRecompensar = recompensado;
         reloj = 0;
-        foreach (var p in pruebas) p.SetActive(prueba);
+        foreach (var p in pruebas)
+            if (p.Parent != banner) p.SetActive(prueba);
     }
 
     private IEnumerator Rutina_Intersticial()
@@ -183,11 +200,15 @@ public sealed class Pantalla_Anuncios : Component
         raiz.AddComponent(new Canvas { SortOrder = Orden });
         var p = raiz.AddComponent<Pantalla_Anuncios>();
 
-        // Banner: a strip across the top of the screen.
-        var banner = MaquetaUi.Rect(raiz, "Banner", new Vector2(0.5f, 1f), new Vector2(Screen.DesignWidth, 76), new Vector2(0, -38));
+        // Banner: a strip across the top of the screen, one line of text.
+        var banner = MaquetaUi.Rect(raiz, "Banner", new Vector2(0.5f, 1f), new Vector2(Screen.DesignWidth, AltoBanner), new Vector2(0, -AltoBanner / 2f));
         MaquetaUi.Imagen(banner, MaquetaUi.Chocolate.WithAlpha(0.94f));
-        MaquetaUi.Dibujo(banner, "Icono", Arte.Galleta(1), new Vector2(0f, 0.5f), new Vector2(56, 56), new Vector2(42, 0));
-        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 26, centro, new Vector2(600, 66), new Vector2(34, 0), MaquetaUi.Crema);
+        MaquetaUi.Dibujo(banner, "Icono", Arte.Galleta(1), new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(34, 0));
+        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 24, new Vector2(0f, 0.5f), new Vector2(520, 52), new Vector2(330, 0), MaquetaUi.Crema, TextAlign.Left);
+        p.txt_banner.Wrap = false;
+        var pruebaBanner = MaquetaUi.Panel(banner, "Prueba", new Vector2(1f, 0.5f), new Vector2(96, 36), new Vector2(-60, 0), MaquetaUi.Dorado, 18);
+        MaquetaUi.Texto(pruebaBanner, "Txt", "Test ad", 20, new Vector2(0.5f, 0.5f), new Vector2(88, 32), Vector2.Zero, MaquetaUi.Chocolate);
+        p.pruebas.Add(pruebaBanner);
         banner.SetActive(false);
         p.banner = banner;
 

@@ -13,6 +13,8 @@ public sealed class MarcadoresLocalesTests : IDisposable
 
     public MarcadoresLocalesTests()
     {
+        DataDirectory.Use(carpeta);
+        Ajustes.Restablecer();
         Valores.Reiniciar();
         Clock.Set(new DateTime(2026, 12, 24, 10, 30, 0));
     }
@@ -21,6 +23,8 @@ public sealed class MarcadoresLocalesTests : IDisposable
     {
         Servicios.Restablecer();
         Valores.Reiniciar();
+        Ajustes.Restablecer();
+        DataDirectory.Reset();
         Clock.Reset();
         Directory.Delete(carpeta, recursive: true);
     }
@@ -84,9 +88,13 @@ public sealed class MarcadoresLocalesTests : IDisposable
     public void The_schema_is_made_once_with_its_version_and_a_changed_name_stays()
     {
         var m = Conectado(out _);
+        Assert.Equal("ana", m.Jugador);
         m.CambiarNombre("  Pepa ");
         Assert.True(Reportar(m, 10, 1));
 
+        // The name is the player's setting: it is there after the settings are read again.
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
         var otra = Conectado(out var dentro);
         Assert.True(dentro);
         Assert.Equal("Pepa", otra.Jugador);

@@ -13,7 +13,7 @@ public static class EscenaTablero
     public const string Nombre = Escenas.Tablero;
 
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
-    public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
+    public const float BordeInferior = 350f, BordeSuperior = 1010f, MargenLateral = 16f;
 
     /// <summary>The look of the board; the game's art unless a test sets another.</summary>
     public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
@@ -93,6 +93,9 @@ public static class EscenaTablero
         var lienzo = new SceneObject("UICanvas") { Tag = Nombres.Etiqueta.UICanvas };
         lienzo.AddComponent(new Canvas());
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
+        // The booster row comes first on the canvas: panels and fades draw over it, and its cancel
+        // mark answers Esc before the pause button does.
+        BotonesDeItems.Construir(lienzo);
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
 
         var opciones = new OpcionesTablero
