@@ -160,4 +160,14 @@ public static class Screen
 
     public static int Width => DesignWidth;
     public static int Height => DesignHeight;
+
+    /// <summary>
+    /// Design pixels at the top of the screen that a platform screen takes for itself (the advert
+    /// banner): the game's canvases lay out in the area below it, as a phone's layout leaves room
+    /// for a banner view. 0 when nothing is there.
+    /// </summary>
+    public static float TopInset { get; set; }
+
+    /// <summary>The area the game's canvases lay out in: the whole screen less <see cref="TopInset"/>.</summary>
+    public static Rect GameArea => new(0, 0, Width, Height - Math.Clamp(TopInset, 0, Height));
 }

@@ -118,7 +118,7 @@ public sealed class Boton_Item : Component
         if (txt_cant is not null) txt_cant.Value = cant.ToString(CultureInfo.InvariantCulture);
         if (item is not null)
         {
-            int i = Inventario.RanuraCon(item.ID);
+            int i = Ranuras.RanuraCon(item.ID);
             if (i >= 0) Valores.cantItem[i] = cant;
         }
         ctrl?.loadSave?.Save();

@@ -74,7 +74,10 @@ public sealed class Panel_Marcador : Component
         var velo = MaquetaUi.Lleno(raiz, "Velo");
         MaquetaUi.Imagen(velo, MaquetaUi.Sombra);
 
-        var tarjeta = MaquetaUi.Tarjeta(velo, "Tarjeta", centro, new Vector2(640, 1000), new Vector2(0, 0));
+        // The card grows with the rows it shows (room for three at least, where the empty or failed state is said).
+        int mostradas = Math.Min(entradas.Count, FilasMostradas);
+        float alto = 330 + 60 * Math.Max(mostradas, 3) + 180;
+        var tarjeta = MaquetaUi.Tarjeta(velo, "Tarjeta", centro, new Vector2(640, alto), new Vector2(0, 0));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(540, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", T("Marcador · Nivel ", "Leaderboard · Level ") + nivel, 46,
             new Vector2(0.5f, 1f), new Vector2(500, 90), new Vector2(0, -26), Color.White);
@@ -91,7 +94,7 @@ public sealed class Panel_Marcador : Component
         // Column heads, then one row per score.
         var cabecera = MaquetaUi.Panel(tarjeta, "Cabecera", new Vector2(0.5f, 1f), new Vector2(580, 56), new Vector2(0, -262), MaquetaUi.Chocolate.WithAlpha(0.12f), 20);
         Columnas(cabecera, "#", T("Jugador", "Player"), T("Puntos", "Score"), T("Fecha", "Date"), MaquetaUi.Chocolate);
-        for (int i = 0; i < Math.Min(entradas.Count, FilasMostradas); i++)
+        for (int i = 0; i < mostradas; i++)
         {
             var e = entradas[i];
             var fila = MaquetaUi.Panel(tarjeta, "Fila" + (i + 1), new Vector2(0.5f, 1f), new Vector2(580, 56), new Vector2(0, -326 - i * 60),
@@ -102,7 +105,7 @@ public sealed class Panel_Marcador : Component
         string? estado = fallo ? T("No se pudo leer el marcador.", "The leaderboard could not be read.")
             : entradas.Count == 0 ? T("Aún no hay puntuaciones en este nivel.", "No scores on this level yet.")
             : null;
-        panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", estado ?? "", 34, centro, new Vector2(540, 120), new Vector2(0, 40), MaquetaUi.Gris);
+        panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", estado ?? "", 34, new Vector2(0.5f, 1f), new Vector2(540, 150), new Vector2(0, -386), MaquetaUi.Gris);
 
         panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", ("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(320, 100), new Vector2(0, 90),
             ColorBoton.naranja, panel.Cerrar);

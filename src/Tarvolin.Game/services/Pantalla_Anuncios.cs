@@ -68,9 +68,20 @@ public sealed class Pantalla_Anuncios : Component
         foreach (var p in pruebas)
             if (p.Parent == banner) p.SetActive(prueba);
         banner?.SetActive(true);
+        // The screens below lay out under the strip instead of behind it.
+        Screen.TopInset = AltoBanner;
     }
 
-    public void OcultarBanner() => banner?.SetActive(false);
+    public void OcultarBanner()
+    {
+        banner?.SetActive(false);
+        Screen.TopInset = 0;
+    }
+
+    protected override void OnRemove()
+    {
+        if (BannerVisible) Screen.TopInset = 0;
+    }
 
     /// <summary>Covers the screen with the interstitial card; <paramref name="cerrado"/> runs when the player closes it.</summary>
     public void MostrarIntersticial(bool prueba, Action cerrado)

@@ -6,7 +6,7 @@ namespace Tarvolin.Game;
 /// that already holds its ID or is empty (an ID of 0 or less); an empty slot so taken gets the ID.
 /// Slots are never emptied again: a count that falls to 0 keeps its ID.
 /// </summary>
-public static class Inventario
+public static class Ranuras
 {
     /// <summary>
     /// The slot of booster <paramref name="id"/>, claiming the first empty slot when it holds none;
