@@ -68,9 +68,9 @@ public sealed class ValoresEnRangoTests : IDisposable
     [Fact]
     public void Booster_counts_stop_at_the_most_a_slot_keeps()
     {
-        Assert.True(Inventario.Agregar(1, 990));
-        Assert.True(Inventario.Agregar(1, int.MaxValue));
-        Assert.Equal(999, Inventario.Cantidad(1));
+        Assert.True(Ranuras.Agregar(1, 990));
+        Assert.True(Ranuras.Agregar(1, int.MaxValue));
+        Assert.Equal(999, Ranuras.Cantidad(1));
     }
 
     [Fact]
