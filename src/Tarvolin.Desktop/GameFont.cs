@@ -67,6 +67,9 @@ public sealed class TextLayout
     public float RequestedSize, Width, Height, Size;
     public bool Wrap, Shrink;
 
+    /// <summary>Bumped by every <see cref="Build"/>, so a drawing of the text knows it is out of date.</summary>
+    public int Version { get; private set; }
+
     public const float LineSpacing = 1.15f;
     public const float MinShrinkSize = 6f;
 
@@ -78,7 +81,11 @@ public sealed class TextLayout
 
     public void Build(Text t, Rect r, Func<string, float, float> measure)
     {
+        Version++;
         Value = t.Value;
+        Glyphs = 0;
+        foreach (var c in Value)
+            if (!char.IsWhiteSpace(c)) Glyphs++;
         RequestedSize = t.FontSize;
         Wrap = t.Wrap;
         Shrink = t.ShrinkToFit;
@@ -87,14 +94,20 @@ public sealed class TextLayout
         Size = MathF.Max(1, t.FontSize);
         BreakLines(measure);
         if (!Shrink) return;
-        while (Size > MinShrinkSize && (BlockHeight > Height || Widest() > Width))
+        while (Size > MinShrinkSize && (BlockHeight > Height || WidestLine() > Width))
         {
             Size = MathF.Max(MinShrinkSize, Size * 0.92f);
             BreakLines(measure);
         }
     }
 
-    private float Widest()
+    /// <summary>Letters drawn (spaces not counted), for the bench's figures.</summary>
+    public int Glyphs { get; private set; }
+
+    /// <summary>The width of the longest line.</summary>
+    public float Widest => WidestLine();
+
+    private float WidestLine()
     {
         var w = 0f;
         foreach (var x in Widths) w = MathF.Max(w, x);

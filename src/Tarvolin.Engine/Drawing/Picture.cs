@@ -12,7 +12,7 @@ public sealed class Picture
     public static int PaintedCount => Volatile.Read(ref painted);
 
     private readonly object gate = new();
-    private Action<Picture>? painter;
+    private readonly Action<Picture>? painter;
     private volatile bool ready;
     private byte[]? pixels;
 
@@ -37,6 +37,15 @@ public sealed class Picture
             ready = true;
         }
     }
+
+    /// <summary>
+    /// Where painted pictures are kept between runs (null: nowhere). A picture with a
+    /// <see cref="CacheKey"/> is read from there instead of painted, and stored once painted.
+    /// </summary>
+    public static ContentCache? Cache { get; set; }
+
+    /// <summary>What the picture's painter paints, for <see cref="Cache"/> (null: not kept).</summary>
+    public string? CacheKey { get; set; }
 
     /// <summary>Unique per picture; renderers key their texture cache on it.</summary>
     public int Id { get; }
@@ -69,21 +78,58 @@ public sealed class Picture
         lock (gate)
         {
             // Painting reads the pixels it paints: on the painting thread they are there already.
-            if (ready || pixels is not null) return;
+            if (ready || pixels is not null || painter is null) return;
             pixels = new byte[Width * Height * 4];
             try
             {
-                painter!(this);
+                var cache = Cache;
+                var key = CacheKey is null ? null : CacheKey + "@" + Width + "x" + Height;
+                if (cache is null || key is null || !Load(cache, key, pixels))
+                {
+                    painter!(this);
+                    if (cache is not null && key is not null)
+                    {
+                        var painted = pixels;
+                        cache.WriteLater(key, ".png", () => PngEncoder.Encode(Width, Height, painted));
+                    }
+                }
             }
             catch
             {
                 pixels = null;
                 throw;
             }
-            painter = null;
             Interlocked.Increment(ref painted);
             Version++;
             ready = true;
+        }
+    }
+
+    private bool Load(ContentCache cache, string key, byte[] into)
+    {
+        var file = cache.Read(key, ".png");
+        if (file is null) return false;
+        if (PngDecoder.TryDecode(file, Width, Height, into)) return true;
+        // A damaged file: painted again below, and written over.
+        Array.Clear(into);
+        return false;
+    }
+
+    /// <summary>True for a picture painted on demand: its pixels can be let go and painted (or read from the cache) again.</summary>
+    public bool CanRepaint => painter is not null;
+
+    /// <summary>
+    /// Lets go of the pixels of a picture that can be painted again (once a renderer has its copy
+    /// as a texture); the next read paints them again. Pictures made without a painter keep theirs.
+    /// </summary>
+    public void Release()
+    {
+        if (painter is null) return;
+        lock (gate)
+        {
+            if (!ready) return;
+            ready = false;
+            pixels = null;
         }
     }
 

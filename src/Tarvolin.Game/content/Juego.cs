@@ -19,9 +19,9 @@ public static class Juego
     [
         new(Nivel, "N", "open the board on sample level N (scene \"" + Escenas.Tablero + "\")", v => OptionValue.Int(Nivel, v, 1).ToString(CultureInfo.InvariantCulture)),
         new(Autoplay, null, "let the bot play a level and print a summary line at the end: with --level that level, else from the splash through the screens"),
-        new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
+        new(Bot, "MODE", "how the bot picks its moves: greedy (default), random, or idle (closes the tips, never moves)", v => v is "greedy" or "random" or "idle"
             ? v
-            : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
+            : throw new OptionException($"{Bot} needs greedy, random or idle, not '{v}'")),
         new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
         new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
         new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
@@ -104,7 +104,12 @@ public static class Juego
         }
         if (opciones.ContainsKey(Autoplay))
         {
-            bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
+            bot = new Bot_Jugador((opciones.TryGetValue(Bot, out var m) ? m : "greedy") switch
+            {
+                "random" => Bot_Jugador.Modo.Aleatorio,
+                "idle" => Bot_Jugador.Modo.Quieto,
+                _ => Bot_Jugador.Modo.Codicioso,
+            })
             {
                 SalirAlFinal = true,
                 TomarRecompensas = opciones.ContainsKey(Recompensas),

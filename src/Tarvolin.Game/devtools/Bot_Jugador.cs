@@ -16,7 +16,8 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Bot_Jugador : IPointerSource
 {
-    public enum Modo { Codicioso, Aleatorio }
+    /// <summary>Greedy: best immediate score; random: any possible move; idle: closes the tips and never moves (benchmarks of a waiting board).</summary>
+    public enum Modo { Codicioso, Aleatorio, Quieto }
 
     /// <summary>A swap the bot may make: the piece of (x, y) towards (x + dx, y + dy), with its estimated value.</summary>
     public readonly record struct Jugada(int x, int y, int dx, int dy, int valor);
@@ -175,7 +176,7 @@ public sealed class Bot_Jugador : IPointerSource
                     else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
                 }
-                if (!Libre(t, ctrl)) break;
+                if (!Libre(t, ctrl) || modo == Modo.Quieto) break;
                 if (!Elegir(t, out jugada)) break;
                 Puntero = Pantalla(t, jugada.x, jugada.y);
                 Presionado = true;

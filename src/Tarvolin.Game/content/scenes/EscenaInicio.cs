@@ -70,7 +70,7 @@ public static class EscenaInicio
     {
         var c = MaquetaMenus.Centro;
         var zona = MaquetaUi.Rect(lienzo, "Titulo", c, new Vector2(720, 520), new Vector2(0, 260));
-        (float x, float y, float tam)[] sitios = [(-250, 170, 150), (0, 215, 170), (250, 170, 150), (-270, -150, 130), (270, -150, 130), (0, -205, 120)];
+        (float x, float y, float tam)[] sitios = [(-255, 175, 140), (0, 225, 160), (255, 175, 140), (-285, -175, 120), (285, -175, 120), (0, -235, 110)];
         for (int k = 0; k < sitios.Length; k++)
         {
             var (x, y, tam) = sitios[k];
@@ -86,9 +86,10 @@ public static class EscenaInicio
         }
         var cinta = MaquetaUi.Rect(zona, "Cinta", c, new Vector2(640, 200), new Vector2(0, 10));
         cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 640, 200) });
-        var nombre = MaquetaUi.Texto(cinta, "Txt_Nombre", "Tarvolin", 140, c, new Vector2(600, 170), new Vector2(0, 8), MaquetaUi.Dorado);
-        nombre.Outline = MaquetaUi.Chocolate;
-        MaquetaMenus.Texto(zona, "Txt_Lema", "¡Un dulce rompecabezas!", "A sweet puzzle adventure!", 38, c, new Vector2(620, 56), new Vector2(0, -110));
+        // The name in gold over its own dark copy, a few pixels down: a bold drop shadow.
+        MaquetaUi.Texto(cinta, "Txt_Sombra", "Tarvolin", 140, c, new Vector2(600, 170), new Vector2(0, 0), MaquetaUi.Chocolate);
+        MaquetaUi.Texto(cinta, "Txt_Nombre", "Tarvolin", 140, c, new Vector2(600, 170), new Vector2(0, 8), MaquetaUi.Dorado);
+        MaquetaMenus.Texto(zona, "Txt_Lema", "¡Un dulce rompecabezas!", "A sweet puzzle adventure!", 34, c, new Vector2(440, 50), new Vector2(0, -118));
     }
 
     private static (SceneObject, SceneObject) Opciones(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz)
@@ -176,7 +177,6 @@ public static class EscenaInicio
 
     // Where the fortune-cookie reward panels go: the first-time reward offer (interfaz.panelRecompensa)
     // and the video fortune cookie (interfaz.panel_Recompensa with interfaz.recompensaActivar).
-    private static void Recompensas(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz)
-    {
-    }
+    private static void Recompensas(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz) =>
+        PanelesRecompensa.Construir(lienzo, ctrl, interfaz);
 }

@@ -1,0 +1,158 @@
+using System.Reflection;
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Tarvolin.Engine;
+
+/// <summary>
+/// A folder of content made by code (painted pictures, synthesized sounds) kept between runs, so a
+/// later start reads files instead of making them again. Each file is named by a hash of what
+/// made it: the version of the code that makes that kind of content (<see cref="CodeVersion"/>)
+/// and the item's own key. A changed look or sound gets new names, and the files of other versions
+/// are deleted. Files are checked when read; a damaged one is made again and rewritten, never
+/// trusted. Writes go to a temporary file first, so a run stopped half-way leaves no half file.
+/// Reading and writing errors only mean the content is made again: the cache never stops the game.
+/// </summary>
+public sealed class ContentCache
+{
+    private readonly string folder;
+
+    /// <summary>A cache of one kind of content in <paramref name="root"/>/<paramref name="kind"/>/<paramref name="version"/>.</summary>
+    public ContentCache(string root, string kind, string version)
+    {
+        var kindFolder = System.IO.Path.Combine(root, kind);
+        folder = System.IO.Path.Combine(kindFolder, version);
+        Version = version;
+        // Files of other versions will never be read again.
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                if (!Directory.Exists(kindFolder)) return;
+                foreach (var old in Directory.GetDirectories(kindFolder))
+                    if (System.IO.Path.GetFileName(old) != version) Directory.Delete(old, recursive: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        });
+    }
+
+    public string Version { get; }
+
+    public string Folder => folder;
+
+    /// <summary>The cache folder of the machine: $XDG_CACHE_HOME/Name, else ~/.cache/Name, Name being the game's data folder name.</summary>
+    public static string DefaultRoot(Func<string, string?> environment)
+    {
+        var name = Runtime.Settings.DataFolderName;
+        var xdg = environment("XDG_CACHE_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, name);
+        var home = environment("HOME");
+        if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        return System.IO.Path.Combine(home, ".cache", name);
+    }
+
+    /// <summary>The file of an item.</summary>
+    public string PathOf(string key, string extension)
+    {
+        var hash = SHA256.HashData(Encoding.UTF8.GetBytes(Version + "\n" + key));
+        return System.IO.Path.Combine(folder, Convert.ToHexStringLower(hash, 0, 16) + extension);
+    }
+
+    /// <summary>The bytes of an item's file, or null if there is none or it cannot be read.</summary>
+    public byte[]? Read(string key, string extension)
+    {
+        try
+        {
+            var path = PathOf(key, extension);
+            return File.Exists(path) ? File.ReadAllBytes(path) : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Writes an item's file on a worker thread; <paramref name="encode"/> runs there too.</summary>
+    public void WriteLater(string key, string extension, Func<byte[]> encode)
+    {
+        var path = PathOf(key, extension);
+        var write = Task.Run(() =>
+        {
+            try
+            {
+                Directory.CreateDirectory(folder);
+                var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
+                File.WriteAllBytes(temporary, encode());
+                File.Move(temporary, path, overwrite: true);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        });
+        lock (pending) pending.Add(write);
+    }
+
+    private readonly List<Task> pending = new();
+
+    private static ReadOnlySpan<byte> SamplesMagic => "TVS1"u8;
+
+    /// <summary>Samples stored by <see cref="WriteSamplesLater"/>, or null if there are none or the file is damaged.</summary>
+    public float[]? ReadSamples(string key)
+    {
+        var file = Read(key, ".samples");
+        if (file is null || file.Length < 12 || !file.AsSpan(0, 4).SequenceEqual(SamplesMagic)) return null;
+        var count = BitConverter.ToInt32(file, 4);
+        if (count < 0 || file.Length != 12 + (long)count * 4) return null;
+        var data = file.AsSpan(8, count * 4);
+        if (Crc32.Compute(data) != BitConverter.ToUInt32(file, 8 + count * 4)) return null;
+        var samples = new float[count];
+        data.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
+        return samples;
+    }
+
+    /// <summary>Stores samples (on a worker thread), exactly as they are.</summary>
+    public void WriteSamplesLater(string key, float[] samples) => WriteLater(key, ".samples", () =>
+    {
+        var data = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+        var file = new byte[12 + data.Length];
+        SamplesMagic.CopyTo(file);
+        BitConverter.TryWriteBytes(file.AsSpan(4), samples.Length);
+        data.CopyTo(file.AsSpan(8));
+        BitConverter.TryWriteBytes(file.AsSpan(8 + data.Length), Crc32.Compute(data));
+        return file;
+    });
+
+    /// <summary>Waits for the writes started so far (at the end of a run, so the next start finds them).</summary>
+    public void Flush(TimeSpan timeout)
+    {
+        Task[] all;
+        lock (pending)
+        {
+            all = pending.ToArray();
+            pending.Clear();
+        }
+        Task.WaitAll(all, timeout);
+    }
+
+    /// <summary>
+    /// A version of the code in <paramref name="types"/> (their nested types too): a hash of every
+    /// method's IL, so a change to that code changes the version.
+    /// </summary>
+    public static string CodeVersion(params Type[] types)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var seen = new HashSet<Type>();
+        var todo = new Stack<Type>(types);
+        const BindingFlags all = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly;
+        while (todo.Count > 0)
+        {
+            var type = todo.Pop();
+            if (!seen.Add(type)) continue;
+            hash.AppendData(Encoding.UTF8.GetBytes(type.FullName ?? type.Name));
+            foreach (var nested in type.GetNestedTypes(BindingFlags.Public | BindingFlags.NonPublic)) todo.Push(nested);
+            foreach (var field in type.GetFields(all))
+                if (field.IsLiteral) hash.AppendData(Encoding.UTF8.GetBytes(field.Name + "=" + field.GetRawConstantValue()));
+            foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)).OrderBy(m => m.ToString(), StringComparer.Ordinal))
+            {
+                hash.AppendData(Encoding.UTF8.GetBytes(method.ToString() ?? ""));
+                if (method.GetMethodBody()?.GetILAsByteArray() is { } il) hash.AppendData(il);
+            }
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset(), 0, 12);
+    }
+}
