@@ -46,13 +46,13 @@ public static class EscenaNiveles
         control.AddComponent<PlayGamesController>();
 
         // The world's name under the counters.
-        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(520, 100), new Vector2(0, -165));
-        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 520, 100) });
-        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 44, c, new Vector2(470, 70), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
+        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(470, 96), new Vector2(0, MaquetaMenus.YCabecera - 104));
+        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 470, 96) });
+        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 42, c, new Vector2(420, 66), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
 
         // The pages, between the top band and the arrows.
         var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
-        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 700));
+        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 650));
         var panel = paginas.AddComponent(new Panel_Niveles { mundoNivel = Panel_Niveles.MundoNivel.niveles });
 
         var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
@@ -74,9 +74,9 @@ public static class EscenaNiveles
         {
             ctrl = ctrl, ctrl_vida = vida, txt_vidaActual = cabecera.vida, txt_vidaMax = cabecera.vidaMax, txt_tiempo = cabecera.tiempo,
         });
-        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, -62), 96, ctrl.Boton_EscenaAnterior);
-        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, -62), 96, ctrl.Boton_CambiarIdioma);
-        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, -165), 96, ctrl.Boton_LeaderBoard);
+        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96, ctrl.Boton_EscenaAnterior);
+        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera), 96, ctrl.Boton_CambiarIdioma);
+        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera - 104), 96, ctrl.Boton_LeaderBoard);
 
         raizSelec.SetParent(lienzo);
         PanelTienda.Construir(lienzo, ctrl);
@@ -170,8 +170,8 @@ public static class EscenaNiveles
         raiz.SetParent(null);
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
-        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-60, 6), alineacion: TextAlign.Right);
-        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(140, 70), new Vector2(90, 6), TextAlign.Left);
+        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-88, 6), alineacion: TextAlign.Right);
+        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(130, 70), new Vector2(82, 6), TextAlign.Left);
 
         var cerrar = MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 90);
 
@@ -236,7 +236,7 @@ public static class EscenaNiveles
     private static SceneObject Ficha(SceneObject tarjeta, string nombre, float y)
     {
         var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Centro, new Vector2(500, 110), new Vector2(0, y));
-        MaquetaUi.Imagen(o, new Color(0.93f, 0.78f, 0.66f, 0.45f), 30, atrapa: false);
+        MaquetaUi.Imagen(o, Arte.Hex(0xF9E2CC), 30, atrapa: false);
         return o;
     }
 
@@ -244,8 +244,8 @@ public static class EscenaNiveles
     {
         var c = MaquetaMenus.Centro;
         var o = MaquetaUi.Lleno(ficha, nombre);
-        MaquetaUi.Dibujo(o, "Icono", icono, new Vector2(0, 0.5f), new Vector2(84), new Vector2(60, 0));
-        MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(300, 50), new Vector2(-10, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
+        MaquetaUi.Dibujo(o, "Icono", icono, new Vector2(0, 0.5f), new Vector2(80), new Vector2(56, 0));
+        MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(280, 50), new Vector2(20, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
         o.SetActive(false);
         return o;
     }
