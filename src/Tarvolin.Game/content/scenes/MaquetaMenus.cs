@@ -72,6 +72,9 @@ internal static class MaquetaMenus
         var b = o.AddComponent(new Button());
         b.AddHandler(Pulsado);
         if (alPulsar is not null) b.AddHandler(alPulsar);
+        // The keys of the round buttons: Esc closes a panel, Backspace goes back a screen.
+        if (icono == IconoBoton.Cerrar) o.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        else if (icono is IconoBoton.Atras or IconoBoton.Casa) o.AddComponent(new AtajoDeTecla { tecla = Key.Backspace });
         return b;
     }
 
