@@ -98,7 +98,7 @@ public static class EscenaMundos
     }
 
     /// <summary>The two arrows that flip pages and the page markers between them, at the bottom.</summary>
-    public static void Flechas(SceneObject lienzo, Panel_Niveles panel, int paginas = 4, float y = 200)
+    public static void Flechas(SceneObject lienzo, Panel_Niveles panel, int paginas = 4, float y = 165)
     {
         MaquetaMenus.Redondo(lienzo, "Boton_Anterior", IconoBoton.Izquierda, ColorBoton.naranja, new Vector2(0, 0), new Vector2(75, y), 110, panel.Boton_Anterior);
         MaquetaMenus.Redondo(lienzo, "Boton_Siguiente", IconoBoton.Derecha, ColorBoton.naranja, new Vector2(1, 0), new Vector2(-75, y), 110, panel.Boton_Siguiente);

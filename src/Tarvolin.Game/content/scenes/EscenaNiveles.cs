@@ -52,7 +52,7 @@ public static class EscenaNiveles
 
         // The pages, between the top band and the arrows.
         var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
-        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 650));
+        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 665));
         var panel = paginas.AddComponent(new Panel_Niveles { mundoNivel = Panel_Niveles.MundoNivel.niveles });
 
         var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
@@ -78,8 +78,9 @@ public static class EscenaNiveles
         MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera), 96, ctrl.Boton_CambiarIdioma);
         MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera - 104), 96, ctrl.Boton_LeaderBoard);
 
-        raizSelec.SetParent(lienzo);
+        // The shop and its button under the level-start panel, which covers the whole map while open.
         PanelTienda.Construir(lienzo, ctrl);
+        raizSelec.SetParent(lienzo);
         var (anuncio, contenido) = PanelNoVidas(lienzo, ctrl, vida, selec);
         ctrl.panel_anuncio = anuncio;
         ctrl.anuncio_vida = contenido;
