@@ -33,6 +33,9 @@ public sealed class Panel_Win : Component
     public int bonificiacionBase = 200;
     public int bonificacionPorEstrellas;
 
+    /// <summary>The coins the player has once this win is paid: what they hold plus the reward so far.</summary>
+    public Text? txt_totalMonedas;
+
     /// <summary>The display's reward overlay, shown behind the advert and share reward boxes.</summary>
     public SceneObject? Panel_recompensa;
 
@@ -75,7 +78,15 @@ public sealed class Panel_Win : Component
         if (tresEstrellas) Mostrar(estrellas.Length > 2 ? estrellas[2] : null);
 
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
+        ActualizarTotal();
         if (AdsManager.instance is { } ads && Exists(ads) && ads.VideoListo) Mostrar(panel_botonVideo);
+    }
+
+    /// <summary>Writes the coin total the player will hold after the exit pays this win.</summary>
+    public void ActualizarTotal()
+    {
+        if (txt_totalMonedas is not null)
+            txt_totalMonedas.Value = Numeros.Sumar(Valores.monedas, Numeros.Sumar(bonificiacionBase, bonificacionPorEstrellas)).ToString();
     }
 
     protected override void BeforeFirstFrame() => StartRoutine(Rutina());
@@ -129,6 +140,7 @@ public sealed class Panel_Win : Component
         panel_botonVideo?.SetActive(false);
         bonificiacionBase = Numeros.Sumar(bonificiacionBase, bonificiacionBase);
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
+        ActualizarTotal();
         panel_RecompensaVideo?.SetActive(false);
         Panel_recompensa?.SetActive(false);
     }
@@ -140,6 +152,7 @@ public sealed class Panel_Win : Component
         panel_recompensaCompartir?.SetActive(false);
         Panel_recompensa?.SetActive(false);
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
+        ActualizarTotal();
     }
 
     private void Bonificar()
@@ -220,6 +233,11 @@ public sealed class Panel_Win : Component
         // Under the card: play the attempt again as it went.
         panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
             new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 150), ColorBoton.azul);
+
+        // Above the card: the coins the player holds once this win is paid.
+        var total = MaquetaUi.Panel(raiz, "Total_Monedas", new Vector2(0.5f, 1f), new Vector2(300, 84), new Vector2(0, -70), MaquetaUi.Chocolate.WithAlpha(0.75f), 42);
+        MaquetaUi.Dibujo(total, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
+        panel.txt_totalMonedas = MaquetaUi.Texto(total, "Txt_TotalMonedas", "0", 46, centro, new Vector2(200, 70), new Vector2(26, 0), MaquetaUi.Dorado);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");

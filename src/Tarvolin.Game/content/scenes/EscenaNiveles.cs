@@ -39,13 +39,13 @@ public static class EscenaNiveles
         var (control, ctrl, vida) = Control(fondo);
 
         // The world's name under the counters.
-        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(520, 100), new Vector2(0, -165));
-        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 520, 100) });
-        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 44, c, new Vector2(470, 70), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
+        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(470, 96), new Vector2(0, MaquetaMenus.YCabecera - 104));
+        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 470, 96) });
+        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 42, c, new Vector2(420, 66), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
 
         // The pages, between the top band and the arrows.
         var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
-        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 700));
+        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 665));
         var panel = paginas.AddComponent(new Panel_Niveles { mundoNivel = Panel_Niveles.MundoNivel.niveles });
 
         var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
@@ -104,8 +104,7 @@ public static class EscenaNiveles
         }
 
         // The content's centre moves between showing its bottom and showing its top.
-        const float AltoCabecera = 150f;
-        float techo = Screen.DesignHeight - AltoCabecera;
+        float techo = Screen.DesignHeight + MaquetaMenus.YCabecera - 60;
         var desplazamiento = lienzo.AddComponent(new Desplazamiento_Vertical
         {
             contenido = contenido.GetComponent<UiRect>(),
@@ -146,12 +145,13 @@ public static class EscenaNiveles
         {
             ctrl = ctrl, ctrl_vida = vida, txt_vidaActual = cabecera.vida, txt_vidaMax = cabecera.vidaMax, txt_tiempo = cabecera.tiempo,
         });
-        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, -62), 96, ctrl.Boton_EscenaAnterior);
-        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, -62), 96, ctrl.Boton_CambiarIdioma);
-        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, -165), 96, ctrl.Boton_LeaderBoard);
+        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96, ctrl.Boton_EscenaAnterior);
+        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera), 96, ctrl.Boton_CambiarIdioma);
+        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera - 104), 96, ctrl.Boton_LeaderBoard);
 
-        raizSelec.SetParent(lienzo);
+        // The shop and its button under the level-start panel, which covers the whole map while open.
         PanelTienda.Construir(lienzo, ctrl);
+        raizSelec.SetParent(lienzo);
         var (anuncio, contenido) = PanelNoVidas(lienzo, ctrl, vida, selec);
         ctrl.panel_anuncio = anuncio;
         ctrl.anuncio_vida = contenido;

@@ -125,7 +125,7 @@ public static class EscenaTablero
         ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
         ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
 
-        var panelWin = Panel_Win.Construir(lienzo);
+        var panelWin = Panel_Win.Construir(lienzo, PantallaDeNivel.PlantillaFuegos());
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
