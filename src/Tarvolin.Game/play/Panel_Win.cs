@@ -248,6 +248,7 @@ public sealed class Panel_Win : Component
         panel.panel_RecompensaVideo = CajaDeRecompensa(raiz, "Panel_RecompensaVideo", out var txtVideo, panel.Boton_RecibirRecompensaVideo);
         panel.txt_bonusRecompensa = txtVideo;
         panel.panel_recompensaCompartir = CajaDeRecompensa(raiz, "Panel_RecompensaCompartir", out var txtCompartir, panel.Boton_RecibirRecompensaCompartir);
+        panel.panel_recompensaCompartir.AddComponent(new Panel_RecompensaCompartir { panelWin = panel, txt = txtCompartir });
         panel.txt_recompensaCompartir = txtCompartir;
 
         raiz.SetParent(canvas);

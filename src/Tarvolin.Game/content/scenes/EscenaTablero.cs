@@ -144,6 +144,7 @@ public static class EscenaTablero
         panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
+        if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
         // The fader covers everything but the replay's wipe, so they are the canvas's last children.
         hud.fader.SceneObject.SetParent(lienzo);
         hud.cortinilla.SceneObject.SetParent(lienzo);
