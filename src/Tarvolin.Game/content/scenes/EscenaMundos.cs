@@ -48,6 +48,10 @@ public static class EscenaMundos
         var inicio = MaquetaMenus.Redondo(lienzo, "Boton_Inicio", IconoBoton.Casa, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96);
         var cargar = inicio.SceneObject.AddComponent(new Boton_Cargar { escena = EscenaInicio.Nombre });
         inicio.AddHandler(cargar.Cargar);
+        // Every level on one long road, another way to the levels.
+        var todos = MaquetaMenus.Redondo(lienzo, "Boton_TodosLosNiveles", IconoBoton.Lista, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera), 96);
+        var cargarTodos = todos.SceneObject.AddComponent(new Boton_Cargar { escena = Escenas.NivelesVertical });
+        todos.AddHandler(cargarTodos.Cargar);
 
         Flechas(lienzo, panel);
 
