@@ -95,7 +95,7 @@ public static class EscenaInicio
     private static (SceneObject, SceneObject) Opciones(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz)
     {
         var c = MaquetaMenus.Centro;
-        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Opciones", new Vector2(600, 760), new Vector2(0, 0));
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Opciones", new Vector2(600, 860), new Vector2(0, 0));
         MaquetaMenus.Cinta(tarjeta, "Opciones", "Options");
         MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-40, -40), 90,
             () => ctrl.Boton_CerrarOpciones(DuracionPanel));
@@ -121,9 +121,14 @@ public static class EscenaInicio
         var idioma = Interruptor(tarjeta, "Boton_Idioma", IconoBoton.Idioma, "Idioma: Español", "Language: English", -30);
         idioma.AddHandler(ctrl.Cambiar_Idioma);
 
-        MaquetaMenus.Boton(tarjeta, "Boton_HowToPlay", "Cómo jugar", "How to play", c, new Vector2(420, 100), new Vector2(0, -160), ColorBoton.naranja,
+        MaquetaMenus.Boton(tarjeta, "Boton_HowToPlay", "Cómo jugar", "How to play", c, new Vector2(420, 96), new Vector2(0, -150), ColorBoton.naranja,
             () => ctrl.Boton_HowToPlay(DuracionPanel));
-        MaquetaMenus.Boton(tarjeta, "Boton_Notificacion", "Aviso de prueba", "Test notification", c, new Vector2(420, 90), new Vector2(0, -275), ColorBoton.azul,
+        // The player's own settings (hint, speed, flashing, name) in the options panel the pause has too.
+        var ajustes = Panel_Opciones.Construir(lienzo);
+        MaquetaMenus.Boton(tarjeta, "Boton_Ajustes", "Más ajustes", "More settings", c, new Vector2(420, 90), new Vector2(0, -255), ColorBoton.morado,
+            ajustes.Abrir);
+        ajustes.alCerrar = () => { ctrl.botonMusica?.Mostrar(); ctrl.botonSonido?.Mostrar(); IdiomaTexto.Actualizar_Todos(); };
+        MaquetaMenus.Boton(tarjeta, "Boton_Notificacion", "Aviso de prueba", "Test notification", c, new Vector2(420, 90), new Vector2(0, -360), ColorBoton.azul,
             ctrl.Boton_Notificacion);
         return (raiz, tarjeta);
     }
