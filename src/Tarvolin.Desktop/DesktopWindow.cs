@@ -31,6 +31,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
     public int Run()
     {
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit = true; };
+        // A polite kill (the session ending) closes the game as the window's close button does.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; quit = true; });
 
         // ---- init ----
         // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.

@@ -157,7 +157,7 @@ public sealed class Renderer : IDisposable
     }
 
     /// <summary>Dims the backdrop beside the screen a little, so the screen itself stands out.</summary>
-    private static readonly RColor BackdropTint = new(170, 170, 170, 255);
+    private static readonly RColor BackdropTint = new(195, 195, 195, 255);
 
     /// <summary>
     /// The areas of the window beside the design screen: the scene's background art scaled to

@@ -57,7 +57,8 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
                 }
                 else
                 {
-                    Thread.Sleep(azar.Next(0, 1400));
+                    // From start-up to well after the level's end (a whole run takes about two seconds).
+                    Thread.Sleep(azar.Next(0, 2600));
                     try { p.Kill(); } catch (InvalidOperationException) { }
                 }
                 if (!p.WaitForExit(60_000))
@@ -68,7 +69,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
                 }
                 vigia.EnableRaisingEvents = false;
                 if (temporalVisto) enTemporal++;
-                if (File.Exists(ruta + ".tmp") && File.GetLastWriteTimeUtc(ruta + ".tmp") >= inicio.AddSeconds(-1)) aMitad++;
+                if (File.Exists(ruta + ".tmp") && File.GetLastWriteTimeUtc(ruta + ".tmp") >= inicio) aMitad++;
                 if (p.ExitCode == 0) terminadas++;
 
                 var ahora = Leer(ruta, out bool dañado);

@@ -59,10 +59,13 @@ public sealed class NotificacionesLocales : INotificaciones
     public void Inicializar(IReadOnlyList<CanalNotificacion> canales)
     {
         // The game is running again: it delivers the pending one itself, so last exit's timer goes.
+        // One whose time passed while the game was closed was shown by that timer: not again.
         if (entregadaAlGestor)
         {
             gestor.Cancelar(Unidad);
             entregadaAlGestor = false;
+            var ahora = Clock.Now;
+            pendientes.RemoveAll(n => n.deliveryTime <= ahora);
             Guardar();
         }
     }

@@ -40,14 +40,15 @@ public sealed class ContentCache
 
     public string Folder => folder;
 
-    /// <summary>The cache folder of the machine: $XDG_CACHE_HOME/Tarvolin, else ~/.cache/Tarvolin.</summary>
+    /// <summary>The cache folder of the machine: $XDG_CACHE_HOME/Name, else ~/.cache/Name, Name being the game's data folder name.</summary>
     public static string DefaultRoot(Func<string, string?> environment)
     {
+        var name = Runtime.Settings.DataFolderName;
         var xdg = environment("XDG_CACHE_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, "Tarvolin");
+        if (!string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)) return System.IO.Path.Combine(xdg, name);
         var home = environment("HOME");
         if (string.IsNullOrWhiteSpace(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return System.IO.Path.Combine(home, ".cache", "Tarvolin");
+        return System.IO.Path.Combine(home, ".cache", name);
     }
 
     /// <summary>The file of an item.</summary>

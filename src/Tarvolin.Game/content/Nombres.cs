@@ -91,6 +91,10 @@ public static class Nombres
         // floating cookies and the current level's bobbing marker.
         public const string Entrar = "Entrar";
         public const string Latido = "Latido";
+        /// <summary>The first-time fortune cookie shaking until it cracks open.</summary>
+        public const string Shake = "Shake";
+        /// <summary>The cookie jar rattling until its lid comes off.</summary>
+        public const string AbrirTarro = "AbrirTarro";
         public const string Flotar = "Flotar";
         public const string Saltar = "Saltar";
 

@@ -80,8 +80,8 @@ public sealed class Bot_Jugador : IPointerSource
 
     /// <summary>
     /// True: on a win, before leaving, the bot also takes what the win panel offers, as a player
-    /// checking it would: it watches the rewarded video and collects it, shares a picture (closing the
-    /// share sheet) and collects the share reward, and opens the level's leaderboard and closes it.
+    /// checking it would: it watches the rewarded video and collects it, shares a picture (copying it
+    /// to the clipboard, then closing the share sheet) and collects the share reward, and opens the level's leaderboard and closes it.
     /// </summary>
     public bool TomarRecompensas;
 
@@ -250,6 +250,7 @@ public sealed class Bot_Jugador : IPointerSource
             ("watches the rewarded video", () => panel.panel_botonVideo?.GetComponent<Button>()),
             ("collects the video reward", () => Recoger(panel.panel_RecompensaVideo)),
             ("shares a picture", () => panel.BotonCompartir),
+            ("copies the picture", () => Panel_Compartir.Abierto?.botonCopiarImagen),
             ("closes the share sheet", () => Panel_Compartir.Abierto?.botonCerrar),
             ("collects the share reward", () => Recoger(panel.panel_recompensaCompartir)),
             ("opens the leaderboard", () => panel.BotonMarcador),

@@ -102,6 +102,18 @@ public sealed class Ctrl_Vida : Component
         return new DateTime(año, mes, dia, hora, minuto, segundo, DateTimeKind.Local);
     }
 
+    /// <summary>
+    /// The lives the next level map will show once it has caught up, changing nothing: what the
+    /// world map shows, so a new player's hearts do not read 0 there before the first level map.
+    /// </summary>
+    public static int VidasAlRecuperar(int vidaActual, int vidaMax, DateTime ahora, float periodo)
+    {
+        if (vidaActual >= vidaMax || periodo <= 0) return vidaActual;
+        float t = TiempoTranscurrido(ahora);
+        if (t < periodo) return vidaActual;
+        return (int)Math.Min(vidaMax, vidaActual + Math.Floor(t / periodo));
+    }
+
     /// <summary>Writes <paramref name="ahora"/> into the regeneration stamp, whole numbers in its six components.</summary>
     public static void Sellar(DateTime ahora)
     {

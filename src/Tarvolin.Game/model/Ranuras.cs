@@ -47,7 +47,8 @@ public static class Ranuras
             if (id > 0) Tarvolin.Engine.Debug.Log("Inventory: no free slot for booster ID " + id);
             return false;
         }
-        Valores.cantItem[i] += cantidad;
+        // Held at the most a slot keeps (999), as a save holds no more.
+        Valores.cantItem[i] = (int)Math.Clamp(Valores.cantItem[i] + (long)cantidad, 0, SavedData.MaxItems);
         return true;
     }
 

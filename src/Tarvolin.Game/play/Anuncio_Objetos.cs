@@ -45,13 +45,16 @@ public sealed class Anuncio_Objetos : Component
         var anuncio = panel.GetComponent<Anuncio_Objetos>() ?? panel.AddComponent(new Anuncio_Objetos());
         var fila = MaquetaUi.Rect(panel, "Objetos", new Vector2(0.5f, 0.5f), new Vector2(660, 170), Vector2.Zero);
         const float paso = 108f;
+        // However many colours the level asks for, they stand in one row centred on the panel.
+        fila.AddComponent(new FilaCentrada { paso = paso, y = 38 });
         for (int i = 0; i < Colores.Cantidad; i++)
         {
             var sprite = sprites is not null ? (i < sprites.Count ? sprites[i] : null) : Arte.IconoObjetivo(i + 1);
-            var icono = MaquetaUi.Rect(fila, "Obj" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(88, 88), new Vector2((i - 2.5f) * paso, 30));
-            anuncio.img[i] = MaquetaUi.Imagen(icono, sprite is null ? ColoresDeGalleta[i] : Color.White, 44, sprite, atrapa: false);
+            var icono = MaquetaUi.Rect(fila, "Obj" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2((i - 2.5f) * paso, 38));
+            anuncio.img[i] = MaquetaUi.Imagen(icono, sprite is null ? ColoresDeGalleta[i] : Color.White, 38, sprite, atrapa: false);
             anuncio.spr[i] = sprite;
-            anuncio.txt[i] = MaquetaUi.Texto(icono, "Txt", "0", 40, new Vector2(0.5f, 0f), new Vector2(100, 50), new Vector2(0, -40), Color.White);
+            // The count under its icon, inside the panel's lower edge.
+            anuncio.txt[i] = MaquetaUi.Texto(icono, "Txt", "0", 36, new Vector2(0.5f, 0f), new Vector2(100, 46), new Vector2(0, -22), Color.White);
             anuncio.txt[i].Outline = MaquetaUi.Chocolate;
         }
         return anuncio;

@@ -18,6 +18,8 @@ public sealed class Panel_Opciones : Component
     public Text? txt_nombre;
     public InputField? campo_nombre;
     public LoadSave? loadSave;
+    public Boton_MusicaOnOff? botonMusica;
+    public Boton_SonidoOnOff? botonSonido;
 
     /// <summary>Runs when the panel closes (the pause panel shows itself again, for instance).</summary>
     public Action? alCerrar;
@@ -93,6 +95,8 @@ public sealed class Panel_Opciones : Component
         if (txt_destellos is not null) txt_destellos.Value = Ajustes.destellosReducidos ? (es ? "Suaves" : "Reduced") : (es ? "Normales" : "Normal");
         if (txt_idioma is not null) txt_idioma.Value = es ? "Español" : "English";
         if (campo_nombre is not null && !campo_nombre.Focused) campo_nombre.Value = Ajustes.nombreJugador;
+        botonMusica?.Mostrar();
+        botonSonido?.Mostrar();
         MostrarNombre();
     }
 
@@ -161,6 +165,8 @@ public sealed class Panel_Opciones : Component
         var sonido = Interruptor(tarjeta, "Boton_Sonido", "Sonido", "Sound", new Vector2(120, y));
         var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado() });
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado() });
+        panel.botonMusica = botonMusica;
+        panel.botonSonido = botonSonido;
         musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
         sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
         y -= paso + 20;

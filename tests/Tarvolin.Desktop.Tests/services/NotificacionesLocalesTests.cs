@@ -104,6 +104,16 @@ public sealed class NotificacionesLocalesTests : IDisposable
         Arrancar(new BusFalso(), gestor);
         Assert.Equal(["cancelar " + NotificacionesLocales.Unidad], gestor.Llamadas);
 
+        // Had the timer's time passed while the game was closed, it would not be shown again.
+        n = Arrancar(new BusFalso(), gestor);
+        n.AlCerrar(mediodia);
+        Clock.Set(mediodia.AddSeconds(31));
+        var bus = new BusFalso();
+        var luego = Arrancar(bus, gestor);
+        Assert.Empty(luego.Pendientes);
+        luego.Revisar(Clock.Now);
+        Assert.Empty(bus.Enviadas);
+
         // Scheduling anew with no timer outstanding does not call the service manager at all.
         gestor.Llamadas.Clear();
         MessageNotifier.instance!.CreateNotification("Tarvolin", "b", 300, "icono");

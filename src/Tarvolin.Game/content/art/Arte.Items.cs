@@ -146,4 +146,78 @@ public static partial class Arte
             Paint.Fill(p, burbuja.Grow(-3), Hex(0x5C3420));
         }), PixelesPorUnidadInterfaz);
     });
+
+    /// <summary>A golden fortune cookie, folded, with the paper slip peeking out, 256 px.</summary>
+    public static Sprite GalletaFortuna() => Guardado("galletaFortuna", () =>
+    {
+        const int lado = 256;
+        const float c = lado / 2f;
+        var p = new Picture(lado, lado);
+        // A folded crescent: a wide dome with a bite out of its underside, the two tips pointing down.
+        var galleta = Shapes.Ellipse(c, c + 4, 104, 74).Subtract(Shapes.Ellipse(c, c + 84, 56, 46)).Grow(2);
+        Paint.Shadow(p, galleta, 0, 8, 10, NegroA(0.35f));
+        Paint.Fill(p, galleta, Hex(0xB0641A));
+        var cara = galleta.Grow(-5);
+        Paint.Fill(p, cara, Brushes.Radial(c - 40, c - 40, 170, (0f, Hex(0xFFE6A8)), (0.45f, Hex(0xF2B450)), (1f, Hex(0xC47420))));
+        // The fold: a darker ridge from the top down to the bite, lit on one side.
+        Paint.Fill(p, Shapes.Ellipse(c + 4, c - 4, 14, 52).Intersect(cara), Hex(0xB0641A, 0.55f), BlendMode.Atop);
+        Paint.Fill(p, Shapes.Ellipse(c - 8, c - 10, 6, 44).Intersect(cara), Hex(0xFFF0C8, 0.6f), BlendMode.Atop);
+        Paint.Fill(p, Shapes.Ellipse(c - 56, c - 30, 26, 11).Rotate(-28, c - 56, c - 30), BlancoA(0.5f), BlendMode.Atop);
+        // The slip of paper out of the bite.
+        var papel = Shapes.Polygon(new Vector2(c - 6, c + 34), new Vector2(c + 92, c + 70), new Vector2(c + 86, c + 88), new Vector2(c - 10, c + 50));
+        Paint.Shadow(p, papel, 0, 3, 3, NegroA(0.3f));
+        Paint.Fill(p, papel, Hex(0xFFFDF4));
+        Paint.Line(p, c + 22, c + 52, c + 70, c + 70, 2.5f, Hex(0xE05A6A, 0.8f));
+        return Hecho("Galleta_fortuna", p, PixelesPorUnidadInterfaz);
+    });
+
+    /// <summary>A glass cookie jar full of cookies, with a pink lid, 256 px.</summary>
+    public static Sprite TarroDeGalletas() => Guardado("tarroGalletas", () =>
+    {
+        const int lado = 256;
+        const float c = lado / 2f;
+        var p = new Picture(lado, lado);
+        var vidrio = Shapes.RoundedRect(c, c + 22, 86, 96, 40);
+        Paint.Shadow(p, vidrio, 0, 8, 10, NegroA(0.3f));
+        Paint.Fill(p, vidrio, Hex(0xCFEFFF, 0.55f));
+        uint[] tonos = [0xF0B04A, 0xD9892B, 0x8A4B22, 0xF0B04A, 0xD9892B, 0xB86A1A, 0xF6C66A];
+        (float x, float y, float r)[] galletas = [(-44, 80, 30), (8, 86, 32), (52, 78, 28), (-24, 36, 30), (30, 34, 30), (-50, -4, 24), (12, -8, 28)];
+        for (int i = 0; i < galletas.Length; i++)
+        {
+            var (x, y, r) = galletas[i];
+            var g = Shapes.Circle(c + x, c + y, r).Intersect(vidrio.Grow(-6));
+            Paint.Fill(p, g, Hex(tonos[i]));
+            Paint.Fill(p, Shapes.Circle(c + x - 6, c + y - 4, 4).Intersect(g), Hex(0x4A2410));
+            Paint.Fill(p, Shapes.Circle(c + x + 8, c + y + 6, 3.5f).Intersect(g), Hex(0x4A2410));
+        }
+        Paint.Fill(p, vidrio.Outline(5), Hex(0xFFFFFF, 0.8f));
+        Paint.Fill(p, Shapes.RoundedRect(c - 60, c + 20, 8, 60, 8), BlancoA(0.45f), BlendMode.Atop);
+        var cuello = Shapes.RoundedRect(c, c - 76, 70, 12, 6);
+        Paint.Fill(p, cuello, Hex(0xE4F6FF));
+        Paint.Fill(p, cuello.Outline(3), Hex(0xFFFFFF, 0.9f));
+        return Hecho("Tarro_galletas", p, PixelesPorUnidadInterfaz);
+    });
+
+    /// <summary>The jar's lid with its knob, 192 × 96 px.</summary>
+    public static Sprite TapaTarro() => Guardado("tapaTarro", () =>
+    {
+        var p = new Picture(192, 96);
+        var tapa = Shapes.RoundedRect(96, 62, 84, 20, 14).Union(Shapes.Circle(96, 34, 18));
+        Paint.Shadow(p, tapa, 0, 4, 5, NegroA(0.3f));
+        Paint.Fill(p, tapa, Hex(0xB23C76));
+        Paint.Fill(p, tapa.Grow(-4), Brushes.Vertical(14, 82, (0f, Hex(0xFFB0D6)), (1f, Hex(0xE0509A))));
+        Paint.Fill(p, Shapes.Ellipse(70, 56, 30, 6), BlancoA(0.5f), BlendMode.Atop);
+        return Hecho("Tapa_tarro", p, PixelesPorUnidadInterfaz);
+    });
+
+    /// <summary>A heap of gold coins, the coin reward's picture, 160 px.</summary>
+    public static Sprite MonedasMonton() => Guardado("monedasMonton", () =>
+    {
+        const int lado = 160;
+        var p = new Picture(lado, lado);
+        var moneda = Moneda().Picture;
+        (float x, float y)[] sitios = [(8, 70), (64, 70), (36, 40), (92, 48), (60, 14)];
+        foreach (var (x, y) in sitios) Paint.Draw(p, moneda, x, y, 64, 64);
+        return Hecho("Monedas_monton", p, PixelesPorUnidadInterfaz);
+    });
 }
