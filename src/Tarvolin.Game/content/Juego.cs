@@ -83,6 +83,7 @@ public static class Juego
                 return null;
             }
             new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
             if (Reproductor.Preparar(r) is { } rechazo)
             {
                 error = $"cannot play the replay {archivo}: {rechazo}";
@@ -96,6 +97,7 @@ public static class Juego
             int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
             // The player's progress, as a map would read it: a won level is stored on top of it.
             new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
             if (!EscenaTablero.Elegir_Nivel(nivel))
             {
                 error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
