@@ -21,6 +21,7 @@ public sealed class DesktopInput
     {
         if (pointer) Input.SetPointer(box.ToDesign(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
         if (Raylib.IsMouseButtonPressed(MouseButton.Right)) Input.PressSecondary();
+        if (Raylib.GetMouseWheelMove() is var rueda and not 0f) Input.Scroll(rueda);
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);

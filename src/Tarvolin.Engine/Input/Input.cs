@@ -26,6 +26,7 @@ public static class Input
     private static bool pressTakenByUi;
     private static string typed = "";
     private static bool secondary;
+    private static float scroll;
 
     /// <summary>Pointer position in design pixels (bottom-left origin).</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -52,6 +53,12 @@ public static class Input
 
     /// <summary>True in the frame the secondary pointer button (a right click) went down: a "cancel".</summary>
     public static bool SecondaryPressed => secondary;
+
+    /// <summary>How far the mouse wheel turned this frame, in notches (positive away from the player: scroll up).</summary>
+    public static float ScrollDelta => scroll;
+
+    /// <summary>Hosts report a wheel turn for the coming frame.</summary>
+    public static void Scroll(float notches) => scroll += notches;
 
     /// <summary>Hosts report a secondary-button press for the coming frame.</summary>
     public static void PressSecondary() => secondary = true;
@@ -126,6 +133,7 @@ public static class Input
         rawDown = false;
         rawUp = false;
         secondary = false;
+        scroll = 0;
         if (pressed.Count > 0) pressed.Clear();
         if (typed.Length > 0) typed = "";
     }
@@ -135,6 +143,7 @@ public static class Input
         pressed.Clear();
         held.Clear();
         rawDown = rawHeld = rawUp = pressTakenByUi = secondary = false;
+        scroll = 0;
         typed = "";
         PointerPosition = Vector2.Zero;
     }

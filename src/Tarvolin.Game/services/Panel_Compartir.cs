@@ -68,6 +68,7 @@ public sealed class Panel_Compartir : Component
 
     private void Informar(bool hecho, string español, string ingles)
     {
+        Debug.Log("Share: " + (hecho ? ingles : "not available here (" + ingles.TrimEnd('!').ToLowerInvariant() + ")"));
         if (txt_estado is null) return;
         bool es = Valores.idiomaEspañol;
         txt_estado.Value = hecho ? (es ? español : ingles) : (es ? "No disponible en este escritorio" : "Not available on this desktop");

@@ -62,9 +62,10 @@ public sealed class Pantalla_Anuncios : Component
         accion();
     }
 
-    public void MostrarBanner(string mensaje, bool prueba)
+    /// <summary>Shows the strip with a message in both languages (the one chosen now is written, and rewritten on a switch).</summary>
+    public void MostrarBanner((string español, string ingles) mensaje, bool prueba)
     {
-        if (txt_banner is not null) txt_banner.Value = mensaje;
+        if (txt_banner is not null) IdiomaTexto.En(txt_banner, mensaje.español, mensaje.ingles);
         foreach (var p in pruebas)
             if (p.Parent == banner) p.SetActive(prueba);
         banner?.SetActive(true);
@@ -174,8 +175,8 @@ public sealed class Pantalla_Anuncios : Component
         }
     }
 
-    /// <summary>A banner message: a tip or a teaser of a world, in the player's language.</summary>
-    public static string MensajeDeBanner(int n, bool español)
+    /// <summary>A banner message in both languages: a teaser of the game or one of the level tips.</summary>
+    public static (string español, string ingles) MensajeDeBanner(int n)
     {
         (string es, string en)[] avances =
         [
@@ -185,16 +186,13 @@ public sealed class Pantalla_Anuncios : Component
         ];
         int total = avances.Length + Consejos.Lista.Length;
         int i = ((n % total) + total) % total;
-        if (i < avances.Length) return español ? avances[i].es : avances[i].en;
-        var c = Consejos.Lista[i - avances.Length];
-        return español ? c.español : c.ingles;
+        return i < avances.Length ? (avances[i].es, avances[i].en) : Consejos.Lista[i - avances.Length];
     }
 
     // ---- layout ----
 
     private static SceneObject Construir()
     {
-        bool es = Valores.idiomaEspañol;
         var centro = new Vector2(0.5f, 0.5f);
         var raiz = new SceneObject("Anuncios");
         raiz.AddComponent(new Canvas { SortOrder = Orden });

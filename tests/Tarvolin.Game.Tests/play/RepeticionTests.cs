@@ -74,6 +74,39 @@ public sealed class RepeticionTests : IDisposable
     }
 
     [Fact]
+    public void A_focus_loss_and_the_keys_that_resume_replay_as_they_went_in_a_timed_level()
+    {
+        var host = new HeadlessHost(4);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(2));
+        host.Load(EscenaTablero.Nombre);
+        host.Step(120);
+        AppState.HasFocus = false;
+        host.Step(45);
+        Assert.True(Scene.FindFirst<Controlador>()!.pause);
+        AppState.HasFocus = true;
+        host.Step(30);
+        host.PressKey(Key.Escape);
+        host.Step(90);
+        Assert.False(Scene.FindFirst<Controlador>()!.pause);
+        var t = Scene.FindFirst<Tablero>()!;
+        Assert.Equal(TipoDeJuego.PorTiempo, t.tipoDeJuego);
+        Grabadora.Terminar(t);
+        var grabada = Grabadora.Ultima!;
+        Assert.Contains("seconds left", grabada.resumen);
+
+        var otro = new HeadlessHost(77);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.Null(Reproductor.Preparar(Repeticion.Leer(grabada.Escribir(), out _)!));
+        otro.Load(EscenaTablero.Nombre);
+        Assert.True(otro.StepUntil(() => Reproductor.Terminado, grabada.frames + 5));
+        Assert.Equal(grabada.resumen, Reproductor.Resumen);
+        EscenaTablero.AperturaCompleta = true;
+    }
+
+    [Fact]
     public void A_replay_of_a_level_that_changed_is_refused_with_a_reason()
     {
         Escenas.Registrar();

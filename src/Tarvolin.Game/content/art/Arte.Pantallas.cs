@@ -4,7 +4,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>The small pictures drawn on the round buttons of the menus.</summary>
-public enum IconoBoton { Engranaje, Atras, Trofeo, Musica, Sonido, Idioma, Cerrar, Derecha, Izquierda, Pregunta, Video, Campana, Libro, Casa, Tienda }
+public enum IconoBoton { Engranaje, Atras, Trofeo, Musica, Sonido, Idioma, Cerrar, Derecha, Izquierda, Pregunta, Video, Campana, Libro, Casa, Tienda, Lista }
 
 /// <summary>The look of one world: its palette and the name the player reads.</summary>
 public readonly record struct EstiloMundo(Color cieloArriba, Color cieloAbajo, Color suelo, Color sueloOscuro, Color acento, Color boton, string nombreEs, string nombreEn);
@@ -322,6 +322,10 @@ public static partial class Arte
                     return globo.Union(Shapes.Ellipse(cx, cy, 10, 22).Outline(3.5f)).Union(Shapes.Rect(cx - 22, cy - 2, 44, 4))
                         .Union(Shapes.Rect(cx - 18, cy - 13, 36, 3.5f)).Union(Shapes.Rect(cx - 18, cy + 10, 36, 3.5f)).Intersect(Shapes.Circle(cx, cy, 24));
                 }
+            case IconoBoton.Lista:
+                // Three rows with a dot each: every level in one list.
+                return Shapes.Circle(cx - 17, cy - 14, 5).Union(Shapes.Circle(cx - 17, cy, 5)).Union(Shapes.Circle(cx - 17, cy + 14, 5))
+                    .Union(Shapes.RoundedRect(cx + 6, cy - 14, 14, 4, 3)).Union(Shapes.RoundedRect(cx + 6, cy, 14, 4, 3)).Union(Shapes.RoundedRect(cx + 6, cy + 14, 14, 4, 3));
             case IconoBoton.Tienda:
                 // A shopping basket: a handle over a slatted body.
                 return Shapes.Ring(cx, cy - 4, 15, 4.5f).Intersect(Shapes.Rect(cx - 20, cy - 24, 40, 20))

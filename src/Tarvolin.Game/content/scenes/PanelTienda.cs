@@ -59,7 +59,7 @@ public static class PanelTienda
         var inventario = lista.AddComponent(new Inventario { item = EntradaInventario(), panel_item = panel });
         tarjeta.AddComponent(new Tienda { inventario = inventario });
 
-        var abrir = MaquetaMenus.Redondo(lienzo, "Boton_Tienda", IconoBoton.Tienda, ColorBoton.naranja, new Vector2(0, 1), new Vector2(62, -165), 96);
+        var abrir = MaquetaMenus.Redondo(lienzo, "Boton_Tienda", IconoBoton.Tienda, ColorBoton.naranja, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera - 104), 96);
         abrir.AddHandler(() =>
         {
             raiz.SetActive(true);
