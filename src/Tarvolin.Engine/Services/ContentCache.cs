@@ -8,8 +8,8 @@ namespace Tarvolin.Engine;
 /// A folder of content made by code (painted pictures, synthesized sounds) kept between runs, so a
 /// later start reads files instead of making them again. Each file is named by a hash of what
 /// made it: the version of the code that makes that kind of content (<see cref="CodeVersion"/>)
-/// and the item's own key. A changed look or sound gets new names, and the files of other versions
-/// are deleted. Files are checked when read; a damaged one is made again and rewritten, never
+/// and the item's own key. A changed look or sound gets new names; the files of a version no run
+/// has used for a week are deleted. Files are checked when read; a damaged one is made again and rewritten, never
 /// trusted. Writes go to a temporary file first, so a run stopped half-way leaves no half file.
 /// Reading and writing errors only mean the content is made again: the cache never stops the game.
 /// </summary>
@@ -23,18 +23,24 @@ public sealed class ContentCache
         var kindFolder = System.IO.Path.Combine(root, kind);
         folder = System.IO.Path.Combine(kindFolder, version);
         Version = version;
-        // Files of other versions will never be read again.
+        // Files of versions no run has used for a week are let go (several builds of the game
+        // may share the folder, each with its own version).
         _ = Task.Run(() =>
         {
             try
             {
+                if (Directory.Exists(folder)) Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow);
                 if (!Directory.Exists(kindFolder)) return;
                 foreach (var old in Directory.GetDirectories(kindFolder))
-                    if (System.IO.Path.GetFileName(old) != version) Directory.Delete(old, recursive: true);
+                    if (System.IO.Path.GetFileName(old) != version && Directory.GetLastWriteTimeUtc(old) < DateTime.UtcNow - UnusedFor)
+                        Directory.Delete(old, recursive: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         });
     }
+
+    /// <summary>How long the files of another version are kept after their last use.</summary>
+    public static readonly TimeSpan UnusedFor = TimeSpan.FromDays(7);
 
     public string Version { get; }
 
