@@ -31,9 +31,9 @@ run_game() {
     dotnet "$game" --data-dir "$data" --seed 2 --bench "$@" 2>/dev/null | grep -E '^(bench:|work_ms=)' | sed 's/^bench: //' | paste -sd' '
 }
 
-# name|options of the game run
+# name|options of the game run (the map: the level map of world 1)
 scenes=(
-    "map|--frames $FRAMES"
+    "map|--scene 'Niveles 1' --frames $FRAMES"
     "level1_idle|--level 1 --autoplay --bot idle --bench-skip 400 --frames $((FRAMES + 400))"
     "level6_cascade|--level 6 --autoplay --bench-skip 300 --frames $((FRAMES + 300))"
 )
@@ -44,21 +44,18 @@ for entry in "${scenes[@]}"; do
     name=${entry%%|*}; opts=${entry#*|}
     for i in $(seq "$PAIRS"); do
         f=$(run_floor); echo "$name floor $f" | tee -a "$log"
-        # shellcheck disable=SC2086
-        g=$(run_game $opts); echo "$name game $g" | tee -a "$log"
+        g=$(eval "run_game $opts"); echo "$name game $g" | tee -a "$log"
     done
 done
 
 # First frames: the map and level 1 from the command line, with a cold and then a warm cache.
-for start in "map|" "level1|--level 1"; do
+for start in "map|--scene 'Niveles 1'" "level1|--level 1"; do
     name=${start%%|*}; opts=${start#*|}
     for i in $(seq "$PAIRS"); do
         f=$(FRAMES=2 run_floor); echo "start_$name floor $f" | tee -a "$log"
         export XDG_CACHE_HOME="$work/cold$i$name"
-        # shellcheck disable=SC2086
-        g=$(run_game $opts --frames 2); echo "start_${name}_cold game $g" | tee -a "$log"
-        # shellcheck disable=SC2086
-        g=$(run_game $opts --frames 2); echo "start_${name}_warm game $g" | tee -a "$log"
+        g=$(eval "run_game $opts --frames 2"); echo "start_${name}_cold game $g" | tee -a "$log"
+        g=$(eval "run_game $opts --frames 2"); echo "start_${name}_warm game $g" | tee -a "$log"
     done
 done
 

@@ -125,6 +125,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             workTotal += ms;
             workMax = Math.Max(workMax, ms);
             if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
+            if (frames == 1) renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
             if (frames % 60 == 0) audio?.Sweep();
             if (frameLimit is { } n && frames >= n) break;
             if (run.Terminado)

@@ -27,7 +27,28 @@ public sealed class GameFont : IDisposable
     /// <summary>Extra space between letters at a font size (the built-in bitmap font needs some).</summary>
     public float Spacing(float size) => BuiltIn ? size / 10f : 0f;
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+    public unsafe Vector2 Measure(string text, float size)
+    {
+        fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(Font, (sbyte*)utf8, size, Spacing(size));
+    }
+
+    /// <summary>Draws one line of text, converted to UTF-8 into a buffer kept for the purpose (no garbage per call).</summary>
+    public unsafe void Draw(string text, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(Font, (sbyte*)utf8, at, size, Spacing(size), color);
+    }
+
+    private byte[] utf8 = new byte[256];
+
+    // The text as UTF-8 with its terminating zero, in a buffer that grows as needed (the main thread's only).
+    private byte[] Utf8(string text)
+    {
+        var need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
+        var n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return utf8;
+    }
 
     public static GameFont Load()
     {
@@ -118,6 +139,12 @@ public sealed class TextLayout
     {
         Lines.Clear();
         Widths.Clear();
+        // One line without breaks (a counter, a label) is the text itself: nothing to split or allocate.
+        if (Value.AsSpan().IndexOfAny('\r', '\n') < 0 && (!Wrap || Width <= 0 || measure(Value, Size) <= Width))
+        {
+            Add(Value, measure);
+            return;
+        }
         foreach (var paragraph in Value.Replace("\r", "").Split('\n'))
         {
             if (!Wrap || Width <= 0)

@@ -20,6 +20,7 @@ public sealed class Renderer : IDisposable
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<Canvas> canvases = new();
     private readonly List<Picture> unpainted = new();
+    private readonly Queue<Picture> prefetch = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
     private readonly List<Text> staleLayouts = new();
     private readonly Vector2[] fan = new Vector2[8];
@@ -78,6 +79,8 @@ public sealed class Renderer : IDisposable
         foreach (var c in canvases)
             if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) Prepare(c.SceneObject);
         if (unpainted.Count > 1) Picture.PaintAll(unpainted);
+        // A couple of the pictures the scene may show later, so they are ready when they first appear.
+        for (var n = 0; n < 2 && prefetch.Count > 0; n++) textures.Get(prefetch.Dequeue(), frame);
     }
 
     private void Prepare(SceneObject node)
@@ -131,6 +134,16 @@ public sealed class Renderer : IDisposable
         new ReadOnlySpan<byte>(image.Data, w * h * 4).CopyTo(target.Contents.Pixels);
         Raylib.UnloadImage(image);
         Raylib.UnloadRenderTexture(scaled);
+    }
+
+    /// <summary>
+    /// Pictures to make into textures a couple per frame, before anything shows them (the bursts,
+    /// specials and panels of a level), so their first showing neither waits nor makes garbage.
+    /// </summary>
+    public void Prefetch(IEnumerable<Picture> pictures)
+    {
+        foreach (var p in pictures)
+            if (!textures.Has(p)) prefetch.Enqueue(p);
     }
 
     /// <summary>Puts the last frame into the window, scaled to fit with bars around it.</summary>

@@ -75,7 +75,6 @@ public sealed class TextImages(GameFont font) : IDisposable
         // Colour blended as usual, alpha added up: the texture ends up premultiplied.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
-        var spacing = font.Spacing(size);
         var step = size * TextLayout.LineSpacing;
         var fillColor = Renderer.ToRaylib(fill);
         RColor? outlineColor = outline.a > 0 ? Renderer.ToRaylib(outline) : null;
@@ -94,8 +93,8 @@ public sealed class TextImages(GameFont font) : IDisposable
                 for (var dx = -1; dx <= 1; dx++)
                     for (var dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0)
-                            Raylib.DrawTextEx(font.Font, line, at + new Vector2(dx, dy) * thickness, size, spacing, o);
-            Raylib.DrawTextEx(font.Font, line, at, size, spacing, fillColor);
+                            font.Draw(line, at + new Vector2(dx, dy) * thickness, size, o);
+            font.Draw(line, at, size, fillColor);
         }
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();

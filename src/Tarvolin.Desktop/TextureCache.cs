@@ -10,7 +10,8 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private const long IdleFrames = 600;
+    // A minute: pictures shown now and then (bursts, panels) keep their textures between showings.
+    private const long IdleFrames = 3600;
 
     private sealed class Entry
     {

@@ -125,6 +125,25 @@ public class FontAndSoundTests
         Assert.Null(FontLocator.Choose(null, FontLocator.KnownPaths, _ => false));
 
     [Fact]
+    public void A_volume_change_glides_over_a_few_milliseconds_instead_of_jumping_in_one_sample()
+    {
+        // Music switched back on: silence to full, over two device periods of a steady tone.
+        var tramo = new RampaDeVolumen.Tramo(0f, 1f, 1000);
+        var muestras = new float[2 * 400 * RampaDeVolumen.Canales];
+        Array.Fill(muestras, 1f);
+        RampaDeVolumen.Aplicar(muestras.AsSpan(0, muestras.Length / 2), RampaDeVolumen.Canales, tramo, 900);
+        RampaDeVolumen.Aplicar(muestras.AsSpan(muestras.Length / 2), RampaDeVolumen.Canales, tramo, 1300);
+
+        var izquierda = Enumerable.Range(0, 800).Select(f => muestras[f * 2]).ToArray();
+        Assert.Equal(0f, izquierda[99]);                         // before the change
+        Assert.Equal(1f, izquierda[100 + RampaDeVolumen.Largo]); // done a few ms later
+        Assert.All(Enumerable.Range(1, 799), f => Assert.InRange(izquierda[f] - izquierda[f - 1], 0f, 1.01f / RampaDeVolumen.Largo));
+        Assert.Equal(izquierda, Enumerable.Range(0, 800).Select(f => muestras[f * 2 + 1]));
+        // Half-way through it stands half-way: a new change starts from there (Fijar), not from the old target.
+        Assert.Equal(0.5f, tramo.En(1000 + RampaDeVolumen.Largo / 2), 3);
+    }
+
+    [Fact]
     public void Samples_become_clamped_16_bit_values() =>
         Assert.Equal(new short[] { -32767, -32767, 0, 16384, 32767, 0 }, RaylibAudio.ToPcm16([-2f, -1f, 0f, 0.5f, 1f, float.NaN]));
 }

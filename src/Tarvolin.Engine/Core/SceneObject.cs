@@ -148,6 +148,16 @@ public sealed class SceneObject
         return null;
     }
 
+    /// <summary>Adds this object and all of its descendants to <paramref name="into"/>, parents before children, as the tree stands now.</summary>
+    internal void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < children.Count; i++) children[i].CollectTree(into);
+    }
+
+    /// <summary>The components as they stand now, added to <paramref name="into"/>.</summary>
+    internal void CollectComponents(List<Component> into) => into.AddRange(components);
+
     /// <summary>This object and all of its descendants, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()
     {

@@ -79,7 +79,7 @@ public sealed class Picture
         {
             // Painting reads the pixels it paints: on the painting thread they are there already.
             if (ready || pixels is not null || painter is null) return;
-            pixels = new byte[Width * Height * 4];
+            pixels = PixelPool.Rent(Width * Height * 4);
             try
             {
                 var cache = Cache;
@@ -89,13 +89,15 @@ public sealed class Picture
                     painter!(this);
                     if (cache is not null && key is not null)
                     {
-                        var painted = pixels;
+                        // A copy, so the pixels may be let go before the file is written.
+                        var painted = (byte[])pixels.Clone();
                         cache.WriteLater(key, ".png", () => PngEncoder.Encode(Width, Height, painted));
                     }
                 }
             }
             catch
             {
+                PixelPool.Return(pixels);
                 pixels = null;
                 throw;
             }
@@ -107,10 +109,8 @@ public sealed class Picture
 
     private bool Load(ContentCache cache, string key, byte[] into)
     {
-        var file = cache.Read(key, ".png");
-        if (file is null) return false;
-        if (PngDecoder.TryDecode(file, Width, Height, into)) return true;
-        // A damaged file: painted again below, and written over.
+        if (cache.TryRead(key, ".png", file => PngDecoder.TryDecode(file, Width, Height, into))) return true;
+        // No file, or a damaged one: painted again, and written over.
         Array.Clear(into);
         return false;
     }
@@ -129,6 +129,7 @@ public sealed class Picture
         {
             if (!ready) return;
             ready = false;
+            PixelPool.Return(pixels!);
             pixels = null;
         }
     }
@@ -171,5 +172,42 @@ public sealed class Picture
             (c.g * c.a + under.g * under.a * (1 - c.a)) / a,
             (c.b * c.a + under.b * under.a * (1 - c.a)) / a,
             a));
+    }
+}
+
+/// <summary>
+/// Pixel arrays of pictures painted on demand, kept for reuse once let go (pictures come in few
+/// sizes), so showing pictures again and again does not make garbage. Arrays come back cleared.
+/// </summary>
+internal static class PixelPool
+{
+    private const long MaxBytes = 16 * 1024 * 1024;
+    private static readonly Dictionary<int, Stack<byte[]>> free = new();
+    private static long kept;
+
+    public static byte[] Rent(int length)
+    {
+        lock (free)
+        {
+            if (free.TryGetValue(length, out var stack) && stack.Count > 0)
+            {
+                kept -= length;
+                var a = stack.Pop();
+                Array.Clear(a);
+                return a;
+            }
+        }
+        return new byte[length];
+    }
+
+    public static void Return(byte[] array)
+    {
+        lock (free)
+        {
+            if (kept + array.Length > MaxBytes) return;
+            if (!free.TryGetValue(array.Length, out var stack)) free[array.Length] = stack = new Stack<byte[]>();
+            stack.Push(array);
+            kept += array.Length;
+        }
     }
 }

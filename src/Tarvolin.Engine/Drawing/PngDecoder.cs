@@ -11,13 +11,17 @@ namespace Tarvolin.Engine;
 public static class PngDecoder
 {
     /// <summary>Decodes <paramref name="file"/> into <paramref name="pixels"/> (width × height × 4 bytes); false if it is not exactly such a picture.</summary>
-    public static bool TryDecode(ReadOnlySpan<byte> file, int width, int height, byte[] pixels)
+    public static bool TryDecode(ReadOnlyMemory<byte> memory, int width, int height, byte[] pixels)
     {
+        var file = memory.Span;
         if (pixels.Length != width * height * 4) return false;
         if (file.Length < 8 || !file[..8].SequenceEqual(PngEncoder.Signature)) return false;
         var pos = 8;
         var headerSeen = false;
-        using var data = new MemoryStream();
+        // The image data: one chunk read where it lies (what the encoder writes), several joined.
+        ReadOnlyMemory<byte> single = default;
+        MemoryStream? joined = null;
+        var chunks = 0;
         while (true)
         {
             if (pos + 12 > file.Length) return false;
@@ -37,27 +41,71 @@ public static class PngDecoder
             else if (type.SequenceEqual("IDAT"u8))
             {
                 if (!headerSeen) return false;
-                data.Write(body);
+                if (chunks++ == 0) single = memory.Slice(pos - 4 - length, length);
+                else
+                {
+                    if (joined is null)
+                    {
+                        joined = new MemoryStream();
+                        joined.Write(single.Span);
+                    }
+                    joined.Write(body);
+                }
             }
             else if (type.SequenceEqual("IEND"u8)) break;
         }
         if (!headerSeen) return false;
 
+        if (chunks == 0) return false;
         var stride = width * 4;
-        var raw = new byte[(stride + 1) * height];
+        var rawLength = (stride + 1) * height;
+        var raw = System.Buffers.ArrayPool<byte>.Shared.Rent(rawLength);
         try
         {
-            data.Position = 0;
-            using var z = new ZLibStream(data, CompressionMode.Decompress);
-            z.ReadExactly(raw);
-            // Nothing may follow the image data.
-            if (z.ReadByte() != -1) return false;
+            Stream data = joined is not null ? new MemoryStream(joined.GetBuffer(), 0, (int)joined.Length) : new ReadOnlyMemoryStream(single);
+            using (var z = new ZLibStream(data, CompressionMode.Decompress))
+            {
+                z.ReadExactly(raw, 0, rawLength);
+                // Nothing may follow the image data.
+                if (z.ReadByte() != -1) return false;
+            }
+            return Unfilter(raw, stride, height, pixels);
         }
         catch (Exception e) when (e is InvalidDataException or EndOfStreamException)
         {
             return false;
         }
-        return Unfilter(raw, stride, height, pixels);
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(raw);
+        }
+    }
+
+    // A read-only stream over memory that is not an array of its own.
+    private sealed class ReadOnlyMemoryStream(ReadOnlyMemory<byte> memory) : Stream
+    {
+        private int position;
+
+        public override bool CanRead => true;
+        public override bool CanSeek => false;
+        public override bool CanWrite => false;
+        public override long Length => memory.Length;
+        public override long Position { get => position; set => throw new NotSupportedException(); }
+
+        public override int Read(byte[] buffer, int offset, int count) => Read(buffer.AsSpan(offset, count));
+
+        public override int Read(Span<byte> buffer)
+        {
+            var n = Math.Min(buffer.Length, memory.Length - position);
+            memory.Span.Slice(position, n).CopyTo(buffer);
+            position += n;
+            return n;
+        }
+
+        public override void Flush() { }
+        public override long Seek(long offset, SeekOrigin origin) => throw new NotSupportedException();
+        public override void SetLength(long value) => throw new NotSupportedException();
+        public override void Write(byte[] buffer, int offset, int count) => throw new NotSupportedException();
     }
 
     private static bool Unfilter(byte[] raw, int stride, int height, byte[] pixels)

@@ -8,8 +8,8 @@ namespace Tarvolin.Engine;
 /// A folder of content made by code (painted pictures, synthesized sounds) kept between runs, so a
 /// later start reads files instead of making them again. Each file is named by a hash of what
 /// made it: the version of the code that makes that kind of content (<see cref="CodeVersion"/>)
-/// and the item's own key. A changed look or sound gets new names, and the files of other versions
-/// are deleted. Files are checked when read; a damaged one is made again and rewritten, never
+/// and the item's own key. A changed look or sound gets new names; the files of a version no run
+/// has used for a week are deleted. Files are checked when read; a damaged one is made again and rewritten, never
 /// trusted. Writes go to a temporary file first, so a run stopped half-way leaves no half file.
 /// Reading and writing errors only mean the content is made again: the cache never stops the game.
 /// </summary>
@@ -23,18 +23,24 @@ public sealed class ContentCache
         var kindFolder = System.IO.Path.Combine(root, kind);
         folder = System.IO.Path.Combine(kindFolder, version);
         Version = version;
-        // Files of other versions will never be read again.
+        // Files of versions no run has used for a week are let go (several builds of the game
+        // may share the folder, each with its own version).
         _ = Task.Run(() =>
         {
             try
             {
+                if (Directory.Exists(folder)) Directory.SetLastWriteTimeUtc(folder, DateTime.UtcNow);
                 if (!Directory.Exists(kindFolder)) return;
                 foreach (var old in Directory.GetDirectories(kindFolder))
-                    if (System.IO.Path.GetFileName(old) != version) Directory.Delete(old, recursive: true);
+                    if (System.IO.Path.GetFileName(old) != version && Directory.GetLastWriteTimeUtc(old) < DateTime.UtcNow - UnusedFor)
+                        Directory.Delete(old, recursive: true);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         });
     }
+
+    /// <summary>How long the files of another version are kept after their last use.</summary>
+    public static readonly TimeSpan UnusedFor = TimeSpan.FromDays(7);
 
     public string Version { get; }
 
@@ -69,6 +75,29 @@ public sealed class ContentCache
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
+    /// <summary>
+    /// Reads an item's file into a buffer kept for reuse and hands it to <paramref name="use"/>;
+    /// false if there is no file, it cannot be read, or <paramref name="use"/> refuses it.
+    /// </summary>
+    public bool TryRead(string key, string extension, Func<ReadOnlyMemory<byte>, bool> use)
+    {
+        byte[]? buffer = null;
+        try
+        {
+            using var file = new FileStream(PathOf(key, extension), FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            var length = file.Length;
+            if (length > int.MaxValue / 2) return false;
+            buffer = System.Buffers.ArrayPool<byte>.Shared.Rent((int)length);
+            file.ReadExactly(buffer, 0, (int)length);
+            return use(buffer.AsMemory(0, (int)length));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+        finally
+        {
+            if (buffer is not null) System.Buffers.ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+
     /// <summary>Writes an item's file on a worker thread; <paramref name="encode"/> runs there too.</summary>
     public void WriteLater(string key, string extension, Func<byte[]> encode)
     {
@@ -94,15 +123,24 @@ public sealed class ContentCache
     /// <summary>Samples stored by <see cref="WriteSamplesLater"/>, or null if there are none or the file is damaged.</summary>
     public float[]? ReadSamples(string key)
     {
-        var file = Read(key, ".samples");
-        if (file is null || file.Length < 12 || !file.AsSpan(0, 4).SequenceEqual(SamplesMagic)) return null;
-        var count = BitConverter.ToInt32(file, 4);
-        if (count < 0 || file.Length != 12 + (long)count * 4) return null;
-        var data = file.AsSpan(8, count * 4);
-        if (Crc32.Compute(data) != BitConverter.ToUInt32(file, 8 + count * 4)) return null;
-        var samples = new float[count];
-        data.CopyTo(System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan()));
-        return samples;
+        try
+        {
+            var path = PathOf(key, ".samples");
+            if (!File.Exists(path)) return null;
+            using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
+            Span<byte> header = stackalloc byte[8];
+            if (file.Length < 12 || file.Read(header) != 8 || !header[..4].SequenceEqual(SamplesMagic)) return null;
+            var count = BitConverter.ToInt32(header[4..]);
+            if (count < 0 || file.Length != 12 + (long)count * 4) return null;
+            // Straight into the samples: no second copy of a long music loop.
+            var samples = new float[count];
+            var data = System.Runtime.InteropServices.MemoryMarshal.AsBytes(samples.AsSpan());
+            file.ReadExactly(data);
+            Span<byte> crc = stackalloc byte[4];
+            file.ReadExactly(crc);
+            return Crc32.Compute(data) == BitConverter.ToUInt32(crc) ? samples : null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
     }
 
     /// <summary>Stores samples (on a worker thread), exactly as they are.</summary>

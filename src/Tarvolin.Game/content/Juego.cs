@@ -12,7 +12,7 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay", Boosters = "--boosters";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -23,7 +23,8 @@ public static class Juego
             ? v
             : throw new OptionException($"{Bot} needs greedy, random or idle, not '{v}'")),
         new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
-        new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
+        new(Boosters, null, "with --autoplay: when the level is nearly lost the bot buys a booster if it has none (and the coins) and uses it"),
+        new(Dev, null, "developer tools: keys O (reshuffle), E (is there a move) and R (reload) and a panel on the board, the cheat console on the level maps"),
         new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
     ];
 
@@ -82,6 +83,7 @@ public static class Juego
                 return null;
             }
             new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
             if (Reproductor.Preparar(r) is { } rechazo)
             {
                 error = $"cannot play the replay {archivo}: {rechazo}";
@@ -95,6 +97,7 @@ public static class Juego
             int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
             // The player's progress, as a map would read it: a won level is stored on top of it.
             new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
             if (!EscenaTablero.Elegir_Nivel(nivel))
             {
                 error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
@@ -113,6 +116,7 @@ public static class Juego
             {
                 SalirAlFinal = true,
                 TomarRecompensas = opciones.ContainsKey(Recompensas),
+                UsarBoosters = opciones.ContainsKey(Boosters),
             };
             // Without --level the bot goes from the splash through the screens, as a player would.
             if (!opciones.ContainsKey(Nivel)) bot.Recorrido = new Bot_Recorrido();

@@ -66,7 +66,7 @@ public sealed class Bot_Recorrido
         if (framesEnPantalla < FramesMirando || Bloqueada()) return;
         var boton = escena switch
         {
-            Escenas.Inicio => Scene.Find("Boton_Play")?.GetComponent<Button>(),
+            Escenas.Inicio => PanelAbierto() ?? Scene.Find("Boton_Play")?.GetComponent<Button>(),
             Escenas.Mundos => BotonDelMundo(),
             Escenas.Niveles1 or Escenas.Niveles2 or Escenas.Niveles3 or Escenas.Niveles4 => BotonDelNivel(),
             _ => null,
@@ -82,6 +82,14 @@ public sealed class Bot_Recorrido
         foreach (var f in Scene.FindAll<Fader>())
             if (f.imgFader is { CatchesPointer: true } img && img.SceneObject.ActiveInHierarchy) return true;
         return Scene.FindFirst<Panel_Niveles>() is { Deslizando: true };
+    }
+
+    // A panel that opened over the start screen by itself (a reward offer): the player closes it first.
+    private static Button? PanelAbierto()
+    {
+        foreach (var b in Scene.FindAll<Button>())
+            if (b.SceneObject.Name == "Boton_Cerrar" && b.SceneObject.ActiveInHierarchy && b.Pressable) return b;
+        return null;
     }
 
     private static Button? BotonDelMundo()

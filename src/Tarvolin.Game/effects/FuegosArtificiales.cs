@@ -4,16 +4,21 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// Fireworks over the win panel: its child bursts go off one after another at random points of
-/// <see cref="zona"/> (design pixels around the screen's centre), each growing and fading out,
-/// for <see cref="duracion"/> seconds; then the show removes itself.
+/// Fireworks over the win panel: its child bursts go off one after another at random points
+/// beside and above the panel's card (design pixels from the screen's centre: <see cref="lados"/>
+/// on the left and right, <see cref="arriba"/> over the top), each growing and fading out, for
+/// <see cref="duracion"/> seconds; then the show removes itself.
 /// </summary>
 public sealed class FuegosArtificiales : Component
 {
     public float duracion = 3.5f;
     public float cadencia = 0.28f;
     public float vidaDeEstallido = 0.8f;
-    public Vector2 zona = new(300, 520);
+    /// <summary>Left and right bands: x from <c>X</c> to <c>Y</c> either side, y from <see cref="alturaLados"/>.</summary>
+    public Vector2 lados = new(230, 330);
+    public Vector2 alturaLados = new(-150, 520);
+    /// <summary>Top band: x within ± <c>X</c>, y from <c>Y</c> to the screen's top edge.</summary>
+    public Vector2 arriba = new(300, 480);
     public Color[] colores = [Color.White];
 
     private readonly List<(UiRect rect, Image img, float edad)> estallidos = new();
@@ -37,7 +42,10 @@ public sealed class FuegosArtificiales : Component
         {
             proximo = t + cadencia;
             var (r, img, _) = estallidos[siguiente];
-            r.AnchoredPosition = new Vector2(GameRandom.Range(-zona.X, zona.X), GameRandom.Range(-zona.Y * 0.2f, zona.Y));
+            int banda = GameRandom.Range(0, 3);
+            r.AnchoredPosition = banda == 2
+                ? new Vector2(GameRandom.Range(-arriba.X, arriba.X), GameRandom.Range(arriba.Y, Screen.DesignHeight / 2f - 40f))
+                : new Vector2((banda == 0 ? -1 : 1) * GameRandom.Range(lados.X, lados.Y), GameRandom.Range(alturaLados.X, alturaLados.Y));
             img.Color = colores[GameRandom.Range(0, colores.Length)];
             r.SceneObject.SetActive(true);
             estallidos[siguiente] = (r, img, 0f);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -28,13 +27,13 @@ public sealed class Panel_GameOver : Component
     public const int SlotCrema = Colores.Cantidad;
 
     /// <summary>Leaves the level; bound to the controller's lose exit where the scene is put together.</summary>
-    public Button? BotonSalir { get; private set; }
+    public Button? BotonSalir { get; internal set; }
 
     /// <summary>Plays the level again; bound to the controller's replay where the scene is put together.</summary>
-    public Button? BotonReiniciar { get; private set; }
+    public Button? BotonReiniciar { get; internal set; }
 
     /// <summary>Replays the attempt just lost; bound where the scene is put together.</summary>
-    public Button? BotonVerDeNuevo { get; private set; }
+    public Button? BotonVerDeNuevo { get; internal set; }
 
     protected override void OnCreate() => ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
 
@@ -57,51 +56,5 @@ public sealed class Panel_GameOver : Component
             slotsRestantes[i].SetActive(quedan > 0);
             if (i < txtsRestantes.Count) txtsRestantes[i].Value = quedan.ToString();
         }
-    }
-
-    /// <summary>Builds the lose panel, hidden, under <paramref name="canvas"/>; its two buttons are left unbound.</summary>
-    public static Panel_GameOver Construir(SceneObject canvas)
-    {
-        var centro = new Vector2(0.5f, 0.5f);
-
-        var raiz = MaquetaUi.RaizDePanel("Panel_GameOver");
-        var panel = raiz.AddComponent(new Panel_GameOver());
-
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 680), new Vector2(0, 40));
-        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(500, 110), new Vector2(0, -26), MaquetaUi.Gris, 55);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Casi lo logras!", "So close!"), 52, new Vector2(0.5f, 1f), new Vector2(460, 90), new Vector2(0, -26), Color.White);
-
-        var puntuaciones = MaquetaUi.Rect(tarjeta, "Puntuaciones", centro, new Vector2(480, 300), Vector2.Zero);
-        panel.puntuaciones = puntuaciones;
-        MaquetaUi.Texto(puntuaciones, "Txt_EtiquetaObjetivo", ("Objetivo", "Target"), 34, centro, new Vector2(480, 50), new Vector2(0, 150));
-        panel.txt_puntuacionObjetivo = MaquetaUi.Texto(puntuaciones, "Txt_PuntuacionObjetivo", "0", 60, centro, new Vector2(480, 76), new Vector2(0, 92), MaquetaUi.Chocolate);
-        MaquetaUi.Texto(puntuaciones, "Txt_EtiquetaPuntuacion", ("Tu puntuación", "Your score"), 34, centro, new Vector2(480, 50), new Vector2(0, 10));
-        panel.txt_puntuacionActual = MaquetaUi.Texto(puntuaciones, "Txt_PuntuacionActual", "0", 60, centro, new Vector2(480, 76), new Vector2(0, -48), MaquetaUi.Caramelo);
-
-        var restante = MaquetaUi.Rect(tarjeta, "Restante", centro, new Vector2(560, 300), Vector2.Zero);
-        panel.restante = restante;
-        MaquetaUi.Texto(restante, "Txt_EtiquetaRestante", ("Te faltó", "Still to go"), 38, centro, new Vector2(480, 56), new Vector2(0, 130));
-        var fila = MaquetaUi.Rect(restante, "Fila", centro, new Vector2(560, 160), new Vector2(0, 10));
-        fila.AddComponent(new FilaCentrada { paso = 130f });
-        for (int i = 0; i <= SlotCrema; i++)
-        {
-            var slot = MaquetaUi.Rect(fila, "Restante_" + i, centro, new Vector2(120, 160), Vector2.Zero);
-            MaquetaUi.Dibujo(slot, "Icono", i == SlotCrema ? Arte.IconoCrema() : Arte.IconoObjetivo(i + 1), centro, new Vector2(92, 92), new Vector2(0, 28));
-            panel.txtsRestantes.Add(MaquetaUi.Texto(slot, "Txt_Cantidad", "0", 48, centro, new Vector2(120, 60), new Vector2(0, -48), MaquetaUi.Fresa));
-            panel.slotsRestantes.Add(slot);
-        }
-        restante.SetActive(false);
-
-        panel.BotonReiniciar = MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"),
-            new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(-140, 96), ColorBoton.verde);
-        panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir", "Leave"),
-            new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(140, 96), ColorBoton.naranja);
-
-        // Under the card: play the attempt again as it went.
-        panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
-            new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 200), ColorBoton.azul);
-
-        raiz.SetParent(canvas);
-        return panel;
     }
 }

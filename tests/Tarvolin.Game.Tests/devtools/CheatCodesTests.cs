@@ -14,6 +14,8 @@ public sealed class CheatCodesTests : IDisposable
     {
         Servicios.Notificaciones = new NotificacionesEscritorio();
         ModoDesarrollo.Activo = true;
+        // Build numbers follow the registration order: start from the game's table alone.
+        Scenes.Clear();
         Escenas.Registrar();
     }
 

@@ -30,7 +30,7 @@ public sealed class PanelWinTests : IDisposable
     {
         var canvas = new SceneObject("Canvas") { Tag = "UICanvas" };
         canvas.AddComponent<Canvas>();
-        var panel = Panel_Win.Construir(canvas, fuegos);
+        var panel = PanelesDelTablero.PanelWin(canvas, fuegos);
         panel.tablero = new SceneObject("Tablero").AddComponent(new Tablero { puntuacionParaGanar = T, puntuacionActual = S });
         ajustar?.Invoke(panel);
         Scene.Add(canvas);

@@ -97,11 +97,15 @@ public sealed class InicioTests : IDisposable
     }
 
     [Fact]
-    public void Play_fades_out_and_opens_the_world_map_and_R_reloads_the_start_screen()
+    public void Play_fades_out_and_opens_the_world_map_and_R_reloads_the_start_screen_in_developer_mode()
     {
         host.Load(Escenas.Inicio);
         EsperarFundido(host);
         int cargas = Scenes.LoadCount;
+        host.PressKey(Key.R);
+        host.Step(2);
+        Assert.Equal(cargas, Scenes.LoadCount); // a developer key only
+        ModoDesarrollo.Activo = true;
         host.PressKey(Key.R);
         host.Step(2);
         Assert.Equal(cargas + 1, Scenes.LoadCount);

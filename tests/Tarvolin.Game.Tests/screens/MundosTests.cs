@@ -56,6 +56,8 @@ public sealed class MundosTests : IDisposable
         {
             var b = Mundo(mundo);
             Assert.Equal(abiertos[mundo - 1], b.boton!.Pressable);
+            Assert.Equal(abiertos[mundo - 1], b.avisoAbierto!.ActiveSelf);
+            Assert.Equal(!abiertos[mundo - 1], b.avisoCerrado!.ActiveSelf);
             if (abiertos[mundo - 1])
             {
                 Assert.Equal(Arte.Mundos[mundo - 1].nombreEn, b.txtNombre!.Value);

@@ -14,6 +14,8 @@ public sealed class CompartirTests : IDisposable
     public void Dispose()
     {
         Servicios.Restablecer();
+        // The board registered alone would otherwise keep build number 0 for later tests.
+        Scenes.Clear();
         estado.Dispose();
     }
 

@@ -87,7 +87,7 @@ public static class EscenaMundos
         var img = isla.AddComponent(new Image { Sprite = Arte.IslaMundo(mundo), PreserveAspect = true });
         var boton = isla.AddComponent(new Button());
         boton.AddHandler(ctrl.Boton_Mundo);
-        isla.AddComponent(new Boton_Mundo
+        var mundoBoton = isla.AddComponent(new Boton_Mundo
         {
             boton = boton, img = img, txtNombre = nombre, idiomaTexto = idioma, mundo = mundo,
             sprOn = Arte.IslaMundo(mundo), sprOff = Arte.IslaMundo(0),
@@ -96,8 +96,13 @@ public static class EscenaMundos
         var (primero, ultimo) = NivelesDe(mundo);
         MaquetaMenus.Texto(pagina, "Txt_Niveles", "Niveles " + primero + " - " + ultimo, "Levels " + primero + " - " + ultimo, 40, c,
             new Vector2(420, 56), new Vector2(0, -250));
-        MaquetaMenus.Texto(pagina, "Txt_Entrar", "Toca la isla para entrar", "Tap the island to enter", 30, c,
-            new Vector2(520, 44), new Vector2(0, -300), MaquetaUi.Crema);
+        var entrar = MaquetaMenus.Texto(pagina, "Txt_Entrar", "Toca la isla para entrar", "Tap the island to enter", 30, c,
+            new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
+        var cerrado = MaquetaMenus.Texto(pagina, "Txt_Cerrado", "Supera el nivel " + (primero - 1) + " para abrirlo", "Pass level " + (primero - 1) + " to open it", 30, c,
+            new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
+        cerrado.SceneObject.SetActive(false);
+        mundoBoton.avisoAbierto = entrar.SceneObject;
+        mundoBoton.avisoCerrado = cerrado.SceneObject;
         return pagina;
     }
 

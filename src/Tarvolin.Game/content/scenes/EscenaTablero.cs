@@ -125,7 +125,7 @@ public static class EscenaTablero
         ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
         ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
 
-        var panelWin = Panel_Win.Construir(lienzo, PantallaDeNivel.PlantillaFuegos());
+        var panelWin = PanelesDelTablero.PanelWin(lienzo, PantallaDeNivel.PlantillaFuegos());
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
@@ -135,7 +135,7 @@ public static class EscenaTablero
         // A share that reported back offers the share reward through the controller.
         panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
-        var panelLose = Panel_GameOver.Construir(lienzo);
+        var panelLose = PanelesDelTablero.PanelGameOver(lienzo);
         panelLose.ctrl = ctrl;
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
@@ -143,7 +143,7 @@ public static class EscenaTablero
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
         panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_gameOver = panelLose.SceneObject;
-        ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
+        ctrl.panel_consejos = PanelesDelTablero.PanelConsejos(lienzo);
         if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
         // The fader covers everything but the replay's wipe, so they are the canvas's last children.
         hud.fader.SceneObject.SetParent(lienzo);

@@ -78,7 +78,7 @@ public static class EscenaTutorial
             MaquetaMenus.Cinta(tarjeta, "Paso " + (k + 1) + " de " + paneles.Length, "Step " + (k + 1) + " of " + paneles.Length, ColorBoton.morado, 360);
             MaquetaUi.Dibujo(tarjeta, "Icono", k switch { 0 => Arte.Galleta(3), 1 => Arte.Especial(Tipo.vertical, 1), _ => Arte.Estrella(true) },
                 c, new Vector2(96), new Vector2(-260, 0));
-            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 30, c, new Vector2(500, 150), new Vector2(40, 10),
+            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 30, c, new Vector2(500, 140), new Vector2(40, 26),
                 MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
             tarjeta.SetActive(false);
             paneles[k] = tarjeta;

@@ -14,7 +14,7 @@ internal static class MaquetaMenus
     public static readonly Vector2 Arriba = new(0.5f, 1f);
     public static readonly Vector2 Abajo = new(0.5f, 0f);
     public static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
-    public static readonly Color Pastilla = new(0.16f, 0.07f, 0.16f, 0.55f);
+    public static readonly Color Pastilla = new(0.2f, 0.09f, 0.18f, 0.72f);
 
     /// <summary>Where the top row (counters, back and corner buttons) sits: just under the banner advert's strip.</summary>
     public const float YCabecera = -(Pantalla_Anuncios.AltoBanner + 38);

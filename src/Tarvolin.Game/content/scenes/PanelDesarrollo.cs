@@ -5,7 +5,7 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The developer panel of the board scene (only with --dev): play again and reshuffle at the right
-/// edge beside the goal panel, the clock with the seconds since its stored moment under the pause button.
+/// edge beside the goal panel, the clock with the seconds since its stored moment beside the boosters.
 /// </summary>
 public static class PanelDesarrollo
 {
@@ -18,7 +18,7 @@ public static class PanelDesarrollo
         MaquetaUi.Boton(panel, "Boton_Reorganizar", "O", new Vector2(0.5f, 0f), new Vector2(68, 68), new Vector2(0, 36), ColorBoton.morado,
             desarrollo.Boton_Reorganizar);
 
-        var reloj = MaquetaUi.Panel(lienzo, "Hora", Vector2.Zero, new Vector2(150, 84), new Vector2(78, 100), MaquetaUi.Sombra, 12);
+        var reloj = MaquetaUi.Panel(lienzo, "Hora", new Vector2(1, 0), new Vector2(150, 84), new Vector2(-80, 300), MaquetaUi.Sombra, 12);
         var hora = reloj.AddComponent(new Hora
         {
             txt_horaActual = MaquetaUi.Texto(reloj, "Txt_Hora", "", 20, new Vector2(0.5f, 1f), new Vector2(140, 26), new Vector2(0, -16), Color.White),

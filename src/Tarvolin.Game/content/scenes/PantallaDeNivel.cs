@@ -320,7 +320,7 @@ public static class PantallaDeNivel
         });
         for (int k = 0; k < 8; k++)
         {
-            var estallido = MaquetaUi.Rect(o, "Estallido" + k, Centro, new Vector2(240, 240), Vector2.Zero);
+            var estallido = MaquetaUi.Rect(o, "Estallido" + k, Centro, new Vector2(180, 180), Vector2.Zero);
             MaquetaUi.Imagen(estallido, Blanco, sprite: Arte.Destello(), atrapa: false);
         }
         return o;
