@@ -49,6 +49,7 @@ public static class PantallaDeNivel
 
         Anuncios(lienzo, i);
         Pausa(lienzo, i);
+        Aviso_Repeticion.Construir(lienzo);
 
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
