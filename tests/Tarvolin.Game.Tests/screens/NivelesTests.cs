@@ -138,6 +138,7 @@ public sealed class NivelesTests : IDisposable
         Assert.Equal([true, true, false], selec.estrellas.Select(e => e!.SceneObject.ActiveSelf));
         Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorMovimiento, selec.modo_porMovimiento!.ActiveSelf);
         Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorTiempo, selec.modo_porTiempo!.ActiveSelf);
+        Assert.Equal(info.movimientos.ToString(), selec.txt_movimientos!.Value);
         Assert.Equal(CondicionParaGanar.PorPuntuacion, info.condicion);
         Assert.True(selec.go_puntuacion!.ActiveSelf);
         Assert.Equal(info.puntuacionObjetivo.ToString(), selec.txt_puntuacionObjetivo!.Value);
