@@ -131,5 +131,10 @@ public static class Juego
     }
 
     /// <summary>The program is closing (the window closed, Ctrl+Q, the end of a headless run): the attempt under way is written.</summary>
-    public static void AlCerrar() => Grabadora.Terminar(Scene.FindFirst<Tablero>(includeInactive: true));
+    public static void AlCerrar()
+    {
+        Grabadora.Terminar(Scene.FindFirst<Tablero>(includeInactive: true));
+        // Quitting while a replay plays: the player's own settings and progress are what stays.
+        Reproductor.Cerrar();
+    }
 }

@@ -47,10 +47,10 @@ public sealed class Aviso_Guardado : Component
         var raiz = new SceneObject("Aviso_Guardado");
         raiz.AddComponent(new Canvas { SortOrder = OrdenDeDibujo });
         // At the foot of the screen, clear of the banner advert and the counters at the top.
-        var panel = MaquetaUi.Panel(raiz, "Panel_Aviso", new Vector2(0.5f, 0f), new Vector2(680, 60), new Vector2(0, 42),
-            MaquetaUi.Fresa.WithAlpha(0.95f), 30);
+        var panel = MaquetaUi.Panel(raiz, "Panel_Aviso", new Vector2(0.5f, 0f), new Vector2(640, 46), new Vector2(0, 30),
+            MaquetaUi.Fresa.WithAlpha(0.95f), 23);
         panel.GetComponent<Image>()!.CatchesPointer = false;
-        var texto = MaquetaUi.Texto(panel, "Txt_Aviso", "", 27, new Vector2(0.5f, 0.5f), new Vector2(640, 48), Vector2.Zero, Color.White);
+        var texto = MaquetaUi.Texto(panel, "Txt_Aviso", "", 24, new Vector2(0.5f, 0.5f), new Vector2(610, 38), Vector2.Zero, Color.White);
         panel.SetActive(false);
         raiz.AddComponent(new Aviso_Guardado { panel = panel, txt_aviso = texto });
         Scene.Add(raiz);

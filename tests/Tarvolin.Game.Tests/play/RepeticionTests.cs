@@ -107,6 +107,37 @@ public sealed class RepeticionTests : IDisposable
     }
 
     [Fact]
+    public void Watch_again_on_the_win_panel_stores_the_win_once_replays_the_attempt_and_gives_the_progress_back()
+    {
+        JugarConBot(3, semilla: 5);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        var panel = ctrl.interfaz.panel_win!.GetComponent<Panel_Win>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        var host = HeadlessHost.OverCurrentRuntime();
+        host.Step(30);
+
+        host.Click(panel.BotonVerDeNuevo!);
+        // The win is stored and saved before the replay starts.
+        Assert.Equal(4, Valores.nivelMaxAlcanzado);
+        int monedas = Valores.monedas;
+        Assert.True(monedas > 0);
+        var guardado = File.ReadAllBytes(estado.RutaSave);
+        Assert.True(host.StepUntil(() => Reproductor.Viendo && Scene.FindFirst<Controlador>() != ctrl, 300));
+        Assert.True(host.StepUntil(() => Reproductor.Terminado, Grabadora.Ultima!.frames + 400));
+        Assert.Equal(Grabadora.Ultima!.resumen, Reproductor.Resumen);
+
+        // The replayed result's exit stores nothing again and goes back to the map with the player's own progress.
+        var visto = Scene.FindFirst<Controlador>()!.interfaz.panel_win!.GetComponent<Panel_Win>()!;
+        host.Step(30);
+        host.Click(visto.BotonSalir!);
+        Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() is null, 600));
+        Assert.False(Reproductor.Viendo);
+        Assert.Equal(monedas, Valores.monedas);
+        Assert.Equal(guardado, File.ReadAllBytes(estado.RutaSave));
+        Assert.Single(Directory.GetFiles(Grabadora.Directorio));
+    }
+
+    [Fact]
     public void A_replay_of_a_level_that_changed_is_refused_with_a_reason()
     {
         Escenas.Registrar();

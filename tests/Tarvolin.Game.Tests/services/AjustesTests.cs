@@ -100,7 +100,7 @@ public sealed class AjustesTests : IDisposable
         var lienzo = new SceneObject("Canvas");
         lienzo.AddComponent<Canvas>();
         Scene.Add(lienzo);
-        var panel = Panel_Opciones.Construir(lienzo);
+        var panel = PanelDeOpciones.Construir(lienzo);
         panel.Abrir();
         host.Step();
 

@@ -124,7 +124,7 @@ public static class EscenaInicio
         MaquetaMenus.Boton(tarjeta, "Boton_HowToPlay", "Cómo jugar", "How to play", c, new Vector2(420, 96), new Vector2(0, -150), ColorBoton.naranja,
             () => ctrl.Boton_HowToPlay(DuracionPanel));
         // The player's own settings (hint, speed, flashing, name) in the options panel the pause has too.
-        var ajustes = Panel_Opciones.Construir(lienzo);
+        var ajustes = PanelDeOpciones.Construir(lienzo);
         MaquetaMenus.Boton(tarjeta, "Boton_Ajustes", "Más ajustes", "More settings", c, new Vector2(420, 90), new Vector2(0, -255), ColorBoton.morado,
             ajustes.Abrir);
         ajustes.alCerrar = () => { ctrl.botonMusica?.Mostrar(); ctrl.botonSonido?.Mostrar(); IdiomaTexto.Actualizar_Todos(); };

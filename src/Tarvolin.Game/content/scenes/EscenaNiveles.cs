@@ -275,12 +275,13 @@ public static class EscenaNiveles
 
         // The limit and goal badges, each with its "?".
         var fichaLimite = Ficha(tarjeta, "Limite", 0);
-        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Por movimientos", "Limited moves");
-        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Contra el reloj", "Against the clock");
+        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Movimientos", "Moves");
+        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Tiempo", "Time");
+        var txtMovimientos = Cantidad(porMovimiento, "Txt_Movimientos");
+        var txtTiempo = Cantidad(porTiempo, "Txt_Tiempo");
         var fichaMeta = Ficha(tarjeta, "Meta", -130);
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
-        var txtObjetivo = MaquetaMenus.Numero(puntuacion, "Txt_PuntuacionObjetivo", 38, c, new Vector2(170, 50), new Vector2(140, 0), TextAlign.Left, MaquetaUi.Caramelo);
-        txtObjetivo.Outline = Color.Clear;
+        var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
         var casillas = Insignia(fichaMeta, "Go_Casillas", Arte.IconoCrema(), "Limpia la crema", "Clear the cream");
 
@@ -313,6 +314,8 @@ public static class EscenaNiveles
             go_objetos = objetos,
             go_casillas = casillas,
             textoFlotante_vidas = MenosUnaVida(),
+            txt_movimientos = txtMovimientos,
+            txt_tiempo = txtTiempo,
         });
         play.AddHandler(selec.Boton_Play);
         cerrar.AddHandler(() => raiz.SetActive(false));
@@ -336,6 +339,14 @@ public static class EscenaNiveles
         MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(280, 50), new Vector2(20, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
         o.SetActive(false);
         return o;
+    }
+
+    // The amount on a badge's right, before its "?".
+    private static Text Cantidad(SceneObject insignia, string nombre)
+    {
+        var t = MaquetaMenus.Numero(insignia, nombre, 38, MaquetaMenus.Centro, new Vector2(130, 50), new Vector2(88, 0), TextAlign.Right, MaquetaUi.Caramelo);
+        t.Outline = Color.Clear;
+        return t;
     }
 
     // The explanations of the two limits and the three goals, over the start panel; each shown by its "?".

@@ -49,6 +49,7 @@ public static class PantallaDeNivel
 
         Anuncios(lienzo, i);
         Pausa(lienzo, i);
+        Aviso_Repeticion.Construir(lienzo);
 
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
@@ -68,7 +69,7 @@ public static class PantallaDeNivel
 
         var objetos = Aviso(lienzo, "Panel_ObjetosADestruir", ("¡Recoge!", "Collect!"), null, MaquetaUi.Menta, 680);
         var fila = MaquetaUi.Rect(objetos, "Fila", Centro, new Vector2(680, 130), new Vector2(0, -46));
-        Anuncio_Objetos.Construir(fila);
+        AnuncioDeObjetos(fila);
         i.panel_objetosADestruir = objetos;
 
         var casillas = Aviso(lienzo, "Panel_Casillas", ("¡Limpia la crema!", "Clear the cream!"), null, MaquetaUi.Fresa, 680);
@@ -111,7 +112,7 @@ public static class PantallaDeNivel
         i.panel_pausa = panel;
         panel.SetParent(lienzo);
         // Over the pause panel, which comes back when the options close.
-        i.panel_opciones = Panel_Opciones.Construir(lienzo);
+        i.panel_opciones = PanelDeOpciones.Construir(lienzo);
         i.panel_opciones.alCerrar = () => { if (i.ctrl is { pause: true }) panel.SetActive(true); };
     }
 
@@ -274,6 +275,31 @@ public static class PantallaDeNivel
             .AddState(Nombres.Estado.Entry, Clips.SlideIn(fuera, 0.45f))
             .AddState(Nombres.Estado.Exit, Clips.SlideOut(-fuera, 0.45f));
         return panel;
+    }
+
+    /// <summary>
+    /// Adds the announcement to <paramref name="panel"/> (the display's collection announcement):
+    /// a row of six icons, each with its count below. <paramref name="sprites"/>, when given, are
+    /// the cookie pictures in colour-index order; by default the goal icons of the game's art.
+    /// </summary>
+    public static Anuncio_Objetos AnuncioDeObjetos(SceneObject panel, IReadOnlyList<Sprite?>? sprites = null)
+    {
+        var anuncio = panel.GetComponent<Anuncio_Objetos>() ?? panel.AddComponent(new Anuncio_Objetos());
+        var fila = MaquetaUi.Rect(panel, "Objetos", new Vector2(0.5f, 0.5f), new Vector2(660, 170), Vector2.Zero);
+        const float paso = 108f;
+        // However many colours the level asks for, they stand in one row centred on the panel.
+        fila.AddComponent(new FilaCentrada { paso = paso, y = 38 });
+        for (int i = 0; i < Colores.Cantidad; i++)
+        {
+            var sprite = sprites is not null ? (i < sprites.Count ? sprites[i] : null) : Arte.IconoObjetivo(i + 1);
+            var icono = MaquetaUi.Rect(fila, "Obj" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2((i - 2.5f) * paso, 38));
+            anuncio.img[i] = MaquetaUi.Imagen(icono, sprite is null ? Anuncio_Objetos.ColoresDeGalleta[i] : Color.White, 38, sprite, atrapa: false);
+            anuncio.spr[i] = sprite;
+            // The count under its icon, inside the panel's lower edge.
+            anuncio.txt[i] = MaquetaUi.Texto(icono, "Txt", "0", 36, new Vector2(0.5f, 0f), new Vector2(100, 46), new Vector2(0, -22), Color.White);
+            anuncio.txt[i].Outline = MaquetaUi.Chocolate;
+        }
+        return anuncio;
     }
 
     /// <summary>The floating score of a destroyed piece, pinned over it by its anchors.</summary>
