@@ -205,7 +205,7 @@ public sealed class Pantalla_Anuncios : Component
         p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 24, new Vector2(0f, 0.5f), new Vector2(520, 52), new Vector2(330, 0), MaquetaUi.Crema, TextAlign.Left);
         p.txt_banner.Wrap = false;
         var pruebaBanner = MaquetaUi.Panel(banner, "Prueba", new Vector2(1f, 0.5f), new Vector2(96, 36), new Vector2(-60, 0), MaquetaUi.Dorado, 18);
-        MaquetaUi.Texto(pruebaBanner, "Txt", "Test ad", 20, new Vector2(0.5f, 0.5f), new Vector2(88, 32), Vector2.Zero, MaquetaUi.Chocolate);
+        MaquetaUi.Texto(pruebaBanner, "Txt", ("Prueba", "Test ad"), 20, new Vector2(0.5f, 0.5f), new Vector2(88, 32), Vector2.Zero, MaquetaUi.Chocolate);
         p.pruebas.Add(pruebaBanner);
         banner.SetActive(false);
         p.banner = banner;
@@ -253,7 +253,7 @@ public sealed class Pantalla_Anuncios : Component
     private static SceneObject EtiquetaDePrueba(SceneObject padre, Vector2 ancla, Vector2 posicion)
     {
         var etiqueta = MaquetaUi.Panel(padre, "Prueba", ancla, new Vector2(220, 56), posicion, MaquetaUi.Dorado, 28);
-        MaquetaUi.Texto(etiqueta, "Txt", "Test ad", 32, new Vector2(0.5f, 0.5f), new Vector2(200, 50), Vector2.Zero, MaquetaUi.Chocolate);
+        MaquetaUi.Texto(etiqueta, "Txt", ("Prueba", "Test ad"), 32, new Vector2(0.5f, 0.5f), new Vector2(200, 50), Vector2.Zero, MaquetaUi.Chocolate);
         return etiqueta;
     }
 
