@@ -78,6 +78,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
         var frameLimit = bench?.Frames ?? options.Frames;
+        // Made once: a method group passed each frame would be a new delegate each frame.
+        Action<Camera, RenderTexture> renderInto = renderer.RenderInto;
         while (!quit && !Raylib.WindowShouldClose() && !input.QuitRequested)
         {
             bench?.BeginFrame();
@@ -106,12 +108,12 @@ public sealed class DesktopWindow(Options options, Arranque run)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(toScreen: true);
-                Camera.RenderTargets(renderer.RenderInto);
+                Camera.RenderTargets(renderInto);
             }
             else
             {
                 renderer.Draw();
-                Camera.RenderTargets(renderer.RenderInto);
+                Camera.RenderTargets(renderInto);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Present(box);
