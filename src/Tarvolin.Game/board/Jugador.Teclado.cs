@@ -146,7 +146,8 @@ public sealed partial class Jugador
     {
         for (int ranura = 0; ranura < 3; ranura++)
         {
-            if (!Input.KeyPressed(Key.Digit1 + ranura)) continue;
+            // Taken: the controller and an armed booster both listen, and one press acts once.
+            if (!Input.TakeKey(Key.Digit1 + ranura)) continue;
             Scene.FindFirst<IBoostersPorTecla>()?.Elegir_PorTecla(ranura);
             return;
         }
