@@ -150,6 +150,27 @@ public sealed class NivelesTests : IDisposable
     }
 
     [Fact]
+    public void The_question_marks_explain_the_levels_limit_and_goal_without_hiding_what_they_showed_before()
+    {
+        Abrir(nivelMax: 2);
+        host.Click(Nivel(2).GetComponent<Button>()!);
+        var modo = Scene.FindFirst<Boton_GameModeDescription>()!;
+        var meta = Scene.FindFirst<Boton_ObjetiveDescription>()!;
+        var info = EscenaTablero.CatalogoDeNiveles.Nivel(2)!;
+
+        host.Click(modo.GetComponent<Button>()!);
+        Assert.True(modo.panel_Descripcion!.ActiveSelf);
+        Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorTiempo, modo.tiempo!.ActiveSelf);
+        Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorMovimiento, modo.movimiento!.ActiveSelf);
+
+        meta.BotonOn();
+        Assert.Equal(info.condicion == CondicionParaGanar.PorPuntuacion, meta.puntuacion!.ActiveSelf);
+        Assert.Equal(info.condicion == CondicionParaGanar.PorCantObjeto, meta.objetos!.ActiveSelf);
+        Assert.Equal(info.condicion == CondicionParaGanar.PorCantCasillas, meta.casillas!.ActiveSelf);
+        Assert.True(modo.tiempo.ActiveSelf || modo.movimiento.ActiveSelf);
+    }
+
+    [Fact]
     public void Levels_without_a_level_file_stay_locked()
     {
         Abrir(nivelMax: 30);
