@@ -88,6 +88,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             host.Box = box;
             // A bot plays on whether or not the window has the focus.
             AppState.HasFocus = run.Bot is not null || focus.Present();
+            input.BeginDrawnFrame();
             // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for
             // frame; the bench steps exactly one per drawn frame.
             for (int steps = bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)

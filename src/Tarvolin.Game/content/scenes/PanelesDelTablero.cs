@@ -16,7 +16,6 @@ public static class PanelesDelTablero
     /// </summary>
     public static Panel_Win PanelWin(SceneObject canvas, Template? fuegosArtificiales = null)
     {
-        bool es = Valores.idiomaEspañol;
         var centro = new Vector2(0.5f, 0.5f);
 
         var raiz = MaquetaUi.RaizDePanel("Panel_Win");
@@ -64,7 +63,8 @@ public static class PanelesDelTablero
         var compartir = raiz.AddComponent(new ScreenshotScript
         {
             recompensa = raiz,
-            url = es ? "¡He superado un nivel de Tarvolin! ¿Te atreves?" : "I just beat a level of Tarvolin! Can you?",
+            url = "I just beat a level of Tarvolin! Can you?",
+            urlEspañol = "¡He superado un nivel de Tarvolin! ¿Te atreves?",
         });
         panel.compartir = compartir;
         panel.BotonCompartir = MaquetaUi.Boton(tarjeta, "Boton_Compartir", ("Compartir", "Share"),
