@@ -3,7 +3,10 @@
 # 100,000 random runs, extreme lengths), damaged level files, 350 kills of the game during its saves,
 # 300 games with a failing saver, a 100,000-frame input storm over every scene, and the soak over
 # every level x 4 seeds x both bots. The ordinary test run (./test.sh) runs the same tests, short.
-# Prints one line of figures per campaign; extra arguments go to `dotnet test`.
+# Prints one line of figures per campaign. Arguments pick campaigns by test class, e.g.
+#   bench/campaigns.sh MatarDuranteElGuardadoTests
+# (FuzzGuardadoTests, MatarDuranteElGuardadoTests, FallosDeGuardadoEnJuegoTests,
+# TormentaDeEntradaTests, SoakCampañaTests); none runs them all (about ten minutes).
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/deps.sh
@@ -12,10 +15,13 @@ need_packages test
 report=$(mktemp)
 trap 'rm -f "$report"' EXIT
 export TARVOLIN_CAMPAIGN=full TARVOLIN_CAMPAIGN_REPORT="$report"
-filter='FullyQualifiedName~FuzzGuardadoTests|FullyQualifiedName~MatarDuranteElGuardadoTests|FullyQualifiedName~FallosDeGuardadoEnJuegoTests|FullyQualifiedName~TormentaDeEntradaTests|FullyQualifiedName~SoakCampañaTests'
+all=(FuzzGuardadoTests MatarDuranteElGuardadoTests FallosDeGuardadoEnJuegoTests TormentaDeEntradaTests SoakCampañaTests)
+chosen=("${@:-${all[@]}}")
+filter=$(printf 'FullyQualifiedName~%s|' "${chosen[@]}")
+filter=${filter%|}
 start=$(date +%s)
 status=0
-dotnet test Tarvolin.slnx --filter "$filter" "$@" > "${report}.log" 2>&1 || status=$?
+dotnet test Tarvolin.slnx --filter "$filter" > "${report}.log" 2>&1 || status=$?
 grep -E "Passed!|Failed!" "${report}.log" || tail -40 "${report}.log"
 echo
 cat "$report"

@@ -97,6 +97,8 @@ public static class Soak
         // A piece listed on a settled board but held by no cell is the seed of a freeze.
         bot.AlAsentarse = t =>
         {
+            // (The end bonus turns pieces into specials in place; they join their cells when it is done.)
+            if (t.ctrl is { gameOver: true }) return;
             foreach (var o in t.listaDeObjetos)
                 if (Component.Exists(o) && (o.casilla is null || o.casilla.objeto != o.SceneObject)) { Sueltas++; break; }
         };

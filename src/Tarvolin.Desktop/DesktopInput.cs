@@ -12,13 +12,27 @@ public sealed class DesktopInput
     /// <summary>Set when Alt+Enter or F11 was pressed this frame.</summary>
     public bool ToggleFullscreen { get; private set; }
 
+    /// <summary>Set once Ctrl+Q has been pressed: the game quits at the end of the frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    // A held arrow repeats (the board's cursor and the focus ring walk on), once per drawn frame.
+    private static readonly (KeyboardKey raylib, Key key)[] Repeating =
+        [(KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down)];
+    private bool repeatsRead;
+
+    /// <summary>Called once per drawn frame, before its game frames: key repeats are read in the first of them.</summary>
+    public void BeginDrawnFrame() => repeatsRead = false;
+
     /// <summary>Reports this frame's keys and typed text, and the mouse as the pointer when <paramref name="pointer"/> is true
     /// (false while the bot drives it).</summary>
     public void Read(Letterbox box, bool pointer)
     {
         if (pointer) Input.SetPointer(box.ToDesign(Raylib.GetMousePosition()), Raylib.IsMouseButtonDown(MouseButton.Left));
+        if (Raylib.IsMouseButtonPressed(MouseButton.Right)) Input.PressSecondary();
+        if (Raylib.GetMouseWheelMove() is var rueda and not 0f) Input.Scroll(rueda);
 
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        var ctrl = Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl);
         ToggleFullscreen = false;
         for (var k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
         {
@@ -28,10 +42,21 @@ public sealed class DesktopInput
                 ToggleFullscreen = true;
                 continue;
             }
+            if (ctrl && raylibKey == KeyboardKey.Q)
+            {
+                QuitRequested = true;
+                continue;
+            }
             var key = ToKey(raylibKey);
             if (key == Key.None) continue;
             Input.PressKey(key);
             held.Add((raylibKey, key));
+        }
+        if (!repeatsRead)
+        {
+            repeatsRead = true;
+            foreach (var (raylib, key) in Repeating)
+                if (Raylib.IsKeyPressedRepeat(raylib)) Input.PressKey(key);
         }
         for (var i = held.Count - 1; i >= 0; i--)
         {

@@ -13,6 +13,8 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class DesktopWindow(Options options, Arranque run)
 {
+    private readonly Bench? bench = Bench.From(options);
+
     private volatile bool quit;
 
     /// <summary>The window's host: real time for its clock, the mouse and keyboard for its input.</summary>
@@ -29,22 +31,34 @@ public sealed class DesktopWindow(Options options, Arranque run)
     public int Run()
     {
         Console.CancelKeyPress += (_, e) => { e.Cancel = true; quit = true; };
+        // A polite kill (the session ending) closes the game as the window's close button does.
+        using var term = System.Runtime.InteropServices.PosixSignalRegistration.Create(
+            System.Runtime.InteropServices.PosixSignal.SIGTERM, c => { c.Cancel = true; quit = true; });
 
         // ---- init ----
         // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(540, 960, Runtime.Settings.Title);
+        // The bench draws at the design size as fast as it can.
+        Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
+        if (bench is null) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
+        else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)");
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
-        Raylib.SetWindowMinSize(Screen.DesignWidth / 4, Screen.DesignHeight / 4);
-        FitToMonitor();
-        if (options.Mode == WindowMode.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        var window = new WindowMemory();
+        if (bench is null)
+        {
+            Raylib.SetTargetFPS(60);
+            // Half the design size: the smallest texts stay readable.
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            bool fullscreen = window.Restore() ?? false;
+            if (options.Mode == WindowMode.Fullscreen) fullscreen = true;
+            if (options.Mode == WindowMode.Windowed) fullscreen = false;
+            if (fullscreen) Raylib.ToggleBorderlessWindowed();
+        }
 
         // ---- load ----
         var font = GameFont.Load();
@@ -53,6 +67,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         AudioSource.Device = audio;
         var input = new DesktopInput();
         var host = new WindowHost(input) { PointerSource = run.Bot };
+        var focus = new FocusWatch();
+        var clock = new FixedSteps();
         Scenes.LoadNow(run.Escena);
 
         // ---- loop ----
@@ -61,29 +77,60 @@ public sealed class DesktopWindow(Options options, Arranque run)
         long frames = 0;
         var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
-        while (!quit && !Raylib.WindowShouldClose())
+        var frameLimit = bench?.Frames ?? options.Frames;
+        // Made once: a method group passed each frame would be a new delegate each frame.
+        Action<Camera, RenderTexture> renderInto = renderer.RenderInto;
+        while (!quit && !Raylib.WindowShouldClose() && !input.QuitRequested)
         {
+            bench?.BeginFrame();
             work.Restart();
             var box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             host.Box = box;
-            host.Step(Raylib.GetFrameTime());
-            ServiciosDelEscritorio.Frame();
-            if (input.ToggleFullscreen) Raylib.ToggleBorderlessWindowed();
+            // A bot plays on whether or not the window has the focus.
+            AppState.HasFocus = run.Bot is not null || focus.Present();
+            input.BeginDrawnFrame();
+            // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for
+            // frame; the bench steps exactly one per drawn frame.
+            for (int steps = bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)
+            {
+                host.Step(Time.FixedStep);
+                ServiciosDelEscritorio.Frame();
+                if (input.ToggleFullscreen)
+                {
+                    Raylib.ToggleBorderlessWindowed();
+                    break;
+                }
+            }
+            if (bench is null) window.Track();
 
-            renderer.Draw();
-            Camera.RenderTargets(renderer.RenderInto);
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(Raylib_cs.Color.Black);
-            renderer.Present(box);
+            // A window of exactly the design size is drawn into directly, without the copy of a
+            // full-screen frame (but a screenshot needs the frame kept).
+            if (options.Screenshot is null && box is { Scale: 1, OffsetX: 0, OffsetY: 0 })
+            {
+                Raylib.BeginDrawing();
+                renderer.Draw(toScreen: true);
+                Camera.RenderTargets(renderInto);
+            }
+            else
+            {
+                renderer.Draw();
+                Camera.RenderTargets(renderInto);
+                Raylib.BeginDrawing();
+                Raylib.ClearBackground(Raylib_cs.Color.Black);
+                renderer.Present(box);
+            }
             var ms = work.Elapsed.TotalMilliseconds;
+            bench?.WorkDone(renderer.Stats);
             Raylib.EndDrawing();
+            bench?.EndFrame();
 
             frames++;
             workTotal += ms;
             workMax = Math.Max(workMax, ms);
             if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
+            if (frames == 1) renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
             if (frames % 60 == 0) audio?.Sweep();
-            if (options.Frames is { } n && frames >= n) break;
+            if (frameLimit is { } n && frames >= n) break;
             if (run.Terminado)
             {
                 Program.Report(run);
@@ -94,8 +141,16 @@ public sealed class DesktopWindow(Options options, Arranque run)
         if (frames > 0)
             Debug.Log($"Frames: {frames}; work per frame {workTotal / frames:F2} ms mean, {workMax:F2} ms max; {frames / Math.Max(seconds, 1e-6):F1} frames/s");
 
+        if (bench is not null)
+        {
+            Console.Out.WriteLine(bench.Report());
+            Console.Out.Flush();
+        }
         var code = 0;
         if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
+        // Closing the window asks nothing: the attempt is written and the window's place kept.
+        Juego.AlCerrar();
+        if (bench is null) window.Save();
 
         // ---- unload ----
         AudioSource.Device = null;
@@ -106,7 +161,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
         return code;
     }
 
-    private static void FitToMonitor()
+    public const int MinWidth = 360, MinHeight = 640;
+
+    public static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);

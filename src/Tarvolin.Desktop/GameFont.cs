@@ -27,7 +27,28 @@ public sealed class GameFont : IDisposable
     /// <summary>Extra space between letters at a font size (the built-in bitmap font needs some).</summary>
     public float Spacing(float size) => BuiltIn ? size / 10f : 0f;
 
-    public Vector2 Measure(string text, float size) => Raylib.MeasureTextEx(Font, text, size, Spacing(size));
+    public unsafe Vector2 Measure(string text, float size)
+    {
+        fixed (byte* utf8 = Utf8(text)) return Raylib.MeasureTextEx(Font, (sbyte*)utf8, size, Spacing(size));
+    }
+
+    /// <summary>Draws one line of text, converted to UTF-8 into a buffer kept for the purpose (no garbage per call).</summary>
+    public unsafe void Draw(string text, Vector2 at, float size, Raylib_cs.Color color)
+    {
+        fixed (byte* utf8 = Utf8(text)) Raylib.DrawTextEx(Font, (sbyte*)utf8, at, size, Spacing(size), color);
+    }
+
+    private byte[] utf8 = new byte[256];
+
+    // The text as UTF-8 with its terminating zero, in a buffer that grows as needed (the main thread's only).
+    private byte[] Utf8(string text)
+    {
+        var need = System.Text.Encoding.UTF8.GetMaxByteCount(text.Length) + 1;
+        if (utf8.Length < need) utf8 = new byte[Math.Max(need, utf8.Length * 2)];
+        var n = System.Text.Encoding.UTF8.GetBytes(text, utf8);
+        utf8[n] = 0;
+        return utf8;
+    }
 
     public static GameFont Load()
     {
@@ -67,18 +88,34 @@ public sealed class TextLayout
     public float RequestedSize, Width, Height, Size;
     public bool Wrap, Shrink;
 
+    /// <summary>Bumped by every <see cref="Build"/>, so a drawing of the text knows it is out of date.</summary>
+    public int Version { get; private set; }
+
     public const float LineSpacing = 1.15f;
     public const float MinShrinkSize = 6f;
 
     public float BlockHeight => Lines.Count == 0 ? 0 : Size + (Lines.Count - 1) * Size * LineSpacing;
 
+    /// <summary>
+    /// True when the text would be laid out the same: a rectangle that changes size (a pulsing
+    /// button) only matters to a text that shrinks to fit it or wraps onto more lines in it.
+    /// </summary>
     public bool Matches(Text t, Rect r) =>
         t.Value == Value && t.FontSize == RequestedSize && t.Wrap == Wrap && t.ShrinkToFit == Shrink
-        && r.width == Width && r.height == Height;
+        && (!Shrink || (r.width == Width && r.height == Height))
+        && (!Wrap || r.width == Width || OneUnbrokenLineWithin(r.width));
+
+    // A text laid out on one line that also fits the new width is laid out the same at that width.
+    private bool OneUnbrokenLineWithin(float width) =>
+        Lines.Count == 1 && Widths[0] <= width && Value.AsSpan().IndexOfAny('\r', '\n') < 0;
 
     public void Build(Text t, Rect r, Func<string, float, float> measure)
     {
+        Version++;
         Value = t.Value;
+        Glyphs = 0;
+        foreach (var c in Value)
+            if (!char.IsWhiteSpace(c)) Glyphs++;
         RequestedSize = t.FontSize;
         Wrap = t.Wrap;
         Shrink = t.ShrinkToFit;
@@ -87,14 +124,20 @@ public sealed class TextLayout
         Size = MathF.Max(1, t.FontSize);
         BreakLines(measure);
         if (!Shrink) return;
-        while (Size > MinShrinkSize && (BlockHeight > Height || Widest() > Width))
+        while (Size > MinShrinkSize && (BlockHeight > Height || WidestLine() > Width))
         {
             Size = MathF.Max(MinShrinkSize, Size * 0.92f);
             BreakLines(measure);
         }
     }
 
-    private float Widest()
+    /// <summary>Letters drawn (spaces not counted), for the bench's figures.</summary>
+    public int Glyphs { get; private set; }
+
+    /// <summary>The width of the longest line.</summary>
+    public float Widest => WidestLine();
+
+    private float WidestLine()
     {
         var w = 0f;
         foreach (var x in Widths) w = MathF.Max(w, x);
@@ -105,6 +148,12 @@ public sealed class TextLayout
     {
         Lines.Clear();
         Widths.Clear();
+        // One line without breaks (a counter, a label) is the text itself: nothing to split or allocate.
+        if (Value.AsSpan().IndexOfAny('\r', '\n') < 0 && (!Wrap || Width <= 0 || measure(Value, Size) <= Width))
+        {
+            Add(Value, measure);
+            return;
+        }
         foreach (var paragraph in Value.Replace("\r", "").Split('\n'))
         {
             if (!Wrap || Width <= 0)

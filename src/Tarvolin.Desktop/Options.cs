@@ -16,6 +16,12 @@ public sealed record Options
     public int? Frames { get; init; }
     public bool Headless { get; init; }
 
+    /// <summary>--bench: measure the frames and print the figures (see <see cref="Tarvolin.Desktop.Bench"/>).</summary>
+    public bool Bench { get; init; }
+
+    /// <summary>--bench-skip: frames played before the bench counts.</summary>
+    public int BenchSkip { get; init; } = 1;
+
     /// <summary>The house adverts never load (--no-ads).</summary>
     public bool NoAds { get; init; }
     public string? Screenshot { get; init; }
@@ -47,6 +53,9 @@ public static class OptionParser
         new("--scene", "NAME", "the scene to open (default: the game's first scene)", (o, v) => o with { Scene = NonEmpty("--scene", v) }),
         new("--frames", "N", "quit after N frames", (o, v) => o with { Frames = Int("--frames", v, 1) }),
         new("--headless", null, "run without a window, frames of 1/60 s as fast as possible", (o, _) => o with { Headless = true }),
+        new("--bench", null, $"measure: uncapped 1/60 s frames at the design size, then two lines of figures (default --frames {Tarvolin.Desktop.Bench.DefaultFrames})",
+            (o, _) => o with { Bench = true }),
+        new("--bench-skip", "N", "with --bench: play the first N frames without counting them (default 1)", (o, v) => o with { BenchSkip = Int("--bench-skip", v, 0) }),
         new("--screenshot", "PATH", "save the last frame as a PNG before quitting", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--windowed", null, "start in a window", (o, _) => o with { Mode = WindowMode.Windowed }),
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o with { Mode = WindowMode.Fullscreen }),

@@ -59,6 +59,8 @@ public static class Program
             }
         }
         Report(run);
+        if (run.Repeticion is { } r && Reproductor.Resumen is { } linea && linea != r.resumen)
+            Console.Error.WriteLine($"tarvolin: the replay ended otherwise than its attempt: {r.resumen}");
         return Math.Max(code, run.CodigoDeSalida);
     }
 
@@ -68,15 +70,26 @@ public static class Program
         var host = HeadlessHost.OverCurrentRuntime();
         host.PointerSource = run.Bot;
         host.Load(run.Escena);
+        // Frames that load a scene are timed apart: a scene's build is not the frame loop's speed.
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        long first = host.Frame;
+        long first = host.Frame, loads = Scenes.LoadCount;
+        double loading = 0, stepping = 0;
         host.StepUntil(() =>
         {
-            ServiciosDelEscritorio.Frame();
+            var seconds = clock.Elapsed.TotalSeconds;
+            clock.Restart();
+            if (Scenes.LoadCount == loads) stepping += seconds;
+            else
+            {
+                loading += seconds;
+                loads = Scenes.LoadCount;
+            }
             return run.Terminado;
         }, maxFrames);
         var frames = host.Frame - first;
-        Debug.Log($"Frames: {frames}; {frames / Math.Max(clock.Elapsed.TotalSeconds, 1e-6):F0} frames/s");
+        stepping += clock.Elapsed.TotalSeconds;
+        Debug.Log($"Frames: {frames}; {frames / Math.Max(stepping + loading, 1e-6):F0} frames/s, "
+            + $"{frames / Math.Max(stepping, 1e-6):F0} frames/s leaving out the {loading * 1000:F0} ms of frames that loaded a scene");
         return 0;
     }
 

@@ -7,12 +7,13 @@ namespace Tarvolin.Desktop;
 /// <summary>
 /// Plays audio sources through Raylib. Each clip becomes one Raylib sound (16-bit mono), made the
 /// first time it plays; each source plays through its own alias of it, so two sources can play
-/// the same clip at once with their own volume and pitch.
+/// the same clip at once with their own volume and pitch. A voice's own volume is set on it; its
+/// group's volume is applied, ramped, by <see cref="RampaDeVolumen"/>.
 /// </summary>
 public sealed class RaylibAudio : IAudioDevice, IDisposable
 {
     private readonly Dictionary<int, Sound> sounds = new();
-    private readonly Dictionary<AudioSource, (int clip, Sound alias)> voices = new();
+    private readonly Dictionary<AudioSource, (int clip, Sound alias, MixerGroup group)> voices = new();
     private readonly List<AudioSource> gone = new();
 
     private RaylibAudio() { }
@@ -30,6 +31,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.SetMasterVolume(MasterVolume);
+            RampaDeVolumen.Instalar();
             return new RaylibAudio();
         }
         Debug.Log("Audio: no audio device found; the game goes on without sound");
@@ -40,18 +42,19 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         var clip = source.Clip;
         if (clip is null || clip.Samples.Length == 0) return;
-        if (voices.TryGetValue(source, out var v) && v.clip != clip.Id)
+        if (voices.TryGetValue(source, out var v) && (v.clip != clip.Id || v.group != source.Group))
         {
-            Raylib.StopSound(v.alias);
-            Raylib.UnloadSoundAlias(v.alias);
+            Release(v);
             voices.Remove(source);
         }
         if (!voices.TryGetValue(source, out v))
         {
-            v = (clip.Id, Raylib.LoadSoundAlias(SoundOf(clip)));
+            v = (clip.Id, Raylib.LoadSoundAlias(SoundOf(clip)), source.Group);
+            RampaDeVolumen.Conectar(v.alias, v.group);
             voices[source] = v;
         }
-        Raylib.SetSoundVolume(v.alias, source.Gain);
+        RampaDeVolumen.Fijar(source.Group, AudioMixer.Gain(source.Group));
+        Raylib.SetSoundVolume(v.alias, source.Volume);
         Raylib.SetSoundPitch(v.alias, MathF.Max(0.01f, source.Pitch));
         Raylib.PlaySound(v.alias);
     }
@@ -62,7 +65,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         Raylib.StopSound(v.alias);
         if (!Component.Exists(source))
         {
-            Raylib.UnloadSoundAlias(v.alias);
+            Release(v);
             voices.Remove(source);
         }
     }
@@ -70,7 +73,9 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     public void Update(AudioSource source, float gain)
     {
         if (!voices.TryGetValue(source, out var v)) return;
-        Raylib.SetSoundVolume(v.alias, gain);
+        // The group's part of the gain ramps on the audio thread; the voice keeps its own volume.
+        RampaDeVolumen.Fijar(source.Group, AudioMixer.Gain(source.Group));
+        Raylib.SetSoundVolume(v.alias, source.Volume);
         Raylib.SetSoundPitch(v.alias, MathF.Max(0.01f, source.Pitch));
         if (source.Loop && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
     }
@@ -83,10 +88,16 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             if (!Component.Exists(s)) gone.Add(s);
         foreach (var s in gone)
         {
-            Raylib.StopSound(voices[s].alias);
-            Raylib.UnloadSoundAlias(voices[s].alias);
+            Release(voices[s]);
             voices.Remove(s);
         }
+    }
+
+    private static void Release((int clip, Sound alias, MixerGroup group) v)
+    {
+        Raylib.StopSound(v.alias);
+        RampaDeVolumen.Desconectar(v.alias, v.group);
+        Raylib.UnloadSoundAlias(v.alias);
     }
 
     private Sound SoundOf(AudioClip clip)
@@ -126,14 +137,11 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     public void Dispose()
     {
-        foreach (var v in voices.Values)
-        {
-            Raylib.StopSound(v.alias);
-            Raylib.UnloadSoundAlias(v.alias);
-        }
+        foreach (var v in voices.Values) Release(v);
         voices.Clear();
         foreach (var s in sounds.Values) Raylib.UnloadSound(s);
         sounds.Clear();
+        RampaDeVolumen.Quitar();
         Raylib.CloseAudioDevice();
     }
 }

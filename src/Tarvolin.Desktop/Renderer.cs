@@ -19,16 +19,23 @@ public sealed class Renderer : IDisposable
 
     private readonly List<SpriteRenderer> sprites = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<Picture> unpainted = new();
+    private readonly Queue<Picture> prefetch = new();
     private readonly Dictionary<Text, TextLayout> layouts = new();
     private readonly List<Text> staleLayouts = new();
     private readonly Vector2[] fan = new Vector2[8];
     private readonly TextureCache textures = new();
+    private readonly TextImages textImages;
     private readonly GameFont font;
     private long frame;
+
+    /// <summary>What the last frame drew, for the bench.</summary>
+    public RenderStats Stats;
 
     public Renderer(GameFont font)
     {
         this.font = font;
+        textImages = new TextImages(font);
         Target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
     }
@@ -36,20 +43,70 @@ public sealed class Renderer : IDisposable
     /// <summary>The frame drawn last, at the design size.</summary>
     public RenderTexture2D Target { get; }
 
-    public void Draw()
+    /// <summary>
+    /// Draws the frame into <see cref="Target"/>, or with <paramref name="toScreen"/> straight into
+    /// the window (inside BeginDrawing), for a window of exactly the design size.
+    /// </summary>
+    public void Draw(bool toScreen = false)
     {
         frame++;
-        DrawFrame(Target, Camera.Main, overlays: true);
+        Stats = default;
+        DrawFrame(toScreen ? null : Target, Camera.Main, overlays: true, live: true);
         if (frame % 120 == 0) Sweep();
     }
 
-    private void DrawFrame(RenderTexture2D into, Camera? camera, bool overlays)
+    private void DrawFrame(RenderTexture2D? into, Camera? camera, bool overlays, bool live = false)
     {
-        Raylib.BeginTextureMode(into);
+        SpriteRenderer.CollectDrawOrder(sprites);
+        Canvas.CollectDrawOrder(canvases);
+        Prepare(overlays);
+        backdropCount = 0;
+        if (camera is not null) PlanWorld(camera, live);
+        if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
+        BeginStraightBlend();
         if (camera is not null) DrawWorld(camera);
         DrawUi(overlays);
-        Raylib.EndTextureMode();
+        Raylib.EndBlendMode();
+        if (into is not null) Raylib.EndTextureMode();
+    }
+
+    /// <summary>
+    /// Before any drawing: paints (or reads from the cache) the pictures shown for the first time,
+    /// on every core at once, and brings every text's layout and texture up to date.
+    /// </summary>
+    private void Prepare(bool overlays)
+    {
+        unpainted.Clear();
+        foreach (var r in sprites)
+            if (!r.Sprite!.Picture.IsPainted && !textures.Has(r.Sprite.Picture)) unpainted.Add(r.Sprite.Picture);
+        foreach (var c in canvases)
+            if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) Prepare(c.SceneObject);
+        if (unpainted.Count > 1) Picture.PaintAll(unpainted);
+        // A couple of the pictures the scene may show later, so they are ready when they first appear.
+        for (var n = 0; n < 2 && prefetch.Count > 0; n++) textures.Get(prefetch.Dequeue(), frame);
+    }
+
+    private void Prepare(SceneObject node)
+    {
+        if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        if (node.GetComponent<Image>() is { IsActiveAndEnabled: true, Sprite: { } s } && !s.Picture.IsPainted && !textures.Has(s.Picture))
+            unpainted.Add(s.Picture);
+        if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && !string.IsNullOrEmpty(text.Value) && text.Color.a > 0
+            && node.GetComponent<UiRect>() is { } ui)
+        {
+            var r = ui.ScreenRect;
+            if (!layouts.TryGetValue(text, out var layout))
+            {
+                layout = new TextLayout();
+                layouts[text] = layout;
+                layout.Build(text, r, Measure);
+            }
+            else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
+            textImages.Prepare(text, layout);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) Prepare(children[i]);
     }
 
     private RenderTexture2D? capture;
@@ -83,12 +140,50 @@ public sealed class Renderer : IDisposable
         Raylib.UnloadRenderTexture(scaled);
     }
 
+    /// <summary>
+    /// Pictures to make into textures a couple per frame, before anything shows them (the bursts,
+    /// specials and panels of a level), so their first showing neither waits nor makes garbage.
+    /// </summary>
+    public void Prefetch(IEnumerable<Picture> pictures)
+    {
+        foreach (var p in pictures)
+            if (!textures.Has(p)) prefetch.Enqueue(p);
+    }
+
     /// <summary>Puts the last frame into the window, scaled to fit with bars around it.</summary>
     public void Present(Letterbox box)
     {
+        DrawBackdrop(box);
         var source = new Rectangle(0, 0, Screen.DesignWidth, -Screen.DesignHeight);
         var dest = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
         Raylib.DrawTexturePro(Target.Texture, source, dest, Vector2.Zero, 0, RColor.White);
+        Stats.Add(box.Width, box.Height);
+    }
+
+    /// <summary>Dims the backdrop beside the screen a little, so the screen itself stands out.</summary>
+    private static readonly RColor BackdropTint = new(195, 195, 195, 255);
+
+    /// <summary>
+    /// The areas of the window beside the design screen: the scene's background art scaled to
+    /// cover the whole window (centred, the overflow cut off), else its background colour.
+    /// </summary>
+    private void DrawBackdrop(Letterbox box)
+    {
+        if (box.OffsetX < 0.5f && box.OffsetY < 0.5f) return;
+        var camera = Tarvolin.Engine.Camera.Main;
+        if (camera is null) return;
+        int ww = Raylib.GetScreenWidth(), wh = Raylib.GetScreenHeight();
+        if (camera.Backdrop is not { } sprite)
+        {
+            Raylib.DrawRectangle(0, 0, ww, wh, ToRaylib(camera.Background));
+            return;
+        }
+        var texture = textures.Get(sprite.Picture, frame);
+        float tw = sprite.Picture.Width, th = sprite.Picture.Height;
+        var scale = MathF.Max(ww / tw, wh / th);
+        float sw = ww / scale, sh = wh / scale;
+        var source = new Rectangle((tw - sw) / 2, (th - sh) / 2, sw, sh);
+        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
     }
 
     /// <summary>Writes the last frame as a PNG of the design size.</summary>
@@ -96,6 +191,8 @@ public sealed class Renderer : IDisposable
     {
         var image = Raylib.LoadImageFromTexture(Target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // Opaque, as the window shows it.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
@@ -103,32 +200,113 @@ public sealed class Renderer : IDisposable
 
     // ---- world ----
 
-    private void DrawWorld(Camera camera)
+    /// <summary>
+    /// The usual blending of see-through colour, but with the frame's alpha kept whole: a frame
+    /// that is copied to the window (or saved) then shows exactly what was drawn, rather than
+    /// see-through layers darkened by the black behind it.
+    /// </summary>
+    internal static void BeginStraightBlend()
     {
-        SpriteRenderer.CollectDrawOrder(sprites);
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    /// <summary>One world sprite as it will be drawn this frame.</summary>
+    private struct SpriteDraw
+    {
+        public Picture Picture;
+        public Rectangle Source, Dest;
+        public Vector2 Origin;
+        public float Rotation;
+        public RColor Tint;
+        public bool Shown;
+    }
+
+    private readonly List<SpriteDraw> worldDraws = new();
+    private readonly List<int> worldKeys = new();
+    private readonly Backdrop backdrop = new();
+    private int backdropCount;
+    private Action<int>? composeBackdrop;
+
+    /// <summary>
+    /// Works out every world sprite's drawing, then (for the frame on screen) how many of the
+    /// first ones the backdrop's composed picture stands for, composing it anew if needed (outside
+    /// any other texture's drawing).
+    /// </summary>
+    private void PlanWorld(Camera camera, bool live)
+    {
+        worldDraws.Clear();
+        worldKeys.Clear();
         var pixelsPerUnit = 1f / camera.UnitsPerPixel;
         foreach (var r in sprites)
         {
             var sprite = r.Sprite!;
-            var texture = textures.Get(sprite.Picture, frame);
             var t = r.Transform;
             var at = camera.WorldToScreenPoint(t.Position);
             var scale = t.LossyScale;
             var w = sprite.Size.X * pixelsPerUnit * MathF.Abs(scale.X);
             var h = sprite.Size.Y * pixelsPerUnit * MathF.Abs(scale.Y);
-            if (w <= 0 || h <= 0) continue;
-            var source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y));
-            var dest = new Rectangle(at.X, H - at.Y, w, h);
-            var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
-            Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, ToRaylib(r.Color));
+            var d = new SpriteDraw
+            {
+                Picture = sprite.Picture,
+                Source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y)),
+                Dest = new Rectangle(at.X, H - at.Y, w, h),
+                Origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h),
+                Rotation = -t.Rotation,
+                Tint = ToRaylib(r.Color),
+            };
+            d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
+            worldDraws.Add(d);
+            worldKeys.Add(KeyOf(d));
         }
+        if (!live) return;
+        composeBackdrop ??= n =>
+        {
+            for (var i = 0; i < n; i++) DrawSprite(worldDraws[i], count: false);
+        };
+        backdropCount = backdrop.Update(frame, sprites, worldKeys, ToRaylib(camera.Background), composeBackdrop);
+    }
+
+    /// <summary>Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's own hash is not).</summary>
+    private static int KeyOf(in SpriteDraw d)
+    {
+        var h = new HashCode();
+        h.Add(d.Picture.Id);
+        h.Add(d.Picture.Version);
+        h.Add(d.Dest.X);
+        h.Add(d.Dest.Y);
+        h.Add(d.Dest.Width);
+        h.Add(d.Dest.Height);
+        h.Add(d.Source.Width);
+        h.Add(d.Source.Height);
+        h.Add(d.Origin);
+        h.Add(d.Rotation);
+        h.Add((d.Tint.R << 24) | (d.Tint.G << 16) | (d.Tint.B << 8) | d.Tint.A);
+        h.Add(d.Shown);
+        return h.ToHashCode();
+    }
+
+    private void DrawWorld(Camera camera)
+    {
+        if (backdropCount > 0)
+        {
+            Raylib.DrawTexture(backdrop.Picture, 0, 0, RColor.White);
+            Stats.Add(Screen.DesignWidth, H);
+        }
+        for (var i = backdropCount; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
+    }
+
+    private void DrawSprite(in SpriteDraw d, bool count)
+    {
+        if (!d.Shown) return;
+        Raylib.DrawTexturePro(textures.Get(d.Picture, frame), d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
+        if (count) Stats.Add(d.Dest.Width, d.Dest.Height);
     }
 
     // ---- UI ----
 
     private void DrawUi(bool overlays)
     {
-        Canvas.CollectDrawOrder(canvases);
         foreach (var c in canvases)
             if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) DrawNode(c.SceneObject, 0, isCanvas: true);
     }
@@ -138,13 +316,35 @@ public sealed class Renderer : IDisposable
     {
         if (node.IsRemoved || !node.ActiveInHierarchy) return;
         var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
-        if (node.GetComponent<UiRect>() is { } rect)
+        if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
         {
             if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, rect, rotation);
             if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, rotation);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], rotation);
+    }
+
+    /// <summary>
+    /// True when a picture hanging from (x, y) (design pixels, y down) and reaching at most
+    /// (reachX, reachY) from it in any turn cannot touch the screen.
+    /// </summary>
+    private static bool OffScreen(float x, float y, float reachX, float reachY)
+    {
+        var reach = MathF.Sqrt(reachX * reachX + reachY * reachY);
+        return x + reach < 0 || x - reach > Screen.DesignWidth || y + reach < 0 || y - reach > H;
+    }
+
+    /// <summary>An element moved off the screen (a panel waiting to slide in), scaled and turned as it may be.</summary>
+    private static bool OffScreen(UiRect ui)
+    {
+        var r = ui.ScreenRect;
+        var scale = ui.DrawScale;
+        var k = MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+        float px = r.x + r.width * ui.Pivot.X, py = r.y + r.height * ui.Pivot.Y;
+        float reachX = MathF.Max(px - r.x, r.x + r.width - px) * k, reachY = MathF.Max(py - r.y, r.y + r.height - py) * k;
+        // Texts may spill a little out of their rectangles.
+        return OffScreen(px, H - py, reachX + 64, reachY + 64);
     }
 
     /// <summary>
@@ -183,6 +383,7 @@ public sealed class Renderer : IDisposable
 
         if (image.Fill == ImageFill.Radial && amount < 1)
         {
+            Stats.Add(local.Width * ui.DrawScale.X * amount, local.Height * ui.DrawScale.Y);
             DrawRadial(local, amount, texture, tint);
         }
         else
@@ -202,6 +403,7 @@ public sealed class Renderer : IDisposable
                 source.Y = ph * (1 - amount);
                 source.Height = ph * amount;
             }
+            Stats.Add(local.Width * ui.DrawScale.X, local.Height * ui.DrawScale.Y);
             if (texture is { } tex) Raylib.DrawTexturePro(tex, source, local, Vector2.Zero, 0, tint);
             else if (image.CornerRadius > 0)
             {
@@ -257,58 +459,40 @@ public sealed class Renderer : IDisposable
         Rlgl.Vertex2f(local.X + uv.X * local.Width, local.Y + uv.Y * local.Height);
     }
 
+    /// <summary>A text is its texture (made in <see cref="Prepare(SceneObject)"/>), drawn at whole pixels with its fade as a grey tint.</summary>
     private void DrawText(Text text, UiRect ui, float rotation)
     {
         if (string.IsNullOrEmpty(text.Value) || text.Color.a <= 0) return;
+        if (!layouts.TryGetValue(text, out var layout) || !textImages.TryGet(text, out var image)) return;
         var r = ui.ScreenRect;
-        if (!layouts.TryGetValue(text, out var layout))
-        {
-            layout = new TextLayout();
-            layouts[text] = layout;
-            layout.Build(text, r, Measure);
-        }
-        else if (!layout.Matches(text, r)) layout.Build(text, r, Measure);
-
         var local = BeginElement(ui, r, rotation);
-        var size = layout.Size;
-        var spacing = font.Spacing(size);
-        var step = size * TextLayout.LineSpacing;
         var top = VerticalOf(text.Alignment) switch
         {
             0 => local.Y,
             1 => local.Y + (local.Height - layout.BlockHeight) / 2,
             _ => local.Y + local.Height - layout.BlockHeight,
         };
-        var fill = ToRaylib(text.Color);
-        var outline = text.Outline.a > 0 ? ToRaylib(text.Outline with { a = text.Outline.a * text.Color.a }) : (RColor?)null;
-        var thickness = MathF.Max(1, size * 0.06f);
-        for (var i = 0; i < layout.Lines.Count; i++)
+        var left = HorizontalOf(text.Alignment) switch
         {
-            var line = layout.Lines[i];
-            if (line.Length == 0) continue;
-            var left = HorizontalOf(text.Alignment) switch
-            {
-                0 => local.X,
-                1 => local.X + (local.Width - layout.Widths[i]) / 2,
-                _ => local.X + local.Width - layout.Widths[i],
-            };
-            var at = new Vector2(left, top + i * step);
-            if (outline is { } o)
-            {
-                for (var dx = -1; dx <= 1; dx++)
-                    for (var dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0)
-                            Raylib.DrawTextEx(font.Font, line, at + new Vector2(dx, dy) * thickness, size, spacing, o);
-            }
-            Raylib.DrawTextEx(font.Font, line, at, size, spacing, fill);
-        }
+            0 => local.X,
+            1 => local.X + (local.Width - layout.Widest) / 2,
+            _ => local.X + local.Width - layout.Widest,
+        };
+        var dest = new Rectangle(MathF.Round(left - image.Pad), MathF.Round(top - image.Pad), image.Width, image.Height);
+        var a = Color.ToByte(text.Color.a);
+        // The text's texture holds premultiplied colour.
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(image.Texture, new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
+        BeginStraightBlend();
+        Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
+        Stats.Glyphs += layout.Glyphs;
         EndElement();
     }
 
     private float Measure(string s, float size) => font.Measure(s, size).X;
 
     /// <summary>0 top, 1 middle, 2 bottom.</summary>
-    private static int VerticalOf(TextAlign a) => a switch
+    internal static int VerticalOf(TextAlign a) => a switch
     {
         TextAlign.TopLeft or TextAlign.Top or TextAlign.TopRight => 0,
         TextAlign.Left or TextAlign.Center or TextAlign.Right => 1,
@@ -316,7 +500,7 @@ public sealed class Renderer : IDisposable
     };
 
     /// <summary>0 left, 1 centre, 2 right.</summary>
-    private static int HorizontalOf(TextAlign a) => a switch
+    internal static int HorizontalOf(TextAlign a) => a switch
     {
         TextAlign.TopLeft or TextAlign.Left or TextAlign.BottomLeft => 0,
         TextAlign.Top or TextAlign.Center or TextAlign.Bottom => 1,
@@ -326,6 +510,8 @@ public sealed class Renderer : IDisposable
     private void Sweep()
     {
         textures.Sweep(frame);
+        textImages.Sweep();
+        backdrop.Sweep();
         staleLayouts.Clear();
         foreach (var t in layouts.Keys)
             if (!Component.Exists(t)) staleLayouts.Add(t);
@@ -337,6 +523,8 @@ public sealed class Renderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
+        textImages.Dispose();
+        backdrop.Dispose();
         Raylib.UnloadRenderTexture(Target);
         if (capture is { } c) Raylib.UnloadRenderTexture(c);
     }

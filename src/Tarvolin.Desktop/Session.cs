@@ -51,6 +51,10 @@ public sealed class Session : IDisposable
         var log = new LogFile(directory);
         Debug.Log($"Tarvolin: data directory {directory}; seed {seed}");
         Platform.Services = new DesktopPlatform();
+        // Pictures and sounds made on an earlier start are read back from the cache folder.
+        var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);
+        Arte.GuardarEn(cache);
+        SonidosDelJuego.GuardarEn(cache);
         ServiciosDelEscritorio.Instalar(options);
         // A fault in one piece of game code is logged and the game goes on, rather than closing
         // the window on the player.
@@ -64,6 +68,9 @@ public sealed class Session : IDisposable
     public void Dispose()
     {
         ServiciosDelEscritorio.AlCerrar();
+        // Let the files written for the next start finish.
+        Picture.Cache?.Flush(TimeSpan.FromSeconds(3));
+        SonidosDelJuego.Cache?.Flush(TimeSpan.FromSeconds(3));
         log.Dispose();
     }
 }

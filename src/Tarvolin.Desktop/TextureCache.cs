@@ -10,7 +10,8 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
-    private const long IdleFrames = 600;
+    // A minute: pictures shown now and then (bursts, panels) keep their textures between showings.
+    private const long IdleFrames = 3600;
 
     private sealed class Entry
     {
@@ -24,12 +25,17 @@ public sealed class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>True when the picture's current version is uploaded.</summary>
+    public bool Has(Picture picture) => entries.TryGetValue(picture.Id, out var e) && e.Version == picture.Version;
+
     public Texture2D Get(Picture picture, long frame)
     {
         if (!entries.TryGetValue(picture.Id, out var e))
         {
             e = new Entry { Texture = Upload(picture), Version = picture.Version };
             entries[picture.Id] = e;
+            // The texture is the copy that is drawn; a picture that can be painted again need not keep its pixels.
+            picture.Release();
         }
         else if (e.Version != picture.Version)
         {

@@ -82,6 +82,23 @@ public class TextLayoutTests
         text.Value = "otro";
         Assert.False(layout.Matches(text, rect));
     }
+
+    [Fact]
+    public void A_rectangle_changing_size_keeps_the_layout_of_a_text_that_does_not_wrap_or_shrink_in_it()
+    {
+        var rect = new Rect(0, 0, 200, 60);
+        var larger = new Rect(0, 0, 230, 70);
+        var plain = new Text { Value = "Nivel 7", FontSize = 40, Wrap = false };
+        var oneLine = new Text { Value = "Nivel 7", FontSize = 40 };
+        var wrapped = new Text { Value = "Una frase que no cabe en una línea", FontSize = 40 };
+        var shrunk = new Text { Value = "Nivel 7", FontSize = 40, ShrinkToFit = true };
+        foreach (var (text, keeps) in new[] { (plain, true), (oneLine, true), (wrapped, false), (shrunk, false) })
+        {
+            var layout = new TextLayout();
+            layout.Build(text, rect, Measure);
+            Assert.Equal(keeps, layout.Matches(text, larger));
+        }
+    }
 }
 
 public class FontAndSoundTests
@@ -123,6 +140,25 @@ public class FontAndSoundTests
     [Fact]
     public void No_font_at_all_means_the_built_in_one() =>
         Assert.Null(FontLocator.Choose(null, FontLocator.KnownPaths, _ => false));
+
+    [Fact]
+    public void A_volume_change_glides_over_a_few_milliseconds_instead_of_jumping_in_one_sample()
+    {
+        // Music switched back on: silence to full, over two device periods of a steady tone.
+        var tramo = new RampaDeVolumen.Tramo(0f, 1f, 1000);
+        var muestras = new float[2 * 400 * RampaDeVolumen.Canales];
+        Array.Fill(muestras, 1f);
+        RampaDeVolumen.Aplicar(muestras.AsSpan(0, muestras.Length / 2), RampaDeVolumen.Canales, tramo, 900);
+        RampaDeVolumen.Aplicar(muestras.AsSpan(muestras.Length / 2), RampaDeVolumen.Canales, tramo, 1300);
+
+        var izquierda = Enumerable.Range(0, 800).Select(f => muestras[f * 2]).ToArray();
+        Assert.Equal(0f, izquierda[99]);                         // before the change
+        Assert.Equal(1f, izquierda[100 + RampaDeVolumen.Largo]); // done a few ms later
+        Assert.All(Enumerable.Range(1, 799), f => Assert.InRange(izquierda[f] - izquierda[f - 1], 0f, 1.01f / RampaDeVolumen.Largo));
+        Assert.Equal(izquierda, Enumerable.Range(0, 800).Select(f => muestras[f * 2 + 1]));
+        // Half-way through it stands half-way: a new change starts from there (Fijar), not from the old target.
+        Assert.Equal(0.5f, tramo.En(1000 + RampaDeVolumen.Largo / 2), 3);
+    }
 
     [Fact]
     public void Samples_become_clamped_16_bit_values() =>

@@ -38,8 +38,19 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
         var antes = new Progreso(0, 1, 0);
         try
         {
+            // How long a whole run takes on this machine now, measured on a run left to finish
+            // (again every fifty runs): the random moments fall anywhere from start-up to past its end.
+            double duracion = 0;
             for (int i = 0; i < matanzas; i++)
             {
+                if (i % 50 == 0)
+                {
+                    var reloj = Stopwatch.StartNew();
+                    using var entera = Lanzar(antes.nivelMax > 7 ? 1 : antes.nivelMax, 1000 + i, dir.FullName);
+                    if (!entera.WaitForExit(120_000)) { colgadas++; entera.Kill(entireProcessTree: true); entera.WaitForExit(); }
+                    duracion = reloj.Elapsed.TotalMilliseconds;
+                    if (Leer(ruta, out _) is { } tras && tras.AlMenos(antes)) antes = tras;
+                }
                 // Every other run dies as soon as its save begins; the others at a random moment.
                 bool alGuardar = i % 2 == 1;
                 var inicio = DateTime.UtcNow;
@@ -57,7 +68,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
                 }
                 else
                 {
-                    Thread.Sleep(azar.Next(0, 1400));
+                    Thread.Sleep((int)(azar.NextDouble() * 1.2 * duracion));
                     try { p.Kill(); } catch (InvalidOperationException) { }
                 }
                 if (!p.WaitForExit(60_000))
@@ -68,7 +79,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
                 }
                 vigia.EnableRaisingEvents = false;
                 if (temporalVisto) enTemporal++;
-                if (File.Exists(ruta + ".tmp") && File.GetLastWriteTimeUtc(ruta + ".tmp") >= inicio.AddSeconds(-1)) aMitad++;
+                if (File.Exists(ruta + ".tmp") && File.GetLastWriteTimeUtc(ruta + ".tmp") >= inicio) aMitad++;
                 if (p.ExitCode == 0) terminadas++;
 
                 var ahora = Leer(ruta, out bool dañado);

@@ -22,6 +22,10 @@ internal static class ProgramRunner
 
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
+    private static readonly Lazy<string> cacheFolder = new(() => Directory.CreateTempSubdirectory("tarvolin-test-cache-").FullName);
+
+    public static string CacheFolder => cacheFolder.Value;
+
     /// <summary>Runs the program; <paramref name="window"/> puts it under xvfb-run when Xvfb is there.</summary>
     public static Result Run(IEnumerable<string> args, bool window = false, int timeoutSeconds = 120)
     {
@@ -35,6 +39,8 @@ internal static class ProgramRunner
         else start = new ProcessStartInfo(dotnet);
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
+        // Pictures and sounds the runs keep go to a folder of this test run, not the machine's cache.
+        start.Environment["XDG_CACHE_HOME"] = CacheFolder;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

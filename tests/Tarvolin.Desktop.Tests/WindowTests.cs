@@ -84,3 +84,33 @@ public class CommandLineTests
         }
     }
 }
+
+public class ServiciosEnVentanaTests
+{
+    [WindowFact]
+    public void A_won_level_shares_its_picture_to_the_real_clipboard_and_stores_its_score()
+    {
+        Assert.True(ProgramRunner.WhyNoWindow is null, $"The window test cannot run: {ProgramRunner.WhyNoWindow}");
+        var dir = Directory.CreateTempSubdirectory("tarvolin-servicios-");
+        try
+        {
+            // Headless frames, but on an X server, so the clipboard tool has a display to serve.
+            var run = ProgramRunner.Run(
+                ["--level", "1", "--autoplay", "--take-rewards", "--headless", "--seed", "2", "--data-dir", dir.FullName], window: true);
+            Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains("result win", run.Stdout);
+
+            var log = File.ReadAllText(Path.Combine(dir.FullName, "tarvolin.log"));
+            Assert.Contains("HandleRewardBasedVideoRewarded event received", log);
+            Assert.Contains("Saved CameraScreenshot.png", log);
+            if (ProgramRunner.OnPath("xclip")) Assert.Contains("Share: Picture copied", log);
+            Assert.Contains("Posted new score to leaderboard", log);
+            Assert.Equal((800, 800), (Png.Read(Path.Combine(dir.FullName, "CameraScreenshot.png")).Width, Png.Read(Path.Combine(dir.FullName, "CameraScreenshot.png")).Height));
+            Assert.True(new FileInfo(Path.Combine(dir.FullName, "marcadores.db")).Length > 0);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+}

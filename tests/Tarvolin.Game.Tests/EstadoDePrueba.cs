@@ -3,7 +3,7 @@ using Tarvolin.Game;
 
 namespace Tarvolin.Game.Tests;
 
-/// <summary>Fresh process-wide state for one test: progress, level block, log, clock and a temporary data folder.</summary>
+/// <summary>Fresh process-wide state for one test: progress, settings, level block, log, clock and a temporary data folder.</summary>
 public sealed class EstadoDePrueba : IDisposable
 {
     public string Directorio { get; }
@@ -12,8 +12,13 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         Ajustes.Restablecer();
+        // No replay left playing by an earlier test (a replay saves nothing).
+        Reproductor.Reiniciar();
+        Grabadora.Reiniciar();
+        Grabadora.Activa = false;
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
+        Ajustes.Restablecer();
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
@@ -30,6 +35,7 @@ public sealed class EstadoDePrueba : IDisposable
         Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
+        Ajustes.Restablecer();
         Clock.Reset();
         ModoDesarrollo.Activo = false;
         DataDirectory.Reset();

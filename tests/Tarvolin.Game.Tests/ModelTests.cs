@@ -86,27 +86,27 @@ public class ModelTests : IDisposable
     [Fact]
     public void Inventory_uses_the_first_slot_holding_the_booster_or_empty()
     {
-        Assert.True(Inventario.Agregar(7, 2));
-        Assert.True(Inventario.Agregar(9, 1));
-        Assert.True(Inventario.Agregar(7, 1));
+        Assert.True(Ranuras.Agregar(7, 2));
+        Assert.True(Ranuras.Agregar(9, 1));
+        Assert.True(Ranuras.Agregar(7, 1));
         Assert.Equal([7, 9, 0], Valores.itemID);
         Assert.Equal([3, 1, 0], Valores.cantItem);
 
         // A slot whose count falls to 0 keeps its booster.
-        Assert.True(Inventario.Gastar(9));
-        Assert.False(Inventario.Gastar(9));
-        Assert.Equal(1, Inventario.RanuraCon(9));
-        Assert.Equal(0, Inventario.Cantidad(9));
+        Assert.True(Ranuras.Gastar(9));
+        Assert.False(Ranuras.Gastar(9));
+        Assert.Equal(1, Ranuras.RanuraCon(9));
+        Assert.Equal(0, Ranuras.Cantidad(9));
 
-        Assert.True(Inventario.Agregar(4, 5));
-        Assert.False(Inventario.Agregar(5, 1));
+        Assert.True(Ranuras.Agregar(4, 5));
+        Assert.False(Ranuras.Agregar(5, 1));
         Assert.Equal([7, 9, 4], Valores.itemID);
         Assert.Equal([3, 0, 5], Valores.cantItem);
 
         // Spending a booster not held claims no slot.
         Array.Clear(Valores.itemID);
-        Assert.False(Inventario.Gastar(3));
+        Assert.False(Ranuras.Gastar(3));
         Assert.Equal([0, 0, 0], Valores.itemID);
-        Assert.Equal(-1, Inventario.Ranura(0));
+        Assert.Equal(-1, Ranuras.Ranura(0));
     }
 }

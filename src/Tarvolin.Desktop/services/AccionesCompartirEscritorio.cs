@@ -14,6 +14,9 @@ namespace Tarvolin.Desktop;
 /// </summary>
 public sealed class AccionesCompartirEscritorio : IAccionesCompartir
 {
+    /// <summary>How long a press waits for the program's answer (the frame waits with it).</summary>
+    public const int EsperaMs = 1500;
+
     public bool CopiarTexto(string texto)
     {
         Platform.Clipboard = texto;
@@ -33,7 +36,11 @@ public sealed class AccionesCompartirEscritorio : IAccionesCompartir
 
     private static bool Lanzar(string programa, string[] argumentos, string? entrada = null)
     {
-        var inicio = new ProcessStartInfo(programa) { UseShellExecute = false, RedirectStandardInput = entrada is not null };
+        // Its output goes to pipes of its own, so a helper left serving the clipboard holds none of ours.
+        var inicio = new ProcessStartInfo(programa)
+        {
+            UseShellExecute = false, RedirectStandardInput = entrada is not null, RedirectStandardOutput = true, RedirectStandardError = true,
+        };
         foreach (var a in argumentos) inicio.ArgumentList.Add(a);
         try
         {
@@ -44,7 +51,12 @@ public sealed class AccionesCompartirEscritorio : IAccionesCompartir
                 using (var archivo = File.OpenRead(entrada)) archivo.CopyTo(p.StandardInput.BaseStream);
                 p.StandardInput.Close();
             }
-            return true;
+            // These hand their work on and exit at once (the clipboard tools keep a child serving the
+            // picture); one that fails says so by its exit code. One still running is taken as working.
+            if (!p.WaitForExit(EsperaMs)) return true;
+            if (p.ExitCode == 0) return true;
+            Debug.Log($"Share: {programa} could not do it (exit code {p.ExitCode})");
+            return false;
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {

@@ -80,7 +80,7 @@ public sealed class AnunciosDeLaCasa(bool apagados = false) : IAnuncios
             {
                 case FormatoAnuncio.Banner:
                     estado = Estado.Mostrado;
-                    pantalla.MostrarBanner(Pantalla_Anuncios.MensajeDeBanner(red.banners++, Valores.idiomaEspañol), prueba);
+                    pantalla.MostrarBanner(Pantalla_Anuncios.MensajeDeBanner(red.banners++), prueba);
                     break;
                 case FormatoAnuncio.Intersticial:
                     estado = Estado.Mostrado;

@@ -22,10 +22,10 @@ public sealed class BusDeSesion(string? direccion) : IBusDeNotificaciones, IDisp
 
     public bool Disponible => !string.IsNullOrEmpty(direccion);
 
-    public void Enviar(string titulo, string cuerpo) => _ = EnviarAsync(titulo, cuerpo);
+    public void Enviar(string titulo, string cuerpo, string? icono) => _ = EnviarAsync(titulo, cuerpo, icono);
 
     /// <summary>Sends the notification; true when the service accepted it.</summary>
-    public async Task<bool> EnviarAsync(string titulo, string cuerpo)
+    public async Task<bool> EnviarAsync(string titulo, string cuerpo, string? icono = null)
     {
         try
         {
@@ -34,7 +34,7 @@ public sealed class BusDeSesion(string? direccion) : IBusDeNotificaciones, IDisp
                 conexion = new DBusConnection(direccion!);
                 await conexion.ConnectAsync().ConfigureAwait(false);
             }
-            var id = await conexion.CallMethodAsync(Notify(conexion, titulo, cuerpo),
+            var id = await conexion.CallMethodAsync(Notify(conexion, titulo, cuerpo, icono),
                 static (Message m, object? _) => m.GetBodyReader().ReadUInt32()).ConfigureAwait(false);
             informes.Enqueue("Notifications: shown by the desktop (id " + id.ToString(CultureInfo.InvariantCulture) + ")");
             return true;
@@ -48,14 +48,14 @@ public sealed class BusDeSesion(string? direccion) : IBusDeNotificaciones, IDisp
         }
     }
 
-    private static MessageBuffer Notify(DBusConnection c, string titulo, string cuerpo)
+    private static MessageBuffer Notify(DBusConnection c, string titulo, string cuerpo, string? icono)
     {
         using var w = c.GetMessageWriter();
         w.WriteMethodCallHeader(destination: "org.freedesktop.Notifications", path: "/org/freedesktop/Notifications",
             @interface: "org.freedesktop.Notifications", member: "Notify", signature: "susssasa{sv}i");
         w.WriteString("Tarvolin");
         w.WriteUInt32(0);
-        w.WriteString("");
+        w.WriteString(icono is null ? "" : "file://" + icono);
         w.WriteString(titulo);
         w.WriteString(cuerpo);
         w.WriteArray(Array.Empty<string>());

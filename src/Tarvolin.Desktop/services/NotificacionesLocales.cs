@@ -11,7 +11,8 @@ public interface IBusDeNotificaciones
     /// <summary>False where there is no session bus (CI, a bare X server).</summary>
     bool Disponible { get; }
 
-    void Enviar(string titulo, string cuerpo);
+    /// <summary>Shows a notification; <paramref name="icono"/> is the path of a picture file, or null.</summary>
+    void Enviar(string titulo, string cuerpo, string? icono);
 }
 
 /// <summary>The user's service manager, which runs a program at a time while the game is closed.</summary>
@@ -40,12 +41,15 @@ public sealed class NotificacionesLocales : INotificaciones
     private readonly IBusDeNotificaciones bus;
     private readonly IGestorDeServicios gestor;
     private readonly List<Notificacion> pendientes = new();
+    private readonly Func<string?, string?> icono;
     private bool entregadaAlGestor;
     private bool avisadoSinBus, avisadoSinGestor;
     private int siguienteId = 1;
 
-    public NotificacionesLocales(string ruta, IBusDeNotificaciones bus, IGestorDeServicios gestor)
+    /// <param name="icono">The picture file for a large-icon name, or null (none by default).</param>
+    public NotificacionesLocales(string ruta, IBusDeNotificaciones bus, IGestorDeServicios gestor, Func<string?, string?>? icono = null)
     {
+        this.icono = icono ?? (_ => null);
         this.ruta = ruta;
         this.bus = bus;
         this.gestor = gestor;
@@ -59,10 +63,13 @@ public sealed class NotificacionesLocales : INotificaciones
     public void Inicializar(IReadOnlyList<CanalNotificacion> canales)
     {
         // The game is running again: it delivers the pending one itself, so last exit's timer goes.
+        // One whose time passed while the game was closed was shown by that timer: not again.
         if (entregadaAlGestor)
         {
             gestor.Cancelar(Unidad);
             entregadaAlGestor = false;
+            var ahora = Clock.Now;
+            pendientes.RemoveAll(n => n.deliveryTime <= ahora);
             Guardar();
         }
     }
@@ -92,7 +99,7 @@ public sealed class NotificacionesLocales : INotificaciones
             var n = pendientes[0];
             pendientes.RemoveAt(0);
             cambio = true;
-            if (bus.Disponible) bus.Enviar(n.title, n.body);
+            if (bus.Disponible) bus.Enviar(n.title, n.body, icono(n.largeIcon));
             else if (!avisadoSinBus)
             {
                 avisadoSinBus = true;
@@ -108,7 +115,10 @@ public sealed class NotificacionesLocales : INotificaciones
     {
         var proxima = pendientes.Find(n => n.deliveryTime > ahora);
         if (proxima is null) return;
-        var argumentos = new List<string> { "--app-name=Tarvolin", proxima.title, proxima.body };
+        var argumentos = new List<string> { "--app-name=Tarvolin" };
+        if (icono(proxima.largeIcon) is { } imagen) argumentos.Add("--icon=" + imagen);
+        argumentos.Add(proxima.title);
+        argumentos.Add(proxima.body);
         if (gestor.Programar(Unidad, proxima.deliveryTime, "notify-send", argumentos))
         {
             entregadaAlGestor = true;

@@ -16,9 +16,29 @@ public static class ServiciosDelEscritorio
         Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
         Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
         bus = BusDeSesion.DeLaSesion();
-        notificaciones = new NotificacionesLocales(Path.Combine(DataDirectory.Path, NotificacionesLocales.Archivo), bus, new GestorSystemd());
+        notificaciones = new NotificacionesLocales(Path.Combine(DataDirectory.Path, NotificacionesLocales.Archivo), bus, new GestorSystemd(), Icono);
         Servicios.Notificaciones = notificaciones;
         if (!bus.Disponible) Debug.Log("Notifications: no session bus (DBUS_SESSION_BUS_ADDRESS); they stay in the game's pending list");
+    }
+
+    /// <summary>
+    /// The picture file of a notification's large icon: "icono" is the game's heart, written once to
+    /// the data directory for the desktop to show. Null for any other name or when it cannot be written.
+    /// </summary>
+    public static string? Icono(string? nombre)
+    {
+        if (nombre != "icono") return null;
+        var ruta = Path.Combine(DataDirectory.Path, "icono.png");
+        try
+        {
+            if (!File.Exists(ruta)) PngEncoder.Save(Arte.Corazon().Picture, ruta);
+            return ruta;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("Notifications: could not write the icon " + ruta + ": " + e.Message);
+            return null;
+        }
     }
 
     private static BusDeSesion? bus;

@@ -23,6 +23,12 @@ public sealed class AnimClip
     public string? Next { get; }
 
     public Action<Pose, float> Apply { get; }
+
+    /// <summary>
+    /// An event the clip fires once each time it is played, when its normalised time reaches
+    /// <c>At</c> (0..1); the animator's <see cref="Animator.EventFired"/> hears it by name.
+    /// </summary>
+    public (float At, string Name)? Event { get; init; }
 }
 
 /// <summary>The parts of an object a clip may move, with their rest values.</summary>
@@ -88,6 +94,10 @@ public sealed class Animator : Component
     private Pose? pose;
     private AnimClip? current;
     private float elapsed;
+    private bool eventFired;
+
+    /// <summary>Raised with the event's name when the current clip reaches its event (<see cref="AnimClip.Event"/>).</summary>
+    public event Action<string>? EventFired;
 
     /// <summary>The state entered on creation (null: none).</summary>
     public string? DefaultState { get; set; }
@@ -131,6 +141,7 @@ public sealed class Animator : Component
         CurrentState = state;
         current = clip;
         elapsed = 0;
+        eventFired = false;
         clip.Apply(pose, 0);
     }
 
@@ -145,6 +156,11 @@ public sealed class Animator : Component
     {
         if (current is null || pose is null) return;
         elapsed += RealTime ? Time.RealDelta : Time.Delta;
+        if (!eventFired && current.Event is { } ev && NormalizedTime >= ev.At)
+        {
+            eventFired = true;
+            EventFired?.Invoke(ev.Name);
+        }
         if (current.Duration <= 0 || elapsed < current.Duration)
         {
             current.Apply(pose, NormalizedTime);
@@ -153,6 +169,7 @@ public sealed class Animator : Component
         if (current.Loop)
         {
             elapsed %= current.Duration;
+            eventFired = false;
             current.Apply(pose, NormalizedTime);
             return;
         }

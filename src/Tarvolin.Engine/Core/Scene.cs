@@ -24,8 +24,13 @@ public static class Scene
 {
     private static readonly List<SceneObject> objects = new();
     private static readonly List<Component> components = new();
+
+    // The components whose type has a per-frame step, in creation order: the frame walks these only.
+    private static readonly List<Component> stepping = new();
+    private static readonly Dictionary<Type, bool> hasFrameStep = new();
     private static readonly List<Component> pendingFirstFrame = new();
     private static readonly List<SceneObject> removed = new();
+    private static readonly List<SceneObject> removing = new();
     private static long nextOrder;
 
     /// <summary>Called in step 2 of the frame; set by the UI system.</summary>
@@ -89,11 +94,14 @@ public static class Scene
     public static void Remove(SceneObject? obj)
     {
         if (obj is null || obj.IsRemoved) return;
-        foreach (var o in obj.SelfAndDescendants())
+        var tree = Tree(obj);
+        foreach (var o in tree)
         {
             o.IsRemoved = true;
-            foreach (var c in o.Components) Routines.StopAll(c);
+            var cs = o.Components;
+            for (var i = 0; i < cs.Count; i++) Routines.StopAll(cs[i]);
         }
+        Return(tree);
         if (obj.InScene) removed.Add(obj);
         else obj.DetachFromParent();
     }
@@ -196,10 +204,10 @@ public static class Scene
 
     private static void RunFrameSteps()
     {
-        var count = components.Count;
+        var count = stepping.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = stepping[i];
             if (!c.Live || !c.Started || c.IsRemoved) continue;
             try { c.EveryFrame(); }
             catch (Exception e) when (Faults.Contain(e, c)) { }
@@ -218,25 +226,33 @@ public static class Scene
         // Removal steps may remove more objects; keep going until none are left.
         while (removed.Count > 0)
         {
-            var batch = removed.ToArray();
+            removing.Clear();
+            removing.AddRange(removed);
             removed.Clear();
-            foreach (var root in batch) TakeOut(root);
+            foreach (var root in removing) TakeOut(root);
         }
+        removing.Clear();
     }
 
     private static bool NeedsCompaction;
 
     private static void TakeOut(SceneObject root)
     {
-        foreach (var o in root.SelfAndDescendants())
+        var tree = Tree(root);
+        var cs = ComponentsOf(null);
+        foreach (var o in tree)
         {
-            foreach (var c in o.Components)
+            cs.Clear();
+            o.CollectComponents(cs);
+            foreach (var c in cs)
             {
                 if (c.Live) { c.Live = false; c.OnDisable(); }
                 if (c.Created) c.OnRemove();
             }
             o.InScene = false;
         }
+        Return(cs);
+        Return(tree);
         root.DetachFromParent();
         NeedsCompaction = true;
     }
@@ -245,6 +261,7 @@ public static class Scene
     {
         objects.RemoveAll(static o => !o.InScene);
         components.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
+        stepping.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
         NeedsCompaction = false;
     }
 
@@ -252,40 +269,96 @@ public static class Scene
 
     internal static void Place(SceneObject root)
     {
-        var placed = new List<SceneObject>();
-        foreach (var o in root.SelfAndDescendants())
+        var placed = Tree(root);
+        placed.RemoveAll(static o => o.InScene || o.IsRemoved);
+        foreach (var o in placed)
         {
-            if (o.InScene || o.IsRemoved) continue;
             o.InScene = true;
             o.Order = nextOrder++;
             objects.Add(o);
-            foreach (var c in o.Components) components.Add(c);
-            placed.Add(o);
+            var cs = o.Components;
+            for (var i = 0; i < cs.Count; i++) Track(cs[i]);
         }
+        var snapshot = ComponentsOf(null);
         foreach (var o in placed)
         {
             if (!o.ActiveInHierarchy) continue;
-            foreach (var c in o.Components.ToArray()) CreateAndRefresh(c);
+            snapshot.Clear();
+            o.CollectComponents(snapshot);
+            foreach (var c in snapshot) CreateAndRefresh(c);
         }
+        Return(snapshot);
+        Return(placed);
+    }
+
+    private static void Track(Component c)
+    {
+        components.Add(c);
+        var type = c.GetType();
+        if (!hasFrameStep.TryGetValue(type, out var steps))
+        {
+            var method = type.GetMethod("EveryFrame", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public,
+                null, Type.EmptyTypes, null);
+            hasFrameStep[type] = steps = method is not null && method.DeclaringType != typeof(Component);
+        }
+        if (steps) stepping.Add(c);
     }
 
     internal static void OnComponentAdded(Component c)
     {
-        components.Add(c);
+        Track(c);
         if (c.SceneObject.ActiveInHierarchy) CreateAndRefresh(c);
     }
 
     internal static void OnActiveChanged(SceneObject obj, bool active)
     {
-        foreach (var o in obj.SelfAndDescendants())
+        var tree = Tree(obj);
+        var snapshot = ComponentsOf(null);
+        foreach (var o in tree)
         {
             if (!o.InScene || o.IsRemoved) continue;
-            foreach (var c in o.Components.ToArray())
+            snapshot.Clear();
+            o.CollectComponents(snapshot);
+            foreach (var c in snapshot)
             {
                 if (active && o.ActiveInHierarchy && !c.Created) CreateAndRefresh(c);
                 else RefreshLive(c);
             }
         }
+        Return(snapshot);
+        Return(tree);
+    }
+
+    // Lists for walking a tree or a snapshot of components, kept for reuse: walks nest (a removal
+    // inside a disable step), so each walk takes its own and gives it back.
+    private static readonly Stack<List<SceneObject>> treeLists = new();
+    private static readonly Stack<List<Component>> componentLists = new();
+
+    /// <summary>The object and its descendants as they stand now, parents first, in a list to give back with <see cref="Return(List{SceneObject})"/>.</summary>
+    private static List<SceneObject> Tree(SceneObject root)
+    {
+        var list = treeLists.Count > 0 ? treeLists.Pop() : new List<SceneObject>();
+        root.CollectTree(list);
+        return list;
+    }
+
+    private static void Return(List<SceneObject> list)
+    {
+        list.Clear();
+        treeLists.Push(list);
+    }
+
+    private static List<Component> ComponentsOf(SceneObject? o)
+    {
+        var list = componentLists.Count > 0 ? componentLists.Pop() : new List<Component>();
+        o?.CollectComponents(list);
+        return list;
+    }
+
+    private static void Return(List<Component> list)
+    {
+        list.Clear();
+        componentLists.Push(list);
     }
 
     private static void CreateAndRefresh(Component c)
@@ -330,6 +403,7 @@ public static class Scene
         UiSystem.Reset();
         objects.Clear();
         components.Clear();
+        stepping.Clear();
         pendingFirstFrame.Clear();
         removed.Clear();
         nextOrder = 0;

@@ -84,15 +84,20 @@ public sealed class SceneObject
     public SceneObject? FindChild(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part without splitting the path, so lookups in a frame make no garbage.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             foreach (var c in current.children)
-                if (!c.IsRemoved && c.Name == part) { next = c; break; }
+                if (!c.IsRemoved && part.SequenceEqual(c.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
@@ -147,6 +152,16 @@ public sealed class SceneObject
             if (o.GetComponent<T>() is { } t) return t;
         return null;
     }
+
+    /// <summary>Adds this object and all of its descendants to <paramref name="into"/>, parents before children, as the tree stands now.</summary>
+    internal void CollectTree(List<SceneObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < children.Count; i++) children[i].CollectTree(into);
+    }
+
+    /// <summary>The components as they stand now, added to <paramref name="into"/>.</summary>
+    internal void CollectComponents(List<Component> into) => into.AddRange(components);
 
     /// <summary>This object and all of its descendants, parents before children.</summary>
     public IEnumerable<SceneObject> SelfAndDescendants()

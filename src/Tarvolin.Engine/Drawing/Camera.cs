@@ -12,6 +12,13 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 5f;
     public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);
 
+    /// <summary>
+    /// The scene's background art for a window wider or taller than the design screen: the host
+    /// draws it over the whole window, behind the screen, instead of plain bars (the background
+    /// colour when null).
+    /// </summary>
+    public Sprite? Backdrop { get; set; }
+
     /// <summary>The tag of the scene's main camera.</summary>
     public const string MainTag = "MainCamera";
 

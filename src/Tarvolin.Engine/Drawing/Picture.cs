@@ -12,7 +12,7 @@ public sealed class Picture
     public static int PaintedCount => Volatile.Read(ref painted);
 
     private readonly object gate = new();
-    private Action<Picture>? painter;
+    private readonly Action<Picture>? painter;
     private volatile bool ready;
     private byte[]? pixels;
 
@@ -37,6 +37,15 @@ public sealed class Picture
             ready = true;
         }
     }
+
+    /// <summary>
+    /// Where painted pictures are kept between runs (null: nowhere). A picture with a
+    /// <see cref="CacheKey"/> is read from there instead of painted, and stored once painted.
+    /// </summary>
+    public static ContentCache? Cache { get; set; }
+
+    /// <summary>What the picture's painter paints, for <see cref="Cache"/> (null: not kept).</summary>
+    public string? CacheKey { get; set; }
 
     /// <summary>Unique per picture; renderers key their texture cache on it.</summary>
     public int Id { get; }
@@ -69,21 +78,59 @@ public sealed class Picture
         lock (gate)
         {
             // Painting reads the pixels it paints: on the painting thread they are there already.
-            if (ready || pixels is not null) return;
-            pixels = new byte[Width * Height * 4];
+            if (ready || pixels is not null || painter is null) return;
+            pixels = PixelPool.Rent(Width * Height * 4);
             try
             {
-                painter!(this);
+                var cache = Cache;
+                var key = CacheKey is null ? null : CacheKey + "@" + Width + "x" + Height;
+                if (cache is null || key is null || !Load(cache, key, pixels))
+                {
+                    painter!(this);
+                    if (cache is not null && key is not null)
+                    {
+                        // A copy, so the pixels may be let go before the file is written.
+                        var painted = (byte[])pixels.Clone();
+                        cache.WriteLater(key, ".png", () => PngEncoder.Encode(Width, Height, painted));
+                    }
+                }
             }
             catch
             {
+                PixelPool.Return(pixels);
                 pixels = null;
                 throw;
             }
-            painter = null;
             Interlocked.Increment(ref painted);
             Version++;
             ready = true;
+        }
+    }
+
+    private bool Load(ContentCache cache, string key, byte[] into)
+    {
+        if (cache.TryRead(key, ".png", file => PngDecoder.TryDecode(file, Width, Height, into))) return true;
+        // No file, or a damaged one: painted again, and written over.
+        Array.Clear(into);
+        return false;
+    }
+
+    /// <summary>True for a picture painted on demand: its pixels can be let go and painted (or read from the cache) again.</summary>
+    public bool CanRepaint => painter is not null;
+
+    /// <summary>
+    /// Lets go of the pixels of a picture that can be painted again (once a renderer has its copy
+    /// as a texture); the next read paints them again. Pictures made without a painter keep theirs.
+    /// </summary>
+    public void Release()
+    {
+        if (painter is null) return;
+        lock (gate)
+        {
+            if (!ready) return;
+            ready = false;
+            PixelPool.Return(pixels!);
+            pixels = null;
         }
     }
 
@@ -125,5 +172,42 @@ public sealed class Picture
             (c.g * c.a + under.g * under.a * (1 - c.a)) / a,
             (c.b * c.a + under.b * under.a * (1 - c.a)) / a,
             a));
+    }
+}
+
+/// <summary>
+/// Pixel arrays of pictures painted on demand, kept for reuse once let go (pictures come in few
+/// sizes), so showing pictures again and again does not make garbage. Arrays come back cleared.
+/// </summary>
+internal static class PixelPool
+{
+    private const long MaxBytes = 16 * 1024 * 1024;
+    private static readonly Dictionary<int, Stack<byte[]>> free = new();
+    private static long kept;
+
+    public static byte[] Rent(int length)
+    {
+        lock (free)
+        {
+            if (free.TryGetValue(length, out var stack) && stack.Count > 0)
+            {
+                kept -= length;
+                var a = stack.Pop();
+                Array.Clear(a);
+                return a;
+            }
+        }
+        return new byte[length];
+    }
+
+    public static void Return(byte[] array)
+    {
+        lock (free)
+        {
+            if (kept + array.Length > MaxBytes) return;
+            if (!free.TryGetValue(array.Length, out var stack)) free[array.Length] = stack = new Stack<byte[]>();
+            stack.Push(array);
+            kept += array.Length;
+        }
     }
 }

@@ -12,14 +12,17 @@ public static class PngEncoder
 {
     public static readonly byte[] Signature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static byte[] Encode(Picture picture)
+    public static byte[] Encode(Picture picture) => Encode(picture.Width, picture.Height, picture.Pixels);
+
+    /// <summary>Encodes width × height RGBA pixels, rows from the top.</summary>
+    public static byte[] Encode(int width, int height, byte[] pixels)
     {
         using var output = new MemoryStream();
         output.Write(Signature);
 
         Span<byte> header = stackalloc byte[13];
-        BinaryPrimitives.WriteInt32BigEndian(header, picture.Width);
-        BinaryPrimitives.WriteInt32BigEndian(header[4..], picture.Height);
+        BinaryPrimitives.WriteInt32BigEndian(header, width);
+        BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;  // bits per channel
         header[9] = 6;  // colour type: truecolour with alpha
         header[10] = 0; // deflate
@@ -27,7 +30,7 @@ public static class PngEncoder
         header[12] = 0; // no interlace
         WriteChunk(output, "IHDR", header);
 
-        WriteChunk(output, "IDAT", Compress(Scanlines(picture)));
+        WriteChunk(output, "IDAT", Compress(Scanlines(width, height, pixels)));
         WriteChunk(output, "IEND", ReadOnlySpan<byte>.Empty);
         return output.ToArray();
     }
@@ -40,12 +43,14 @@ public static class PngEncoder
     }
 
     /// <summary>The raw image data before compression: each row is a filter byte (0) and the row's RGBA bytes.</summary>
-    internal static byte[] Scanlines(Picture picture)
+    internal static byte[] Scanlines(Picture picture) => Scanlines(picture.Width, picture.Height, picture.Pixels);
+
+    internal static byte[] Scanlines(int width, int height, byte[] pixels)
     {
-        var stride = picture.Width * 4;
-        var raw = new byte[(stride + 1) * picture.Height];
-        for (var y = 0; y < picture.Height; y++)
-            Buffer.BlockCopy(picture.Pixels, y * stride, raw, y * (stride + 1) + 1, stride);
+        var stride = width * 4;
+        var raw = new byte[(stride + 1) * height];
+        for (var y = 0; y < height; y++)
+            Buffer.BlockCopy(pixels, y * stride, raw, y * (stride + 1) + 1, stride);
         return raw;
     }
 

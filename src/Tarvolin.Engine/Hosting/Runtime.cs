@@ -20,6 +20,7 @@ public static class Runtime
         Debug.Reset();
         GameRandom.Reset(seed);
         AppState.Reset();
+        Screen.TopInset = 0;
         BeforeFrame = null;
     }
 

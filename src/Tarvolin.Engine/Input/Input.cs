@@ -25,6 +25,8 @@ public static class Input
     private static bool rawDown, rawHeld, rawUp;
     private static bool pressTakenByUi;
     private static string typed = "";
+    private static bool secondary;
+    private static float scroll;
 
     /// <summary>Pointer position in design pixels (bottom-left origin).</summary>
     public static Vector2 PointerPosition { get; private set; }
@@ -48,6 +50,18 @@ public static class Input
 
     /// <summary>Text typed this frame, for input fields.</summary>
     public static string TypedText => typed;
+
+    /// <summary>True in the frame the secondary pointer button (a right click) went down: a "cancel".</summary>
+    public static bool SecondaryPressed => secondary;
+
+    /// <summary>How far the mouse wheel turned this frame, in notches (positive away from the player: scroll up).</summary>
+    public static float ScrollDelta => scroll;
+
+    /// <summary>Hosts report a wheel turn for the coming frame.</summary>
+    public static void Scroll(float notches) => scroll += notches;
+
+    /// <summary>Hosts report a secondary-button press for the coming frame.</summary>
+    public static void PressSecondary() => secondary = true;
 
     public static bool KeyPressed(Key key) => pressed.Contains(key);
 
@@ -118,6 +132,8 @@ public static class Input
         if (!rawHeld) pressTakenByUi = false;
         rawDown = false;
         rawUp = false;
+        secondary = false;
+        scroll = 0;
         if (pressed.Count > 0) pressed.Clear();
         if (typed.Length > 0) typed = "";
     }
@@ -126,7 +142,8 @@ public static class Input
     {
         pressed.Clear();
         held.Clear();
-        rawDown = rawHeld = rawUp = pressTakenByUi = false;
+        rawDown = rawHeld = rawUp = pressTakenByUi = secondary = false;
+        scroll = 0;
         typed = "";
         PointerPosition = Vector2.Zero;
     }
@@ -152,4 +169,14 @@ public static class Screen
 
     public static int Width => DesignWidth;
     public static int Height => DesignHeight;
+
+    /// <summary>
+    /// Design pixels at the top of the screen that a platform screen takes for itself (the advert
+    /// banner): the game's canvases lay out in the area below it, as a phone's layout leaves room
+    /// for a banner view. 0 when nothing is there.
+    /// </summary>
+    public static float TopInset { get; set; }
+
+    /// <summary>The area the game's canvases lay out in: the whole screen less <see cref="TopInset"/>.</summary>
+    public static Rect GameArea => new(0, 0, Width, Height - Math.Clamp(TopInset, 0, Height));
 }

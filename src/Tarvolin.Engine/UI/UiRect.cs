@@ -85,8 +85,9 @@ public sealed class UiRect : Component
         for (var o = SceneObject.Parent; o != null; o = o.Parent)
         {
             if (o.GetComponent<UiRect>() is { } r) return r.ScreenRect;
-            if (o.GetComponent<Canvas>() is not null) return Rect.FullScreen;
+            // The platform's own screens cover the whole screen; the game's keep clear of a banner.
+            if (o.GetComponent<Canvas>() is { } c) return c.SortOrder >= Canvas.PlatformOverlayOrder ? Rect.FullScreen : Screen.GameArea;
         }
-        return Rect.FullScreen;
+        return Screen.GameArea;
     }
 }

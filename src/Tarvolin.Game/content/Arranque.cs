@@ -1,7 +1,7 @@
 namespace Tarvolin.Game;
 
 /// <summary>How a run starts: its first scene and, with --autoplay, the bot that drives the pointer.</summary>
-public sealed class Arranque(string escena, Bot_Jugador? bot)
+public sealed class Arranque(string escena, Bot_Jugador? bot, Repeticion? repeticion = null)
 {
     private bool informado;
 
@@ -11,16 +11,26 @@ public sealed class Arranque(string escena, Bot_Jugador? bot)
     public Bot_Jugador? Bot { get; } = bot;
 
     /// <summary>The bot has finished its level (its result showed and it left, or it stopped).</summary>
-    public bool Terminado => Bot is { Terminado: true };
+    public bool Terminado => Bot is { Terminado: true } || (Repeticion is not null && Reproductor.Terminado);
+
+    /// <summary>The recorded attempt played back by this run (--replay), or null.</summary>
+    public Repeticion? Repeticion { get; } = repeticion;
 
     /// <summary>The summary line of an autoplayed level, once per run (null when there is nothing to say).</summary>
     public string? Informe()
     {
-        if (Bot is null || informado) return null;
+        if (informado) return null;
+        if (Repeticion is not null)
+        {
+            if (!Reproductor.Terminado) return null;
+            informado = true;
+            return Reproductor.Resumen;
+        }
+        if (Bot is null) return null;
         informado = true;
         return Bot.Resumen();
     }
 
-    /// <summary>1 when the bot stopped early, else 0.</summary>
-    public int CodigoDeSalida => Bot?.Fallo is null ? 0 : 1;
+    /// <summary>1 when the bot stopped early or a replay did not end as its attempt did, else 0.</summary>
+    public int CodigoDeSalida => Bot?.Fallo is not null || (Repeticion is not null && Reproductor.Resumen != Repeticion.resumen) ? 1 : 0;
 }

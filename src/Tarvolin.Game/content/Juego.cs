@@ -12,18 +12,20 @@ public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay", Boosters = "--boosters";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
     [
         new(Nivel, "N", "open the board on sample level N (scene \"" + Escenas.Tablero + "\")", v => OptionValue.Int(Nivel, v, 1).ToString(CultureInfo.InvariantCulture)),
-        new(Autoplay, null, "with --level: let the bot play the level and print a summary line at the end"),
-        new(Bot, "MODE", "how the bot picks its moves: greedy (default) or random", v => v is "greedy" or "random"
+        new(Autoplay, null, "let the bot play a level and print a summary line at the end: with --level that level, else from the splash through the screens"),
+        new(Bot, "MODE", "how the bot picks its moves: greedy (default), random, or idle (closes the tips, never moves)", v => v is "greedy" or "random" or "idle"
             ? v
-            : throw new OptionException($"{Bot} needs greedy or random, not '{v}'")),
+            : throw new OptionException($"{Bot} needs greedy, random or idle, not '{v}'")),
         new(Recompensas, null, "with --autoplay: on a win the bot also watches the video, shares and opens the leaderboard before leaving"),
-        new(Dev, null, "developer keys on the board: O reshuffles, E logs whether a move exists, R reloads"),
+        new(Boosters, null, "with --autoplay: when the level is nearly lost the bot buys a booster if it has none (and the coins) and uses it"),
+        new(Dev, null, "developer tools: keys O (reshuffle), E (is there a move) and R (reload) and a panel on the board, the cheat console on the level maps"),
+        new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
         .. Comando_Niveles.Opciones,
     ];
 
@@ -70,24 +72,55 @@ public static class Juego
     {
         error = "";
         ModoDesarrollo.Activo = opciones.ContainsKey(Dev);
+        // The player's own settings (hint, speed, flashing, window, name) and the attempts' replays.
+        global::Tarvolin.Game.Ajustes.Cargar();
+        Grabadora.Activa = true;
+        if (opciones.TryGetValue(Replay, out var archivo))
+        {
+            var r = Repeticion.LeerArchivo(archivo, out var motivo);
+            if (r is null)
+            {
+                error = $"cannot play the replay {archivo}: {motivo}";
+                return null;
+            }
+            new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
+            if (Reproductor.Preparar(r) is { } rechazo)
+            {
+                error = $"cannot play the replay {archivo}: {rechazo}";
+                return null;
+            }
+            return new Arranque(Escenas.Tablero, null, r);
+        }
         Bot_Jugador? bot = null;
         if (opciones.TryGetValue(Nivel, out var texto))
         {
             int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
             // The player's progress, as a map would read it: a won level is stored on top of it.
             new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
             if (!EscenaTablero.Elegir_Nivel(nivel))
             {
                 error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
                 return null;
             }
             escena ??= Escenas.Tablero;
-            if (opciones.ContainsKey(Autoplay))
-                bot = new Bot_Jugador(opciones.TryGetValue(Bot, out var m) && m == "random" ? Bot_Jugador.Modo.Aleatorio : Bot_Jugador.Modo.Codicioso)
-                {
-                    SalirAlFinal = true,
-                    TomarRecompensas = opciones.ContainsKey(Recompensas),
-                };
+        }
+        if (opciones.ContainsKey(Autoplay))
+        {
+            bot = new Bot_Jugador((opciones.TryGetValue(Bot, out var m) ? m : "greedy") switch
+            {
+                "random" => Bot_Jugador.Modo.Aleatorio,
+                "idle" => Bot_Jugador.Modo.Quieto,
+                _ => Bot_Jugador.Modo.Codicioso,
+            })
+            {
+                SalirAlFinal = true,
+                TomarRecompensas = opciones.ContainsKey(Recompensas),
+                UsarBoosters = opciones.ContainsKey(Boosters),
+            };
+            // Without --level the bot goes from the splash through the screens, as a player would.
+            if (!opciones.ContainsKey(Nivel)) bot.Recorrido = new Bot_Recorrido();
         }
         escena ??= Escenas.Primera;
         if (!Scenes.Exists(escena))
@@ -96,5 +129,13 @@ public static class Juego
             return null;
         }
         return new Arranque(escena, bot);
+    }
+
+    /// <summary>The program is closing (the window closed, Ctrl+Q, the end of a headless run): the attempt under way is written.</summary>
+    public static void AlCerrar()
+    {
+        Grabadora.Terminar(Scene.FindFirst<Tablero>(includeInactive: true));
+        // Quitting while a replay plays: the player's own settings and progress are what stays.
+        Reproductor.Cerrar();
     }
 }

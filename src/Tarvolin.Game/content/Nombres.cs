@@ -78,6 +78,8 @@ public static class Nombres
         public const string Exit = "Exit";
         public const string Fuera = "Fuera";
         public const string In = "IN";
+        /// <summary>A short-lived effect fading out (the diagonal booster's strike).</summary>
+        public const string Desvanecer = "Desvanecer";
         public const string Out = "OUT";
 
         // Small pops: a star of the score bar, a number, a bolt.
@@ -89,6 +91,10 @@ public static class Nombres
         // floating cookies and the current level's bobbing marker.
         public const string Entrar = "Entrar";
         public const string Latido = "Latido";
+        /// <summary>The first-time fortune cookie shaking until it cracks open.</summary>
+        public const string Shake = "Shake";
+        /// <summary>The cookie jar rattling until its lid comes off.</summary>
+        public const string AbrirTarro = "AbrirTarro";
         public const string Flotar = "Flotar";
         public const string Saltar = "Saltar";
 

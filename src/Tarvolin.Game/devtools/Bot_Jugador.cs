@@ -16,12 +16,13 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Bot_Jugador : IPointerSource
 {
-    public enum Modo { Codicioso, Aleatorio }
+    /// <summary>Greedy: best immediate score; random: any possible move; idle: closes the tips and never moves (benchmarks of a waiting board).</summary>
+    public enum Modo { Codicioso, Aleatorio, Quieto }
 
     /// <summary>A swap the bot may make: the piece of (x, y) towards (x + dx, y + dy), with its estimated value.</summary>
     public readonly record struct Jugada(int x, int y, int dx, int dy, int valor);
 
-    private enum Fase { Esperando, Presionar, Arrastrar, Soltar, Resolviendo, Final, Resultado, BotonAbajo, BotonArriba, Saliendo, Terminado }
+    private enum Fase { Esperando, Presionar, Arrastrar, Soltar, Resolviendo, Final, Resultado, BotonAbajo, BotonArriba, Saliendo, Terminado, BoosterTocar, BoosterSoltar }
 
     private readonly Modo modo;
     private Fase fase = Fase.Esperando;
@@ -93,10 +94,25 @@ public sealed class Bot_Jugador : IPointerSource
 
     /// <summary>
     /// True: on a win, before leaving, the bot also takes what the win panel offers, as a player
-    /// checking it would: it watches the rewarded video and collects it, shares a picture (closing the
-    /// share sheet) and collects the share reward, and opens the level's leaderboard and closes it.
+    /// checking it would: it watches the rewarded video and collects it, shares a picture (copying it
+    /// to the clipboard, then closing the share sheet) and collects the share reward, and opens the level's leaderboard and closes it.
     /// </summary>
     public bool TomarRecompensas;
+
+    /// <summary>
+    /// When the level is nearly lost (a few moves or seconds left, goal not met), buy a booster if
+    /// none is held and coins allow, and use one. Off by default.
+    /// </summary>
+    public bool UsarBoosters;
+
+    /// <summary>Moves (or seconds) left at which the level counts as nearly lost.</summary>
+    public int LimiteParaBooster = 3;
+
+    /// <summary>Boosters the bot used in this level.</summary>
+    public int BoostersUsados { get; private set; }
+
+    private Boton_Item? booster;
+    private int toquesDeBooster;
 
     private Queue<(string nombre, Func<Button?> boton)>? extras;
 
@@ -105,6 +121,9 @@ public sealed class Bot_Jugador : IPointerSource
 
     /// <summary>Why the bot stopped early, or null.</summary>
     public string? Fallo { get; private set; }
+
+    /// <summary>The way to the level through the screens, when the bot starts before the board (autoplay from the splash).</summary>
+    public Bot_Recorrido? Recorrido;
 
     public Bot_Jugador(Modo modo = Modo.Codicioso) => this.modo = modo;
 
@@ -123,6 +142,14 @@ public sealed class Bot_Jugador : IPointerSource
     public void Decidir()
     {
         Frames++;
+        if (Recorrido is { Terminado: false } r)
+        {
+            r.Decidir();
+            Puntero = r.Puntero;
+            Presionado = r.Presionado;
+            if (r.Fallo is not null) Terminar(r.Fallo);
+            if (!r.Terminado) return;
+        }
         framesEnFase++;
         switch (fase)
         {
@@ -178,8 +205,9 @@ public sealed class Bot_Jugador : IPointerSource
                     else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
                 }
-                if (!Libre(t, ctrl)) { framesQuieto = 0; break; }
+                if (!Libre(t, ctrl) || modo == Modo.Quieto) { framesQuieto = 0; break; }
                 if (++framesQuieto <= FramesPensando) break;
+                if (UsarBoosters && BoostersUsados == 0 && CasiPerdido(t) && ArmarBooster(t)) break;
                 if (!Elegir(t, out jugada)) break;
                 framesQuieto = 0;
                 Puntero = Pantalla(t, jugada.x, jugada.y);
@@ -216,6 +244,20 @@ public sealed class Bot_Jugador : IPointerSource
                 {
                     Terminar("the board stayed busy for " + framesEnFase + " frames after move " + Movimientos);
                 }
+                break;
+            case Fase.BoosterTocar:
+                // Press on the chosen cell (the swap booster takes two cells, one after the other).
+                if (booster is null || !booster.seleccionado) { Cambiar(Fase.Resolviendo); break; }
+                Puntero = toquesDeBooster == 0 ? Pantalla(t, t.tamaño_x / 2, t.tamaño_y / 2) : Pantalla(t, 0, 0);
+                Presionado = true;
+                Cambiar(Fase.BoosterSoltar);
+                break;
+            case Fase.BoosterSoltar:
+                Presionado = false;
+                toquesDeBooster++;
+                bool otro = booster is { seleccionado: true, item.tipo: TipoDeItem.intercambiar } && toquesDeBooster < 2;
+                if (!otro) BoostersUsados++;
+                Cambiar(otro ? Fase.BoosterTocar : Fase.Resolviendo);
                 break;
             case Fase.Final:
                 Presionado = false;
@@ -254,6 +296,7 @@ public sealed class Bot_Jugador : IPointerSource
             ("watches the rewarded video", () => panel.panel_botonVideo?.GetComponent<Button>()),
             ("collects the video reward", () => Recoger(panel.panel_RecompensaVideo)),
             ("shares a picture", () => panel.BotonCompartir),
+            ("copies the picture", () => Panel_Compartir.Abierto?.botonCopiarImagen),
             ("closes the share sheet", () => Panel_Compartir.Abierto?.botonCerrar),
             ("collects the share reward", () => Recoger(panel.panel_recompensaCompartir)),
             ("opens the leaderboard", () => panel.BotonMarcador),
@@ -309,6 +352,48 @@ public sealed class Bot_Jugador : IPointerSource
     {
         var cam = Camera.Main;
         return cam is null ? Vector2.Zero : cam.WorldToScreenPoint(t.CentroDeCasilla(x, y));
+    }
+
+    // ---- boosters ----
+
+    private bool CasiPerdido(Tablero t)
+    {
+        if (Controlador.Ganado(t) == true) return false;
+        return t.tipoDeJuego == TipoDeJuego.PorMovimiento ? t.cantMovimientos <= LimiteParaBooster : t.tiempoActual <= LimiteParaBooster * 3;
+    }
+
+    // Finds a usable booster button (buying the cheapest booster first when none is held) and presses it.
+    private bool ArmarBooster(Tablero t)
+    {
+        var botones = Scene.FindAll<Boton_Item>();
+        booster = botones.Find(b => b.Usable && b.cant > 0 && b.uiBoton is { Pressable: true });
+        if (booster is null && Comprar() is { } id)
+        {
+            Scene.FindFirst<Ctrl_Items>()?.Actualizar_BotonesItems();
+            booster = botones.Find(b => b.item?.ID == id && b.cant > 0);
+        }
+        if (booster?.uiBoton is not { } ui) return false;
+        toquesDeBooster = 0;
+        Pulsar(ui, Fase.BoosterTocar);
+        return true;
+    }
+
+    // Buys the cheapest booster a slot can take, as the shop would; its ID, or null.
+    private static int? Comprar()
+    {
+        foreach (var articulo in ArticulosTienda.Todos.OrderBy(a => a.precio))
+        {
+            if (Valores.monedas < articulo.precio) return null;
+            bool nuevo = Ranuras.RanuraCon(articulo.ID) < 0;
+            int ranura = Ranuras.Ranura(articulo.ID);
+            if (ranura < 0) continue;
+            Valores.monedas -= articulo.precio;
+            Valores.cantItem[ranura] = nuevo ? 1 : Valores.cantItem[ranura] + 1;
+            new LoadSave().Save();
+            Debug.Log("Bot_Jugador: bought " + articulo.nombre_en + " for " + articulo.precio);
+            return articulo.ID;
+        }
+        return null;
     }
 
     // ---- counting ----
@@ -480,6 +565,7 @@ public sealed class Bot_Jugador : IPointerSource
         }
         sb.Append(", moves made ").Append(Movimientos.ToString(ci));
         if (Rechazadas > 0) sb.Append(" (").Append(Rechazadas.ToString(ci)).Append(" not counted)");
+        if (BoostersUsados > 0) sb.Append(", boosters used ").Append(BoostersUsados.ToString(ci));
         sb.Append(", waves ").Append(Oleadas.ToString(ci));
         sb.Append(", specials vertical ").Append(Verticales.ToString(ci))
           .Append(" horizontal ").Append(Horizontales.ToString(ci))

@@ -25,11 +25,16 @@ public sealed class Ctrl_Vida : Component
     {
         ctrl ??= GetComponent<Ctrl_Niveles>()!;
         if (ctrl is null) return;
-        ctrl.vidaMax = Valores.vidaMax;
-        ctrl.vidaActual = Valores.vidaActual;
+        // Whatever put them there, the lives stay within a capacity of 1 to 9.
+        ctrl.vidaMax = Math.Clamp(Valores.vidaMax, 1, SavedData.MaxVidas);
+        ctrl.vidaActual = Math.Clamp(Valores.vidaActual, 0, ctrl.vidaMax);
+        if (ctrl.vidaMax != Valores.vidaMax || ctrl.vidaActual != Valores.vidaActual)
+            Debug.Log("Lives: " + Valores.vidaActual + " of " + Valores.vidaMax + " brought to " + ctrl.vidaActual + " of " + ctrl.vidaMax);
+        Valores.vidaMax = ctrl.vidaMax;
+        Valores.vidaActual = ctrl.vidaActual;
         if (ctrl.vidaActual < ctrl.vidaMax)
         {
-            tiempoDesdeUltimaRecarga = TiempoTranscurrido(Clock.Now);
+            tiempoDesdeUltimaRecarga = Transcurrido();
             while (ctrl.vidaActual < ctrl.vidaMax && tiempoDesdeUltimaRecarga >= vida_tiempoDeRecarga)
             {
                 ctrl.vidaActual++;
@@ -45,7 +50,7 @@ public sealed class Ctrl_Vida : Component
     protected override void EveryFrame()
     {
         if (ctrl is null || ctrl.vidaActual >= ctrl.vidaMax) return;
-        tiempoDesdeUltimaRecarga = TiempoTranscurrido(Clock.Now);
+        tiempoDesdeUltimaRecarga = Transcurrido();
         if (tiempoDesdeUltimaRecarga < vida_tiempoDeRecarga) return;
         ctrl.vidaActual++;
         Valores.vidaActual = ctrl.vidaActual;
@@ -53,6 +58,25 @@ public sealed class Ctrl_Vida : Component
         ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
         Sellar(Clock.Now);
         ctrl.loadSave?.Save();
+    }
+
+    /// <summary>
+    /// How far the stamp may lie ahead of the clock (an hour: the clock put back for winter time).
+    /// A stamp further ahead, from a clock set back by days or a damaged save, would hold the lives
+    /// back for as long: the lives count from now instead.
+    /// </summary>
+    public const float AdelantoMaximo = 3600f;
+
+    // The elapsed time now, after setting a stamp too far ahead back to the present (and saving it).
+    private float Transcurrido()
+    {
+        var ahora = Clock.Now;
+        float t = TiempoTranscurrido(ahora);
+        if (t >= -AdelantoMaximo) return t;
+        Debug.Log("Lives: the regeneration stamp lies " + (long)-t + " s ahead of the clock; the next life counts from now");
+        Sellar(ahora);
+        ctrl?.loadSave?.Save();
+        return 0f;
     }
 
     /// <summary>
@@ -78,6 +102,18 @@ public sealed class Ctrl_Vida : Component
         return new DateTime(año, mes, dia, hora, minuto, segundo, DateTimeKind.Local);
     }
 
+    /// <summary>
+    /// The lives the next level map will show once it has caught up, changing nothing: what the
+    /// world map shows, so a new player's hearts do not read 0 there before the first level map.
+    /// </summary>
+    public static int VidasAlRecuperar(int vidaActual, int vidaMax, DateTime ahora, float periodo)
+    {
+        if (vidaActual >= vidaMax || periodo <= 0) return vidaActual;
+        float t = TiempoTranscurrido(ahora);
+        if (t < periodo) return vidaActual;
+        return (int)Math.Min(vidaMax, vidaActual + Math.Floor(t / periodo));
+    }
+
     /// <summary>Writes <paramref name="ahora"/> into the regeneration stamp, whole numbers in its six components.</summary>
     public static void Sellar(DateTime ahora)
     {
@@ -91,11 +127,25 @@ public sealed class Ctrl_Vida : Component
     /// <summary>The seconds part of the time left to the next life.</summary>
     public int Segundos() => SegundosDe(vida_tiempoDeRecarga - tiempoDesdeUltimaRecarga);
 
+    /// <summary>The longest time left the countdown shows: a life is due at once (0) up to the period plus the largest lead of the stamp.</summary>
+    public const float CuentaMaxima = 100 * 3600f;
+
     /// <summary>How many times 60 can be taken from <paramref name="r"/> while it stays at least 60 (0 below a minute).</summary>
-    public static int MinutosDe(float r) => r >= 60 ? (int)MathF.Floor(r / 60) : 0;
+    public static int MinutosDe(float r)
+    {
+        r = Acotada(r);
+        return r >= 60 ? (int)MathF.Floor(r / 60) : 0;
+    }
 
     /// <summary>What is left of <paramref name="r"/> after the whole minutes, truncated (59.7 gives 59).</summary>
-    public static int SegundosDe(float r) => (int)(r - 60f * MinutosDe(r));
+    public static int SegundosDe(float r)
+    {
+        r = Acotada(r);
+        return Math.Clamp((int)(r - 60f * MinutosDe(r)), 0, 59);
+    }
+
+    // A life already due (the frame it is given, or time beyond it) shows 0:00, never less.
+    private static float Acotada(float r) => float.IsNaN(r) ? 0f : Math.Clamp(r, 0f, CuentaMaxima);
 
     /// <summary>The countdown as the display shows it: minutes, ":" and two-digit seconds (4:07).</summary>
     public string Cuenta() => Minutos() + ":" + Segundos().ToString("00", System.Globalization.CultureInfo.InvariantCulture);

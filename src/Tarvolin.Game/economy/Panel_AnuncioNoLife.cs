@@ -44,8 +44,19 @@ public sealed class Panel_AnuncioNoLife : Component
             selectNivel?.Boton_Play();
             SceneObject.Parent?.SetActive(false);
         }
-        if (ctrl.vidaActual < ctrl.vidaMax && ctrl_vida is not null && txt_tiempo is not null) txt_tiempo.Value = ctrl_vida.Cuenta();
+        if (ctrl.vidaActual < ctrl.vidaMax && ctrl_vida is not null && txt_tiempo is not null)
+        {
+            int segundos = ctrl_vida.Minutos() * 60 + ctrl_vida.Segundos();
+            if (segundos != segundosMostrados)
+            {
+                segundosMostrados = segundos;
+                txt_tiempo.Value = ctrl_vida.Cuenta();
+            }
+        }
     }
+
+    // The countdown is rewritten only when its seconds change.
+    private int segundosMostrados = int.MinValue;
 
     public void Boton_Video()
     {

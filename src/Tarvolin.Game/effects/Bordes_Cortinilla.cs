@@ -19,7 +19,12 @@ public sealed class Bordes_Cortinilla : Component
 
     protected override void EveryFrame() => Ajustar();
 
-    private void Ajustar()
+    /// <summary>
+    /// Sizes the bars to the circle as it is now. The wipe calls it each time it scales the circle:
+    /// its routine runs after the frame steps, so bars sized only here would lag a frame behind
+    /// and leave a strip of the screen showing between them and the picture.
+    /// </summary>
+    public void Ajustar()
     {
         if (circulo is null) return;
         var escala = circulo.DrawScale;

@@ -19,7 +19,14 @@ public sealed class FaderCircular : Component
         if (renderer is not null && !renderer.Enabled) renderer.Enabled = true;
     }
 
-    public void Set_Tamaño(float t_x, float t_y) => circulo.LocalScale = new Vector3(t_x, t_y, 0);
+    public void Set_Tamaño(float t_x, float t_y)
+    {
+        circulo.LocalScale = new Vector3(t_x, t_y, 0);
+        AjustarBordes();
+    }
+
+    // The black bars around the circle follow it in the same frame.
+    private void AjustarBordes() => GetComponent<Bordes_Cortinilla>()?.Ajustar();
 
     /// <summary>Scales the circle to <paramref name="tamañoFinal"/> in both axes in <paramref name="duracion"/> real seconds.</summary>
     public IEnumerator Rutina_Tamaño(float tamañoFinal, float duracion)
@@ -38,6 +45,7 @@ public sealed class FaderCircular : Component
                 Pasos.MoverHacia(escala.X, tamañoFinal, paso),
                 Pasos.MoverHacia(escala.Y, tamañoFinal, paso),
                 0);
+            AjustarBordes();
             yield return null;
         }
     }

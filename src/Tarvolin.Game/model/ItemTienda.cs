@@ -22,11 +22,8 @@ public class ItemTienda
     /// <summary>Effect shown where the diagonal booster strikes.</summary>
     public string? fx;
 
-    /// <summary>The IDs the game's boosters carry, one per kind of <see cref="TipoDeItem"/>.</summary>
-    public static readonly int[] IDsDelJuego = [1, 2, 3];
-
-    /// <summary>True for 0 (an empty slot) and for the ID of one of the game's boosters.</summary>
-    public static bool EsConocido(int id) => id == 0 || Array.IndexOf(IDsDelJuego, id) >= 0;
+    /// <summary>True for 0 (an empty slot) and for the ID of one of the game's boosters (<see cref="ArticulosTienda"/>).</summary>
+    public static bool EsConocido(int id) => id == 0 || ArticulosTienda.PorId(id) is not null;
 
     /// <summary>The name in the player's language.</summary>
     public string? Nombre => Valores.idiomaEspañol ? nombre_es : nombre_en;

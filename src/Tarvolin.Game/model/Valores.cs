@@ -33,7 +33,7 @@ public static class Valores
     public static readonly int[] puntuacionMax = new int[NumeroDeNiveles];
     /// <summary>Stars per level (0 to 3, 0 = not yet won), entry level − 1.</summary>
     public static readonly int[] estrellasPorNivel = new int[NumeroDeNiveles];
-    /// <summary>Booster inventory: the booster ID held in each slot; 0 is an empty slot. See <see cref="Inventario"/>.</summary>
+    /// <summary>Booster inventory: the booster ID held in each slot; 0 is an empty slot. See <see cref="Ranuras"/>.</summary>
     public static readonly int[] itemID = new int[RanurasDeItem];
     /// <summary>Number of boosters in each slot.</summary>
     public static readonly int[] cantItem = new int[RanurasDeItem];

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -34,26 +33,4 @@ public sealed class Anuncio_Objetos : Component
         Color.FromBytes(220, 60, 70),   // red
         Color.FromBytes(80, 185, 90),   // green
     ];
-
-    /// <summary>
-    /// Adds the announcement to <paramref name="panel"/> (the display's collection announcement):
-    /// a row of six icons, each with its count below. <paramref name="sprites"/>, when given, are
-    /// the cookie pictures in colour-index order; by default the goal icons of the game's art.
-    /// </summary>
-    public static Anuncio_Objetos Construir(SceneObject panel, IReadOnlyList<Sprite?>? sprites = null)
-    {
-        var anuncio = panel.GetComponent<Anuncio_Objetos>() ?? panel.AddComponent(new Anuncio_Objetos());
-        var fila = MaquetaUi.Rect(panel, "Objetos", new Vector2(0.5f, 0.5f), new Vector2(660, 170), Vector2.Zero);
-        const float paso = 108f;
-        for (int i = 0; i < Colores.Cantidad; i++)
-        {
-            var sprite = sprites is not null ? (i < sprites.Count ? sprites[i] : null) : Arte.IconoObjetivo(i + 1);
-            var icono = MaquetaUi.Rect(fila, "Obj" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(88, 88), new Vector2((i - 2.5f) * paso, 30));
-            anuncio.img[i] = MaquetaUi.Imagen(icono, sprite is null ? ColoresDeGalleta[i] : Color.White, 44, sprite, atrapa: false);
-            anuncio.spr[i] = sprite;
-            anuncio.txt[i] = MaquetaUi.Texto(icono, "Txt", "0", 40, new Vector2(0.5f, 0f), new Vector2(100, 50), new Vector2(0, -40), Color.White);
-            anuncio.txt[i].Outline = MaquetaUi.Chocolate;
-        }
-        return anuncio;
-    }
 }

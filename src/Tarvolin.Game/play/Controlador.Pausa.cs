@@ -18,7 +18,7 @@ public sealed partial class Controlador
     /// <summary>Called every frame by the controller: focus loss pauses, keys 1–3 reach the boosters.</summary>
     private void Atender_Escritorio()
     {
-        if (!AppState.HasFocus && PuedePausar && !Reproductor.Activo)
+        if (!AppState.HasFocus && PuedePausar)
         {
             Debug.Log("Controlador: the window lost the focus; the level is paused");
             if (interfaz is not null) interfaz.Abrir_Pausa();

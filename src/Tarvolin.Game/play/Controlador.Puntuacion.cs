@@ -52,6 +52,9 @@ public sealed partial class Controlador
         {
             var marca = interfaz?.go_combo;
             var posicion = marca is not null ? marca.Transform.Position : padre.Transform.Position;
+            // One counter at a time: the new step replaces the one still rising, which would
+            // otherwise show "Combo" twice, one over the other.
+            for (int k = padre.Children.Count - 1; k >= 0; k--) Scene.Remove(padre.Children[k]);
             var copia = Scene.Instantiate(txtCombo, posicion, 0f, padre);
             copia.Transform.ResetLocal();
             var numero = copia.FindChild("Numero")?.GetComponent<Text>();

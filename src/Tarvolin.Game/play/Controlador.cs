@@ -52,7 +52,11 @@ public sealed partial class Controlador : Component
         if (tablero is null) tablero = Scene.FindFirst<Tablero>(includeInactive: true)!;
         if (jugador is null) jugador = GetComponent<Jugador>()!;
         if (Valores.nivelActual <= 0) Valores.nivelActual = 1;
-        // The booster buttons are refreshed here once the board scene has them.
+        if (Scene.FindFirst<Ctrl_Items>() is { } items)
+        {
+            items.tablero ??= tablero;
+            items.Actualizar_BotonesItems();
+        }
     }
 
     protected override void BeforeFirstFrame()

@@ -55,7 +55,8 @@ public static class Grabadora
         Runtime.BeforeFrame -= antesDelFrame;
         Runtime.BeforeFrame += antesDelFrame;
         actual = null;
-        if (!Activa || Reproductor.Activo) return;
+        // The tutorial's board (no level number) is not an attempt at a level.
+        if (!Activa || Reproductor.Activo || nivel < 1) return;
         actual = new Repeticion
         {
             nivel = nivel,
@@ -95,6 +96,7 @@ public static class Grabadora
         var linea = Resumen(t, frame);
         if (Reproductor.Activo) Reproductor.Terminar(linea);
         if (actual is null) return;
+        Debug.Log(linea);
         actual.frames = frame;
         actual.resumen = linea;
         var r = actual;

@@ -22,6 +22,12 @@ public sealed class Repeticion
 
     public int nivel;
     public string huella = "";
+
+    /// <summary>The build of the game that recorded it: another build may play the same input differently.</summary>
+    public string version = VersionActual;
+
+    /// <summary>This build of the game (its assembly's identity, the same for the same code).</summary>
+    public static string VersionActual { get; } = typeof(Repeticion).Assembly.ManifestModule.ModuleVersionId.ToString("N");
     public int semilla;
     public float velocidad = 1f;
     public int retrasoPista = Ajustes.RetrasoPorDefecto;
@@ -47,6 +53,7 @@ public sealed class Repeticion
         sb.Append(Cabecera).Append('\n');
         sb.Append("level ").Append(nivel.ToString(ci)).Append('\n');
         sb.Append("hash ").Append(huella).Append('\n');
+        sb.Append("build ").Append(version).Append('\n');
         sb.Append("seed ").Append(semilla.ToString(ci)).Append('\n');
         sb.Append("speed ").Append(velocidad.ToString("R", ci)).Append('\n');
         sb.Append("hint ").Append(retrasoPista.ToString(ci)).Append('\n');
@@ -116,6 +123,7 @@ public sealed class Repeticion
                 {
                     case "level": r.nivel = int.Parse(valor, ci); break;
                     case "hash": r.huella = valor; break;
+                    case "build": r.version = valor; break;
                     case "seed": r.semilla = int.Parse(valor, ci); break;
                     case "speed": r.velocidad = float.Parse(valor, ci); break;
                     case "hint": r.retrasoPista = int.Parse(valor, ci); break;

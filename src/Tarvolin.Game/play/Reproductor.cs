@@ -44,6 +44,9 @@ public static class Reproductor
         if (huella is null) return "level " + r.nivel + " of this replay no longer exists";
         if (huella != r.huella) return "level " + r.nivel + " has changed since this replay was recorded; it cannot be played back";
 
+        if (r.version != Repeticion.VersionActual)
+            Debug.Log("Replay: recorded by another build of the game; it may not play back as it went");
+
         if (Actual is null)
         {
             progresoDelJugador = SavedData.DesdeValores();

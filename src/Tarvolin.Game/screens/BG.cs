@@ -13,9 +13,14 @@ public sealed class BG : Component
     protected override void BeforeFirstFrame()
     {
         Debug.Log("Mundo Actual: " + Valores.mundoActual);
-        if (Scenes.ActiveName != EscenaTablero.Nombre || img is null) return;
-        int i = Valores.mundoActual - 1;
-        if (i >= 0 && i < sprBGs.Count) img.Sprite = sprBGs[i];
-        else Debug.Log("BG: no background for world " + Valores.mundoActual);
+        if (img is null) return;
+        if (Scenes.ActiveName == EscenaTablero.Nombre)
+        {
+            int i = Valores.mundoActual - 1;
+            if (i >= 0 && i < sprBGs.Count) img.Sprite = sprBGs[i];
+            else Debug.Log("BG: no background for world " + Valores.mundoActual);
+        }
+        // The same picture fills a wide window beside the screen.
+        if (Camera.Main is { } camara) camara.Backdrop = img.Sprite;
     }
 }

@@ -17,6 +17,8 @@ public sealed class Boton_Mundo : Component
     public Color colorOn = new(1, 1, 1, 1);
     public Color colorOff = new(0.5f, 0.5f, 0.5f, 1);
     public int mundo;
+    /// <summary>The line under the island: how to enter an open world, or what opens a locked one.</summary>
+    public SceneObject? avisoAbierto, avisoCerrado;
 
     public const string NombreOculto = "?????";
 
@@ -50,6 +52,8 @@ public sealed class Boton_Mundo : Component
             img.Color = colorOn;
         }
         if (txtNombre is not null) txtNombre.Value = "";
+        avisoAbierto?.SetActive(true);
+        avisoCerrado?.SetActive(false);
         if (idiomaTexto is not null)
         {
             idiomaTexto.Enabled = true;
@@ -67,5 +71,7 @@ public sealed class Boton_Mundo : Component
         }
         if (idiomaTexto is not null) idiomaTexto.Enabled = false;
         if (txtNombre is not null) txtNombre.Value = NombreOculto;
+        avisoAbierto?.SetActive(false);
+        avisoCerrado?.SetActive(true);
     }
 }

@@ -5,7 +5,7 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The start screen: music, the fade-in, the play button to the world map, the options with the
-/// music, sound and language switches, how to play, the test notification and the reload key R.
+/// music, sound and language switches, how to play, the test notification and (with --dev) the reload key R.
 /// </summary>
 public sealed class Ctrl_Inicio : Component
 {
@@ -39,7 +39,8 @@ public sealed class Ctrl_Inicio : Component
         if (panel is not null && (interfaz!.recompensaActivar?.Invoke() ?? false) && !panel.ActiveSelf
             && adsManager is not null && Exists(adsManager) && adsManager.VideoListo)
             panel.SetActive(true);
-        if (Input.KeyPressed(Key.R)) Scenes.Load(Scenes.ActiveName);
+        // The reload key is a developer key, as on the board (a player typing a name must not reload the screen).
+        if (ModoDesarrollo.Activo && Input.KeyPressed(Key.R)) Scenes.Load(Scenes.ActiveName);
     }
 
     /// <summary>Applies the stored volumes to the mixer and shows them on the two switches.</summary>
@@ -128,5 +129,6 @@ public sealed class Ctrl_Inicio : Component
     }
 
     public void Boton_Notificacion() =>
-        MessageNotifier.instance?.CreateNotification("Prueba", "Esto es una prueba", 30, "icono");
+        MessageNotifier.instance?.CreateNotification(Valores.idiomaEspañol ? "Prueba" : "Test",
+            Valores.idiomaEspañol ? "Esto es una prueba" : "This is a test", 30, "icono");
 }

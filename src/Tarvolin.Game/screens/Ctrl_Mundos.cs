@@ -43,7 +43,9 @@ public sealed class Ctrl_Mundos : Component
         yield return null;
         var ci = CultureInfo.InvariantCulture;
         if (txt_monedas is not null) txt_monedas.Value = Valores.monedas.ToString(ci);
-        if (txt_vidaActual is not null) txt_vidaActual.Value = Valores.vidaActual.ToString(ci);
+        // The lives as the level map will have them once it has caught up (a new player's are full).
+        int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, Clock.Now, EscenaNiveles.SegundosPorVida);
+        if (txt_vidaActual is not null) txt_vidaActual.Value = vidas.ToString(ci);
         if (txt_vidaMax is not null) txt_vidaMax.Value = Valores.vidaMax.ToString(ci);
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
         if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);

@@ -125,9 +125,15 @@ public sealed class Navegacion_Teclado : Component
         {
             if (!modoTeclado || !Alcanzable(enfocado))
             {
-                // The first Enter only shows where the focus is.
+                // The first Enter shows where the focus is; with one button on screen it presses it.
                 modoTeclado = true;
                 if (!Alcanzable(enfocado)) Avanzar(1);
+                if (enfocado is not null && Alcanzables().Count == 1)
+                {
+                    Input.TakeKey(Key.Enter);
+                    Input.TakeKey(Key.Space);
+                    Pulsar(enfocado);
+                }
             }
             else
             {

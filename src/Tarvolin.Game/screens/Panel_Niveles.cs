@@ -112,6 +112,8 @@ public sealed partial class Panel_Niveles : Component
             if (Numeros.Aprox(rActual.AnchoredPosition.X, meta))
             {
                 if (actual != nuevo) actual.SetActive(false);
+                // The last step may leave the new page a hair short of the middle.
+                rNuevo.AnchoredPosition = rNuevo.AnchoredPosition with { X = 0 };
                 fader?.RayTarget(false);
                 Deslizando = false;
                 yield return null;

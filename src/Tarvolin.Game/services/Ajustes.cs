@@ -142,6 +142,8 @@ public static class Ajustes
     /// <summary>Writes the settings file (through a temporary file, so a crash leaves the old one or the new one).</summary>
     public static void Guardar()
     {
+        // A replay changes settings as its attempt did; the player's own file stays as it is.
+        if (Reproductor.Viendo) return;
         string ruta = Ruta;
         string temporal = ruta + ".tmp";
         try

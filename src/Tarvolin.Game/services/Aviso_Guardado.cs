@@ -4,7 +4,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The notice that the progress could not be saved: a short line at the top of every screen, in
+/// The notice that the progress could not be saved: a short line at the foot of every screen, in
 /// the player's language, shown from a failed save until a save succeeds. It lives for the whole
 /// run (a later copy removes itself) and draws above every scene; it lets presses through.
 /// </summary>
@@ -46,10 +46,11 @@ public sealed class Aviso_Guardado : Component
     {
         var raiz = new SceneObject("Aviso_Guardado");
         raiz.AddComponent(new Canvas { SortOrder = OrdenDeDibujo });
-        var panel = MaquetaUi.Panel(raiz, "Panel_Aviso", new Vector2(0.5f, 1f), new Vector2(680, 76), new Vector2(0, -48),
-            MaquetaUi.Fresa.WithAlpha(0.94f), 22);
+        // At the foot of the screen, clear of the banner advert and the counters at the top.
+        var panel = MaquetaUi.Panel(raiz, "Panel_Aviso", new Vector2(0.5f, 0f), new Vector2(640, 46), new Vector2(0, 30),
+            MaquetaUi.Fresa.WithAlpha(0.95f), 23);
         panel.GetComponent<Image>()!.CatchesPointer = false;
-        var texto = MaquetaUi.Texto(panel, "Txt_Aviso", "", 28, new Vector2(0.5f, 0.5f), new Vector2(640, 60), Vector2.Zero, Color.White);
+        var texto = MaquetaUi.Texto(panel, "Txt_Aviso", "", 24, new Vector2(0.5f, 0.5f), new Vector2(610, 38), Vector2.Zero, Color.White);
         panel.SetActive(false);
         raiz.AddComponent(new Aviso_Guardado { panel = panel, txt_aviso = texto });
         Scene.Add(raiz);

@@ -10,8 +10,10 @@ public sealed class Boton_MusicaOnOff : Component
     public Sprite? sprOff;
 
     /// <summary>Shows the stored choice; the mixer itself is set up by the start screen.</summary>
-    protected override void BeforeFirstFrame() =>
-        Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenMusica);
+    protected override void BeforeFirstFrame() => Mostrar();
+
+    /// <summary>Shows the stored choice again (another switch may have changed it).</summary>
+    public void Mostrar() => Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenMusica);
 
     public void Actualizar_Volumen(float nuevoVolumen) =>
         Interruptor_Volumen.Aplicar(AudioMixer.MusicParameter, nuevoVolumen);

@@ -23,4 +23,15 @@ internal static class Interruptor_Volumen
     public static float Alternar(float volumen) => EstaApagado(volumen) ? Encendido : Apagado;
 
     public static void Aplicar(string parametro, float volumen) => AudioMixer.SetFloat(parametro, volumen);
+
+    /// <summary>
+    /// Sets the mixer to the stored music and sound volumes. The start screen does it when the game
+    /// starts there; a run that opens elsewhere (a level from the command line, a replay) does it
+    /// once the save is read, so a switch turned off stays off.
+    /// </summary>
+    public static void AplicarGuardados()
+    {
+        Aplicar(AudioMixer.MusicParameter, Valores.volumenMusica);
+        Aplicar(AudioMixer.SoundParameter, Valores.volumenSonido);
+    }
 }

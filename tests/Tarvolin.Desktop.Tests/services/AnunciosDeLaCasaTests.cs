@@ -48,6 +48,12 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         Assert.False(ads.VideoListo);
         host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
         Assert.True(ads.VideoListo);
+
+        // The earned reward waits for a screen that takes it, across a scene load.
+        Scenes.Register("Otra", () => { });
+        host.Load("Otra");
+        host.Step(30);
+        Assert.True(ads.videoRecompensado);
     }
 
     [Fact]
@@ -120,9 +126,57 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         Assert.True(Pantalla.BannerVisible);
         Assert.False(Pantalla.pruebas.Single(p => p.Parent == Pantalla.banner).ActiveSelf);
 
+        // The game's screens lay out below the strip while it shows.
+        var lienzo = new SceneObject("Lienzo");
+        lienzo.AddComponent<Canvas>();
+        var arriba = new SceneObject("Arriba");
+        var rect = arriba.AddComponent(new UiRect { Anchor = new System.Numerics.Vector2(0.5f, 1f), Pivot = new System.Numerics.Vector2(0.5f, 1f), Size = new(100, 40) });
+        arriba.SetParent(lienzo);
+        Assert.Equal(Screen.Height - Pantalla_Anuncios.AltoBanner, rect.ScreenRect.Max.Y);
+
         host.Load("Vacia");
         Assert.True(Pantalla.BannerVisible);
         ads.Destruir_Banner();
         Assert.False(Pantalla.BannerVisible);
+        Assert.Equal(0, Screen.TopInset);
+    }
+}
+
+public sealed class RecompensasDelPanelWinTests : IDisposable
+{
+    private readonly string carpeta = Directory.CreateTempSubdirectory("tarvolin-recompensas-").FullName;
+
+    public void Dispose()
+    {
+        Servicios.Restablecer();
+        Valores.Reiniciar();
+        ValoresNivel.Reiniciar();
+        DataDirectory.Reset();
+        Directory.Delete(carpeta, recursive: true);
+    }
+
+    [Fact]
+    public void A_won_level_pays_the_doubled_reward_and_the_share_bonus_through_the_house_adverts()
+    {
+        var host = new HeadlessHost(seed: 2, dataDirectory: carpeta);
+        Valores.Reiniciar();
+        Servicios.Anuncios = new AnunciosDeLaCasa();
+        Servicios.Marcadores = new MarcadoresLocales(Path.Combine(carpeta, MarcadoresLocales.Archivo));
+        Escenas.Registrar();
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        var bot = new Bot_Jugador { SalirAlFinal = true, TomarRecompensas = true };
+        host.Load(EscenaTablero.Nombre);
+        Panel_Win? panel = null;
+        int monedas = Valores.monedas;
+        Assert.True(host.StepUntil(() => (panel = Scene.FindFirst<Panel_Win>(includeInactive: true)) is not null, 10));
+        bot.Jugar(host, 60 * 60 * 3);
+        Assert.Null(bot.Fallo);
+
+        Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 reward", host.Log);
+        Assert.Contains("Saved CameraScreenshot.png", host.Log);
+        Assert.Contains("Posted new score to leaderboard", host.Log);
+        // Level 1 pays 20 and 10 a new star: the video doubles the 20, the share adds its 100.
+        int estrellas = Valores.estrellasPorNivel[0];
+        Assert.Equal(monedas + 20 * 2 + panel!.valor_recompensaCompartir + 10 * estrellas, Valores.monedas);
     }
 }

@@ -85,6 +85,27 @@ public sealed class MarcadoresLocalesTests : IDisposable
     }
 
     [Fact]
+    public void The_name_typed_into_the_panel_is_the_name_of_the_next_report()
+    {
+        var m = Conectado(out _);
+        m.MostrarMarcador(ConfiguracionServicios.leaderboard_level_2);
+        host.Step();
+        host.Click(Panel_Marcador.Abierto!.campoNombre!);
+        for (int i = 0; i < 3; i++)
+        {
+            host.PressKey(Key.Backspace);
+            host.Step();
+        }
+        host.Type("Lucía");
+        host.Step();
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Equal("Lucía", m.Jugador);
+        Assert.True(Reportar(m, 70, 2));
+        Assert.Equal("Lucía", m.Mejores(ConfiguracionServicios.leaderboard_level_2).Single().jugador);
+    }
+
+    [Fact]
     public void The_schema_is_made_once_with_its_version_and_a_changed_name_stays()
     {
         var m = Conectado(out _);

@@ -12,7 +12,7 @@ public sealed class NotificacionesLocalesTests : IDisposable
     {
         public List<(string titulo, string cuerpo)> Enviadas { get; } = new();
         public bool Disponible => disponible;
-        public void Enviar(string titulo, string cuerpo) => Enviadas.Add((titulo, cuerpo));
+        public void Enviar(string titulo, string cuerpo, string? icono) => Enviadas.Add((titulo, cuerpo));
     }
 
     private sealed class GestorFalso(bool funciona = true) : IGestorDeServicios
@@ -53,7 +53,7 @@ public sealed class NotificacionesLocalesTests : IDisposable
     private NotificacionesLocales Arrancar(IBusDeNotificaciones bus, IGestorDeServicios gestor)
     {
         Runtime.Reset(1);
-        var n = new NotificacionesLocales(Ruta, bus, gestor);
+        var n = new NotificacionesLocales(Ruta, bus, gestor, nombre => nombre == "icono" ? "/datos/icono.png" : null);
         Servicios.Notificaciones = n;
         var o = new SceneObject("Notificaciones");
         o.AddComponent<MessageNotifier>();
@@ -98,11 +98,21 @@ public sealed class NotificacionesLocalesTests : IDisposable
 
         var t = Assert.Single(gestor.Temporizadores);
         Assert.Equal((NotificacionesLocales.Unidad, mediodia.AddSeconds(30), "notify-send"), (t.unidad, t.cuando, t.programa));
-        Assert.Equal(["--app-name=Tarvolin", "Prueba", "Esto es una prueba; rm -rf ~ \"$(x)\""], t.argumentos);
+        Assert.Equal(["--app-name=Tarvolin", "--icon=/datos/icono.png", "Prueba", "Esto es una prueba; rm -rf ~ \"$(x)\""], t.argumentos);
 
         gestor.Llamadas.Clear();
         Arrancar(new BusFalso(), gestor);
         Assert.Equal(["cancelar " + NotificacionesLocales.Unidad], gestor.Llamadas);
+
+        // Had the timer's time passed while the game was closed, it would not be shown again.
+        n = Arrancar(new BusFalso(), gestor);
+        n.AlCerrar(mediodia);
+        Clock.Set(mediodia.AddSeconds(31));
+        var bus = new BusFalso();
+        var luego = Arrancar(bus, gestor);
+        Assert.Empty(luego.Pendientes);
+        luego.Revisar(Clock.Now);
+        Assert.Empty(bus.Enviadas);
 
         // Scheduling anew with no timer outstanding does not call the service manager at all.
         gestor.Llamadas.Clear();
@@ -138,6 +148,23 @@ public sealed class NotificacionesLocalesTests : IDisposable
     }
 
     [Fact]
+    public void The_large_icon_icono_is_the_game_s_heart_written_to_the_data_directory()
+    {
+        DataDirectory.Use(carpeta);
+        try
+        {
+            var ruta = ServiciosDelEscritorio.Icono("icono");
+            Assert.Equal(Path.Combine(carpeta, "icono.png"), ruta);
+            Assert.Equal(PngEncoder.Signature, File.ReadAllBytes(ruta!)[..8]);
+            Assert.Null(ServiciosDelEscritorio.Icono("otro"));
+        }
+        finally
+        {
+            DataDirectory.Reset();
+        }
+    }
+
+    [Fact]
     public async Task A_private_session_bus_receives_the_notify_call()
     {
         if (!File.Exists("/usr/bin/dbus-daemon")) return; // the machine offers no bus daemon: covered by the fakes above
@@ -156,9 +183,9 @@ public sealed class NotificacionesLocalesTests : IDisposable
             await servicio.RequestNameAsync("org.freedesktop.Notifications");
 
             using var bus = new BusDeSesion(direccion);
-            Assert.True(await bus.EnviarAsync("Tarvolin", "Tus corazones estan completos"));
+            Assert.True(await bus.EnviarAsync("Tarvolin", "Tus corazones estan completos", "/tmp/icono.png"));
             bus.Informar();
-            Assert.Equal([("Tarvolin", "Tus corazones estan completos")], recibidas);
+            Assert.Equal([("Tarvolin", "Tus corazones estan completos [file:///tmp/icono.png]")], recibidas);
             Assert.Contains("Notifications: shown by the desktop (id 7)", host.Log);
         }
         finally
@@ -177,10 +204,10 @@ public sealed class NotificacionesLocalesTests : IDisposable
             var r = context.Request.GetBodyReader();
             r.ReadString();
             r.ReadUInt32();
-            r.ReadString();
+            var icono = r.ReadString();
             var titulo = r.ReadString();
             var cuerpo = r.ReadString();
-            lock (recibidas) recibidas.Add((titulo, cuerpo));
+            lock (recibidas) recibidas.Add((titulo, cuerpo + (icono.Length > 0 ? " [" + icono + "]" : "")));
             using var w = context.CreateReplyWriter("u");
             w.WriteUInt32(7);
             context.Reply(w.CreateMessage());

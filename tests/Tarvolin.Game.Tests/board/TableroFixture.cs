@@ -30,6 +30,8 @@ public static class TableroFixture
         bool habilitar = true, OpcionesTablero? opciones = null)
     {
         var host = new HeadlessHost(semilla);
+        // The player's settings as a new player has them (hint after 5 s, plain speed).
+        Ajustes.Restablecer();
         ValoresNivel.Reiniciar();
         var (plantilla, piezas) = Leer(layout);
         ValoresNivel.tableroActual = plantilla.nombre;
@@ -72,7 +74,7 @@ public static class TableroFixture
 
     /// <summary>The sounds the board plays, registered so tests can count them.</summary>
     public static readonly string[] SonidosDelTablero =
-        ["Crunch1", "Crunch2", "Crunch3", "Seleccionar", "Intercambio", "CancelarCambio", "FxSuper"];
+        ["Crunch1", "Crunch2", "Crunch3", "Seleccionar", "Intercambio", "CancelarCambio", "FxSuper", "Risa1"];
 
     /// <summary>The piece template of a colour index and kind on this board.</summary>
     public static Template Plantilla(Tablero t, int color, Tipo tipo) => tipo switch

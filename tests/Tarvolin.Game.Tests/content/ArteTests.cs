@@ -168,6 +168,17 @@ public class ArteTests
     }
 
     [Fact]
+    public void Every_picture_has_a_cache_key_of_its_own()
+    {
+        var dibujos = Arte.Todas().Select(s => s.Picture)
+            .Append(Arte.Panel(300, 200).Picture).Append(Arte.Boton(ColorBoton.verde, 240, 90).Picture)
+            .Append(Arte.MarcoTablero(3, 2).Picture).Append(Arte.MarcoTablero(new bool[,] { { true, false }, { true, true }, { true, true } }).Picture)
+            .Distinct().ToList();
+        Assert.All(dibujos, p => Assert.NotNull(p.CacheKey));
+        Assert.Equal(dibujos.Count, dibujos.Select(p => p.CacheKey + "@" + p.Width + "x" + p.Height).Distinct().Count());
+    }
+
+    [Fact]
     public void Everything_is_drawn_quickly_and_the_contact_sheet_can_be_written()
     {
         var tiempo = Arte.Preparar();

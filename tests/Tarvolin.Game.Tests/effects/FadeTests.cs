@@ -98,6 +98,29 @@ public class FadeTests : IDisposable
     }
 
     [Fact]
+    public void The_wipes_black_bars_meet_the_shrinking_circle_on_every_frame()
+    {
+        var host = new HeadlessHost();
+        var lienzo = new SceneObject("Lienzo");
+        lienzo.AddComponent<Canvas>();
+        var cortinilla = PantallaDeNivel.Cortinilla();
+        cortinilla.SceneObject.SetParent(lienzo);
+        Scene.Add(lienzo);
+        cortinilla.SceneObject.SetActive(true);
+        var bordes = cortinilla.SceneObject.GetComponent<Bordes_Cortinilla>()!;
+        var ruta = cortinilla.StartRoutine(cortinilla.Rutina_Tamaño(0f, 0.8f));
+        var huecos = new List<string>();
+        while (!ruta.IsDone && host.Frame < 200)
+        {
+            host.Step();
+            // The top bar reaches down to the circle picture's top edge (a pixel over it), no less.
+            float borde = Screen.DesignHeight / 2f - PantallaDeNivel.DiametroCortinilla / 2f * cortinilla.circulo.LocalScale.Y;
+            if (borde > 0 && bordes.bordes[0].Size.Y < borde) huecos.Add("frame " + host.Frame + ": gap of " + (borde - bordes.bordes[0].Size.Y));
+        }
+        Assert.Empty(huecos);
+    }
+
+    [Fact]
     public void The_circle_switches_its_hidden_picture_on_when_created()
     {
         var renderer = new SpriteRenderer();

@@ -15,7 +15,7 @@ public sealed class AnuncioObjetosTests : IDisposable
     {
         var panel = new SceneObject("Panel_ObjetosADestruir");
         panel.AddComponent(new UiRect());
-        var anuncio = Anuncio_Objetos.Construir(panel);
+        var anuncio = PantallaDeNivel.AnuncioDeObjetos(panel);
         Scene.Add(panel);
         // Four colours in play; green (index 5) is asked for but cannot appear.
         var t = new SceneObject("Tablero").AddComponent(new Tablero { numDeObjetos = 4 });

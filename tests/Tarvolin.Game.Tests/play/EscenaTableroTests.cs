@@ -119,6 +119,25 @@ public class EscenaTableroTests
     }
 
     [Fact]
+    public void Un_paso_de_combo_nuevo_reemplaza_al_que_aun_sube()
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(1, estado);
+        host.Step(2);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        var combo = Scene.FindWithTag("UICanvas")!.FindChild("Combo")!;
+
+        ctrl.Invocar_TxtCombo(2);
+        host.Step(10);
+        ctrl.Invocar_TxtCombo(3);
+        ctrl.Invocar_TxtCombo(4);
+        host.Step();
+
+        var uno = Assert.Single(combo.Children);
+        Assert.Equal("4", uno.FindChild("Numero")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void Un_nivel_que_no_existe_se_anota_y_no_cambia_el_nivel_elegido()
     {
         using var estado = new EstadoDePrueba();

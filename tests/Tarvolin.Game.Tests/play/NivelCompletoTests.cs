@@ -206,4 +206,32 @@ public sealed class NivelCompletoTests : IDisposable
         Assert.Equal(100 + recompensa, Valores.monedas);
         Assert.Contains("stars " + estrellas + ", coins +" + recompensa, bot.Resumen());
     }
+
+    [Fact]
+    public void A_bot_with_boosters_buys_the_cheapest_one_uses_it_without_a_move_and_the_count_is_saved()
+    {
+        Valores.monedas = 1000;
+        var t = Abrir(1, aperturaCompleta: false);
+        // Nearly lost from the start, so the booster comes with the first move.
+        var bot = new Bot_Jugador { UsarBoosters = true, LimiteParaBooster = 999 };
+        host.PointerSource = bot;
+        int movimientos = -1;
+        host.StepUntil(() =>
+        {
+            if (bot.BoostersUsados == 1 && movimientos < 0) movimientos = t.cantMovimientos;
+            return bot.Terminado;
+        }, 60 * 60 * 4);
+
+        Assert.True(bot.Fallo is null, bot.Resumen());
+        Assert.Equal(1, bot.BoostersUsados);
+        Assert.Equal(ValoresNivel.movimientos, movimientos);
+        Assert.Contains(host.Log, l => l.StartsWith("Casilla x="));
+        var bomba = ArticulosTienda.Destruir;
+        Assert.Equal(bomba.ID, Valores.itemID[0]);
+        Assert.Equal(0, Valores.cantItem[0]);
+        Valores.Reiniciar();
+        new LoadSave().Load();
+        Assert.Equal(0, Valores.cantItem[0]);
+        Assert.Equal(1000 - bomba.precio, Valores.monedas);
+    }
 }

@@ -20,7 +20,7 @@ public sealed class PanelConsejosTests : IDisposable
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         Scene.Add(canvas);
-        var panel = Panel_Consejos.Construir(canvas);
+        var panel = PanelesDelTablero.PanelConsejos(canvas);
         Valores.nivelActual = nivel;
 
         panel.SceneObject.SetActive(true);

@@ -26,11 +26,11 @@ public sealed class PanelWinTests : IDisposable
     }
 
     // The win panel over a board with target T and score S, shown the way the controller shows it.
-    private Panel_Win Mostrar(int T, int S, Action<Panel_Win>? ajustar = null)
+    private Panel_Win Mostrar(int T, int S, Action<Panel_Win>? ajustar = null, Template? fuegos = null)
     {
         var canvas = new SceneObject("Canvas") { Tag = "UICanvas" };
         canvas.AddComponent<Canvas>();
-        var panel = Panel_Win.Construir(canvas);
+        var panel = PanelesDelTablero.PanelWin(canvas, fuegos);
         panel.tablero = new SceneObject("Tablero").AddComponent(new Tablero { puntuacionParaGanar = T, puntuacionActual = S });
         ajustar?.Invoke(panel);
         Scene.Add(canvas);
@@ -39,6 +39,32 @@ public sealed class PanelWinTests : IDisposable
     }
 
     private static bool Visible(SceneObject? o) => o is not null && o.ActiveInHierarchy;
+
+    [Theory]
+    [InlineData(1999, false)]
+    [InlineData(2000, true)]
+    public void The_panel_shows_the_coin_total_after_the_win_and_fireworks_at_twice_the_target(int S, bool fuegos)
+    {
+        Valores.monedas = 340;
+        Valores.nivelActual = 12;
+        Valores.estrellasPorNivel[11] = 3;
+        ValoresNivel.recompensa = 60;
+        var panel = Mostrar(1000, S, fuegos: PantallaDeNivel.PlantillaFuegos());
+        host.Step();
+        Assert.Equal("400", panel.txt_totalMonedas!.Value);
+        var show = Scene.FindFirst<FuegosArtificiales>();
+        Assert.Equal(fuegos, show is not null);
+        if (show is not null)
+        {
+            host.Step(30);
+            Assert.Contains(show.SceneObject.Children, c => c.ActiveSelf);
+            host.StepSeconds(show.duracion + show.vidaDeEstallido + 0.1f);
+            Assert.False(SceneObject.Exists(show.SceneObject));
+        }
+
+        panel.Boton_RecibirRecompensaCompartir();
+        Assert.Equal((400 + panel.valor_recompensaCompartir).ToString(), panel.txt_totalMonedas.Value);
+    }
 
     [Theory]
     // stored stars, target, score, coins per star, expected star bonus, stars shown

@@ -74,6 +74,70 @@ public sealed class RepeticionTests : IDisposable
     }
 
     [Fact]
+    public void A_focus_loss_and_the_keys_that_resume_replay_as_they_went_in_a_timed_level()
+    {
+        var host = new HeadlessHost(4);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(2));
+        host.Load(EscenaTablero.Nombre);
+        host.Step(120);
+        AppState.HasFocus = false;
+        host.Step(45);
+        Assert.True(Scene.FindFirst<Controlador>()!.pause);
+        AppState.HasFocus = true;
+        host.Step(30);
+        host.PressKey(Key.Escape);
+        host.Step(90);
+        Assert.False(Scene.FindFirst<Controlador>()!.pause);
+        var t = Scene.FindFirst<Tablero>()!;
+        Assert.Equal(TipoDeJuego.PorTiempo, t.tipoDeJuego);
+        Grabadora.Terminar(t);
+        var grabada = Grabadora.Ultima!;
+        Assert.Contains("seconds left", grabada.resumen);
+
+        var otro = new HeadlessHost(77);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.Null(Reproductor.Preparar(Repeticion.Leer(grabada.Escribir(), out _)!));
+        otro.Load(EscenaTablero.Nombre);
+        Assert.True(otro.StepUntil(() => Reproductor.Terminado, grabada.frames + 5));
+        Assert.Equal(grabada.resumen, Reproductor.Resumen);
+        EscenaTablero.AperturaCompleta = true;
+    }
+
+    [Fact]
+    public void Watch_again_on_the_win_panel_stores_the_win_once_replays_the_attempt_and_gives_the_progress_back()
+    {
+        JugarConBot(3, semilla: 5);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        var panel = ctrl.interfaz.panel_win!.GetComponent<Panel_Win>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        var host = HeadlessHost.OverCurrentRuntime();
+        host.Step(30);
+
+        host.Click(panel.BotonVerDeNuevo!);
+        // The win is stored and saved before the replay starts.
+        Assert.Equal(4, Valores.nivelMaxAlcanzado);
+        int monedas = Valores.monedas;
+        Assert.True(monedas > 0);
+        var guardado = File.ReadAllBytes(estado.RutaSave);
+        Assert.True(host.StepUntil(() => Reproductor.Viendo && Scene.FindFirst<Controlador>() != ctrl, 300));
+        Assert.True(host.StepUntil(() => Reproductor.Terminado, Grabadora.Ultima!.frames + 400));
+        Assert.Equal(Grabadora.Ultima!.resumen, Reproductor.Resumen);
+
+        // The replayed result's exit stores nothing again and goes back to the map with the player's own progress.
+        var visto = Scene.FindFirst<Controlador>()!.interfaz.panel_win!.GetComponent<Panel_Win>()!;
+        host.Step(30);
+        host.Click(visto.BotonSalir!);
+        Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() is null, 600));
+        Assert.False(Reproductor.Viendo);
+        Assert.Equal(monedas, Valores.monedas);
+        Assert.Equal(guardado, File.ReadAllBytes(estado.RutaSave));
+        Assert.Single(Directory.GetFiles(Grabadora.Directorio));
+    }
+
+    [Fact]
     public void A_replay_of_a_level_that_changed_is_refused_with_a_reason()
     {
         Escenas.Registrar();

@@ -14,9 +14,11 @@ public sealed class TecladoTests : IDisposable
         AppState.HasFocus = true;
     }
 
-    private static TableroEnPrueba Listo(string layout, Action<Tablero>? ajustar = null)
+    // The board before its first frame; the player's settings are set after the fixture's defaults.
+    private static TableroEnPrueba Listo(string layout, Action<Tablero>? ajustar = null, Action? ajustes = null)
     {
         var b = TableroFixture.Crear(layout, ajustar);
+        ajustes?.Invoke();
         b.Host.Step();
         Assert.True(b.Tablero.listo);
         return b;
@@ -83,12 +85,11 @@ public sealed class TecladoTests : IDisposable
     [InlineData(2f)]
     public void Losing_the_focus_pauses_a_timed_level_and_its_clock_counts_player_seconds_at_any_speed(float velocidad)
     {
-        Ajustes.velocidadAnimacion = velocidad;
         var b = Listo(Disposicion.Con(5, 5), t =>
         {
             t.tipoDeJuego = TipoDeJuego.PorTiempo;
             t.tiempoTotal = 60;
-        });
+        }, () => Ajustes.velocidadAnimacion = velocidad);
         b.Host.Step(59);
         Assert.Equal(velocidad, Time.Scale);
         float antes = b.Tablero.tiempoActual;
@@ -134,9 +135,9 @@ public sealed class TecladoTests : IDisposable
     [InlineData(15, 15)]
     public void The_hint_waits_the_players_delay_at_any_animation_speed_or_never_shows_when_off(int retraso, int esperado)
     {
+        var b = TableroFixture.Crear(Disposicion.Con(5, 5));
         Ajustes.retrasoPista = retraso;
         Ajustes.velocidadAnimacion = 2f;
-        var b = TableroFixture.Crear(Disposicion.Con(5, 5));
         int pistas = 0;
         foreach (var o in b.Tablero.listaDeObjetos)
         {

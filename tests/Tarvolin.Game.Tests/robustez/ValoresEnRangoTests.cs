@@ -66,6 +66,14 @@ public sealed class ValoresEnRangoTests : IDisposable
     }
 
     [Fact]
+    public void Booster_counts_stop_at_the_most_a_slot_keeps()
+    {
+        Assert.True(Ranuras.Agregar(1, 990));
+        Assert.True(Ranuras.Agregar(1, int.MaxValue));
+        Assert.Equal(999, Ranuras.Cantidad(1));
+    }
+
+    [Fact]
     public void Rewards_near_the_integer_limit_leave_the_coins_at_the_most_and_the_score_at_the_limit()
     {
         var host = new HeadlessHost(1);

@@ -69,4 +69,30 @@ public class InterruptoresTests : IDisposable
         pulsar();
         Assert.Equal((trasPulsar, nuevo), (img.Sprite!.Name, Valores.volumenMusica));
     }
+
+    [Fact]
+    public void A_level_opened_from_the_command_line_applies_the_stored_volumes_and_its_switches_show_them()
+    {
+        Valores.volumenMusica = -80f;
+        Valores.volumenSonido = 0f;
+        new LoadSave().Save();
+        Valores.Reiniciar();
+        AudioMixer.SetFloat(AudioMixer.MusicParameter, 0f);
+        AudioMixer.SetFloat(AudioMixer.SoundParameter, -80f);
+        Escenas.Registrar();
+
+        var arranque = Juego.Preparar(new Dictionary<string, string> { [Juego.Nivel] = "1" }, null, out var error);
+        Assert.True(arranque is not null, error);
+        AudioMixer.GetFloat(AudioMixer.MusicParameter, out var musica);
+        AudioMixer.GetFloat(AudioMixer.SoundParameter, out var sonido);
+        Assert.Equal((-80f, 0f), (musica, sonido));
+
+        host.Load(Escenas.Tablero);
+        host.Step();
+        var opciones = Scene.FindFirst<Panel_Opciones>(includeInactive: true)!;
+        opciones.SceneObject.SetActive(true);
+        host.Step();
+        var boton = opciones.SceneObject.GetComponentInChildren<Boton_MusicaOnOff>(includeInactive: true)!;
+        Assert.Same(boton.sprOff, boton.img!.Sprite);
+    }
 }

@@ -27,6 +27,7 @@ public sealed class MessageNotifierTests : IDisposable
     [Theory]
     [InlineData(5, 4, 300)]
     [InlineData(5, 3, 600)]
+    [InlineData(5, 1, 1200)]
     [InlineData(5, 0, 1500)]
     [InlineData(9, 9, 0)]
     public void Hearts_full_is_due_300_seconds_per_missing_heart(int vidaMax, int vidaActual, int segundos)

@@ -37,13 +37,17 @@ public static class AnimacionesPieza
     {
         animator.DefaultState = Idle;
         return animator
-            .AddState(Idle, Clips.Idle())
-            .AddState(Aplastado, ClipAplastado())
-            .AddState(Pista, ClipPista())
-            .AddState(Giro, Clips.Turn(DuracionGiro, next: Idle))
-            .AddState(Feliz, ClipFeliz())
-            .AddState(Seleccion, ClipSeleccion());
+            .AddState(Idle, idle)
+            .AddState(Aplastado, aplastado)
+            .AddState(Pista, pista)
+            .AddState(Giro, giro)
+            .AddState(Feliz, feliz)
+            .AddState(Seleccion, seleccion);
     }
+
+    // A clip holds no state of its own, so every piece shares these.
+    private static readonly AnimClip idle = Clips.Idle(), aplastado = ClipAplastado(), pista = ClipPista(),
+        giro = Clips.Turn(DuracionGiro, next: Idle), feliz = ClipFeliz(), seleccion = ClipSeleccion();
 
     /// <summary>A damped spring from 1 (t = 0) towards 0, crossing it once.</summary>
     private static float Resorte(float t) => MathF.Cos(t * MathF.PI * 1.5f) * (1 - t) * (1 - t);

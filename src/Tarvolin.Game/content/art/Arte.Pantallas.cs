@@ -4,7 +4,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>The small pictures drawn on the round buttons of the menus.</summary>
-public enum IconoBoton { Engranaje, Atras, Trofeo, Musica, Sonido, Idioma, Cerrar, Derecha, Izquierda, Pregunta, Video, Campana, Libro, Casa }
+public enum IconoBoton { Engranaje, Atras, Trofeo, Musica, Sonido, Idioma, Cerrar, Derecha, Izquierda, Pregunta, Video, Campana, Libro, Casa, Tienda, Lista }
 
 /// <summary>The look of one world: its palette and the name the player reads.</summary>
 public readonly record struct EstiloMundo(Color cieloArriba, Color cieloAbajo, Color suelo, Color sueloOscuro, Color acento, Color boton, string nombreEs, string nombreEn);
@@ -31,26 +31,27 @@ public static partial class Arte
     {
         const int w = 720, h = 1280;
         var e = Mundos[i];
-        var p = new Picture(w, h);
-        Paint.Cover(p, Brushes.Vertical(0, h, (0f, e.cieloArriba), (0.55f, Mezcla(e.cieloArriba, e.cieloAbajo, 0.6f)), (1f, e.cieloAbajo)));
-        Paint.Glow(p, Shapes.Circle(160, 240, 60), 260, BlancoA(0.3f));
-        Paint.Glow(p, Shapes.Circle(600, 940, 40), 240, BlancoA(0.2f));
-        var azar = new Random(20 + i);
-        for (var fila = 0; fila < 11; fila++)
-        for (var col = 0; col < 5; col++)
+        return Hecho("Fondo_" + (i + 1), new Picture(w, h, p =>
         {
-            var x = col * 160 + (fila % 2) * 80 + (float)azar.NextDouble() * 30 - 15;
-            var y = fila * 125 + 40 + (float)azar.NextDouble() * 30 - 15;
-            var s = Silueta(1 + (fila + col * 2) % 6, x, y, 70 + (float)azar.NextDouble() * 30).Rotate((float)azar.NextDouble() * 60 - 30, x, y);
-            Paint.Fill(p, s, BlancoA(0.13f));
-            Paint.Stroke(p, s, 3, BlancoA(0.2f));
-        }
-        for (var k = 0; k < 40; k++)
-        {
-            float x = (float)azar.NextDouble() * w, y = (float)azar.NextDouble() * h, r = 3 + (float)azar.NextDouble() * 6;
-            Paint.Fill(p, Shapes.Star(x, y, r, r * 0.3f, 4), BlancoA(0.5f));
-        }
-        return Hecho("Fondo_" + (i + 1), p);
+            Paint.Cover(p, Brushes.Vertical(0, h, (0f, e.cieloArriba), (0.55f, Mezcla(e.cieloArriba, e.cieloAbajo, 0.6f)), (1f, e.cieloAbajo)));
+            Paint.Glow(p, Shapes.Circle(160, 240, 60), 260, BlancoA(0.3f));
+            Paint.Glow(p, Shapes.Circle(600, 940, 40), 240, BlancoA(0.2f));
+            var azar = new Random(20 + i);
+            for (var fila = 0; fila < 11; fila++)
+            for (var col = 0; col < 5; col++)
+            {
+                var x = col * 160 + (fila % 2) * 80 + (float)azar.NextDouble() * 30 - 15;
+                var y = fila * 125 + 40 + (float)azar.NextDouble() * 30 - 15;
+                var s = Silueta(1 + (fila + col * 2) % 6, x, y, 70 + (float)azar.NextDouble() * 30).Rotate((float)azar.NextDouble() * 60 - 30, x, y);
+                Paint.Fill(p, s, BlancoA(0.13f));
+                Paint.Stroke(p, s, 3, BlancoA(0.2f));
+            }
+            for (var k = 0; k < 40; k++)
+            {
+                float x = (float)azar.NextDouble() * w, y = (float)azar.NextDouble() * h, r = 3 + (float)azar.NextDouble() * 6;
+                Paint.Fill(p, Shapes.Star(x, y, r, r * 0.3f, 4), BlancoA(0.5f));
+            }
+        }));
     });
 
     /// <summary>
@@ -61,104 +62,105 @@ public static partial class Arte
     {
         const int w = 720, h = 1280;
         var e = Mundos[i];
-        var p = new Picture(w, h);
-        var azar = new Random(40 + i);
-        Paint.Cover(p, Brushes.Vertical(0, h, (0f, e.cieloArriba), (0.6f, e.cieloAbajo), (1f, e.cieloAbajo)));
-        if (i == 3)
+        return Hecho("Mapa_" + (i + 1), new Picture(w, h, p =>
         {
-            for (var k = 0; k < 90; k++)
+            var azar = new Random(40 + i);
+            Paint.Cover(p, Brushes.Vertical(0, h, (0f, e.cieloArriba), (0.6f, e.cieloAbajo), (1f, e.cieloAbajo)));
+            if (i == 3)
             {
-                float x = (float)azar.NextDouble() * w, y = (float)azar.NextDouble() * 700, r = 2 + (float)azar.NextDouble() * 5;
-                Paint.Fill(p, Shapes.Star(x, y, r, r * 0.35f, 4), BlancoA(0.5f + 0.5f * (float)azar.NextDouble()));
+                for (var k = 0; k < 90; k++)
+                {
+                    float x = (float)azar.NextDouble() * w, y = (float)azar.NextDouble() * 700, r = 2 + (float)azar.NextDouble() * 5;
+                    Paint.Fill(p, Shapes.Star(x, y, r, r * 0.35f, 4), BlancoA(0.5f + 0.5f * (float)azar.NextDouble()));
+                }
+                Paint.Glow(p, Shapes.Circle(560, 170, 50), 90, Hex(0xFFF4C0, 0.5f));
+                Paint.Fill(p, Shapes.Circle(560, 170, 50).Subtract(Shapes.Circle(585, 150, 44)), Hex(0xFFF4C0));
             }
-            Paint.Glow(p, Shapes.Circle(560, 170, 50), 90, Hex(0xFFF4C0, 0.5f));
-            Paint.Fill(p, Shapes.Circle(560, 170, 50).Subtract(Shapes.Circle(585, 150, 44)), Hex(0xFFF4C0));
-        }
-        else
-        {
-            Paint.Glow(p, Shapes.Circle(130, 150, 50), 140, BlancoA(0.6f));
-            Paint.Fill(p, Shapes.Circle(130, 150, 46), i == 1 ? Hex(0xFFF2A0) : BlancoA(0.85f));
-            for (var k = 0; k < 5; k++)
+            else
             {
-                float x = 80 + k * 150 + (float)azar.NextDouble() * 40, y = 120 + (float)azar.NextDouble() * 380;
-                var nube = Shapes.Circle(x, y, 34).Union(Shapes.Circle(x + 40, y - 12, 42)).Union(Shapes.Circle(x + 84, y, 30)).Union(Shapes.RoundedRect(x + 42, y + 14, 62, 18, 18));
-                Paint.Fill(p, nube, BlancoA(i == 2 ? 0.55f : 0.75f));
-            }
-        }
-
-        // The world's far scenery.
-        switch (i)
-        {
-            case 1:
-                Paint.Fill(p, Shapes.Rect(0, 520, w, 200), Brushes.Vertical(520, 720, (0f, Hex(0x3FC6E0)), (1f, Hex(0x1C8FC0))));
-                for (var k = 0; k < 10; k++) Paint.Fill(p, Shapes.RoundedRect(40 + k * 72, 560 + (k % 3) * 40, 20, 3, 3), BlancoA(0.6f));
-                break;
-            case 2:
+                Paint.Glow(p, Shapes.Circle(130, 150, 50), 140, BlancoA(0.6f));
+                Paint.Fill(p, Shapes.Circle(130, 150, 46), i == 1 ? Hex(0xFFF2A0) : BlancoA(0.85f));
                 for (var k = 0; k < 5; k++)
                 {
-                    float x = -60 + k * 190, cima = 380 + (k % 2) * 90;
-                    var monte = Shapes.Polygon(new Vector2(x - 200, 800), new Vector2(x, cima), new Vector2(x + 200, 800));
-                    Paint.Fill(p, monte, Brushes.Vertical(cima, 800, (0f, Hex(0x7A4530)), (1f, Hex(0x4A2418))));
-                    var nieve = Shapes.Polygon(new Vector2(x - 60, cima + 70), new Vector2(x, cima), new Vector2(x + 60, cima + 70)).Intersect(monte);
-                    Paint.Fill(p, nieve.Union(Shapes.Circle(x - 30, cima + 70, 18).Intersect(monte)).Union(Shapes.Circle(x + 20, cima + 74, 22).Intersect(monte)), Hex(0xFFE1EE));
-                }
-                break;
-            case 3:
-                foreach (var (x, alto, ancho) in new[] { (110f, 420f, 70f), (250f, 520f, 90f), (470f, 480f, 80f), (620f, 380f, 60f) })
-                {
-                    float base_ = 820, tope = base_ - alto;
-                    Paint.Fill(p, Shapes.Rect(x - ancho / 2, tope, ancho, alto), Brushes.Vertical(tope, base_, (0f, Hex(0xFFD6F2)), (1f, Hex(0xC89AE0))));
-                    Paint.Fill(p, Shapes.Polygon(new Vector2(x - ancho / 2 - 14, tope + 4), new Vector2(x, tope - ancho), new Vector2(x + ancho / 2 + 14, tope + 4)), Hex(0x5AD0F0));
-                    for (var v = tope + 40; v < base_ - 60; v += 70) Paint.Fill(p, Shapes.RoundedRect(x, v, 10, 16, 8), Hex(0xFFE680, 0.9f));
-                }
-                break;
-        }
-
-        // Rolling ground, far to near, with the world's things on it.
-        for (var capa = 0; capa < 3; capa++)
-        {
-            float y0 = 700 + capa * 200;
-            var colina = new Shape((x, y) =>
-            {
-                float borde = y0 + 40 * MathF.Sin(x / 140f + capa * 1.7f) + 25 * MathF.Sin(x / 61f + capa);
-                return borde - y;
-            }, 0, y0 - 70, w, h);
-            var claro = Mezcla(e.suelo, BlancoA(1), 0.25f - capa * 0.1f);
-            var oscuro = Mezcla(e.sueloOscuro, e.suelo, 0.4f - capa * 0.15f);
-            Paint.Fill(p, colina, Brushes.Vertical(y0 - 70, h, (0f, claro), (1f, oscuro)));
-            Paint.Fill(p, colina.Subtract(colina.Move(0, 8)), BlancoA(0.35f), BlendMode.Atop);
-            for (var k = 0; k < 4; k++)
-            {
-                float x = 60 + k * 190 + (float)azar.NextDouble() * 60 + capa * 40, y = y0 + 40 * MathF.Sin(x / 140f + capa * 1.7f) + 25 * MathF.Sin(x / 61f + capa) + 6;
-                float s = 0.6f + capa * 0.25f;
-                switch (i)
-                {
-                    case 0:
-                        Paint.Fill(p, Shapes.Rect(x - 7 * s, y - 50 * s, 14 * s, 50 * s), Hex(0x8A5A30));
-                        var copa = Shapes.Circle(x, y - 70 * s, 34 * s).Union(Shapes.Circle(x - 24 * s, y - 52 * s, 24 * s)).Union(Shapes.Circle(x + 24 * s, y - 52 * s, 24 * s));
-                        Paint.Fill(p, copa, Brushes.Vertical(y - 104 * s, y - 30 * s, (0f, Hex(0x8BEA5A)), (1f, Hex(0x2FA83A))));
-                        DibujarGalleta(p, x + 10 * s, y - 70 * s, 26 * s, 1 + (k + capa) % 6, sombra: false);
-                        break;
-                    case 1:
-                        Paint.Fill(p, Shapes.Segment(x, y, x + 14 * s, y - 90 * s, 10 * s), Hex(0xA8743E));
-                        for (var h2 = 0; h2 < 5; h2++)
-                        {
-                            float a = -2.6f + h2 * 0.55f;
-                            Paint.Fill(p, Shapes.Ellipse(x + 14 * s + MathF.Cos(a) * 34 * s, y - 90 * s + MathF.Sin(a) * 14 * s + 10 * s, 34 * s, 9 * s).Rotate(a * 57.3f, x + 14 * s + MathF.Cos(a) * 34 * s, y - 80 * s), Hex(0x3FB44A));
-                        }
-                        break;
-                    case 2:
-                        var galleta = Shapes.Circle(x, y - 18 * s, 26 * s);
-                        Paint.Fill(p, galleta, Hex(0x6A3418));
-                        Paint.Fill(p, Shapes.Ellipse(x, y - 30 * s, 22 * s, 10 * s), Hex(0xFF9ACB));
-                        break;
-                    case 3:
-                        Paint.Fill(p, Shapes.Star(x, y - 20 * s, 16 * s, 7 * s, 5), Hex(0xFFE680, 0.9f));
-                        break;
+                    float x = 80 + k * 150 + (float)azar.NextDouble() * 40, y = 120 + (float)azar.NextDouble() * 380;
+                    var nube = Shapes.Circle(x, y, 34).Union(Shapes.Circle(x + 40, y - 12, 42)).Union(Shapes.Circle(x + 84, y, 30)).Union(Shapes.RoundedRect(x + 42, y + 14, 62, 18, 18));
+                    Paint.Fill(p, nube, BlancoA(i == 2 ? 0.55f : 0.75f));
                 }
             }
-        }
-        return Hecho("Mapa_" + (i + 1), p, PixelesPorUnidadInterfaz);
+
+            // The world's far scenery.
+            switch (i)
+            {
+                case 1:
+                    Paint.Fill(p, Shapes.Rect(0, 520, w, 200), Brushes.Vertical(520, 720, (0f, Hex(0x3FC6E0)), (1f, Hex(0x1C8FC0))));
+                    for (var k = 0; k < 10; k++) Paint.Fill(p, Shapes.RoundedRect(40 + k * 72, 560 + (k % 3) * 40, 20, 3, 3), BlancoA(0.6f));
+                    break;
+                case 2:
+                    for (var k = 0; k < 5; k++)
+                    {
+                        float x = -60 + k * 190, cima = 380 + (k % 2) * 90;
+                        var monte = Shapes.Polygon(new Vector2(x - 200, 800), new Vector2(x, cima), new Vector2(x + 200, 800));
+                        Paint.Fill(p, monte, Brushes.Vertical(cima, 800, (0f, Hex(0x7A4530)), (1f, Hex(0x4A2418))));
+                        var nieve = Shapes.Polygon(new Vector2(x - 60, cima + 70), new Vector2(x, cima), new Vector2(x + 60, cima + 70)).Intersect(monte);
+                        Paint.Fill(p, nieve.Union(Shapes.Circle(x - 30, cima + 70, 18).Intersect(monte)).Union(Shapes.Circle(x + 20, cima + 74, 22).Intersect(monte)), Hex(0xFFE1EE));
+                    }
+                    break;
+                case 3:
+                    foreach (var (x, alto, ancho) in new[] { (110f, 420f, 70f), (250f, 520f, 90f), (470f, 480f, 80f), (620f, 380f, 60f) })
+                    {
+                        float base_ = 820, tope = base_ - alto;
+                        Paint.Fill(p, Shapes.Rect(x - ancho / 2, tope, ancho, alto), Brushes.Vertical(tope, base_, (0f, Hex(0xFFD6F2)), (1f, Hex(0xC89AE0))));
+                        Paint.Fill(p, Shapes.Polygon(new Vector2(x - ancho / 2 - 14, tope + 4), new Vector2(x, tope - ancho), new Vector2(x + ancho / 2 + 14, tope + 4)), Hex(0x5AD0F0));
+                        for (var v = tope + 40; v < base_ - 60; v += 70) Paint.Fill(p, Shapes.RoundedRect(x, v, 10, 16, 8), Hex(0xFFE680, 0.9f));
+                    }
+                    break;
+            }
+
+            // Rolling ground, far to near, with the world's things on it.
+            for (var capa = 0; capa < 3; capa++)
+            {
+                float y0 = 700 + capa * 200;
+                var colina = new Shape((x, y) =>
+                {
+                    float borde = y0 + 40 * MathF.Sin(x / 140f + capa * 1.7f) + 25 * MathF.Sin(x / 61f + capa);
+                    return borde - y;
+                }, 0, y0 - 70, w, h);
+                var claro = Mezcla(e.suelo, BlancoA(1), 0.25f - capa * 0.1f);
+                var oscuro = Mezcla(e.sueloOscuro, e.suelo, 0.4f - capa * 0.15f);
+                Paint.Fill(p, colina, Brushes.Vertical(y0 - 70, h, (0f, claro), (1f, oscuro)));
+                Paint.Fill(p, colina.Subtract(colina.Move(0, 8)), BlancoA(0.35f), BlendMode.Atop);
+                for (var k = 0; k < 4; k++)
+                {
+                    float x = 60 + k * 190 + (float)azar.NextDouble() * 60 + capa * 40, y = y0 + 40 * MathF.Sin(x / 140f + capa * 1.7f) + 25 * MathF.Sin(x / 61f + capa) + 6;
+                    float s = 0.6f + capa * 0.25f;
+                    switch (i)
+                    {
+                        case 0:
+                            Paint.Fill(p, Shapes.Rect(x - 7 * s, y - 50 * s, 14 * s, 50 * s), Hex(0x8A5A30));
+                            var copa = Shapes.Circle(x, y - 70 * s, 34 * s).Union(Shapes.Circle(x - 24 * s, y - 52 * s, 24 * s)).Union(Shapes.Circle(x + 24 * s, y - 52 * s, 24 * s));
+                            Paint.Fill(p, copa, Brushes.Vertical(y - 104 * s, y - 30 * s, (0f, Hex(0x8BEA5A)), (1f, Hex(0x2FA83A))));
+                            DibujarGalleta(p, x + 10 * s, y - 70 * s, 26 * s, 1 + (k + capa) % 6, sombra: false);
+                            break;
+                        case 1:
+                            Paint.Fill(p, Shapes.Segment(x, y, x + 14 * s, y - 90 * s, 10 * s), Hex(0xA8743E));
+                            for (var h2 = 0; h2 < 5; h2++)
+                            {
+                                float a = -2.6f + h2 * 0.55f;
+                                Paint.Fill(p, Shapes.Ellipse(x + 14 * s + MathF.Cos(a) * 34 * s, y - 90 * s + MathF.Sin(a) * 14 * s + 10 * s, 34 * s, 9 * s).Rotate(a * 57.3f, x + 14 * s + MathF.Cos(a) * 34 * s, y - 80 * s), Hex(0x3FB44A));
+                            }
+                            break;
+                        case 2:
+                            var galleta = Shapes.Circle(x, y - 18 * s, 26 * s);
+                            Paint.Fill(p, galleta, Hex(0x6A3418));
+                            Paint.Fill(p, Shapes.Ellipse(x, y - 30 * s, 22 * s, 10 * s), Hex(0xFF9ACB));
+                            break;
+                        case 3:
+                            Paint.Fill(p, Shapes.Star(x, y - 20 * s, 16 * s, 7 * s, 5), Hex(0xFFE680, 0.9f));
+                            break;
+                    }
+                }
+            }
+        }), PixelesPorUnidadInterfaz);
     });
 
     /// <summary>
@@ -169,28 +171,29 @@ public static partial class Arte
     {
         const int lado = 360;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        var e = Mundos[Math.Max(i, 1) - 1];
-        var isla = Shapes.Circle(c, c, 150);
-        Paint.Shadow(p, isla, 0, 10, 14, NegroA(0.4f));
-        Paint.Fill(p, isla, i == 0 ? Hex(0x8E8494) : e.sueloOscuro);
-        var cara = isla.Grow(-10);
-        Paint.Fill(p, cara, i == 0 ? Brushes.Radial(c - 40, c - 50, 220, (0f, Hex(0xE4DEE8)), (1f, Hex(0xA89CB4)))
-            : Brushes.Radial(c - 40, c - 50, 220, (0f, Mezcla(e.cieloAbajo, BlancoA(1), 0.3f)), (0.55f, e.cieloArriba), (1f, Mezcla(e.cieloArriba, e.sueloOscuro, 0.35f))));
-        var suelo = cara.Intersect(new Shape((x, y) => c + 30 + 18 * MathF.Sin(x / 40f) - y, 0, 0, lado, lado));
-        Paint.Fill(p, suelo, i == 0 ? Hex(0xC8C0CC) : e.suelo, BlendMode.Atop);
-        if (i == 0)
+        return Hecho(i == 0 ? "Isla_cerrada" : "Isla_" + i, new Picture(lado, lado, p =>
         {
-            DibujarCandado(p, c, c - 10, 120);
-        }
-        else
-        {
-            for (var k = 0; k < 3; k++)
-                DibujarGalleta(p, c - 70 + k * 70, c + 30 - (k == 1 ? 40 : 0), k == 1 ? 110 : 80, 1 + (i * 2 + k) % 6);
-        }
-        Paint.Fill(p, Shapes.Ellipse(c - 60, c - 90, 60, 26).Rotate(-25, c - 60, c - 90).Intersect(cara), BlancoA(0.35f), BlendMode.Atop);
-        Paint.Fill(p, isla.Outline(5), BlancoA(0.8f));
-        return Hecho(i == 0 ? "Isla_cerrada" : "Isla_" + i, p, PixelesPorUnidadInterfaz);
+            var e = Mundos[Math.Max(i, 1) - 1];
+            var isla = Shapes.Circle(c, c, 150);
+            Paint.Shadow(p, isla, 0, 10, 14, NegroA(0.4f));
+            Paint.Fill(p, isla, i == 0 ? Hex(0x8E8494) : e.sueloOscuro);
+            var cara = isla.Grow(-10);
+            Paint.Fill(p, cara, i == 0 ? Brushes.Radial(c - 40, c - 50, 220, (0f, Hex(0xE4DEE8)), (1f, Hex(0xA89CB4)))
+                : Brushes.Radial(c - 40, c - 50, 220, (0f, Mezcla(e.cieloAbajo, BlancoA(1), 0.3f)), (0.55f, e.cieloArriba), (1f, Mezcla(e.cieloArriba, e.sueloOscuro, 0.35f))));
+            var suelo = cara.Intersect(new Shape((x, y) => c + 30 + 18 * MathF.Sin(x / 40f) - y, 0, 0, lado, lado));
+            Paint.Fill(p, suelo, i == 0 ? Hex(0xC8C0CC) : e.suelo, BlendMode.Atop);
+            if (i == 0)
+            {
+                DibujarCandado(p, c, c - 10, 120);
+            }
+            else
+            {
+                for (var k = 0; k < 3; k++)
+                    DibujarGalleta(p, c - 70 + k * 70, c + 30 - (k == 1 ? 40 : 0), k == 1 ? 110 : 80, 1 + (i * 2 + k) % 6);
+            }
+            Paint.Fill(p, Shapes.Ellipse(c - 60, c - 90, 60, 26).Rotate(-25, c - 60, c - 90).Intersect(cara), BlancoA(0.35f), BlendMode.Atop);
+            Paint.Fill(p, isla.Outline(5), BlancoA(0.8f));
+        }), PixelesPorUnidadInterfaz);
     });
 
     private static void DibujarCandado(Picture p, float cx, float cy, float lado)
@@ -208,9 +211,10 @@ public static partial class Arte
     /// <summary>A padlock, 96 px: a locked level or world.</summary>
     public static Sprite Candado() => Guardado("candado", () =>
     {
-        var p = new Picture(96, 96);
-        DibujarCandado(p, 48, 50, 96);
-        return Hecho("Candado", p, PixelesPorUnidadInterfaz);
+        return Hecho("Candado", new Picture(96, 96, p =>
+        {
+            DibujarCandado(p, 48, 50, 96);
+        }), PixelesPorUnidadInterfaz);
     });
 
     private static readonly Sprite?[] botonesNivel = new Sprite?[9];
@@ -225,27 +229,28 @@ public static partial class Arte
         bool actual = i > 4;
         const int lado = 140;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        var (arriba, abajo, labio) = mundo == 0 ? TonoBoton(ColorBoton.gris) : mundo switch
+        return Hecho("Boton_nivel_" + mundo + (actual ? "_actual" : ""), new Picture(lado, lado, p =>
         {
-            1 => TonoBoton(ColorBoton.verde),
-            2 => TonoBoton(ColorBoton.naranja),
-            3 => TonoBoton(ColorBoton.morado),
-            _ => TonoBoton(ColorBoton.rosa),
-        };
-        if (actual)
-        {
-            Paint.Glow(p, Shapes.Circle(c, c, 52), 16, Hex(0xFFF27A, 0.9f));
-        }
-        var boton = Shapes.Circle(c, c - 4, 52);
-        Paint.Shadow(p, boton.Move(0, 8), 0, 2, 4, NegroA(0.35f));
-        Paint.Fill(p, boton.Move(0, 7), labio);
-        Paint.Fill(p, boton, actual ? Hex(0xFFE680) : Blanco);
-        var cara = boton.Grow(-6);
-        Paint.Fill(p, cara, Brushes.Radial(c - 16, c - 26, 80, (0f, Mezcla(arriba, BlancoA(1), 0.35f)), (0.5f, arriba), (1f, abajo)));
-        Paint.Fill(p, Shapes.Ellipse(c - 4, c - 32, 30, 12).Intersect(cara), BlancoA(0.5f), BlendMode.Atop);
-        Paint.Fill(p, cara.Subtract(cara.Move(0, -5)), labio.WithAlpha(0.35f), BlendMode.Atop);
-        return Hecho("Boton_nivel_" + mundo + (actual ? "_actual" : ""), p, PixelesPorUnidadInterfaz);
+            var (arriba, abajo, labio) = mundo == 0 ? TonoBoton(ColorBoton.gris) : mundo switch
+            {
+                1 => TonoBoton(ColorBoton.verde),
+                2 => TonoBoton(ColorBoton.naranja),
+                3 => TonoBoton(ColorBoton.morado),
+                _ => TonoBoton(ColorBoton.rosa),
+            };
+            if (actual)
+            {
+                Paint.Glow(p, Shapes.Circle(c, c, 52), 16, Hex(0xFFF27A, 0.9f));
+            }
+            var boton = Shapes.Circle(c, c - 4, 52);
+            Paint.Shadow(p, boton.Move(0, 8), 0, 2, 4, NegroA(0.35f));
+            Paint.Fill(p, boton.Move(0, 7), labio);
+            Paint.Fill(p, boton, actual ? Hex(0xFFE680) : Blanco);
+            var cara = boton.Grow(-6);
+            Paint.Fill(p, cara, Brushes.Radial(c - 16, c - 26, 80, (0f, Mezcla(arriba, BlancoA(1), 0.35f)), (0.5f, arriba), (1f, abajo)));
+            Paint.Fill(p, Shapes.Ellipse(c - 4, c - 32, 30, 12).Intersect(cara), BlancoA(0.5f), BlendMode.Atop);
+            Paint.Fill(p, cara.Subtract(cara.Move(0, -5)), labio.WithAlpha(0.35f), BlendMode.Atop);
+        }), PixelesPorUnidadInterfaz);
     });
 
     /// <summary>A round button of 112 px in a colour, with a white icon; <paramref name="tachado"/> crosses it out (a switch turned off).</summary>
@@ -255,24 +260,25 @@ public static partial class Arte
             const int lado = 112;
             const float c = lado / 2f;
             var (arriba, abajo, labio) = TonoBoton(color);
-            var p = new Picture(lado, lado);
-            var boton = Shapes.Circle(c, c - 4, 48);
-            Paint.Shadow(p, boton.Move(0, 7), 0, 2, 3, NegroA(0.3f));
-            Paint.Fill(p, boton.Move(0, 6), labio);
-            Paint.Fill(p, boton, Hex(0xFFFFFF, 0.95f));
-            var cara = boton.Grow(-5);
-            Paint.Fill(p, cara, Brushes.Vertical(8, 100, (0f, arriba), (1f, abajo)));
-            Paint.Fill(p, Shapes.Ellipse(c, c - 30, 30, 12).Intersect(cara), BlancoA(0.45f), BlendMode.Atop);
-            var forma = Icono(icono, c, c - 4);
-            Paint.Fill(p, forma.Move(0, 3), labio.WithAlpha(0.6f));
-            Paint.Fill(p, forma, Blanco);
-            if (tachado)
+            return Hecho($"Redondo_{icono}", new Picture(lado, lado, p =>
             {
-                var raya = Shapes.Segment(c - 30, c - 34, c + 30, c + 26, 9);
-                Paint.Fill(p, raya.Grow(3), Blanco);
-                Paint.Fill(p, raya, Hex(0xE0203A));
-            }
-            return Hecho($"Redondo_{icono}", p, PixelesPorUnidadInterfaz);
+                var boton = Shapes.Circle(c, c - 4, 48);
+                Paint.Shadow(p, boton.Move(0, 7), 0, 2, 3, NegroA(0.3f));
+                Paint.Fill(p, boton.Move(0, 6), labio);
+                Paint.Fill(p, boton, Hex(0xFFFFFF, 0.95f));
+                var cara = boton.Grow(-5);
+                Paint.Fill(p, cara, Brushes.Vertical(8, 100, (0f, arriba), (1f, abajo)));
+                Paint.Fill(p, Shapes.Ellipse(c, c - 30, 30, 12).Intersect(cara), BlancoA(0.45f), BlendMode.Atop);
+                var forma = Icono(icono, c, c - 4);
+                Paint.Fill(p, forma.Move(0, 3), labio.WithAlpha(0.6f));
+                Paint.Fill(p, forma, Blanco);
+                if (tachado)
+                {
+                    var raya = Shapes.Segment(c - 30, c - 34, c + 30, c + 26, 9);
+                    Paint.Fill(p, raya.Grow(3), Blanco);
+                    Paint.Fill(p, raya, Hex(0xE0203A));
+                }
+            }), PixelesPorUnidadInterfaz);
         });
 
     // An icon about 56 px wide centred on (cx, cy).
@@ -316,6 +322,15 @@ public static partial class Arte
                     return globo.Union(Shapes.Ellipse(cx, cy, 10, 22).Outline(3.5f)).Union(Shapes.Rect(cx - 22, cy - 2, 44, 4))
                         .Union(Shapes.Rect(cx - 18, cy - 13, 36, 3.5f)).Union(Shapes.Rect(cx - 18, cy + 10, 36, 3.5f)).Intersect(Shapes.Circle(cx, cy, 24));
                 }
+            case IconoBoton.Lista:
+                // Three rows with a dot each: every level in one list.
+                return Shapes.Circle(cx - 17, cy - 14, 5).Union(Shapes.Circle(cx - 17, cy, 5)).Union(Shapes.Circle(cx - 17, cy + 14, 5))
+                    .Union(Shapes.RoundedRect(cx + 6, cy - 14, 14, 4, 3)).Union(Shapes.RoundedRect(cx + 6, cy, 14, 4, 3)).Union(Shapes.RoundedRect(cx + 6, cy + 14, 14, 4, 3));
+            case IconoBoton.Tienda:
+                // A shopping basket: a handle over a slatted body.
+                return Shapes.Ring(cx, cy - 4, 15, 4.5f).Intersect(Shapes.Rect(cx - 20, cy - 24, 40, 20))
+                    .Union(Shapes.Polygon(new Vector2(cx - 25, cy - 4), new Vector2(cx + 25, cy - 4), new Vector2(cx + 18, cy + 22), new Vector2(cx - 18, cy + 22)).Grow(1.5f)
+                        .Subtract(Shapes.Rect(cx - 11, cy + 2, 4, 14)).Subtract(Shapes.Rect(cx - 2, cy + 2, 4, 14)).Subtract(Shapes.Rect(cx + 7, cy + 2, 4, 14)));
             case IconoBoton.Cerrar:
                 return Shapes.Segment(cx - 16, cy - 16, cx + 16, cy + 16, 10).Union(Shapes.Segment(cx - 16, cy + 16, cx + 16, cy - 16, 10));
             case IconoBoton.Pregunta:
@@ -343,28 +358,29 @@ public static partial class Arte
     /// </summary>
     public static Sprite Camino(int mundo, IReadOnlyList<Vector2> puntos) => Guardado($"camino{MundoValido(mundo)}x{puntos.Count}", () =>
     {
-        var p = new Picture(720, AltoCamino);
-        var e = Mundos[MundoValido(mundo) - 1];
-        var curva = new List<Vector2>();
-        for (var k = 0; k + 1 < puntos.Count; k++)
+        return Hecho("Camino_" + mundo, new Picture(720, AltoCamino, p =>
         {
-            var a = puntos[k];
-            var b = puntos[k + 1];
-            for (var t = 0f; t < 1f; t += 0.1f)
+            var e = Mundos[MundoValido(mundo) - 1];
+            var curva = new List<Vector2>();
+            for (var k = 0; k + 1 < puntos.Count; k++)
             {
-                // A gentle S between buttons: the middle swings sideways.
-                var m = Vector2.Lerp(a, b, t);
-                curva.Add(m + new Vector2(0, MathF.Sin(t * MathF.PI) * (k % 2 == 0 ? 26 : -26)));
+                var a = puntos[k];
+                var b = puntos[k + 1];
+                for (var t = 0f; t < 1f; t += 0.1f)
+                {
+                    // A gentle S between buttons: the middle swings sideways.
+                    var m = Vector2.Lerp(a, b, t);
+                    curva.Add(m + new Vector2(0, MathF.Sin(t * MathF.PI) * (k % 2 == 0 ? 26 : -26)));
+                }
             }
-        }
-        curva.Add(puntos[^1]);
-        var banda = Shapes.Polyline(curva, 46);
-        Paint.Shadow(p, banda, 0, 6, 8, NegroA(0.25f));
-        Paint.Fill(p, banda, Hex(0xFFFFFF, 0.9f));
-        Paint.Fill(p, Shapes.Polyline(curva, 36), Mezcla(e.acento, BlancoA(1), 0.45f));
-        for (var k = 0; k < curva.Count; k += 2)
-            Paint.Fill(p, Shapes.Circle(curva[k].X, curva[k].Y, 5), BlancoA(0.9f));
-        return Hecho("Camino_" + mundo, p, PixelesPorUnidadInterfaz);
+            curva.Add(puntos[^1]);
+            var banda = Shapes.Polyline(curva, 46);
+            Paint.Shadow(p, banda, 0, 6, 8, NegroA(0.25f));
+            Paint.Fill(p, banda, Hex(0xFFFFFF, 0.9f));
+            Paint.Fill(p, Shapes.Polyline(curva, 36), Mezcla(e.acento, BlancoA(1), 0.45f));
+            for (var k = 0; k < curva.Count; k += 2)
+                Paint.Fill(p, Shapes.Circle(curva[k].X, curva[k].Y, 5), BlancoA(0.9f));
+        }), PixelesPorUnidadInterfaz);
     });
 
     /// <summary>Height in pixels of a level page's road picture.</summary>
@@ -373,38 +389,41 @@ public static partial class Arte
     /// <summary>A page marker: a filled dot for the page shown, 32 px.</summary>
     public static Sprite Marcador(bool lleno) => Guardado("marcador" + lleno, () =>
     {
-        var p = new Picture(32, 32);
-        var punto = Shapes.Circle(16, 16, 12);
-        Paint.Shadow(p, punto, 0, 2, 2, NegroA(0.3f));
-        Paint.Fill(p, punto, lleno ? Hex(0xFFFFFF) : Hex(0xFFFFFF, 0.45f));
-        if (lleno) Paint.Fill(p, Shapes.Circle(16, 16, 7), Hex(0xF0508E));
-        return Hecho("Marcador", p, PixelesPorUnidadInterfaz);
+        return Hecho("Marcador", new Picture(32, 32, p =>
+        {
+            var punto = Shapes.Circle(16, 16, 12);
+            Paint.Shadow(p, punto, 0, 2, 2, NegroA(0.3f));
+            Paint.Fill(p, punto, lleno ? Hex(0xFFFFFF) : Hex(0xFFFFFF, 0.45f));
+            if (lleno) Paint.Fill(p, Shapes.Circle(16, 16, 7), Hex(0xF0508E));
+        }), PixelesPorUnidadInterfaz);
     });
 
     /// <summary>A stopwatch, 96 px: a level limited by time.</summary>
     public static Sprite Reloj() => Guardado("reloj", () =>
     {
-        var p = new Picture(96, 96);
-        var caja = Shapes.Circle(48, 52, 36);
-        Paint.Shadow(p, caja, 0, 3, 4, NegroA(0.35f));
-        Paint.Fill(p, Shapes.RoundedRect(48, 12, 10, 6, 3).Union(caja), Hex(0x1B55A8));
-        Paint.Fill(p, caja.Grow(-6), Brushes.Vertical(20, 90, (0f, Blanco), (1f, Hex(0xD8ECFF))));
-        Paint.Fill(p, Shapes.Segment(48, 52, 48, 30, 6).Union(Shapes.Segment(48, 52, 64, 58, 6)), Hex(0xF23F58));
-        Paint.Fill(p, Shapes.Circle(48, 52, 5), Hex(0x1B55A8));
-        return Hecho("Reloj", p, PixelesPorUnidadInterfaz);
+        return Hecho("Reloj", new Picture(96, 96, p =>
+        {
+            var caja = Shapes.Circle(48, 52, 36);
+            Paint.Shadow(p, caja, 0, 3, 4, NegroA(0.35f));
+            Paint.Fill(p, Shapes.RoundedRect(48, 12, 10, 6, 3).Union(caja), Hex(0x1B55A8));
+            Paint.Fill(p, caja.Grow(-6), Brushes.Vertical(20, 90, (0f, Blanco), (1f, Hex(0xD8ECFF))));
+            Paint.Fill(p, Shapes.Segment(48, 52, 48, 30, 6).Union(Shapes.Segment(48, 52, 64, 58, 6)), Hex(0xF23F58));
+            Paint.Fill(p, Shapes.Circle(48, 52, 5), Hex(0x1B55A8));
+        }), PixelesPorUnidadInterfaz);
     });
 
     /// <summary>Two crossed arrows, 96 px: a level limited by moves (every swap is one).</summary>
     public static Sprite IconoMovimientos() => Guardado("movimientos", () =>
     {
-        var p = new Picture(96, 96);
-        var fondo = Shapes.Circle(48, 48, 40);
-        Paint.Shadow(p, fondo, 0, 3, 4, NegroA(0.35f));
-        Paint.Fill(p, fondo, Brushes.Vertical(8, 88, (0f, Hex(0x9AF06A)), (1f, Hex(0x2FB44A))));
-        var arriba = Shapes.Segment(24, 38, 66, 38, 8).Union(Shapes.Polygon(new Vector2(62, 26), new Vector2(78, 38), new Vector2(62, 50)));
-        var abajo = Shapes.Segment(30, 60, 72, 60, 8).Union(Shapes.Polygon(new Vector2(34, 48), new Vector2(18, 60), new Vector2(34, 72)));
-        Paint.Fill(p, arriba.Union(abajo), Blanco);
-        return Hecho("Movimientos", p, PixelesPorUnidadInterfaz);
+        return Hecho("Movimientos", new Picture(96, 96, p =>
+        {
+            var fondo = Shapes.Circle(48, 48, 40);
+            Paint.Shadow(p, fondo, 0, 3, 4, NegroA(0.35f));
+            Paint.Fill(p, fondo, Brushes.Vertical(8, 88, (0f, Hex(0x9AF06A)), (1f, Hex(0x2FB44A))));
+            var arriba = Shapes.Segment(24, 38, 66, 38, 8).Union(Shapes.Polygon(new Vector2(62, 26), new Vector2(78, 38), new Vector2(62, 50)));
+            var abajo = Shapes.Segment(30, 60, 72, 60, 8).Union(Shapes.Polygon(new Vector2(34, 48), new Vector2(18, 60), new Vector2(34, 72)));
+            Paint.Fill(p, arriba.Union(abajo), Blanco);
+        }), PixelesPorUnidadInterfaz);
     });
 
     private static Sprite[]? video;
@@ -421,14 +440,23 @@ public static partial class Arte
         var hecho = Volatile.Read(ref video);
         if (hecho is not null) return hecho;
         const int n = 3 * FotogramasPorSegundoSplash, lado = 360;
-        const float c = lado / 2f;
         var galletas = new Picture[Colores.Cantidad];
         for (var f = 0; f < galletas.Length; f++) galletas[f] = Galleta(f + 1).Picture;
         var fotos = new Sprite[n];
-        Parallel.For(0, n, k =>
+        for (var k = 0; k < n; k++)
         {
-            var p = new Picture(lado, lado);
             float t = k / (float)(n - 1);
+            var p = new Picture(lado, lado, p => PintarSplash(p, galletas, t, lado)) { CacheKey = "Splash_" + k };
+            fotos[k] = new Sprite("Splash_" + k, p, PixelesPorUnidadInterfaz);
+        }
+        return Interlocked.CompareExchange(ref video, fotos, null) ?? fotos;
+    }
+
+    // Frame at time t (0..1) of the splash clip.
+    private static void PintarSplash(Picture p, Picture[] galletas, float t, int lado)
+    {
+        {
+            float c = lado / 2f;
             float llegada = Paint.SmoothStep(0f, 0.45f, t);
             float brillo = Paint.SmoothStep(0.35f, 0.6f, t);
             if (brillo > 0)
@@ -445,9 +473,6 @@ public static partial class Arte
                 float x = c + MathF.Cos(angulo) * radio, y = c + MathF.Sin(angulo) * radio;
                 Paint.Draw(p, galletas[g], x - tam / 2, y - tam / 2, tam, tam, MathF.Min(1, 0.2f + llegada));
             }
-            p.Changed();
-            fotos[k] = new Sprite("Splash_" + k, p, PixelesPorUnidadInterfaz);
-        });
-        return Interlocked.CompareExchange(ref video, fotos, null) ?? fotos;
+        }
     }
 }

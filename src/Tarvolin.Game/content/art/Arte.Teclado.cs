@@ -12,12 +12,13 @@ public static partial class Arte
     {
         const int lado = 176;
         const float c = lado / 2f;
-        var p = new Picture(lado, lado);
-        var marco = Shapes.RoundedRect(c, c, 72, 72, 26);
-        Paint.Glow(p, marco.Outline(8), 12, Hex(0x6FD8FF, 0.7f));
-        Paint.Stroke(p, marco, 12, Hex(0x1B2A5C, 0.9f));
-        Paint.Stroke(p, marco, 7, Hex(0x8FE6FF));
-        return Hecho("CursorTeclado", p, PixelesPorUnidad);
+        return Hecho("CursorTeclado", new Picture(lado, lado, p =>
+        {
+            var marco = Shapes.RoundedRect(c, c, 72, 72, 26);
+            Paint.Glow(p, marco.Outline(8), 12, Hex(0x6FD8FF, 0.7f));
+            Paint.Stroke(p, marco, 12, Hex(0x1B2A5C, 0.9f));
+            Paint.Stroke(p, marco, 7, Hex(0x8FE6FF));
+        }), PixelesPorUnidad);
     });
 
     /// <summary>
@@ -27,13 +28,14 @@ public static partial class Arte
     public static Sprite AnilloDeFoco(int ancho, int alto) => Guardado($"anillo{ancho}x{alto}", () =>
     {
         int w = ancho + 2 * MargenAnillo, h = alto + 2 * MargenAnillo;
-        var p = new Picture(w, h);
-        float radio = MathF.Min(30, MathF.Min(ancho, alto) / 2f + 6);
-        var marco = Shapes.RoundedRect(w / 2f, h / 2f, ancho / 2f + 6, alto / 2f + 6, radio);
-        Paint.Glow(p, marco.Outline(6), 8, Hex(0xFFF2A0, 0.8f));
-        Paint.Stroke(p, marco, 10, Hex(0x1B2A5C, 0.9f));
-        Paint.Stroke(p, marco, 6, Hex(0xFFD23C));
-        return Hecho("AnilloDeFoco", p, PixelesPorUnidadInterfaz);
+        return Hecho("AnilloDeFoco", new Picture(w, h, p =>
+        {
+            float radio = MathF.Min(30, MathF.Min(ancho, alto) / 2f + 6);
+            var marco = Shapes.RoundedRect(w / 2f, h / 2f, ancho / 2f + 6, alto / 2f + 6, radio);
+            Paint.Glow(p, marco.Outline(6), 8, Hex(0xFFF2A0, 0.8f));
+            Paint.Stroke(p, marco, 10, Hex(0x1B2A5C, 0.9f));
+            Paint.Stroke(p, marco, 6, Hex(0xFFD23C));
+        }), PixelesPorUnidadInterfaz);
     });
 
     /// <summary>Pixels the focus ring's picture reaches beyond its button on each side.</summary>

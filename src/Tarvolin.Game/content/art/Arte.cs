@@ -52,7 +52,13 @@ public static partial class Arte
     private static Sprite Guardado(string clave, Func<Sprite> dibujar) =>
         cache.TryGetValue(clave, out var hecho)
             ? hecho.Value
-            : cache.GetOrAdd(clave, static (_, d) => new Lazy<Sprite>(d, LazyThreadSafetyMode.ExecutionAndPublication), dibujar).Value;
+            : cache.GetOrAdd(clave, static (clave, d) => new Lazy<Sprite>(() =>
+            {
+                var s = d();
+                // The key says everything the picture depends on (a board's layout, a panel's size).
+                s.Picture.CacheKey = clave;
+                return s;
+            }, LazyThreadSafetyMode.ExecutionAndPublication), dibujar).Value;
 
     /// <summary>
     /// Entry <paramref name="i"/> of a series of pictures (one per colour, per layer count...),
@@ -69,6 +75,7 @@ public static partial class Arte
 
     private static Sprite Hecho(string nombre, Picture p, float ppu = PixelesPorUnidad, Vector2? pivote = null)
     {
+        p.CacheKey ??= nombre;
         p.Changed();
         return new Sprite(nombre, p, ppu, pivote);
     }
@@ -120,6 +127,14 @@ public static partial class Arte
         yield return IconoPausa();
         foreach (var color in Enum.GetValues<ColorBoton>()) yield return Boton(color);
     }
+
+    /// <summary>
+    /// Keeps painted pictures in <paramref name="carpeta"/> between runs, under the version of the
+    /// painting code: a later start reads them instead of painting.
+    /// </summary>
+    public static void GuardarEn(string carpeta) =>
+        Picture.Cache = new ContentCache(carpeta, "pictures",
+            ContentCache.CodeVersion(typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color)));
 
     /// <summary>A colour written as 0xRRGGBB.</summary>
     internal static Color Hex(uint rgb, float a = 1f) =>

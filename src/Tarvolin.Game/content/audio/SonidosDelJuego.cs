@@ -85,11 +85,29 @@ public static class SonidosDelJuego
     /// <summary>The music loops, once built (null while building).</summary>
     internal static AudioClip[]? MusicaLista => tareaMusica is { IsCompletedSuccessfully: true } t ? t.Result : null;
 
+    /// <summary>Where synthesized sounds are kept between runs (null: nowhere); set before the first build.</summary>
+    public static ContentCache? Cache { get; private set; }
+
+    /// <summary>Keeps the synthesized sounds in <paramref name="carpeta"/> between runs, under the version of the synthesis code.</summary>
+    public static void GuardarEn(string carpeta) =>
+        Cache = new ContentCache(carpeta, "sounds",
+            ContentCache.CodeVersion(typeof(EfectosSintetizados), typeof(MusicaSintetizada), typeof(Sintetizador), typeof(SonidosDelJuego)));
+
     private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido)
     {
         var reloj = Stopwatch.StartNew();
         var muestras = new float[lista.Length][];
-        Parallel.For(0, lista.Length, i => muestras[i] = lista[i].crear());
+        var cache = Cache;
+        Parallel.For(0, lista.Length, i =>
+        {
+            if (cache?.ReadSamples(lista[i].nombre) is { } leidas)
+            {
+                muestras[i] = leidas;
+                return;
+            }
+            muestras[i] = lista[i].crear();
+            cache?.WriteSamplesLater(lista[i].nombre, muestras[i]);
+        });
         var resultado = new AudioClip[lista.Length];
         for (var i = 0; i < lista.Length; i++) resultado[i] = new AudioClip(lista[i].nombre, muestras[i], Sintetizador.Hz);
         medido(reloj.ElapsedMilliseconds);

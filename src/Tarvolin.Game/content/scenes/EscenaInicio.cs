@@ -48,13 +48,14 @@ public static class EscenaInicio
         MaquetaMenus.Texto(lienzo, "Txt_Version", "Toca JUGAR para empezar", "Press PLAY to start", 30, MaquetaMenus.Abajo,
             new Vector2(600, 44), new Vector2(0, 190), MaquetaUi.Chocolate, contorno: false);
 
+        // The cookie offer first, so the options and their panels draw over it, not under it.
+        Recompensas(lienzo, ctrl, interfaz);
         var (opciones, panelOpciones) = Opciones(lienzo, ctrl, interfaz);
         interfaz.opciones = opciones;
         interfaz.panel_opciones = panelOpciones;
         var (howToPlay, howToPlay1) = ComoJugar(opciones, ctrl);
         interfaz.panel_howToPlay = howToPlay;
         interfaz.panel_howToPlay1 = howToPlay1;
-        Recompensas(lienzo, ctrl, interfaz);
 
         ctrl.fader = MaquetaMenus.Velo(lienzo, Color.White);
 
@@ -70,7 +71,7 @@ public static class EscenaInicio
     {
         var c = MaquetaMenus.Centro;
         var zona = MaquetaUi.Rect(lienzo, "Titulo", c, new Vector2(720, 520), new Vector2(0, 260));
-        (float x, float y, float tam)[] sitios = [(-250, 170, 150), (0, 215, 170), (250, 170, 150), (-270, -150, 130), (270, -150, 130), (0, -205, 120)];
+        (float x, float y, float tam)[] sitios = [(-255, 175, 140), (0, 225, 160), (255, 175, 140), (-285, -175, 120), (285, -175, 120), (0, -235, 110)];
         for (int k = 0; k < sitios.Length; k++)
         {
             var (x, y, tam) = sitios[k];
@@ -86,15 +87,16 @@ public static class EscenaInicio
         }
         var cinta = MaquetaUi.Rect(zona, "Cinta", c, new Vector2(640, 200), new Vector2(0, 10));
         cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 640, 200) });
-        var nombre = MaquetaUi.Texto(cinta, "Txt_Nombre", "Tarvolin", 140, c, new Vector2(600, 170), new Vector2(0, 8), MaquetaUi.Dorado);
-        nombre.Outline = MaquetaUi.Chocolate;
-        MaquetaMenus.Texto(zona, "Txt_Lema", "¡Un dulce rompecabezas!", "A sweet puzzle adventure!", 38, c, new Vector2(620, 56), new Vector2(0, -110));
+        // The name in gold over its own dark copy, a few pixels down: a bold drop shadow.
+        MaquetaUi.Texto(cinta, "Txt_Sombra", "Tarvolin", 140, c, new Vector2(600, 170), new Vector2(0, 0), MaquetaUi.Chocolate);
+        MaquetaUi.Texto(cinta, "Txt_Nombre", "Tarvolin", 140, c, new Vector2(600, 170), new Vector2(0, 8), MaquetaUi.Dorado);
+        MaquetaMenus.Texto(zona, "Txt_Lema", "¡Un dulce rompecabezas!", "A sweet puzzle adventure!", 34, c, new Vector2(440, 50), new Vector2(0, -118));
     }
 
     private static (SceneObject, SceneObject) Opciones(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz)
     {
         var c = MaquetaMenus.Centro;
-        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Opciones", new Vector2(600, 760), new Vector2(0, 0));
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Opciones", new Vector2(600, 860), new Vector2(0, 0));
         MaquetaMenus.Cinta(tarjeta, "Opciones", "Options");
         MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-40, -40), 90,
             () => ctrl.Boton_CerrarOpciones(DuracionPanel));
@@ -120,9 +122,14 @@ public static class EscenaInicio
         var idioma = Interruptor(tarjeta, "Boton_Idioma", IconoBoton.Idioma, "Idioma: Español", "Language: English", -30);
         idioma.AddHandler(ctrl.Cambiar_Idioma);
 
-        MaquetaMenus.Boton(tarjeta, "Boton_HowToPlay", "Cómo jugar", "How to play", c, new Vector2(420, 100), new Vector2(0, -160), ColorBoton.naranja,
+        MaquetaMenus.Boton(tarjeta, "Boton_HowToPlay", "Cómo jugar", "How to play", c, new Vector2(420, 96), new Vector2(0, -150), ColorBoton.naranja,
             () => ctrl.Boton_HowToPlay(DuracionPanel));
-        MaquetaMenus.Boton(tarjeta, "Boton_Notificacion", "Aviso de prueba", "Test notification", c, new Vector2(420, 90), new Vector2(0, -275), ColorBoton.azul,
+        // The player's own settings (hint, speed, flashing, name) in the options panel the pause has too.
+        var ajustes = PanelDeOpciones.Construir(lienzo);
+        MaquetaMenus.Boton(tarjeta, "Boton_Ajustes", "Más ajustes", "More settings", c, new Vector2(420, 90), new Vector2(0, -255), ColorBoton.morado,
+            ajustes.Abrir);
+        ajustes.alCerrar = () => { ctrl.botonMusica?.Mostrar(); ctrl.botonSonido?.Mostrar(); IdiomaTexto.Actualizar_Todos(); };
+        MaquetaMenus.Boton(tarjeta, "Boton_Notificacion", "Aviso de prueba", "Test notification", c, new Vector2(420, 90), new Vector2(0, -360), ColorBoton.azul,
             ctrl.Boton_Notificacion);
         return (raiz, tarjeta);
     }
@@ -171,7 +178,6 @@ public static class EscenaInicio
 
     // Where the fortune-cookie reward panels go: the first-time reward offer (interfaz.panelRecompensa)
     // and the video fortune cookie (interfaz.panel_Recompensa with interfaz.recompensaActivar).
-    private static void Recompensas(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz)
-    {
-    }
+    private static void Recompensas(SceneObject lienzo, Ctrl_Inicio ctrl, Ctrl_InterfazInicio interfaz) =>
+        PanelesRecompensa.Construir(lienzo, ctrl, interfaz);
 }

@@ -45,9 +45,13 @@ public static class EscenaMundos
         ctrl.txt_monedas = cabecera.monedas;
         ctrl.txt_vidaActual = cabecera.vida;
         ctrl.txt_vidaMax = cabecera.vidaMax;
-        var inicio = MaquetaMenus.Redondo(lienzo, "Boton_Inicio", IconoBoton.Casa, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, -62), 96);
+        var inicio = MaquetaMenus.Redondo(lienzo, "Boton_Inicio", IconoBoton.Casa, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96);
         var cargar = inicio.SceneObject.AddComponent(new Boton_Cargar { escena = EscenaInicio.Nombre });
         inicio.AddHandler(cargar.Cargar);
+        // Every level on one long road, another way to the levels.
+        var todos = MaquetaMenus.Redondo(lienzo, "Boton_TodosLosNiveles", IconoBoton.Lista, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera), 96);
+        var cargarTodos = todos.SceneObject.AddComponent(new Boton_Cargar { escena = Escenas.NivelesVertical });
+        todos.AddHandler(cargarTodos.Cargar);
 
         Flechas(lienzo, panel);
 
@@ -83,7 +87,7 @@ public static class EscenaMundos
         var img = isla.AddComponent(new Image { Sprite = Arte.IslaMundo(mundo), PreserveAspect = true });
         var boton = isla.AddComponent(new Button());
         boton.AddHandler(ctrl.Boton_Mundo);
-        isla.AddComponent(new Boton_Mundo
+        var mundoBoton = isla.AddComponent(new Boton_Mundo
         {
             boton = boton, img = img, txtNombre = nombre, idiomaTexto = idioma, mundo = mundo,
             sprOn = Arte.IslaMundo(mundo), sprOff = Arte.IslaMundo(0),
@@ -92,13 +96,18 @@ public static class EscenaMundos
         var (primero, ultimo) = NivelesDe(mundo);
         MaquetaMenus.Texto(pagina, "Txt_Niveles", "Niveles " + primero + " - " + ultimo, "Levels " + primero + " - " + ultimo, 40, c,
             new Vector2(420, 56), new Vector2(0, -250));
-        MaquetaMenus.Texto(pagina, "Txt_Entrar", "Toca la isla para entrar", "Tap the island to enter", 30, c,
-            new Vector2(520, 44), new Vector2(0, -300), MaquetaUi.Crema);
+        var entrar = MaquetaMenus.Texto(pagina, "Txt_Entrar", "Toca la isla para entrar", "Tap the island to enter", 30, c,
+            new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
+        var cerrado = MaquetaMenus.Texto(pagina, "Txt_Cerrado", "Supera el nivel " + (primero - 1) + " para abrirlo", "Pass level " + (primero - 1) + " to open it", 30, c,
+            new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
+        cerrado.SceneObject.SetActive(false);
+        mundoBoton.avisoAbierto = entrar.SceneObject;
+        mundoBoton.avisoCerrado = cerrado.SceneObject;
         return pagina;
     }
 
     /// <summary>The two arrows that flip pages and the page markers between them, at the bottom.</summary>
-    public static void Flechas(SceneObject lienzo, Panel_Niveles panel, int paginas = 4, float y = 200)
+    public static void Flechas(SceneObject lienzo, Panel_Niveles panel, int paginas = 4, float y = 165)
     {
         MaquetaMenus.Redondo(lienzo, "Boton_Anterior", IconoBoton.Izquierda, ColorBoton.naranja, new Vector2(0, 0), new Vector2(75, y), 110, panel.Boton_Anterior);
         MaquetaMenus.Redondo(lienzo, "Boton_Siguiente", IconoBoton.Derecha, ColorBoton.naranja, new Vector2(1, 0), new Vector2(-75, y), 110, panel.Boton_Siguiente);

@@ -36,23 +36,16 @@ public static class EscenaNiveles
         var camara = MaquetaMenus.Camara(e.cieloArriba);
         var lienzo = MaquetaMenus.Lienzo();
         var fondo = MaquetaMenus.Fondo(lienzo, Arte.FondoMapa(mundo));
-
-        var control = new SceneObject("Ctrl_Niveles");
-        var guardado = control.AddComponent<LoadSave>();
-        var ctrl = control.AddComponent(new Ctrl_Niveles { loadSave = guardado, imgBg = fondo });
-        for (int k = 1; k <= 4; k++) ctrl.fondos.Add(Arte.FondoMapa(k));
-        var vida = control.AddComponent(new Ctrl_Vida { ctrl = ctrl, vida_tiempoDeRecarga = SegundosPorVida });
-        control.AddComponent<Ctrl_InterfazNiveles>();
-        control.AddComponent<PlayGamesController>();
+        var (control, ctrl, vida) = Control(fondo);
 
         // The world's name under the counters.
-        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(520, 100), new Vector2(0, -165));
-        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 520, 100) });
-        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 44, c, new Vector2(470, 70), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
+        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(470, 96), new Vector2(0, MaquetaMenus.YCabecera - 104));
+        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 470, 96) });
+        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Mundo", 42, c, new Vector2(420, 66), new Vector2(0, 6)), e.nombreEs, e.nombreEn);
 
         // The pages, between the top band and the arrows.
         var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
-        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 700));
+        var paginas = MaquetaUi.Rect(lienzo, "Panel_Niveles", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoCamino), new Vector2(0, 665));
         var panel = paginas.AddComponent(new Panel_Niveles { mundoNivel = Panel_Niveles.MundoNivel.niveles });
 
         var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
@@ -66,6 +59,84 @@ public static class EscenaNiveles
         }
         EscenaMundos.Flechas(lienzo, panel, cuantas);
 
+        Comunes(lienzo, ctrl, vida, selec, raizSelec);
+        panel.fader = ctrl.fader;
+        Colocar(camara, lienzo, control);
+    }
+
+    /// <summary>
+    /// "Niveles VerticalScroll": every level of the four worlds on one long road, level 1 at the
+    /// bottom, scrolled with the wheel or by dragging; it opens on the player's furthest level.
+    /// </summary>
+    public static void ConstruirVertical()
+    {
+        var camara = MaquetaMenus.Camara(Arte.Mundos[0].cieloArriba);
+        var lienzo = MaquetaMenus.Lienzo();
+        var (control, ctrl, vida) = Control(null);
+        var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
+
+        // Pages stacked bottom to top, each world's scenery behind its own pages.
+        var paginas = new List<(int mundo, int desde, int hasta)>();
+        for (int mundo = 1; mundo <= 4; mundo++)
+        {
+            var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
+            for (int desde = primero; desde <= ultimo; desde += PorPagina) paginas.Add((mundo, desde, Math.Min(desde + PorPagina - 1, ultimo)));
+        }
+        float alto = paginas.Count * Arte.AltoCamino;
+        var contenido = MaquetaUi.Rect(lienzo, "Contenido", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, alto), new Vector2(0, alto / 2));
+        for (int mundo = 1; mundo <= 4; mundo++)
+        {
+            int primera = paginas.FindIndex(p => p.mundo == mundo), cuantas = paginas.Count(p => p.mundo == mundo);
+            for (float y = primera * Arte.AltoCamino; y < (primera + cuantas) * Arte.AltoCamino; y += Screen.DesignHeight)
+            {
+                var tramo = MaquetaUi.Rect(contenido, "Fondo" + mundo, MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Screen.DesignHeight), new Vector2(0, y + Screen.DesignHeight / 2f));
+                MaquetaUi.Imagen(tramo, Color.White, sprite: Arte.FondoMapa(mundo), atrapa: false).PreserveAspect = false;
+            }
+        }
+        var botones = new List<Boton_Niveles>();
+        for (int k = 0; k < paginas.Count; k++)
+        {
+            var (mundo, desde, hasta) = paginas[k];
+            var pagina = Pagina(contenido, mundo, desde, hasta, selec, raizSelec, botones);
+            var r = pagina.GetComponent<UiRect>()!;
+            r.Anchor = MaquetaMenus.Abajo;
+            r.AnchoredPosition = new Vector2(0, (k + 0.5f) * Arte.AltoCamino);
+        }
+
+        // The content's centre moves between showing its bottom and showing its top.
+        float techo = Screen.DesignHeight + MaquetaMenus.YCabecera - 60;
+        var desplazamiento = lienzo.AddComponent(new Desplazamiento_Vertical
+        {
+            contenido = contenido.GetComponent<UiRect>(),
+            maximo = alto / 2,
+            minimo = techo - alto / 2,
+        });
+        // Open on the furthest level: its page near the middle of the screen.
+        int nivel = Math.Clamp(Valores.nivelMaxAlcanzado, 1, 100);
+        int paginaActual = paginas.FindIndex(p => nivel >= p.desde && nivel <= p.hasta);
+        desplazamiento.Ir(alto / 2 - (paginaActual + 0.5f) * Arte.AltoCamino + Screen.DesignHeight / 2f);
+
+        Comunes(lienzo, ctrl, vida, selec, raizSelec);
+        Colocar(camara, lienzo, control);
+    }
+
+    // The level map's controller with its lives, interface and leaderboard sign-in.
+    private static (SceneObject, Ctrl_Niveles, Ctrl_Vida) Control(Image? fondo)
+    {
+        var control = new SceneObject("Ctrl_Niveles");
+        var guardado = control.AddComponent<LoadSave>();
+        var ctrl = control.AddComponent(new Ctrl_Niveles { loadSave = guardado, imgBg = fondo });
+        for (int k = 1; k <= 4; k++) ctrl.fondos.Add(Arte.FondoMapa(k));
+        var vida = control.AddComponent(new Ctrl_Vida { ctrl = ctrl, vida_tiempoDeRecarga = SegundosPorVida });
+        control.AddComponent<Ctrl_InterfazNiveles>();
+        control.AddComponent<PlayGamesController>();
+        return (control, ctrl, vida);
+    }
+
+    // What every level map has over its road: the counters, the top buttons, the level-start and
+    // no-lives panels, the shop, the developer console, the wipe and the fade.
+    private static void Comunes(SceneObject lienzo, Ctrl_Niveles ctrl, Ctrl_Vida vida, Panel_SelecNivel selec, SceneObject raizSelec)
+    {
         var cabecera = MaquetaMenus.Cabecera(lienzo);
         ctrl.txt_monedas = cabecera.monedas;
         ctrl.txt_vida = cabecera.vida;
@@ -74,14 +145,17 @@ public static class EscenaNiveles
         {
             ctrl = ctrl, ctrl_vida = vida, txt_vidaActual = cabecera.vida, txt_vidaMax = cabecera.vidaMax, txt_tiempo = cabecera.tiempo,
         });
-        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, -62), 96, ctrl.Boton_EscenaAnterior);
-        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, -62), 96, ctrl.Boton_CambiarIdioma);
-        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, -165), 96, ctrl.Boton_LeaderBoard);
+        MaquetaMenus.Redondo(lienzo, "Boton_Atras", IconoBoton.Atras, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96, ctrl.Boton_EscenaAnterior);
+        MaquetaMenus.Redondo(lienzo, "Boton_Idioma", IconoBoton.Idioma, ColorBoton.azul, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera), 96, ctrl.Boton_CambiarIdioma);
+        MaquetaMenus.Redondo(lienzo, "Boton_LeaderBoard", IconoBoton.Trofeo, ColorBoton.morado, new Vector2(1, 1), new Vector2(-62, MaquetaMenus.YCabecera - 104), 96, ctrl.Boton_LeaderBoard);
 
+        // The shop and its button under the level-start panel, which covers the whole map while open.
+        PanelTienda.Construir(lienzo, ctrl);
         raizSelec.SetParent(lienzo);
         var (anuncio, contenido) = PanelNoVidas(lienzo, ctrl, vida, selec);
         ctrl.panel_anuncio = anuncio;
         ctrl.anuncio_vida = contenido;
+        if (ModoDesarrollo.Activo) Consola(lienzo, ctrl);
 
         var cortinilla = PantallaDeNivel.Cortinilla();
         cortinilla.SceneObject.SetParent(lienzo);
@@ -89,8 +163,23 @@ public static class EscenaNiveles
         selec.fader2 = cortinilla;
         ctrl.fader = MaquetaMenus.Velo(lienzo, Color.Black);
         selec.fader = ctrl.fader;
-        panel.fader = ctrl.fader;
+    }
 
+    // The developer console: a word and its confirm button at the foot of the map (only with --dev).
+    private static void Consola(SceneObject lienzo, Ctrl_Niveles ctrl)
+    {
+        var c = MaquetaMenus.Centro;
+        var barra = MaquetaUi.Panel(lienzo, "CheatCodes", MaquetaMenus.Abajo, new Vector2(460, 64), new Vector2(0, 36), MaquetaUi.Sombra, 20);
+        var campo = MaquetaUi.Panel(barra, "Campo", new Vector2(0, 0.5f), new Vector2(320, 48), new Vector2(172, 0), Color.White, 14);
+        var mostrado = MaquetaUi.Texto(campo, "Txt", "", 30, c, new Vector2(300, 44), Vector2.Zero, MaquetaUi.Chocolate);
+        var entrada = campo.AddComponent(new InputField { CharacterLimit = 24, Display = mostrado });
+        var trucos = barra.AddComponent(new CheatCodes { ctrl = ctrl, inputField = entrada });
+        entrada.EditEnded += _ => trucos.Boton();
+        MaquetaUi.Boton(barra, "Boton_OK", "OK", new Vector2(1, 0.5f), new Vector2(100, 52), new Vector2(-60, 2), ColorBoton.verde, trucos.Boton);
+    }
+
+    private static void Colocar(SceneObject camara, SceneObject lienzo, SceneObject control)
+    {
         SonidosDelJuego.Colocar();
         Scene.Add(camara);
         Scene.Add(lienzo);
@@ -169,8 +258,8 @@ public static class EscenaNiveles
         raiz.SetParent(null);
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
-        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-60, 6), alineacion: TextAlign.Right);
-        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(140, 70), new Vector2(118, 6), TextAlign.Left);
+        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-94, 6), alineacion: TextAlign.Right);
+        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(130, 70), new Vector2(87, 6), TextAlign.Left);
 
         var cerrar = MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 90);
 
@@ -186,12 +275,13 @@ public static class EscenaNiveles
 
         // The limit and goal badges, each with its "?".
         var fichaLimite = Ficha(tarjeta, "Limite", 0);
-        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Por movimientos", "Limited moves");
-        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Contra el reloj", "Against the clock");
+        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Movimientos", "Moves");
+        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Tiempo", "Time");
+        var txtMovimientos = Cantidad(porMovimiento, "Txt_Movimientos");
+        var txtTiempo = Cantidad(porTiempo, "Txt_Tiempo");
         var fichaMeta = Ficha(tarjeta, "Meta", -130);
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
-        var txtObjetivo = MaquetaMenus.Numero(puntuacion, "Txt_PuntuacionObjetivo", 38, c, new Vector2(170, 50), new Vector2(140, 0), TextAlign.Left, MaquetaUi.Caramelo);
-        txtObjetivo.Outline = Color.Clear;
+        var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
         var casillas = Insignia(fichaMeta, "Go_Casillas", Arte.IconoCrema(), "Limpia la crema", "Clear the cream");
 
@@ -231,6 +321,8 @@ public static class EscenaNiveles
             textoFlotante_vidas = MenosUnaVida(),
             marcaDificultad = marca,
             txt_dificultad = txtDificultad,
+            txt_movimientos = txtMovimientos,
+            txt_tiempo = txtTiempo,
         });
         play.AddHandler(selec.Boton_Play);
         cerrar.AddHandler(() => raiz.SetActive(false));
@@ -242,7 +334,7 @@ public static class EscenaNiveles
     private static SceneObject Ficha(SceneObject tarjeta, string nombre, float y)
     {
         var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Centro, new Vector2(500, 110), new Vector2(0, y));
-        MaquetaUi.Imagen(o, new Color(0.93f, 0.78f, 0.66f, 0.45f), 30, atrapa: false);
+        MaquetaUi.Imagen(o, Arte.Hex(0xF9E2CC), 30, atrapa: false);
         return o;
     }
 
@@ -250,10 +342,18 @@ public static class EscenaNiveles
     {
         var c = MaquetaMenus.Centro;
         var o = MaquetaUi.Lleno(ficha, nombre);
-        MaquetaUi.Dibujo(o, "Icono", icono, new Vector2(0, 0.5f), new Vector2(84), new Vector2(60, 0));
-        MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(300, 50), new Vector2(-10, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
+        MaquetaUi.Dibujo(o, "Icono", icono, new Vector2(0, 0.5f), new Vector2(80), new Vector2(56, 0));
+        MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(280, 50), new Vector2(20, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
         o.SetActive(false);
         return o;
+    }
+
+    // The amount on a badge's right, before its "?".
+    private static Text Cantidad(SceneObject insignia, string nombre)
+    {
+        var t = MaquetaMenus.Numero(insignia, nombre, 38, MaquetaMenus.Centro, new Vector2(130, 50), new Vector2(88, 0), TextAlign.Right, MaquetaUi.Caramelo);
+        t.Outline = Color.Clear;
+        return t;
     }
 
     // The explanations of the two limits and the three goals, over the start panel; each shown by its "?".

@@ -22,10 +22,12 @@ public static class EscenaSplash
         var video = clip.AddComponent(new VideoPlayer { FrameRate = Arte.FotogramasPorSegundoSplash, PlayOnCreate = false });
         video.Frames.AddRange(Arte.VideoSplash());
 
-        var titulo = MaquetaUi.Texto(lienzo, "Txt_Titulo", "Tarvolin", 150, MaquetaMenus.Centro, new Vector2(680, 190), new Vector2(0, -290), MaquetaUi.Dorado);
-        titulo.Outline = MaquetaUi.Chocolate;
-        titulo.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Entrar, RealTime = true })
-            .AddState(Nombres.Estado.Entrar, Clips.Fade(0f, 1f, 1.4f));
+        foreach (var (nombre, color, y) in new[] { ("Txt_Sombra", MaquetaUi.Chocolate, -298f), ("Txt_Titulo", MaquetaUi.Dorado, -290f) })
+        {
+            var titulo = MaquetaUi.Texto(lienzo, nombre, "Tarvolin", 150, MaquetaMenus.Centro, new Vector2(680, 190), new Vector2(0, y), color);
+            titulo.SceneObject.AddComponent(new Animator { DefaultState = Nombres.Estado.Entrar, RealTime = true })
+                .AddState(Nombres.Estado.Entrar, Clips.Fade(0f, 1f, 1.4f));
+        }
 
         var control = new SceneObject("Ctrl_Splash");
         control.AddComponent(new Ctrl_Splash { videoPlayer = video });

@@ -13,7 +13,7 @@ public static class EscenaTablero
     public const string Nombre = Escenas.Tablero;
 
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
-    public const float BordeInferior = 250f, BordeSuperior = 1010f, MargenLateral = 16f;
+    public const float BordeInferior = 350f, BordeSuperior = 1010f, MargenLateral = 16f;
 
     /// <summary>The look of the board; the game's art unless a test sets another.</summary>
     public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
@@ -93,6 +93,9 @@ public static class EscenaTablero
         var lienzo = new SceneObject("UICanvas") { Tag = Nombres.Etiqueta.UICanvas };
         lienzo.AddComponent(new Canvas());
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
+        // The booster row comes first on the canvas: panels and fades draw over it, and its cancel
+        // mark answers Esc before the pause button does.
+        BotonesDeItems.Construir(lienzo);
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
 
         var opciones = new OpcionesTablero
@@ -122,7 +125,7 @@ public static class EscenaTablero
         ctrl.txtCombo = PantallaDeNivel.PlantillaCombo();
         ctrl.txtsFlotantes.AddRange(PantallaDeNivel.PlantillasFlotantes());
 
-        var panelWin = Panel_Win.Construir(lienzo);
+        var panelWin = PanelesDelTablero.PanelWin(lienzo, PantallaDeNivel.PlantillaFuegos());
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
@@ -132,7 +135,7 @@ public static class EscenaTablero
         // A share that reported back offers the share reward through the controller.
         panelWin.compartir?.onSharedSuccessful.Add(ctrl.CompartidaExitosa);
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
-        var panelLose = Panel_GameOver.Construir(lienzo);
+        var panelLose = PanelesDelTablero.PanelGameOver(lienzo);
         panelLose.ctrl = ctrl;
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
@@ -140,7 +143,8 @@ public static class EscenaTablero
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
         panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
         interfaz.panel_gameOver = panelLose.SceneObject;
-        ctrl.panel_consejos = Panel_Consejos.Construir(lienzo);
+        ctrl.panel_consejos = PanelesDelTablero.PanelConsejos(lienzo);
+        if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
         // The fader covers everything but the replay's wipe, so they are the canvas's last children.
         hud.fader.SceneObject.SetParent(lienzo);
         hud.cortinilla.SceneObject.SetParent(lienzo);

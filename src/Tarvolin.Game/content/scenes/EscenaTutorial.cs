@@ -39,6 +39,25 @@ public static class EscenaTutorial
     {
         ValoresNivel.Llenar(Nivel());
         EscenaTablero.Construir();
+        // The practice stores nothing: leaving it, won or lost or paused, goes back to the start
+        // screen, and trying again plays it again without taking a life.
+        foreach (var b in Scene.FindAll<Button>(includeInactive: true))
+        {
+            string? destino = b.SceneObject.Name switch
+            {
+                "Boton_Salir" => Escenas.Inicio,
+                "Boton_Reiniciar" => Escenas.Tutorial,
+                _ => null,
+            };
+            if (destino is null) continue;
+            b.RemoveHandlers();
+            b.AddHandler(MaquetaMenus.Pulsado);
+            b.AddHandler(() =>
+            {
+                Time.Scale = 1;
+                Scenes.Load(destino);
+            });
+        }
 
         var lienzo = MaquetaMenus.Lienzo("Canvas_Tutorial", orden: 10);
         var c = MaquetaMenus.Centro;
@@ -55,16 +74,16 @@ public static class EscenaTutorial
         var paneles = new SceneObject[Instrucciones.Length];
         for (int k = 0; k < paneles.Length; k++)
         {
-            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(640, 330), new Vector2(0, 300));
+            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(680, 320), new Vector2(0, 160));
             MaquetaMenus.Cinta(tarjeta, "Paso " + (k + 1) + " de " + paneles.Length, "Step " + (k + 1) + " of " + paneles.Length, ColorBoton.morado, 360);
             MaquetaUi.Dibujo(tarjeta, "Icono", k switch { 0 => Arte.Galleta(3), 1 => Arte.Especial(Tipo.vertical, 1), _ => Arte.Estrella(true) },
-                c, new Vector2(100), new Vector2(-230, -10));
-            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 32, c, new Vector2(440, 220), new Vector2(60, -10),
+                c, new Vector2(96), new Vector2(-260, 0));
+            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 30, c, new Vector2(520, 160), new Vector2(50, 28),
                 MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
             tarjeta.SetActive(false);
             paneles[k] = tarjeta;
         }
-        var siguiente = MaquetaMenus.Boton(lienzo, "Boton_Siguiente", "Siguiente", "Next", new Vector2(0.5f, 0f), new Vector2(300, 100), new Vector2(0, 110), ColorBoton.verde);
+        var siguiente = MaquetaMenus.Boton(lienzo, "Boton_Siguiente", "Siguiente", "Next", new Vector2(0.5f, 0f), new Vector2(260, 90), new Vector2(170, 60), ColorBoton.verde);
         siguiente.SceneObject.SetActive(false);
 
         var tutorial = lienzo.AddComponent(new Tutorial

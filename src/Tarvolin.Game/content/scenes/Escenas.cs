@@ -15,6 +15,8 @@ public static class Escenas
     public const string Tutorial = "Tutorial";
     public const string Mundos = "Mundos";
     public const string Niveles1 = "Niveles 1", Niveles2 = "Niveles 2", Niveles3 = "Niveles 3", Niveles4 = "Niveles 4";
+    /// <summary>Every level on one long scrolling map.</summary>
+    public const string NivelesVertical = "Niveles VerticalScroll";
 
     /// <summary>The scene a run opens with.</summary>
     public const string Primera = Splash;
@@ -40,6 +42,7 @@ public static class Escenas
         (Niveles3, () => EscenaNiveles.Construir(3)),
         (Niveles4, () => EscenaNiveles.Construir(4)),
         (Tablero, EscenaTablero.Construir),
+        (NivelesVertical, EscenaNiveles.ConstruirVertical),
     ];
 
     /// <summary>Registers every scene of the game with the runtime.</summary>

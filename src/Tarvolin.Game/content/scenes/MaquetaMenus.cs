@@ -14,10 +14,10 @@ internal static class MaquetaMenus
     public static readonly Vector2 Arriba = new(0.5f, 1f);
     public static readonly Vector2 Abajo = new(0.5f, 0f);
     public static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
-    public static readonly Color Pastilla = new(0.16f, 0.07f, 0.16f, 0.55f);
+    public static readonly Color Pastilla = new(0.2f, 0.09f, 0.18f, 0.72f);
 
-    /// <summary>Height of the top band with the counters, in design pixels.</summary>
-    public const float AltoCabecera = 150f;
+    /// <summary>Where the top row (counters, back and corner buttons) sits: just under the banner advert's strip.</summary>
+    public const float YCabecera = -(Pantalla_Anuncios.AltoBanner + 38);
 
     public static SceneObject Camara(Color fondo)
     {
@@ -40,6 +40,7 @@ internal static class MaquetaMenus
         var o = MaquetaUi.Lleno(padre, "Fondo");
         var img = MaquetaUi.Imagen(o, Color.White, sprite: sprite, atrapa: false);
         img.PreserveAspect = false;
+        o.AddComponent(new Fondo_Ventana { imagen = img });
         return img;
     }
 
@@ -71,6 +72,9 @@ internal static class MaquetaMenus
         var b = o.AddComponent(new Button());
         b.AddHandler(Pulsado);
         if (alPulsar is not null) b.AddHandler(alPulsar);
+        // The keys of the round buttons: Esc closes a panel, Backspace goes back a screen.
+        if (icono == IconoBoton.Cerrar) o.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        else if (icono is IconoBoton.Atras or IconoBoton.Casa) o.AddComponent(new AtajoDeTecla { tecla = Key.Backspace });
         return b;
     }
 
@@ -101,16 +105,17 @@ internal static class MaquetaMenus
 
     public static Contadores Cabecera(SceneObject lienzo)
     {
-        var monedas = Pildora(lienzo, "Monedas", Arriba, new Vector2(210, 66), new Vector2(-115, -62));
+        var monedas = Pildora(lienzo, "Monedas", Arriba, new Vector2(200, 66), new Vector2(-132, YCabecera));
         MaquetaUi.Dibujo(monedas, "Icono", Arte.Moneda(), new Vector2(0, 0.5f), new Vector2(76, 76), new Vector2(30, 2));
-        var txtMonedas = Numero(monedas, "Txt_Monedas", 40, Centro, new Vector2(130, 56), new Vector2(28, 0));
+        var txtMonedas = Numero(monedas, "Txt_Monedas", 40, Centro, new Vector2(130, 56), new Vector2(24, 0));
 
-        var corazones = Pildora(lienzo, "Vidas", Arriba, new Vector2(210, 66), new Vector2(115, -62));
+        // Lives now / most, and while a heart is missing the countdown to the next one at the right.
+        var corazones = Pildora(lienzo, "Vidas", Arriba, new Vector2(240, 66), new Vector2(118, YCabecera));
         MaquetaUi.Dibujo(corazones, "Icono", Arte.Corazon(), new Vector2(0, 0.5f), new Vector2(80, 80), new Vector2(30, 2));
-        var txtVida = Numero(corazones, "Txt_Vida", 40, Centro, new Vector2(60, 56), new Vector2(-2, 0), TextAlign.Right);
-        Numero(corazones, "Txt_Barra", 34, Centro, new Vector2(20, 56), new Vector2(38, 0)).Value = "/";
-        var txtVidaMax = Numero(corazones, "Txt_VidaMax", 40, Centro, new Vector2(60, 56), new Vector2(78, 0), TextAlign.Left);
-        var txtTiempo = Numero(corazones, "Txt_Tiempo", 28, Abajo, new Vector2(160, 36), new Vector2(20, -20), color: MaquetaUi.Dorado);
+        var txtVida = Numero(corazones, "Txt_Vida", 40, Centro, new Vector2(50, 56), new Vector2(-28, 0), TextAlign.Right);
+        Numero(corazones, "Txt_Barra", 34, Centro, new Vector2(20, 56), new Vector2(6, 0)).Value = "/";
+        var txtVidaMax = Numero(corazones, "Txt_VidaMax", 40, Centro, new Vector2(40, 56), new Vector2(34, 0), TextAlign.Left);
+        var txtTiempo = Numero(corazones, "Txt_Tiempo", 26, Centro, new Vector2(70, 40), new Vector2(86, 0), color: MaquetaUi.Dorado);
         return new Contadores(txtMonedas, txtVida, txtVidaMax, txtTiempo, corazones);
     }
 

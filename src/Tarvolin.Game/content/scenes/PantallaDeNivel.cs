@@ -19,7 +19,10 @@ public static class PantallaDeNivel
     private static readonly Color Blanco = Color.White;
 
     /// <summary>Where the goal panel sits on the screen, and so where goal markers fly.</summary>
-    public static readonly Vector2 CentroPanelObjetivos = new(360, 122);
+    public static readonly Vector2 CentroPanelObjetivos = new(392, 122);
+
+    /// <summary>Size of the goal panel: it leaves the bottom-left corner to the pause button.</summary>
+    public static readonly Vector2 TamañoPanelObjetivos = new(560, 200);
 
     /// <summary>Lays the display out under <paramref name="lienzo"/> and fills the fields of <paramref name="i"/>.</summary>
     public static Partes Construir(SceneObject lienzo, Ctrl_Interfaz i)
@@ -46,6 +49,7 @@ public static class PantallaDeNivel
 
         Anuncios(lienzo, i);
         Pausa(lienzo, i);
+        Aviso_Repeticion.Construir(lienzo);
 
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
@@ -65,7 +69,7 @@ public static class PantallaDeNivel
 
         var objetos = Aviso(lienzo, "Panel_ObjetosADestruir", ("¡Recoge!", "Collect!"), null, MaquetaUi.Menta, 680);
         var fila = MaquetaUi.Rect(objetos, "Fila", Centro, new Vector2(680, 130), new Vector2(0, -46));
-        Anuncio_Objetos.Construir(fila);
+        AnuncioDeObjetos(fila);
         i.panel_objetosADestruir = objetos;
 
         var casillas = Aviso(lienzo, "Panel_Casillas", ("¡Limpia la crema!", "Clear the cream!"), null, MaquetaUi.Fresa, 680);
@@ -100,14 +104,15 @@ public static class PantallaDeNivel
             () => { i.Boton_Sonido(); panel.SetActive(false); i.panel_opciones?.Abrir(); });
         panel.SetActive(false);
 
-        var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(72, 72), new Vector2(40, 186));
+        // Level with the goal panel's middle, clear of its left edge.
+        var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(76, 76), new Vector2(54, CentroPanelObjetivos.Y));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
         boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
         boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
         i.panel_pausa = panel;
         panel.SetParent(lienzo);
         // Over the pause panel, which comes back when the options close.
-        i.panel_opciones = Panel_Opciones.Construir(lienzo);
+        i.panel_opciones = PanelDeOpciones.Construir(lienzo);
         i.panel_opciones.alCerrar = () => { if (i.ctrl is { pause: true }) panel.SetActive(true); };
     }
 
@@ -162,20 +167,21 @@ public static class PantallaDeNivel
         Etiqueta(tarjeta, "Txt_EtiquetaNivel", ("NIVEL", "LEVEL"), new Vector2(-240, 78));
         i.txt_nivelActual = Numero(tarjeta, "Txt_NivelActual", "1", 58, new Vector2(-240, 24), MaquetaUi.Chocolate);
 
-        var burbuja = MaquetaUi.Rect(tarjeta, "Burbuja", Centro, new Vector2(210, 150), new Vector2(0, 40));
+        // The label sits inside the bubble's top, clear of its rounded edge, over the number.
+        var burbuja = MaquetaUi.Rect(tarjeta, "Burbuja", Centro, new Vector2(210, 160), new Vector2(0, 36));
         MaquetaUi.Imagen(burbuja, MaquetaUi.Fresa, 40, atrapa: false);
         bool porTiempo = ValoresNivel.tipoDeJuego == TipoDeJuego.PorTiempo;
         var limite = MaquetaUi.Texto(burbuja, "Txt_EtiquetaLimite", porTiempo ? ("TIEMPO", "TIME") : ("MOVIMIENTOS", "MOVES"),
-            24, Centro, new Vector2(190, 34), new Vector2(0, 46), Blanco);
+            24, Centro, new Vector2(180, 30), new Vector2(0, 40), Blanco);
         limite.Outline = Contorno;
-        i.txt_movimientos_tiempo = Numero(burbuja, "Txt_MovimientosTiempo", "0", 78, new Vector2(0, -12), Blanco);
+        i.txt_movimientos_tiempo = Numero(burbuja, "Txt_MovimientosTiempo", "0", 72, new Vector2(0, -16), Blanco);
 
         Etiqueta(tarjeta, "Txt_EtiquetaPuntos", ("PUNTOS", "SCORE"), new Vector2(240, 78));
         i.txt_puntuacion = Numero(tarjeta, "Txt_Puntuacion", "0", 46, new Vector2(240, 24), MaquetaUi.Caramelo);
 
         // The bar: a track, a fill that follows the slider, and a star at 1, 1.5 and 2 times the target
         // (the bar runs to twice the target, so at a half, three quarters and the end).
-        var barra = MaquetaUi.Rect(tarjeta, "Sldr_Puntuacion", Centro, new Vector2(Arte.AnchoBarra + 40, Arte.AltoBarra), new Vector2(-14, -72));
+        var barra = MaquetaUi.Rect(tarjeta, "Sldr_Puntuacion", Centro, new Vector2(Arte.AnchoBarra + 40, Arte.AltoBarra), new Vector2(-30, -72));
         MaquetaUi.Imagen(barra, Blanco, sprite: Arte.BarraPuntuacionFondo(), atrapa: false).PreserveAspect = false;
         var relleno = MaquetaUi.Lleno(barra, "Relleno");
         var imgRelleno = MaquetaUi.Imagen(relleno, Blanco, sprite: Arte.BarraPuntuacionRelleno(), atrapa: false);
@@ -188,7 +194,8 @@ public static class PantallaDeNivel
         float[] sitios = [0.5f, 0.75f, 1f];
         for (int k = 0; k < 3; k++)
         {
-            var sitio = MaquetaUi.Rect(barra, "Sitio" + (k + 1), new Vector2(0f, 0.5f), new Vector2(62, 62), new Vector2(largo * sitios[k] - (k == 2 ? 12 : 0), 2));
+            // The last star stands just past the bar's rounded end, not on it.
+            var sitio = MaquetaUi.Rect(barra, "Sitio" + (k + 1), new Vector2(0f, 0.5f), new Vector2(62, 62), new Vector2(largo * sitios[k] + (k == 2 ? 26 : 0), 2));
             MaquetaUi.Imagen(sitio, Blanco, sprite: Arte.Estrella(false), atrapa: false);
             var estrella = MaquetaUi.Lleno(sitio, "Estrella" + (k + 1));
             MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
@@ -201,7 +208,7 @@ public static class PantallaDeNivel
     // The goal panel: one of three, chosen by the level controller when the level opens.
     private static void Objetivos(SceneObject lienzo, Ctrl_Interfaz i)
     {
-        var tarjeta = MaquetaUi.Rect(lienzo, "Panel_Objetivos", Vector2.Zero, new Vector2(560, 200), CentroPanelObjetivos);
+        var tarjeta = MaquetaUi.Rect(lienzo, "Panel_Objetivos", Vector2.Zero, TamañoPanelObjetivos, CentroPanelObjetivos);
         MaquetaUi.Imagen(tarjeta, MaquetaUi.Crema.WithAlpha(0.94f), 36, atrapa: false);
         var cinta = MaquetaUi.Rect(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(220, 44), new Vector2(0, 0));
         MaquetaUi.Imagen(cinta, MaquetaUi.Chocolate, 22, atrapa: false);
@@ -270,6 +277,31 @@ public static class PantallaDeNivel
         return panel;
     }
 
+    /// <summary>
+    /// Adds the announcement to <paramref name="panel"/> (the display's collection announcement):
+    /// a row of six icons, each with its count below. <paramref name="sprites"/>, when given, are
+    /// the cookie pictures in colour-index order; by default the goal icons of the game's art.
+    /// </summary>
+    public static Anuncio_Objetos AnuncioDeObjetos(SceneObject panel, IReadOnlyList<Sprite?>? sprites = null)
+    {
+        var anuncio = panel.GetComponent<Anuncio_Objetos>() ?? panel.AddComponent(new Anuncio_Objetos());
+        var fila = MaquetaUi.Rect(panel, "Objetos", new Vector2(0.5f, 0.5f), new Vector2(660, 170), Vector2.Zero);
+        const float paso = 108f;
+        // However many colours the level asks for, they stand in one row centred on the panel.
+        fila.AddComponent(new FilaCentrada { paso = paso, y = 38 });
+        for (int i = 0; i < Colores.Cantidad; i++)
+        {
+            var sprite = sprites is not null ? (i < sprites.Count ? sprites[i] : null) : Arte.IconoObjetivo(i + 1);
+            var icono = MaquetaUi.Rect(fila, "Obj" + (i + 1), new Vector2(0.5f, 0.5f), new Vector2(76, 76), new Vector2((i - 2.5f) * paso, 38));
+            anuncio.img[i] = MaquetaUi.Imagen(icono, sprite is null ? Anuncio_Objetos.ColoresDeGalleta[i] : Color.White, 38, sprite, atrapa: false);
+            anuncio.spr[i] = sprite;
+            // The count under its icon, inside the panel's lower edge.
+            anuncio.txt[i] = MaquetaUi.Texto(icono, "Txt", "0", 36, new Vector2(0.5f, 0f), new Vector2(100, 46), new Vector2(0, -22), Color.White);
+            anuncio.txt[i].Outline = MaquetaUi.Chocolate;
+        }
+        return anuncio;
+    }
+
     /// <summary>The floating score of a destroyed piece, pinned over it by its anchors.</summary>
     public static Template PlantillaPuntos() => FlotanteDe("TxtFlotante", Blanco, 38);
 
@@ -298,6 +330,24 @@ public static class PantallaDeNivel
         etiqueta.Outline = Contorno;
         var numero = MaquetaUi.Texto(o, "Numero", "2", 66, Centro, new Vector2(220, 74), new Vector2(0, -18), MaquetaUi.Dorado);
         numero.Outline = Contorno;
+        return o;
+    });
+
+    /// <summary>The win panel's fireworks for a score of twice the target: bursts in the cookie colours over the panel.</summary>
+    public static Template PlantillaFuegos() => new("FuegosArtificiales", () =>
+    {
+        var o = new SceneObject("FuegosArtificiales");
+        // Its own canvas, drawn over the display and its panels.
+        o.AddComponent(new Canvas { SortOrder = 20 });
+        o.AddComponent(new FuegosArtificiales
+        {
+            colores = [MaquetaUi.Dorado, MaquetaUi.Fresa, MaquetaUi.Menta, Color.FromBytes(120, 190, 255), Color.FromBytes(255, 150, 220), Blanco],
+        });
+        for (int k = 0; k < 8; k++)
+        {
+            var estallido = MaquetaUi.Rect(o, "Estallido" + k, Centro, new Vector2(180, 180), Vector2.Zero);
+            MaquetaUi.Imagen(estallido, Blanco, sprite: Arte.Destello(), atrapa: false);
+        }
         return o;
     });
 

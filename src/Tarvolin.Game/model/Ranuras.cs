@@ -6,7 +6,7 @@ namespace Tarvolin.Game;
 /// that already holds its ID or is empty (an ID of 0 or less); an empty slot so taken gets the ID.
 /// Slots are never emptied again: a count that falls to 0 keeps its ID.
 /// </summary>
-public static class Inventario
+public static class Ranuras
 {
     /// <summary>
     /// The slot of booster <paramref name="id"/>, claiming the first empty slot when it holds none;
@@ -47,7 +47,8 @@ public static class Inventario
             if (id > 0) Tarvolin.Engine.Debug.Log("Inventory: no free slot for booster ID " + id);
             return false;
         }
-        Valores.cantItem[i] += cantidad;
+        // Held at the most a slot keeps (999), as a save holds no more.
+        Valores.cantItem[i] = (int)Math.Clamp(Valores.cantItem[i] + (long)cantidad, 0, SavedData.MaxItems);
         return true;
     }
 

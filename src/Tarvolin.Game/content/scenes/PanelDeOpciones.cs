@@ -1,0 +1,80 @@
+using System.Numerics;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>The options panel (<see cref="Panel_Opciones"/>), the same on the start screen and in a level's pause.</summary>
+public static class PanelDeOpciones
+{
+    private static readonly Vector2 Centro = new(0.5f, 0.5f);
+
+    /// <summary>Builds the hidden panel under <paramref name="lienzo"/>, covering the screen with its shade.</summary>
+    public static Panel_Opciones Construir(SceneObject lienzo)
+    {
+        var raiz = MaquetaUi.Lleno(null, "Panel_Opciones");
+        MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
+        var panel = raiz.AddComponent(new Panel_Opciones());
+        panel.loadSave = raiz.AddComponent<LoadSave>();
+
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1000), new Vector2(0, 10));
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Opciones", "Options"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
+
+        float y = 330;
+        const float paso = 112;
+        panel.txt_pista = Fila(tarjeta, "Pista", "Pista", "Hint", y, ColorBoton.azul, panel.Boton_Pista);
+        y -= paso;
+        panel.txt_velocidad = Fila(tarjeta, "Velocidad", "Animaciones", "Animations", y, ColorBoton.azul, panel.Boton_Velocidad);
+        y -= paso;
+        panel.txt_destellos = Fila(tarjeta, "Destellos", "Destellos", "Flashing", y, ColorBoton.azul, panel.Boton_Destellos);
+        y -= paso;
+        panel.txt_idioma = Fila(tarjeta, "Idioma", "Idioma", "Language", y, ColorBoton.morado, panel.Boton_Idioma);
+        y -= paso;
+
+        // The name for the leaderboard: a cream field; pressing it (or Enter on it) starts typing.
+        MaquetaUi.Texto(tarjeta, "Txt_EtiquetaNombre", ("Tu nombre", "Your name"), 34, Centro, new Vector2(230, 60), new Vector2(-165, y), alineacion: TextAlign.Left);
+        var campo = MaquetaUi.Rect(tarjeta, "Campo_Nombre", Centro, new Vector2(290, 84), new Vector2(125, y));
+        MaquetaUi.Imagen(campo, Color.White, 22);
+        var txtNombre = MaquetaUi.Texto(campo, "Txt_Nombre", "", 34, Centro, new Vector2(260, 60), Vector2.Zero);
+        panel.txt_nombre = txtNombre;
+        panel.campo_nombre = campo.AddComponent(new InputField { CharacterLimit = Ajustes.LargoMaximoDelNombre });
+        panel.campo_nombre.EditEnded += _ => panel.GuardarNombre();
+        y -= paso + 10;
+
+        // Music and sound, the switches of the pause panel: green when on, grey when off.
+        var musica = Interruptor(tarjeta, "Boton_Musica", "Música", "Music", new Vector2(-120, y));
+        var sonido = Interruptor(tarjeta, "Boton_Sonido", "Sonido", "Sound", new Vector2(120, y));
+        var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado() });
+        var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado() });
+        panel.botonMusica = botonMusica;
+        panel.botonSonido = botonSonido;
+        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        y -= paso + 20;
+
+        var listo = MaquetaUi.Boton(tarjeta, "Boton_Listo", ("Listo", "Done"), Centro, new Vector2(340, 100), new Vector2(0, y), ColorBoton.verde, panel.Cerrar);
+        listo.SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+
+        raiz.SetActive(false);
+        raiz.SetParent(lienzo);
+        return panel;
+    }
+
+    private const int AnchoValor = 250, AltoValor = 84, AnchoInterruptor = 200, AltoInterruptor = 92;
+
+    // A label on the left and a button on the right that steps through the choices; returns the button's text.
+    private static Text Fila(SceneObject tarjeta, string nombre, string es, string en, float y, ColorBoton color, Action alPulsar)
+    {
+        MaquetaUi.Texto(tarjeta, "Txt_Etiqueta" + nombre, (es, en), 36, Centro, new Vector2(260, 60), new Vector2(-150, y), alineacion: TextAlign.Left);
+        var boton = MaquetaUi.Boton(tarjeta, "Boton_" + nombre, "·", Centro, new Vector2(AnchoValor, AltoValor), new Vector2(145, y), color, alPulsar);
+        return boton.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
+    }
+
+    private static Image Interruptor(SceneObject padre, string nombre, string es, string en, Vector2 pos)
+    {
+        var b = MaquetaUi.Boton(padre, nombre, (es, en), Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde);
+        return b.SceneObject.GetComponent<Image>()!;
+    }
+
+    private static Sprite Apagado() => Arte.Boton(ColorBoton.gris, AnchoInterruptor, AltoInterruptor);
+}

@@ -1,0 +1,108 @@
+using System.Globalization;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The shop's detail panel: the selected booster's name, description, picture and price, and the
+/// buy button. With no booster selected it stands for the heart-capacity entry, and buying buys a heart.
+/// </summary>
+public sealed class Panel_Item : Component
+{
+    public Ctrl_Niveles? ctrl;
+    public Text? txt_nombre;
+    public Text? txt_descripcion;
+    public Text? txt_precio;
+    public Image? img;
+    /// <summary>Every booster the panel can show.</summary>
+    public List<ItemTienda> item = new();
+    public ItemTienda? itemSeleccionado;
+    /// <summary>The floating "-price" shown at the coins counter on a purchase.</summary>
+    public Template? textoFlotante;
+
+    public const string SinItem = "Null";
+
+    protected override void OnCreate() => ctrl ??= Scene.FindFirst<Ctrl_Niveles>();
+
+    /// <summary>Selects booster <paramref name="newID"/> (none when the list lacks it) and shows it.</summary>
+    public void Actializar_Panel(int newID)
+    {
+        for (int i = 0; i < item.Count; i++)
+        {
+            if (item[i].ID == newID)
+            {
+                itemSeleccionado = item[i];
+                break;
+            }
+            if (i == item.Count - 1) itemSeleccionado = null;
+        }
+
+        if (itemSeleccionado is null)
+        {
+            Escribir(SinItem, SinItem, null, "0");
+            return;
+        }
+        bool es = Valores.idiomaEspañol;
+        Escribir(es ? itemSeleccionado.nombre_es : itemSeleccionado.nombre_en,
+            es ? itemSeleccionado.descripcion_es : itemSeleccionado.descripcion_en,
+            Boton_Item.Iconos(itemSeleccionado.sprOn),
+            itemSeleccionado.precio.ToString(CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Writes the panel's name, description, picture and price.</summary>
+    public void Escribir(string? nombre, string? descripcion, Sprite? sprite, string precio)
+    {
+        if (txt_nombre is not null) txt_nombre.Value = nombre ?? "";
+        if (txt_descripcion is not null) txt_descripcion.Value = descripcion ?? "";
+        if (img is not null)
+        {
+            img.Sprite = sprite;
+            img.SceneObject.SetActive(sprite is not null);
+        }
+        if (txt_precio is not null) txt_precio.Value = precio;
+    }
+
+    /// <summary>Buys one of the selected booster, or one heart of capacity when none is selected.</summary>
+    public void Boton_Comprar()
+    {
+        if (itemSeleccionado is null)
+        {
+            Scene.FindFirst<Boton_VidaTienda>()?.Boton_Comprar();
+            return;
+        }
+        if (ctrl is null) return;
+        int precio = itemSeleccionado.precio;
+        if (ctrl.monedas < precio)
+        {
+            Debug.Log("No hay suficientes monedas");
+            return;
+        }
+        // Three slots hold three kinds: with all of them taken by others the purchase is refused
+        // before any coin is taken.
+        bool nuevo = Ranuras.RanuraCon(itemSeleccionado.ID) < 0;
+        int ranura = Ranuras.Ranura(itemSeleccionado.ID);
+        if (ranura < 0)
+        {
+            Debug.Log("No hay espacio en el inventario");
+            return;
+        }
+        ctrl.monedas -= precio;
+        Valores.monedas = ctrl.monedas;
+        Valores.cantItem[ranura] = nuevo ? 1 : Numeros.Sumar(Valores.cantItem[ranura], 1);
+
+        if (textoFlotante is not null && ctrl.txt_monedas is not null)
+            Flotante(textoFlotante, ctrl.txt_monedas.SceneObject, "-" + precio.ToString(CultureInfo.InvariantCulture), -1);
+        ctrl.Actualizar_Monedas();
+        ctrl.loadSave?.Save();
+        AudioManager.instance?.Play(Nombres.Sonido.ComprarItem);
+        Scene.FindFirst<Inventario>()?.Actualizar();
+    }
+
+    /// <summary>A floating text under <paramref name="padre"/>, reading <paramref name="texto"/> in the colour of the change's sign.</summary>
+    public static void Flotante(Template plantilla, SceneObject padre, string texto, int signo)
+    {
+        var copia = Scene.Instantiate(plantilla, padre);
+        if (copia.GetComponentInChildren<Text>(includeInactive: true) is { } t) t.Value = texto;
+        copia.GetComponent<TextoFlotante>()?.Actualizar_Color(signo);
+    }
+}

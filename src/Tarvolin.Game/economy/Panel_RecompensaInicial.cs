@@ -1,0 +1,73 @@
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The first-time fortune cookie of the start screen: opened with a button, it shakes, cracks and
+/// shows a reward of coins or a booster; collecting it saves and goes on to the world map.
+/// </summary>
+public sealed class Panel_RecompensaInicial : Component
+{
+    public Ctrl_Inicio? ctrl;
+    public LoadSave? loadSave;
+    /// <summary>The cookie's animator; its "Shake" state fires the opening event.</summary>
+    public Animator? anim;
+    public SceneObject? go_boton;
+    public SceneObject? panel;
+    public SceneObject? panel_Recompensa;
+    public SceneObject? canvasRecompensa;
+    public Image? img_item;
+    public Text? txt_cant;
+    public Sprite?[] sprItems = [];
+    public List<ItemTienda> items = new();
+    public int r;
+    public int newCant = 1;
+
+    /// <summary>The name of the shake animation's event at the moment the cookie cracks.</summary>
+    public const string Evento = "AbrirGalleta";
+
+    protected override void OnCreate()
+    {
+        panel?.SetActive(false);
+        panel_Recompensa?.SetActive(false);
+        canvasRecompensa?.SetActive(false);
+        img_item?.SceneObject.SetActive(false);
+        go_boton?.SetActive(false);
+        if (anim is not null) anim.EventFired += AlEvento;
+    }
+
+    protected override void OnEnable()
+    {
+        panel?.SetActive(true);
+        canvasRecompensa?.SetActive(true);
+    }
+
+    private void AlEvento(string nombre)
+    {
+        if (nombre == Evento) AnimEvent_AbrirGalleta();
+    }
+
+    public void Boton_AbrirGalleta()
+    {
+        panel?.SetActive(false);
+        panel_Recompensa?.SetActive(true);
+        anim?.Play(Nombres.Estado.Shake);
+        canvasRecompensa?.SetActive(false);
+        AudioManager.instance?.Play(Nombres.Sonido.GalletaFortuna);
+    }
+
+    public void AnimEvent_AbrirGalleta()
+    {
+        AudioManager.instance?.Play(Nombres.Sonido.Whoopie);
+        img_item?.SceneObject.SetActive(true);
+        go_boton?.SetActive(true);
+        (r, newCant) = GalletaDeLaFortuna.Sortear(sprItems, newCant, img_item, txt_cant);
+    }
+
+    public void Boton_ObtenerRecompensa()
+    {
+        GalletaDeLaFortuna.Otorgar(r, newCant, items);
+        loadSave?.Save();
+        ctrl?.Boton_Play();
+    }
+}

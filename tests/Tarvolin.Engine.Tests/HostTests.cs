@@ -1,0 +1,43 @@
+using System.Numerics;
+
+namespace Tarvolin.Engine.Tests;
+
+public class HostTests
+{
+    /// <summary>Presses at (10, 10) for two frames, then releases, then is done.</summary>
+    private sealed class Script : IPointerSource
+    {
+        public int Asked;
+        public void Decide() => Asked++;
+        public Vector2 Position => new(10, 10);
+        public bool Down => Asked <= 2;
+        public bool Finished => Asked >= 3;
+    }
+
+    [Fact]
+    public void A_pointer_source_drives_the_pointer_until_it_finishes_while_keys_still_come_from_the_host()
+    {
+        var host = new HeadlessHost();
+        var seen = new List<(Vector2, bool down, bool held, bool up, bool key)>();
+        Probe.Place(setup: p => p.Frame = _ =>
+            seen.Add((Input.PointerPosition, Input.PointerDown, Input.PointerHeld, Input.PointerReleased, Input.KeyPressed(Key.O))));
+        var script = new Script();
+        host.PointerSource = script;
+        host.PointerDown(new Vector2(500, 500)); // the host's own pointer waits while the source drives
+        host.Step();
+        host.PressKey(Key.O);
+        host.Step(3);
+        host.Step();
+
+        var p = new Vector2(10, 10);
+        Assert.Equal(
+        [
+            (p, true, true, false, false),
+            (p, false, true, false, true),
+            (p, false, false, true, false),
+            (new Vector2(500, 500), true, true, false, false), // finished: the host's pointer is back
+            (new Vector2(500, 500), false, true, false, false),
+        ], seen);
+        Assert.Equal(3, script.Asked);
+    }
+}

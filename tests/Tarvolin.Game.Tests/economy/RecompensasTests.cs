@@ -1,0 +1,95 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+using Xunit;
+
+namespace Tarvolin.Game.Tests;
+
+public sealed class RecompensasTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+
+    public void Dispose() => estado.Dispose();
+
+    [Fact]
+    public void Each_outcome_of_four_pictures_grants_coins_or_one_of_the_three_boosters()
+    {
+        var items = ArticulosTienda.Todos;
+        for (int r = 0; r <= 3; r++)
+        {
+            Valores.Reiniciar();
+            Valores.monedas = 10;
+            GalletaDeLaFortuna.Otorgar(r, r == 0 ? GalletaDeLaFortuna.Monedas : 1, items);
+            if (r == 0)
+            {
+                Assert.Equal(260, Valores.monedas);
+                Assert.Equal([0, 0, 0], Valores.itemID);
+            }
+            else
+            {
+                Assert.Equal(10, Valores.monedas);
+                Assert.Equal([items[r - 1].ID, 0, 0], Valores.itemID);
+                Assert.Equal([1, 0, 0], Valores.cantItem);
+            }
+        }
+
+        // A booster already held in the second slot counts up there.
+        Valores.Reiniciar();
+        Valores.itemID[0] = ArticulosTienda.IdDestruir;
+        Valores.itemID[1] = ArticulosTienda.IdIntercambiar;
+        Valores.cantItem[1] = 4;
+        GalletaDeLaFortuna.Otorgar(3, 1, items);
+        Assert.Equal([0, 5, 0], Valores.cantItem);
+    }
+
+    [Fact]
+    public void The_draw_covers_every_picture_and_names_coins_in_the_players_language()
+    {
+        var host = new HeadlessHost(seed: 3);
+        Sprite?[] pictures = [null, null, null, null];
+        var vistos = new HashSet<int>();
+        for (int k = 0; k < 200; k++)
+        {
+            var (r, cant) = GalletaDeLaFortuna.Sortear(pictures, 1, null, null);
+            vistos.Add(r);
+            Assert.Equal(r == 0 ? 250 : 1, cant);
+        }
+        Assert.Equal([0, 1, 2, 3], vistos.Order());
+        Valores.idiomaEspañol = true;
+        Assert.Equal("Monedas", GalletaDeLaFortuna.Nombre(0, ArticulosTienda.Todos));
+        Valores.idiomaEspañol = false;
+        Assert.Equal("Coins", GalletaDeLaFortuna.Nombre(0, ArticulosTienda.Todos));
+        Assert.Equal("Magic swap", GalletaDeLaFortuna.Nombre(3, ArticulosTienda.Todos));
+    }
+
+    [Fact]
+    public void The_jar_opens_once_its_event_fires_and_collecting_saves()
+    {
+        var host = new HeadlessHost(seed: 5);
+        var raiz = new SceneObject("Panel_Recompensa");
+        var tarro = new SceneObject("Tarro");
+        tarro.SetParent(raiz);
+        var recompensa = new SceneObject("Recompensa");
+        recompensa.SetParent(raiz);
+        var txt = recompensa.AddComponent<Text>();
+        var panel = raiz.AddComponent(new Panel_Recompensa
+        {
+            tarro = tarro, recompensa = recompensa, txt_cant = txt, sprItems = [null, null, null, null], items = [.. ArticulosTienda.Todos],
+            loadSave = raiz.AddComponent<LoadSave>(),
+        });
+        var anim = tarro.AddComponent(new Animator { DefaultState = Nombres.Estado.AbrirTarro });
+        anim.AddState(Nombres.Estado.AbrirTarro, new AnimClip(1f, static (_, _) => { }) { Event = (0.5f, Anim_TarroDeGalletas.Evento) });
+        tarro.AddComponent(new Anim_TarroDeGalletas { panel_Recompensa = panel });
+        Scene.Add(raiz);
+        host.Step();
+        Assert.False(recompensa.ActiveSelf);
+        panel.AbrirGalleta();
+        host.StepSeconds(0.4f);
+        Assert.False(recompensa.ActiveSelf);
+        host.StepSeconds(0.2f);
+        Assert.True(recompensa.ActiveSelf);
+        Assert.False(tarro.ActiveSelf);
+        Assert.Single(host.Log, l => l == "Galleta de la fortuna abierta exitosamente");
+        panel.Boton_ObtenerRecompensa();
+        Assert.True(File.Exists(estado.RutaSave));
+    }
+}

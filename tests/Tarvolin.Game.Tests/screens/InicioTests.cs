@@ -1,0 +1,168 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>The splash, the start screen and the tutorial, in the game's own scenes.</summary>
+public sealed class InicioTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new();
+
+    public InicioTests() => Escenas.Registrar();
+
+    public void Dispose() => estado.Dispose();
+
+    [Theory]
+    [InlineData(89, 100, false)]
+    [InlineData(90, 100, true)]
+    [InlineData(99, 100, true)]
+    [InlineData(0, 0, true)]
+    public void The_splash_loads_the_start_screen_10_frames_before_the_clip_ends(int frame, int total, bool carga) =>
+        Assert.Equal(carga, Ctrl_Splash.DebeCargar(frame, total));
+
+    [Fact]
+    public void The_splash_plays_its_clip_and_opens_the_start_screen_at_frame_count_minus_10()
+    {
+        host.Load(Escenas.Splash);
+        var video = Scene.FindFirst<VideoPlayer>()!;
+        int total = (int)video.FrameCount;
+        Assert.True(total >= 60, "a clip of about three seconds");
+
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Inicio, 60 * 10));
+
+        Assert.Contains("Frame " + (total - 10) + " de " + total, host.Log);
+        Assert.DoesNotContain("Frame " + (total - 9) + " de " + total, host.Log);
+    }
+
+    [Fact]
+    public void A_click_skips_the_splash()
+    {
+        host.Load(Escenas.Splash);
+        host.Step(5);
+        host.PointerDown(new System.Numerics.Vector2(360, 640));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(Escenas.Inicio, Scenes.ActiveName);
+    }
+
+    private static Boton_MusicaOnOff Musica => Scene.FindFirst<Boton_MusicaOnOff>(includeInactive: true)!;
+    private static Boton_SonidoOnOff Sonido => Scene.FindFirst<Boton_SonidoOnOff>(includeInactive: true)!;
+
+    [Fact]
+    public void The_switches_show_and_apply_the_stored_volumes()
+    {
+        Valores.volumenMusica = -80;
+        Valores.volumenSonido = 0;
+        new LoadSave().Save();
+        Valores.Reiniciar();
+
+        host.Load(Escenas.Inicio);
+        host.Step(2);
+
+        Assert.Same(Musica.sprOff, Musica.img!.Sprite);
+        Assert.Same(Sonido.sprOn, Sonido.img!.Sprite);
+        Assert.True(AudioMixer.GetFloat(AudioMixer.MusicParameter, out var musica));
+        Assert.Equal(-80, musica);
+        Assert.True(AudioMixer.GetFloat(AudioMixer.SoundParameter, out var sonido));
+        Assert.Equal(0, sonido);
+    }
+
+    private static void EsperarFundido(HeadlessHost host) =>
+        Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Inicio>()!.fader.imgFader.CatchesPointer, 120));
+
+    [Fact]
+    public void Switching_the_language_rewrites_every_fixed_text_at_once_and_saves()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        var textos = Scene.FindAll<IdiomaTexto>(includeInactive: true);
+        Assert.NotEmpty(textos);
+        Assert.All(textos, t => Assert.Equal(t.textoIngles, t.txt.Value));
+        Assert.Contains(textos, t => t.txt.Value == "PLAY");
+
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Click(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.FindChild("Tarjeta/Boton_Idioma")!.GetComponent<Button>()!);
+
+        Assert.True(Valores.idiomaEspañol);
+        Assert.All(textos, t => Assert.Equal(t.textoEspañol, t.txt.Value));
+        Valores.Reiniciar();
+        new LoadSave().Load();
+        Assert.True(Valores.idiomaEspañol);
+
+        // The next scene writes its texts in the new language when it is created.
+        host.Load(Escenas.Mundos);
+        Assert.Contains(Scene.FindAll<IdiomaTexto>(includeInactive: true), t => t.txt.Value == "Prado Galleta");
+    }
+
+    [Fact]
+    public void The_open_options_cover_the_cookie_offer_and_take_its_clicks()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        var oferta = Scene.Find("Boton_GalletaFortuna")!;
+        Assert.True(oferta.ActiveInHierarchy);
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Step(30);
+
+        host.Click(oferta.GetComponent<Button>()!);
+
+        Assert.False(Valores.recompensaInicialDisponible);
+        Assert.Null(Scene.Find("Panel_RecompensaInicial"));
+        Assert.True(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void Play_fades_out_and_opens_the_world_map_and_R_reloads_the_start_screen_in_developer_mode()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        int cargas = Scenes.LoadCount;
+        host.PressKey(Key.R);
+        host.Step(2);
+        Assert.Equal(cargas, Scenes.LoadCount); // a developer key only
+        ModoDesarrollo.Activo = true;
+        host.PressKey(Key.R);
+        host.Step(2);
+        Assert.Equal(cargas + 1, Scenes.LoadCount);
+        Assert.Equal(Escenas.Inicio, Scenes.ActiveName);
+
+        EsperarFundido(host);
+        host.Click(Scene.Find("Boton_Play")!.GetComponent<Button>()!);
+        Assert.True(Scene.FindFirst<Ctrl_Inicio>()!.fader.imgFader.CatchesPointer);
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 120));
+    }
+
+    [Fact]
+    public void The_tutorial_takes_input_only_after_its_last_panel()
+    {
+        EscenaTablero.AperturaCompleta = true;
+        host.Load(Escenas.Tutorial);
+        var tutorial = Scene.FindFirst<Tutorial>()!;
+        Assert.True(tutorial.panelesInstruccion.Length >= 3);
+        // The level's opening ends with its tips, closed by a press; then the board readies itself.
+        var consejos = Scene.FindFirst<Controlador>()!.panel_consejos!;
+        Assert.True(host.StepUntil(() => consejos.SceneObject.ActiveInHierarchy, 60 * 20));
+        Assert.False(tutorial.panelesInstruccion[0].ActiveSelf);
+        host.Click(consejos.SceneObject.GetComponentInChildren<Button>()!);
+        Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30), "the first instruction shows once the board is ready");
+        Assert.False(tutorial.jug.Enabled);
+        var siguiente = tutorial.boton!.GetComponent<Button>()!;
+
+        for (int k = 1; k < tutorial.panelesInstruccion.Length; k++)
+        {
+            host.Click(siguiente);
+            Assert.True(tutorial.panelesInstruccion[k].ActiveSelf);
+            Assert.False(tutorial.panelesInstruccion[k - 1].ActiveSelf);
+            Assert.False(tutorial.jug.Enabled);
+        }
+        host.Click(siguiente);
+
+        Assert.True(tutorial.jug.Enabled);
+        Assert.False(tutorial.blocker!.ActiveSelf);
+        Assert.False(tutorial.boton.ActiveSelf);
+        Assert.False(tutorial.fader2!.ActiveSelf);
+        Assert.All(tutorial.panelesInstruccion, p => Assert.False(p.ActiveSelf));
+    }
+}

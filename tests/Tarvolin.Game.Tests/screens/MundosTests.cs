@@ -1,0 +1,117 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>The world map: world locks, the page it opens on, the world entered, and the board's background per world.</summary>
+public sealed class MundosTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new();
+
+    public MundosTests() => Escenas.Registrar();
+
+    public void Dispose()
+    {
+        EscenaTablero.AperturaCompleta = true;
+        estado.Dispose();
+    }
+
+    private void Abrir(int nivelMax)
+    {
+        Valores.nivelMaxAlcanzado = nivelMax;
+        new LoadSave().Save();
+        Valores.Reiniciar();
+        host.Load(Escenas.Mundos);
+        host.Step();
+    }
+
+    private static Boton_Mundo Mundo(int n) => Scene.FindAll<Boton_Mundo>(includeInactive: true).Single(b => b.mundo == n);
+
+    [Theory]
+    [InlineData(29, 0, new[] { true, false, false, false })]
+    [InlineData(30, 1, new[] { true, false, false, false })]
+    [InlineData(31, 1, new[] { true, true, false, false })]
+    [InlineData(61, 2, new[] { true, true, true, false })]
+    [InlineData(91, 3, new[] { true, true, true, true })]
+    public void Worlds_open_after_the_previous_worlds_last_level_and_the_map_opens_on_the_progress_page(int nivelMax, int pagina, bool[] abiertos)
+    {
+        Abrir(nivelMax);
+        var panel = Scene.FindFirst<Panel_Niveles>()!;
+        Assert.Equal(pagina, panel.index);
+        Assert.Equal(Panel_Niveles.MundoNivel.mundos, panel.mundoNivel);
+        for (int k = 0; k < panel.paneles.Count; k++)
+        {
+            Assert.Equal(k == pagina, panel.paneles[k].ActiveSelf);
+            Assert.Equal(k == pagina, panel.marcadores[k].ActiveSelf);
+        }
+
+        // Every page once shown, so each world button has had its first frame.
+        for (int k = 0; k < 4; k++)
+        {
+            panel.Boton_Siguiente();
+            Assert.True(host.StepUntil(() => !panel.Deslizando, 120));
+        }
+        for (int mundo = 1; mundo <= 4; mundo++)
+        {
+            var b = Mundo(mundo);
+            Assert.Equal(abiertos[mundo - 1], b.boton!.Pressable);
+            Assert.Equal(abiertos[mundo - 1], b.avisoAbierto!.ActiveSelf);
+            Assert.Equal(!abiertos[mundo - 1], b.avisoCerrado!.ActiveSelf);
+            if (abiertos[mundo - 1])
+            {
+                Assert.Equal(Arte.Mundos[mundo - 1].nombreEn, b.txtNombre!.Value);
+                Assert.Equal(b.colorOn, b.img!.Color);
+            }
+            else
+            {
+                Assert.Equal("?????", b.txtNombre!.Value);
+                Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1), b.img!.Color);
+            }
+            float giro = b.Transform.LocalEulerAngles.Z;
+            if (giro > 180) giro -= 360;
+            Assert.InRange(giro, -45, 44);
+            Assert.Equal(MathF.Round(giro), giro);
+        }
+    }
+
+    [Fact]
+    public void The_page_shown_decides_the_world_entered()
+    {
+        Abrir(91);
+        var panel = Scene.FindFirst<Panel_Niveles>()!;
+        panel.Boton_Anterior();
+        Assert.True(host.StepUntil(() => !panel.Deslizando, 120));
+        Assert.Equal(2, panel.index);
+        Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Mundos>()!.fader!.imgFader.CatchesPointer, 120));
+
+        host.Click(Mundo(3).boton!);
+        Assert.True(host.StepUntil(() => Scenes.ActiveName != Escenas.Mundos, 180));
+
+        Assert.Equal(3, Valores.mundoActual);
+        Assert.Equal(Escenas.Niveles3, Scenes.ActiveName);
+    }
+
+    [Theory]
+    [InlineData(1, "Niveles 1")]
+    [InlineData(3, "Niveles 3")]
+    [InlineData(4, "Inicio")] // a page past the list of level maps
+    [InlineData(0, "Inicio")]
+    public void A_world_past_the_list_of_level_maps_goes_to_the_start_screen(int mundo, string escena) =>
+        Assert.Equal(escena, Ctrl_Mundos.EscenaDelMundo(mundo, ["Niveles 1", "Niveles 2", "Niveles 3"]));
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_board_shows_the_background_of_the_world_being_played(int mundo)
+    {
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        Valores.mundoActual = mundo;
+        host.Load(Escenas.Tablero);
+        host.Step();
+        var bg = Scene.FindFirst<BG>()!;
+        Assert.Same(bg.sprBGs[mundo - 1], bg.img.Sprite);
+        Assert.Contains("Mundo Actual: " + mundo, host.Log);
+    }
+}

@@ -1,0 +1,126 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>The player's settings file: kept across runs, and a broken one gives the defaults and one log line.</summary>
+public sealed class AjustesTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+
+    public void Dispose() => estado.Dispose();
+
+    private string Ruta => Path.Combine(estado.Directorio, Ajustes.NombreDeArchivo);
+
+    [Fact]
+    public void Every_setting_is_kept_in_its_file_next_to_the_save_and_read_back()
+    {
+        Ajustes.retrasoPista = 15;
+        Ajustes.velocidadAnimacion = 1.5f;
+        Ajustes.destellosReducidos = true;
+        Ajustes.ventana = new VentanaGuardada(-20, 40, 1280, 720, true);
+        Ajustes.nombreJugador = "Ñandú";
+        Ajustes.Guardar();
+        Assert.True(File.Exists(Ruta));
+        Assert.False(File.Exists(estado.RutaSave)); // the save file is not touched
+
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
+        Assert.Equal((15, 1.5f, true, "Ñandú"), (Ajustes.retrasoPista, Ajustes.velocidadAnimacion, Ajustes.destellosReducidos, Ajustes.nombreJugador));
+        Assert.Equal(new VentanaGuardada(-20, 40, 1280, 720, true), Ajustes.ventana);
+        Assert.Empty(Debug.Lines.Where(l => l.Contains("Settings")));
+    }
+
+    [Theory]
+    [InlineData("{ \"retrasoPista\": 3, ")]
+    [InlineData("not json at all")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{ \"retrasoPista\": \"three\" }")]
+    [InlineData("null")]
+    public void A_broken_file_gives_the_defaults_and_one_log_line(string contenido)
+    {
+        File.WriteAllText(Ruta, contenido);
+        Ajustes.retrasoPista = 0;
+        Ajustes.nombreJugador = "antes";
+        Debug.Reset();
+        Ajustes.Cargar();
+        Assert.Equal((Ajustes.RetrasoPorDefecto, 1f, false, "", (VentanaGuardada?)null),
+            (Ajustes.retrasoPista, Ajustes.velocidadAnimacion, Ajustes.destellosReducidos, Ajustes.nombreJugador, Ajustes.ventana));
+        Assert.Single(Debug.Lines, l => l.StartsWith("Settings file", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_value_outside_its_choices_falls_back_to_its_default_alone()
+    {
+        File.WriteAllText(Ruta, """
+            { "retrasoPista": 7, "velocidadAnimacion": 9, "destellosReducidos": true,
+              "ventana": { "x": 0, "y": 0, "ancho": -5, "alto": 100, "pantallaCompleta": false },
+              "nombreJugador": "  a\u0007very long name of a player  " }
+            """);
+        Debug.Reset();
+        Ajustes.Cargar();
+        Assert.Equal((5, 1f, true), (Ajustes.retrasoPista, Ajustes.velocidadAnimacion, Ajustes.destellosReducidos));
+        Assert.Null(Ajustes.ventana);
+        Assert.Equal("avery long name ", Ajustes.nombreJugador[..16]);
+        Assert.Equal(Ajustes.LargoMaximoDelNombre, Ajustes.nombreJugador.Length);
+        var linea = Assert.Single(Debug.Lines, l => l.StartsWith("Settings file", StringComparison.Ordinal));
+        Assert.Contains("retrasoPista, velocidadAnimacion, ventana", linea);
+    }
+
+    [Fact]
+    public void Reduced_flashing_softens_the_camera_shake()
+    {
+        float Alcance()
+        {
+            var host = new HeadlessHost(1);
+            var camara = new SceneObject("Main Camera");
+            var sacudida = camara.AddComponent<CameraShake>();
+            Scene.Add(camara);
+            host.Step();
+            sacudida.shakeDuration = 1f;
+            float max = 0;
+            for (int i = 0; i < 50; i++)
+            {
+                host.Step();
+                max = MathF.Max(max, (camara.Transform.LocalPosition - sacudida.originalpos).Length());
+            }
+            return max;
+        }
+        float normal = Alcance();
+        Ajustes.destellosReducidos = true;
+        float suave = Alcance();
+        Assert.True(normal > 0.3f, "normal " + normal);
+        Assert.True(suave <= normal * CameraShake.FactorReducido + 1e-4f, $"reduced {suave} vs normal {normal}");
+    }
+
+    [Fact]
+    public void The_options_panel_steps_through_the_choices_and_keeps_each_at_once()
+    {
+        var host = new HeadlessHost(1);
+        var lienzo = new SceneObject("Canvas");
+        lienzo.AddComponent<Canvas>();
+        Scene.Add(lienzo);
+        var panel = PanelDeOpciones.Construir(lienzo);
+        panel.Abrir();
+        host.Step();
+
+        panel.Boton_Pista();
+        Assert.Equal(10, Ajustes.retrasoPista);
+        panel.Boton_Pista(); panel.Boton_Pista();
+        Assert.Equal(0, Ajustes.retrasoPista);
+        Assert.Equal("Off", panel.txt_pista!.Value);
+        panel.Boton_Velocidad();
+        Assert.Equal("1.5×", panel.txt_velocidad!.Value);
+        panel.Boton_Destellos();
+
+        panel.campo_nombre!.Focus();
+        host.Type("Lucía");
+        host.PressKey(Key.Enter);
+        host.Step();
+        panel.Cerrar();
+
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
+        Assert.Equal((0, 1.5f, true, "Lucía"), (Ajustes.retrasoPista, Ajustes.velocidadAnimacion, Ajustes.destellosReducidos, Ajustes.nombreJugador));
+    }
+}
