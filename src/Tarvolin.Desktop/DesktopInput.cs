@@ -15,6 +15,14 @@ public sealed class DesktopInput
     /// <summary>Set once Ctrl+Q has been pressed: the game quits at the end of the frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    // A held arrow repeats (the board's cursor and the focus ring walk on), once per drawn frame.
+    private static readonly (KeyboardKey raylib, Key key)[] Repeating =
+        [(KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down)];
+    private bool repeatsRead;
+
+    /// <summary>Called once per drawn frame, before its game frames: key repeats are read in the first of them.</summary>
+    public void BeginDrawnFrame() => repeatsRead = false;
+
     /// <summary>Reports this frame's keys and typed text, and the mouse as the pointer when <paramref name="pointer"/> is true
     /// (false while the bot drives it).</summary>
     public void Read(Letterbox box, bool pointer)
@@ -43,6 +51,12 @@ public sealed class DesktopInput
             if (key == Key.None) continue;
             Input.PressKey(key);
             held.Add((raylibKey, key));
+        }
+        if (!repeatsRead)
+        {
+            repeatsRead = true;
+            foreach (var (raylib, key) in Repeating)
+                if (Raylib.IsKeyPressedRepeat(raylib)) Input.PressKey(key);
         }
         for (var i = held.Count - 1; i >= 0; i--)
         {

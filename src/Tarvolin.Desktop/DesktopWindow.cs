@@ -78,6 +78,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         var framesAfterAutoplay = 0;
         var loopStarted = Stopwatch.GetTimestamp();
         var frameLimit = bench?.Frames ?? options.Frames;
+        // Made once: a method group passed each frame would be a new delegate each frame.
+        Action<Camera, RenderTexture> renderInto = renderer.RenderInto;
         while (!quit && !Raylib.WindowShouldClose() && !input.QuitRequested)
         {
             bench?.BeginFrame();
@@ -86,6 +88,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             host.Box = box;
             // A bot plays on whether or not the window has the focus.
             AppState.HasFocus = run.Bot is not null || focus.Present();
+            input.BeginDrawnFrame();
             // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for
             // frame; the bench steps exactly one per drawn frame.
             for (int steps = bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)
@@ -106,12 +109,12 @@ public sealed class DesktopWindow(Options options, Arranque run)
             {
                 Raylib.BeginDrawing();
                 renderer.Draw(toScreen: true);
-                Camera.RenderTargets(renderer.RenderInto);
+                Camera.RenderTargets(renderInto);
             }
             else
             {
                 renderer.Draw();
-                Camera.RenderTargets(renderer.RenderInto);
+                Camera.RenderTargets(renderInto);
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Raylib_cs.Color.Black);
                 renderer.Present(box);

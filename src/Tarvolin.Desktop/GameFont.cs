@@ -96,9 +96,18 @@ public sealed class TextLayout
 
     public float BlockHeight => Lines.Count == 0 ? 0 : Size + (Lines.Count - 1) * Size * LineSpacing;
 
+    /// <summary>
+    /// True when the text would be laid out the same: a rectangle that changes size (a pulsing
+    /// button) only matters to a text that shrinks to fit it or wraps onto more lines in it.
+    /// </summary>
     public bool Matches(Text t, Rect r) =>
         t.Value == Value && t.FontSize == RequestedSize && t.Wrap == Wrap && t.ShrinkToFit == Shrink
-        && r.width == Width && r.height == Height;
+        && (!Shrink || (r.width == Width && r.height == Height))
+        && (!Wrap || r.width == Width || OneUnbrokenLineWithin(r.width));
+
+    // A text laid out on one line that also fits the new width is laid out the same at that width.
+    private bool OneUnbrokenLineWithin(float width) =>
+        Lines.Count == 1 && Widths[0] <= width && Value.AsSpan().IndexOfAny('\r', '\n') < 0;
 
     public void Build(Text t, Rect r, Func<string, float, float> measure)
     {

@@ -51,19 +51,23 @@ public sealed class Renderer : IDisposable
     {
         frame++;
         Stats = default;
-        DrawFrame(toScreen ? null : Target, Camera.Main, overlays: true);
+        DrawFrame(toScreen ? null : Target, Camera.Main, overlays: true, live: true);
         if (frame % 120 == 0) Sweep();
     }
 
-    private void DrawFrame(RenderTexture2D? into, Camera? camera, bool overlays)
+    private void DrawFrame(RenderTexture2D? into, Camera? camera, bool overlays, bool live = false)
     {
         SpriteRenderer.CollectDrawOrder(sprites);
         Canvas.CollectDrawOrder(canvases);
         Prepare(overlays);
+        backdropCount = 0;
+        if (camera is not null) PlanWorld(camera, live);
         if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
+        BeginStraightBlend();
         if (camera is not null) DrawWorld(camera);
         DrawUi(overlays);
+        Raylib.EndBlendMode();
         if (into is not null) Raylib.EndTextureMode();
     }
 
@@ -187,6 +191,8 @@ public sealed class Renderer : IDisposable
     {
         var image = Raylib.LoadImageFromTexture(Target.Texture);
         Raylib.ImageFlipVertical(ref image);
+        // Opaque, as the window shows it.
+        Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
         var ok = Raylib.ExportImage(image, path);
         Raylib.UnloadImage(image);
         return ok;
@@ -194,8 +200,43 @@ public sealed class Renderer : IDisposable
 
     // ---- world ----
 
-    private void DrawWorld(Camera camera)
+    /// <summary>
+    /// The usual blending of see-through colour, but with the frame's alpha kept whole: a frame
+    /// that is copied to the window (or saved) then shows exactly what was drawn, rather than
+    /// see-through layers darkened by the black behind it.
+    /// </summary>
+    internal static void BeginStraightBlend()
     {
+        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+    }
+
+    /// <summary>One world sprite as it will be drawn this frame.</summary>
+    private struct SpriteDraw
+    {
+        public Picture Picture;
+        public Rectangle Source, Dest;
+        public Vector2 Origin;
+        public float Rotation;
+        public RColor Tint;
+        public bool Shown;
+    }
+
+    private readonly List<SpriteDraw> worldDraws = new();
+    private readonly List<int> worldKeys = new();
+    private readonly Backdrop backdrop = new();
+    private int backdropCount;
+    private Action<int>? composeBackdrop;
+
+    /// <summary>
+    /// Works out every world sprite's drawing, then (for the frame on screen) how many of the
+    /// first ones the backdrop's composed picture stands for, composing it anew if needed (outside
+    /// any other texture's drawing).
+    /// </summary>
+    private void PlanWorld(Camera camera, bool live)
+    {
+        worldDraws.Clear();
+        worldKeys.Clear();
         var pixelsPerUnit = 1f / camera.UnitsPerPixel;
         foreach (var r in sprites)
         {
@@ -205,15 +246,61 @@ public sealed class Renderer : IDisposable
             var scale = t.LossyScale;
             var w = sprite.Size.X * pixelsPerUnit * MathF.Abs(scale.X);
             var h = sprite.Size.Y * pixelsPerUnit * MathF.Abs(scale.Y);
-            if (w <= 0 || h <= 0) continue;
-            var texture = textures.Get(sprite.Picture, frame);
-            var source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y));
-            var dest = new Rectangle(at.X, H - at.Y, w, h);
-            var origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h);
-            if (OffScreen(dest.X, dest.Y, MathF.Max(origin.X, w - origin.X), MathF.Max(origin.Y, h - origin.Y))) continue;
-            Raylib.DrawTexturePro(texture, source, dest, origin, -t.Rotation, ToRaylib(r.Color));
-            Stats.Add(w, h);
+            var d = new SpriteDraw
+            {
+                Picture = sprite.Picture,
+                Source = new Rectangle(0, 0, sprite.Picture.Width * MathF.Sign(scale.X), sprite.Picture.Height * MathF.Sign(scale.Y)),
+                Dest = new Rectangle(at.X, H - at.Y, w, h),
+                Origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h),
+                Rotation = -t.Rotation,
+                Tint = ToRaylib(r.Color),
+            };
+            d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
+            worldDraws.Add(d);
+            worldKeys.Add(KeyOf(d));
         }
+        if (!live) return;
+        composeBackdrop ??= n =>
+        {
+            for (var i = 0; i < n; i++) DrawSprite(worldDraws[i], count: false);
+        };
+        backdropCount = backdrop.Update(frame, sprites, worldKeys, ToRaylib(camera.Background), composeBackdrop);
+    }
+
+    /// <summary>Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's own hash is not).</summary>
+    private static int KeyOf(in SpriteDraw d)
+    {
+        var h = new HashCode();
+        h.Add(d.Picture.Id);
+        h.Add(d.Picture.Version);
+        h.Add(d.Dest.X);
+        h.Add(d.Dest.Y);
+        h.Add(d.Dest.Width);
+        h.Add(d.Dest.Height);
+        h.Add(d.Source.Width);
+        h.Add(d.Source.Height);
+        h.Add(d.Origin);
+        h.Add(d.Rotation);
+        h.Add((d.Tint.R << 24) | (d.Tint.G << 16) | (d.Tint.B << 8) | d.Tint.A);
+        h.Add(d.Shown);
+        return h.ToHashCode();
+    }
+
+    private void DrawWorld(Camera camera)
+    {
+        if (backdropCount > 0)
+        {
+            Raylib.DrawTexture(backdrop.Picture, 0, 0, RColor.White);
+            Stats.Add(Screen.DesignWidth, H);
+        }
+        for (var i = backdropCount; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
+    }
+
+    private void DrawSprite(in SpriteDraw d, bool count)
+    {
+        if (!d.Shown) return;
+        Raylib.DrawTexturePro(textures.Get(d.Picture, frame), d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
+        if (count) Stats.Add(d.Dest.Width, d.Dest.Height);
     }
 
     // ---- UI ----
@@ -396,7 +483,7 @@ public sealed class Renderer : IDisposable
         // The text's texture holds premultiplied colour.
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(image.Texture, new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
-        Raylib.EndBlendMode();
+        BeginStraightBlend();
         Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
         Stats.Glyphs += layout.Glyphs;
         EndElement();
@@ -424,6 +511,7 @@ public sealed class Renderer : IDisposable
     {
         textures.Sweep(frame);
         textImages.Sweep();
+        backdrop.Sweep();
         staleLayouts.Clear();
         foreach (var t in layouts.Keys)
             if (!Component.Exists(t)) staleLayouts.Add(t);
@@ -436,6 +524,7 @@ public sealed class Renderer : IDisposable
     {
         textures.Dispose();
         textImages.Dispose();
+        backdrop.Dispose();
         Raylib.UnloadRenderTexture(Target);
         if (capture is { } c) Raylib.UnloadRenderTexture(c);
     }

@@ -82,6 +82,23 @@ public class TextLayoutTests
         text.Value = "otro";
         Assert.False(layout.Matches(text, rect));
     }
+
+    [Fact]
+    public void A_rectangle_changing_size_keeps_the_layout_of_a_text_that_does_not_wrap_or_shrink_in_it()
+    {
+        var rect = new Rect(0, 0, 200, 60);
+        var larger = new Rect(0, 0, 230, 70);
+        var plain = new Text { Value = "Nivel 7", FontSize = 40, Wrap = false };
+        var oneLine = new Text { Value = "Nivel 7", FontSize = 40 };
+        var wrapped = new Text { Value = "Una frase que no cabe en una línea", FontSize = 40 };
+        var shrunk = new Text { Value = "Nivel 7", FontSize = 40, ShrinkToFit = true };
+        foreach (var (text, keeps) in new[] { (plain, true), (oneLine, true), (wrapped, false), (shrunk, false) })
+        {
+            var layout = new TextLayout();
+            layout.Build(text, rect, Measure);
+            Assert.Equal(keeps, layout.Matches(text, larger));
+        }
+    }
 }
 
 public class FontAndSoundTests

@@ -12,6 +12,10 @@ public sealed class EstadoDePrueba : IDisposable
     {
         Valores.Reiniciar();
         Ajustes.Restablecer();
+        // No replay left playing by an earlier test (a replay saves nothing).
+        Reproductor.Reiniciar();
+        Grabadora.Reiniciar();
+        Grabadora.Activa = false;
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         Ajustes.Restablecer();

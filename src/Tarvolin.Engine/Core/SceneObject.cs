@@ -84,15 +84,20 @@ public sealed class SceneObject
     public SceneObject? FindChild(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/'))
+        // Walked part by part without splitting the path, so lookups in a frame make no garbage.
+        var rest = path.AsSpan();
+        while (true)
         {
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
             SceneObject? next = null;
             foreach (var c in current.children)
-                if (!c.IsRemoved && c.Name == part) { next = c; break; }
+                if (!c.IsRemoved && part.SequenceEqual(c.Name)) { next = c; break; }
             if (next is null) return null;
             current = next;
+            if (slash < 0) return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

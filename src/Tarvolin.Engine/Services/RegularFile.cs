@@ -12,6 +12,8 @@ public static class RegularFile
 {
     public enum Kind { Missing, Regular, Directory, Pipe, Socket, Device, Other }
 
+    private static bool nativeCalls = true;
+
     /// <summary>
     /// Opens <paramref name="path"/> for reading. Null when there is nothing to read: then
     /// <paramref name="kind"/> says whether the name is missing or taken by something else.
@@ -19,7 +21,15 @@ public static class RegularFile
     /// </summary>
     public static FileStream? OpenRead(string path, out Kind kind)
     {
-        if (OperatingSystem.IsLinux()) return OpenReadLinux(path, out kind);
+        if (OperatingSystem.IsLinux() && nativeCalls)
+        {
+            try { return OpenReadLinux(path, out kind); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                // A C library without statx (very old): the plain way below, which cannot tell a pipe.
+                nativeCalls = false;
+            }
+        }
 
         // Elsewhere the data folder can hold no pipes under a plain name: a directory is the one case.
         if (Directory.Exists(path)) { kind = Kind.Directory; return null; }

@@ -33,8 +33,36 @@ public sealed partial class Jugador
     /// <summary>True when Space or Enter was pressed this frame.</summary>
     public static bool EleccionPulsada() => Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter);
 
-    /// <summary>True while the board takes the arrows, Space and Enter: a running level with no panel over it.</summary>
-    public bool TomaElTeclado => IsActiveAndEnabled && ctrl is { pause: false, gameOver: false } && tablero is { Enabled: true };
+    /// <summary>
+    /// True while the board takes the arrows, Space and Enter: a running level with no panel over
+    /// it, whether the player swaps or aims an armed booster.
+    /// </summary>
+    public bool TomaElTeclado =>
+        (IsActiveAndEnabled || frameApuntando >= Time.FrameCount - 1) && ctrl is { pause: false, gameOver: false } && tablero is { Enabled: true };
+
+    private long frameApuntando = -1;
+
+    /// <summary>
+    /// While a booster is armed (the swaps are off): the direction keys move the cursor and Space or
+    /// Enter chooses its cell for the booster, as a tap there would.
+    /// </summary>
+    public void Apuntar_ConTeclado(Seleccion seleccion)
+    {
+        frameApuntando = Time.FrameCount;
+        if (tablero is null || ctrl is not { pause: false, gameOver: false }) return;
+        var direccion = DireccionPulsada();
+        bool elegir = Input.KeyPressed(Key.Space)
+            || (Input.KeyPressed(Key.Enter) && Survivor.Of<Navegacion_Teclado>() is not { EnterParaBoton: true });
+        if (direccion is null && !elegir)
+        {
+            MostrarCursor();
+            return;
+        }
+        if (cursorX < 0) ColocarCursorAlCentro();
+        if (direccion is { } d) MoverCursor(d.dx, d.dy);
+        else seleccion.ElegirConTeclado(cursorX, cursorY);
+        MostrarCursor();
+    }
 
     private void Teclado()
     {
@@ -146,7 +174,8 @@ public sealed partial class Jugador
     {
         for (int ranura = 0; ranura < 3; ranura++)
         {
-            if (!Input.KeyPressed(Key.Digit1 + ranura)) continue;
+            // Taken: the controller and an armed booster both listen, and one press acts once.
+            if (!Input.TakeKey(Key.Digit1 + ranura)) continue;
             Scene.FindFirst<IBoostersPorTecla>()?.Elegir_PorTecla(ranura);
             return;
         }

@@ -172,26 +172,43 @@ public sealed partial class Tablero
                 yield return null;
                 continue;
             }
-            var candidatos = CandidatosDePista();
-            if (candidatos.Count > 0)
+            // Counted first, then only the chosen candidate's pieces collected: the same pick as
+            // from the whole list, without making it every few seconds of a waiting board.
+            var cantidad = RecorrerCandidatos(-1, pistaElegida);
+            if (cantidad > 0)
             {
-                var elegido = candidatos[GameRandom.Range(0, candidatos.Count)];
-                foreach (var o in elegido.objetos)
+                RecorrerCandidatos(GameRandom.Range(0, cantidad), pistaElegida);
+                foreach (var o in pistaElegida)
                 {
                     if (!SceneObject.Exists(o)) continue;
                     o.FindChild("Visual")?.GetComponent<Animator>()?.Play(Nombres.Estado.Pista);
                 }
+                pistaElegida.Clear();
             }
             t = 0f;
             yield return null;
         }
     }
 
+    private readonly List<SceneObject> pistaElegida = new();
+
     /// <summary>Every possible move as a hint candidate, in the board's visiting order.</summary>
     internal List<Pista_Objetos> CandidatosDePista()
     {
         var candidatos = new List<Pista_Objetos>();
         var lista = new List<SceneObject>();
+        RecorrerCandidatos(-1, lista, candidatos);
+        return candidatos;
+    }
+
+    /// <summary>
+    /// Walks the hint candidates in the board's visiting order and returns how many there are;
+    /// candidate number <paramref name="elegido"/> is left in <paramref name="lista"/> (each one
+    /// also goes to <paramref name="todos"/>, if given).
+    /// </summary>
+    private int RecorrerCandidatos(int elegido, List<SceneObject> lista, List<Pista_Objetos>? todos = null)
+    {
+        var cantidad = 0;
         for (var y = 0; y < tamaño_y; y++)
         {
             for (var x = 0; x < tamaño_x; x++)
@@ -225,11 +242,14 @@ public sealed partial class Tablero
                         AgregarRacha(lista, px, py, 1, 0, derecha);
                         AgregarRacha(lista, px, py, -1, 0, izquierda);
                     }
-                    if (lista.Count > 2) candidatos.Add(new Pista_Objetos(lista));
+                    if (lista.Count <= 2) continue;
+                    todos?.Add(new Pista_Objetos(lista));
+                    if (cantidad++ == elegido) return cantidad;
                 }
             }
         }
-        return candidatos;
+        lista.Clear();
+        return cantidad;
     }
 
     private void AgregarRacha(List<SceneObject> lista, int x, int y, int dx, int dy, int cant)

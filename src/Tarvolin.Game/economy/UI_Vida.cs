@@ -37,5 +37,16 @@ public sealed class UI_Vida : Component
                 txt_tiempo.Value = ctrl_vida.Cuenta();
             }
         }
+        else if (txt_tiempo is not null && (segundosMostrados != Lleno || españolMostrado != Valores.idiomaEspañol))
+        {
+            españolMostrado = Valores.idiomaEspañol;
+            // At full lives the last countdown ("0:01") would stand beside "5/5"; it says the hearts are full instead.
+            segundosMostrados = Lleno;
+            txt_tiempo.Value = Valores.idiomaEspañol ? "Completas" : "Full";
+        }
     }
+
+    private const int Lleno = int.MaxValue;
+    // The map's language switch can change the word while the hearts stay full.
+    private bool españolMostrado;
 }

@@ -45,6 +45,8 @@ public sealed class Boton_Item : Component
     protected override void EveryFrame()
     {
         if (seleccionado && Input.SecondaryPressed) Boton_Deseleccionado();
+        // The keys aim an armed booster too: the arrows move the board's cursor, Space or Enter taps its cell.
+        else if (seleccionado && seleccion is not null) jugador?.Apuntar_ConTeclado(seleccion);
     }
 
     protected override void BeforeFirstFrame()
@@ -176,7 +178,7 @@ public sealed class Boton_Item : Component
     {
         Casilla? c = null;
         yield return null;
-        while (!Input.PointerReleased) yield return null;
+        while (!(Input.PointerReleased || seleccion is { ToqueDeTeclado: true })) yield return null;
         CeldaElegida(out c);
         if (tablero is not null && tablero.listo && c is not null)
         {
@@ -202,7 +204,7 @@ public sealed class Boton_Item : Component
     {
         Casilla? c = null;
         yield return null;
-        while (!(tablero is not null && tablero.listo && Input.PointerReleased)) yield return null;
+        while (!(tablero is not null && tablero.listo && (Input.PointerReleased || seleccion is { ToqueDeTeclado: true }))) yield return null;
         CeldaElegida(out c);
         Boton_Deseleccionado();
         if (c is null || !c.casillaActiva || PiezaViva(c.pos_x, c.pos_y) is not { } centro)
@@ -251,7 +253,7 @@ public sealed class Boton_Item : Component
                 yield return null;
                 yield break;
             }
-            if (ctrl is not { pause: true } && Input.PointerDown && CeldaElegida(out var c)
+            if (ctrl is not { pause: true } && (Input.PointerDown || seleccion is { ToqueDeTeclado: true }) && CeldaElegida(out var c)
                 && c!.casillaActiva && SceneObject.Exists(c.objeto))
             {
                 if (c1 is null)

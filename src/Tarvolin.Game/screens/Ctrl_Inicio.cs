@@ -129,5 +129,6 @@ public sealed class Ctrl_Inicio : Component
     }
 
     public void Boton_Notificacion() =>
-        MessageNotifier.instance?.CreateNotification("Prueba", "Esto es una prueba", 30, "icono");
+        MessageNotifier.instance?.CreateNotification(Valores.idiomaEspañol ? "Prueba" : "Test",
+            Valores.idiomaEspañol ? "Esto es una prueba" : "This is a test", 30, "icono");
 }

@@ -28,6 +28,11 @@ public sealed class Panel_SelecNivel : Component
     public Fader? fader;
     public FaderCircular? fader2;
     public Template? textoFlotante_vidas;
+    /// <summary>The small "hard" / "very hard" mark of levels the level checker measured in the lowest fifth of their world.</summary>
+    public SceneObject? marcaDificultad;
+    public Text? txt_dificultad;
+    /// <summary>The limit's amount beside its badge: the moves, or the seconds.</summary>
+    public Text? txt_movimientos, txt_tiempo;
 
     /// <summary>True from Play until the board scene loads.</summary>
     public bool Cargando { get; private set; }
@@ -48,8 +53,20 @@ public sealed class Panel_SelecNivel : Component
         int ganadas = valido ? Valores.estrellasPorNivel[i] : 0;
         for (int k = 0; k < estrellas.Length; k++) estrellas[k]?.SceneObject.SetActive(ganadas > k);
 
-        if (modoDeJuego == TipoDeJuego.PorTiempo) modo_porTiempo?.SetActive(true);
-        else if (modoDeJuego == TipoDeJuego.PorMovimiento) modo_porMovimiento?.SetActive(true);
+        string? dificultad = MarcasDeDificultad.Texto(nivel, Valores.idiomaEspañol);
+        marcaDificultad?.SetActive(dificultad is not null);
+        if (txt_dificultad is not null) txt_dificultad.Value = dificultad ?? "";
+
+        if (modoDeJuego == TipoDeJuego.PorTiempo)
+        {
+            modo_porTiempo?.SetActive(true);
+            if (txt_tiempo is not null) txt_tiempo.Value = ValoresNivel.tiempo.ToString(CultureInfo.InvariantCulture) + " s";
+        }
+        else if (modoDeJuego == TipoDeJuego.PorMovimiento)
+        {
+            modo_porMovimiento?.SetActive(true);
+            if (txt_movimientos is not null) txt_movimientos.Value = ValoresNivel.movimientos.ToString(CultureInfo.InvariantCulture);
+        }
 
         switch (condicion)
         {

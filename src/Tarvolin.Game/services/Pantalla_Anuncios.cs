@@ -46,9 +46,9 @@ public sealed class Pantalla_Anuncios : Component
     public static Pantalla_Anuncios Asegurar()
     {
         if (Survivor.Of<Pantalla_Anuncios>() is { } vivo) return vivo;
-        var raiz = Construir();
-        Scene.Add(raiz);
-        return raiz.GetComponent<Pantalla_Anuncios>()!;
+        var pantalla = PantallaAnuncios.Construir();
+        Scene.Add(pantalla.SceneObject);
+        return pantalla;
     }
 
     protected override void OnCreate() => Survivor.KeepFirst(this);
@@ -163,8 +163,8 @@ public sealed class Pantalla_Anuncios : Component
         cerrar?.Invoke();
     }
 
-    // The clip: the six cookies circle the super cookie, each bobbing on its own beat.
-    private void Animar(float t)
+    /// <summary>The clip at <paramref name="t"/> seconds: the six cookies circle the super cookie, each bobbing on its own beat.</summary>
+    public void Animar(float t)
     {
         for (int i = 0; i < galletas.Count; i++)
         {
@@ -187,81 +187,5 @@ public sealed class Pantalla_Anuncios : Component
         int total = avances.Length + Consejos.Lista.Length;
         int i = ((n % total) + total) % total;
         return i < avances.Length ? (avances[i].es, avances[i].en) : Consejos.Lista[i - avances.Length];
-    }
-
-    // ---- layout ----
-
-    private static SceneObject Construir()
-    {
-        var centro = new Vector2(0.5f, 0.5f);
-        var raiz = new SceneObject("Anuncios");
-        raiz.AddComponent(new Canvas { SortOrder = Orden });
-        var p = raiz.AddComponent<Pantalla_Anuncios>();
-
-        // Banner: a strip across the top of the screen, one line of text.
-        var banner = MaquetaUi.Rect(raiz, "Banner", new Vector2(0.5f, 1f), new Vector2(Screen.DesignWidth, AltoBanner), new Vector2(0, -AltoBanner / 2f));
-        MaquetaUi.Imagen(banner, MaquetaUi.Chocolate.WithAlpha(0.94f));
-        MaquetaUi.Dibujo(banner, "Icono", Arte.Galleta(1), new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(34, 0));
-        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 24, new Vector2(0f, 0.5f), new Vector2(520, 52), new Vector2(330, 0), MaquetaUi.Crema, TextAlign.Left);
-        p.txt_banner.Wrap = false;
-        var pruebaBanner = MaquetaUi.Panel(banner, "Prueba", new Vector2(1f, 0.5f), new Vector2(96, 36), new Vector2(-60, 0), MaquetaUi.Dorado, 18);
-        MaquetaUi.Texto(pruebaBanner, "Txt", "Test ad", 20, new Vector2(0.5f, 0.5f), new Vector2(88, 32), Vector2.Zero, MaquetaUi.Chocolate);
-        p.pruebas.Add(pruebaBanner);
-        banner.SetActive(false);
-        p.banner = banner;
-
-        // Interstitial: a card over a dark veil; the close button shows after two seconds.
-        var inter = MaquetaUi.Lleno(raiz, "Intersticial");
-        MaquetaUi.Imagen(inter, new Color(0.08f, 0.03f, 0.08f, 0.9f));
-        var tarjeta = MaquetaUi.Tarjeta(inter, "Tarjeta", centro, new Vector2(600, 820), Vector2.Zero);
-        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", "Tarvolin", 60, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
-        MaquetaUi.Dibujo(tarjeta, "Super", Arte.Super(), centro, new Vector2(260, 260), new Vector2(0, 110));
-        for (int i = 0; i < 6; i++)
-            MaquetaUi.Dibujo(tarjeta, "Galleta" + (i + 1), Arte.Galleta(i + 1), centro, new Vector2(84, 84), new Vector2((i - 2.5f) * 92, -100));
-        MaquetaUi.Texto(tarjeta, "Txt_Mensaje", ("¡Nuevos mundos de galletas te esperan!", "New worlds of cookies are waiting for you!"),
-            40, centro, new Vector2(520, 120), new Vector2(0, -220));
-        p.pruebas.Add(EtiquetaDePrueba(tarjeta, new Vector2(0.5f, 0f), new Vector2(0, 60)));
-        p.botonCerrarIntersticial = BotonCerrar(tarjeta, p);
-        inter.SetActive(false);
-        p.intersticial = inter;
-
-        // Rewarded clip: the cookies dance on a dark stage, with the seconds left and a close button.
-        var clip = MaquetaUi.Lleno(raiz, "Video");
-        MaquetaUi.Imagen(clip, new Color(0.12f, 0.05f, 0.14f, 1f));
-        MaquetaUi.Texto(clip, "Txt_Titulo", "Tarvolin", 84, new Vector2(0.5f, 1f), new Vector2(640, 120), new Vector2(0, -200), MaquetaUi.Dorado)
-            .Outline = Color.Black.WithAlpha(0.4f);
-        MaquetaUi.Dibujo(clip, "Super", Arte.Super(), centro, new Vector2(220, 220), new Vector2(0, 60));
-        for (int i = 0; i < 6; i++)
-        {
-            var g = MaquetaUi.Dibujo(clip, "Galleta" + (i + 1), Arte.Galleta(i + 1), centro, new Vector2(120, 120), Vector2.Zero);
-            p.galletas.Add(g.SceneObject.GetComponent<UiRect>()!);
-        }
-        p.Animar(0);
-        MaquetaUi.Texto(clip, "Txt_Recompensa", ("Mira hasta el final para tu recompensa", "Watch to the end for your reward"),
-            36, new Vector2(0.5f, 0f), new Vector2(640, 80), new Vector2(0, 260), MaquetaUi.Crema);
-        var reloj = MaquetaUi.Panel(clip, "Cuenta", new Vector2(0f, 1f), new Vector2(96, 96), new Vector2(80, -80), MaquetaUi.Fresa, 48);
-        p.txt_cuentaAtras = MaquetaUi.Texto(reloj, "Txt_Cuenta", "5", 52, centro, new Vector2(80, 80), Vector2.Zero, Color.White);
-        p.pruebas.Add(EtiquetaDePrueba(clip, new Vector2(0.5f, 0f), new Vector2(0, 150)));
-        p.botonCerrarVideo = MaquetaUi.Boton(clip, "Boton_Cerrar", "X", new Vector2(1f, 1f), new Vector2(96, 96), new Vector2(-80, -80), ColorBoton.gris, p.Cerrar);
-        CerrarConEscape.Marcar(p.botonCerrarVideo);
-        clip.SetActive(false);
-        p.video = clip;
-        return raiz;
-    }
-
-    private static SceneObject EtiquetaDePrueba(SceneObject padre, Vector2 ancla, Vector2 posicion)
-    {
-        var etiqueta = MaquetaUi.Panel(padre, "Prueba", ancla, new Vector2(220, 56), posicion, MaquetaUi.Dorado, 28);
-        MaquetaUi.Texto(etiqueta, "Txt", "Test ad", 32, new Vector2(0.5f, 0.5f), new Vector2(200, 50), Vector2.Zero, MaquetaUi.Chocolate);
-        return etiqueta;
-    }
-
-    private static Button BotonCerrar(SceneObject tarjeta, Pantalla_Anuncios p)
-    {
-        var b = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", "X", new Vector2(1f, 1f), new Vector2(84, 84), new Vector2(-30, -30), ColorBoton.gris, p.Cerrar);
-        CerrarConEscape.Marcar(b);
-        b.SceneObject.SetActive(false);
-        return b;
     }
 }

@@ -14,8 +14,12 @@ public sealed class ScreenshotScript : Component
     /// <summary>Listeners of a share that reported back; authored ones may be added (the level controller's).</summary>
     public readonly List<Action> onSharedSuccessful = new();
 
-    /// <summary>The text handed to the share sheet.</summary>
+    /// <summary>The text handed to the share sheet; in Spanish <see cref="urlEspañol"/>, where there is one.</summary>
     public string url = "";
+    public string urlEspañol = "";
+
+    /// <summary>The text in the language chosen now, picked when the player shares.</summary>
+    public string Texto => Valores.idiomaEspañol && urlEspañol.Length > 0 ? urlEspañol : url;
 
     /// <summary>The scene object whose child "Panel_RecompensaCompartir" is the share reward.</summary>
     public SceneObject? recompensa;
@@ -24,7 +28,7 @@ public sealed class ScreenshotScript : Component
 
     protected override void BeforeFirstFrame() => onSharedSuccessful.Add(() => isShared = true);
 
-    public void ShareURL() => Servicios.HojaCompartir.Compartir(url, () =>
+    public void ShareURL() => Servicios.HojaCompartir.Compartir(Texto, () =>
     {
         foreach (var escucha in onSharedSuccessful.ToArray()) escucha();
     });

@@ -75,6 +75,9 @@ public sealed class VidaTests : IDisposable
         ahora = abierto.AddHours(5);
         host.Step();
         Assert.Equal(5, Ctrl.vidaActual);
+        // Full again: the countdown gives way to "Full" rather than keeping its last second.
+        host.Step();
+        Assert.Equal("Full", Scene.FindFirst<UI_Vida>()!.txt_tiempo!.Value);
     }
 
     [Theory]

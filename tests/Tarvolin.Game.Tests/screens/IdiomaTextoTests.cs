@@ -71,4 +71,31 @@ public class IdiomaTextoTests : IDisposable
         Assert.Contains(fijos, t => t.txt.Value == "MOVIMIENTOS");
         Assert.Equal(movimientos, interfaz.txt_movimientos_tiempo.Value);
     }
+
+    [Fact]
+    public void The_leaderboard_follows_a_switch_in_its_title_heads_and_status_and_keeps_its_rows()
+    {
+        Text Con(string valor) => Scene.FindAll<Text>().Single(t => t.Value == valor);
+        var fecha = new DateTime(2026, 12, 25);
+        Panel_Marcador.Mostrar(4, [new EntradaMarcador(1, "ana", 3400, fecha)], "ana", null);
+        var titulo = Con("Leaderboard · Level 4");
+        var cabeza = Con("Score");
+        var dia = Con("2026-12-25");
+
+        Valores.idiomaEspañol = true;
+        IdiomaTexto.Actualizar_Todos();
+        Assert.Equal(("Marcador · Nivel 4", "Puntos", "2026-12-25"), (titulo.Value, cabeza.Value, dia.Value));
+
+        // Opened again with no scores (or none that could be read), it says so in the language of the moment.
+        foreach (var (fallo, español, ingles) in new[] { (false, "Aún no hay puntuaciones en este nivel.", "No scores on this level yet."),
+                     (true, "No se pudo leer el marcador.", "The leaderboard could not be read.") })
+        {
+            Valores.idiomaEspañol = true;
+            var estado = Panel_Marcador.Mostrar(4, [], "ana", null, fallo).txt_estado!;
+            Assert.Equal(español, estado.Value);
+            Valores.idiomaEspañol = false;
+            IdiomaTexto.Actualizar_Todos();
+            Assert.Equal(ingles, estado.Value);
+        }
+    }
 }

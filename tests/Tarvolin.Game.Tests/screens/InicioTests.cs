@@ -97,6 +97,23 @@ public sealed class InicioTests : IDisposable
     }
 
     [Fact]
+    public void The_open_options_cover_the_cookie_offer_and_take_its_clicks()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        var oferta = Scene.Find("Boton_GalletaFortuna")!;
+        Assert.True(oferta.ActiveInHierarchy);
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Step(30);
+
+        host.Click(oferta.GetComponent<Button>()!);
+
+        Assert.False(Valores.recompensaInicialDisponible);
+        Assert.Null(Scene.Find("Panel_RecompensaInicial"));
+        Assert.True(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Play_fades_out_and_opens_the_world_map_and_R_reloads_the_start_screen_in_developer_mode()
     {
         host.Load(Escenas.Inicio);

@@ -72,6 +72,40 @@ public sealed class NavegacionTecladoTests : IDisposable
     }
 
     [Fact]
+    public void Key_one_arms_the_booster_of_the_first_slot_and_a_second_press_disarms_it()
+    {
+        Valores.itemID[0] = ArticulosTienda.Destruir.ID;
+        Valores.cantItem[0] = 2;
+        var ctrl = Abrir();
+        var boton = Scene.FindFirst<Ctrl_Items>()!.botones[0];
+        Teclas(Key.Digit1);
+        Assert.True(boton.seleccionado);
+        Teclas(Key.Digit1);
+        Assert.False(boton.seleccionado);
+        Assert.Equal(2, Valores.cantItem[0]);
+        Assert.False(ctrl.pause);
+    }
+
+    [Fact]
+    public void An_armed_booster_is_aimed_with_the_cursor_and_fired_with_Space()
+    {
+        Valores.itemID[0] = ArticulosTienda.Destruir.ID;
+        Valores.cantItem[0] = 2;
+        var ctrl = Abrir();
+        var boton = Scene.FindFirst<Ctrl_Items>()!.botones[0];
+        Teclas(Key.Digit1, Key.Left, Key.Down);
+        Assert.True(boton.seleccionado);
+        int x = ctrl.jugador.cursorX, y = ctrl.jugador.cursorY;
+        Assert.True(x >= 0 && y >= 0);
+        var antes = ctrl.tablero.ObjetoEn(x, y);
+        Assert.NotNull(antes);
+        Teclas(Key.Space);
+        Assert.True(host.StepUntil(() => !boton.seleccionado, 120));
+        Assert.Equal(1, Valores.cantItem[0]);
+        Assert.True(antes!.destruido || !SceneObject.Exists(antes.SceneObject));
+    }
+
+    [Fact]
     public void Tab_reaches_the_pause_button_during_play_and_Enter_presses_it_instead_of_picking_a_piece()
     {
         var ctrl = Abrir();

@@ -138,6 +138,7 @@ public sealed class NivelesTests : IDisposable
         Assert.Equal([true, true, false], selec.estrellas.Select(e => e!.SceneObject.ActiveSelf));
         Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorMovimiento, selec.modo_porMovimiento!.ActiveSelf);
         Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorTiempo, selec.modo_porTiempo!.ActiveSelf);
+        Assert.Equal(info.movimientos.ToString(), selec.txt_movimientos!.Value);
         Assert.Equal(CondicionParaGanar.PorPuntuacion, info.condicion);
         Assert.True(selec.go_puntuacion!.ActiveSelf);
         Assert.Equal(info.puntuacionObjetivo.ToString(), selec.txt_puntuacionObjetivo!.Value);
@@ -146,6 +147,27 @@ public sealed class NivelesTests : IDisposable
         // Closing hides the badges; the next level's press shows only its own.
         selec.SceneObject.Parent!.SetActive(false);
         Assert.False(selec.go_puntuacion.ActiveSelf || selec.modo_porMovimiento.ActiveSelf || selec.modo_porTiempo.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_question_marks_explain_the_levels_limit_and_goal_without_hiding_what_they_showed_before()
+    {
+        Abrir(nivelMax: 2);
+        host.Click(Nivel(2).GetComponent<Button>()!);
+        var modo = Scene.FindFirst<Boton_GameModeDescription>()!;
+        var meta = Scene.FindFirst<Boton_ObjetiveDescription>()!;
+        var info = EscenaTablero.CatalogoDeNiveles.Nivel(2)!;
+
+        host.Click(modo.GetComponent<Button>()!);
+        Assert.True(modo.panel_Descripcion!.ActiveSelf);
+        Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorTiempo, modo.tiempo!.ActiveSelf);
+        Assert.Equal(info.tipoDeJuego == TipoDeJuego.PorMovimiento, modo.movimiento!.ActiveSelf);
+
+        meta.BotonOn();
+        Assert.Equal(info.condicion == CondicionParaGanar.PorPuntuacion, meta.puntuacion!.ActiveSelf);
+        Assert.Equal(info.condicion == CondicionParaGanar.PorCantObjeto, meta.objetos!.ActiveSelf);
+        Assert.Equal(info.condicion == CondicionParaGanar.PorCantCasillas, meta.casillas!.ActiveSelf);
+        Assert.True(modo.tiempo.ActiveSelf || modo.movimiento.ActiveSelf);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class CompartirTests : IDisposable
         Assert.Null(Camera.Main!.TargetTexture);
 
         hoja.botonCopiarTexto!.Press();
-        Assert.Equal(panel.compartir!.url, Platform.Clipboard);
+        Assert.Equal(panel.compartir!.Texto, Platform.Clipboard);
         hoja.botonCerrar!.Press();
         host.Step();
         Assert.True(panel.panel_recompensaCompartir!.ActiveSelf && panel.Panel_recompensa!.ActiveSelf);
@@ -64,6 +64,17 @@ public sealed class CompartirTests : IDisposable
 
         panel.Boton_RecibirRecompensaCompartir();
         Assert.Equal(antes + panel.valor_recompensaCompartir, panel.bonificiacionBase);
+    }
+
+    [Fact]
+    public void The_shared_text_is_in_the_language_chosen_when_the_player_shares()
+    {
+        var panel = AbrirPanelWin();
+        Valores.idiomaEspañol = true;
+        panel.BotonCompartir!.Press();
+        host.Step();
+        Panel_Compartir.Abierto!.botonCopiarTexto!.Press();
+        Assert.Equal("¡He superado un nivel de Tarvolin! ¿Te atreves?", Platform.Clipboard);
     }
 
     [Fact]

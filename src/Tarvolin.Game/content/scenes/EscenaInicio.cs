@@ -48,13 +48,14 @@ public static class EscenaInicio
         MaquetaMenus.Texto(lienzo, "Txt_Version", "Toca JUGAR para empezar", "Press PLAY to start", 30, MaquetaMenus.Abajo,
             new Vector2(600, 44), new Vector2(0, 190), MaquetaUi.Chocolate, contorno: false);
 
+        // The cookie offer first, so the options and their panels draw over it, not under it.
+        Recompensas(lienzo, ctrl, interfaz);
         var (opciones, panelOpciones) = Opciones(lienzo, ctrl, interfaz);
         interfaz.opciones = opciones;
         interfaz.panel_opciones = panelOpciones;
         var (howToPlay, howToPlay1) = ComoJugar(opciones, ctrl);
         interfaz.panel_howToPlay = howToPlay;
         interfaz.panel_howToPlay1 = howToPlay1;
-        Recompensas(lienzo, ctrl, interfaz);
 
         ctrl.fader = MaquetaMenus.Velo(lienzo, Color.White);
 

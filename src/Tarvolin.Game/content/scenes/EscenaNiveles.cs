@@ -258,8 +258,8 @@ public static class EscenaNiveles
         raiz.SetParent(null);
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
-        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-88, 6), alineacion: TextAlign.Right);
-        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(130, 70), new Vector2(82, 6), TextAlign.Left);
+        MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-94, 6), alineacion: TextAlign.Right);
+        var txtTitulo = MaquetaMenus.Numero(titulo, "Txt_Titulo", 54, c, new Vector2(130, 70), new Vector2(87, 6), TextAlign.Left);
 
         var cerrar = MaquetaMenus.Redondo(tarjeta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 90);
 
@@ -275,12 +275,13 @@ public static class EscenaNiveles
 
         // The limit and goal badges, each with its "?".
         var fichaLimite = Ficha(tarjeta, "Limite", 0);
-        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Por movimientos", "Limited moves");
-        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Contra el reloj", "Against the clock");
+        var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Movimientos", "Moves");
+        var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Tiempo", "Time");
+        var txtMovimientos = Cantidad(porMovimiento, "Txt_Movimientos");
+        var txtTiempo = Cantidad(porTiempo, "Txt_Tiempo");
         var fichaMeta = Ficha(tarjeta, "Meta", -130);
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
-        var txtObjetivo = MaquetaMenus.Numero(puntuacion, "Txt_PuntuacionObjetivo", 38, c, new Vector2(170, 50), new Vector2(140, 0), TextAlign.Left, MaquetaUi.Caramelo);
-        txtObjetivo.Outline = Color.Clear;
+        var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
         var casillas = Insignia(fichaMeta, "Go_Casillas", Arte.IconoCrema(), "Limpia la crema", "Clear the cream");
 
@@ -298,8 +299,13 @@ public static class EscenaNiveles
         });
         meta.AddHandler(descMeta.BotonOn);
 
-        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -290), ColorBoton.verde);
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -310), ColorBoton.verde);
         MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
+        // The difficulty mark: a small strawberry pill over Play, shown only on measured hard levels.
+        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -216));
+        MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
+        var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
+        marca.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
             ctrl = ctrl,
@@ -313,6 +319,10 @@ public static class EscenaNiveles
             go_objetos = objetos,
             go_casillas = casillas,
             textoFlotante_vidas = MenosUnaVida(),
+            marcaDificultad = marca,
+            txt_dificultad = txtDificultad,
+            txt_movimientos = txtMovimientos,
+            txt_tiempo = txtTiempo,
         });
         play.AddHandler(selec.Boton_Play);
         cerrar.AddHandler(() => raiz.SetActive(false));
@@ -336,6 +346,14 @@ public static class EscenaNiveles
         MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(280, 50), new Vector2(20, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
         o.SetActive(false);
         return o;
+    }
+
+    // The amount on a badge's right, before its "?".
+    private static Text Cantidad(SceneObject insignia, string nombre)
+    {
+        var t = MaquetaMenus.Numero(insignia, nombre, 38, MaquetaMenus.Centro, new Vector2(130, 50), new Vector2(88, 0), TextAlign.Right, MaquetaUi.Caramelo);
+        t.Outline = Color.Clear;
+        return t;
     }
 
     // The explanations of the two limits and the three goals, over the start panel; each shown by its "?".

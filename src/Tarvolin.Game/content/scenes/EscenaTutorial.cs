@@ -74,11 +74,11 @@ public static class EscenaTutorial
         var paneles = new SceneObject[Instrucciones.Length];
         for (int k = 0; k < paneles.Length; k++)
         {
-            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(680, 300), new Vector2(0, 150));
+            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(680, 320), new Vector2(0, 160));
             MaquetaMenus.Cinta(tarjeta, "Paso " + (k + 1) + " de " + paneles.Length, "Step " + (k + 1) + " of " + paneles.Length, ColorBoton.morado, 360);
             MaquetaUi.Dibujo(tarjeta, "Icono", k switch { 0 => Arte.Galleta(3), 1 => Arte.Especial(Tipo.vertical, 1), _ => Arte.Estrella(true) },
                 c, new Vector2(96), new Vector2(-260, 0));
-            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 30, c, new Vector2(500, 140), new Vector2(40, 26),
+            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 30, c, new Vector2(520, 160), new Vector2(50, 28),
                 MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
             tarjeta.SetActive(false);
             paneles[k] = tarjeta;

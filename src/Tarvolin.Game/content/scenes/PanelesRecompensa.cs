@@ -105,8 +105,14 @@ public static class PanelesRecompensa
         MaquetaMenus.Texto(oferta, "Txt", "Mira un vídeo y abre una galleta de la fortuna", "Watch a video to open a fortune cookie", 34, C,
             new Vector2(480, 110), new Vector2(0, 220), MaquetaUi.Chocolate, contorno: false);
         MaquetaUi.Dibujo(oferta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(260), new Vector2(0, 30));
-        var ver = MaquetaMenus.Boton(oferta, "Boton_Video", "Ver vídeo", "Watch", MaquetaMenus.Abajo, new Vector2(320, 110), new Vector2(0, 100), ColorBoton.verde);
+        var ver = MaquetaMenus.Boton(oferta, "Boton_Video", "Ver vídeo", "Watch", MaquetaMenus.Abajo, new Vector2(360, 110), new Vector2(0, 100), ColorBoton.verde);
         MaquetaUi.Dibujo(ver.SceneObject, "Icono", Arte.BotonRedondo(IconoBoton.Video, ColorBoton.azul), new Vector2(0, 0.5f), new Vector2(70), new Vector2(30, 4));
+        // The label sits right of the play icon ("Ver vídeo" ran under it when centred).
+        if (ver.SceneObject.FindChild("Txt")?.GetComponent<UiRect>() is { } etiqueta)
+        {
+            etiqueta.AnchoredPosition += new Vector2(32, 0);
+            etiqueta.Size -= new Vector2(64, 0);
+        }
         var cerrar = MaquetaMenus.Redondo(oferta, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 84);
 
         var tarro = MaquetaUi.Lleno(tarjeta, "Tarro");

@@ -1,0 +1,124 @@
+using Raylib_cs;
+using Tarvolin.Engine;
+using RColor = Raylib_cs.Color;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>
+/// The still bottom of the world composed into one picture: the camera's background and the
+/// sprites at the bottom of the draw order that have not changed for a while (a board's
+/// background, frame and cells) are drawn once into a texture of the screen's size, and a frame
+/// then draws that one texture instead of each of them. Which sprites qualify is learnt from what
+/// moves: only sprites sorted below everything that changed in the last couple of seconds (pieces,
+/// effects) are composed. As soon as a composed sprite changes (a cell loses its cream, the camera
+/// shakes) the frame draws them one by one again until they have been still for a while.
+/// </summary>
+public sealed class Backdrop : IDisposable
+{
+    /// <summary>Frames in the window over which changes are remembered (two windows are looked at).</summary>
+    private const int Window = 90;
+
+    private readonly Dictionary<SpriteRenderer, int> lastKey = new();
+    private readonly List<SpriteRenderer> gone = new();
+    private readonly List<(SpriteRenderer renderer, int key)> composed = new();
+    private int lowestChangedNow = int.MaxValue, lowestChangedBefore = int.MinValue;
+    private long windowStart, invalidated;
+    private RenderTexture2D scratch;
+    private Texture2D picture;
+    private bool hasPicture;
+    private RColor background;
+
+    /// <summary>Sprites the composed picture stands for, from the start of the draw order (0: none).</summary>
+    public int Count => hasPicture ? composed.Count : 0;
+
+    public Texture2D Picture => picture;
+
+    /// <summary>
+    /// Looks at this frame's sprites (in draw order, with each one's key: everything its drawing
+    /// depends on) and says how many leading ones the composed picture stands for now (0: draw
+    /// them all). <paramref name="compose"/> draws a prefix of the sprites when a new picture is needed.
+    /// </summary>
+    public int Update(long frame, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys, RColor clear, Action<int> compose)
+    {
+        if (frame - windowStart >= Window)
+        {
+            lowestChangedBefore = lowestChangedNow;
+            lowestChangedNow = int.MaxValue;
+            windowStart = frame;
+        }
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var r = sprites[i];
+            if (!lastKey.TryGetValue(r, out var k) || k != keys[i])
+            {
+                lowestChangedNow = Math.Min(lowestChangedNow, r.SortingOrder);
+                lastKey[r] = keys[i];
+            }
+        }
+        if (!background.Equals(clear)) { hasPicture = false; background = clear; lowestChangedNow = int.MinValue; }
+
+        // Still valid: the first sprites are the composed ones, unchanged.
+        if (hasPicture && Matches(sprites, keys)) return composed.Count;
+        if (hasPicture) invalidated = frame;
+        hasPicture = false;
+
+        // The sprites below anything that moved lately, if there are enough of them to be worth it.
+        var boundary = Math.Min(lowestChangedNow, lowestChangedBefore);
+        var n = 0;
+        while (n < sprites.Count && sprites[n].SortingOrder < boundary) n++;
+        // Not again straight after a composed sprite changed: what changes once tends to change again soon.
+        if (n < 2 || frame - invalidated < Window) return 0;
+
+        composed.Clear();
+        for (var i = 0; i < n; i++) composed.Add((sprites[i], keys[i]));
+        Compose(n, clear, compose);
+        return n;
+    }
+
+    private bool Matches(IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys)
+    {
+        if (sprites.Count < composed.Count) return false;
+        for (var i = 0; i < composed.Count; i++)
+            if (!ReferenceEquals(sprites[i], composed[i].renderer) || keys[i] != composed[i].key) return false;
+        return true;
+    }
+
+    private unsafe void Compose(int n, RColor clear, Action<int> compose)
+    {
+        int w = Screen.DesignWidth, h = Screen.DesignHeight;
+        if (scratch.Id == 0) scratch = Raylib.LoadRenderTexture(w, h);
+        Raylib.BeginTextureMode(scratch);
+        Raylib.ClearBackground(clear);
+        // Alpha added up, so the picture stays opaque where the background is.
+        Renderer.BeginStraightBlend();
+        compose(n);
+        Raylib.EndBlendMode();
+        Raylib.EndTextureMode();
+        // Copied into a plain texture: the software rasteriser samples one much faster than a render target.
+        var image = Raylib.LoadImageFromTexture(scratch.Texture);
+        Raylib.ImageFlipVertical(ref image);
+        if (picture.Id == 0)
+        {
+            picture = Raylib.LoadTextureFromImage(image);
+            Raylib.SetTextureFilter(picture, TextureFilter.Bilinear);
+        }
+        else Raylib.UpdateTexture(picture, image.Data);
+        Raylib.UnloadImage(image);
+        hasPicture = true;
+    }
+
+    /// <summary>Forgets sprites that are gone.</summary>
+    public void Sweep()
+    {
+        gone.Clear();
+        foreach (var r in lastKey.Keys)
+            if (!Component.Exists(r)) gone.Add(r);
+        foreach (var r in gone) lastKey.Remove(r);
+    }
+
+    public void Dispose()
+    {
+        if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
+        if (picture.Id != 0) Raylib.UnloadTexture(picture);
+    }
+}
