@@ -17,7 +17,12 @@ public sealed class LogFile : IDisposable
         Path = System.IO.Path.Combine(directory, FileName);
         try
         {
-            file = new StreamWriter(Path, append: false) { AutoFlush = true };
+            // The log is emptied at each start anyway: a pipe or socket under its name is taken
+            // away first, as opening one to write would wait for a reader for ever.
+            using (var existing = RegularFile.OpenRead(Path, out var kind))
+                if (existing is null && kind is RegularFile.Kind.Pipe or RegularFile.Kind.Socket or RegularFile.Kind.Device or RegularFile.Kind.Other)
+                    File.Delete(Path);
+            file = new StreamWriter(new FileStream(Path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

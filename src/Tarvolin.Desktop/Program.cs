@@ -36,6 +36,9 @@ public static class Program
 
         using var session = Session.Start(options);
         if (session is null) return 2;
+        // The level tools run instead of the game.
+        Comando_Niveles.DibujarCurva = CurvaDeNiveles.Dibujar;
+        if (Comando_Niveles.Pedido(options.Game)) return Comando_Niveles.Ejecutar(options.Game);
         if (Juego.Preparar(options.Game, options.Scene, out var error) is not { } run)
         {
             Console.Error.WriteLine($"tarvolin: {error}");

@@ -3,8 +3,8 @@ namespace Tarvolin.Desktop.Tests;
 public class NivelDesconocidoTests
 {
     [Theory]
-    [InlineData("8")]
     [InlineData("101")]
+    [InlineData("250")]
     public void An_unknown_level_is_one_line_on_standard_error_and_nothing_else(string nivel)
     {
         var dir = Directory.CreateTempSubdirectory("tarvolin-cli-");

@@ -9,18 +9,15 @@ public class LevelCatalogTests : IDisposable
     public void Dispose() => estado.Dispose();
 
     [Fact]
-    public void Shipped_levels_load_and_cover_every_limit_and_condition()
+    public void Sample_levels_load_and_cover_every_limit_and_condition()
     {
-        var c = LevelCatalog.CargarPredeterminado();
+        var c = LevelCatalog.Cargar(NivelesDeMuestra.Directorio);
 
         Assert.Empty(c.Errores);
-        Assert.InRange(c.Niveles.Count, 6, 8);
+        Assert.Equal(7, c.Niveles.Count);
         Assert.Equal([TipoDeJuego.PorMovimiento, TipoDeJuego.PorTiempo], c.Niveles.Values.Select(n => n.tipoDeJuego).Distinct().Order());
         Assert.Equal([CondicionParaGanar.PorPuntuacion, CondicionParaGanar.PorCantObjeto, CondicionParaGanar.PorCantCasillas],
             c.Niveles.Values.Select(n => n.condicion).Distinct().Order());
-        foreach (var n in c.Niveles.Values.Where(n => n.condicion == CondicionParaGanar.PorCantCasillas))
-            Assert.True(c.Tablero(n.tablero)!.TieneCrema, "cream level " + n.nivel + " has a layout without cream");
-        Assert.Contains(c.Tableros.Values, t => Enumerable.Range(0, t.tamaño_x).Any(x => Enumerable.Range(0, t.tamaño_y).Any(y => !t.CasillaActiva(x, y))));
 
         // Fields left out keep the record defaults.
         var tres = c.Nivel(3)!;

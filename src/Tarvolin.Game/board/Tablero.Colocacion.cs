@@ -58,7 +58,23 @@ public sealed partial class Tablero
                 continue;
             }
             var c = casilla[x, y];
-            if (c is null || SceneObject.Exists(c.objeto)) continue;
+            if (c is null) continue;
+            if (SceneObject.Exists(c.objeto))
+            {
+                // Its cell was filled before the piece was attached (a special made where a falling
+                // piece had already been sent): it takes the lowest free cell above, or leaves the
+                // board, rather than waiting forever outside every cell.
+                c = CasillaLibreEncima(x, y);
+                if (c is null)
+                {
+                    Debug.Log("Tablero: \"" + o.Name + "\" found its cell (" + x + ", " + y + ") taken and no free cell above; it is removed");
+                    Scene.Remove(o.SceneObject);
+                    listaDeObjetos.RemoveAt(i);
+                    i--;
+                    continue;
+                }
+                y = c.pos_y;
+            }
 
             c.objeto = o.SceneObject;
             o.tablero = this;
@@ -68,6 +84,16 @@ public sealed partial class Tablero
             c.objEnPosicion = true;
             o.OrdenarVisual(OrdenDeFila(y));
         }
+    }
+
+    private Casilla? CasillaLibreEncima(int x, int y)
+    {
+        for (int j = y + 1; j < tamaño_y; j++)
+        {
+            var c = casilla[x, j];
+            if (c is not null && c.casillaActiva && !SceneObject.Exists(c.objeto)) return c;
+        }
+        return null;
     }
 
     /// <summary>Replaces every piece by a random placement in which no line of three exists.</summary>

@@ -105,7 +105,7 @@ public sealed partial class Tablero
         {
             objs.Clear();
             foreach (var o in listaDeObjetos)
-                if (Component.Exists(o) && o.tipo != Tipo.normal && !o.destruido) objs.Add(o);
+                if (Component.Exists(o) && o.tipo != Tipo.normal && !o.destruido && o.casilla is not null && o.casilla.objeto == o.SceneObject) objs.Add(o);
             if (objs.Count == 0)
             {
                 // A super effect still in its show destroys pieces later (and may make specials):

@@ -72,6 +72,20 @@ public sealed class Bot_Jugador : IPointerSource
     /// <summary>Frames the bot reads the tips panel before it closes it.</summary>
     public int FramesLeyendoConsejo = 60;
 
+    /// <summary>
+    /// In greedy mode, the share (0 to 1) of moves taken at random among the possible ones instead of
+    /// the best one, drawn from the game's seeded random source.
+    /// </summary>
+    public float ProporcionAleatoria;
+
+    /// <summary>True: a move's value also counts the cream it clears and the cookies the goal still asks for.</summary>
+    public bool ConObjetivo;
+
+    /// <summary>Frames the bot looks at an idle board before it moves (a player's time to think).</summary>
+    public int FramesPensando;
+
+    private int framesQuieto;
+
     /// <summary>True: once the result shows, press its exit and finish when the map has opened.</summary>
     public bool SalirAlFinal;
 
@@ -191,9 +205,11 @@ public sealed class Bot_Jugador : IPointerSource
                     else if (framesEnFase > MaxFramesApertura) Terminar(t.Construido ? "the board was never enabled" : "the board could not be built");
                     break;
                 }
-                if (!Libre(t, ctrl) || modo == Modo.Quieto) break;
+                if (!Libre(t, ctrl) || modo == Modo.Quieto) { framesQuieto = 0; break; }
+                if (++framesQuieto <= FramesPensando) break;
                 if (UsarBoosters && BoostersUsados == 0 && CasiPerdido(t) && ArmarBooster(t)) break;
                 if (!Elegir(t, out jugada)) break;
+                framesQuieto = 0;
                 Puntero = Pantalla(t, jugada.x, jugada.y);
                 Presionado = true;
                 movimientosAntes = t.cantMovimientos;
@@ -413,10 +429,10 @@ public sealed class Bot_Jugador : IPointerSource
 
     private bool Elegir(Tablero t, out Jugada elegida)
     {
-        Jugadas(t, jugadas);
+        Jugadas(t, jugadas, ConObjetivo);
         elegida = default;
         if (jugadas.Count == 0) return false;
-        if (modo == Modo.Aleatorio)
+        if (modo == Modo.Aleatorio || (ProporcionAleatoria > 0f && GameRandom.Value() < ProporcionAleatoria))
         {
             elegida = jugadas[GameRandom.Range(0, jugadas.Count)];
             return true;
@@ -427,19 +443,26 @@ public sealed class Bot_Jugador : IPointerSource
         return true;
     }
 
-    /// <summary>Every swap of two neighbouring pieces that the board would keep, with its estimated value.</summary>
-    public static void Jugadas(Tablero t, List<Jugada> en)
+    /// <summary>
+    /// Every swap of two neighbouring pieces that the board would keep, with its estimated value.
+    /// <paramref name="conObjetivo"/>: the value also counts what the line does for the level's goal,
+    /// each cleared cream cell and each cookie of a colour still to collect.
+    /// </summary>
+    public static void Jugadas(Tablero t, List<Jugada> en, bool conObjetivo = false)
     {
         en.Clear();
         for (int y = 0; y < t.tamaño_y; y++)
             for (int x = 0; x < t.tamaño_x; x++)
             {
-                Probar(t, x, y, 1, 0, en);
-                Probar(t, x, y, 0, 1, en);
+                Probar(t, x, y, 1, 0, en, conObjetivo);
+                Probar(t, x, y, 0, 1, en, conObjetivo);
             }
     }
 
-    private static void Probar(Tablero t, int x, int y, int dx, int dy, List<Jugada> en)
+    /// <summary>Value of a cleared cell with cream, and of a cleared cookie the goal still asks for.</summary>
+    public const int ValorCrema = 120, ValorColeccion = 60;
+
+    private static void Probar(Tablero t, int x, int y, int dx, int dy, List<Jugada> en, bool conObjetivo)
     {
         var a = Pieza(t, x, y);
         var b = Pieza(t, x + dx, y + dy);
@@ -456,25 +479,36 @@ public sealed class Bot_Jugador : IPointerSource
         }
         if (a.forma == b.forma) return;
         // After the swap, a's colour stands at (x+dx, y+dy) and b's at (x, y).
-        int valor = Valor(t, x + dx, y + dy, -dx, -dy, a.forma, x, y) + Valor(t, x, y, dx, dy, b.forma, x + dx, y + dy);
+        int valor = Valor(t, x + dx, y + dy, -dx, -dy, a.forma, x, y, conObjetivo) + Valor(t, x, y, dx, dy, b.forma, x + dx, y + dy, conObjetivo);
         if (valor > 0) en.Add(new Jugada(x, y, dx, dy, valor));
     }
 
     // The value of the line a piece of colour f makes at (cx, cy), not looking towards its partner at (px, py).
-    private static int Valor(Tablero t, int cx, int cy, int hx, int hy, int f, int px, int py)
+    private static int Valor(Tablero t, int cx, int cy, int hx, int hy, int f, int px, int py, bool conObjetivo)
     {
-        int arriba = (hx == 0 && hy == 1) ? 0 : Racha(t, cx, cy, 0, 1, f, px, py);
-        int abajo = (hx == 0 && hy == -1) ? 0 : Racha(t, cx, cy, 0, -1, f, px, py);
-        int derecha = (hx == 1 && hy == 0) ? 0 : Racha(t, cx, cy, 1, 0, f, px, py);
-        int izquierda = (hx == -1 && hy == 0) ? 0 : Racha(t, cx, cy, -1, 0, f, px, py);
+        int mArriba = 0, mAbajo = 0, mDerecha = 0, mIzquierda = 0;
+        int arriba = (hx == 0 && hy == 1) ? 0 : Racha(t, cx, cy, 0, 1, f, px, py, conObjetivo, ref mArriba);
+        int abajo = (hx == 0 && hy == -1) ? 0 : Racha(t, cx, cy, 0, -1, f, px, py, conObjetivo, ref mAbajo);
+        int derecha = (hx == 1 && hy == 0) ? 0 : Racha(t, cx, cy, 1, 0, f, px, py, conObjetivo, ref mDerecha);
+        int izquierda = (hx == -1 && hy == 0) ? 0 : Racha(t, cx, cy, -1, 0, f, px, py, conObjetivo, ref mIzquierda);
         int v = arriba + abajo, h = derecha + izquierda;
         if (v < 2 && h < 2) return 0;
         int piezas = 1 + (v >= 2 ? v : 0) + (h >= 2 ? h : 0);
         int bono = v >= 4 || h >= 4 ? 400 : v >= 2 && h >= 2 ? 250 : v >= 3 || h >= 3 ? 150 : 0;
-        return piezas * 50 + bono;
+        int meta = conObjetivo ? ValorDeMeta(t, cx, cy, f) + (v >= 2 ? mArriba + mAbajo : 0) + (h >= 2 ? mDerecha + mIzquierda : 0) : 0;
+        return piezas * 50 + bono + meta;
     }
 
-    private static int Racha(Tablero t, int x, int y, int dx, int dy, int f, int px, int py)
+    private static int ValorDeMeta(Tablero t, int x, int y, int f)
+    {
+        int v = 0;
+        if (t.condicion == CondicionParaGanar.PorCantCasillas && t.CasillaEn(x, y) is { escudo: > 0 }) v += ValorCrema;
+        if (t.condicion == CondicionParaGanar.PorCantObjeto && f >= 1 && f <= t.cantObjsParaGanar.Length && t.cantObjsParaGanar[f - 1] > 0)
+            v += ValorColeccion;
+        return v;
+    }
+
+    private static int Racha(Tablero t, int x, int y, int dx, int dy, int f, int px, int py, bool conObjetivo, ref int meta)
     {
         int n = 0;
         for (x += dx, y += dy; ; x += dx, y += dy)
@@ -483,6 +517,7 @@ public sealed class Bot_Jugador : IPointerSource
             var o = Pieza(t, x, y);
             if (o is null || o.forma != f) break;
             n++;
+            if (conObjetivo) meta += ValorDeMeta(t, x, y, f);
         }
         return n;
     }

@@ -2,7 +2,7 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The file-system steps of a save, one call each: create the temporary file, write it, flush it to
-/// disk, close it and put it in the save file's place. <see cref="LoadSave"/> goes through
+/// disk, close it, put it in the save file's place and flush the folder, so the new name lasts too. <see cref="LoadSave"/> goes through
 /// <see cref="LoadSave.Archivos"/>; a test puts one in its place that fails at a chosen step.
 /// </summary>
 public class ArchivosDeGuardado
@@ -25,4 +25,7 @@ public class ArchivosDeGuardado
 
     /// <summary>The complete temporary file takes the place of the old save in one step.</summary>
     public virtual void Renombrar(string temporal, string ruta) => File.Move(temporal, ruta, overwrite: true);
+
+    /// <summary>Flushes the folder's entries to disk after the rename.</summary>
+    public virtual void VaciarCarpeta(string carpeta) => Tarvolin.Engine.DiskFlush.Directory(carpeta);
 }

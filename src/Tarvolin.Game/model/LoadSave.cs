@@ -64,6 +64,7 @@ public class LoadSave : Component
             // A directory under the save file's name would make every save fail: it goes aside.
             LiberarNombre(ruta, borrar: false);
             archivos.Renombrar(temporal, ruta);
+            archivos.VaciarCarpeta(Path.GetDirectoryName(ruta)!);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {

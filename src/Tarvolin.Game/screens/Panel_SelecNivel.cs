@@ -28,6 +28,9 @@ public sealed class Panel_SelecNivel : Component
     public Fader? fader;
     public FaderCircular? fader2;
     public Template? textoFlotante_vidas;
+    /// <summary>The small "hard" / "very hard" mark of levels the level checker measured in the lowest fifth of their world.</summary>
+    public SceneObject? marcaDificultad;
+    public Text? txt_dificultad;
     /// <summary>The limit's amount beside its badge: the moves, or the seconds.</summary>
     public Text? txt_movimientos, txt_tiempo;
 
@@ -49,6 +52,10 @@ public sealed class Panel_SelecNivel : Component
         if (txt_puntuacionMax is not null) txt_puntuacionMax.Value = (valido ? Valores.puntuacionMax[i] : 0).ToString(CultureInfo.InvariantCulture);
         int ganadas = valido ? Valores.estrellasPorNivel[i] : 0;
         for (int k = 0; k < estrellas.Length; k++) estrellas[k]?.SceneObject.SetActive(ganadas > k);
+
+        string? dificultad = MarcasDeDificultad.Texto(nivel, Valores.idiomaEspañol);
+        marcaDificultad?.SetActive(dificultad is not null);
+        if (txt_dificultad is not null) txt_dificultad.Value = dificultad ?? "";
 
         if (modoDeJuego == TipoDeJuego.PorTiempo)
         {

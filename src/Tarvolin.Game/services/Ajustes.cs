@@ -85,14 +85,21 @@ public static class Ajustes
         string texto;
         try
         {
-            if (!File.Exists(ruta)) return;
-            var info = new FileInfo(ruta);
-            if (info.Length > 64 * 1024)
+            // Only a regular file is read: a pipe under the name would block the start for ever.
+            using var fs = RegularFile.OpenRead(ruta, out var tipo);
+            if (fs is null)
+            {
+                if (tipo != RegularFile.Kind.Missing)
+                    Debug.Log("Settings file " + NombreDeArchivo + " is " + RegularFile.Describe(tipo) + ", not a regular file; using the default settings");
+                return;
+            }
+            if (fs.Length > 64 * 1024)
             {
                 Debug.Log("Settings file " + NombreDeArchivo + " is too large; using the default settings");
                 return;
             }
-            texto = File.ReadAllText(ruta);
+            using var lector = new StreamReader(fs);
+            texto = lector.ReadToEnd();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -157,7 +164,10 @@ public static class Ajustes
                 ventana = ventana,
                 nombreJugador = nombreJugador,
             };
-            File.WriteAllText(temporal, JsonSerializer.Serialize(a, Formato));
+            // A leftover under the temporary name goes first; a new file is never opened through a pipe.
+            if (File.Exists(temporal) || new FileInfo(temporal).LinkTarget is not null) File.Delete(temporal);
+            using (var fs = new FileStream(temporal, FileMode.CreateNew, FileAccess.Write))
+                fs.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(a, Formato)));
             File.Move(temporal, ruta, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -42,17 +41,5 @@ public sealed class Aviso_Guardado : Component
     };
 
     /// <summary>Places the notice in the scene being built; the first one kept survives every load.</summary>
-    public static void Colocar()
-    {
-        var raiz = new SceneObject("Aviso_Guardado");
-        raiz.AddComponent(new Canvas { SortOrder = OrdenDeDibujo });
-        // At the foot of the screen, clear of the banner advert and the counters at the top.
-        var panel = MaquetaUi.Panel(raiz, "Panel_Aviso", new Vector2(0.5f, 0f), new Vector2(640, 46), new Vector2(0, 30),
-            MaquetaUi.Fresa.WithAlpha(0.95f), 23);
-        panel.GetComponent<Image>()!.CatchesPointer = false;
-        var texto = MaquetaUi.Texto(panel, "Txt_Aviso", "", 24, new Vector2(0.5f, 0.5f), new Vector2(610, 38), Vector2.Zero, Color.White);
-        panel.SetActive(false);
-        raiz.AddComponent(new Aviso_Guardado { panel = panel, txt_aviso = texto });
-        Scene.Add(raiz);
-    }
+    public static void Colocar() => Scene.Add(AvisoGuardado.Construir().SceneObject);
 }

@@ -135,7 +135,7 @@ public class EfectosEspecialesTests
     public void Horizontal_sweep_hitting_a_super_piece_turns_its_colour_into_line_pieces_that_then_all_fire()
     {
         var t = TableroQuieto.Crear("""
-            Z M Z R V
+            Z M Z R o
             N R M Z A
             Zh V S N M
             """);

@@ -168,7 +168,7 @@ public sealed class FuzzGuardadoTests(ITestOutputHelper salida) : IDisposable
     [Fact]
     public void Random_bytes_in_a_level_or_layout_file_give_at_most_one_line_and_never_throw()
     {
-        string fuente = LevelCatalog.DirectorioPredeterminado;
+        string fuente = NivelesDeMuestra.Directorio;
         byte[] nivel = File.ReadAllBytes(Path.Combine(fuente, "nivel_003.json"));
         byte[] tablero = File.ReadAllBytes(Path.Combine(fuente, "layouts", "Tablero_8x8.txt"));
         string dir = Path.Combine(estado.Directorio, "levels");

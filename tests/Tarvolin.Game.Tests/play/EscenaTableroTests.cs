@@ -84,21 +84,30 @@ public class EscenaTableroTests
         Assert.True(vistos.Contains(Nombres.Estado.Giro) || vistos.Contains(Nombres.Estado.Feliz), string.Join(", ", vistos));
     }
 
-    public static TheoryData<int> NivelesDispuestos()
+    private static readonly LevelCatalog Juego = LevelCatalog.CargarPredeterminado();
+
+    /// <summary>Every level with placed pieces, of the shipped set (true) and of the sample set (false).</summary>
+    public static TheoryData<bool, int> NivelesDispuestos()
     {
-        var d = new TheoryData<int>();
-        foreach (var n in LevelCatalog.CargarPredeterminado().Niveles.Values.Where(n => !n.piezasAleatorias)) d.Add(n.nivel);
+        var d = new TheoryData<bool, int>();
+        foreach (var n in Juego.Niveles.Values.Where(n => !n.piezasAleatorias)) d.Add(true, n.nivel);
+        foreach (var n in EscenaTablero.Catalogo!.Niveles.Values.Where(n => !n.piezasAleatorias)) d.Add(false, n.nivel);
         return d;
     }
 
     [Theory]
     [MemberData(nameof(NivelesDispuestos))]
-    public void Un_nivel_de_piezas_dispuestas_abre_con_sus_piezas_y_una_jugada_posible_sin_reorganizar(int nivel)
+    public void Un_nivel_de_piezas_dispuestas_abre_con_sus_piezas_y_una_jugada_posible_sin_reorganizar(bool delJuego, int nivel)
     {
         using var estado = new EstadoDePrueba();
-        var host = Abrir(nivel, estado);
+        var muestras = EscenaTablero.Catalogo;
+        var catalogo = delJuego ? Juego : muestras!;
+        EscenaTablero.Catalogo = catalogo;
+        HeadlessHost host;
+        try { host = Abrir(nivel, estado); }
+        finally { EscenaTablero.Catalogo = muestras; }
         var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
-        var plantilla = LevelCatalog.CargarPredeterminado().Tablero(ValoresNivel.tableroActual)!;
+        var plantilla = catalogo.Tablero(ValoresNivel.tableroActual)!;
         Assert.True(host.StepUntil(() => t.listo, 300));
 
         Assert.True(t.Calcular_SiExistePosibleJugada());

@@ -145,8 +145,8 @@ public sealed class RepeticionTests : IDisposable
         Assert.Null(Reproductor.Preparar(r));
         Reproductor.Reiniciar();
 
-        var info = LevelCatalog.CargarPredeterminado().Nivel(1)!;
-        var plantilla = LevelCatalog.CargarPredeterminado().Tablero(info.tablero);
+        var info = NivelesDeMuestra.Catalogo.Nivel(1)!;
+        var plantilla = NivelesDeMuestra.Catalogo.Tablero(info.tablero);
         var cambiado = System.Text.Json.JsonSerializer.Deserialize<Nivel_Info>(
             System.Text.Json.JsonSerializer.Serialize(info, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }),
             new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;

@@ -77,7 +77,7 @@ public class TextosTests
         // Every scene of the game in both languages; the board scene once per sample level.
         foreach (var español in new[] { true, false })
             foreach (var (escena, _) in Escenas.Todas)
-                foreach (int nivel in escena == Escenas.Tablero ? LevelCatalog.CargarPredeterminado().Niveles.Keys : [0])
+                foreach (int nivel in escena == Escenas.Tablero ? NivelesDeMuestra.Catalogo.Niveles.Keys : [0])
                 {
                     using var estado = new EstadoDePrueba();
                     Valores.idiomaEspañol = español;

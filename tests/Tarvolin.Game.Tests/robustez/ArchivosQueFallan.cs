@@ -5,8 +5,9 @@ namespace Tarvolin.Game.Tests;
 /// <summary>The saver's file steps, failing at one chosen step with one chosen error until told to stop.</summary>
 public sealed class ArchivosQueFallan(string paso, Func<Exception> error) : ArchivosDeGuardado
 {
-    public const string Crear_ = "crear", Escribir_ = "escribir", Vaciar_ = "vaciar", Cerrar_ = "cerrar", Renombrar_ = "renombrar";
-    public static readonly string[] Pasos = [Crear_, Escribir_, Vaciar_, Cerrar_, Renombrar_];
+    public const string Crear_ = "crear", Escribir_ = "escribir", Vaciar_ = "vaciar", Cerrar_ = "cerrar", Renombrar_ = "renombrar",
+        VaciarCarpeta_ = "vaciar-carpeta";
+    public static readonly string[] Pasos = [Crear_, Escribir_, Vaciar_, Cerrar_, Renombrar_, VaciarCarpeta_];
 
     public bool Activo { get; set; } = true;
     public int Fallos { get; private set; }
@@ -48,6 +49,12 @@ public sealed class ArchivosQueFallan(string paso, Func<Exception> error) : Arch
     {
         Quizas(Renombrar_);
         base.Renombrar(temporal, ruta);
+    }
+
+    public override void VaciarCarpeta(string carpeta)
+    {
+        Quizas(VaciarCarpeta_);
+        base.VaciarCarpeta(carpeta);
     }
 
     /// <summary>The error the system gives for a full disk (ENOSPC).</summary>

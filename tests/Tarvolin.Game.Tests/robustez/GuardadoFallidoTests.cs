@@ -29,6 +29,7 @@ public sealed class GuardadoFallidoTests : IDisposable
         { ArchivosQueFallan.Vaciar_, "entrada-salida", LoadSave.Fallo.Otro },
         { ArchivosQueFallan.Cerrar_, "disco-lleno", LoadSave.Fallo.DiscoLleno },
         { ArchivosQueFallan.Renombrar_, "solo-lectura", LoadSave.Fallo.SinPermiso },
+        { ArchivosQueFallan.VaciarCarpeta_, "entrada-salida", LoadSave.Fallo.Otro },
     };
 
     private static Exception Error(string tipo) => tipo switch
@@ -52,7 +53,10 @@ public sealed class GuardadoFallidoTests : IDisposable
         LoadSave.Archivos = archivos;
         Assert.False(new LoadSave().Save());
 
-        Assert.Equal(anterior, File.ReadAllBytes(estado.RutaSave));
+        // Up to the rename the old file stands; a failed flush of the folder comes after it, when the
+        // new file is in place but may not outlast a power cut: the save still counts as failed.
+        bool renombrado = paso == ArchivosQueFallan.VaciarCarpeta_;
+        if (!renombrado) Assert.Equal(anterior, File.ReadAllBytes(estado.RutaSave));
         Assert.Equal(["Tarvolin.sav"], Directory.GetFiles(estado.Directorio).Select(Path.GetFileName));
         Assert.True(LoadSave.SinGuardar);
         Assert.Equal(motivo, LoadSave.UltimoFallo);
@@ -62,7 +66,7 @@ public sealed class GuardadoFallidoTests : IDisposable
         new LoadSave().Load();
         Assert.Equal(395, Valores.monedas);
         Assert.Equal(2, archivos.Fallos);
-        Assert.Equal(215, MonedasEnArchivo(estado.RutaSave));
+        Assert.Equal(renombrado ? 395 : 215, MonedasEnArchivo(estado.RutaSave));
 
         // The disk is back: the next screen's load saves, and from then on loads read the file again.
         archivos.Activo = false;

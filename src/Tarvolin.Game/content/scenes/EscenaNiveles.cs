@@ -299,8 +299,13 @@ public static class EscenaNiveles
         });
         meta.AddHandler(descMeta.BotonOn);
 
-        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -290), ColorBoton.verde);
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -310), ColorBoton.verde);
         MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
+        // The difficulty mark: a small strawberry pill over Play, shown only on measured hard levels.
+        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -216));
+        MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
+        var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
+        marca.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
             ctrl = ctrl,
@@ -314,6 +319,8 @@ public static class EscenaNiveles
             go_objetos = objetos,
             go_casillas = casillas,
             textoFlotante_vidas = MenosUnaVida(),
+            marcaDificultad = marca,
+            txt_dificultad = txtDificultad,
             txt_movimientos = txtMovimientos,
             txt_tiempo = txtTiempo,
         });

@@ -45,9 +45,11 @@ public static class PanelesDelTablero
         MaquetaUi.Dibujo(premio, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(52, 0));
         panel.txt_recompensa = MaquetaUi.Texto(premio, "Txt_Recompensa", "200", 52, centro, new Vector2(220, 80), new Vector2(30, 0));
 
-        var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(420, 70), new Vector2(0, -140), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
-        MaquetaUi.Texto(bonus, "Txt_Etiqueta", ("Bonus de estrellas  +", "Star bonus  +"), 32, new Vector2(0f, 0.5f), new Vector2(270, 60), new Vector2(150, 0), alineacion: TextAlign.Right);
-        panel.txt_bonus = MaquetaUi.Texto(bonus, "Txt_Bonus", "0", 36, new Vector2(1f, 0.5f), new Vector2(100, 60), new Vector2(-60, 0), alineacion: TextAlign.Left);
+        // The label on one line: the Spanish one wrapped its "+" under it in a narrower box.
+        var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(460, 70), new Vector2(0, -140), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
+        MaquetaUi.Texto(bonus, "Txt_Etiqueta", ("Bonus de estrellas  +", "Star bonus  +"), 30, new Vector2(0f, 0.5f), new Vector2(340, 60), new Vector2(185, 0), alineacion: TextAlign.Right)
+            .Wrap = false;
+        panel.txt_bonus = MaquetaUi.Texto(bonus, "Txt_Bonus", "0", 36, new Vector2(1f, 0.5f), new Vector2(80, 60), new Vector2(-45, 0), alineacion: TextAlign.Left);
         bonus.SetActive(false);
         panel.panel_bonus = bonus;
 
@@ -77,7 +79,7 @@ public static class PanelesDelTablero
             new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 150), ColorBoton.azul);
 
         // Above the card: the coins the player holds once this win is paid.
-        var total = MaquetaUi.Panel(raiz, "Total_Monedas", new Vector2(0.5f, 1f), new Vector2(300, 84), new Vector2(0, -70), MaquetaUi.Chocolate.WithAlpha(0.75f), 42);
+        var total = MaquetaUi.Panel(raiz, "Total_Monedas", new Vector2(0.5f, 1f), new Vector2(300, 84), new Vector2(0, -70), MaquetaUi.Chocolate, 42); // solid: the moves label under it showed through
         MaquetaUi.Dibujo(total, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
         panel.txt_totalMonedas = MaquetaUi.Texto(total, "Txt_TotalMonedas", "0", 46, centro, new Vector2(200, 70), new Vector2(26, 0), MaquetaUi.Dorado);
 

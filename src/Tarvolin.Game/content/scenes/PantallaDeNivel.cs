@@ -49,7 +49,7 @@ public static class PantallaDeNivel
 
         Anuncios(lienzo, i);
         Pausa(lienzo, i);
-        Aviso_Repeticion.Construir(lienzo);
+        AvisoRepeticion(lienzo);
 
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
@@ -257,6 +257,18 @@ public static class PantallaDeNivel
 
     private static Text Numero(SceneObject padre, string nombre, string valor, float fuente, Vector2 pos, Color color) =>
         MaquetaUi.Texto(padre, nombre, valor, fuente, Centro, new Vector2(200, fuente * 1.15f), pos, color);
+
+    // The "Replay" badge over the top of the board, hidden until a recorded attempt plays back.
+    private static void AvisoRepeticion(SceneObject lienzo)
+    {
+        var o = MaquetaUi.Rect(lienzo, "Aviso_Repeticion", new Vector2(0.5f, 0f), new Vector2(10, 10), Vector2.Zero);
+        var insignia = MaquetaUi.Panel(o, "Insignia", Centro, new Vector2(250, 50), new Vector2(0, EscenaTablero.BordeSuperior - 6),
+            new Color(0.16f, 0.07f, 0.16f, 0.8f), 25);
+        insignia.GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Texto(insignia, "Txt", ("REPETICIÓN", "REPLAY"), 30, Centro, new Vector2(230, 42), Vector2.Zero, Blanco);
+        insignia.SetActive(false);
+        o.AddComponent(new Aviso_Repeticion { insignia = insignia });
+    }
 
     // A notice that slides in from the left and out to the right; parked off screen until asked.
     private static SceneObject Aviso(SceneObject lienzo, string nombre, (string es, string en) titulo, (string es, string en)? texto, Color color,

@@ -1,0 +1,44 @@
+using Tarvolin.Game;
+
+namespace Tarvolin.Desktop;
+
+/// <summary>The level checker's picture: the win rate of every level over the four worlds, with each world's band.</summary>
+public static class CurvaDeNiveles
+{
+    public static void Dibujar(IReadOnlyList<EstadisticaNivel> niveles, string ruta)
+    {
+        var plot = new ScottPlot.Plot();
+        var bandas = new ScottPlot.Color[] { new(0x4c, 0xaf, 0x50), new(0x21, 0x96, 0xf3), new(0x9c, 0x27, 0xb0), new(0xff, 0x98, 0x00) };
+        for (int m = 1; m <= 4; m++)
+        {
+            var (bajo, alto) = Comprobador_Niveles.Bandas[m - 1];
+            double desde = (m - 1) * 30 + 0.5, hasta = m == 4 ? 100.5 : m * 30 + 0.5;
+            var banda = plot.Add.Rectangle(desde, hasta, bajo * 100, alto * 100);
+            banda.FillStyle.Color = bandas[m - 1].WithAlpha(0.18);
+            banda.LineStyle.Width = 0;
+            var mitad = plot.Add.Line(desde, (bajo + alto) * 50, hasta, (bajo + alto) * 50);
+            mitad.LineColor = bandas[m - 1].WithAlpha(0.5);
+            mitad.LinePattern = ScottPlot.LinePattern.Dashed;
+        }
+        double[] xs = niveles.Select(e => (double)e.nivel).ToArray();
+        var intervalo = plot.Add.FillY(xs, niveles.Select(e => e.bajo * 100).ToArray(), niveles.Select(e => e.alto * 100).ToArray());
+        intervalo.FillStyle.Color = ScottPlot.Colors.Black.WithAlpha(0.12);
+        intervalo.LineStyle.Width = 0;
+        var curva = plot.Add.Scatter(xs, niveles.Select(e => e.tasa * 100).ToArray());
+        curva.Color = ScottPlot.Colors.Black;
+        curva.MarkerSize = 4;
+        curva.LegendText = "win rate (95 % interval shaded)";
+        foreach (var e in niveles.Where(e => Comprobador_Niveles.EsDeEntrada(e.nivel)))
+        {
+            var entrada = plot.Add.Marker(e.nivel, e.tasa * 100);
+            entrada.MarkerStyle.Shape = ScottPlot.MarkerShape.OpenCircle;
+            entrada.MarkerStyle.Size = 10;
+            entrada.Color = ScottPlot.Colors.Red;
+        }
+        plot.Title("Win rate of the reference bot per level");
+        plot.XLabel("level (worlds 1–4; red rings: first level of a world or of a new element)");
+        plot.YLabel("win rate %");
+        plot.Axes.SetLimits(0, 101, 0, 100);
+        plot.SavePng(ruta, 1400, 600);
+    }
+}

@@ -1,0 +1,282 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Tarvolin.Engine;
+
+namespace Tarvolin.Game;
+
+/// <summary>
+/// The level tools of the command line, run instead of the game:
+/// --author-levels writes the level files (--tune DIR first turns a measuring run into tuned limits);
+/// --check-levels plays every level (or --levels A-B) --plays times with the reference bot, headless,
+/// on one worker process per core that plays its share of the plays one after the other, then writes
+/// the Markdown report, the curve picture and the difficulty marks into --out and exits with 1 and
+/// one line per failing level when a level fails.
+/// </summary>
+public static class Comando_Niveles
+{
+    public const string Comprobar = "--check-levels", Partidas = "--plays", Niveles = "--levels", Salida = "--out",
+        Trabajadores = "--workers", Trabajador = "--check-worker", Medir = "--measure", Rapida = "--quick",
+        Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct";
+
+    /// <summary>Where the level files live in the repository, from its root (where ./play.sh runs).</summary>
+    public const string CarpetaDeNiveles = "src/Tarvolin.Game/content/levels";
+
+    public const string SalidaPredeterminada = "levels-report";
+
+    /// <summary>The quick check's most plays per level: a level the reference bot wins one time in four is won within them but about once in 100,000 sets of seeds.</summary>
+    public const int PartidasRapidas = 40;
+
+    public static readonly IReadOnlyList<GameOption> Opciones =
+    [
+        new(Comprobar, null, "play every level many times with the reference bot; report and check the level curve"),
+        new(Partidas, "N", $"plays per level for {Comprobar} (default {Comprobador_Niveles.PartidasPredeterminadas})",
+            v => OptionValue.Int(Partidas, v, 1).ToString(CultureInfo.InvariantCulture)),
+        new(Niveles, "A-B", $"the levels {Comprobar} plays (default 1-100)", v => Rango(v) is var (a, b)
+            ? a.ToString(CultureInfo.InvariantCulture) + "-" + b.ToString(CultureInfo.InvariantCulture)
+            : throw new OptionException($"{Niveles} needs A-B with 1 <= A <= B <= 100, not '{v}'")),
+        new(Salida, "DIR", $"where {Comprobar} writes its report (default {SalidaPredeterminada})", v => OptionValue.NonEmpty(Salida, v)),
+        new(Trabajadores, "N", $"worker processes for {Comprobar} (default: one per core)",
+            v => OptionValue.Int(Trabajadores, v, 1).ToString(CultureInfo.InvariantCulture)),
+        new(Rapida, null, $"{Comprobar}: the quick check of CI: each level played until its first win, at most {Partidas} times "
+            + $"(default {PartidasRapidas}); fails only on a broken or never-won level"),
+        new(Medir, null, $"{Comprobar}: give goal levels {PartidaDeComprobacion.FactorDeMedida} times their limit and record what each play needed"),
+        new(Trabajador, "K/N", "internal: one worker's share of a level check", v => v),
+        new(Autor, null, "write the level files from the level generator (fixed seed; hand-tuned levels kept)"),
+        new(En, "DIR", $"the level folder {Autor} writes into (default {CarpetaDeNiveles})", v => OptionValue.NonEmpty(En, v)),
+        new(Afinar, "DIR", $"{Autor}: first tune the limits and targets from the plays of a {Comprobar} {Medir} run in DIR",
+            v => OptionValue.NonEmpty(Afinar, v)),
+        new(Corregir, "DIR", $"with {Afinar}: correct the goal levels' rates by a plain {Comprobar} run of the current levels in DIR",
+            v => OptionValue.NonEmpty(Corregir, v)),
+    ];
+
+    /// <summary>Draws the curve picture (win rate per level with the bands) into a PNG; set by the host.</summary>
+    public static Action<IReadOnlyList<EstadisticaNivel>, string>? DibujarCurva;
+
+    public static (int, int)? Rango(string v)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var p = v.Split('-');
+        if (p.Length == 1) p = [p[0], p[0]];
+        if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, ci, out var a) || !int.TryParse(p[1], NumberStyles.None, ci, out var b))
+            return null;
+        if (a < LevelCatalog.PrimerNivel || b > LevelCatalog.UltimoNivel || a > b) return null;
+        return (a, b);
+    }
+
+    public static bool Pedido(IReadOnlyDictionary<string, string> o) =>
+        o.ContainsKey(Comprobar) || o.ContainsKey(Trabajador) || o.ContainsKey(Autor);
+
+    private static int Entero(IReadOnlyDictionary<string, string> o, string nombre, int siNo) =>
+        o.TryGetValue(nombre, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : siNo;
+
+    /// <summary>Runs the tool the options ask for; returns the exit code.</summary>
+    public static int Ejecutar(IReadOnlyDictionary<string, string> o)
+    {
+        Tarvolin.Engine.Debug.SetSink(null);
+        Faults.ContainFaults = true;
+        bool rapida = o.ContainsKey(Rapida);
+        int partidas = Entero(o, Partidas, rapida ? PartidasRapidas : Comprobador_Niveles.PartidasPredeterminadas);
+        var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, LevelCatalog.UltimoNivel);
+        bool medir = o.ContainsKey(Medir);
+        if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir, rapida);
+        if (o.ContainsKey(Autor)) return Escribir(o.GetValueOrDefault(En) ?? CarpetaDeNiveles, o.GetValueOrDefault(Afinar), o.GetValueOrDefault(Corregir));
+        return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
+            Entero(o, Trabajadores, Environment.ProcessorCount));
+    }
+
+    private static int Escribir(string carpeta, string? afinarDesde, string? corregirDesde)
+    {
+        if (!Directory.Exists(Path.Combine(carpeta, "layouts")))
+        {
+            Console.Error.WriteLine($"tarvolin: {carpeta} holds no layouts/ folder (run from the repository's root or give {En})");
+            return 2;
+        }
+        if (afinarDesde is not null)
+        {
+            string ruta = Path.Combine(afinarDesde, ArchivoDePartidas);
+            if (!File.Exists(ruta))
+            {
+                Console.Error.WriteLine($"tarvolin: {ruta} not found (run {Comprobar} {Medir} {Salida} {afinarDesde} first)");
+                return 2;
+            }
+            var partidas = LeerPartidas(ruta);
+            var catalogoActual = LevelCatalog.Cargar(carpeta);
+            string rutaAfinado = Path.Combine(carpeta, Autor_Niveles.ArchivoAfinado);
+            var afinado = Autor_Niveles.LeerAfinado(rutaAfinado);
+            string? rutaCorreccion = corregirDesde is null ? null : Path.Combine(corregirDesde, ArchivoDePartidas);
+            if (rutaCorreccion is not null && !File.Exists(rutaCorreccion))
+            {
+                Console.Error.WriteLine($"tarvolin: {rutaCorreccion} not found");
+                return 2;
+            }
+            var comprobacion = rutaCorreccion is null ? null : LeerPartidas(rutaCorreccion);
+            foreach (var linea in Autor_Niveles.AfinarDesde(partidas, catalogoActual, afinado, comprobacion)) Console.Out.WriteLine(linea);
+            Autor_Niveles.EscribirAfinado(rutaAfinado, afinado);
+        }
+        var escritos = Autor_Niveles.Escribir(carpeta);
+        var catalogo = LevelCatalog.Cargar(carpeta);
+        Console.Out.WriteLine($"Wrote {escritos.Count} level files into {carpeta}; {catalogo.Niveles.Count} levels load, "
+            + $"{catalogo.Niveles.Values.Select(n => n.tablero).Distinct().Count()} layouts in use");
+        foreach (var e in catalogo.Errores) Console.Error.WriteLine(e);
+        return catalogo.Errores.Count == 0 ? 0 : 1;
+    }
+
+    public const string ArchivoDePartidas = "partidas.tsv", ArchivoDeInforme = "README.md", ArchivoDeCurva = "curva.png",
+        ArchivoDeMarcas = "dificultad.tsv";
+
+    public static List<ResultadoDePartida> LeerPartidas(string ruta) =>
+        File.ReadLines(ruta).Select(ResultadoDePartida.DeLinea).Where(r => r is not null).Select(r => r!.Value).ToList();
+
+    // A worker plays every play whose index i (levels in order, plays in order) has i mod N = K,
+    // printing one line per play; the seed of play p of level n is fixed by the pair alone. In the
+    // quick check a worker takes whole levels (level index mod N = K) and stops a level at its first win.
+    private static int Trabajar(string parte, int desde, int hasta, int partidas, bool medir, bool rapida)
+    {
+        var p = parte.Split('/');
+        int k = int.Parse(p[0], CultureInfo.InvariantCulture), n = int.Parse(p[1], CultureInfo.InvariantCulture);
+        var salida = Console.Out;
+        if (rapida)
+        {
+            for (int nivel = desde; nivel <= hasta; nivel++)
+            {
+                if ((nivel - desde) % n != k) continue;
+                for (int j = 0; j < partidas; j++)
+                {
+                    var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j), medir);
+                    salida.WriteLine(r.ALinea());
+                    salida.Flush();
+                    if (r.ganada) break;
+                }
+            }
+            return 0;
+        }
+        long i = 0;
+        for (int nivel = desde; nivel <= hasta; nivel++)
+            for (int j = 0; j < partidas; j++, i++)
+            {
+                if (i % n != k) continue;
+                var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j), medir);
+                salida.WriteLine(r.ALinea());
+                salida.Flush();
+            }
+        return 0;
+    }
+
+    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores)
+    {
+        var catalogo = LevelCatalog.CargarPredeterminado();
+        foreach (var e in catalogo.Errores) Console.Error.WriteLine("tarvolin: " + e);
+        long total = (long)(hasta - desde + 1) * (rapida ? 1 : partidas);
+        trabajadores = (int)Math.Max(1, Math.Min(trabajadores, rapida ? hasta - desde + 1 : total));
+        Directory.CreateDirectory(salida);
+
+        var reloj = Stopwatch.StartNew();
+        var resultados = new List<ResultadoDePartida>();
+        var cerrojo = new object();
+        int ganados = 0;
+        var procesos = new List<Process>();
+        string datos = Path.Combine(Path.GetTempPath(), "tarvolin-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
+        for (int k = 0; k < trabajadores; k++)
+        {
+            var info = ProcesoDeTrabajo(k, trabajadores, desde, hasta, partidas, medir, rapida, Path.Combine(datos, "w" + k.ToString(CultureInfo.InvariantCulture)));
+            var proceso = new Process { StartInfo = info };
+            proceso.OutputDataReceived += (_, ev) =>
+            {
+                if (ev.Data is null || ResultadoDePartida.DeLinea(ev.Data) is not { } r) return;
+                lock (cerrojo)
+                {
+                    resultados.Add(r);
+                    if (rapida && r.ganada) ganados++;
+                }
+            };
+            proceso.ErrorDataReceived += (_, _) => { };
+            proceso.Start();
+            proceso.BeginOutputReadLine();
+            proceso.BeginErrorReadLine();
+            procesos.Add(proceso);
+        }
+        while (!procesos.All(p => p.HasExited))
+        {
+            Thread.Sleep(250);
+            int hechas;
+            lock (cerrojo) hechas = rapida ? ganados : resultados.Count;
+            Progreso(hechas, total, reloj.Elapsed, rapida ? "levels won" : "plays");
+        }
+        foreach (var p in procesos) p.WaitForExit();
+        Progreso(rapida ? ganados : resultados.Count, total, reloj.Elapsed, rapida ? "levels won" : "plays");
+        Console.Error.WriteLine();
+        try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
+
+        // Plays a worker never reported (it died) count as broken.
+        var vistos = resultados.Select(r => (r.nivel, r.semilla)).ToHashSet();
+        for (int nivel = desde; nivel <= hasta; nivel++)
+            for (int j = 0; j < (rapida ? 1 : partidas); j++)
+                if (!vistos.Contains((nivel, Comprobador_Niveles.Semilla(nivel, j))))
+                    resultados.Add(new ResultadoDePartida(nivel, Comprobador_Niveles.Semilla(nivel, j), false, 0, 0, 0, 0, 0, "the worker process reported nothing"));
+        resultados.Sort((a, b) => a.nivel != b.nivel ? a.nivel.CompareTo(b.nivel) : a.semilla.CompareTo(b.semilla));
+        var duracion = reloj.Elapsed;
+
+        var lista = Comprobador_Niveles.Resumir(resultados, catalogo);
+        var fallos = Comprobador_Niveles.Fallos(lista, rapida || medir);
+        foreach (var e in catalogo.Errores) fallos.Insert(0, e);
+        File.WriteAllLines(Path.Combine(salida, ArchivoDePartidas), resultados.Select(r => r.ALinea()));
+        string? imagen = null;
+        // The quick check's plays stop at a win: its rates mean nothing, so it writes only the plays.
+        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeMarcas), Comprobador_Niveles.Marcas(lista));
+        if (!rapida && DibujarCurva is not null)
+        {
+            try
+            {
+                DibujarCurva(lista, Path.Combine(salida, ArchivoDeCurva));
+                imagen = ArchivoDeCurva;
+            }
+            catch (Exception e) when (e is IOException or DllNotFoundException or TypeInitializationException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine("tarvolin: the curve picture could not be drawn: " + e.Message);
+            }
+        }
+        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen));
+
+        var ci = CultureInfo.InvariantCulture;
+        Console.Out.WriteLine($"Checked {lista.Count} levels × {(rapida ? "up to " : "")}{partidas} plays ({resultados.Count} played) in {duracion.TotalSeconds.ToString("0", ci)} s "
+            + $"({(resultados.Count / Math.Max(1e-9, duracion.TotalSeconds)).ToString("0", ci)} plays/s on {trabajadores} workers); report in {salida}");
+        foreach (var m in lista.GroupBy(e => e.mundo).Where(_ => !rapida))
+            Console.Out.WriteLine($"World {m.Key}: mean win rate {(m.Average(e => e.tasa) * 100).ToString("0.0", ci)} %");
+        foreach (var f in fallos) Console.Out.WriteLine(f);
+        return fallos.Count == 0 ? 0 : 1;
+    }
+
+    private static void Progreso(long hechas, long total, TimeSpan tiempo, string que)
+    {
+        const int ancho = 40;
+        int lleno = total == 0 ? ancho : (int)(ancho * hechas / total);
+        double porSegundo = hechas / Math.Max(1e-9, tiempo.TotalSeconds);
+        string resta = porSegundo > 0 ? TimeSpan.FromSeconds((total - hechas) / porSegundo).ToString(@"m\:ss", CultureInfo.InvariantCulture) : "?";
+        Console.Error.Write("\r[" + new string('#', lleno) + new string('.', ancho - lleno) + "] "
+            + hechas.ToString(CultureInfo.InvariantCulture) + "/" + total.ToString(CultureInfo.InvariantCulture) + " " + que + ", "
+            + porSegundo.ToString("0", CultureInfo.InvariantCulture) + "/s, " + resta + " left ");
+    }
+
+    // The same program again, as a worker: the app host, or dotnet with the entry assembly.
+    private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida, string datos)
+    {
+        string programa = Environment.ProcessPath ?? "dotnet";
+        var info = new ProcessStartInfo(programa)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        if (Path.GetFileNameWithoutExtension(programa).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
+            && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
+            info.ArgumentList.Add(dll);
+        var ci = CultureInfo.InvariantCulture;
+        foreach (var a in new[] { "--data-dir", datos, Trabajador, k.ToString(ci) + "/" + n.ToString(ci),
+                     Niveles, desde.ToString(ci) + "-" + hasta.ToString(ci), Partidas, partidas.ToString(ci) })
+            info.ArgumentList.Add(a);
+        if (medir) info.ArgumentList.Add(Medir);
+        if (rapida) info.ArgumentList.Add(Rapida);
+        return info;
+    }
+}

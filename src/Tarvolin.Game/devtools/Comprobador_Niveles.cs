@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Text;
+
+namespace Tarvolin.Game;
+
+/// <summary>Measured figures of one level over many plays.</summary>
+public sealed record EstadisticaNivel(
+    int nivel, int mundo, int partidas, int ganadas, double tasa, double bajo, double alto,
+    double estrellas, double estrellasDe, double restante, double restanteDe, double especiales, double especialesDe,
+    double reorganizaciones, double reorganizacionesDe, double frames, double framesDe, int rotas, bool porTiempo)
+{
+    /// <summary>The mark of the level-start panel: 2 very hard, 1 hard, 0 none.</summary>
+    public int marca { get; init; }
+}
+
+/// <summary>
+/// The level checker's rules: the seed of each play, the bands the reference bot's win rate must
+/// fall in per world, the statistics of a level and the verdicts, the report and the difficulty marks.
+/// </summary>
+public static class Comprobador_Niveles
+{
+    public const int PartidasPredeterminadas = 1000;
+
+    /// <summary>The most a level may be harder than the one before it, in win-rate points.</summary>
+    public const double SaltoMaximo = 0.25;
+
+    /// <summary>The win-rate band of each world on the reference bot.</summary>
+    public static readonly (double bajo, double alto)[] Bandas = [(0.70, 0.95), (0.45, 0.80), (0.30, 0.65), (0.20, 0.50)];
+
+    public static (double bajo, double alto) Banda(int nivel) => Bandas[Autor_Niveles.Mundo(nivel) - 1];
+
+    public static double MitadDeBanda(int nivel) => (Banda(nivel).bajo + Banda(nivel).alto) / 2;
+
+    /// <summary>The first level of a world or of a new element: it must be above its band's middle.</summary>
+    public static bool EsDeEntrada(int nivel) => (nivel - 1) % 30 == 0 || Autor_Niveles.NivelesNuevos.Contains(nivel);
+
+    /// <summary>The seed of play <paramref name="partida"/> of level <paramref name="nivel"/>: fixed by the pair alone.</summary>
+    public static int Semilla(int nivel, int partida) => nivel * 100_003 + partida * 7 + 1;
+
+    /// <summary>
+    /// The win rate the level set is tuned to: falling through each world from near its band's top to
+    /// near its bottom, every fifth level a little harder, entry levels above the band's middle.
+    /// </summary>
+    public static double TasaBuscada(int nivel)
+    {
+        (double arriba, double abajo)[] curva = [(0.92, 0.80), (0.73, 0.56), (0.58, 0.41), (0.45, 0.31)];
+        int mundo = Autor_Niveles.Mundo(nivel);
+        int primero = (mundo - 1) * 30 + 1, largo = mundo == 4 ? 10 : 30;
+        double t = (nivel - primero) / (double)(largo - 1);
+        var (a, b) = curva[mundo - 1];
+        double tasa = a + (b - a) * t;
+        if ((nivel - primero) % 5 == 4) tasa -= 0.05;
+        if (EsDeEntrada(nivel)) tasa = Math.Max(tasa, MitadDeBanda(nivel) + 0.08);
+        return tasa;
+    }
+
+    /// <summary>Wilson's 95 % interval of <paramref name="k"/> wins in <paramref name="n"/> plays.</summary>
+    public static (double bajo, double alto) Intervalo(int k, int n)
+    {
+        if (n == 0) return (0, 1);
+        const double z = 1.959964;
+        double p = k / (double)n, z2 = z * z;
+        double centro = (p + z2 / (2 * n)) / (1 + z2 / n);
+        double margen = z * Math.Sqrt(p * (1 - p) / n + z2 / (4.0 * n * n)) / (1 + z2 / n);
+        return (Math.Max(0, centro - margen), Math.Min(1, centro + margen));
+    }
+
+    private static (double media, double de) MediaYDesviacion(IEnumerable<double> valores)
+    {
+        var v = valores.ToList();
+        if (v.Count == 0) return (0, 0);
+        double m = v.Average();
+        double de = v.Count > 1 ? Math.Sqrt(v.Sum(x => (x - m) * (x - m)) / (v.Count - 1)) : 0;
+        return (m, de);
+    }
+
+    /// <summary>The figures of every level played, in level order, with the difficulty marks set.</summary>
+    public static List<EstadisticaNivel> Resumir(IEnumerable<ResultadoDePartida> partidas, LevelCatalog catalogo)
+    {
+        var lista = new List<EstadisticaNivel>();
+        foreach (var g in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
+        {
+            var ps = g.ToList();
+            int n = ps.Count, k = ps.Count(p => p.ganada);
+            var (bajo, alto) = Intervalo(k, n);
+            var est = MediaYDesviacion(ps.Select(p => (double)p.estrellas));
+            var rest = MediaYDesviacion(ps.Where(p => p.ganada).Select(p => (double)p.restante));
+            var esp = MediaYDesviacion(ps.Select(p => (double)p.especiales));
+            var reo = MediaYDesviacion(ps.Select(p => (double)p.reorganizaciones));
+            var fr = MediaYDesviacion(ps.Select(p => (double)p.frames));
+            bool tiempo = catalogo.Nivel(g.Key)?.tipoDeJuego == TipoDeJuego.PorTiempo;
+            lista.Add(new EstadisticaNivel(g.Key, Autor_Niveles.Mundo(g.Key), n, k, n == 0 ? 0 : k / (double)n, bajo, alto,
+                est.media, est.de, rest.media, rest.de, esp.media, esp.de, reo.media, reo.de, fr.media, fr.de,
+                ps.Count(p => p.fallo is not null), tiempo));
+        }
+        return Marcar(lista);
+    }
+
+    // The lowest fifth of each world's rates is marked hard, the lowest tenth very hard.
+    private static List<EstadisticaNivel> Marcar(List<EstadisticaNivel> lista)
+    {
+        var marcas = new Dictionary<int, int>();
+        foreach (var mundo in lista.GroupBy(e => e.mundo))
+        {
+            var orden = mundo.OrderBy(e => e.tasa).ThenByDescending(e => e.nivel).ToList();
+            int quinto = (int)Math.Round(orden.Count / 5.0), decimo = (int)Math.Round(orden.Count / 10.0);
+            for (int i = 0; i < quinto; i++) marcas[orden[i].nivel] = i < decimo ? 2 : 1;
+        }
+        return lista.Select(e => e with { marca = marcas.GetValueOrDefault(e.nivel) }).ToList();
+    }
+
+    /// <summary>One line per fault of the level set; empty when every level passes.</summary>
+    public static List<string> Fallos(IReadOnlyList<EstadisticaNivel> lista, bool soloRotos = false)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        string P(double v) => (v * 100).ToString("0.0", ci) + " %";
+        var fallos = new List<string>();
+        EstadisticaNivel? anterior = null;
+        foreach (var e in lista)
+        {
+            string nivel = "level " + e.nivel.ToString(ci) + ": ";
+            if (e.rotas > 0) fallos.Add(nivel + e.rotas.ToString(ci) + " of " + e.partidas.ToString(ci) + " plays broke off");
+            if (e.ganadas == 0) fallos.Add(nivel + "never won in " + e.partidas.ToString(ci) + " plays");
+            if (!soloRotos && e.ganadas > 0)
+            {
+                var (bajo, alto) = Banda(e.nivel);
+                if (e.tasa < bajo || e.tasa > alto)
+                    fallos.Add(nivel + "win rate " + P(e.tasa) + " is outside world " + e.mundo.ToString(ci) + "'s band " + P(bajo) + " to " + P(alto));
+                else if (EsDeEntrada(e.nivel) && e.tasa <= MitadDeBanda(e.nivel))
+                    fallos.Add(nivel + "win rate " + P(e.tasa) + " of an entry level is not above its band's middle " + P(MitadDeBanda(e.nivel)));
+                if (anterior is not null && anterior.nivel == e.nivel - 1 && anterior.tasa - e.tasa > SaltoMaximo)
+                    fallos.Add(nivel + "win rate " + P(e.tasa) + " is " + P(anterior.tasa - e.tasa) + " below level " + anterior.nivel.ToString(ci) + "'s (a spike)");
+            }
+            anterior = e;
+        }
+        return fallos;
+    }
+
+    /// <summary>The difficulty marks: "level <tab> mark" for the marked levels (1 hard, 2 very hard).</summary>
+    public static string Marcas(IReadOnlyList<EstadisticaNivel> lista)
+    {
+        var sb = new StringBuilder("# Difficulty marks from the level checker: level, 1 (hard) or 2 (very hard).\n");
+        foreach (var e in lista.Where(e => e.marca > 0))
+            sb.Append(e.nivel.ToString(CultureInfo.InvariantCulture)).Append('\t').Append(e.marca.ToString(CultureInfo.InvariantCulture)).Append('\n');
+        return sb.ToString();
+    }
+
+    /// <summary>The Markdown report of a run.</summary>
+    public static string Informe(IReadOnlyList<EstadisticaNivel> lista, IReadOnlyList<string> fallos, int partidasPorNivel,
+        TimeSpan duracion, int trabajadores, string? imagen)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        string P(double v) => (v * 100).ToString("0.0", ci);
+        string F(double v) => v.ToString("0.0", ci);
+        int total = lista.Sum(e => e.partidas);
+        var sb = new StringBuilder();
+        sb.Append("# Level check\n\n");
+        sb.Append("Reference bot: greedy by immediate value with the level's goal counted in, ").Append(P(BotDeReferencia.ProporcionAleatoria)).Append(" % of moves at random, ")
+          .Append((BotDeReferencia.FramesPensando / 60.0).ToString("0.0#", ci)).Append(" s of looking before each move on timed levels (docs/levels.md).\n\n");
+        sb.Append(lista.Count.ToString(ci)).Append(" levels × ").Append(partidasPorNivel.ToString(ci)).Append(" plays = ")
+          .Append(total.ToString(ci)).Append(" plays in ").Append(duracion.TotalSeconds.ToString("0", ci)).Append(" s on ")
+          .Append(trabajadores.ToString(ci)).Append(" worker processes: ")
+          .Append((total / Math.Max(1e-9, duracion.TotalSeconds)).ToString("0", ci)).Append(" plays per second.\n\n");
+        sb.Append(fallos.Count == 0 ? "**Every level passes.**\n\n" : "**" + fallos.Count.ToString(ci) + " faults:**\n\n" + string.Concat(fallos.Select(f => "- " + f + "\n")) + "\n");
+        if (imagen is not null) sb.Append("![Win rate per level](").Append(imagen).Append(")\n\n");
+
+        sb.Append("## Worlds\n\n| world | band | mean win rate | hardest three | easiest three |\n|---|---|---|---|---|\n");
+        foreach (var m in lista.GroupBy(e => e.mundo))
+        {
+            var (bajo, alto) = Bandas[m.Key - 1];
+            string Lista(IEnumerable<EstadisticaNivel> es) => string.Join(", ", es.Select(e => e.nivel.ToString(ci) + " (" + P(e.tasa) + " %)"));
+            sb.Append("| ").Append(m.Key.ToString(ci)).Append(" | ").Append(P(bajo)).Append("–").Append(P(alto)).Append(" % | ")
+              .Append(P(m.Average(e => e.tasa))).Append(" % | ").Append(Lista(m.OrderBy(e => e.tasa).Take(3)))
+              .Append(" | ").Append(Lista(m.OrderByDescending(e => e.tasa).Take(3))).Append(" |\n");
+        }
+        sb.Append("\n## Levels\n\nWin rate with its 95 % interval (Wilson); mean ± standard deviation of stars (0 for a loss), ");
+        sb.Append("of moves or seconds left when the goal was met (wins only), of specials made, reshuffles and frames per play. ");
+        sb.Append("Mark: the lowest fifth of a world's rates is hard (H), its lowest tenth very hard (VH).\n\n");
+        sb.Append("| level | win % | 95 % interval | stars | left | specials | reshuffles | frames | mark |\n|---|---|---|---|---|---|---|---|---|\n");
+        foreach (var e in lista)
+        {
+            sb.Append("| ").Append(e.nivel.ToString(ci)).Append(" | ").Append(P(e.tasa)).Append(" | ").Append(P(e.bajo)).Append("–").Append(P(e.alto))
+              .Append(" | ").Append(e.estrellas.ToString("0.00", ci)).Append(" ± ").Append(e.estrellasDe.ToString("0.00", ci))
+              .Append(" | ").Append(F(e.restante)).Append(" ± ").Append(F(e.restanteDe)).Append(e.porTiempo ? " s" : " moves")
+              .Append(" | ").Append(F(e.especiales)).Append(" ± ").Append(F(e.especialesDe))
+              .Append(" | ").Append(e.reorganizaciones.ToString("0.00", ci)).Append(" ± ").Append(e.reorganizacionesDe.ToString("0.00", ci))
+              .Append(" | ").Append(e.frames.ToString("0", ci)).Append(" ± ").Append(e.framesDe.ToString("0", ci))
+              .Append(" | ").Append(e.marca == 2 ? "VH" : e.marca == 1 ? "H" : "").Append(" |\n");
+        }
+        return sb.ToString();
+    }
+}
