@@ -118,7 +118,8 @@ public static class EscenaTablero
 
         var ctrl = EnlaceTablero.Enlazar(tablero, interfaz);
         var control = ctrl.SceneObject;
-        ctrl.aperturaCompleta = AperturaCompleta;
+        // A replay opens as its attempt did (the level checker's plays have the short opening).
+        ctrl.aperturaCompleta = Reproductor.Activo ? Reproductor.Actual!.aperturaCompleta : AperturaCompleta;
         // Signs in to the leaderboards, so a level opened straight from the command line can report too.
         control.AddComponent<PlayGamesController>();
         ctrl.fader = hud.fader;
