@@ -38,15 +38,15 @@ public sealed class DesktopWindow(Options options, Arranque run)
         // ---- init ----
         // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        // The bench draws at the design size as fast as it can.
-        Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
-        if (bench is null) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
-        else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
-        if (!Raylib.IsWindowReady())
+        using (var display = X11Display.Connect())
         {
-            Console.Error.WriteLine("tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)");
-            return 1;
+            if (display is null) return NoWindow();
+            // The bench draws at the design size as fast as it can.
+            Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
+            if (bench is null) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
+            else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         }
+        if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
         var window = new WindowMemory();
         if (bench is null)
@@ -162,6 +162,15 @@ public sealed class DesktopWindow(Options options, Arranque run)
     }
 
     public const int MinWidth = 360, MinHeight = 640;
+
+    /// <summary>The one message of a machine where no window opens.</summary>
+    public const string NoWindowMessage = "tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)";
+
+    private static int NoWindow()
+    {
+        Console.Error.WriteLine(NoWindowMessage);
+        return 1;
+    }
 
     public static void FitToMonitor()
     {

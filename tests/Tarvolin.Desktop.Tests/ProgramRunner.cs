@@ -26,21 +26,48 @@ internal static class ProgramRunner
 
     public static string CacheFolder => cacheFolder.Value;
 
-    /// <summary>Runs the program; <paramref name="window"/> puts it under xvfb-run when Xvfb is there.</summary>
-    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutSeconds = 120)
+    /// <summary>Times a window run is started again when its X server could not be reached.</summary>
+    public const int XServerAttempts = 3;
+
+    /// <summary>
+    /// Runs the program; <paramref name="window"/> puts it under xvfb-run when Xvfb is there. A run
+    /// whose fresh X server cannot be reached (the program says so and opens no window) is started
+    /// again on a new server: xvfb-run can hand out the display number of a server still shutting
+    /// down elsewhere on the machine, whose last act removes the new server's socket.
+    /// </summary>
+    public static Result Run(IEnumerable<string> args, bool window = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        var list = args.ToList();
+        var underXvfb = window && OnPath("xvfb-run");
+        var result = RunOnce(list, underXvfb, timeoutSeconds, environment);
+        for (var attempt = 1; underXvfb && attempt < XServerAttempts && NoXServer(result); attempt++)
+            result = RunOnce(list, underXvfb, timeoutSeconds, environment);
+        return result;
+    }
+
+    private static bool NoXServer(Result r) =>
+        r.ExitCode == 1 && r.Stderr.Contains("tarvolin: cannot open a window", StringComparison.Ordinal);
+
+    private static Result RunOnce(List<string> args, bool underXvfb, int timeoutSeconds,
+        IReadOnlyDictionary<string, string?>? environment)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         ProcessStartInfo start;
-        if (window && OnPath("xvfb-run"))
+        if (underXvfb)
         {
             start = new ProcessStartInfo("xvfb-run");
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
+            // The search for a free display starts at a random number, not at the lowest one,
+            // which is the one most likely to have been given up a moment ago.
+            var from = Random.Shared.Next(100, 30000).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var a in new[] { "-a", "-n", from, "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
         }
         else start = new ProcessStartInfo(dotnet);
         start.ArgumentList.Add(Program);
         foreach (var a in args) start.ArgumentList.Add(a);
         // Pictures and sounds the runs keep go to a folder of this test run, not the machine's cache.
         start.Environment["XDG_CACHE_HOME"] = CacheFolder;
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;

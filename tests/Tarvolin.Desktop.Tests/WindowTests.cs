@@ -42,6 +42,23 @@ public class WindowTests
         }
     }
 
+    [Fact]
+    public void Without_a_display_the_program_says_so_and_does_not_crash()
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvolin-nodisplay-");
+        try
+        {
+            var run = ProgramRunner.Run(["--scene", "Demo", "--frames", "1", "--data-dir", dir.FullName],
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+            Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Stderr}");
+            Assert.Contains("tarvolin: cannot open a window", run.Stderr);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     private static IEnumerable<int> Rows(Png png, (int r, int g, int b) c, int tolerance = 1)
     {
         for (var y = 0; y < png.Height; y++)

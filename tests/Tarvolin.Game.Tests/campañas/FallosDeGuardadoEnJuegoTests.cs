@@ -34,7 +34,8 @@ public sealed class FallosDeGuardadoEnJuegoTests(ITestOutputHelper salida) : IDi
     {
         int partidas = Campaña.Tamaño(6, 300);
         var azar = new Random(3);
-        var niveles = NivelesDeMuestra.Catalogo.Niveles.Keys.Order().ToArray();
+        using var campaña = new NivelesDeCampaña();
+        var niveles = campaña.Numeros;
         int ganadas = 0, conFallo = 0, fallos = 0, perdidas = 0, sinResultado = 0;
         string? primera = null;
 

@@ -17,7 +17,8 @@ public sealed class SoakCampañaTests(ITestOutputHelper salida) : IDisposable
     [Fact]
     public void Every_level_with_many_seeds_and_both_bots_ends_with_a_result_and_a_sound_board()
     {
-        var todos = NivelesDeMuestra.Catalogo.Niveles.Keys.Order().ToArray();
+        using var campaña = new NivelesDeCampaña();
+        var todos = campaña.Numeros;
         // Short: about eight levels spread over the catalogue, one seed; full: all of them, four seeds.
         int paso = Campaña.Completa ? 1 : Math.Max(1, todos.Length / 8);
         var niveles = todos.Where((_, i) => i % paso == 0).ToArray();

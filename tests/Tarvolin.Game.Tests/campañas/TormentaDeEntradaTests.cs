@@ -33,7 +33,8 @@ public sealed class TormentaDeEntradaTests(ITestOutputHelper salida) : IDisposab
         var azar = new Random(7);
         var host = new HeadlessHost(7);
         Escenas.Registrar();
-        var niveles = NivelesDeMuestra.Catalogo.Niveles.Keys.Order().ToArray();
+        using var campaña = new NivelesDeCampaña();
+        var niveles = campaña.Numeros;
         LoadSave.Archivos = new ArchivosAlAzar(azar, 0.2);
         Valores.vidaActual = 5;
 
