@@ -25,15 +25,28 @@ floor_cache=${XDG_CACHE_HOME:-$HOME/.cache}
 export XDG_CACHE_HOME="$work/cache"
 log="$work/runs.txt"
 
-run_floor() { XDG_CACHE_HOME="$floor_cache" "$FLOOR" "$FRAMES" 250 20 720 1280 | sed 's/^floor: //'; }
+# A run that fails (the display went away, say) is tried once more, then left out.
+run_floor() {
+    local out i
+    for i in 1 2; do
+        out=$(XDG_CACHE_HOME="$floor_cache" "$FLOOR" "$FRAMES" 250 20 720 1280 2>/dev/null | grep '^floor:' | sed 's/^floor: //') || true
+        [ -n "$out" ] && { echo "$out"; return; }
+    done
+    echo "failed"
+}
 run_game() {
-    local data; data=$(mktemp -d -p "$work")
-    dotnet "$game" --data-dir "$data" --seed 2 --bench "$@" 2>/dev/null | grep -E '^(bench:|work_ms=)' | sed 's/^bench: //' | paste -sd' '
+    local data out i
+    for i in 1 2; do
+        data=$(mktemp -d -p "$work")
+        out=$(dotnet "$game" --data-dir "$data" --seed 2 --bench "$@" 2>/dev/null | grep -E '^(bench:|work_ms=)' | sed 's/^bench: //' | paste -sd' ') || true
+        [ -n "$out" ] && { echo "$out"; return; }
+    done
+    echo "failed"
 }
 
 # name|options of the game run (the map: the level map of world 1)
 scenes=(
-    "map|--scene 'Niveles 1' --frames $FRAMES"
+    "map|--scene 'Niveles 1' --bench-skip 300 --frames $((FRAMES + 300))"
     "level1_idle|--level 1 --autoplay --bot idle --bench-skip 400 --frames $((FRAMES + 400))"
     "level6_cascade|--level 6 --autoplay --bench-skip 300 --frames $((FRAMES + 300))"
 )

@@ -84,7 +84,11 @@ public static class Headless
         var segundos = total.Elapsed.TotalSeconds;
         var cpu = (proceso.TotalProcessorTime - cpu0).TotalSeconds;
 
+        // A save of a played game on disk, read back twice; the second read is counted.
         var carga = new LoadSave();
+        Valores.estrellasPorNivel[0] = 3;
+        Valores.monedas = 120;
+        carga.Save();
         carga.Load();
         var antesDeCargar = GC.GetAllocatedBytesForCurrentThread();
         carga.Load();
@@ -95,7 +99,7 @@ public static class Headless
             $"headless: level={nivel} plays={partidas} opening={(completa ? "full" : "short")} plays_per_s={partidas / segundos:F1} plays_per_cpu_s={partidas / cpu:F1} "
             + $"first_build_ms={construirPrimeraMs:F0} first_play_x_realtime={primerosCuadros / 60.0 / (primeraMs / 1000):F0} "
             + $"x_realtime={restoCuadros / 60.0 / (restoMs / 1000):F0} frames_per_play={(restoCuadros + primerosCuadros) / (double)partidas:F0} "
-            + $"idle_b_per_frame={Por(bytes[0], cuadrosDe[0])} busy_b_per_frame={Por(bytes[1], cuadrosDe[1])} load_b={cargar}"));
+            + $"idle_b_per_frame={Por(bytes[0], cuadrosDe[0])} busy_b_per_frame={Por(bytes[1], cuadrosDe[1])} load_b={cargar} save_file_b={new FileInfo(LoadSave.Ruta).Length}"));
         return 0;
     }
 

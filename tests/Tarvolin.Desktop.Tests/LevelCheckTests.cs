@@ -21,4 +21,32 @@ public class LevelCheckTests
             try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
         }
     }
+
+    // One play per level always fails (a rate of 0 or 100 % is outside every band). Level 13 runs on
+    // the clock, so the bot looks before each move and draws its random moves from the game's source.
+    [Fact]
+    public void A_failing_levels_play_is_written_as_a_replay_that_plays_back_to_the_same_summary()
+    {
+        string datos = Path.Combine(Path.GetTempPath(), "tarvolin-check-replays-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            string informe = Path.Combine(datos, "report");
+            var r = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d1"), "--check-levels", "--levels", "13", "--plays", "1",
+                "--workers", "1", "--replays", "--out", informe], timeoutSeconds: 110);
+            Assert.True(r.ExitCode == 1, r.Stdout + r.Stderr);
+            var linea = Assert.Single(r.Stdout.Split('\n'), l => l.StartsWith("level 13: replay ", StringComparison.Ordinal));
+            var archivo = Assert.Single(Directory.GetFiles(Path.Combine(informe, "replays")));
+            Assert.Contains(archivo, linea);
+            Assert.Contains("replays/" + Path.GetFileName(archivo), File.ReadAllText(Path.Combine(informe, "README.md")));
+            string resumen = linea[(linea.IndexOf("(Attempt: ", StringComparison.Ordinal) + 1)..^1];
+
+            var v = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d2"), "--replay", archivo, "--headless"], timeoutSeconds: 60);
+            Assert.True(v.ExitCode == 0, v.Stdout + v.Stderr);
+            Assert.Contains(resumen + "\n", v.Stdout.Replace("\r", ""));
+        }
+        finally
+        {
+            try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
+        }
+    }
 }

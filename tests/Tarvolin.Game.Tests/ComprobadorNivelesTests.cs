@@ -43,6 +43,22 @@ public class ComprobadorNivelesTests
     }
 
     [Fact]
+    public void The_plays_kept_as_replays_are_a_failing_levels_broken_then_lost_plays_and_won_ones_only_when_none_was_lost()
+    {
+        // 4 never won, 5 one broken play, 2 too easy (97 %), 6 never lost, 7 passes; the catalogue's fault names no level.
+        var partidas = Partidas(4, 0).Concat(Partidas(5, 90, "stuck")).Concat(Partidas(2, 97)).Concat(Partidas(6, 100)).Concat(Partidas(7, 80)).ToList();
+        string[] fallos = ["nivel_009.json: damaged", "level 4: never won in 100 plays", "level 5: 1 of 100 plays broke off",
+            "level 2: win rate 97.0 % is outside world 1's band 70.0 % to 95.0 %", "level 6: win rate 100.0 % is outside world 1's band 70.0 % to 95.0 %"];
+
+        var elegidas = Comprobador_Niveles.PartidasParaVer(partidas, fallos, porNivel: 3);
+
+        Assert.Equal([(2, 97), (2, 98), (2, 99), (4, 0), (4, 1), (4, 2), (5, 0), (5, 90), (5, 91), (6, 0), (6, 1), (6, 2)],
+            elegidas.Select(r => (r.nivel, r.semilla)));
+        Assert.Equal("nivel005-semilla0-broken.replay", RepeticionEscrita.Nombre(elegidas[6]));
+        Assert.Null(Comprobador_Niveles.NivelDeFallo("levels: none"));
+    }
+
+    [Fact]
     public void The_lowest_fifth_of_a_world_is_marked_hard_and_its_lowest_tenth_very_hard()
     {
         var lista = Comprobador_Niveles.Resumir(Enumerable.Range(1, 30).SelectMany(n => Partidas(n, 100 - n)), Vacio);

@@ -35,7 +35,7 @@ public static class RegularFile
         if (Directory.Exists(path)) { kind = Kind.Directory; return null; }
         if (!File.Exists(path)) { kind = Kind.Missing; return null; }
         kind = Kind.Regular;
-        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 0);
     }
 
     // Linux: open without waiting (a pipe with no writer would block a plain open), then ask what
@@ -73,7 +73,8 @@ public static class RegularFile
                 handle.Dispose();
                 return null;
             }
-            return new FileStream(handle, FileAccess.Read);
+            // Unbuffered: callers read whole files into arrays of their own.
+            return new FileStream(handle, FileAccess.Read, bufferSize: 0);
         }
         catch
         {

@@ -158,6 +158,8 @@ public sealed partial class Tablero
     public System.Collections.IEnumerator Rutina_Pista()
     {
         var t = 0f;
+        // Room for the longest move (the piece and a full row and column), made as the wait starts.
+        pistaElegida.EnsureCapacity(1 + tamaño_x + tamaño_y);
         yield return null;
         while (true)
         {

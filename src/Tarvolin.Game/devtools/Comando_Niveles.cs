@@ -17,7 +17,14 @@ public static class Comando_Niveles
 {
     public const string Comprobar = "--check-levels", Partidas = "--plays", Niveles = "--levels", Salida = "--out",
         Trabajadores = "--workers", Trabajador = "--check-worker", Medir = "--measure", Rapida = "--quick",
-        Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct";
+        Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct",
+        Repeticiones = "--replays", Grabar = "--check-record";
+
+    /// <summary>The folder of --out where --replays writes the failing levels' plays.</summary>
+    public const string CarpetaDeRepeticiones = "replays";
+
+    /// <summary>Plays written as replays per failing level.</summary>
+    public const int RepeticionesPorNivel = 3;
 
     /// <summary>Where the level files live in the repository, from its root (where ./play.sh runs).</summary>
     public const string CarpetaDeNiveles = "src/Tarvolin.Game/content/levels";
@@ -41,7 +48,10 @@ public static class Comando_Niveles
         new(Rapida, null, $"{Comprobar}: the quick check of CI: each level played until its first win, at most {Partidas} times "
             + $"(default {PartidasRapidas}); fails only on a broken or never-won level"),
         new(Medir, null, $"{Comprobar}: give goal levels {PartidaDeComprobacion.FactorDeMedida} times their limit and record what each play needed"),
+        new(Repeticiones, null, $"{Comprobar}: write up to {RepeticionesPorNivel} plays of every failing level (broken, lost) as replays "
+            + $"into {Salida}'s {CarpetaDeRepeticiones}/ folder, to watch with --replay FILE"),
         new(Trabajador, "K/N", "internal: one worker's share of a level check", v => v),
+        new(Grabar, "LEVEL:SEED,...", "internal: record these plays of a level check as replays into --out", v => v),
         new(Autor, null, "write the level files from the level generator (fixed seed; hand-tuned levels kept)"),
         new(En, "DIR", $"the level folder {Autor} writes into (default {CarpetaDeNiveles})", v => OptionValue.NonEmpty(En, v)),
         new(Afinar, "DIR", $"{Autor}: first tune the limits and targets from the plays of a {Comprobar} {Medir} run in DIR",
@@ -65,7 +75,7 @@ public static class Comando_Niveles
     }
 
     public static bool Pedido(IReadOnlyDictionary<string, string> o) =>
-        o.ContainsKey(Comprobar) || o.ContainsKey(Trabajador) || o.ContainsKey(Autor);
+        o.ContainsKey(Comprobar) || o.ContainsKey(Trabajador) || o.ContainsKey(Grabar) || o.ContainsKey(Autor);
 
     private static int Entero(IReadOnlyDictionary<string, string> o, string nombre, int siNo) =>
         o.TryGetValue(nombre, out var v) ? int.Parse(v, CultureInfo.InvariantCulture) : siNo;
@@ -79,10 +89,18 @@ public static class Comando_Niveles
         int partidas = Entero(o, Partidas, rapida ? PartidasRapidas : Comprobador_Niveles.PartidasPredeterminadas);
         var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, LevelCatalog.UltimoNivel);
         bool medir = o.ContainsKey(Medir);
+        if (o.TryGetValue(Grabar, out var lista)) return GrabarPartidas(lista, o.GetValueOrDefault(Salida) ?? CarpetaDeRepeticiones);
         if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir, rapida);
         if (o.ContainsKey(Autor)) return Escribir(o.GetValueOrDefault(En) ?? CarpetaDeNiveles, o.GetValueOrDefault(Afinar), o.GetValueOrDefault(Corregir));
+        bool repeticiones = o.ContainsKey(Repeticiones);
+        if (repeticiones && medir)
+        {
+            // A measuring play has stretched limits, which a replay of the level file would not have.
+            Console.Error.WriteLine($"tarvolin: {Repeticiones} cannot be used with {Medir}");
+            return 2;
+        }
         return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
-            Entero(o, Trabajadores, Environment.ProcessorCount));
+            Entero(o, Trabajadores, Environment.ProcessorCount), repeticiones);
     }
 
     private static int Escribir(string carpeta, string? afinarDesde, string? corregirDesde)
@@ -163,7 +181,7 @@ public static class Comando_Niveles
         return 0;
     }
 
-    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores)
+    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores, bool repeticiones)
     {
         var catalogo = LevelCatalog.CargarPredeterminado();
         foreach (var e in catalogo.Errores) Console.Error.WriteLine("tarvolin: " + e);
@@ -220,6 +238,7 @@ public static class Comando_Niveles
         var lista = Comprobador_Niveles.Resumir(resultados, catalogo);
         var fallos = Comprobador_Niveles.Fallos(lista, rapida || medir);
         foreach (var e in catalogo.Errores) fallos.Insert(0, e);
+        var vistas = repeticiones ? EscribirRepeticiones(Comprobador_Niveles.PartidasParaVer(resultados, fallos, RepeticionesPorNivel), salida, trabajadores) : [];
         File.WriteAllLines(Path.Combine(salida, ArchivoDePartidas), resultados.Select(r => r.ALinea()));
         string? imagen = null;
         // The quick check's plays stop at a win: its rates mean nothing, so it writes only the plays.
@@ -236,7 +255,7 @@ public static class Comando_Niveles
                 Console.Error.WriteLine("tarvolin: the curve picture could not be drawn: " + e.Message);
             }
         }
-        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen));
+        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen, vistas));
 
         var ci = CultureInfo.InvariantCulture;
         Console.Out.WriteLine($"Checked {lista.Count} levels × {(rapida ? "up to " : "")}{partidas} plays ({resultados.Count} played) in {duracion.TotalSeconds.ToString("0", ci)} s "
@@ -244,7 +263,67 @@ public static class Comando_Niveles
         foreach (var m in lista.GroupBy(e => e.mundo).Where(_ => !rapida))
             Console.Out.WriteLine($"World {m.Key}: mean win rate {(m.Average(e => e.tasa) * 100).ToString("0.0", ci)} %");
         foreach (var f in fallos) Console.Out.WriteLine(f);
+        foreach (var v in vistas) Console.Out.WriteLine(v.ALinea(salida));
         return fallos.Count == 0 ? 0 : 1;
+    }
+
+    // The chosen plays are played again, recorded, by worker processes (a play is deterministic, so
+    // it goes as in the check); each worker prints one line per replay it wrote.
+    private static List<RepeticionEscrita> EscribirRepeticiones(IReadOnlyList<ResultadoDePartida> elegidas, string salida, int trabajadores)
+    {
+        var escritas = new List<RepeticionEscrita>();
+        if (elegidas.Count == 0) return escritas;
+        string carpeta = Path.GetFullPath(Path.Combine(salida, CarpetaDeRepeticiones));
+        // A folder of an earlier run would mix its plays with these.
+        if (Directory.Exists(carpeta))
+            foreach (var viejo in Directory.GetFiles(carpeta, "*" + Grabadora.Extension)) File.Delete(viejo);
+        Directory.CreateDirectory(carpeta);
+        var ci = CultureInfo.InvariantCulture;
+        int n = Math.Max(1, Math.Min(trabajadores, elegidas.Count));
+        string datos = Path.Combine(Path.GetTempPath(), "tarvolin-record-" + Environment.ProcessId.ToString(ci));
+        var procesos = new List<Process>();
+        for (int k = 0; k < n; k++)
+        {
+            var parte = elegidas.Where((_, i) => i % n == k).Select(r => r.nivel.ToString(ci) + ":" + r.semilla.ToString(ci));
+            var info = ProcesoDe(Path.Combine(datos, "r" + k.ToString(ci)), Grabar, string.Join(',', parte), Salida, carpeta);
+            var proceso = new Process { StartInfo = info };
+            proceso.OutputDataReceived += (_, ev) =>
+            {
+                if (ev.Data is not null && RepeticionEscrita.DeLinea(ev.Data) is { } e) lock (escritas) escritas.Add(e);
+            };
+            proceso.ErrorDataReceived += (_, _) => { };
+            proceso.Start();
+            proceso.BeginOutputReadLine();
+            proceso.BeginErrorReadLine();
+            procesos.Add(proceso);
+        }
+        foreach (var p in procesos) p.WaitForExit();
+        try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
+        escritas.Sort((a, b) => string.CompareOrdinal(a.archivo, b.archivo));
+        return escritas;
+    }
+
+    // A recording worker: plays each LEVEL:SEED of the list with recording on and writes its replay.
+    private static int GrabarPartidas(string lista, string carpeta)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        Directory.CreateDirectory(carpeta);
+        foreach (var par in lista.Split(',', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var p = par.Split(':');
+            if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, ci, out int nivel) || !int.TryParse(p[1], NumberStyles.None, ci, out int semilla))
+            {
+                Console.Error.WriteLine($"tarvolin: {Grabar} needs LEVEL:SEED pairs, not '{par}'");
+                return 2;
+            }
+            var r = PartidaDeComprobacion.Jugar(nivel, semilla, medir: false, grabar: true, out var repeticion);
+            if (repeticion is null) continue;
+            string archivo = RepeticionEscrita.Nombre(r);
+            File.WriteAllBytes(Path.Combine(carpeta, archivo), repeticion.Escribir());
+            Console.Out.WriteLine(new RepeticionEscrita(nivel, semilla, archivo, repeticion.resumen).ALinea());
+            Console.Out.Flush();
+        }
+        return 0;
     }
 
     private static void Progreso(long hechas, long total, TimeSpan tiempo, string que)
@@ -261,6 +340,16 @@ public static class Comando_Niveles
     // The same program again, as a worker: the app host, or dotnet with the entry assembly.
     private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida, string datos)
     {
+        var ci = CultureInfo.InvariantCulture;
+        var info = ProcesoDe(datos, Trabajador, k.ToString(ci) + "/" + n.ToString(ci),
+            Niveles, desde.ToString(ci) + "-" + hasta.ToString(ci), Partidas, partidas.ToString(ci));
+        if (medir) info.ArgumentList.Add(Medir);
+        if (rapida) info.ArgumentList.Add(Rapida);
+        return info;
+    }
+
+    private static ProcessStartInfo ProcesoDe(string datos, params string[] argumentos)
+    {
         string programa = Environment.ProcessPath ?? "dotnet";
         var info = new ProcessStartInfo(programa)
         {
@@ -271,12 +360,37 @@ public static class Comando_Niveles
         if (Path.GetFileNameWithoutExtension(programa).Equals("dotnet", StringComparison.OrdinalIgnoreCase)
             && Assembly.GetEntryAssembly()?.Location is { Length: > 0 } dll)
             info.ArgumentList.Add(dll);
-        var ci = CultureInfo.InvariantCulture;
-        foreach (var a in new[] { "--data-dir", datos, Trabajador, k.ToString(ci) + "/" + n.ToString(ci),
-                     Niveles, desde.ToString(ci) + "-" + hasta.ToString(ci), Partidas, partidas.ToString(ci) })
-            info.ArgumentList.Add(a);
-        if (medir) info.ArgumentList.Add(Medir);
-        if (rapida) info.ArgumentList.Add(Rapida);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(datos);
+        foreach (var a in argumentos) info.ArgumentList.Add(a);
         return info;
+    }
+}
+
+/// <summary>A failing level's play written as a replay by the level checker: the file's name in the replays folder and the play's summary line.</summary>
+public sealed record RepeticionEscrita(int nivel, int semilla, string archivo, string resumen)
+{
+    /// <summary>The file name of a play's replay: level, seed and how it ended, so a folder lists by level.</summary>
+    public static string Nombre(ResultadoDePartida r)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        string fin = r.fallo is not null ? "broken" : r.ganada ? "win" : "loss";
+        return "nivel" + r.nivel.ToString("000", ci) + "-semilla" + r.semilla.ToString(ci) + "-" + fin + Grabadora.Extension;
+    }
+
+    public string ALinea() => string.Join('\t', "replay", nivel.ToString(CultureInfo.InvariantCulture), semilla.ToString(CultureInfo.InvariantCulture), archivo, resumen);
+
+    /// <summary>The line the checker prints for it: where the file is and what the play came to.</summary>
+    public string ALinea(string salida) =>
+        "level " + nivel.ToString(CultureInfo.InvariantCulture) + ": replay " + Path.Combine(salida, Comando_Niveles.CarpetaDeRepeticiones, archivo) + " (" + resumen + ")";
+
+    public static RepeticionEscrita? DeLinea(string linea)
+    {
+        var p = linea.Split('\t');
+        var ci = CultureInfo.InvariantCulture;
+        if (p.Length != 5 || p[0] != "replay" || !int.TryParse(p[1], NumberStyles.None, ci, out int nivel)
+            || !int.TryParse(p[2], NumberStyles.None, ci, out int semilla) || p[3].IndexOfAny(['/', '\\']) >= 0)
+            return null;
+        return new RepeticionEscrita(nivel, semilla, p[3], p[4]);
     }
 }

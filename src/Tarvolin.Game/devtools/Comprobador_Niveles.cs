@@ -136,6 +136,28 @@ public static class Comprobador_Niveles
         return fallos;
     }
 
+    /// <summary>The level a fault line names ("level N: ..."), or null for a fault of no one level.</summary>
+    public static int? NivelDeFallo(string fallo)
+    {
+        const string prefijo = "level ";
+        int dos = fallo.IndexOf(':');
+        return fallo.StartsWith(prefijo, StringComparison.Ordinal) && dos > prefijo.Length
+            && int.TryParse(fallo.AsSpan(prefijo.Length, dos - prefijo.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int n) ? n : null;
+    }
+
+    /// <summary>
+    /// The plays worth watching of every level a fault names, at most <paramref name="porNivel"/> each:
+    /// the broken plays first, then lost ones, and won ones only for a level never lost (too easy).
+    /// </summary>
+    public static List<ResultadoDePartida> PartidasParaVer(IEnumerable<ResultadoDePartida> partidas, IEnumerable<string> fallos, int porNivel)
+    {
+        var niveles = fallos.Select(NivelDeFallo).OfType<int>().ToHashSet();
+        return partidas.Where(r => niveles.Contains(r.nivel)).GroupBy(r => r.nivel).OrderBy(g => g.Key)
+            .SelectMany(g => g.OrderBy(r => r.fallo is not null ? 0 : r.ganada ? 2 : 1).ThenBy(r => r.semilla).Take(porNivel)
+                .Where(r => r.fallo is not null || !r.ganada || g.All(x => x.ganada)))
+            .ToList();
+    }
+
     /// <summary>The difficulty marks: "level <tab> mark" for the marked levels (1 hard, 2 very hard).</summary>
     public static string Marcas(IReadOnlyList<EstadisticaNivel> lista)
     {
@@ -147,7 +169,7 @@ public static class Comprobador_Niveles
 
     /// <summary>The Markdown report of a run.</summary>
     public static string Informe(IReadOnlyList<EstadisticaNivel> lista, IReadOnlyList<string> fallos, int partidasPorNivel,
-        TimeSpan duracion, int trabajadores, string? imagen)
+        TimeSpan duracion, int trabajadores, string? imagen, IReadOnlyList<RepeticionEscrita>? repeticiones = null)
     {
         var ci = CultureInfo.InvariantCulture;
         string P(double v) => (v * 100).ToString("0.0", ci);
@@ -162,6 +184,14 @@ public static class Comprobador_Niveles
           .Append(trabajadores.ToString(ci)).Append(" worker processes: ")
           .Append((total / Math.Max(1e-9, duracion.TotalSeconds)).ToString("0", ci)).Append(" plays per second.\n\n");
         sb.Append(fallos.Count == 0 ? "**Every level passes.**\n\n" : "**" + fallos.Count.ToString(ci) + " faults:**\n\n" + string.Concat(fallos.Select(f => "- " + f + "\n")) + "\n");
+        if (repeticiones is { Count: > 0 })
+        {
+            sb.Append("Replays of the failing levels' plays (`./play.sh --replay FILE`, with or without `--headless`):\n\n");
+            foreach (var r in repeticiones)
+                sb.Append("- level ").Append(r.nivel.ToString(ci)).Append(": [").Append(r.archivo).Append("](")
+                  .Append(Comando_Niveles.CarpetaDeRepeticiones).Append('/').Append(r.archivo).Append(") — ").Append(r.resumen).Append('\n');
+            sb.Append('\n');
+        }
         if (imagen is not null) sb.Append("![Win rate per level](").Append(imagen).Append(")\n\n");
 
         sb.Append("## Worlds\n\n| world | band | mean win rate | hardest three | easiest three |\n|---|---|---|---|---|\n");

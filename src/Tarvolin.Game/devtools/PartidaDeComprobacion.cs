@@ -53,8 +53,19 @@ public static class PartidaDeComprobacion
     /// moves or seconds: until its goal is met it plays exactly as with its own limit, so the moves or
     /// seconds used then tell which limits it would have been won under.
     /// </summary>
-    public static ResultadoDePartida Jugar(int nivel, int semilla, bool medir = false)
+    public static ResultadoDePartida Jugar(int nivel, int semilla, bool medir = false) => Jugar(nivel, semilla, medir, grabar: false, out _);
+
+    /// <summary>
+    /// The same play; with <paramref name="grabar"/> it is recorded as the game records an attempt, and
+    /// <paramref name="repeticion"/> is its replay (null when it was not recorded or never started).
+    /// A play is deterministic, so recording one again gives the play the check run saw.
+    /// </summary>
+    public static ResultadoDePartida Jugar(int nivel, int semilla, bool medir, bool grabar, out Repeticion? repeticion)
     {
+        repeticion = null;
+        Grabadora.Reiniciar();
+        Grabadora.Activa = grabar;
+        Grabadora.GuardarEnDatos = false;
         var host = new HeadlessHost(semilla);
         Valores.Reiniciar();
         ValoresNivel.Reiniciar();
@@ -76,7 +87,10 @@ public static class PartidaDeComprobacion
         int alCumplir = 0;
         for (int i = 0; i < MaxFrames && !bot.Terminado; i++)
         {
+            long antes = GameRandom.Draws;
             bot.Decidir();
+            // The bot's random moves draw from the game's source; a replay of the play draws as much.
+            if (grabar) Grabadora.SorteosDeFuera((int)(GameRandom.Draws - antes));
             if (bot.Presionado) host.PointerDown(bot.Puntero);
             else host.PointerUp(bot.Puntero);
             host.Step();
@@ -97,6 +111,10 @@ public static class PartidaDeComprobacion
         var resultado = new ResultadoDePartida(nivel, semilla, ganada, estrellas, ganada ? restante ?? 0f : 0f,
             especiales, bot.Reorganizaciones, bot.Frames, fallo, t?.puntuacionActual ?? 0, alCumplir,
             restante is { } r ? limite - r : -1);
+        // A play that broke off ends its recording here, as leaving the level would.
+        Grabadora.Terminar(t);
+        if (grabar) repeticion = Grabadora.Ultima;
+        Grabadora.Activa = false;
         Scene.Reset();
         return resultado;
     }

@@ -42,7 +42,7 @@ public sealed class UI_Vida : Component
             españolMostrado = Valores.idiomaEspañol;
             // At full lives the last countdown ("0:01") would stand beside "5/5"; it says the hearts are full instead.
             segundosMostrados = Lleno;
-            txt_tiempo.Value = Valores.idiomaEspañol ? "Completas" : "Full";
+            txt_tiempo.Value = Valores.idiomaEspañol ? "Llenas" : "Full"; // short: the slot shrinks a longer word to a speck
         }
     }
 

@@ -8,7 +8,13 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Ctrl_AnimObj : Component
 {
-    private static readonly string[] disparadores = [Nombres.Estado.Idle, Nombres.Estado.Feliz, Nombres.Estado.Giro];
+    // A switch, not a static array: the array would be made on the first round, seconds into a waiting board.
+    private static string Disparador(int i) => i switch
+    {
+        0 => Nombres.Estado.Idle,
+        1 => Nombres.Estado.Feliz,
+        _ => Nombres.Estado.Giro,
+    };
 
     public Tablero tablero = null!;
 
@@ -33,7 +39,14 @@ public sealed class Ctrl_AnimObj : Component
     {
         if (tablero is null) return;
         if (tablero.ctrl is { gameOver: true }) return;
-        if (tablero.listo) t += Time.Delta;
+        if (tablero.listo)
+        {
+            // Room for every piece is made as the board gets ready, so the first round, seconds
+            // into the wait, allocates nothing.
+            anims.EnsureCapacity(tablero.listaDeObjetos.Count);
+            objsParaAnimar.EnsureCapacity(cant_objsParaAnimar);
+            t += Time.Delta;
+        }
         if (t >= tiempoMuerto)
         {
             Activar_Animacion();
@@ -61,6 +74,6 @@ public sealed class Ctrl_AnimObj : Component
             anims.RemoveAt(k);
         }
         foreach (var anim in objsParaAnimar)
-            anim.SetTrigger(disparadores[GameRandom.RangeInclusive(0, 2)]);
+            anim.SetTrigger(Disparador(GameRandom.RangeInclusive(0, 2)));
     }
 }

@@ -192,15 +192,27 @@ public class LoadSave : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    // Reads at most `limite` bytes, whatever length the file reported when it was opened.
+    // Reads at most `limite` bytes, whatever length the file reported when it was opened: an array
+    // of the reported length is filled, and grown only if the file turns out longer.
     private static byte[] LeerHasta(Stream s, int limite)
     {
-        using var ms = new MemoryStream();
-        var buffer = new byte[81920];
-        int leido;
-        while (ms.Length < limite && (leido = s.Read(buffer, 0, (int)Math.Min(buffer.Length, limite - ms.Length))) > 0)
-            ms.Write(buffer, 0, leido);
-        return ms.ToArray();
+        var datos = new byte[(int)Math.Clamp(s.CanSeek ? s.Length : 0, 0, limite)];
+        var total = 0;
+        while (true)
+        {
+            while (total < datos.Length)
+            {
+                var leido = s.Read(datos, total, datos.Length - total);
+                if (leido == 0) return total == datos.Length ? datos : datos[..total];
+                total += leido;
+            }
+            if (total >= limite) return datos;
+            // Full: anything more?
+            Span<byte> uno = stackalloc byte[1];
+            if (s.Read(uno) == 0) return datos;
+            Array.Resize(ref datos, (int)Math.Min(limite, Math.Max(256, datos.Length * 2L)));
+            datos[total++] = uno[0];
+        }
     }
 
     // Keeps an unreadable file for recovery under a name the next save will not touch.

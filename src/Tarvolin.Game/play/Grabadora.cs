@@ -23,6 +23,12 @@ public static class Grabadora
     /// <summary>Whether attempts are written (the game turns it on; tests that want files do too).</summary>
     public static bool Activa;
 
+    /// <summary>
+    /// Whether an ended attempt is written to the data directory's replays folder (the game); off, it is
+    /// only kept in <see cref="Ultima"/> (the level checker writes the plays it keeps itself).
+    /// </summary>
+    public static bool GuardarEnDatos = true;
+
     /// <summary>The attempt being recorded, or null.</summary>
     private static Repeticion? actual;
 
@@ -68,6 +74,7 @@ public static class Grabadora
             español = Valores.idiomaEspañol,
             itemID = (int[])Valores.itemID.Clone(),
             cantItem = (int[])Valores.cantItem.Clone(),
+            aperturaCompleta = EscenaTablero.AperturaCompleta,
         };
     }
 
@@ -79,6 +86,16 @@ public static class Grabadora
         var entrada = Input.Capture();
         if (actual.eventos.Count == 0 || !entrada.SameAs(ultimo)) actual.eventos.Add((frame, entrada));
         ultimo = entrada;
+    }
+
+    /// <summary>
+    /// A player outside the game (the level checker's bot) drew <paramref name="sorteos"/> times from the
+    /// game's random source since the last frame: the replay makes the same draws before the next one.
+    /// </summary>
+    public static void SorteosDeFuera(int sorteos)
+    {
+        if (actual is null || !enCurso || sorteos <= 0) return;
+        actual.sorteosDeFuera.Add((frame + 1, sorteos));
     }
 
     /// <summary>The level's result is showing: the attempt ends here.</summary>
@@ -103,7 +120,7 @@ public static class Grabadora
         actual = null;
         if (r.frames <= 0) return;
         Ultima = r;
-        UltimaRuta = Guardar(r);
+        UltimaRuta = GuardarEnDatos ? Guardar(r) : null;
     }
 
     /// <summary>The summary line of an attempt: the same for the attempt and for its replay.</summary>

@@ -37,10 +37,26 @@ public sealed class Panel_GameOver : Component
 
     protected override void OnCreate() => ctrl ??= Scene.FindFirst<Controlador>(includeInactive: true);
 
+    /// <summary>The title, which says what ran out.</summary>
+    public IdiomaTexto? titulo;
+
+    /// <summary>The lose title for a level of that kind: the moves or the time ran out.</summary>
+    public static (string es, string en) Titulo(TipoDeJuego tipo) => tipo switch
+    {
+        TipoDeJuego.PorMovimiento => ("¡Sin movimientos!", "Out of moves!"),
+        TipoDeJuego.PorTiempo => ("¡Se acabó el tiempo!", "Out of time!"),
+        _ => ("¡Nivel no superado!", "Level failed"),
+    };
+
     protected override void OnEnable()
     {
         var t = ctrl?.tablero;
         if (t is null) return;
+        if (titulo is not null)
+        {
+            (titulo.textoEspañol, titulo.textoIngles) = Titulo(t.tipoDeJuego);
+            titulo.ActualizarTexto();
+        }
         if (txt_puntuacionObjetivo is not null) txt_puntuacionObjetivo.Value = t.puntuacionParaGanar.ToString();
         if (txt_puntuacionActual is not null) txt_puntuacionActual.Value = t.puntuacionActual.ToString();
 

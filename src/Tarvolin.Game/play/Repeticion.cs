@@ -36,11 +36,21 @@ public sealed class Repeticion
     public int[] itemID = new int[3];
     public int[] cantItem = new int[3];
 
+    /// <summary>False for the short opening the level checker plays with (the board from the second frame).</summary>
+    public bool aperturaCompleta = true;
+
     /// <summary>Frames from the board scene's first frame to the result (or to leaving).</summary>
     public int frames;
 
     /// <summary>The attempt's summary line, as printed at its end.</summary>
     public string resumen = "";
+
+    /// <summary>
+    /// Draws a player outside the game made from the game's random source before a frame (the level
+    /// checker's bot takes some moves at random): a replay makes the same draws there, so the game's
+    /// own draws go on as they went.
+    /// </summary>
+    public readonly List<(int frame, int sorteos)> sorteosDeFuera = new();
 
     /// <summary>The input from each listed frame (1 = the board scene's first) on, until the next entry.</summary>
     public readonly List<(int frame, InputFrame entrada)> eventos = new();
@@ -60,6 +70,9 @@ public sealed class Repeticion
         sb.Append("flashing ").Append(destellosReducidos ? "reduced" : "normal").Append('\n');
         sb.Append("language ").Append(español ? "es" : "en").Append('\n');
         sb.Append("items ").Append(string.Join(',', itemID)).Append(' ').Append(string.Join(',', cantItem)).Append('\n');
+        if (!aperturaCompleta) sb.Append("opening short\n");
+        if (sorteosDeFuera.Count > 0)
+            sb.Append("draws ").Append(string.Join(',', sorteosDeFuera.Select(d => d.frame.ToString(ci) + ":" + d.sorteos.ToString(ci)))).Append('\n');
         sb.Append("frames ").Append(frames.ToString(ci)).Append('\n');
         sb.Append("summary ").Append(resumen.Replace('\n', ' ')).Append('\n');
         sb.Append("input\n");
@@ -133,6 +146,18 @@ public sealed class Repeticion
                         var partes = valor.Split(' ');
                         r.itemID = partes[0].Split(',').Select(s => int.Parse(s, ci)).ToArray();
                         r.cantItem = partes[1].Split(',').Select(s => int.Parse(s, ci)).ToArray();
+                        break;
+                    case "opening": r.aperturaCompleta = valor != "short"; break;
+                    case "draws":
+                        int previo = 0;
+                        foreach (var par in valor.Split(','))
+                        {
+                            var fs = par.Split(':');
+                            int f = int.Parse(fs[0], ci), cuantos = int.Parse(fs[1], ci);
+                            if (f <= previo || cuantos <= 0) throw new FormatException("draws out of order");
+                            previo = f;
+                            r.sorteosDeFuera.Add((f, cuantos));
+                        }
                         break;
                     case "frames": r.frames = int.Parse(valor, ci); break;
                     case "summary": r.resumen = valor; break;

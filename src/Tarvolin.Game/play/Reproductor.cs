@@ -25,7 +25,7 @@ public static class Reproductor
     /// <summary>True from the start of a replay until the watched level is left: the game saves nothing.</summary>
     public static bool Viendo => Actual is not null;
 
-    private static int indice;
+    private static int indice, indiceSorteos;
     private static InputFrame entrada;
     private static bool anteriorPresionado;
     private static SavedData? progresoDelJugador;
@@ -66,6 +66,7 @@ public static class Reproductor
         Terminado = false;
         Resumen = null;
         indice = 0;
+        indiceSorteos = 0;
         entrada = Nada;
         anteriorPresionado = false;
         Debug.Log("Replay: level " + r.nivel + ", " + r.frames + " frames");
@@ -83,6 +84,9 @@ public static class Reproductor
             Terminar(Grabadora.Resumen(Scene.FindFirst<Tablero>(includeInactive: true), r.frames));
             return;
         }
+        // The draws the recorded player made from the game's random source before this frame.
+        while (indiceSorteos < r.sorteosDeFuera.Count && r.sorteosDeFuera[indiceSorteos].frame <= frame)
+            for (int i = r.sorteosDeFuera[indiceSorteos++].sorteos; i > 0; i--) GameRandom.Value();
         while (indice < r.eventos.Count && r.eventos[indice].frame <= frame) entrada = r.eventos[indice++].entrada;
         Input.Apply(entrada, anteriorPresionado);
         anteriorPresionado = entrada.Held;

@@ -5,7 +5,9 @@ namespace Tarvolin.Game.Tests;
 
 /// <summary>
 /// The real board scene waiting for the player allocates nothing frame after frame (levels limited
-/// by moves: a timed level writes its seconds text once a second).
+/// by moves: a timed level writes its seconds text once a second), its first hint and its first
+/// round of idle animations included: both come about five seconds into the wait, so the measured
+/// seven seconds hold them whatever their order.
 /// </summary>
 public class AsignacionesTests
 {
@@ -13,7 +15,7 @@ public class AsignacionesTests
     [InlineData(1)]
     [InlineData(3)]
     [InlineData(4)]
-    public void El_tablero_quieto_no_asigna_memoria_entre_pistas(int nivel)
+    public void El_tablero_quieto_no_asigna_memoria_ni_al_mostrar_pistas(int nivel)
     {
         using var estado = new EstadoDePrueba();
         var host = new HeadlessHost(3);
@@ -21,12 +23,13 @@ public class AsignacionesTests
         Assert.True(EscenaTablero.Elegir_Nivel(nivel));
         host.Load(EscenaTablero.Nombre);
         var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        var animaciones = Scene.FindFirst<Ctrl_AnimObj>(includeInactive: true)!;
         Assert.True(host.StepUntil(() => t.Enabled && t.listo && t.piezasListas, 60 * 30));
         bool Pista() => t.listaDeObjetos.Exists(static o => o.Visual?.GetComponent<Animator>()?.CurrentState == "Pista");
-        Assert.True(host.StepUntil(Pista, 60 * 6));
 
         var sprites = new List<SpriteRenderer>();
         var lienzos = new List<Canvas>();
+        var pistas = 0;
         void Cuadros(int n)
         {
             for (int i = 0; i < n; i++)
@@ -34,14 +37,20 @@ public class AsignacionesTests
                 host.Step();
                 SpriteRenderer.CollectDrawOrder(sprites);
                 Canvas.CollectDrawOrder(lienzos);
+                if (Pista()) pistas++;
             }
         }
+        // The frames the board gets ready in start its routines; the wait is steady after them.
         Cuadros(10);
+        Assert.Equal(0, pistas);
+        Assert.Empty(animaciones.objsParaAnimar);
         var antes = GC.GetAllocatedBytesForCurrentThread();
-        Cuadros(120);
+        Cuadros(60 * 7);
         var asignado = GC.GetAllocatedBytesForCurrentThread() - antes;
 
         Assert.True(t.listo);
+        Assert.True(pistas > 0, "no hint showed in the measured frames");
+        Assert.NotEmpty(animaciones.objsParaAnimar);
         Assert.Equal(0, asignado);
     }
 }

@@ -45,4 +45,27 @@ public sealed class PanelGameOverTests : IDisposable
         foreach (var p in panel.slotsRestantes.Where(s => s.ActiveSelf))
             Assert.NotNull(p.FindChild("Icono")!.GetComponent<Image>()!.Sprite);
     }
+
+    [Fact]
+    public void The_lose_title_says_what_ran_out_in_the_players_language()
+    {
+        var host = new HeadlessHost(1);
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        host.Load(EscenaTablero.Nombre);
+        host.Step(2);
+        var t = Scene.FindFirst<Tablero>()!;
+        var panel = Scene.FindFirst<Ctrl_Interfaz>()!.panel_gameOver!;
+        Text Titulo() => panel.FindChild("Tarjeta/Txt_Titulo")!.GetComponent<Text>()!;
+
+        t.tipoDeJuego = TipoDeJuego.PorMovimiento;
+        panel.SetActive(true);
+        Assert.Equal("Out of moves!", Titulo().Value);
+
+        panel.SetActive(false);
+        t.tipoDeJuego = TipoDeJuego.PorTiempo;
+        Valores.idiomaEspañol = true;
+        panel.SetActive(true);
+        Assert.Equal("¡Se acabó el tiempo!", Titulo().Value);
+    }
 }

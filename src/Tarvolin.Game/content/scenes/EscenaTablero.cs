@@ -15,6 +15,12 @@ public static class EscenaTablero
     /// <summary>Screen band (design pixels) the board is fitted into, between the top display and the goal panel.</summary>
     public const float BordeInferior = 350f, BordeSuperior = 1010f, MargenLateral = 16f;
 
+    /// <summary>The band's lower edge when the player holds no booster: the empty booster row gives its room to the board.</summary>
+    public const float BordeInferiorSinItems = 262f;
+
+    /// <summary>The lower edge of the board's band for the player's inventory now.</summary>
+    public static float BordeInferiorActual => Array.Exists(Valores.itemID, id => id > 0) ? BordeInferior : BordeInferiorSinItems;
+
     /// <summary>The look of the board; the game's art unless a test sets another.</summary>
     public static Func<IAspectoTablero> Aspecto = () => AspectoArte.Instancia;
 
@@ -81,9 +87,9 @@ public static class EscenaTablero
         // Fit the board's width and height into the band between the displays.
         float pixelesPorUnidad = MathF.Min(
             (Screen.DesignWidth - 2 * MargenLateral) / (ancho + 2 * Arte.MargenMarco),
-            (BordeSuperior - BordeInferior) / (alto + 2 * Arte.MargenMarco));
+            (BordeSuperior - BordeInferiorActual) / (alto + 2 * Arte.MargenMarco));
         float tamañoOrto = Screen.DesignHeight / 2f / pixelesPorUnidad;
-        float centroPantalla = (BordeInferior + BordeSuperior) / 2f;
+        float centroPantalla = (BordeInferiorActual + BordeSuperior) / 2f;
         // The board's grid is centred on world (0, 0); the camera sits so that point shows at the band's centre.
         var camara = CrearCamara(tamañoOrto, (Screen.DesignHeight / 2f - centroPantalla) / pixelesPorUnidad);
         Vector3 APantalla(Vector2 pantalla) => new(
@@ -118,7 +124,8 @@ public static class EscenaTablero
 
         var ctrl = EnlaceTablero.Enlazar(tablero, interfaz);
         var control = ctrl.SceneObject;
-        ctrl.aperturaCompleta = AperturaCompleta;
+        // A replay opens as its attempt did (the level checker's plays have the short opening).
+        ctrl.aperturaCompleta = Reproductor.Activo ? Reproductor.Actual!.aperturaCompleta : AperturaCompleta;
         // Signs in to the leaderboards, so a level opened straight from the command line can report too.
         control.AddComponent<PlayGamesController>();
         ctrl.fader = hud.fader;

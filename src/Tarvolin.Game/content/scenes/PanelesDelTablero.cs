@@ -121,7 +121,8 @@ public static class PanelesDelTablero
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 680), new Vector2(0, 40));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(500, 110), new Vector2(0, -26), MaquetaUi.Gris, 55);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Casi lo logras!", "So close!"), 52, new Vector2(0.5f, 1f), new Vector2(460, 90), new Vector2(0, -26), Color.White);
+        panel.titulo = MaquetaUi.Texto(tarjeta, "Txt_Titulo", Panel_GameOver.Titulo(TipoDeJuego.ninguno), 52, new Vector2(0.5f, 1f), new Vector2(460, 90), new Vector2(0, -26), Color.White)
+            .SceneObject.GetComponent<IdiomaTexto>();
 
         var puntuaciones = MaquetaUi.Rect(tarjeta, "Puntuaciones", centro, new Vector2(480, 300), Vector2.Zero);
         panel.puntuaciones = puntuaciones;
