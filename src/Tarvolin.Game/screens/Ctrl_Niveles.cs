@@ -98,7 +98,12 @@ public sealed class Ctrl_Niveles : Component
         loadSave?.Save();
     }
 
-    public void Boton_LeaderBoard() => PlayGamesController.ShowLeaderboardUI();
+    /// <summary>
+    /// The map's trophy: leaving a level sets <see cref="Valores.nivelActual"/> to 0, which has no
+    /// leaderboard, so the map shows the board of the level last played (level 1 before any).
+    /// </summary>
+    public void Boton_LeaderBoard() => PlayGamesController.ShowLeaderboardUI(
+        Valores.nivelActual >= 1 ? Valores.nivelActual : Math.Max(1, Valores.ultimoNivelJugado));
 
     public void ReproducirSonido(string sonido) => AudioManager.instance?.Play(sonido);
 

@@ -18,7 +18,7 @@ public sealed class ValoresEnRangoTests : IDisposable
         { "more hearts than capacity", d => { d.vidaMax = 5; d.vidaActual = 7; }, () => Valores.vidaActual, 5, "vidaActual was 7, now 5" },
         { "negative hearts", d => d.vidaActual = -3, () => Valores.vidaActual, 0, "vidaActual was -3, now 0" },
         { "no level unlocked", d => d.nivelMax = 0, () => Valores.nivelMaxAlcanzado, 1, "nivelMax was 0, now 1" },
-        { "a level past the last", d => d.nivelMax = 101, () => Valores.nivelMaxAlcanzado, 100, "nivelMax was 101, now 100" },
+        { "a level past the last", d => d.nivelMax = 102, () => Valores.nivelMaxAlcanzado, 101, "nivelMax was 102, now 101" },
         { "stars 99", d => { d.estrellasPorNivel[4] = 99; d.estrellasPorNivel[9] = -1; }, () => (Valores.estrellasPorNivel[4], Valores.estrellasPorNivel[9]), (3, 0),
             "estrellasPorNivel[4] was 99, now 3 (2 entries brought into range)" },
         { "a negative best score", d => d.puntuacionMax[0] = -5, () => Valores.puntuacionMax[0], 0, "puntuacionMax[0] was -5, now 0" },
@@ -46,11 +46,12 @@ public sealed class ValoresEnRangoTests : IDisposable
     [Fact]
     public void Values_in_range_load_without_a_line()
     {
-        var d = new SavedData { vidaMax = 9, vidaActual = 9, monedas = 99_999_999, nivelMax = 100, volumenSonido = -80f, itemID = [3, 2, 1], cantItem = [999, 0, 1] };
+        var d = new SavedData { vidaMax = 9, vidaActual = 9, monedas = 99_999_999, nivelMax = 101, volumenSonido = -80f, itemID = [3, 2, 1], cantItem = [999, 0, 1] };
         d.estrellasPorNivel[99] = 3;
         File.WriteAllBytes(estado.RutaSave, NrbfSaveWriter.Escribir(d));
         new LoadSave().Load();
-        Assert.Equal((9, 99_999_999, 100), (Valores.vidaMax, Valores.monedas, Valores.nivelMaxAlcanzado));
+        // 101: the last level won, every level done.
+        Assert.Equal((9, 99_999_999, 101), (Valores.vidaMax, Valores.monedas, Valores.nivelMaxAlcanzado));
         Assert.Empty(Debug.Lines);
     }
 
