@@ -35,6 +35,9 @@ public sealed class Ctrl_Niveles : Component
     protected override void OnCreate()
     {
         loadSave?.Load();
+        // The fixed texts wrote themselves before the save was read: a map opened first (from the
+        // command line) would show them in the wrong language.
+        IdiomaTexto.Actualizar_Todos();
         fader?.Set_Alfa(1f);
         fader?.RayTarget(true);
     }
