@@ -55,7 +55,13 @@ public sealed class Backdrop : IDisposable
                 lastKey[r] = keys[i];
             }
         }
-        if (!background.Equals(clear)) { hasPicture = false; background = clear; lowestChangedNow = int.MinValue; }
+        // Compared field by field: Raylib's colour has no equality of its own and would be boxed.
+        if (background.R != clear.R || background.G != clear.G || background.B != clear.B || background.A != clear.A)
+        {
+            hasPicture = false;
+            background = clear;
+            lowestChangedNow = int.MinValue;
+        }
 
         // Still valid: the first sprites are the composed ones, unchanged.
         if (hasPicture && Matches(sprites, keys)) return composed.Count;

@@ -238,7 +238,8 @@ public static class Comando_Niveles
         var lista = Comprobador_Niveles.Resumir(resultados, catalogo);
         var fallos = Comprobador_Niveles.Fallos(lista, rapida || medir);
         foreach (var e in catalogo.Errores) fallos.Insert(0, e);
-        var vistas = repeticiones ? EscribirRepeticiones(Comprobador_Niveles.PartidasParaVer(resultados, fallos, RepeticionesPorNivel), salida, trabajadores) : [];
+        var elegidas = repeticiones ? Comprobador_Niveles.PartidasParaVer(resultados, fallos, RepeticionesPorNivel) : [];
+        var vistas = EscribirRepeticiones(elegidas, salida, trabajadores);
         File.WriteAllLines(Path.Combine(salida, ArchivoDePartidas), resultados.Select(r => r.ALinea()));
         string? imagen = null;
         // The quick check's plays stop at a win: its rates mean nothing, so it writes only the plays.
@@ -264,6 +265,9 @@ public static class Comando_Niveles
             Console.Out.WriteLine($"World {m.Key}: mean win rate {(m.Average(e => e.tasa) * 100).ToString("0.0", ci)} %");
         foreach (var f in fallos) Console.Out.WriteLine(f);
         foreach (var v in vistas) Console.Out.WriteLine(v.ALinea(salida));
+        // A chosen play whose recording worker wrote nothing (it died) is said, not left out quietly.
+        foreach (var e in elegidas.Where(e => !vistas.Any(v => v.nivel == e.nivel && v.semilla == e.semilla)))
+            Console.Out.WriteLine($"level {e.nivel.ToString(ci)}: the replay of seed {e.semilla.ToString(ci)} could not be written");
         return fallos.Count == 0 ? 0 : 1;
     }
 

@@ -29,6 +29,9 @@ public sealed class Ctrl_Mundos : Component
         fader?.RayTarget(true);
         fader?.Set_Alfa(1f);
         loadSave?.Load();
+        // The fixed texts wrote themselves before the save was read: a map opened first (from the
+        // command line) would show them in the wrong language.
+        IdiomaTexto.Actualizar_Todos();
     }
 
     protected override void BeforeFirstFrame()

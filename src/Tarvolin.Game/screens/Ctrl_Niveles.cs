@@ -35,6 +35,9 @@ public sealed class Ctrl_Niveles : Component
     protected override void OnCreate()
     {
         loadSave?.Load();
+        // The fixed texts wrote themselves before the save was read: a map opened first (from the
+        // command line) would show them in the wrong language.
+        IdiomaTexto.Actualizar_Todos();
         fader?.Set_Alfa(1f);
         fader?.RayTarget(true);
     }
@@ -98,7 +101,12 @@ public sealed class Ctrl_Niveles : Component
         loadSave?.Save();
     }
 
-    public void Boton_LeaderBoard() => PlayGamesController.ShowLeaderboardUI();
+    /// <summary>
+    /// The map's trophy: leaving a level sets <see cref="Valores.nivelActual"/> to 0, which has no
+    /// leaderboard, so the map shows the board of the level last played (level 1 before any).
+    /// </summary>
+    public void Boton_LeaderBoard() => PlayGamesController.ShowLeaderboardUI(
+        Valores.nivelActual >= 1 ? Valores.nivelActual : Math.Max(1, Valores.ultimoNivelJugado));
 
     public void ReproducirSonido(string sonido) => AudioManager.instance?.Play(sonido);
 

@@ -44,11 +44,20 @@ public sealed class Tutorial : Component
         if (n < panelesInstruccion.Length)
         {
             panelesInstruccion[n].SetActive(true);
+            if (n == panelesInstruccion.Length - 1) EtiquetaFinal();
             return;
         }
         fader2?.SetActive(false);
         if (jug is not null) jug.Enabled = true;
         blocker?.SetActive(false);
         boton?.SetActive(false);
+    }
+
+    // The last instruction's button hands the board over, and says so.
+    private void EtiquetaFinal()
+    {
+        if (boton?.FindChild("Txt")?.GetComponent<IdiomaTexto>() is not { } t) return;
+        (t.textoEspañol, t.textoIngles) = ("¡A jugar!", "Play!");
+        t.ActualizarTexto();
     }
 }

@@ -29,9 +29,12 @@ public sealed class PlayGamesController : Component
     }
 
     /// <summary>Opens the leaderboard screen of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
-    public static void ShowLeaderboardUI()
+    public static void ShowLeaderboardUI() => ShowLeaderboardUI(Valores.nivelActual);
+
+    /// <summary>Opens the leaderboard screen of level <paramref name="nivel"/>; outside 1 to 100 nothing happens.</summary>
+    public static void ShowLeaderboardUI(int nivel)
     {
-        if (ConfiguracionServicios.Marcador(Valores.nivelActual) is not { } marcador) return;
+        if (ConfiguracionServicios.Marcador(nivel) is not { } marcador) return;
         Servicios.Marcadores.MostrarMarcador(marcador);
     }
 

@@ -30,20 +30,26 @@ public class AsignacionesTests
         var sprites = new List<SpriteRenderer>();
         var lienzos = new List<Canvas>();
         var pistas = 0;
+        var cuadrosConAsignacion = new List<(long cuadro, long bytes, int pistas, int animadas)>(64);
         void Cuadros(int n)
         {
             for (int i = 0; i < n; i++)
             {
+                var antesDelCuadro = GC.GetAllocatedBytesForCurrentThread();
                 host.Step();
                 SpriteRenderer.CollectDrawOrder(sprites);
                 Canvas.CollectDrawOrder(lienzos);
+                var delCuadro = GC.GetAllocatedBytesForCurrentThread() - antesDelCuadro;
                 if (Pista()) pistas++;
+                // Which frames allocated, for the failure message (noted only once one has).
+                if (delCuadro != 0) cuadrosConAsignacion.Add((host.Frame, delCuadro, pistas, animaciones.objsParaAnimar.Count));
             }
         }
         // The frames the board gets ready in start its routines; the wait is steady after them.
         Cuadros(10);
         Assert.Equal(0, pistas);
         Assert.Empty(animaciones.objsParaAnimar);
+        cuadrosConAsignacion.Clear();
         var antes = GC.GetAllocatedBytesForCurrentThread();
         Cuadros(60 * 7);
         var asignado = GC.GetAllocatedBytesForCurrentThread() - antes;
@@ -51,6 +57,7 @@ public class AsignacionesTests
         Assert.True(t.listo);
         Assert.True(pistas > 0, "no hint showed in the measured frames");
         Assert.NotEmpty(animaciones.objsParaAnimar);
-        Assert.Equal(0, asignado);
+        Assert.True(asignado == 0, $"{asignado} bytes allocated; frames (frame, bytes, hint frames so far, pieces of the idle round): " +
+            string.Join(", ", cuadrosConAsignacion));
     }
 }

@@ -149,6 +149,7 @@ public sealed class InicioTests : IDisposable
         Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30), "the first instruction shows once the board is ready");
         Assert.False(tutorial.jug.Enabled);
         var siguiente = tutorial.boton!.GetComponent<Button>()!;
+        Assert.Equal("Next", tutorial.boton.FindChild("Txt")!.GetComponent<Text>()!.Value);
 
         for (int k = 1; k < tutorial.panelesInstruccion.Length; k++)
         {
@@ -157,6 +158,7 @@ public sealed class InicioTests : IDisposable
             Assert.False(tutorial.panelesInstruccion[k - 1].ActiveSelf);
             Assert.False(tutorial.jug.Enabled);
         }
+        Assert.Equal("Play!", tutorial.boton.FindChild("Txt")!.GetComponent<Text>()!.Value);
         host.Click(siguiente);
 
         Assert.True(tutorial.jug.Enabled);

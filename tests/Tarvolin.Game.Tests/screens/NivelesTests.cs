@@ -24,6 +24,20 @@ public sealed class NivelesTests : IDisposable
         estado.Dispose();
     }
 
+    [Fact]
+    public void The_trophy_button_opens_the_leaderboard_of_the_last_level_played_once_it_is_left()
+    {
+        Abrir(nivelMax: 30);
+        Valores.nivelActual = 0; // as leaving a level leaves it
+        Valores.ultimoNivelJugado = 19;
+        host.Click(Scene.Find("Boton_LeaderBoard")!.GetComponent<Button>()!);
+        Assert.Contains("Leaderboards: show " + ConfiguracionServicios.Marcador(19), host.Log);
+
+        Valores.ultimoNivelJugado = 0; // a new process: no level played yet
+        host.Click(Scene.Find("Boton_LeaderBoard")!.GetComponent<Button>()!);
+        Assert.Contains("Leaderboards: show " + ConfiguracionServicios.Marcador(1), host.Log);
+    }
+
     // What the saved game holds; the map reads it when it opens. Lives full, stamped now.
     private void Abrir(int mundo = 1, int nivelMax = 2, int vidas = 5)
     {

@@ -170,7 +170,7 @@ public static class EscenaInicio
             MaquetaMenus.Texto(tarjeta, "Txt_Paso" + k, pasos[k].es, pasos[k].en, 30, c, new Vector2(430, 120), new Vector2(60, y),
                 MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
         }
-        var tutorial = MaquetaMenus.Boton(tarjeta, "Boton_Tutorial", "Probar el tutorial", "Try the tutorial", c, new Vector2(440, 110), new Vector2(0, -330), ColorBoton.verde);
+        var tutorial = MaquetaMenus.Boton(tarjeta, "Boton_Tutorial", "Probar el tutorial", "Try the tutorial", c, new Vector2(500, 110), new Vector2(0, -330), ColorBoton.verde);
         var cargar = tutorial.SceneObject.AddComponent(new Boton_Cargar { escena = EscenaTutorial.Nombre });
         tutorial.AddHandler(cargar.Cargar);
         return (raiz, tarjeta);

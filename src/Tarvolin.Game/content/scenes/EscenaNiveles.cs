@@ -103,8 +103,13 @@ public static class EscenaNiveles
             r.AnchoredPosition = new Vector2(0, (k + 0.5f) * Arte.AltoCamino);
         }
 
-        // The content's centre moves between showing its bottom and showing its top.
-        float techo = Screen.DesignHeight + MaquetaMenus.YCabecera - 60;
+        // A band behind the counters and the two rows of round buttons, so the road scrolls under it.
+        float altoBanda = -(MaquetaMenus.YCabecera - 104) + 64;
+        var banda = MaquetaUi.Rect(lienzo, "Cabecera_Fondo", MaquetaMenus.Arriba, new Vector2(Screen.DesignWidth, altoBanda), new Vector2(0, -altoBanda / 2));
+        MaquetaUi.Imagen(banda, Arte.Mundos[0].cieloArriba, atrapa: true);
+
+        // The content's centre moves between showing its bottom and showing its top (under the band).
+        float techo = Screen.DesignHeight - altoBanda;
         var desplazamiento = lienzo.AddComponent(new Desplazamiento_Vertical
         {
             contenido = contenido.GetComponent<UiRect>(),
