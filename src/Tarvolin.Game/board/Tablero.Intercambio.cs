@@ -31,14 +31,8 @@ public sealed partial class Tablero
                 if (!SceneObject.Exists(c_1.objeto) || !SceneObject.Exists(c_2.objeto)) yield break;
                 yield return null;
             }
-            // Back where they were, the board is idle again, unless a reshuffle or a refill took it
-            // over meanwhile (a settling check still pending from before the swap): that one ends
-            // with the settling check, which makes it idle when it is.
-            if (!reorganizando && !ActualizacionPendiente)
-            {
-                listo = true;
-                StartRoutine(Rutina_Pista());
-            }
+            listo = true;
+            StartRoutine(Rutina_Pista());
         }
         else
         {

@@ -7,12 +7,6 @@ public sealed partial class Tablero
 {
     private List<SceneObject> listaDeObjetosParaOrdenar = new();
 
-    // True from the start of a reshuffle until it hands the board to the settling check.
-    private bool reorganizando;
-
-    /// <summary>True while a reshuffle is picking the pieces up or dealing them out.</summary>
-    public bool Reorganizando => reorganizando;
-
     /// <summary>
     /// Shows the no-moves panel, picks every settled piece up (one per frame) and deals them out
     /// again at random (one per frame), then hands over to the settling check.
@@ -21,7 +15,6 @@ public sealed partial class Tablero
     {
         ctrl?.fader?.RayTarget(true);
         listo = false;
-        reorganizando = true;
         detenerContador = true;
         var panel = ctrl?.interfaz?.panel_noHayJugadas;
         if (panel is not null) panel.SetActive(true);
@@ -75,7 +68,6 @@ public sealed partial class Tablero
         Actualizar_PiezasListas();
         yield return null;
 
-        reorganizando = false;
         StartRoutine(Rutina_PiezasListas());
         yield return null;
 

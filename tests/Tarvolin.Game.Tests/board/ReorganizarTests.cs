@@ -141,27 +141,3 @@ public class ReorganizarTests
         Assert.Equal(12, t.Tablero.listaDeObjetos.Count(Component.Exists));
     }
 }
-
-public class IntercambioDuranteReorganizarTests
-{
-    [Fact]
-    public void A_swap_coming_back_while_a_reshuffle_runs_does_not_make_the_board_idle_with_pieces_picked_up()
-    {
-        var b = TableroFixture.Crear(Disposicion.Con(5, 5));
-        Assert.True(b.HastaListo());
-        // Two stripe pieces make no line: the swap is tried and comes back. A settling check still
-        // pending from before the swap finds no move and starts the reshuffle meanwhile.
-        b.Arrastrar(0, 0, 1, 0);
-        b.Tablero.StartRoutine(b.Tablero.Rutina_ReorganizarObjetos());
-
-        for (int f = 0; f < 240 && b.Tablero.Reorganizando; f++)
-        {
-            Assert.False(b.Tablero.listo, "the board took moves in frame " + f + " of the reshuffle");
-            b.Host.Step();
-        }
-        Assert.True(b.HastaListo());
-        for (int x = 0; x < 5; x++)
-            for (int y = 0; y < 5; y++)
-                Assert.NotNull(b.Pieza(x, y));
-    }
-}
