@@ -34,6 +34,10 @@ public sealed class Panel_SelecNivel : Component
     /// <summary>The limit's amount beside its badge: the moves, or the seconds.</summary>
     public Text? txt_movimientos, txt_tiempo;
 
+    /// <summary>The collection badge's one entry per colour (icon and count), shown for the colours the level asks for.</summary>
+    public SceneObject?[] objetosColores = [];
+    public Text?[] txt_objetos = [];
+
     /// <summary>True from Play until the board scene loads.</summary>
     public bool Cargando { get; private set; }
 
@@ -71,7 +75,15 @@ public sealed class Panel_SelecNivel : Component
         switch (condicion)
         {
             case CondicionParaGanar.PorCantCasillas: go_casillas?.SetActive(true); break;
-            case CondicionParaGanar.PorCantObjeto: go_objetos?.SetActive(true); break;
+            case CondicionParaGanar.PorCantObjeto:
+                go_objetos?.SetActive(true);
+                for (int k = 0; k < objetosColores.Length; k++)
+                {
+                    int pedidas = k < ValoresNivel.cantObjs.Length ? ValoresNivel.cantObjs[k] : 0;
+                    objetosColores[k]?.SetActive(pedidas > 0);
+                    if (k < txt_objetos.Length && txt_objetos[k] is { } t) t.Value = pedidas.ToString(CultureInfo.InvariantCulture);
+                }
+                break;
             case CondicionParaGanar.PorPuntuacion:
                 go_puntuacion?.SetActive(true);
                 if (txt_puntuacionObjetivo is not null) txt_puntuacionObjetivo.Value = ValoresNivel.puntuacion.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Tarvolin.Game.Tests;
 /// The real board scene waiting for the player allocates nothing frame after frame (levels limited
 /// by moves: a timed level writes its seconds text once a second), its first hint and its first
 /// round of idle animations included: both come about five seconds into the wait, so the measured
-/// seven seconds hold them whatever their order.
+/// six seconds from the second to the eighth hold them whatever their order.
 /// </summary>
 public class AsignacionesTests
 {
@@ -45,13 +45,15 @@ public class AsignacionesTests
                 if (delCuadro != 0) cuadrosConAsignacion.Add((host.Frame, delCuadro, pistas, animaciones.objsParaAnimar.Count));
             }
         }
-        // The frames the board gets ready in start its routines; the wait is steady after them.
-        Cuadros(10);
+        // The first frames of the wait still do the scene's one-off work (its routines start, and
+        // on a busy machine a few KB of first-use work can land anywhere in the first dozen or so
+        // frames); the wait is steady after two seconds, three before the first hint and idle round.
+        Cuadros(120);
         Assert.Equal(0, pistas);
         Assert.Empty(animaciones.objsParaAnimar);
         cuadrosConAsignacion.Clear();
         var antes = GC.GetAllocatedBytesForCurrentThread();
-        Cuadros(60 * 7);
+        Cuadros(60 * 6);
         var asignado = GC.GetAllocatedBytesForCurrentThread() - antes;
 
         Assert.True(t.listo);

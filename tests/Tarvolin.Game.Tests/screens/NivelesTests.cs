@@ -265,4 +265,19 @@ public sealed class NivelesTests : IDisposable
         new LoadSave().Load();
         Assert.True(Valores.idiomaEspañol);
     }
+
+    [Fact]
+    public void The_start_panel_of_a_collection_level_shows_each_colour_it_asks_for_with_its_count()
+    {
+        int n = Enumerable.Range(1, 30).First(k => EscenaTablero.CatalogoDeNiveles.Nivel(k)?.condicion == CondicionParaGanar.PorCantObjeto);
+        Abrir(nivelMax: n);
+        host.Click(Nivel(n).GetComponent<Button>()!);
+        host.Step();
+        for (int k = 0; k < Colores.Cantidad; k++)
+        {
+            Assert.Equal(ValoresNivel.cantObjs[k] > 0, Selec.objetosColores[k]!.ActiveSelf);
+            if (ValoresNivel.cantObjs[k] > 0) Assert.Equal(ValoresNivel.cantObjs[k].ToString(), Selec.txt_objetos[k]!.Value);
+        }
+        Assert.Contains(ValoresNivel.cantObjs, c => c > 0);
+    }
 }

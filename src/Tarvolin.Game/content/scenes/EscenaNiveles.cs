@@ -288,6 +288,7 @@ public static class EscenaNiveles
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
         var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
+        var (colores, cuentas) = GalletasPedidas(objetos);
         var casillas = Insignia(fichaMeta, "Go_Casillas", Arte.IconoCrema(), "Limpia la crema", "Clear the cream");
 
         var (descripcion, explicaciones) = Descripciones(tarjeta);
@@ -327,6 +328,8 @@ public static class EscenaNiveles
             marcaDificultad = marca,
             txt_dificultad = txtDificultad,
             txt_movimientos = txtMovimientos,
+            objetosColores = colores,
+            txt_objetos = cuentas,
             txt_tiempo = txtTiempo,
         });
         play.AddHandler(selec.Boton_Play);
@@ -351,6 +354,27 @@ public static class EscenaNiveles
         MaquetaMenus.Texto(o, "Txt", es, en, 34, c, new Vector2(280, 50), new Vector2(20, 0), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
         o.SetActive(false);
         return o;
+    }
+
+    // The cookies a collection level asks for, one small icon and count per colour, in place of the
+    // badge's generic icon and words; the panel shows the colours of the chosen level.
+    private static (SceneObject[], Text[]) GalletasPedidas(SceneObject insignia)
+    {
+        insignia.FindChild("Icono")?.SetActive(false);
+        insignia.FindChild("Txt")?.SetActive(false);
+        var fila = MaquetaUi.Rect(insignia, "Fila_Objetos", MaquetaMenus.Centro, new Vector2(380, 80), new Vector2(-24, 0));
+        fila.AddComponent(new FilaCentrada { paso = 64 });
+        var colores = new SceneObject[Colores.Cantidad];
+        var cuentas = new Text[Colores.Cantidad];
+        for (int k = 0; k < Colores.Cantidad; k++)
+        {
+            var o = MaquetaUi.Rect(fila, "Objeto" + (k + 1), MaquetaMenus.Centro, new Vector2(60, 80), Vector2.Zero);
+            MaquetaUi.Dibujo(o, "Icono", Arte.IconoObjetivo(k + 1), MaquetaMenus.Arriba, new Vector2(46), new Vector2(0, -24));
+            cuentas[k] = MaquetaUi.Texto(o, "Txt", "0", 28, MaquetaMenus.Abajo, new Vector2(60, 32), new Vector2(0, 14), MaquetaUi.Caramelo);
+            o.SetActive(false);
+            colores[k] = o;
+        }
+        return (colores, cuentas);
     }
 
     // The amount on a badge's right, before its "?".
