@@ -119,6 +119,8 @@ public static class Juego
                 TomarRecompensas = opciones.ContainsKey(Recompensas),
                 UsarBoosters = opciones.ContainsKey(Boosters),
             };
+            // A bot that may use a booster holds one before its level is laid out.
+            if (bot.UsarBoosters && opciones.ContainsKey(Nivel)) Bot_Jugador.PrepararBooster();
             // Without --level the bot goes from the splash through the screens, as a player would.
             if (!opciones.ContainsKey(Nivel)) bot.Recorrido = new Bot_Recorrido();
         }

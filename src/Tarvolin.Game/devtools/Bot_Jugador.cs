@@ -100,8 +100,8 @@ public sealed class Bot_Jugador : IPointerSource
     public bool TomarRecompensas;
 
     /// <summary>
-    /// When the level is nearly lost (a few moves or seconds left, goal not met), buy a booster if
-    /// none is held and coins allow, and use one. Off by default.
+    /// When the level is nearly lost (a few moves or seconds left, goal not met), use a booster
+    /// (<see cref="PrepararBooster"/> buys one before the level). Off by default.
     /// </summary>
     public bool UsarBoosters;
 
@@ -362,25 +362,24 @@ public sealed class Bot_Jugador : IPointerSource
         return t.tipoDeJuego == TipoDeJuego.PorMovimiento ? t.cantMovimientos <= LimiteParaBooster : t.tiempoActual <= LimiteParaBooster * 3;
     }
 
-    // Finds a usable booster button (buying the cheapest booster first when none is held) and presses it.
+    // Finds a usable booster button and presses it.
     private bool ArmarBooster(Tablero t)
     {
-        var botones = Scene.FindAll<Boton_Item>();
-        booster = botones.Find(b => b.Usable && b.cant > 0 && b.uiBoton is { Pressable: true });
-        if (booster is null && Comprar() is { } id)
-        {
-            Scene.FindFirst<Ctrl_Items>()?.Actualizar_BotonesItems();
-            booster = botones.Find(b => b.item?.ID == id && b.cant > 0);
-        }
+        booster = Scene.FindAll<Boton_Item>().Find(b => b.Usable && b.cant > 0 && b.uiBoton is { Pressable: true });
         if (booster?.uiBoton is not { } ui) return false;
         toquesDeBooster = 0;
         Pulsar(ui, Fase.BoosterTocar);
         return true;
     }
 
-    // Buys the cheapest booster a slot can take, as the shop would; its ID, or null.
-    private static int? Comprar()
+    /// <summary>
+    /// Before a level: when no booster is held, buys the cheapest one a slot can take, as the shop
+    /// would, and saves. The board scene then lays out its booster row. Its ID, or null.
+    /// </summary>
+    public static int? PrepararBooster()
     {
+        for (int i = 0; i < Valores.itemID.Length; i++)
+            if (Valores.itemID[i] > 0 && Valores.cantItem[i] > 0) return Valores.itemID[i];
         foreach (var articulo in ArticulosTienda.Todos.OrderBy(a => a.precio))
         {
             if (Valores.monedas < articulo.precio) return null;

@@ -149,6 +149,8 @@ public sealed class Boton_Item : Component
             txt_cant?.SceneObject.SetActive(false);
             if (uiBoton is not null) uiBoton.Pressable = false;
         }
+        // An empty slot takes no press: without boosters the board reaches under the row.
+        if (uiBoton?.GetComponent<Graphic>() is { } zona) zona.CatchesPointer = Usable;
     }
 
     private bool CeldaElegida(out Casilla? c)

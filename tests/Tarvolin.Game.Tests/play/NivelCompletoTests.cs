@@ -208,9 +208,10 @@ public sealed class NivelCompletoTests : IDisposable
     }
 
     [Fact]
-    public void A_bot_with_boosters_buys_the_cheapest_one_uses_it_without_a_move_and_the_count_is_saved()
+    public void A_bot_with_boosters_buys_the_cheapest_one_before_the_level_uses_it_without_a_move_and_the_count_is_saved()
     {
         Valores.monedas = 1000;
+        Assert.Equal(ArticulosTienda.IdDestruir, Bot_Jugador.PrepararBooster());
         var t = Abrir(1, aperturaCompleta: false);
         // Nearly lost from the start, so the booster comes with the first move.
         var bot = new Bot_Jugador { UsarBoosters = true, LimiteParaBooster = 999 };
@@ -233,5 +234,29 @@ public sealed class NivelCompletoTests : IDisposable
         new LoadSave().Load();
         Assert.Equal(0, Valores.cantItem[0]);
         Assert.Equal(1000 - bomba.precio, Valores.monedas);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Presses_on_the_boards_bottom_row_reach_the_board_with_or_without_boosters(bool conBoosters)
+    {
+        if (conBoosters)
+        {
+            Valores.itemID[0] = ArticulosTienda.IdEquis;
+            Valores.cantItem[0] = 2;
+        }
+        // A tall board, whose bottom row comes down to where the booster row stands.
+        var catalogo = EscenaTablero.CatalogoDeNiveles;
+        int nivel = Enumerable.Range(1, 100).First(n => catalogo.Nivel(n) is { } i && catalogo.Tablero(i.tablero)?.tamaño_y == 9);
+        var t = Abrir(nivel, aperturaCompleta: false);
+        host.Step(3);
+        for (int x = 0; x < t.tamaño_x; x++)
+        {
+            // Low in the cell, where a finger or the pointer may well press.
+            var punto = host.WorldToScreen(t.CentroDeCasilla(x, 0) - new System.Numerics.Vector3(0, 0.4f, 0));
+            var encima = UiSystem.TopmostAt(punto);
+            Assert.True(encima is null || encima.GetComponentInParent<Boton_Item>() is null, "cell (" + x + ", 0) is under " + encima?.Name);
+        }
     }
 }
