@@ -198,6 +198,7 @@ public class LoadSave : Component
     {
         var datos = new byte[(int)Math.Clamp(s.CanSeek ? s.Length : 0, 0, limite)];
         var total = 0;
+        Span<byte> uno = stackalloc byte[1];
         while (true)
         {
             while (total < datos.Length)
@@ -208,7 +209,6 @@ public class LoadSave : Component
             }
             if (total >= limite) return datos;
             // Full: anything more?
-            Span<byte> uno = stackalloc byte[1];
             if (s.Read(uno) == 0) return datos;
             Array.Resize(ref datos, (int)Math.Min(limite, Math.Max(256, datos.Length * 2L)));
             datos[total++] = uno[0];
