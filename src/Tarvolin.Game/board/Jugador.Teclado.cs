@@ -50,32 +50,33 @@ public sealed partial class Jugador
     {
         frameApuntando = Time.FrameCount;
         if (tablero is null || ctrl is not { pause: false, gameOver: false }) return;
-        var direccion = DireccionPulsada();
-        bool elegir = Input.KeyPressed(Key.Space)
-            || (Input.KeyPressed(Key.Enter) && Survivor.Of<Navegacion_Teclado>() is not { EnterParaBoton: true });
-        if (direccion is null && !elegir)
-        {
-            MostrarCursor();
-            return;
-        }
-        if (cursorX < 0) ColocarCursorAlCentro();
+        if (!TeclasDelCursor(out var direccion, out _)) return;
         if (direccion is { } d) MoverCursor(d.dx, d.dy);
         else seleccion.ElegirConTeclado(cursorX, cursorY);
         MostrarCursor();
     }
 
-    private void Teclado()
+    /// <summary>
+    /// This frame's direction key and pick key (Space, or Enter unless a button focused with Tab takes
+    /// it); false, with the cursor just shown, when neither was pressed.
+    /// </summary>
+    private bool TeclasDelCursor(out (int dx, int dy)? direccion, out bool elegir)
     {
-        var direccion = DireccionPulsada();
-        // Enter on a button focused with Tab is the button's.
-        bool elegir = Input.KeyPressed(Key.Space)
+        direccion = DireccionPulsada();
+        elegir = Input.KeyPressed(Key.Space)
             || (Input.KeyPressed(Key.Enter) && Survivor.Of<Navegacion_Teclado>() is not { EnterParaBoton: true });
         if (direccion is null && !elegir)
         {
             MostrarCursor();
-            return;
+            return false;
         }
         if (cursorX < 0) ColocarCursorAlCentro();
+        return true;
+    }
+
+    private void Teclado()
+    {
+        if (!TeclasDelCursor(out var direccion, out bool elegir)) return;
 
         var elegida = seleccionPorTeclado ? casillaSeleccionada : null;
         if (elegir)
