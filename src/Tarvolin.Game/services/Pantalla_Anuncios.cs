@@ -181,7 +181,7 @@ public sealed class Pantalla_Anuncios : Component
         (string es, string en)[] avances =
         [
             ("¡Cuatro mundos y cien niveles de galletas te esperan!", "Four worlds and a hundred levels of cookies await!"),
-            ("En el mundo 2 la crema cubre el tablero: ¡límpiala!", "In world 2 cream covers the board: clear it away!"),
+            ("En el mundo 2 llega un sexto color: ¡cada jugada cuenta!", "In world 2 a sixth colour joins the board: every move counts!"),
             ("Consigue tres estrellas en cada nivel para ganar más monedas.", "Earn three stars on every level for more coins."),
         ];
         int total = avances.Length + Consejos.Lista.Length;
