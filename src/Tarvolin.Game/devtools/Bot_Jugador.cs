@@ -383,11 +383,8 @@ public sealed class Bot_Jugador : IPointerSource
         foreach (var articulo in ArticulosTienda.Todos.OrderBy(a => a.precio))
         {
             if (Valores.monedas < articulo.precio) return null;
-            bool nuevo = Ranuras.RanuraCon(articulo.ID) < 0;
-            int ranura = Ranuras.Ranura(articulo.ID);
-            if (ranura < 0) continue;
+            if (Ranuras.ComprarUno(articulo.ID) < 0) continue;
             Valores.monedas -= articulo.precio;
-            Valores.cantItem[ranura] = nuevo ? 1 : Valores.cantItem[ranura] + 1;
             new LoadSave().Save();
             Debug.Log("Bot_Jugador: bought " + articulo.nombre_en + " for " + articulo.precio);
             return articulo.ID;

@@ -79,16 +79,13 @@ public sealed class Panel_Item : Component
         }
         // Three slots hold three kinds: with all of them taken by others the purchase is refused
         // before any coin is taken.
-        bool nuevo = Ranuras.RanuraCon(itemSeleccionado.ID) < 0;
-        int ranura = Ranuras.Ranura(itemSeleccionado.ID);
-        if (ranura < 0)
+        if (Ranuras.ComprarUno(itemSeleccionado.ID) < 0)
         {
             Debug.Log("No hay espacio en el inventario");
             return;
         }
         ctrl.monedas -= precio;
         Valores.monedas = ctrl.monedas;
-        Valores.cantItem[ranura] = nuevo ? 1 : Numeros.Sumar(Valores.cantItem[ranura], 1);
 
         if (textoFlotante is not null && ctrl.txt_monedas is not null)
             Flotante(textoFlotante, ctrl.txt_monedas.SceneObject, "-" + precio.ToString(CultureInfo.InvariantCulture), -1);

@@ -38,6 +38,19 @@ public static class Ranuras
         return Array.IndexOf(Valores.itemID, id);
     }
 
+    /// <summary>
+    /// One booster of <paramref name="id"/> bought: a slot it takes fresh starts at 1, whatever count
+    /// it held while empty; its own slot counts up. The slot, or -1 (nothing changed) when every slot
+    /// holds another booster.
+    /// </summary>
+    public static int ComprarUno(int id)
+    {
+        bool nuevo = RanuraCon(id) < 0;
+        int i = Ranura(id);
+        if (i >= 0) Valores.cantItem[i] = nuevo ? 1 : Numeros.Sumar(Valores.cantItem[i], 1);
+        return i;
+    }
+
     /// <summary>Adds <paramref name="cantidad"/> boosters of <paramref name="id"/>; false when no slot is free.</summary>
     public static bool Agregar(int id, int cantidad)
     {

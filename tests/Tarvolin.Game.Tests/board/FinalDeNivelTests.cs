@@ -6,15 +6,7 @@ namespace Tarvolin.Game.Tests;
 
 public class FinalDeNivelTests
 {
-    // Full, without lines, one possible move (top left).
-    private const string Lleno = """
-        AMMNRV
-        MNRVAZ
-        RVAZMN
-        AZMNRV
-        MNRVAZ
-        RVAZMN
-        """;
+    private const string Lleno = TableroFixture.LlenoUnaJugada;
 
     private const string LlenoConEspecial = """
         A M M N R V

@@ -21,6 +21,16 @@ public static class TableroFixture
 {
     public const string Letras = "AZMNRV";
 
+    /// <summary>A full 6 × 6 board without lines and with one possible move (top left).</summary>
+    public const string LlenoUnaJugada = """
+        AMMNRV
+        MNRVAZ
+        RVAZMN
+        AZMNRV
+        MNRVAZ
+        RVAZMN
+        """;
+
     /// <summary>
     /// Builds and places the board. <paramref name="ajustar"/> runs on the detached board before it
     /// is placed (limits, goals, weights, random placement). The board is enabled (as the level

@@ -6,15 +6,7 @@ namespace Tarvolin.Game.Tests;
 /// <summary>The developer keys act only with --dev, and only while the board waits for a move.</summary>
 public sealed class TeclasDeDesarrolloTests : IDisposable
 {
-    // Full, without lines, one possible move (top left).
-    private const string Lleno = """
-        AMMNRV
-        MNRVAZ
-        RVAZMN
-        AZMNRV
-        MNRVAZ
-        RVAZMN
-        """;
+    private const string Lleno = TableroFixture.LlenoUnaJugada;
 
     public void Dispose() => ModoDesarrollo.Activo = false;
 

@@ -419,13 +419,8 @@ public static class EscenaNiveles
     }
 
     // The red "-1" that rises from the lives counter when Play takes a life.
-    private static Template MenosUnaVida() => new("TxtFlotante_Vida", () =>
-    {
-        var o = MaquetaUi.Rect(null, "TxtFlotante_Vida", MaquetaMenus.Centro, new Vector2(120, 60), new Vector2(0, -40));
-        o.AddComponent(new Text { Value = "-1", FontSize = 48, Color = MaquetaUi.Fresa, Outline = Color.White });
-        o.AddComponent(new TextoFlotante { velocidad = 6f, duracion = 1.2f });
-        return o;
-    });
+    private static Template MenosUnaVida() =>
+        MaquetaMenus.TextoFlotante("TxtFlotante_Vida", "-1", 48, MaquetaUi.Fresa, Color.White, 6f, new Vector2(120, 60));
 
     private static (SceneObject, SceneObject) PanelNoVidas(SceneObject lienzo, Ctrl_Niveles ctrl, Ctrl_Vida vida, Panel_SelecNivel selec)
     {

@@ -144,4 +144,14 @@ internal static class MaquetaMenus
         cinta.AddComponent(new Image { Sprite = Arte.Boton(color, (int)ancho, 96) });
         return Texto(cinta, "Txt_Titulo", es, en, 46, Centro, new Vector2(ancho - 40, 70), new Vector2(0, 5));
     }
+
+    /// <summary>A short text that rises from a counter and goes, placed as the counter's child (the coins, the lives).</summary>
+    public static Template TextoFlotante(string nombre, string valor, float fuente, Color color, Color contorno, float velocidad, Vector2 tamaño) =>
+        new(nombre, () =>
+        {
+            var o = MaquetaUi.Rect(null, nombre, Centro, tamaño, new Vector2(0, -40));
+            o.AddComponent(new Text { Value = valor, FontSize = fuente, Color = color, Outline = contorno });
+            o.AddComponent(new TextoFlotante { velocidad = velocidad, duracion = 1.2f });
+            return o;
+        });
 }

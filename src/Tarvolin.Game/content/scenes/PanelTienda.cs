@@ -122,11 +122,6 @@ public static class PanelTienda
     });
 
     // A short rising text at a counter of the top band.
-    private static Template Flotante(string nombre) => new(nombre, () =>
-    {
-        var o = MaquetaUi.Rect(null, nombre, C, new Vector2(160, 56), new Vector2(0, -40));
-        o.AddComponent(new Text { Value = "", FontSize = 40, Color = Color.White, Outline = new Color(0.24f, 0.1f, 0.2f, 0.85f) });
-        o.AddComponent(new TextoFlotante { velocidad = 4f, duracion = 1.2f });
-        return o;
-    });
+    private static Template Flotante(string nombre) =>
+        MaquetaMenus.TextoFlotante(nombre, "", 40, Color.White, MaquetaMenus.Contorno, 4f, new Vector2(160, 56));
 }
