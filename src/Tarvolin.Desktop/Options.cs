@@ -27,6 +27,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public WindowMode Mode { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>Values of the game's own options (<see cref="GameOption"/>), by option name.</summary>
     public IReadOnlyDictionary<string, string> Game { get; init; } = new Dictionary<string, string>();
@@ -61,6 +62,7 @@ public static class OptionParser
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o with { Mode = WindowMode.Fullscreen }),
         new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
+        new("--version", null, "print the game's version and quit", (o, _) => o with { Version = true }),
     ];
 
     private static IEnumerable<CommandOption> Known(IReadOnlyList<GameOption>? game) =>

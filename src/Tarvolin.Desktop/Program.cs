@@ -26,6 +26,11 @@ public static class Program
             Console.Out.Write(OptionParser.Usage(Juego.Opciones));
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("Tarvolin " + Juego.Version);
+            return 0;
+        }
 
         // An unknown level is one line on standard error, before anything else is printed.
         if (Juego.NivelDesconocido(options.Game) is { } unknown)
