@@ -26,6 +26,8 @@ public static class Program
             Console.Out.Write(OptionParser.Usage(Juego.Opciones));
             return 0;
         }
+        // The icon files are made without a window, a data directory or a run.
+        if (options.WriteIcons is { } icons) return AppIcons.Write(icons, Console.Out, Console.Error);
 
         // An unknown level is one line on standard error, before anything else is printed.
         if (Juego.NivelDesconocido(options.Game) is { } unknown)
