@@ -48,6 +48,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
         if (!Raylib.IsWindowReady()) return NoWindow();
         Raylib.SetExitKey(KeyboardKey.Null);
+        AppIcons.SetOnWindow();
         var window = new WindowMemory();
         if (bench is null)
         {

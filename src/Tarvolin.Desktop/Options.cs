@@ -29,6 +29,9 @@ public sealed record Options
     public bool Help { get; init; }
     public bool Version { get; init; }
 
+    /// <summary>--write-icons: the folder the application icon's files go to, instead of a run.</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>Values of the game's own options (<see cref="GameOption"/>), by option name.</summary>
     public IReadOnlyDictionary<string, string> Game { get; init; } = new Dictionary<string, string>();
 }
@@ -61,6 +64,8 @@ public static class OptionParser
         new("--windowed", null, "start in a window", (o, _) => o with { Mode = WindowMode.Windowed }),
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o with { Mode = WindowMode.Fullscreen }),
         new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),
+        new("--write-icons", "DIR", "write the application icon (PNG at 48 to 512 px, and SVG) into DIR/hicolor/ and quit",
+            (o, v) => o with { WriteIcons = NonEmpty("--write-icons", v) }),
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
         new("--version", null, "print the game's version and quit", (o, _) => o with { Version = true }),
     ];

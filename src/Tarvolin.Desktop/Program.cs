@@ -31,6 +31,8 @@ public static class Program
             Console.Out.WriteLine("Tarvolin " + Juego.Version);
             return 0;
         }
+        // The icon files are made without a window, a data directory or a run.
+        if (options.WriteIcons is { } icons) return AppIcons.Write(icons, Console.Out, Console.Error);
 
         // An unknown level is one line on standard error, before anything else is printed.
         if (Juego.NivelDesconocido(options.Game) is { } unknown)
