@@ -45,6 +45,8 @@ dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -r linux-
 # Left out: the runtime's event-tracing hook (it would pull in liblttng-ust) and the two spare
 # garbage collectors, which the runtime loads only when told to.
 rm -f "$build/libcoreclrtraceptprovider.so" "$build/libclrgc.so" "$build/libclrgcexp.so"
+# Two of the packages' native libraries come with their symbol tables.
+strip --strip-unneeded "$build/libraylib.so" "$build/libe_sqlite3.so"
 
 version=$(env -i PATH=/nonexistent "$build/Tarvolin" --version | awk '{print $2}')
 [ -n "$version" ] || fail "the build did not tell its version"
@@ -52,27 +54,8 @@ newest=$(sed -n 's/^## \[\([^]]*\)\].*/\1/p' CHANGELOG.md | head -n1)
 [ "$newest" = "$version" ] || fail "CHANGELOG.md's newest entry is '$newest', the build is $version"
 say "Tarvolin $version"
 
-# Starts a launcher headless as a player's machine would, with no .NET on the PATH and no
-# DOTNET_ROOT: a level played by the bot to its result, in a fresh home and data folder.
-smoke() {
-    local launcher=$1 home
-    home=$(mktemp -d -p "$work")
-    mkdir -p "$home/empty-path"
-    local line
-    if ! line=$(env -i HOME="$home" PATH="$home/empty-path" LANG=C.UTF-8 \
-        "$launcher" --headless --level 1 --autoplay --seed 1 2>"$home/stderr"); then
-        tail -n 20 "$home/stderr" >&2
-        fail "$launcher did not start headless"
-    fi
-    case "$line" in
-        "Autoplay: level 1, seed 1, "*"result "*) ;;
-        *) tail -n 20 "$home/stderr" >&2; fail "$launcher ended without the level's summary line: '$line'" ;;
-    esac
-    [ -f "$home/.local/share/Tarvolin/Tarvolin.sav" ] || fail "$launcher kept no save in the XDG data folder"
-    head -n1 "$home/.local/share/Tarvolin/tarvolin.log" | grep -q "^Tarvolin $version: " \
-        || fail "the log's first line does not name version $version"
-}
-smoke "$build/Tarvolin"
+. scripts/smoke-start.sh
+smoke_start "$build/Tarvolin" "$(mktemp -d -p "$work")" "$version" >/dev/null || fail "the published build does not start"
 say "the build starts headless without .NET: $(du -sh "$build" | cut -f1)"
 [ "$quick" = 1 ] && exit 0
 
@@ -83,20 +66,24 @@ maintainer="The Tarvolin developers <developers@tarvolin.invalid>"
 homepage=${TARVOLIN_HOMEPAGE:-https://tarvolin.example}
 screenshot_path="screenshots/$version/level.png"
 when=$(sed -n 's/^## \[[^]]*\] - \([0-9-]*\).*/\1/p' CHANGELOG.md | head -n1)
+# Files in the packages carry the time of the last commit, so that the same tree packs the same.
 export SOURCE_DATE_EPOCH
-SOURCE_DATE_EPOCH=$(date -u -d "$when 12:00" +%s)
+SOURCE_DATE_EPOCH=$(git log -1 --format=%ct 2>/dev/null || date +%s)
 
-# Lays the installed files out under a prefix ($1, e.g. ROOT/usr): the game, the launcher, the
-# menu entry, the icons, the AppStream metainfo and the manual page.
+# Lays the installed files out under a prefix ($1, e.g. ROOT/usr), the launcher in its folder $2
+# (games, or bin), the menu entry starting $menu_exec: the game, the launcher, the menu entry, the
+# icons, the AppStream metainfo and the manual page.
 lay_out() {
     local prefix=$1
-    install -d "$prefix/lib/tarvolin" "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo" \
+    local bin=$2
+    install -d "$prefix/lib/tarvolin" "$prefix/$bin" "$prefix/share/applications" "$prefix/share/metainfo" \
         "$prefix/share/man/man6"
     cp -a "$build/." "$prefix/lib/tarvolin/"
     find "$prefix/lib/tarvolin" -type d -exec chmod 755 {} + -o -type f -exec chmod 644 {} +
     chmod 755 "$prefix/lib/tarvolin/Tarvolin" "$prefix/lib/tarvolin/createdump"
-    install -m 755 packaging/tarvolin "$prefix/bin/tarvolin"
-    install -m 644 packaging/tarvolin.desktop "$prefix/share/applications/tarvolin.desktop"
+    install -m 755 packaging/tarvolin "$prefix/$bin/tarvolin"
+    sed "s|@EXEC@|$menu_exec|g" packaging/tarvolin.desktop >"$prefix/share/applications/tarvolin.desktop"
+    chmod 644 "$prefix/share/applications/tarvolin.desktop"
     env -i PATH=/nonexistent "$build/Tarvolin" --write-icons "$prefix/share/icons" >/dev/null
     find "$prefix/share/icons" -type d -exec chmod 755 {} + -o -type f -exec chmod 644 {} +
     metainfo >"$prefix/share/metainfo/tarvolin.metainfo.xml"
@@ -113,27 +100,42 @@ metainfo() {
         packaging/tarvolin.metainfo.xml
 }
 
-# CHANGELOG.md as a Debian changelog: one stanza per release, its lines as starred items.
+# CHANGELOG.md as a Debian changelog: one stanza per release, its lines as starred items
+# wrapped at 78 columns.
 debian_changelog() {
     awk -v who="$maintainer" '
-        function close_entry() { if (item != "") print "  * " item; item = "" }
-        function stanza_end() { close_entry(); if (open) { cmd = "date -u -R -d \"" date " 12:00\""; cmd | getline rfc; close(cmd); print ""; print " -- " who "  " rfc; print "" } open = 0 }
-        /^## \[/ { stanza_end(); v = $0; sub(/^## \[/, "", v); sub(/\].*/, "", v); date = $0; sub(/.*\] - /, "", date)
+        function wrap(text,    n, words, i, line) {
+            n = split(text, words, " "); line = "  *"
+            for (i = 1; i <= n; i++) {
+                if (length(line) + 1 + length(words[i]) > 78) { print line; line = "   " }
+                line = line " " words[i]
+            }
+            print line
+        }
+        function close_item() { if (item != "") wrap(item); item = "" }
+        function close_stanza(    cmd, rfc) {
+            close_item()
+            if (!open) return
+            cmd = "date -u -R -d \"" date " 12:00\""; cmd | getline rfc; close(cmd)
+            print ""; print " -- " who "  " rfc; print ""; open = 0
+        }
+        /^## \[/ { close_stanza(); v = $0; sub(/^## \[/, "", v); sub(/\].*/, "", v); date = $0; sub(/.*\] - /, "", date)
                    print "tarvolin (" v ") stable; urgency=medium"; print ""; open = 1; next }
-        !open || /^#/ { close_entry(); next }
-        /^- / { close_entry(); item = substr($0, 3); next }
+        !open || /^#/ || /^$/ { close_item(); next }
+        /^- / { close_item(); item = substr($0, 3); next }
         /^  +[^ ]/ && item != "" { line = $0; sub(/^ +/, "", line); item = item " " line; next }
-        /^$/ { close_entry(); next }
-        { close_entry(); item = $0 }
-        END { stanza_end() }' CHANGELOG.md | fold -s -w 78 | awk '/^  \* / { print; next } /^(tarvolin | -- |$)/ { print; next } { print "    " $0 }'
+        { close_item(); item = $0 }
+        END { close_stanza() }' CHANGELOG.md
 }
 
 # --- The Debian package --------------------------------------------------------------------
 say "building the Debian package"
 deb_root="$stage/deb"
 rm -rf "$deb_root"
-lay_out "$deb_root/usr"
-install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/DEBIAN"
+# Debian keeps games' commands in /usr/games (on every user's PATH).
+menu_exec=/usr/games/tarvolin lay_out "$deb_root/usr" games
+install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/usr/share/lintian/overrides" "$deb_root/DEBIAN"
+install -m 644 packaging/lintian-overrides "$deb_root/usr/share/lintian/overrides/tarvolin"
 sed "s/@MAINTAINER_EMAIL@/developers@tarvolin.invalid/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
 debian_changelog | gzip -9n >"$deb_root/usr/share/doc/tarvolin/changelog.gz"
 chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
@@ -147,7 +149,7 @@ say "$(basename "$deb"): $(du -h "$deb" | cut -f1), installed $((size / 1024)) M
 say "building the tarball"
 name="tarvolin-$version"
 rm -rf "${stage:?}/$name"
-lay_out "$stage/$name"
+menu_exec=tarvolin lay_out "$stage/$name" bin
 install -m 755 packaging/install.sh "$stage/$name/install.sh"
 install -m 644 CHANGELOG.md "$stage/$name/CHANGELOG.md"
 tarball="$out/$name-linux-x64.tar.gz"
