@@ -14,6 +14,11 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class DibujoVectorial(float lado, IReadOnlyList<Figura> figuras)
 {
+    /// <summary>The types whose code paints a drawing: part of the version of the pictures kept between runs.</summary>
+    public static readonly Type[] Tipos =
+        [typeof(DibujoVectorial), typeof(Figura), typeof(Contorno), typeof(Circulo), typeof(Elipse), typeof(Rectangulo), typeof(Poligono),
+         typeof(Relleno), typeof(Liso), typeof(Lineal), typeof(Radial)];
+
     public float Lado { get; } = lado;
     public IReadOnlyList<Figura> Figuras { get; } = figuras;
 
