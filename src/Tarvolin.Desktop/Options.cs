@@ -27,6 +27,7 @@ public sealed record Options
     public string? Screenshot { get; init; }
     public WindowMode Mode { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 
     /// <summary>--write-icons: the folder the application icon's files go to, instead of a run.</summary>
     public string? WriteIcons { get; init; }
@@ -66,6 +67,7 @@ public static class OptionParser
         new("--write-icons", "DIR", "write the application icon (PNG at 48 to 512 px, and SVG) into DIR/hicolor/ and quit",
             (o, v) => o with { WriteIcons = NonEmpty("--write-icons", v) }),
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
+        new("--version", null, "print the game's version and quit", (o, _) => o with { Version = true }),
     ];
 
     private static IEnumerable<CommandOption> Known(IReadOnlyList<GameOption>? game) =>

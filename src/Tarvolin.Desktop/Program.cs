@@ -26,6 +26,11 @@ public static class Program
             Console.Out.Write(OptionParser.Usage(Juego.Opciones));
             return 0;
         }
+        if (options.Version)
+        {
+            Console.Out.WriteLine("Tarvolin " + Juego.Version);
+            return 0;
+        }
         // The icon files are made without a window, a data directory or a run.
         if (options.WriteIcons is { } icons) return AppIcons.Write(icons, Console.Out, Console.Error);
 

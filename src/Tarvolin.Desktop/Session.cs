@@ -49,7 +49,7 @@ public sealed class Session : IDisposable
         var seed = options.Seed ?? ClockSeed();
         Runtime.Reset(seed);
         var log = new LogFile(directory);
-        Debug.Log($"Tarvolin: data directory {directory}; seed {seed}");
+        Debug.Log($"Tarvolin {Juego.Version}: data directory {directory}; seed {seed}");
         Platform.Services = new DesktopPlatform();
         // Pictures and sounds made on an earlier start are read back from the cache folder.
         var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Reflection;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -11,6 +12,10 @@ namespace Tarvolin.Game;
 public static class Juego
 {
     public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
+
+    /// <summary>The game's version, as the build stamps it (the project's Version property).</summary>
+    public static string Version { get; } =
+        typeof(Juego).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
     public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay", Boosters = "--boosters";
 

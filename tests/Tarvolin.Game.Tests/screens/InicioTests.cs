@@ -114,6 +114,14 @@ public sealed class InicioTests : IDisposable
     }
 
     [Fact]
+    public void The_start_screens_corner_shows_the_version()
+    {
+        host.Load(Escenas.Inicio);
+        host.Step(1);
+        Assert.Equal("v" + Juego.Version, Scene.Find("Txt_Version")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
     public void Play_fades_out_and_opens_the_world_map_and_R_reloads_the_start_screen_in_developer_mode()
     {
         host.Load(Escenas.Inicio);

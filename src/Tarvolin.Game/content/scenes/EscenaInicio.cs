@@ -45,8 +45,13 @@ public static class EscenaInicio
             interfaz.opciones?.SetActive(true);
             ctrl.Boton_HowToPlay(0f);
         });
-        MaquetaMenus.Texto(lienzo, "Txt_Version", "Toca JUGAR para empezar", "Press PLAY to start", 30, MaquetaMenus.Abajo,
+        MaquetaMenus.Texto(lienzo, "Txt_Empezar", "Toca JUGAR para empezar", "Press PLAY to start", 30, MaquetaMenus.Abajo,
             new Vector2(600, 44), new Vector2(0, 190), MaquetaUi.Chocolate, contorno: false);
+
+        var version = MaquetaMenus.Numero(lienzo, "Txt_Version", 22, new Vector2(1, 0), new Vector2(200, 30), new Vector2(-112, 22),
+            TextAlign.Right, MaquetaUi.Chocolate);
+        version.Outline = Color.Clear;
+        version.Value = "v" + Juego.Version;
 
         // The cookie offer first, so the options and their panels draw over it, not under it.
         Recompensas(lienzo, ctrl, interfaz);

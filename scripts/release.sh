@@ -1,0 +1,158 @@
+#!/usr/bin/env bash
+# Makes a release of the game for players: a self-contained build for linux-x64 (no .NET needed
+# on their machine), checked to start headless with no SDK on the PATH, then from it the Debian
+# package and the tarball that installs into ~/.local.
+#
+#   scripts/release.sh             dist/tarvolin_VERSION_amd64.deb and dist/tarvolin-VERSION-linux-x64.tar.gz
+#   scripts/release.sh --quick     only the build and its headless start (what CI runs)
+#   scripts/release.sh --out DIR   write into DIR instead of dist/
+#
+# The version is the build's own (Directory.Build.props), read back from `Tarvolin --version`.
+set -euo pipefail
+cd "$(dirname "$0")/.."
+. scripts/deps.sh
+
+quick=0
+out=dist
+while [ $# -gt 0 ]; do
+    case "$1" in
+        --quick) quick=1 ;;
+        --out) [ $# -ge 2 ] || { echo "release: --out needs a folder" >&2; exit 2; }; out=$2; shift ;;
+        *) echo "release: unknown option '$1' (--quick, --out DIR)" >&2; exit 2 ;;
+    esac
+    shift
+done
+need_dotnet
+out=$(mkdir -p "$out" && cd "$out" && pwd)
+build="$out/build/tarvolin"
+stage="$out/stage"
+work=$(mktemp -d)
+trap 'rm -rf "$work"' EXIT
+
+say() { echo "release: $*" >&2; }
+fail() { say "FAILED: $*"; exit 1; }
+
+# --- The build -------------------------------------------------------------------------------
+# Self-contained with the runtime, ReadyToRun so the first frames do not wait for the JIT, and the
+# runtime's own libraries trimmed (TrimMode=partial leaves the game's code and its packages whole,
+# as they find things by reflection: the settings and level files are read with System.Text.Json).
+say "publishing the self-contained build"
+rm -rf "$out/build"
+dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -r linux-x64 --self-contained true \
+    -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial \
+    -p:JsonSerializerIsReflectionEnabledByDefault=true \
+    -o "$build" -nologo -v q -clp:NoSummary >&2
+# Left out: the runtime's event-tracing hook (it would pull in liblttng-ust) and the two spare
+# garbage collectors, which the runtime loads only when told to.
+rm -f "$build/libcoreclrtraceptprovider.so" "$build/libclrgc.so" "$build/libclrgcexp.so"
+
+version=$(env -i PATH=/nonexistent "$build/Tarvolin" --version | awk '{print $2}')
+[ -n "$version" ] || fail "the build did not tell its version"
+newest=$(sed -n 's/^## \[\([^]]*\)\].*/\1/p' CHANGELOG.md | head -n1)
+[ "$newest" = "$version" ] || fail "CHANGELOG.md's newest entry is '$newest', the build is $version"
+say "Tarvolin $version"
+
+# Starts a launcher headless as a player's machine would, with no .NET on the PATH and no
+# DOTNET_ROOT: a level played by the bot to its result, in a fresh home and data folder.
+smoke() {
+    local launcher=$1 home
+    home=$(mktemp -d -p "$work")
+    mkdir -p "$home/empty-path"
+    local line
+    if ! line=$(env -i HOME="$home" PATH="$home/empty-path" LANG=C.UTF-8 \
+        "$launcher" --headless --level 1 --autoplay --seed 1 2>"$home/stderr"); then
+        tail -n 20 "$home/stderr" >&2
+        fail "$launcher did not start headless"
+    fi
+    case "$line" in
+        "Autoplay: level 1, seed 1, "*"result "*) ;;
+        *) tail -n 20 "$home/stderr" >&2; fail "$launcher ended without the level's summary line: '$line'" ;;
+    esac
+    [ -f "$home/.local/share/Tarvolin/Tarvolin.sav" ] || fail "$launcher kept no save in the XDG data folder"
+    head -n1 "$home/.local/share/Tarvolin/tarvolin.log" | grep -q "^Tarvolin $version: " \
+        || fail "the log's first line does not name version $version"
+}
+smoke "$build/Tarvolin"
+say "the build starts headless without .NET: $(du -sh "$build" | cut -f1)"
+[ "$quick" = 1 ] && exit 0
+
+# --- What the package and the tarball share -----------------------------------------------
+maintainer="The Tarvolin developers <developers@tarvolin.invalid>"
+# The game's web home, named in the metainfo; its screenshot belongs at $homepage/$screenshot_path (the
+# release writes it as $out/web/...). There is no website yet: set TARVOLIN_HOMEPAGE when there is.
+homepage=${TARVOLIN_HOMEPAGE:-https://tarvolin.example}
+screenshot_path="screenshots/$version/level.png"
+when=$(sed -n 's/^## \[[^]]*\] - \([0-9-]*\).*/\1/p' CHANGELOG.md | head -n1)
+export SOURCE_DATE_EPOCH
+SOURCE_DATE_EPOCH=$(date -u -d "$when 12:00" +%s)
+
+# Lays the installed files out under a prefix ($1, e.g. ROOT/usr): the game, the launcher, the
+# menu entry, the icons, the AppStream metainfo and the manual page.
+lay_out() {
+    local prefix=$1
+    install -d "$prefix/lib/tarvolin" "$prefix/bin" "$prefix/share/applications" "$prefix/share/metainfo" \
+        "$prefix/share/man/man6"
+    cp -a "$build/." "$prefix/lib/tarvolin/"
+    find "$prefix/lib/tarvolin" -type d -exec chmod 755 {} + -o -type f -exec chmod 644 {} +
+    chmod 755 "$prefix/lib/tarvolin/Tarvolin" "$prefix/lib/tarvolin/createdump"
+    install -m 755 packaging/tarvolin "$prefix/bin/tarvolin"
+    install -m 644 packaging/tarvolin.desktop "$prefix/share/applications/tarvolin.desktop"
+    env -i PATH=/nonexistent "$build/Tarvolin" --write-icons "$prefix/share/icons" >/dev/null
+    find "$prefix/share/icons" -type d -exec chmod 755 {} + -o -type f -exec chmod 644 {} +
+    metainfo >"$prefix/share/metainfo/tarvolin.metainfo.xml"
+    sed -e "s/@VERSION@/$version/g" -e "s/@DATE@/$when/g" packaging/tarvolin.6 | gzip -9n >"$prefix/share/man/man6/tarvolin.6.gz"
+    chmod 644 "$prefix/share/metainfo/tarvolin.metainfo.xml" "$prefix/share/man/man6/tarvolin.6.gz"
+}
+
+# The metainfo with its screenshot and one <release> per CHANGELOG.md entry.
+metainfo() {
+    local releases
+    releases=$(sed -n 's/^## \[\([^]]*\)\] - \([0-9-]*\).*/    <release version="\1" date="\2"\/>/p' CHANGELOG.md)
+    awk -v shot="$homepage/$screenshot_path" -v home="$homepage/" -v rel="$releases" \
+        '{ gsub(/@SCREENSHOT@/, shot); gsub(/@HOMEPAGE@/, home) } /^@RELEASES@$/ { print rel; next } { print }' \
+        packaging/tarvolin.metainfo.xml
+}
+
+# CHANGELOG.md as a Debian changelog: one stanza per release, its lines as starred items.
+debian_changelog() {
+    awk -v who="$maintainer" '
+        function close_entry() { if (item != "") print "  * " item; item = "" }
+        function stanza_end() { close_entry(); if (open) { cmd = "date -u -R -d \"" date " 12:00\""; cmd | getline rfc; close(cmd); print ""; print " -- " who "  " rfc; print "" } open = 0 }
+        /^## \[/ { stanza_end(); v = $0; sub(/^## \[/, "", v); sub(/\].*/, "", v); date = $0; sub(/.*\] - /, "", date)
+                   print "tarvolin (" v ") stable; urgency=medium"; print ""; open = 1; next }
+        !open || /^#/ { close_entry(); next }
+        /^- / { close_entry(); item = substr($0, 3); next }
+        /^  +[^ ]/ && item != "" { line = $0; sub(/^ +/, "", line); item = item " " line; next }
+        /^$/ { close_entry(); next }
+        { close_entry(); item = $0 }
+        END { stanza_end() }' CHANGELOG.md | fold -s -w 78 | awk '/^  \* / { print; next } /^(tarvolin | -- |$)/ { print; next } { print "    " $0 }'
+}
+
+# --- The Debian package --------------------------------------------------------------------
+say "building the Debian package"
+deb_root="$stage/deb"
+rm -rf "$deb_root"
+lay_out "$deb_root/usr"
+install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/DEBIAN"
+sed "s/@MAINTAINER_EMAIL@/developers@tarvolin.invalid/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
+debian_changelog | gzip -9n >"$deb_root/usr/share/doc/tarvolin/changelog.gz"
+chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
+size=$(du -sk --exclude=DEBIAN "$deb_root" | cut -f1)
+sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$size/" -e "s/@MAINTAINER@/$maintainer/" packaging/control >"$deb_root/DEBIAN/control"
+deb="$out/tarvolin_${version}_amd64.deb"
+dpkg-deb --root-owner-group -Zxz --build "$deb_root" "$deb" >/dev/null
+say "$(basename "$deb"): $(du -h "$deb" | cut -f1), installed $((size / 1024)) MiB"
+
+# --- The tarball for other distributions ---------------------------------------------------
+say "building the tarball"
+name="tarvolin-$version"
+rm -rf "${stage:?}/$name"
+lay_out "$stage/$name"
+install -m 755 packaging/install.sh "$stage/$name/install.sh"
+install -m 644 CHANGELOG.md "$stage/$name/CHANGELOG.md"
+tarball="$out/$name-linux-x64.tar.gz"
+install -D -m 644 docs/screenshot.png "$out/web/$screenshot_path"
+tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" -cf - "$name" | gzip -9n >"$tarball"
+say "$(basename "$tarball"): $(du -h "$tarball" | cut -f1)"
+echo "$deb"
+echo "$tarball"
