@@ -13,7 +13,7 @@ public static partial class Arte
     /// sunbeams, a warm halo and a sparkle, described once on a 512-unit canvas for both the
     /// pictures and the SVG.
     /// </summary>
-    public static readonly DibujoVectorial DibujoDelIcono = new(512, FigurasDelIcono());
+    public static readonly DibujoVectorial DibujoDelIcono = new("Tarvolin", 512, FigurasDelIcono());
 
     /// <summary>
     /// The icon painted at <paramref name="lado"/> × <paramref name="lado"/> pixels (on first read of
@@ -47,7 +47,7 @@ public static partial class Arte
                 new Vector2(rayoCx, rayoCy),
                 new Vector2(rayoCx + largo * MathF.Sin(a - ancho), rayoCy - largo * MathF.Cos(a - ancho)),
                 new Vector2(rayoCx + largo * MathF.Sin(a + ancho), rayoCy - largo * MathF.Cos(a + ancho))]);
-            f.Add(new(rayo, new Radial(rayoCx, rayoCy, 330, (0f, BlancoA(0.34f)), (1f, BlancoA(0f))), Recorte: cara));
+            f.Add(new(rayo, new Radial(rayoCx, rayoCy, 330, (0f, BlancoA(0.42f)), (1f, BlancoA(0f))), Recorte: cara));
         }
         // Glass: a sheen over the tile's upper half and a lit upper edge.
         f.Add(new(new Elipse(256, 70, 270, 170), new Lineal(0, 40, 0, 240, (0f, BlancoA(0.3f)), (1f, BlancoA(0f))), Recorte: cara));
@@ -86,8 +86,8 @@ public static partial class Arte
         }
 
         // The shine every glossy piece carries: a soft band at the top and a bright spot.
-        f.Add(new(new Elipse(cx - r * 0.16f, cy - r * 0.5f, r * 0.58f, r * 0.3f, -18),
-            new Lineal(0, cy - r * 0.85f, 0, cy - r * 0.2f, (0f, BlancoA(0.75f)), (1f, BlancoA(0f))), Recorte: new Circulo(cx, cy, cuerpo.R - r * 0.07f)));
+        f.Add(new(new Elipse(cx - r * 0.16f, cy - r * 0.5f, r * 0.6f, r * 0.32f, -18),
+            new Lineal(0, cy - r * 0.85f, 0, cy - r * 0.18f, (0f, BlancoA(0.88f)), (1f, BlancoA(0f))), Recorte: new Circulo(cx, cy, cuerpo.R - r * 0.07f)));
         f.Add(new(new Circulo(cx - r * 0.5f, cy - r * 0.42f, r * 0.085f), new Liso(BlancoA(0.9f))));
 
         // A sparkle on the cookie's upper right edge, and a small one on the tile.
