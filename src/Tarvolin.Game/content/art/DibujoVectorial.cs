@@ -30,7 +30,6 @@ public sealed class DibujoVectorial
         Figuras = figuras;
     }
 
-
     /// <summary>The types whose code paints a drawing: part of the version of the pictures kept between runs.</summary>
     public static readonly Type[] Tipos =
         [typeof(DibujoVectorial), typeof(Figura), typeof(Contorno), typeof(Circulo), typeof(Elipse), typeof(Rectangulo), typeof(Poligono),
@@ -81,7 +80,7 @@ public sealed class DibujoVectorial
         return d < 0 ? 0.5f + erf / 2 : 0.5f - erf / 2;
     }
 
-    /// <summary>The drawing as an SVG 1.1 document, <paramref name="tamano"/> pixels wide by default.</summary>
+    /// <summary>The drawing as an SVG 1.1 document whose natural size is <paramref name="tamano"/> pixels square.</summary>
     public string Svg(int tamano)
     {
         var defs = new StringBuilder();
