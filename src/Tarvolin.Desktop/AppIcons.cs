@@ -35,7 +35,7 @@ public static class AppIcons
         // Painted side by side; written in order, so the list printed is always the same.
         var contents = new byte[files.Count][];
         Parallel.For(0, files.Count, i => contents[i] = files[i].size is { } n
-            ? PngEncoder.Encode(Arte.Icono(n))
+            ? PngEncoder.EncodeCompact(Arte.Icono(n))
             : System.Text.Encoding.UTF8.GetBytes(Arte.IconoSvg()));
         try
         {

@@ -9,7 +9,8 @@ public class AppIconTests
         try
         {
             var root = Path.Combine(dir.FullName, "share", "icons");
-            var run = ProgramRunner.Run(["--write-icons", root]);
+            // As a release build runs it: no display.
+            var run = ProgramRunner.Run(["--write-icons", root], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
             Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Stderr}");
             var esperados = new[] { 48, 64, 128, 256, 512 }.Select(n => Path.Combine(root, "hicolor", $"{n}x{n}", "apps", "tarvolin.png"))
                 .Append(Path.Combine(root, "hicolor", "scalable", "apps", "tarvolin.svg")).ToList();

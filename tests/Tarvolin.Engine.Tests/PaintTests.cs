@@ -64,6 +64,24 @@ public class PngEncoderTests
         }, raw.ToArray());
     }
 
+    [Fact]
+    public void The_compact_form_stores_each_row_against_the_one_above_and_decodes_to_the_same_pixels()
+    {
+        var compact = PngEncoder.EncodeCompact(Muestra());
+        var chunks = Chunks(compact);
+        using var z = new ZLibStream(new MemoryStream(chunks[1].data), CompressionMode.Decompress);
+        using var raw = new MemoryStream();
+        z.CopyTo(raw);
+        Assert.Equal(new byte[]
+        {
+            2, 255, 0, 0, 255, 0, 255, 0, 128, 0, 0, 0, 0,
+            2, 1, 0, 0, 1, 0, 1, 0, 128, 0, 0, 255, 255,
+        }, raw.ToArray());
+        var back = new byte[3 * 2 * 4];
+        Assert.True(PngDecoder.TryDecode(compact, 3, 2, back));
+        Assert.Equal(Muestra().Pixels, back);
+    }
+
     [Theory]
     [InlineData("", 0x00000000u)]
     [InlineData("123456789", 0xCBF43926u)] // the standard check value of CRC-32

@@ -14,8 +14,14 @@ public static class PngEncoder
 
     public static byte[] Encode(Picture picture) => Encode(picture.Width, picture.Height, picture.Pixels);
 
+    /// <summary>
+    /// A smaller file for pictures that ship (about half the size, slower to write): each row is
+    /// stored as its difference from the row above (filter type 2) and compressed hardest.
+    /// </summary>
+    public static byte[] EncodeCompact(Picture picture) => Encode(picture.Width, picture.Height, picture.Pixels, compact: true);
+
     /// <summary>Encodes width × height RGBA pixels, rows from the top.</summary>
-    public static byte[] Encode(int width, int height, byte[] pixels)
+    public static byte[] Encode(int width, int height, byte[] pixels, bool compact = false)
     {
         using var output = new MemoryStream();
         output.Write(Signature);
@@ -30,7 +36,9 @@ public static class PngEncoder
         header[12] = 0; // no interlace
         WriteChunk(output, "IHDR", header);
 
-        WriteChunk(output, "IDAT", Compress(Scanlines(width, height, pixels)));
+        WriteChunk(output, "IDAT", compact
+            ? Compress(UpScanlines(width, height, pixels), CompressionLevel.SmallestSize)
+            : Compress(Scanlines(width, height, pixels), CompressionLevel.Fastest));
         WriteChunk(output, "IEND", ReadOnlySpan<byte>.Empty);
         return output.ToArray();
     }
@@ -54,10 +62,28 @@ public static class PngEncoder
         return raw;
     }
 
-    private static byte[] Compress(byte[] raw)
+    /// <summary>Each row as a filter byte (2, "up") and the differences of its RGBA bytes from the row above's.</summary>
+    internal static byte[] UpScanlines(int width, int height, byte[] pixels)
+    {
+        var stride = width * 4;
+        var raw = new byte[(stride + 1) * height];
+        for (var y = 0; y < height; y++)
+        {
+            var o = y * (stride + 1);
+            raw[o] = 2;
+            for (var x = 0; x < stride; x++)
+            {
+                var i = y * stride + x;
+                raw[o + 1 + x] = (byte)(pixels[i] - (y > 0 ? pixels[i - stride] : 0));
+            }
+        }
+        return raw;
+    }
+
+    private static byte[] Compress(byte[] raw, CompressionLevel level)
     {
         using var buffer = new MemoryStream();
-        using (var z = new ZLibStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+        using (var z = new ZLibStream(buffer, level, leaveOpen: true))
             z.Write(raw);
         return buffer.ToArray();
     }

@@ -34,7 +34,8 @@ public class IconoTests
         Assert.NotEmpty(referencias);
         Assert.All(referencias, id => Assert.Contains(id, ids));
         // Every figure of the drawing is written: nothing is left out of the scalable form.
-        var dibujadas = svg.Elements().Count(e => e.Name != ns + "defs");
+        Assert.Equal("Tarvolin", svg.Element(ns + "title")?.Value);
+        var dibujadas = svg.Elements().Count(e => e.Name != ns + "defs" && e.Name != ns + "title");
         Assert.Equal(Arte.DibujoDelIcono.Figuras.Count, dibujadas);
     }
 
@@ -42,7 +43,7 @@ public class IconoTests
     public void A_turned_ellipse_and_a_clipped_blur_paint_as_their_svg_says()
     {
         // A turned ellipse is written as arcs that keep the gradients' space, and paints turned.
-        var dibujo = new DibujoVectorial(100, [
+        var dibujo = new DibujoVectorial("prueba", 100, [
             new Figura(new Elipse(50, 50, 40, 10, 90), new Liso(Color.White)),
             new Figura(new Circulo(50, 50, 30), new Liso(Color.Black), Recorte: new Rectangulo(25, 50, 25, 50), Desenfoque: 4),
         ]);
@@ -58,5 +59,14 @@ public class IconoTests
         Assert.True(p.GetPixel(70, 50).a < 0.01f);
         var borde = p.GetPixel(20, 50).a;
         Assert.InRange(borde, 0.4f, 0.6f);
+    }
+
+    [Fact]
+    public void Figures_svg_would_draw_otherwise_are_refused()
+    {
+        var redondo = Poligono.Estrella(50, 50, 40, 10, 4, 3);
+        var liso = new Liso(Color.White);
+        Assert.Throws<ArgumentException>(() => new DibujoVectorial("x", 100, [new Figura(redondo, liso, Trazo: 2)]));
+        Assert.Throws<ArgumentException>(() => new DibujoVectorial("x", 100, [new Figura(new Circulo(50, 50, 10), liso, Recorte: redondo)]));
     }
 }

@@ -13,7 +13,7 @@ public static partial class Arte
     /// sunbeams, a warm halo and a sparkle, described once on a 512-unit canvas for both the
     /// pictures and the SVG.
     /// </summary>
-    public static readonly DibujoVectorial DibujoDelIcono = new(512, FigurasDelIcono());
+    public static readonly DibujoVectorial DibujoDelIcono = new("Tarvolin", 512, FigurasDelIcono());
 
     /// <summary>
     /// The icon painted at <paramref name="lado"/> × <paramref name="lado"/> pixels (on first read of
@@ -31,9 +31,10 @@ public static partial class Arte
         var blanco = Blanco;
 
         // The tile: its soft shadow, a darker base that shows below it, and the face.
-        var cara = new Rectangulo(256, 250, 214, 212, 92);
-        f.Add(new(new Rectangulo(256, 266, 224, 222, 104), new Liso(Hex(0x3A0618, 0.55f)), Desenfoque: 9));
-        f.Add(new(new Rectangulo(256, 256, 228, 228, 106), new Lineal(0, 28, 0, 484, (0f, Hex(0xC2245E)), (1f, Hex(0x6A0634)))));
+        // Its outer edge, 32 units in, falls on whole pixels at every size of the icon.
+        var cara = new Rectangulo(256, 251, 212, 208, 92);
+        f.Add(new(new Rectangulo(256, 268, 220, 218, 104), new Liso(Hex(0x3A0618, 0.55f)), Desenfoque: 9));
+        f.Add(new(new Rectangulo(256, 256, 224, 224, 104), new Lineal(0, 32, 0, 480, (0f, Hex(0xC2245E)), (1f, Hex(0x6A0634)))));
         f.Add(new(cara, new Radial(256, 190, 370, (0f, Hex(0xFFA58C)), (0.45f, Hex(0xF74E73)), (1f, Hex(0xB8125A)))));
 
         // Sunbeams from behind the cookie, fading out towards the tile's edge.
@@ -46,7 +47,7 @@ public static partial class Arte
                 new Vector2(rayoCx, rayoCy),
                 new Vector2(rayoCx + largo * MathF.Sin(a - ancho), rayoCy - largo * MathF.Cos(a - ancho)),
                 new Vector2(rayoCx + largo * MathF.Sin(a + ancho), rayoCy - largo * MathF.Cos(a + ancho))]);
-            f.Add(new(rayo, new Radial(rayoCx, rayoCy, 330, (0f, BlancoA(0.34f)), (1f, BlancoA(0f))), Recorte: cara));
+            f.Add(new(rayo, new Radial(rayoCx, rayoCy, 330, (0f, BlancoA(0.42f)), (1f, BlancoA(0f))), Recorte: cara));
         }
         // Glass: a sheen over the tile's upper half and a lit upper edge.
         f.Add(new(new Elipse(256, 70, 270, 170), new Lineal(0, 40, 0, 240, (0f, BlancoA(0.3f)), (1f, BlancoA(0f))), Recorte: cara));
@@ -54,19 +55,25 @@ public static partial class Arte
 
         // A warm halo round the cookie.
         const float cx = 256, cy = 262, r = 181;
-        f.Add(new(new Circulo(cx, cy, 236), new Radial(cx, cy, 236,
-            (0f, Hex(0xFFF0A8, 0.75f)), (0.62f, Hex(0xFFE08A, 0.4f)), (1f, Hex(0xFFE08A, 0f)))));
+        f.Add(new(new Circulo(cx, cy, 250), new Radial(cx, cy, 250,
+            (0f, Hex(0xFFF0A8, 0.9f)), (0.7f, Hex(0xFFE08A, 0.55f)), (1f, Hex(0xFFE08A, 0f))), Recorte: cara));
 
         // The cookie, as the board paints it: shadow, dark rim, shaded body, bevel.
         var t = Tonos[0];
         var cuerpo = new Circulo(cx, cy, r * 0.97f - r * 0.075f);
         f.Add(new(new Circulo(cx + 6, cy + 26, r * 0.95f), new Liso(Hex(0x4A0822, 0.55f)), Desenfoque: 12));
+        // The biscuit's thickness shows below its rim.
+        f.Add(new(new Circulo(cx, cy + 12, r * 0.97f), new Lineal(0, cy + r * 0.5f, 0, cy + r + 12, (0f, t.borde), (1f, Hex(0x6E3206)))));
         f.Add(new(new Circulo(cx, cy, r * 0.97f), new Liso(t.borde)));
         f.Add(new(cuerpo, new Radial(cx - r * 0.32f, cy - r * 0.42f, r * 1.75f,
             (0f, t.claro), (0.38f, t.medio), (0.8f, t.oscuro), (1f, Mezcla(t.oscuro, t.borde, 0.5f)))));
         var sombraBisel = Mezcla(t.oscuro, t.borde, 0.4f);
         f.Add(new(new Circulo(cx, cy, cuerpo.R - 7), new Lineal(cx - r * 0.6f, cy - r * 0.6f, cx + r * 0.6f, cy + r * 0.6f,
             (0f, BlancoA(0.55f)), (0.42f, BlancoA(0f)), (0.58f, sombraBisel.WithAlpha(0f)), (1f, sombraBisel.WithAlpha(0.6f))), Trazo: 14, Recorte: cuerpo));
+
+        // Baked specks on the biscuit, where they are more than a pixel.
+        foreach (var (dx, dy) in new[] { (-0.62f, 0.2f), (-0.5f, 0.46f), (-0.3f, 0.26f), (-0.18f, -0.28f), (0.1f, -0.22f), (0.28f, 0.02f), (0.6f, -0.1f), (0.62f, 0.14f), (0.28f, 0.42f), (0.12f, 0.68f), (-0.42f, 0.64f), (0.12f, 0.44f), (-0.62f, -0.14f), (0.36f, 0.66f) })
+            f.Add(new(new Circulo(cx + dx * r, cy + dy * r, r * 0.022f), new Liso(Hex(0xC8741A, 0.55f)), DesdeLado: 128));
 
         // Chocolate chips sitting in small hollows, lit from the upper left.
         foreach (var (dx, dy, k, giro) in new[] { (-0.38f, -0.08f, 1f, 10f), (0.34f, -0.3f, 0.85f, 70f), (0.1f, 0.12f, 1.05f, 140f), (-0.12f, 0.5f, 0.9f, 30f), (0.46f, 0.36f, 0.8f, 100f), (-0.02f, -0.48f, 0.75f, 0f) })
@@ -79,8 +86,8 @@ public static partial class Arte
         }
 
         // The shine every glossy piece carries: a soft band at the top and a bright spot.
-        f.Add(new(new Elipse(cx - r * 0.16f, cy - r * 0.5f, r * 0.58f, r * 0.3f, -18),
-            new Lineal(0, cy - r * 0.85f, 0, cy - r * 0.2f, (0f, BlancoA(0.75f)), (1f, BlancoA(0f))), Recorte: new Circulo(cx, cy, cuerpo.R - r * 0.07f)));
+        f.Add(new(new Elipse(cx - r * 0.16f, cy - r * 0.5f, r * 0.6f, r * 0.32f, -18),
+            new Lineal(0, cy - r * 0.85f, 0, cy - r * 0.18f, (0f, BlancoA(0.88f)), (1f, BlancoA(0f))), Recorte: new Circulo(cx, cy, cuerpo.R - r * 0.07f)));
         f.Add(new(new Circulo(cx - r * 0.5f, cy - r * 0.42f, r * 0.085f), new Liso(BlancoA(0.9f))));
 
         // A sparkle on the cookie's upper right edge, and a small one on the tile.

@@ -36,6 +36,8 @@ namespace Tarvolin.Game;
 ///   <see cref="Estrella"/>(llena), <see cref="IconoObjetivo"/>(forma), <see cref="IconoCrema"/>,
 ///   <see cref="Check"/>, <see cref="Panel"/>(ancho, alto), <see cref="Boton"/>(color, ancho, alto),
 ///   <see cref="Corazon"/>, <see cref="Moneda"/>, <see cref="IconoPausa"/>.
+/// Application icon: <see cref="Icono"/>(lado) at any size and <see cref="IconoSvg"/>, both from the
+/// one description <see cref="DibujoDelIcono"/> (not part of <see cref="Todas"/>).
 /// <see cref="HojaDeContacto"/> lays everything out on one picture, with a sample board and the
 /// cookies in grey, to look at the art as a whole.
 /// </summary>
@@ -134,7 +136,8 @@ public static partial class Arte
     /// </summary>
     public static void GuardarEn(string carpeta) =>
         Picture.Cache = new ContentCache(carpeta, "pictures",
-            ContentCache.CodeVersion(typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color)));
+            ContentCache.CodeVersion([typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color),
+                .. DibujoVectorial.Tipos]));
 
     /// <summary>A colour written as 0xRRGGBB.</summary>
     internal static Color Hex(uint rgb, float a = 1f) =>

@@ -12,10 +12,32 @@ namespace Tarvolin.Game;
 /// stroked with one paint (<see cref="Relleno"/>), optionally clipped, blurred and faded; only what
 /// both sides draw the same way is offered.
 /// </summary>
-public sealed class DibujoVectorial(float lado, IReadOnlyList<Figura> figuras)
+public sealed class DibujoVectorial
 {
-    public float Lado { get; } = lado;
-    public IReadOnlyList<Figura> Figuras { get; } = figuras;
+    /// <summary>A drawing named <paramref name="titulo"/> (the SVG's title); throws for a figure SVG would draw otherwise than the painter.</summary>
+    public DibujoVectorial(string titulo, float lado, IReadOnlyList<Figura> figuras)
+    {
+        foreach (var f in figuras)
+        {
+            // SVG rounds a polygon with a pen, which a stroked figure already uses and a clip ignores.
+            if (f.Trazo > 0 && f.Forma is Poligono { Redondeo: > 0 })
+                throw new ArgumentException("A stroked figure cannot be a rounded polygon.", nameof(figuras));
+            if (f.Recorte is Poligono { Redondeo: > 0 })
+                throw new ArgumentException("A clip cannot be a rounded polygon.", nameof(figuras));
+        }
+        Titulo = titulo;
+        Lado = lado;
+        Figuras = figuras;
+    }
+
+    /// <summary>The types whose code paints a drawing: part of the version of the pictures kept between runs.</summary>
+    public static readonly Type[] Tipos =
+        [typeof(DibujoVectorial), typeof(Figura), typeof(Contorno), typeof(Circulo), typeof(Elipse), typeof(Rectangulo), typeof(Poligono),
+         typeof(Relleno), typeof(Liso), typeof(Lineal), typeof(Radial)];
+
+    public string Titulo { get; }
+    public float Lado { get; }
+    public IReadOnlyList<Figura> Figuras { get; }
 
     /// <summary>Paints every figure into <paramref name="p"/>, the canvas scaled to the picture's width.</summary>
     public void Pintar(Picture p)
@@ -58,7 +80,7 @@ public sealed class DibujoVectorial(float lado, IReadOnlyList<Figura> figuras)
         return d < 0 ? 0.5f + erf / 2 : 0.5f - erf / 2;
     }
 
-    /// <summary>The drawing as an SVG 1.1 document, <paramref name="tamano"/> pixels wide by default.</summary>
+    /// <summary>The drawing as an SVG 1.1 document whose natural size is <paramref name="tamano"/> pixels square.</summary>
     public string Svg(int tamano)
     {
         var defs = new StringBuilder();
@@ -101,6 +123,7 @@ public sealed class DibujoVectorial(float lado, IReadOnlyList<Figura> figuras)
         var b = new StringBuilder();
         b.Append("<?xml version=\"1.0\" encoding=\"UTF-8\"?>\n");
         b.Append($"<svg xmlns=\"http://www.w3.org/2000/svg\" version=\"1.1\" width=\"{tamano}\" height=\"{tamano}\" viewBox=\"0 0 {Num(Lado)} {Num(Lado)}\">\n");
+        b.Append("<title>").Append(System.Security.SecurityElement.Escape(Titulo)).Append("</title>\n");
         if (defs.Length > 0) b.Append("<defs>\n").Append(defs).Append("</defs>\n");
         b.Append(cuerpo);
         b.Append("</svg>\n");
