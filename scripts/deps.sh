@@ -1,6 +1,7 @@
 # Checks the Debian packages the game needs at run time (and for the tests), installs the
 # missing ones when run as root, and otherwise says exactly what to install.
-# Sourced by play.sh and test.sh: `need_packages run` or `need_packages test`.
+# Sourced by play.sh and test.sh: `need_packages run` or `need_packages test`; the release
+# scripts ask for their own tools with `need_debian_packages NAME...`.
 
 # Raylib loads OpenGL and X11 at run time (GLFW); Mesa draws in software under Xvfb.
 RUN_PACKAGES="libgl1 libgl1-mesa-dri libx11-6 libxext6 libxrender1 libxrandr2 libxinerama1 libxcursor1 libxi6"
@@ -24,7 +25,12 @@ need_dotnet() {
 need_packages() {
     local wanted="$RUN_PACKAGES $FONT_PACKAGES $SERVICE_PACKAGES"
     [ "${1:-run}" = test ] && wanted="$wanted $TEST_PACKAGES"
+    need_debian_packages $wanted
+}
 
+# Installs the named Debian packages that are missing (as root), or says how and stops.
+need_debian_packages() {
+    local wanted="$*"
     if ! command -v dpkg-query >/dev/null 2>&1; then
         echo "Not a Debian system: make sure the equivalents of these are installed: $wanted" >&2
         return 0

@@ -23,6 +23,8 @@ while [ $# -gt 0 ]; do
     shift
 done
 need_dotnet
+# strip, for the native libraries that come with their symbols; dpkg-deb comes with dpkg itself.
+need_debian_packages binutils
 out=$(mkdir -p "$out" && cd "$out" && pwd)
 build="$out/build/tarvolin"
 stage="$out/stage"
