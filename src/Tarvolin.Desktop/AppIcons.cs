@@ -31,6 +31,11 @@ public static class AppIcons
     /// </summary>
     public static int Write(string root, TextWriter output, TextWriter error)
     {
+        if (File.Exists(root))
+        {
+            error.WriteLine($"tarvolin: cannot write the icons into {root}: it is a file, not a folder");
+            return 2;
+        }
         var files = Files(root).ToList();
         // Painted side by side; written in order, so the list printed is always the same.
         var contents = new byte[files.Count][];

@@ -32,20 +32,22 @@ public class AppIconTests
         }
     }
 
-    [Fact]
-    public void A_folder_that_cannot_be_written_is_one_line_and_exit_code_2()
+    [Theory]
+    [InlineData("not-a-folder", "it is a file, not a folder")]
+    [InlineData("not-a-folder/icons", "")]
+    public void A_folder_that_cannot_be_written_is_one_line_and_exit_code_2(string under, string why)
     {
         var dir = Directory.CreateTempSubdirectory("tarvolin-icons-");
         try
         {
-            // A file where the folder should be (as root, permissions would not stop the write).
-            var file = Path.Combine(dir.FullName, "not-a-folder");
-            File.WriteAllText(file, "");
-            var run = ProgramRunner.Run(["--write-icons", file]);
+            // A file where the folder, or a folder above it, should be (as root, permissions would not stop the write).
+            File.WriteAllText(Path.Combine(dir.FullName, "not-a-folder"), "");
+            var root = Path.Combine(dir.FullName, under);
+            var run = ProgramRunner.Run(["--write-icons", root]);
             Assert.Equal(2, run.ExitCode);
             Assert.Equal("", run.Stdout);
             var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-            Assert.StartsWith("tarvolin: cannot write the icons into " + file + ": ", line);
+            Assert.StartsWith("tarvolin: cannot write the icons into " + root + ": " + why, line);
         }
         finally
         {
