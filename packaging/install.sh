@@ -29,7 +29,7 @@ refresh_menus() {
 uninstall() {
     rm -rf "$prefix/lib/tarvolin"
     # The command only if it is ours.
-    if [ -f "$prefix/bin/tarvolin" ] && grep -q "lib/tarvolin/Tarvolin" "$prefix/bin/tarvolin"; then
+    if [ -f "$prefix/bin/tarvolin" ] && grep -q "^# Starts Tarvolin from where it is installed" "$prefix/bin/tarvolin"; then
         rm -f "$prefix/bin/tarvolin"
     fi
     shared_files | while IFS= read -r f; do

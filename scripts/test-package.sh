@@ -32,6 +32,7 @@ failures=0
 ok() { echo "  ok: $*"; }
 bad() { echo "  FAILED: $*"; failures=$((failures + 1)); }
 check() { local what=$1; shift; if "$@" >"$work/out" 2>&1; then ok "$what"; else bad "$what"; sed 's/^/    /' "$work/out" | tail -n 20; fi; }
+none_left() { [ -z "$1" ] || { echo "$1"; return 1; }; }
 skip() { echo "  skipped: $* (not installed)"; }
 
 version=$(dpkg-deb -f "$deb" Version)
@@ -94,7 +95,7 @@ check "the upgrade left the save as it was" test -n "$before" -a "$(sha256sum "$
 check "the upgraded game starts" smoke_start "$root/usr/games/tarvolin" "$home" "$version"
 check "removes with dpkg" dpkg_root -r tarvolin
 left=$(find "$root/usr" -type f 2>/dev/null | head -n 5 || true)
-check "nothing of it is left in /usr" test -z "$left"
+check "nothing of it is left in /usr" none_left "$left"
 check "the save outlives the package" test -f "$save"
 
 echo "Tarball $(basename "$tarball") ($(du -h "$tarball" | cut -f1))"
@@ -116,7 +117,7 @@ before=$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" 2>/dev/null | cu
 check "install.sh again updates in place" as_player "$unpacked/install.sh"
 check "install.sh --uninstall removes it" as_player "$unpacked/install.sh" --uninstall
 left=$(cd "$player" && find .local -type f ! -path ".local/share/Tarvolin/*" ! -name mimeinfo.cache | head -n 5 || true)
-check "nothing of it is left in ~/.local" test -z "$left"
+check "nothing of it is left in ~/.local" none_left "$left"
 check "the save outlives the game" test -n "$before" -a "$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" | cut -d' ' -f1)" = "$before"
 
 if [ "$failures" -gt 0 ]; then
