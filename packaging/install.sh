@@ -26,6 +26,12 @@ refresh_menus() {
     return 0
 }
 
+# Removes the folders above a removed file ($1) that it leaves empty, up to $2.
+prune() {
+    d=$(dirname "$1")
+    while [ "$d" != "$2" ] && rmdir "$d" 2>/dev/null; do d=$(dirname "$d"); done
+}
+
 uninstall() {
     rm -rf "$prefix/lib/tarvolin"
     # The command only if it is ours.
@@ -34,8 +40,8 @@ uninstall() {
     fi
     shared_files | while IFS= read -r f; do
         case "$f" in
-            man/*) rm -f "$prefix/share/$f" ;;
-            *) rm -f "$data/$f" ;;
+            man/*) rm -f "$prefix/share/$f"; prune "$prefix/share/$f" "$prefix/share" ;;
+            *) rm -f "$data/$f"; prune "$data/$f" "$data" ;;
         esac
     done
     refresh_menus
