@@ -1,3 +1,4 @@
+# shellcheck shell=bash
 # Checks the Debian packages the game needs at run time (and for the tests), installs the
 # missing ones when run as root, and otherwise says exactly what to install.
 # Sourced by play.sh and test.sh: `need_packages run` or `need_packages test`; the release
@@ -25,6 +26,7 @@ need_dotnet() {
 need_packages() {
     local wanted="$RUN_PACKAGES $FONT_PACKAGES $SERVICE_PACKAGES"
     [ "${1:-run}" = test ] && wanted="$wanted $TEST_PACKAGES"
+    # shellcheck disable=SC2086 # a list of package names
     need_debian_packages $wanted
 }
 

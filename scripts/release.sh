@@ -50,6 +50,8 @@ dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -r linux-
 # Left out: the runtime's event-tracing hook (it would pull in liblttng-ust) and the two spare
 # garbage collectors, which the runtime loads only when told to.
 rm -f "$build/libcoreclrtraceptprovider.so" "$build/libclrgc.so" "$build/libclrgcexp.so"
+# The notes for developers beside the level files are not for players.
+find "$build/content" -name '*.md' -delete
 # Two of the packages' native libraries come with their symbol tables.
 strip --strip-unneeded "$build/libraylib.so" "$build/libe_sqlite3.so"
 
@@ -76,11 +78,10 @@ export SOURCE_DATE_EPOCH
 SOURCE_DATE_EPOCH=$(git log -1 --format=%ct 2>/dev/null || date +%s)
 
 # Lays the installed files out under a prefix ($1, e.g. ROOT/usr), the launcher in its folder $2
-# (games, or bin), the menu entry starting $menu_exec: the game, the launcher, the menu entry, the
-# icons, the AppStream metainfo and the manual page.
+# (games, or bin), the menu entry starting $3: the game, the launcher, the menu entry, the icons,
+# the AppStream metainfo and the manual page.
 lay_out() {
-    local prefix=$1
-    local bin=$2
+    local prefix=$1 bin=$2 menu_exec=$3
     install -d "$prefix/lib/tarvolin" "$prefix/$bin" "$prefix/share/applications" "$prefix/share/metainfo" \
         "$prefix/share/man/man6"
     cp -a "$build/." "$prefix/lib/tarvolin/"
@@ -138,13 +139,15 @@ say "building the Debian package"
 deb_root="$stage/deb"
 rm -rf "$deb_root"
 # Debian keeps games' commands in /usr/games (on every user's PATH).
-menu_exec=/usr/games/tarvolin lay_out "$deb_root/usr" games
+lay_out "$deb_root/usr" games /usr/games/tarvolin
 install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/usr/share/lintian/overrides" "$deb_root/DEBIAN"
 install -m 644 packaging/lintian-overrides "$deb_root/usr/share/lintian/overrides/tarvolin"
 sed "s/@MAINTAINER_EMAIL@/developers@tarvolin.invalid/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
 debian_changelog | gzip -9n >"$deb_root/usr/share/doc/tarvolin/changelog.gz"
 chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
 size=$(du -sk --exclude=DEBIAN "$deb_root" | cut -f1)
+(cd "$deb_root" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) >"$deb_root/DEBIAN/md5sums"
+chmod 644 "$deb_root/DEBIAN/md5sums"
 sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$size/" -e "s/@MAINTAINER@/$maintainer/" packaging/control >"$deb_root/DEBIAN/control"
 deb="$out/tarvolin_${version}_amd64.deb"
 dpkg-deb --root-owner-group -Zxz --build "$deb_root" "$deb" >/dev/null
@@ -154,7 +157,7 @@ say "$(basename "$deb"): $(du -h "$deb" | cut -f1), installed $((size / 1024)) M
 say "building the tarball"
 name="tarvolin-$version"
 rm -rf "${stage:?}/$name"
-menu_exec=tarvolin lay_out "$stage/$name" bin
+lay_out "$stage/$name" bin tarvolin
 install -m 755 packaging/install.sh "$stage/$name/install.sh"
 install -m 644 CHANGELOG.md "$stage/$name/CHANGELOG.md"
 tarball="$out/$name-linux-x64.tar.gz"

@@ -1,3 +1,4 @@
+# shellcheck shell=bash
 # The headless start of an installed or published game, as on a player's machine: no .NET on the
 # PATH, no DOTNET_ROOT, a fresh home. Sourced by release.sh and test-package.sh.
 #   smoke_start LAUNCHER HOME VERSION   plays level 1 with the bot; fails unless it ends with the

@@ -108,7 +108,7 @@ check "install.sh installs into ~/.local" as_player "$unpacked/install.sh"
 check "icons in the user's theme folder" icons_in_place "$player/.local/share/icons/hicolor"
 for f in .local/bin/tarvolin .local/lib/tarvolin/Tarvolin .local/share/applications/tarvolin.desktop \
     .local/share/metainfo/tarvolin.metainfo.xml .local/share/man/man6/tarvolin.6.gz; do
-    [ -e "$player/$f" ] || bad "~/$f is missing"
+    [ -e "$player/$f" ] || bad "\$HOME/$f is missing"
 done
 check "the menu entry starts the installed command" grep -qx "Exec=\"$player/.local/bin/tarvolin\"" "$player/.local/share/applications/tarvolin.desktop"
 validate_entry "$player/.local/share/applications/tarvolin.desktop"
@@ -116,7 +116,7 @@ check "the installed command starts the game headless" smoke_start "$player/.loc
 before=$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" 2>/dev/null | cut -d' ' -f1 || true)
 check "install.sh again updates in place" as_player "$unpacked/install.sh"
 check "install.sh --uninstall removes it" as_player "$unpacked/install.sh" --uninstall
-left=$(cd "$player" && { find .local -type f ! -path ".local/share/Tarvolin/*" ! -name mimeinfo.cache; find .local/share -type d -empty; } | head -n 5 || true)
+left=$(cd "$player" || exit; { find .local -type f ! -path ".local/share/Tarvolin/*" ! -name mimeinfo.cache; find .local/share -type d -empty; } | head -n 5)
 check "nothing of it is left in ~/.local" none_left "$left"
 check "the save outlives the game" test -n "$before" -a "$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" | cut -d' ' -f1)" = "$before"
 
