@@ -148,7 +148,12 @@ chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
 size=$(du -sk --exclude=DEBIAN "$deb_root" | cut -f1)
 (cd "$deb_root" && find usr -type f -print0 | LC_ALL=C sort -z | xargs -0 md5sum) >"$deb_root/DEBIAN/md5sums"
 chmod 644 "$deb_root/DEBIAN/md5sums"
-sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$size/" -e "s/@MAINTAINER@/$maintainer/" packaging/control >"$deb_root/DEBIAN/control"
+# The newest C library the native code asks for (the prebuilt libraries set it, not our code).
+glibc=$(for f in "$build"/*.so "$build/Tarvolin"; do objdump -T "$f"; done 2>/dev/null \
+    | grep -o 'GLIBC_[0-9][0-9.]*' | sed 's/^GLIBC_//' | sort -uV | tail -n1)
+[ -n "$glibc" ] || fail "could not read which C library the build needs"
+sed -e "s/@VERSION@/$version/" -e "s/@SIZE@/$size/" -e "s/@MAINTAINER@/$maintainer/" -e "s/@GLIBC@/$glibc/" \
+    packaging/control >"$deb_root/DEBIAN/control"
 deb="$out/tarvolin_${version}_amd64.deb"
 dpkg-deb --root-owner-group -Zxz --build "$deb_root" "$deb" >/dev/null
 say "$(basename "$deb"): $(du -h "$deb" | cut -f1), installed $((size / 1024)) MiB"
