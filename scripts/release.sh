@@ -165,6 +165,7 @@ rm -rf "${stage:?}/$name"
 lay_out "$stage/$name" bin tarvolin
 install -m 755 packaging/install.sh "$stage/$name/install.sh"
 install -m 644 CHANGELOG.md "$stage/$name/CHANGELOG.md"
+install -m 644 packaging/README-tarball.txt "$stage/$name/README.txt"
 tarball="$out/$name-linux-x64.tar.gz"
 install -D -m 644 docs/screenshot.png "$out/web/$screenshot_path"
 tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" -cf - "$name" | gzip -9n >"$tarball"
