@@ -67,7 +67,9 @@ say "the build starts headless without .NET: $(du -sh "$build" | cut -f1)"
 [ "$quick" = 1 ] && exit 0
 
 # --- What the package and the tarball share -----------------------------------------------
-maintainer="The Tarvolin developers <developers@tarvolin.invalid>"
+# No address of ours exists yet: .invalid says so rather than pointing somewhere else.
+maintainer_email=developers@tarvolin.invalid
+maintainer="The Tarvolin developers <$maintainer_email>"
 # The game's web home, named in the metainfo; its screenshot belongs at $homepage/$screenshot_path (the
 # release writes it as $out/web/...). There is no website yet: set TARVOLIN_HOMEPAGE when there is.
 homepage=${TARVOLIN_HOMEPAGE:-https://tarvolin.example}
@@ -142,7 +144,7 @@ rm -rf "$deb_root"
 lay_out "$deb_root/usr" games /usr/games/tarvolin
 install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/usr/share/lintian/overrides" "$deb_root/DEBIAN"
 install -m 644 packaging/lintian-overrides "$deb_root/usr/share/lintian/overrides/tarvolin"
-sed "s/@MAINTAINER_EMAIL@/developers@tarvolin.invalid/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
+sed "s/@MAINTAINER_EMAIL@/$maintainer_email/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
 debian_changelog | gzip -9n >"$deb_root/usr/share/doc/tarvolin/changelog.gz"
 chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
 size=$(du -sk --exclude=DEBIAN "$deb_root" | cut -f1)
