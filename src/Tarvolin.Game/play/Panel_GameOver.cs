@@ -48,8 +48,12 @@ public sealed class Panel_GameOver : Component
         _ => ("¡Nivel no superado!", "Level failed"),
     };
 
+    /// <summary>The board's goal card: hidden while this panel shows, so "Watch again" under the card does not sit on it.</summary>
+    public SceneObject? panelObjetivos;
+
     protected override void OnEnable()
     {
+        panelObjetivos?.SetActive(false);
         var t = ctrl?.tablero;
         if (t is null) return;
         if (titulo is not null)

@@ -56,8 +56,12 @@ public sealed class Panel_Win : Component
         tablero ??= Scene.FindFirst<Tablero>(includeInactive: true);
     }
 
+    /// <summary>The board's goal card: hidden while this panel shows, so "Watch again" under the card does not sit on it.</summary>
+    public SceneObject? panelObjetivos;
+
     protected override void OnEnable()
     {
+        panelObjetivos?.SetActive(false);
         if (tablero is null) return;
         int T = tablero.puntuacionParaGanar;
         int S = tablero.puntuacionActual;

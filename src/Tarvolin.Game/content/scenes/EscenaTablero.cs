@@ -135,6 +135,7 @@ public static class EscenaTablero
         var panelWin = PanelesDelTablero.PanelWin(lienzo, PantallaDeNivel.PlantillaFuegos());
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
+        panelWin.panelObjetivos = interfaz.panelObjetivos_puntuacion?.Parent;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         panelWin.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
@@ -144,6 +145,7 @@ public static class EscenaTablero
         interfaz.Panel_recompensa = panelWin.Panel_recompensa;
         var panelLose = PanelesDelTablero.PanelGameOver(lienzo);
         panelLose.ctrl = ctrl;
+        panelLose.panelObjetivos = interfaz.panelObjetivos_puntuacion?.Parent;
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
         panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
