@@ -50,9 +50,16 @@ public sealed class Boton_VidaTienda : Component
     public void Boton_Comprar()
     {
         if (ctrl is null) return;
-        if (ctrl.vidaMax > CapacidadMaxima - 1 || ctrl.monedas < precio)
+        if (ctrl.vidaMax > CapacidadMaxima - 1)
         {
             Debug.Log("No hay suficientes monedas");
+            panel_item?.Avisar("Ya tienes nueve corazones", "You already have nine hearts");
+            return;
+        }
+        if (ctrl.monedas < precio)
+        {
+            Debug.Log("No hay suficientes monedas");
+            panel_item?.Avisar(Panel_Item.FaltanMonedasEs, Panel_Item.FaltanMonedasEn);
             return;
         }
         if (precio > 0)

@@ -19,10 +19,34 @@ public sealed class Panel_Item : Component
     public ItemTienda? itemSeleccionado;
     /// <summary>The floating "-price" shown at the coins counter on a purchase.</summary>
     public Template? textoFlotante;
+    /// <summary>Says why a purchase was refused; hidden again after <see cref="DuracionAviso"/> or on another entry.</summary>
+    public Text? txt_aviso;
+
+    public const float DuracionAviso = 2.5f;
+    private float avisoRestante;
 
     public const string SinItem = "Null";
 
     protected override void OnCreate() => ctrl ??= Scene.FindFirst<Ctrl_Niveles>();
+
+    protected override void EveryFrame()
+    {
+        if (avisoRestante <= 0) return;
+        avisoRestante -= Time.Delta;
+        if (avisoRestante <= 0) txt_aviso?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>Tells the player why the purchase did not happen (a refused press would otherwise do nothing at all).</summary>
+    public void Avisar(string es, string en)
+    {
+        if (txt_aviso is null) return;
+        txt_aviso.Value = Valores.idiomaEspañol ? es : en;
+        txt_aviso.SceneObject.SetActive(true);
+        avisoRestante = DuracionAviso;
+    }
+
+    public const string FaltanMonedasEs = "¡Te faltan monedas!";
+    public const string FaltanMonedasEn = "Not enough coins!";
 
     /// <summary>Selects booster <paramref name="newID"/> (none when the list lacks it) and shows it.</summary>
     public void Actializar_Panel(int newID)
@@ -52,6 +76,8 @@ public sealed class Panel_Item : Component
     /// <summary>Writes the panel's name, description, picture and price.</summary>
     public void Escribir(string? nombre, string? descripcion, Sprite? sprite, string precio)
     {
+        avisoRestante = 0;
+        txt_aviso?.SceneObject.SetActive(false);
         if (txt_nombre is not null) txt_nombre.Value = nombre ?? "";
         if (txt_descripcion is not null) txt_descripcion.Value = descripcion ?? "";
         if (img is not null)
@@ -75,6 +101,7 @@ public sealed class Panel_Item : Component
         if (ctrl.monedas < precio)
         {
             Debug.Log("No hay suficientes monedas");
+            Avisar(FaltanMonedasEs, FaltanMonedasEn);
             return;
         }
         // Three slots hold three kinds: with all of them taken by others the purchase is refused
@@ -82,6 +109,7 @@ public sealed class Panel_Item : Component
         if (Ranuras.ComprarUno(itemSeleccionado.ID) < 0)
         {
             Debug.Log("No hay espacio en el inventario");
+            Avisar("No queda sitio para otro potenciador", "No room for another booster");
             return;
         }
         ctrl.monedas -= precio;

@@ -18,6 +18,8 @@ public sealed class Panel_RecompensaInicial : Component
     public SceneObject? canvasRecompensa;
     public Image? img_item;
     public Text? txt_cant;
+    /// <summary>The reward's name over its picture ("Coins" or the booster's), as the video cookie shows it.</summary>
+    public Text? txt_item;
     public Sprite?[] sprItems = [];
     public List<ItemTienda> items = new();
     public int r;
@@ -62,6 +64,7 @@ public sealed class Panel_RecompensaInicial : Component
         img_item?.SceneObject.SetActive(true);
         go_boton?.SetActive(true);
         (r, newCant) = GalletaDeLaFortuna.Sortear(sprItems, newCant, img_item, txt_cant);
+        if (txt_item is not null) txt_item.Value = GalletaDeLaFortuna.Nombre(r, items);
     }
 
     public void Boton_ObtenerRecompensa()

@@ -117,13 +117,24 @@ public sealed class Boton_Item : Component
         cant -= valor;
         if (cant < 0) cant = 0;
         if (cant == 0 && img is not null && item is not null) img.Sprite = Iconos(item.sprOff);
-        if (txt_cant is not null) txt_cant.Value = cant.ToString(CultureInfo.InvariantCulture);
+        EscribirCantidad();
         if (item is not null)
         {
             int i = Ranuras.RanuraCon(item.ID);
             if (i >= 0) Valores.cantItem[i] = cant;
         }
         ctrl?.loadSave?.Save();
+    }
+
+    private float fuenteCantidad;
+
+    private void EscribirCantidad()
+    {
+        if (txt_cant is null) return;
+        if (fuenteCantidad == 0) fuenteCantidad = txt_cant.FontSize;
+        txt_cant.Value = cant.ToString(CultureInfo.InvariantCulture);
+        // Three digits and more take a smaller size, to stay inside the bubble's ring.
+        txt_cant.FontSize = cant >= 100 ? fuenteCantidad * 0.75f : fuenteCantidad;
     }
 
     /// <summary>Shows the button's state: its icon on or off and the count, or nothing for an empty slot.</summary>
@@ -139,7 +150,7 @@ public sealed class Boton_Item : Component
             if (txt_cant is not null)
             {
                 txt_cant.SceneObject.SetActive(true);
-                txt_cant.Value = cant.ToString(CultureInfo.InvariantCulture);
+                EscribirCantidad();
             }
             if (uiBoton is not null) uiBoton.Pressable = true;
         }

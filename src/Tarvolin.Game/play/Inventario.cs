@@ -14,6 +14,8 @@ public sealed class Inventario : Component
     public SceneObject? go_item;
     /// <summary>The shop panel, whose list holds every booster on sale.</summary>
     public Panel_Item? panel_item;
+    /// <summary>Shown in place of the list while the player owns no booster at all.</summary>
+    public Text? txt_vacio;
 
     protected override void BeforeFirstFrame() => Actualizar();
 
@@ -21,6 +23,7 @@ public sealed class Inventario : Component
     {
         for (int i = 0; i < Valores.itemID.Length; i++)
             Debug.Log("Item ID pos " + i + ": " + Valores.itemID[i] + ". Cant: " + Valores.cantItem[i]);
+        txt_vacio?.SceneObject.SetActive(Array.TrueForAll(Valores.itemID, id => id == 0));
         if (panel_item is null) return;
         for (int i = 0; i < Valores.itemID.Length; i++)
         {

@@ -126,6 +126,20 @@ public class ArteTests
         }
     }
 
+    [Theory]
+    [InlineData(TipoDeItem.destruir)]
+    [InlineData(TipoDeItem.equis)]
+    [InlineData(TipoDeItem.intercambiar)]
+    public void A_spent_booster_shows_a_grey_icon(TipoDeItem tipo)
+    {
+        var p = Arte.IconoItem(tipo, false).Picture.Pixels;
+        var coloreados = 0;
+        for (var i = 0; i < p.Length; i += 4)
+            if (p[i + 3] > 0 && (p[i] != p[i + 1] || p[i + 1] != p[i + 2])) coloreados++;
+        Assert.Equal(0, coloreados);
+        Assert.NotEqual(p, Arte.IconoItem(tipo, true).Picture.Pixels);
+    }
+
     [Fact]
     public void Cream_layers_look_different_from_each_other_and_from_the_plain_cell()
     {

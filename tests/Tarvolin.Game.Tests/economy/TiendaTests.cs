@@ -116,6 +116,36 @@ public sealed class TiendaTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_purchase_says_why_until_it_times_out_or_another_entry_is_chosen()
+    {
+        Valores.vidaMax = 9;
+        var (host, _, panel, _, _) = Tienda(ArticulosTienda.Destruir.precio - 1);
+        panel.txt_aviso = new SceneObject("aviso").AddComponent<Text>();
+        panel.txt_aviso.SceneObject.SetActive(false);
+        bool Visible() => panel.txt_aviso.SceneObject.ActiveSelf;
+
+        Comprar(panel, ArticulosTienda.IdDestruir);
+        Assert.True(Visible());
+        Assert.Equal("Not enough coins!", panel.txt_aviso.Value);
+        panel.Actializar_Panel(ArticulosTienda.IdEquis);
+        Assert.False(Visible());
+
+        panel.Actializar_Panel(0);
+        panel.Boton_Comprar();
+        Assert.Equal("You already have nine hearts", panel.txt_aviso.Value);
+        for (int k = 0; k < (int)(Panel_Item.DuracionAviso * 60) + 2; k++) host.Step();
+        Assert.False(Visible());
+
+        Valores.idiomaEspañol = true;
+        Valores.itemID[0] = 7;
+        Valores.itemID[1] = 8;
+        Valores.itemID[2] = 9;
+        panel.ctrl!.monedas = 5000;
+        Comprar(panel, ArticulosTienda.IdDestruir);
+        Assert.Equal("No queda sitio para otro potenciador", panel.txt_aviso.Value);
+    }
+
+    [Fact]
     public void The_owned_list_shows_two_digits()
     {
         Valores.itemID[0] = ArticulosTienda.IdIntercambiar;
@@ -127,5 +157,14 @@ public sealed class TiendaTests : IDisposable
         Assert.Equal("07", Txt(0));
         Assert.Equal("100", Txt(1));
         Assert.Same(Arte.IconoItem(TipoDeItem.intercambiar, true), inv.SceneObject.Children[0].GetComponent<Image>()!.Sprite);
+
+        // "None yet" only while no slot holds a booster.
+        inv.txt_vacio = new SceneObject("vacio").AddComponent<Text>();
+        inv.Actualizar();
+        Assert.False(inv.txt_vacio.SceneObject.ActiveSelf);
+        Array.Clear(Valores.itemID);
+        Array.Clear(Valores.cantItem);
+        inv.Actualizar();
+        Assert.True(inv.txt_vacio.SceneObject.ActiveSelf);
     }
 }

@@ -82,7 +82,8 @@ public static partial class Arte
             }
 
             Paint.Stroke(p, insignia, 2, Hex(0xFFFFFF, 0.5f));
-            if (!activo) p = Paint.Greyscale(p);
+            // Into this picture's own pixels: the painter's picture is the one that is shown.
+            if (!activo) Paint.Greyscale(p).Pixels.CopyTo(p.Pixels, 0);
         }), lado);
     }
 

@@ -356,21 +356,23 @@ public static class EscenaNiveles
         return o;
     }
 
-    // The cookies a collection level asks for, one small icon and count per colour, in place of the
-    // badge's generic icon and words; the panel shows the colours of the chosen level.
+    // The cookies a collection level asks for, one icon and count per colour after a short
+    // "Collect", in place of the badge's generic icon and words; the panel shows the colours of the chosen level.
     private static (SceneObject[], Text[]) GalletasPedidas(SceneObject insignia)
     {
         insignia.FindChild("Icono")?.SetActive(false);
         insignia.FindChild("Txt")?.SetActive(false);
-        var fila = MaquetaUi.Rect(insignia, "Fila_Objetos", MaquetaMenus.Centro, new Vector2(380, 80), new Vector2(-24, 0));
-        fila.AddComponent(new FilaCentrada { paso = 64 });
+        MaquetaMenus.Texto(insignia, "Txt_Recoge", "Recoge", "Collect", 34, new Vector2(0, 0.5f), new Vector2(150, 50), new Vector2(18 + 75, 0),
+            MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
+        var fila = MaquetaUi.Rect(insignia, "Fila_Objetos", MaquetaMenus.Centro, new Vector2(230, 90), new Vector2(60, 0));
+        fila.AddComponent(new FilaCentrada { paso = 72 });
         var colores = new SceneObject[Colores.Cantidad];
         var cuentas = new Text[Colores.Cantidad];
         for (int k = 0; k < Colores.Cantidad; k++)
         {
-            var o = MaquetaUi.Rect(fila, "Objeto" + (k + 1), MaquetaMenus.Centro, new Vector2(60, 80), Vector2.Zero);
-            MaquetaUi.Dibujo(o, "Icono", Arte.IconoObjetivo(k + 1), MaquetaMenus.Arriba, new Vector2(46), new Vector2(0, -24));
-            cuentas[k] = MaquetaUi.Texto(o, "Txt", "0", 28, MaquetaMenus.Abajo, new Vector2(60, 32), new Vector2(0, 14), MaquetaUi.Caramelo);
+            var o = MaquetaUi.Rect(fila, "Objeto" + (k + 1), MaquetaMenus.Centro, new Vector2(68, 90), Vector2.Zero);
+            MaquetaUi.Dibujo(o, "Icono", Arte.IconoObjetivo(k + 1), MaquetaMenus.Arriba, new Vector2(56), new Vector2(0, -28));
+            cuentas[k] = MaquetaUi.Texto(o, "Txt", "0", 28, MaquetaMenus.Abajo, new Vector2(68, 32), new Vector2(0, 14), MaquetaUi.Caramelo);
             o.SetActive(false);
             colores[k] = o;
         }

@@ -26,6 +26,9 @@ public static class PanelTienda
         cerrar.AddHandler(() => raiz.SetActive(false));
 
         var panel = Detalle(tarjeta, ctrl);
+        // Why a purchase was refused, in the free band above the detail.
+        panel.txt_aviso = MaquetaUi.Texto(tarjeta, "Txt_Aviso", "", 32, MaquetaMenus.Arriba, new Vector2(540, 50), new Vector2(0, -478), MaquetaUi.Fresa);
+        panel.txt_aviso.SceneObject.SetActive(false);
 
         // The four entries on sale in one row.
         var fila = MaquetaUi.Rect(tarjeta, "Articulos", MaquetaMenus.Arriba, new Vector2(4 * LadoEntrada + 3 * 16, LadoEntrada + 50), new Vector2(0, -200));
@@ -34,6 +37,7 @@ public static class PanelTienda
             var articulo = ArticulosTienda.Todos[k];
             var (boton, img, precio) = Entrada(fila, "Boton_ItemTienda" + articulo.ID, k);
             var b = boton.SceneObject.AddComponent(new Boton_ItemTienda { panel_item = panel, img = img, txt_precio = precio, item = articulo });
+            Marcar(boton, panel, articulo.ID);
             boton.AddHandler(b.Boton);
         }
         var (botonVida, imgVida, precioVida) = Entrada(fila, "Boton_VidaTienda", 3);
@@ -49,6 +53,7 @@ public static class PanelTienda
             textoFlotante_vidas = Flotante("TxtFlotante_Corazon"),
         });
         botonVida.AddHandler(vida.Boton_AbrirPanel);
+        Marcar(botonVida, panel, null);
 
         // What the player owns.
         MaquetaMenus.Texto(tarjeta, "Txt_Inventario", "Tus potenciadores", "Your boosters", 30, MaquetaMenus.Arriba, new Vector2(500, 40), new Vector2(0, -330),
@@ -57,6 +62,8 @@ public static class PanelTienda
         MaquetaUi.Imagen(lista, new Color(0.93f, 0.78f, 0.66f, 0.45f), 30, atrapa: false);
         lista.AddComponent(new FilaCentrada { paso = 150 });
         var inventario = lista.AddComponent(new Inventario { item = EntradaInventario(), panel_item = panel });
+        inventario.txt_vacio = MaquetaMenus.Texto(tarjeta, "Txt_SinInventario", "Todavía ninguno", "None yet", 28, MaquetaMenus.Arriba, new Vector2(420, 60),
+            new Vector2(0, -392), MaquetaUi.Gris, contorno: false);
         tarjeta.AddComponent(new Tienda { inventario = inventario });
 
         var abrir = MaquetaMenus.Redondo(lienzo, "Boton_Tienda", IconoBoton.Tienda, ColorBoton.naranja, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera - 104), 96);
@@ -71,12 +78,15 @@ public static class PanelTienda
         raiz.SetParent(lienzo);
     }
 
+    private static void Marcar(Button entrada, Panel_Item panel, int? id) =>
+        entrada.SceneObject.AddComponent(new Marca_ItemTienda { panel = panel, fondo = entrada.SceneObject.GetComponent<Image>(), id = id });
+
     // One entry on sale: a soft tile with the picture and a price pill with a coin.
     private static (Button boton, Image img, Text precio) Entrada(SceneObject fila, string nombre, int k)
     {
         var o = MaquetaUi.Rect(fila, nombre, new Vector2(0, 0.5f), new Vector2(LadoEntrada, LadoEntrada + 50),
             new Vector2(LadoEntrada / 2 + k * (LadoEntrada + 16), 0));
-        MaquetaUi.Imagen(o, new Color(1f, 0.97f, 0.9f, 1f), 26);
+        MaquetaUi.Imagen(o, Marca_ItemTienda.Normal, 26);
         var boton = o.AddComponent(new Button());
         var img = MaquetaUi.Dibujo(o, "Icono", Arte.IconoItem(TipoDeItem.destruir, true), MaquetaMenus.Arriba, new Vector2(96), new Vector2(0, -58));
         var pildora = MaquetaUi.Rect(o, "Precio", MaquetaMenus.Abajo, new Vector2(LadoEntrada - 12, 42), new Vector2(0, 28));

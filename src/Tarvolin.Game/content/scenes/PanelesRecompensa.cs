@@ -73,6 +73,8 @@ public static class PanelesRecompensa
 
         var premio = MaquetaUi.Dibujo(tarjeta, "Img_Item", Arte.MonedasMonton(), C, new Vector2(200), new Vector2(0, 60));
         var cant = MaquetaMenus.Numero(premio.SceneObject, "Txt_Cant", 64, MaquetaMenus.Abajo, new Vector2(200, 70), new Vector2(0, -40), color: MaquetaUi.Dorado);
+        var nombre = MaquetaMenus.Numero(premio.SceneObject, "Txt_Item", 44, MaquetaMenus.Arriba, new Vector2(480, 60), new Vector2(0, 56), color: MaquetaUi.Chocolate);
+        nombre.Outline = Color.Clear;
         var recoger = MaquetaMenus.Boton(tarjeta, "Boton_Recoger", "Recoger", "Collect", MaquetaMenus.Abajo, new Vector2(320, 110), new Vector2(0, 100), ColorBoton.verde);
 
         var panel = raiz.AddComponent(new Panel_RecompensaInicial
@@ -85,6 +87,7 @@ public static class PanelesRecompensa
             panel_Recompensa = galleta.SceneObject,
             canvasRecompensa = abrir,
             img_item = premio,
+            txt_item = nombre,
             txt_cant = cant,
             sprItems = Premios(),
             items = [.. ArticulosTienda.Todos],
