@@ -107,6 +107,12 @@ public static class EscenaNiveles
         float altoBanda = -(MaquetaMenus.YCabecera - 104) + 64;
         var banda = MaquetaUi.Rect(lienzo, "Cabecera_Fondo", MaquetaMenus.Arriba, new Vector2(Screen.DesignWidth, altoBanda), new Vector2(0, -altoBanda / 2));
         MaquetaUi.Imagen(banda, Arte.Mundos[0].cieloArriba, atrapa: true);
+        // A soft shade under its lower edge, so the road passes under the band and is not cut off by a bare line.
+        for (int k = 0; k < 6; k++)
+        {
+            var sombra = MaquetaUi.Rect(lienzo, "Cabecera_Sombra" + (k + 1), MaquetaMenus.Arriba, new Vector2(Screen.DesignWidth, 3), new Vector2(0, -altoBanda - 1.5f - 3 * k));
+            MaquetaUi.Imagen(sombra, new Color(0.1f, 0.2f, 0.35f, 0.24f - 0.04f * k), atrapa: false);
+        }
 
         // The content's centre moves between showing its bottom and showing its top (under the band).
         float techo = Screen.DesignHeight - altoBanda;
