@@ -30,6 +30,8 @@ public sealed class Panel_SelecNivel : Component
     public Template? textoFlotante_vidas;
     /// <summary>The small "hard" / "very hard" mark of levels the level checker measured in the lowest fifth of their world.</summary>
     public SceneObject? marcaDificultad;
+    /// <summary>The whole start panel (veil and card): it gives way to the no-lives panel rather than peek out behind it.</summary>
+    public SceneObject? ventana;
     public Text? txt_dificultad;
     /// <summary>The limit's amount beside its badge: the moves, or the seconds.</summary>
     public Text? txt_movimientos, txt_tiempo;
@@ -98,9 +100,12 @@ public sealed class Panel_SelecNivel : Component
         {
             ctrl.panel_anuncio?.SetActive(true);
             ctrl.anuncio_vida?.SetActive(true);
+            ventana?.SetActive(false);
             Debug.Log("No tienes suficientes vidas");
             return;
         }
+        // After a video life (from the no-lives panel, this one hidden) the level starts as from a plain Play.
+        ventana?.SetActive(true);
         ctrl.vidaActual -= 1;
         Valores.vidaActual = ctrl.vidaActual;
         MessageNotifier.Notificar_CorazonesCompletos();

@@ -238,11 +238,17 @@ public sealed class NivelesTests : IDisposable
 
         Assert.Contains("No tienes suficientes vidas", host.Log);
         Assert.True(Ctrl.panel_anuncio!.ActiveSelf && Ctrl.anuncio_vida!.ActiveSelf);
+        Assert.False(Selec.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, Ctrl.vidaActual);
         Assert.Empty(planificador.Pendientes);
         Assert.Equal(antes, File.ReadAllBytes(estado.RutaSave));
         Assert.Equal(Escenas.Niveles1, Scenes.ActiveName);
         Assert.Equal("5:00", Scene.FindFirst<Panel_AnuncioNoLife>()!.txt_tiempo!.Value);
+
+        // A video life starts the level although the start panel gave way to this one.
+        Scene.FindFirst<Panel_AnuncioNoLife>()!.go_botonVideo!.SetActive(true);
+        AdsManager.instance!.videoRecompensado = true;
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Tablero, 180));
     }
 
     [Theory]

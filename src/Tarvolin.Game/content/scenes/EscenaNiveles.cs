@@ -332,6 +332,7 @@ public static class EscenaNiveles
             go_casillas = casillas,
             textoFlotante_vidas = MenosUnaVida(),
             marcaDificultad = marca,
+            ventana = raiz,
             txt_dificultad = txtDificultad,
             txt_movimientos = txtMovimientos,
             objetosColores = colores,
