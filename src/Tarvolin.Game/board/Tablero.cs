@@ -219,20 +219,14 @@ public sealed partial class Tablero : Component, ICookieBoard
 
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)
         {
-            int antes = SegundosEnReloj(tiempoActual);
+            int antes = (int)tiempoActual;
             if (!detenerContador) tiempoActual -= VelocidadDeEfectos.DeltaDeReloj;
             if (tiempoActual <= 0) tiempoActual = 0;
-            int ahora = SegundosEnReloj(tiempoActual);
+            int ahora = (int)tiempoActual;
             if (ahora != antes) ctrl.interfaz?.Actualizar_txtMovimientosTiempo(ahora);
             if (tiempoActual == 0) StartRoutine(Rutina_GameOver());
         }
     }
-
-    /// <summary>
-    /// The whole seconds the running clock shows: rounded up, so it reads 0 only once time is up
-    /// (truncated, it read 0 through the last playable second).
-    /// </summary>
-    public static int SegundosEnReloj(float segundos) => (int)MathF.Ceiling(segundos);
 
     /// <summary>The cell at (x, y), or null outside the grid.</summary>
     public Casilla? CasillaEn(int x, int y) =>
