@@ -59,7 +59,7 @@ public static class PanelesDelTablero
         panel.panel_botonVideo = video.SceneObject;
 
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Continuar", "Continue"),
-            new Vector2(0.5f, 0f), new Vector2(240, 104), new Vector2(0, 96), ColorBoton.naranja);
+            new Vector2(0.5f, 0f), new Vector2(204, 104), new Vector2(0, 96), ColorBoton.naranja);
 
         // Beside the exit, clear of the card's rim: share a picture of the result, and the level's leaderboard.
         var compartir = raiz.AddComponent(new ScreenshotScript
@@ -70,9 +70,9 @@ public static class PanelesDelTablero
         });
         panel.compartir = compartir;
         panel.BotonCompartir = MaquetaUi.Boton(tarjeta, "Boton_Compartir", ("Compartir", "Share"),
-            new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(-205, 96), ColorBoton.azul, panel.Boton_Compartir);
+            new Vector2(0.5f, 0f), new Vector2(176, 104), new Vector2(-200, 96), ColorBoton.azul, panel.Boton_Compartir);
         panel.BotonMarcador = MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Ranking"),
-            new Vector2(0.5f, 0f), new Vector2(150, 104), new Vector2(205, 96), ColorBoton.morado, LeaderboardController.Mostrar);
+            new Vector2(0.5f, 0f), new Vector2(176, 104), new Vector2(200, 96), ColorBoton.morado, LeaderboardController.Mostrar);
 
         // Under the card: play the attempt again as it went.
         panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
