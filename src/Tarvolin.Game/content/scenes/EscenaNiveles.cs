@@ -223,7 +223,8 @@ public static class EscenaNiveles
         var boton = o.AddComponent(new Button { Pressable = false });
         var candado = MaquetaUi.Dibujo(o, "Candado", Arte.Candado(), c, new Vector2(64), new Vector2(0, 4));
 
-        var numero = MaquetaMenus.Numero(o, "Txt_NumDeNivel", 54, c, new Vector2(110, 70), new Vector2(0, 6));
+        // As wide as the button's face: "100" shrinks to stay on it.
+        var numero = MaquetaMenus.Numero(o, "Txt_NumDeNivel", 54, c, new Vector2(88, 70), new Vector2(0, 6));
         numero.SceneObject.SetActive(false);
 
         var grupo = MaquetaUi.Rect(o, "Estrellas", new Vector2(0.5f, 0f), new Vector2(150, 50), new Vector2(0, -6));
