@@ -17,6 +17,13 @@ public sealed class Ctrl_Inicio : Component
     public Fader fader = null!;
     public Boton_MusicaOnOff? botonMusica;
     public Boton_SonidoOnOff? botonSonido;
+    /// <summary>
+    /// The test notification button's label: for a moment after a press it says when the notice
+    /// comes (30 s later, outside the game), so the press is not met with nothing.
+    /// </summary>
+    public Text? txt_notificacion;
+    private float avisoRestante;
+    public const float DuracionAviso = 2.5f;
 
     protected override void OnCreate()
     {
@@ -35,6 +42,8 @@ public sealed class Ctrl_Inicio : Component
 
     protected override void EveryFrame()
     {
+        if (avisoRestante > 0 && (avisoRestante -= Time.RealDelta) <= 0)
+            txt_notificacion?.GetComponent<IdiomaTexto>()?.ActualizarTexto();
         var panel = interfaz?.panel_Recompensa;
         if (panel is not null && (interfaz!.recompensaActivar?.Invoke() ?? false) && !panel.ActiveSelf
             && adsManager is not null && Exists(adsManager) && adsManager.VideoListo)
@@ -128,7 +137,12 @@ public sealed class Ctrl_Inicio : Component
         interfaz?.panelRecompensa?.SetActive(false);
     }
 
-    public void Boton_Notificacion() =>
+    public void Boton_Notificacion()
+    {
         MessageNotifier.instance?.CreateNotification(Valores.idiomaEspañol ? "Prueba" : "Test",
             Valores.idiomaEspañol ? "Esto es una prueba" : "This is a test", 30, "icono");
+        if (txt_notificacion is null) return;
+        txt_notificacion.Value = Valores.idiomaEspañol ? "¡Llega en 30 s!" : "Coming in 30 s!";
+        avisoRestante = DuracionAviso;
+    }
 }

@@ -114,6 +114,23 @@ public sealed class InicioTests : IDisposable
     }
 
     [Fact]
+    public void The_test_notification_button_says_when_the_notice_comes_then_reads_as_before()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Step(30);
+        var boton = Scene.Find("Boton_Notificacion")!;
+        var etiqueta = boton.FindChild("Txt")!.GetComponent<Text>()!;
+        Assert.Equal("Test notification", etiqueta.Value);
+
+        host.Click(boton.GetComponent<Button>()!);
+        Assert.Equal("Coming in 30 s!", etiqueta.Value);
+        host.Step((int)(Ctrl_Inicio.DuracionAviso * 60) + 2);
+        Assert.Equal("Test notification", etiqueta.Value);
+    }
+
+    [Fact]
     public void The_start_screens_corner_shows_the_version()
     {
         host.Load(Escenas.Inicio);

@@ -134,8 +134,9 @@ public static class EscenaInicio
         MaquetaMenus.Boton(tarjeta, "Boton_Ajustes", "Más ajustes", "More settings", c, new Vector2(420, 90), new Vector2(0, -255), ColorBoton.morado,
             ajustes.Abrir);
         ajustes.alCerrar = () => { ctrl.botonMusica?.Mostrar(); ctrl.botonSonido?.Mostrar(); IdiomaTexto.Actualizar_Todos(); };
-        MaquetaMenus.Boton(tarjeta, "Boton_Notificacion", "Aviso de prueba", "Test notification", c, new Vector2(420, 90), new Vector2(0, -360), ColorBoton.azul,
+        var notificacion = MaquetaMenus.Boton(tarjeta, "Boton_Notificacion", "Aviso de prueba", "Test notification", c, new Vector2(420, 90), new Vector2(0, -360), ColorBoton.azul,
             ctrl.Boton_Notificacion);
+        ctrl.txt_notificacion = notificacion.SceneObject.FindChild("Txt")?.GetComponent<Text>();
         return (raiz, tarjeta);
     }
 

@@ -18,7 +18,7 @@ public static class PanelDeOpciones
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1000), new Vector2(0, 10));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
-        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Opciones", "Options"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Ajustes", "Settings"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
 
         float y = 330;
         const float paso = 112;
