@@ -166,12 +166,9 @@ public sealed class InicioTests : IDisposable
         host.Load(Escenas.Tutorial);
         var tutorial = Scene.FindFirst<Tutorial>()!;
         Assert.True(tutorial.panelesInstruccion.Length >= 3);
-        // The level's opening ends with its tips, closed by a press; then the board readies itself.
-        var consejos = Scene.FindFirst<Controlador>()!.panel_consejos!;
-        Assert.True(host.StepUntil(() => consejos.SceneObject.ActiveInHierarchy, 60 * 20));
-        Assert.False(tutorial.panelesInstruccion[0].ActiveSelf);
-        host.Click(consejos.SceneObject.GetComponentInChildren<Button>()!);
+        // No level tip comes first (it repeated the first step): the first step shows once the board is ready.
         Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30), "the first instruction shows once the board is ready");
+        Assert.DoesNotContain(Scene.FindAll<Panel_Consejos>(includeInactive: true), p => p.SceneObject.ActiveInHierarchy);
         Assert.False(tutorial.jug.Enabled);
         var siguiente = tutorial.boton!.GetComponent<Button>()!;
         Assert.Equal("Next", tutorial.boton.FindChild("Txt")!.GetComponent<Text>()!.Value);

@@ -39,6 +39,8 @@ public static class EscenaTutorial
     {
         ValoresNivel.Llenar(Nivel());
         EscenaTablero.Construir();
+        // No level tip before the steps: the first one said the same as the first step.
+        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
         // The practice stores nothing: leaving it, won or lost or paused, goes back to the start
         // screen, and trying again plays it again without taking a life.
         foreach (var b in Scene.FindAll<Button>(includeInactive: true))
