@@ -160,6 +160,15 @@ public sealed class InicioTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorials_result_panels_offer_no_replay_that_would_store_the_practice_as_a_level()
+    {
+        host.Load(Escenas.Tutorial);
+        var verDeNuevo = Scene.FindAll<Button>(includeInactive: true).Where(b => b.SceneObject.Name == "Boton_VerDeNuevo").ToList();
+        Assert.Equal(2, verDeNuevo.Count);
+        Assert.All(verDeNuevo, b => Assert.False(b.SceneObject.ActiveSelf));
+    }
+
+    [Fact]
     public void The_tutorial_takes_input_only_after_its_last_panel()
     {
         EscenaTablero.AperturaCompleta = true;

@@ -45,6 +45,14 @@ public static class EscenaTutorial
         // screen, and trying again plays it again without taking a life.
         foreach (var b in Scene.FindAll<Button>(includeInactive: true))
         {
+            // "Watch again" would keep the result as a level's exit does, so a practice win would
+            // count as the last level's (best score, stars, coins, the next level): no replay here.
+            if (b.SceneObject.Name == "Boton_VerDeNuevo")
+            {
+                b.RemoveHandlers();
+                b.SceneObject.SetActive(false);
+                continue;
+            }
             string? destino = b.SceneObject.Name switch
             {
                 "Boton_Salir" => Escenas.Inicio,
