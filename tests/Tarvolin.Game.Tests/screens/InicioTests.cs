@@ -160,12 +160,21 @@ public sealed class InicioTests : IDisposable
     }
 
     [Fact]
-    public void The_tutorials_result_panels_offer_no_replay_that_would_store_the_practice_as_a_level()
+    public void The_tutorials_result_panels_offer_no_replay_and_no_coins_since_the_practice_stores_nothing()
     {
         host.Load(Escenas.Tutorial);
         var verDeNuevo = Scene.FindAll<Button>(includeInactive: true).Where(b => b.SceneObject.Name == "Boton_VerDeNuevo").ToList();
         Assert.Equal(2, verDeNuevo.Count);
         Assert.All(verDeNuevo, b => Assert.False(b.SceneObject.ActiveSelf));
+
+        // Nor coins it does not pay: the win panel keeps its stars, score and exit only.
+        var win = Scene.FindFirst<Panel_Win>(includeInactive: true)!;
+        Assert.Null(win.panel_botonVideo);
+        Assert.Null(win.panel_bonus);
+        Assert.False(win.txt_recompensa!.SceneObject.Parent!.ActiveSelf);
+        Assert.False(win.txt_totalMonedas!.SceneObject.Parent!.ActiveSelf);
+        Assert.False(win.BotonCompartir!.SceneObject.ActiveSelf);
+        Assert.True(win.BotonSalir!.SceneObject.ActiveSelf);
     }
 
     [Fact]

@@ -41,6 +41,25 @@ public static class EscenaTutorial
         EscenaTablero.Construir();
         // No level tip before the steps: the first one said the same as the first step.
         if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
+        // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
+        // total, no video for double coins, no share reward and no leaderboard of another level.
+        if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)
+        {
+            win.panel_botonVideo?.SetActive(false);
+            win.panel_botonVideo = null;
+            win.panel_bonus = null;
+            if (win.txt_recompensa?.SceneObject.Parent is { } premio)
+            {
+                premio.SetActive(false);
+                if (premio.Parent is { } tarjeta)
+                    MaquetaMenus.Texto(tarjeta, "Txt_Practica", "¡Práctica superada! Ahora, a por los niveles de verdad.",
+                        "Practice done! Now on to the real levels.", 36, MaquetaMenus.Centro, new Vector2(480, 120), new Vector2(0, -110),
+                        MaquetaUi.Chocolate, contorno: false);
+            }
+            win.txt_totalMonedas?.SceneObject.Parent?.SetActive(false);
+            win.BotonCompartir?.SceneObject.SetActive(false);
+            win.BotonMarcador?.SceneObject.SetActive(false);
+        }
         // The practice stores nothing: leaving it, won or lost or paused, goes back to the start
         // screen, and trying again plays it again without taking a life.
         foreach (var b in Scene.FindAll<Button>(includeInactive: true))
