@@ -175,6 +175,12 @@ public sealed class InicioTests : IDisposable
         Assert.False(win.txt_totalMonedas!.SceneObject.Parent!.ActiveSelf);
         Assert.False(win.BotonCompartir!.SceneObject.ActiveSelf);
         Assert.True(win.BotonSalir!.SceneObject.ActiveSelf);
+
+        // Nor a level number (it would be the last level chosen on a map): the corner says what it is.
+        Valores.nivelActual = 7;
+        host.Step(2);
+        Assert.Equal("PRACTICE", Scene.Find("Txt_EtiquetaNivel")!.GetComponent<Text>()!.Value);
+        Assert.DoesNotContain(Scene.FindAll<Text>(includeInactive: true), t => t.SceneObject.Name == "Txt_NivelActual" && t.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

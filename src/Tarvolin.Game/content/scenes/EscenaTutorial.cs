@@ -35,12 +35,33 @@ public static class EscenaTutorial
          "Reach the target score before the moves run out. Let's play!"),
     ];
 
+    /// <summary>
+    /// The top card's level corner reads "PRACTICE" where a level shows its number: the practice is
+    /// no level of the map, and the number there would be the last level chosen.
+    /// </summary>
+    private static void EtiquetaDePractica()
+    {
+        if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true) is not { } interfaz) return;
+        if (interfaz.txt_nivelActual is { } numero)
+        {
+            numero.SceneObject.SetActive(false);
+            interfaz.txt_nivelActual = null;
+        }
+        if (Scene.Find("Txt_EtiquetaNivel")?.GetComponent<Text>() is { } etiqueta)
+        {
+            IdiomaTexto.En(etiqueta, "PRÁCTICA", "PRACTICE");
+            etiqueta.FontSize = 30;
+            if (etiqueta.SceneObject.GetComponent<UiRect>() is { } sitio) sitio.AnchoredPosition = new Vector2(-240, 50);
+        }
+    }
+
     public static void Construir()
     {
         ValoresNivel.Llenar(Nivel());
         EscenaTablero.Construir();
         // No level tip before the steps: the first one said the same as the first step.
         if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
+        EtiquetaDePractica();
         // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
         // total, no video for double coins, no share reward and no leaderboard of another level.
         if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)
