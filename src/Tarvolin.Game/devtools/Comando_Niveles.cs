@@ -6,7 +6,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The level tools of the command line, run instead of the game:
+/// The level tools of the developers' program (tools/Tarvolin.Tools), never of the game's own command line:
 /// --author-levels writes the level files (--tune DIR first turns a measuring run into tuned limits);
 /// --check-levels plays every level (or --levels A-B) --plays times with the reference bot, headless,
 /// on one worker process per core that plays its share of the plays one after the other, then writes
@@ -49,15 +49,20 @@ public static class Comando_Niveles
             + $"(default {PartidasRapidas}); fails only on a broken or never-won level"),
         new(Medir, null, $"{Comprobar}: give goal levels {PartidaDeComprobacion.FactorDeMedida} times their limit and record what each play needed"),
         new(Repeticiones, null, $"{Comprobar}: write up to {RepeticionesPorNivel} plays of every failing level (broken, lost) as replays "
-            + $"into {Salida}'s {CarpetaDeRepeticiones}/ folder, to watch with --replay FILE"),
-        new(Trabajador, "K/N", "internal: one worker's share of a level check", v => v),
-        new(Grabar, "LEVEL:SEED,...", "internal: record these plays of a level check as replays into --out", v => v),
+            + $"into {Salida}'s {CarpetaDeRepeticiones}/ folder, to watch with the game's --replay FILE"),
         new(Autor, null, "write the level files from the level generator (fixed seed; hand-tuned levels kept)"),
         new(En, "DIR", $"the level folder {Autor} writes into (default {CarpetaDeNiveles})", v => OptionValue.NonEmpty(En, v)),
         new(Afinar, "DIR", $"{Autor}: first tune the limits and targets from the plays of a {Comprobar} {Medir} run in DIR",
             v => OptionValue.NonEmpty(Afinar, v)),
         new(Corregir, "DIR", $"with {Afinar}: correct the goal levels' rates by a plain {Comprobar} run of the current levels in DIR",
             v => OptionValue.NonEmpty(Corregir, v)),
+    ];
+
+    /// <summary>The options the level check gives its own worker processes; no one types them, and no help lists them.</summary>
+    public static readonly IReadOnlyList<GameOption> OpcionesInternas =
+    [
+        new(Trabajador, "K/N", "one worker's share of a level check", v => v),
+        new(Grabar, "LEVEL:SEED,...", "record these plays of a level check as replays into --out", v => v),
     ];
 
     /// <summary>Draws the curve picture (win rate per level with the bands) into a PNG; set by the host.</summary>
@@ -341,7 +346,8 @@ public static class Comando_Niveles
             + porSegundo.ToString("0", CultureInfo.InvariantCulture) + "/s, " + resta + " left ");
     }
 
-    // The same program again, as a worker: the app host, or dotnet with the entry assembly.
+    // The same program again, as a worker (the developers' program, which knows the worker's options):
+    // the app host, or dotnet with the entry assembly.
     private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida, string datos)
     {
         var ci = CultureInfo.InvariantCulture;
