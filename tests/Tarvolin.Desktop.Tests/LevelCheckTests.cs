@@ -40,6 +40,8 @@ public class LevelCheckTests
             var archivo = Assert.Single(Directory.GetFiles(Path.Combine(informe, "replays")));
             Assert.Contains(archivo, linea);
             Assert.Contains("replays/" + Path.GetFileName(archivo), File.ReadAllText(Path.Combine(informe, "README.md")));
+            // The curve picture, drawn by the developers' program's chart library.
+            Assert.True(new FileInfo(Path.Combine(informe, "curva.png")).Length > 0, r.Stderr);
             string resumen = linea[(linea.IndexOf("(Attempt: ", StringComparison.Ordinal) + 1)..^1];
 
             var v = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d2"), "--replay", archivo, "--headless"], timeoutSeconds: 60);

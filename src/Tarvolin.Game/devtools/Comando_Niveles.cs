@@ -26,7 +26,7 @@ public static class Comando_Niveles
     /// <summary>Plays written as replays per failing level.</summary>
     public const int RepeticionesPorNivel = 3;
 
-    /// <summary>Where the level files live in the repository, from its root (where ./play.sh runs).</summary>
+    /// <summary>Where the level files live in the repository, from its root (where the developers' program runs).</summary>
     public const string CarpetaDeNiveles = "src/Tarvolin.Game/content/levels";
 
     public const string SalidaPredeterminada = "levels-report";
