@@ -12,7 +12,7 @@ namespace Tarvolin.Tools;
 /// </summary>
 public static class Program
 {
-    public const string Name = "tarvolin-tools";
+    public const string Name = Comando_Niveles.Programa;
 
     public const string DataDir = "--data-dir", Help = "--help", ShortHelp = "-h";
 

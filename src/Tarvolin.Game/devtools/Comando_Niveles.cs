@@ -20,6 +20,9 @@ public static class Comando_Niveles
         Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct",
         Repeticiones = "--replays", Grabar = "--check-record";
 
+    /// <summary>The name the developers' program goes by in its messages.</summary>
+    public const string Programa = "tarvolin-tools";
+
     /// <summary>The folder of --out where --replays writes the failing levels' plays.</summary>
     public const string CarpetaDeRepeticiones = "replays";
 
@@ -101,7 +104,7 @@ public static class Comando_Niveles
         if (repeticiones && medir)
         {
             // A measuring play has stretched limits, which a replay of the level file would not have.
-            Console.Error.WriteLine($"tarvolin: {Repeticiones} cannot be used with {Medir}");
+            Console.Error.WriteLine($"{Programa}: {Repeticiones} cannot be used with {Medir}");
             return 2;
         }
         return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
@@ -112,7 +115,7 @@ public static class Comando_Niveles
     {
         if (!Directory.Exists(Path.Combine(carpeta, "layouts")))
         {
-            Console.Error.WriteLine($"tarvolin: {carpeta} holds no layouts/ folder (run from the repository's root or give {En})");
+            Console.Error.WriteLine($"{Programa}: {carpeta} holds no layouts/ folder (run from the repository's root or give {En})");
             return 2;
         }
         if (afinarDesde is not null)
@@ -120,7 +123,7 @@ public static class Comando_Niveles
             string ruta = Path.Combine(afinarDesde, ArchivoDePartidas);
             if (!File.Exists(ruta))
             {
-                Console.Error.WriteLine($"tarvolin: {ruta} not found (run {Comprobar} {Medir} {Salida} {afinarDesde} first)");
+                Console.Error.WriteLine($"{Programa}: {ruta} not found (run {Comprobar} {Medir} {Salida} {afinarDesde} first)");
                 return 2;
             }
             var partidas = LeerPartidas(ruta);
@@ -130,7 +133,7 @@ public static class Comando_Niveles
             string? rutaCorreccion = corregirDesde is null ? null : Path.Combine(corregirDesde, ArchivoDePartidas);
             if (rutaCorreccion is not null && !File.Exists(rutaCorreccion))
             {
-                Console.Error.WriteLine($"tarvolin: {rutaCorreccion} not found");
+                Console.Error.WriteLine($"{Programa}: {rutaCorreccion} not found");
                 return 2;
             }
             var comprobacion = rutaCorreccion is null ? null : LeerPartidas(rutaCorreccion);
@@ -189,7 +192,7 @@ public static class Comando_Niveles
     private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores, bool repeticiones)
     {
         var catalogo = LevelCatalog.CargarPredeterminado();
-        foreach (var e in catalogo.Errores) Console.Error.WriteLine("tarvolin: " + e);
+        foreach (var e in catalogo.Errores) Console.Error.WriteLine(Programa + ": " + e);
         long total = (long)(hasta - desde + 1) * (rapida ? 1 : partidas);
         trabajadores = (int)Math.Max(1, Math.Min(trabajadores, rapida ? hasta - desde + 1 : total));
         Directory.CreateDirectory(salida);
@@ -258,7 +261,7 @@ public static class Comando_Niveles
             }
             catch (Exception e) when (e is IOException or DllNotFoundException or TypeInitializationException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("tarvolin: the curve picture could not be drawn: " + e.Message);
+                Console.Error.WriteLine(Programa + ": the curve picture could not be drawn: " + e.Message);
             }
         }
         if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen, vistas));
@@ -322,7 +325,7 @@ public static class Comando_Niveles
             var p = par.Split(':');
             if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, ci, out int nivel) || !int.TryParse(p[1], NumberStyles.None, ci, out int semilla))
             {
-                Console.Error.WriteLine($"tarvolin: {Grabar} needs LEVEL:SEED pairs, not '{par}'");
+                Console.Error.WriteLine($"{Programa}: {Grabar} needs LEVEL:SEED pairs, not '{par}'");
                 return 2;
             }
             var r = PartidaDeComprobacion.Jugar(nivel, semilla, medir: false, grabar: true, out var repeticion);
