@@ -152,8 +152,8 @@ public class CommandLineTests
 
 public class StandardOutputTests
 {
-    // A full disk or a closed output: one line on standard error and exit code 1, not the runtime's
-    // abort (134) with a stack trace.
+    // --help, --version and --write-icons' list into a full disk or a closed output: one line on
+    // standard error and exit code 1, not the runtime's abort (134) with a stack trace.
     [Theory]
     [InlineData(false, new[] { "--help" }, ">/dev/full")]
     [InlineData(false, new[] { "--version" }, ">/dev/full")]
@@ -161,12 +161,21 @@ public class StandardOutputTests
     [InlineData(false, new[] { "--version" }, ">&-")]
     [InlineData(true, new[] { "--help" }, ">/dev/full")]
     [InlineData(true, new[] { "--help" }, ">&-")]
-    public void Help_and_version_to_an_output_that_takes_nothing_exit_with_1_and_say_why(bool tools, string[] args, string stdout)
+    [InlineData(false, new[] { "--write-icons", "DIR" }, ">/dev/full")]
+    public void Print_and_quit_options_to_an_output_that_takes_nothing_exit_with_1_and_say_why(bool tools, string[] args, string stdout)
     {
-        var run = ProgramRunner.Run(args, program: tools ? ProgramRunner.Tools : null, redirect: stdout);
-        Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Stderr}");
-        var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        Assert.StartsWith((tools ? "tarvolin-tools" : "tarvolin") + ": cannot write to standard output: ", line);
+        var dir = Directory.CreateTempSubdirectory("tarvolin-stdout-");
+        try
+        {
+            var run = ProgramRunner.Run(args.Select(a => a == "DIR" ? dir.FullName : a), program: tools ? ProgramRunner.Tools : null, redirect: stdout);
+            Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Stderr}");
+            var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith((tools ? "tarvolin-tools" : "tarvolin") + ": cannot write to standard output: ", line);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
     }
 }
 
