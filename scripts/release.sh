@@ -52,6 +52,8 @@ dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -r linux-
 rm -f "$build/libcoreclrtraceptprovider.so" "$build/libclrgc.so" "$build/libclrgcexp.so"
 # The notes for developers beside the level files are not for players.
 find "$build/content" -name '*.md' -delete
+# The developers' tools (tools/Tarvolin.Tools) keep their chart library to themselves.
+if ls "$build" | grep -Ei '^(lib)?(ScottPlot|SkiaSharp|HarfBuzz)' >&2; then fail "the player's build holds the developers' chart libraries (above)"; fi
 # Two of the packages' native libraries come with their symbol tables.
 strip --strip-unneeded "$build/libraylib.so" "$build/libe_sqlite3.so"
 

@@ -55,8 +55,8 @@ public static class AppIcons
             error.WriteLine($"tarvolin: cannot write the icons into {root}: {e.Message}");
             return 2;
         }
-        foreach (var (_, path) in files) output.WriteLine(path);
-        return 0;
+        // The list goes out as the help does: an output that takes nothing is one line and exit code 1.
+        return CommandOutput.Print(output, error, string.Concat(files.Select(f => f.path + Environment.NewLine)), "tarvolin");
     }
 
     /// <summary>Gives the open window the game's icon, at a few sizes.</summary>

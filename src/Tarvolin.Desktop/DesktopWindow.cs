@@ -38,15 +38,15 @@ public sealed class DesktopWindow(Options options, Arranque run)
         // ---- init ----
         // Raylib reports problems we report ourselves (no audio device, a font it cannot load); keep only its errors.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        using (var display = X11Display.Connect())
+        using (var display = X11Display.Connect(out var why))
         {
-            if (display is null) return NoWindow();
+            if (display is null) return NoWindow(why);
             // The bench draws at the design size as fast as it can.
             Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
             if (bench is null) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
             else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         }
-        if (!Raylib.IsWindowReady()) return NoWindow();
+        if (!Raylib.IsWindowReady()) return NoWindow("the display would not give the game an OpenGL window");
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcons.SetOnWindow();
         var window = new WindowMemory();
@@ -164,22 +164,30 @@ public sealed class DesktopWindow(Options options, Arranque run)
 
     public const int MinWidth = 360, MinHeight = 640;
 
-    /// <summary>The one message of a machine where no window opens.</summary>
-    public const string NoWindowMessage = "tarvolin: cannot open a window (is there a display? set DISPLAY, or run under xvfb-run)";
+    /// <summary>The one message of a machine where no window opens: what is missing, in a player's words.</summary>
+    public static string NoWindowMessage(string why) => "tarvolin: cannot open a window: " + why;
 
-    private static int NoWindow()
+    private static int NoWindow(string why)
     {
-        Console.Error.WriteLine(NoWindowMessage);
+        Console.Error.WriteLine(NoWindowMessage(why));
         return 1;
     }
 
+    /// <summary>The first window: sized to the monitor it opens on and centred on that monitor, wherever it sits in the desktop.</summary>
     public static void FitToMonitor()
     {
         var monitor = Raylib.GetCurrentMonitor();
+        var at = Raylib.GetMonitorPosition(monitor);
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
         var (w, h) = Letterbox.InitialWindow(mw, mh);
+        // Never below the smallest size, even where that is larger than a small monitor.
+        (w, h) = (Math.Max(w, MinWidth), Math.Max(h, MinHeight));
         Raylib.SetWindowSize(w, h);
-        if (mw > 0 && mh > 0) Raylib.SetWindowPosition((mw - w) / 2, (mh - h) / 2);
+        if (mw > 0 && mh > 0)
+        {
+            var (x, y) = Letterbox.CentredOn((int)at.X, (int)at.Y, mw, mh, w, h);
+            Raylib.SetWindowPosition(x, y);
+        }
     }
 
     private static bool SaveScreenshot(Renderer renderer, string path)

@@ -39,4 +39,13 @@ public readonly record struct Letterbox(float Scale, float OffsetX, float Offset
         }
         return ((int)MathF.Round(width), (int)MathF.Round(height));
     }
+
+    /// <summary>
+    /// Where a window of <paramref name="width"/> × <paramref name="height"/> goes to sit centred on a
+    /// monitor whose top-left corner is at (<paramref name="monitorX"/>, <paramref name="monitorY"/>) in
+    /// the desktop. A window larger than the monitor starts at the monitor's corner, so that its title
+    /// bar stays on it.
+    /// </summary>
+    public static (int x, int y) CentredOn(int monitorX, int monitorY, int monitorWidth, int monitorHeight, int width, int height) =>
+        (monitorX + Math.Max(0, (monitorWidth - width) / 2), monitorY + Math.Max(0, (monitorHeight - height) / 2));
 }

@@ -40,7 +40,7 @@ public sealed record Options
 /// One command-line option of the host: its name, the name of its value (null for a flag), a line of
 /// help and how it changes the options. Adding an option is one entry in a table.
 /// </summary>
-public sealed record CommandOption(string Name, string? Value, string Help, Func<Options, string, Options> Apply)
+public sealed record CommandOption(string Name, string? Value, string Help, Func<Options, string, Options> Apply, string? Short = null)
 {
     /// <summary>A game option as the parser sees it: its checked value stored under its name in <see cref="Options.Game"/>.</summary>
     public static CommandOption Of(GameOption g) => new(g.Name, g.Value, g.Help, (o, v) =>
@@ -66,7 +66,7 @@ public static class OptionParser
         new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),
         new("--write-icons", "DIR", "write the application icon (PNG at 48 to 512 px, and SVG) into DIR/hicolor/ and quit",
             (o, v) => o with { WriteIcons = NonEmpty("--write-icons", v) }),
-        new("--help", null, "show this help and quit", (o, _) => o with { Help = true }),
+        new("--help", null, "show this help and quit", (o, _) => o with { Help = true }, Short: "-h"),
         new("--version", null, "print the game's version and quit", (o, _) => o with { Version = true }),
     ];
 
@@ -91,7 +91,7 @@ public static class OptionParser
                 inline = arg[(eq + 1)..];
                 arg = arg[..eq];
             }
-            var option = known.FirstOrDefault(s => s.Name == arg)
+            var option = known.FirstOrDefault(s => s.Name == arg || s.Short == arg)
                 ?? throw new OptionException(arg.StartsWith('-') ? $"unknown option '{arg}'" : $"unexpected argument '{arg}'");
             string value;
             if (option.Value is null)
@@ -120,7 +120,8 @@ public static class OptionParser
         return b.ToString();
     }
 
-    private static string Left(CommandOption s) => s.Value is null ? s.Name : $"{s.Name} {s.Value}";
+    private static string Left(CommandOption s) =>
+        (s.Short is null ? "" : s.Short + ", ") + (s.Value is null ? s.Name : $"{s.Name} {s.Value}");
 
     public static int Int(string option, string value, int min) => OptionValue.Int(option, value, min);
 

@@ -21,16 +21,8 @@ public static class Program
             Console.Error.WriteLine($"tarvolin: {e.Message} (see --help)");
             return 2;
         }
-        if (options.Help)
-        {
-            Console.Out.Write(OptionParser.Usage(Juego.Opciones));
-            return 0;
-        }
-        if (options.Version)
-        {
-            Console.Out.WriteLine("Tarvolin " + Juego.Version);
-            return 0;
-        }
+        if (options.Help) return CommandOutput.Print(OptionParser.Usage(Juego.Opciones), "tarvolin");
+        if (options.Version) return CommandOutput.Print("Tarvolin " + Juego.Version + Environment.NewLine, "tarvolin");
         // The icon files are made without a window, a data directory or a run.
         if (options.WriteIcons is { } icons) return AppIcons.Write(icons, Console.Out, Console.Error);
 
@@ -43,9 +35,6 @@ public static class Program
 
         using var session = Session.Start(options);
         if (session is null) return 2;
-        // The level tools run instead of the game.
-        Comando_Niveles.DibujarCurva = CurvaDeNiveles.Dibujar;
-        if (Comando_Niveles.Pedido(options.Game)) return Comando_Niveles.Ejecutar(options.Game);
         if (Juego.Preparar(options.Game, options.Scene, out var error) is not { } run)
         {
             Console.Error.WriteLine($"tarvolin: {error}");

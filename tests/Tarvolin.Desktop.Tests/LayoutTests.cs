@@ -41,6 +41,17 @@ public class LetterboxTests
     public void The_first_window_fits_the_monitor(int mw, int mh, int w, int h) =>
         Assert.Equal((w, h), Letterbox.InitialWindow(mw, mh));
 
+    // The second monitor sits right of a 1920-wide one, or above-left of the first (negative
+    // coordinates); a window larger than its monitor keeps its corner on it.
+    [Theory]
+    [InlineData(0, 0, 1920, 1080, 547, 972, 686, 54)]
+    [InlineData(1920, 0, 2560, 1440, 729, 1296, 2835, 72)]
+    [InlineData(-1280, -1024, 1280, 1024, 518, 922, -899, -973)]
+    [InlineData(1920, 200, 320, 480, 360, 640, 1920, 200)]
+    [InlineData(0, 0, 300, 2000, 360, 640, 0, 680)]
+    public void The_first_window_is_centred_on_the_monitor_it_opens_on(int mx, int my, int mw, int mh, int w, int h, int x, int y) =>
+        Assert.Equal((x, y), Letterbox.CentredOn(mx, my, mw, mh, w, h));
+
     private static void AssertNear(Vector2 expected, Vector2 actual)
     {
         Assert.Equal(expected.X, actual.X, 2);

@@ -1,7 +1,8 @@
 namespace Tarvolin.Desktop.Tests;
 
 /// <summary>
-/// CI's quick level check: every shipped level is played by the reference bot until its first win
+/// The level check of the developers' program (which starts itself again as its workers). CI's
+/// quick check: every shipped level is played by the reference bot until its first win
 /// (at most 40 plays, fixed seeds); a broken or never-won level fails the build.
 /// </summary>
 public class LevelCheckTests
@@ -12,7 +13,8 @@ public class LevelCheckTests
         string datos = Path.Combine(Path.GetTempPath(), "tarvolin-quick-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var r = ProgramRunner.Run(["--data-dir", datos, "--check-levels", "--quick", "--out", Path.Combine(datos, "report")], timeoutSeconds: 110);
+            var r = ProgramRunner.Run(["--data-dir", datos, "--check-levels", "--quick", "--out", Path.Combine(datos, "report")], timeoutSeconds: 110,
+                program: ProgramRunner.Tools);
             Assert.True(r.ExitCode == 0, r.Stdout + r.Stderr);
             Assert.Contains("Checked 100 levels", r.Stdout);
         }
@@ -32,12 +34,14 @@ public class LevelCheckTests
         {
             string informe = Path.Combine(datos, "report");
             var r = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d1"), "--check-levels", "--levels", "13", "--plays", "1",
-                "--workers", "1", "--replays", "--out", informe], timeoutSeconds: 110);
+                "--workers", "1", "--replays", "--out", informe], timeoutSeconds: 110, program: ProgramRunner.Tools);
             Assert.True(r.ExitCode == 1, r.Stdout + r.Stderr);
             var linea = Assert.Single(r.Stdout.Split('\n'), l => l.StartsWith("level 13: replay ", StringComparison.Ordinal));
             var archivo = Assert.Single(Directory.GetFiles(Path.Combine(informe, "replays")));
             Assert.Contains(archivo, linea);
             Assert.Contains("replays/" + Path.GetFileName(archivo), File.ReadAllText(Path.Combine(informe, "README.md")));
+            // The curve picture, drawn by the developers' program's chart library.
+            Assert.True(new FileInfo(Path.Combine(informe, "curva.png")).Length > 0, r.Stderr);
             string resumen = linea[(linea.IndexOf("(Attempt: ", StringComparison.Ordinal) + 1)..^1];
 
             var v = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d2"), "--replay", archivo, "--headless"], timeoutSeconds: 60);

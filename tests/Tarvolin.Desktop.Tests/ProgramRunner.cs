@@ -2,10 +2,13 @@ using System.Diagnostics;
 
 namespace Tarvolin.Desktop.Tests;
 
-/// <summary>Runs the built desktop program (copied next to the tests) as a separate process.</summary>
+/// <summary>Runs the built desktop program, or the developers' program (both copied next to the tests), as a separate process.</summary>
 internal static class ProgramRunner
 {
     public static string Program => Path.Combine(AppContext.BaseDirectory, "Tarvolin.dll");
+
+    /// <summary>The developers' program (tools/Tarvolin.Tools): the level tools.</summary>
+    public static string Tools => Path.Combine(AppContext.BaseDirectory, "Tarvolin.Tools.dll");
 
     public static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator)
@@ -34,27 +37,35 @@ internal static class ProgramRunner
     /// whose fresh X server cannot be reached (the program says so and opens no window) is started
     /// again on a new server: xvfb-run can hand out the display number of a server still shutting
     /// down elsewhere on the machine, whose last act removes the new server's socket.
+    /// <paramref name="program"/> is the assembly run (default: the game); <paramref name="redirect"/>, a
+    /// shell redirection of its standard output instead of the pipe (e.g. "&gt;/dev/full", "&gt;&amp;-").
     /// </summary>
     public static Result Run(IEnumerable<string> args, bool window = false, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, string? program = null, string? redirect = null)
     {
         var list = args.ToList();
         var underXvfb = window && OnPath("xvfb-run");
-        var result = RunOnce(list, underXvfb, timeoutSeconds, environment);
+        program ??= Program;
+        var result = RunOnce(program, list, underXvfb, timeoutSeconds, environment, redirect);
         for (var attempt = 1; underXvfb && attempt < XServerAttempts && NoXServer(result); attempt++)
-            result = RunOnce(list, underXvfb, timeoutSeconds, environment);
+            result = RunOnce(program, list, underXvfb, timeoutSeconds, environment, redirect);
         return result;
     }
 
     private static bool NoXServer(Result r) =>
         r.ExitCode == 1 && r.Stderr.Contains("tarvolin: cannot open a window", StringComparison.Ordinal);
 
-    private static Result RunOnce(List<string> args, bool underXvfb, int timeoutSeconds,
-        IReadOnlyDictionary<string, string?>? environment)
+    private static Result RunOnce(string program, List<string> args, bool underXvfb, int timeoutSeconds,
+        IReadOnlyDictionary<string, string?>? environment, string? redirect)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         ProcessStartInfo start;
-        if (underXvfb)
+        if (redirect is not null)
+        {
+            start = new ProcessStartInfo("sh");
+            foreach (var a in new[] { "-c", "exec \"$@\" " + redirect, "sh", dotnet }) start.ArgumentList.Add(a);
+        }
+        else if (underXvfb)
         {
             start = new ProcessStartInfo("xvfb-run");
             // The search for a free display starts at a random number, not at the lowest one,
@@ -63,7 +74,7 @@ internal static class ProgramRunner
             foreach (var a in new[] { "-a", "-n", from, "-s", "-screen 0 1280x1024x24", dotnet }) start.ArgumentList.Add(a);
         }
         else start = new ProcessStartInfo(dotnet);
-        start.ArgumentList.Add(Program);
+        start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
         // Pictures and sounds the runs keep go to a folder of this test run, not the machine's cache.
         start.Environment["XDG_CACHE_HOME"] = CacheFolder;

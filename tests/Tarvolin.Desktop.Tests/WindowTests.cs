@@ -59,6 +59,30 @@ public class WindowTests
         }
     }
 
+    // The window is an X11 one: a Wayland desktop without XWayland is told so, not sent to xvfb-run.
+    [Theory]
+    [InlineData(null, "no X11 display (DISPLAY is not set)")]
+    [InlineData("wayland-0", "this Wayland desktop runs without XWayland")]
+    [InlineData("", "no X11 display (DISPLAY is not set)")]
+    public void Without_an_X_display_the_message_says_what_is_missing(string? wayland, string message)
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvolin-nodisplay-");
+        try
+        {
+            var run = ProgramRunner.Run(["--scene", "Demo", "--frames", "1", "--data-dir", dir.FullName],
+                environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
+            Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Stderr}");
+            var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("tarvolin:"));
+            Assert.StartsWith("tarvolin: cannot open a window: " + message, line);
+            Assert.Contains("X11", line);
+            Assert.DoesNotContain("xvfb", line);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
     private static IEnumerable<int> Rows(Png png, (int r, int g, int b) c, int tolerance = 1)
     {
         for (var y = 0; y < png.Height; y++)
@@ -78,6 +102,7 @@ public class CommandLineTests
 {
     [Theory]
     [InlineData(new[] { "--help" }, 0, "--screenshot PATH")]
+    [InlineData(new[] { "-h" }, 0, "-h, --help")]
     [InlineData(new[] { "--bogus" }, 2, "tarvolin: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--frames", "many" }, 2, "tarvolin: --frames needs a whole number, not 'many'")]
     [InlineData(new[] { "--scene", "Nowhere" }, 2, "tarvolin: unknown scene 'Nowhere' (scenes: Splash, Inicio")]
@@ -94,6 +119,58 @@ public class CommandLineTests
                 Assert.StartsWith(output, run.Stderr);
                 Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => l.StartsWith("tarvolin:"));
             }
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    // The level tools are the developers' program's: the player's game neither lists nor takes them.
+    [Fact]
+    public void The_level_tools_answer_in_the_developers_program_and_not_in_the_game()
+    {
+        string[] tools = ["--check-levels", "--author-levels", "--plays N", "--measure", "--tune DIR"];
+        string[] internalOnes = ["--check-worker", "--check-record"];
+        var game = ProgramRunner.Run(["--help"]);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("--replay FILE", game.Stdout);
+        foreach (var o in tools.Concat(internalOnes)) Assert.DoesNotContain(o.Split(' ')[0], game.Stdout);
+        var refused = ProgramRunner.Run(["--check-levels", "--quick"]);
+        Assert.Equal(2, refused.ExitCode);
+        Assert.StartsWith("tarvolin: unknown option '--check-levels'", refused.Stderr);
+
+        var help = ProgramRunner.Run(["-h"], program: ProgramRunner.Tools);
+        Assert.True(help.ExitCode == 0, help.Stderr);
+        foreach (var o in tools) Assert.Contains(o, help.Stdout);
+        foreach (var o in internalOnes) Assert.DoesNotContain(o, help.Stdout);
+        var bare = ProgramRunner.Run([], program: ProgramRunner.Tools);
+        Assert.Equal(2, bare.ExitCode);
+        Assert.StartsWith("tarvolin-tools: nothing to do", bare.Stderr);
+    }
+}
+
+public class StandardOutputTests
+{
+    // --help, --version and --write-icons' list into a full disk or a closed output: one line on
+    // standard error and exit code 1, not the runtime's abort (134) with a stack trace.
+    [Theory]
+    [InlineData(false, new[] { "--help" }, ">/dev/full")]
+    [InlineData(false, new[] { "--version" }, ">/dev/full")]
+    [InlineData(false, new[] { "-h" }, ">&-")]
+    [InlineData(false, new[] { "--version" }, ">&-")]
+    [InlineData(true, new[] { "--help" }, ">/dev/full")]
+    [InlineData(true, new[] { "--help" }, ">&-")]
+    [InlineData(false, new[] { "--write-icons", "DIR" }, ">/dev/full")]
+    public void Print_and_quit_options_to_an_output_that_takes_nothing_exit_with_1_and_say_why(bool tools, string[] args, string stdout)
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvolin-stdout-");
+        try
+        {
+            var run = ProgramRunner.Run(args.Select(a => a == "DIR" ? dir.FullName : a), program: tools ? ProgramRunner.Tools : null, redirect: stdout);
+            Assert.True(run.ExitCode == 1, $"exit code {run.ExitCode}\n{run.Stderr}");
+            var line = Assert.Single(run.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith((tools ? "tarvolin-tools" : "tarvolin") + ": cannot write to standard output: ", line);
         }
         finally
         {

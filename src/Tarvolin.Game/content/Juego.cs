@@ -31,7 +31,6 @@ public static class Juego
         new(Boosters, null, "with --autoplay: when the level is nearly lost the bot buys a booster if it has none (and the coins) and uses it"),
         new(Dev, null, "developer tools: keys O (reshuffle), E (is there a move) and R (reload) and a panel on the board, the cheat console on the level maps"),
         new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
-        .. Comando_Niveles.Opciones,
     ];
 
     /// <summary>Registers the game's scenes.</summary>

@@ -6,7 +6,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The level tools of the command line, run instead of the game:
+/// The level tools of the developers' program (tools/Tarvolin.Tools), never of the game's own command line:
 /// --author-levels writes the level files (--tune DIR first turns a measuring run into tuned limits);
 /// --check-levels plays every level (or --levels A-B) --plays times with the reference bot, headless,
 /// on one worker process per core that plays its share of the plays one after the other, then writes
@@ -20,13 +20,16 @@ public static class Comando_Niveles
         Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct",
         Repeticiones = "--replays", Grabar = "--check-record";
 
+    /// <summary>The name the developers' program goes by in its messages.</summary>
+    public const string Programa = "tarvolin-tools";
+
     /// <summary>The folder of --out where --replays writes the failing levels' plays.</summary>
     public const string CarpetaDeRepeticiones = "replays";
 
     /// <summary>Plays written as replays per failing level.</summary>
     public const int RepeticionesPorNivel = 3;
 
-    /// <summary>Where the level files live in the repository, from its root (where ./play.sh runs).</summary>
+    /// <summary>Where the level files live in the repository, from its root (where the developers' program runs).</summary>
     public const string CarpetaDeNiveles = "src/Tarvolin.Game/content/levels";
 
     public const string SalidaPredeterminada = "levels-report";
@@ -49,15 +52,20 @@ public static class Comando_Niveles
             + $"(default {PartidasRapidas}); fails only on a broken or never-won level"),
         new(Medir, null, $"{Comprobar}: give goal levels {PartidaDeComprobacion.FactorDeMedida} times their limit and record what each play needed"),
         new(Repeticiones, null, $"{Comprobar}: write up to {RepeticionesPorNivel} plays of every failing level (broken, lost) as replays "
-            + $"into {Salida}'s {CarpetaDeRepeticiones}/ folder, to watch with --replay FILE"),
-        new(Trabajador, "K/N", "internal: one worker's share of a level check", v => v),
-        new(Grabar, "LEVEL:SEED,...", "internal: record these plays of a level check as replays into --out", v => v),
+            + $"into {Salida}'s {CarpetaDeRepeticiones}/ folder, to watch with the game's --replay FILE"),
         new(Autor, null, "write the level files from the level generator (fixed seed; hand-tuned levels kept)"),
         new(En, "DIR", $"the level folder {Autor} writes into (default {CarpetaDeNiveles})", v => OptionValue.NonEmpty(En, v)),
         new(Afinar, "DIR", $"{Autor}: first tune the limits and targets from the plays of a {Comprobar} {Medir} run in DIR",
             v => OptionValue.NonEmpty(Afinar, v)),
         new(Corregir, "DIR", $"with {Afinar}: correct the goal levels' rates by a plain {Comprobar} run of the current levels in DIR",
             v => OptionValue.NonEmpty(Corregir, v)),
+    ];
+
+    /// <summary>The options the level check gives its own worker processes; no one types them, and no help lists them.</summary>
+    public static readonly IReadOnlyList<GameOption> OpcionesInternas =
+    [
+        new(Trabajador, "K/N", "one worker's share of a level check", v => v),
+        new(Grabar, "LEVEL:SEED,...", "record these plays of a level check as replays into --out", v => v),
     ];
 
     /// <summary>Draws the curve picture (win rate per level with the bands) into a PNG; set by the host.</summary>
@@ -96,7 +104,7 @@ public static class Comando_Niveles
         if (repeticiones && medir)
         {
             // A measuring play has stretched limits, which a replay of the level file would not have.
-            Console.Error.WriteLine($"tarvolin: {Repeticiones} cannot be used with {Medir}");
+            Console.Error.WriteLine($"{Programa}: {Repeticiones} cannot be used with {Medir}");
             return 2;
         }
         return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
@@ -107,7 +115,7 @@ public static class Comando_Niveles
     {
         if (!Directory.Exists(Path.Combine(carpeta, "layouts")))
         {
-            Console.Error.WriteLine($"tarvolin: {carpeta} holds no layouts/ folder (run from the repository's root or give {En})");
+            Console.Error.WriteLine($"{Programa}: {carpeta} holds no layouts/ folder (run from the repository's root or give {En})");
             return 2;
         }
         if (afinarDesde is not null)
@@ -115,7 +123,7 @@ public static class Comando_Niveles
             string ruta = Path.Combine(afinarDesde, ArchivoDePartidas);
             if (!File.Exists(ruta))
             {
-                Console.Error.WriteLine($"tarvolin: {ruta} not found (run {Comprobar} {Medir} {Salida} {afinarDesde} first)");
+                Console.Error.WriteLine($"{Programa}: {ruta} not found (run {Comprobar} {Medir} {Salida} {afinarDesde} first)");
                 return 2;
             }
             var partidas = LeerPartidas(ruta);
@@ -125,7 +133,7 @@ public static class Comando_Niveles
             string? rutaCorreccion = corregirDesde is null ? null : Path.Combine(corregirDesde, ArchivoDePartidas);
             if (rutaCorreccion is not null && !File.Exists(rutaCorreccion))
             {
-                Console.Error.WriteLine($"tarvolin: {rutaCorreccion} not found");
+                Console.Error.WriteLine($"{Programa}: {rutaCorreccion} not found");
                 return 2;
             }
             var comprobacion = rutaCorreccion is null ? null : LeerPartidas(rutaCorreccion);
@@ -184,7 +192,7 @@ public static class Comando_Niveles
     private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores, bool repeticiones)
     {
         var catalogo = LevelCatalog.CargarPredeterminado();
-        foreach (var e in catalogo.Errores) Console.Error.WriteLine("tarvolin: " + e);
+        foreach (var e in catalogo.Errores) Console.Error.WriteLine(Programa + ": " + e);
         long total = (long)(hasta - desde + 1) * (rapida ? 1 : partidas);
         trabajadores = (int)Math.Max(1, Math.Min(trabajadores, rapida ? hasta - desde + 1 : total));
         Directory.CreateDirectory(salida);
@@ -253,7 +261,7 @@ public static class Comando_Niveles
             }
             catch (Exception e) when (e is IOException or DllNotFoundException or TypeInitializationException or UnauthorizedAccessException)
             {
-                Console.Error.WriteLine("tarvolin: the curve picture could not be drawn: " + e.Message);
+                Console.Error.WriteLine(Programa + ": the curve picture could not be drawn: " + e.Message);
             }
         }
         if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen, vistas));
@@ -317,7 +325,7 @@ public static class Comando_Niveles
             var p = par.Split(':');
             if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, ci, out int nivel) || !int.TryParse(p[1], NumberStyles.None, ci, out int semilla))
             {
-                Console.Error.WriteLine($"tarvolin: {Grabar} needs LEVEL:SEED pairs, not '{par}'");
+                Console.Error.WriteLine($"{Programa}: {Grabar} needs LEVEL:SEED pairs, not '{par}'");
                 return 2;
             }
             var r = PartidaDeComprobacion.Jugar(nivel, semilla, medir: false, grabar: true, out var repeticion);
@@ -341,7 +349,8 @@ public static class Comando_Niveles
             + porSegundo.ToString("0", CultureInfo.InvariantCulture) + "/s, " + resta + " left ");
     }
 
-    // The same program again, as a worker: the app host, or dotnet with the entry assembly.
+    // The same program again, as a worker (the developers' program, which knows the worker's options):
+    // the app host, or dotnet with the entry assembly.
     private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida, string datos)
     {
         var ci = CultureInfo.InvariantCulture;

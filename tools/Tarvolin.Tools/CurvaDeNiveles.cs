@@ -1,6 +1,6 @@
 using Tarvolin.Game;
 
-namespace Tarvolin.Desktop;
+namespace Tarvolin.Tools;
 
 /// <summary>The level checker's picture: the win rate of every level over the four worlds, with each world's band.</summary>
 public static class CurvaDeNiveles
