@@ -105,7 +105,6 @@ public sealed class Repeticion
             string? linea = lineas.Siguiente(LineaMaxima);
             if (linea != Cabecera)
             {
-                // The whole file is read through even so: a gzip of something else, or damaged, says so.
                 error = "it is not a replay file of this game";
                 return null;
             }
@@ -232,7 +231,7 @@ public sealed class Repeticion
     /// <summary>Draws the checker's bot makes before one frame: one or two for a move at random; this is far above.</summary>
     public const int SorteosPorFrameMaximos = 1000;
 
-    /// <summary>Draws in all: the checker's longest play with a draw every frame makes a quarter of this.</summary>
+    /// <summary>Draws in all: the checker's longest play, two draws every frame, would make about a fifth of this.</summary>
     public const int SorteosMaximos = 1_000_000;
 
     private sealed class Rechazo(string motivo) : Exception(motivo);
