@@ -32,6 +32,12 @@ public static class Program
             Console.Error.WriteLine($"tarvolin: {unknown}");
             return 2;
         }
+        // So is a replay that cannot be read (a pipe, a device, a damaged or oversized file).
+        if (Juego.RepeticionIlegible(options.Game) is { } unreadable)
+        {
+            Console.Error.WriteLine($"tarvolin: {unreadable}");
+            return 2;
+        }
 
         using var session = Session.Start(options);
         if (session is null) return 2;

@@ -11,8 +11,9 @@ namespace Tarvolin.Desktop;
 /// schema is made on first use and its version kept for later changes); a report is one row
 /// written in a transaction (under the player's name from the settings, else the user account's);
 /// the leaderboard screen is <see cref="Panel_Marcador"/> over the
-/// current scene. A locked, damaged or unreachable database fails through the callback and the
-/// log, and the game goes on.
+/// current scene. A damaged database, or anything but a regular file under its name, is kept aside
+/// (NAME.damaged-DATE-TIME) and a fresh one made; a locked or unreachable one fails through the
+/// callback and the log, and the game goes on.
 /// </summary>
 public sealed class MarcadoresLocales : IMarcadores
 {
@@ -116,14 +117,70 @@ public sealed class MarcadoresLocales : IMarcadores
     {
         try
         {
-            using var c = new SqliteConnection(cadena);
-            c.Open();
-            trabajo(c);
+            // Something other than a regular file under the name (a pipe would hold the game, a
+            // device would swallow every score) is kept aside, and a fresh database made.
+            bool nueva = false;
+            if (NoEsArchivo() is { } tipo)
+            {
+                if (!Apartar("it is " + RegularFile.Describe(tipo) + ", not a regular file")) return false;
+                nueva = true;
+            }
+            try
+            {
+                Abrir(trabajo, esquema: nueva);
+            }
+            catch (SqliteException e) when (Dañada(e))
+            {
+                // Kept aside once, and the work done again on a fresh database.
+                if (!Apartar(e.Message)) throw;
+                Abrir(trabajo, esquema: true);
+            }
             return true;
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
             Debug.Log($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
+            return false;
+        }
+    }
+
+    private void Abrir(Action<SqliteConnection> trabajo, bool esquema)
+    {
+        using var c = new SqliteConnection(cadena);
+        c.Open();
+        if (esquema) PrepararEsquema(c);
+        trabajo(c);
+    }
+
+    /// <summary>SQLite's own word for a file that is not, or no longer, a sound database.</summary>
+    private static bool Dañada(SqliteException e) => e.SqliteErrorCode is SQLITE_CORRUPT or SQLITE_NOTADB;
+
+    private const int SQLITE_CORRUPT = 11, SQLITE_NOTADB = 26;
+
+    private RegularFile.Kind? NoEsArchivo()
+    {
+        using var fs = RegularFile.OpenRead(Ruta, out var tipo);
+        return tipo is RegularFile.Kind.Missing or RegularFile.Kind.Regular ? null : tipo;
+    }
+
+    /// <summary>
+    /// Keeps a damaged database aside under a name of its own (its journal beside it), so the scores
+    /// in it are not lost and the next call makes a fresh one. False when it could not be moved.
+    /// </summary>
+    private bool Apartar(string motivo)
+    {
+        try
+        {
+            var aparte = DamagedFile.MoveAside(Ruta);
+            foreach (var sufijo in new[] { "-journal", "-wal" })
+                if (File.Exists(Ruta + sufijo)) File.Move(Ruta + sufijo, aparte + sufijo);
+            File.Delete(Ruta + "-shm");
+            Debug.Log("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
             return false;
         }
     }

@@ -153,23 +153,98 @@ public sealed class NotificacionesLocales : INotificaciones
         }
     }
 
+    /// <summary>
+    /// Largest pending list read. The game keeps a notification or two there, a few hundred bytes;
+    /// anything near this size was not written by it.
+    /// </summary>
+    public const int TamañoMaximo = 1024 * 1024;
+
     private void Leer()
     {
-        if (!File.Exists(ruta)) return;
+        byte[] contenido;
         try
         {
-            var datos = JsonSerializer.Deserialize<Guardado>(File.ReadAllText(ruta));
-            if (datos?.pendientes is null) throw new JsonException("empty");
-            entregadaAlGestor = datos.entregadaAlGestor;
-            foreach (var g in datos.pendientes)
-                pendientes.Add(new Notificacion { id = g.id, title = g.title ?? "", body = g.body ?? "", largeIcon = g.largeIcon, deliveryTime = g.deliveryTime });
-            siguienteId = pendientes.Select(n => n.id ?? 0).DefaultIfEmpty(0).Max() + 1;
+            using var fs = RegularFile.OpenRead(ruta, out var tipo);
+            if (fs is null)
+            {
+                if (tipo != RegularFile.Kind.Missing) Apartar("it is " + RegularFile.Describe(tipo) + ", not a regular file");
+                return;
+            }
+            if (fs.Length > TamañoMaximo)
+            {
+                fs.Dispose();
+                Apartar("it is larger than " + TamañoMaximo + " bytes");
+                return;
+            }
+            // However long the file said it was when opened, no more than the cap is read.
+            using var leido = new MemoryStream();
+            var trozo = new byte[16 * 1024];
+            for (int n; (n = fs.Read(trozo)) > 0;)
+            {
+                leido.Write(trozo, 0, n);
+                if (leido.Length <= TamañoMaximo) continue;
+                fs.Dispose();
+                Apartar("it is larger than " + TamañoMaximo + " bytes");
+                return;
+            }
+            contenido = leido.ToArray();
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or NotSupportedException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // A damaged list is set aside, not lost, and the game starts with none pending.
-            Debug.Log("Notifications: the pending list " + ruta + " is damaged (" + e.Message + "); kept as " + Archivo + ".bad");
-            try { File.Move(ruta, ruta + ".bad", overwrite: true); } catch (IOException) { }
+            Debug.Log("Notifications: the pending list " + ruta + " could not be read (" + e.Message + "); none pending");
+            return;
+        }
+
+        Guardado? datos;
+        try
+        {
+            datos = JsonSerializer.Deserialize<Guardado>(contenido);
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
+        {
+            Apartar(e.Message);
+            return;
+        }
+        if (datos?.pendientes is null)
+        {
+            Apartar("it holds no list");
+            return;
+        }
+        // Each entry is checked before any is taken: one bad entry means the file was damaged or
+        // edited, and the whole file is kept aside, as the save is, rather than trusted in part.
+        var leidas = new List<Notificacion>();
+        var ids = new HashSet<int>();
+        for (int i = 0; i < datos.pendientes.Count; i++)
+        {
+            var g = datos.pendientes[i];
+            string? mal = g is null ? "is empty"
+                : g.id is <= 0 ? "has the id " + g.id
+                : g.id is int id && !ids.Add(id) ? "repeats the id " + g.id
+                : null;
+            if (mal is not null)
+            {
+                Apartar("entry " + (i + 1) + " " + mal);
+                return;
+            }
+            leidas.Add(new Notificacion { id = g!.id, title = g.title ?? "", body = g.body ?? "", largeIcon = g.largeIcon, deliveryTime = g.deliveryTime });
+        }
+        entregadaAlGestor = datos.entregadaAlGestor;
+        leidas.Sort(static (a, b) => a.deliveryTime.CompareTo(b.deliveryTime));
+        pendientes.AddRange(leidas);
+        siguienteId = pendientes.Select(n => n.id ?? 0).DefaultIfEmpty(0).Max() + 1;
+    }
+
+    // A damaged list is set aside, not lost, and the game starts with none pending.
+    private void Apartar(string motivo)
+    {
+        try
+        {
+            var aparte = DamagedFile.MoveAside(ruta);
+            Debug.Log("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, file kept as " + Path.GetFileName(aparte));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Debug.Log("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, and it could not be moved aside: " + e.Message);
         }
     }
 }

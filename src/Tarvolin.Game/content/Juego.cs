@@ -48,6 +48,23 @@ public static class Juego
         return catalogo.Nivel(nivel) is null ? SinNivel(nivel, catalogo) : null;
     }
 
+    /// <summary>
+    /// The one line for a --replay file that cannot be read as a replay, or null when it can or none was
+    /// asked for; asked before the run starts, as for an unknown level. The replay read is kept for
+    /// <see cref="Preparar"/>.
+    /// </summary>
+    public static string? RepeticionIlegible(IReadOnlyDictionary<string, string> opciones)
+    {
+        repeticionLeida = null;
+        if (!opciones.TryGetValue(Replay, out var archivo)) return null;
+        var r = Repeticion.LeerArchivo(archivo, out var motivo);
+        if (r is null) return $"cannot play the replay {archivo}: {motivo}";
+        repeticionLeida = (archivo, r);
+        return null;
+    }
+
+    private static (string archivo, Repeticion r)? repeticionLeida;
+
     private static string SinNivel(int nivel, LevelCatalog catalogo) =>
         $"there is no level {nivel} (levels: {Tramos(catalogo.Niveles.Keys)})";
 
@@ -81,7 +98,9 @@ public static class Juego
         Grabadora.Activa = true;
         if (opciones.TryGetValue(Replay, out var archivo))
         {
-            var r = Repeticion.LeerArchivo(archivo, out var motivo);
+            string motivo = "";
+            var r = repeticionLeida is { } leida && leida.archivo == archivo ? leida.r : Repeticion.LeerArchivo(archivo, out motivo);
+            repeticionLeida = null;
             if (r is null)
             {
                 error = $"cannot play the replay {archivo}: {motivo}";

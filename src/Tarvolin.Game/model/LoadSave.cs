@@ -232,12 +232,5 @@ public class LoadSave : Component
         }
     }
 
-    private static string NombreApartado(string ruta)
-    {
-        string basico = ruta + ".damaged-" + Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
-        string candidato = basico;
-        for (int n = 2; File.Exists(candidato) || Directory.Exists(candidato) || EsEnlace(candidato); n++)
-            candidato = basico + "-" + n;
-        return candidato;
-    }
+    private static string NombreApartado(string ruta) => DamagedFile.NameFor(ruta);
 }

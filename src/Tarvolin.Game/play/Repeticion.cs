@@ -97,41 +97,28 @@ public sealed class Repeticion
     public static Repeticion? Leer(byte[] contenido, out string error)
     {
         error = "";
-        string texto;
-        try
-        {
-            using var gz = new GZipStream(new MemoryStream(contenido), CompressionMode.Decompress);
-            using var salida = new MemoryStream();
-            var buffer = new byte[81920];
-            int n;
-            while ((n = gz.Read(buffer, 0, buffer.Length)) > 0)
-            {
-                salida.Write(buffer, 0, n);
-                if (salida.Length > 16 * TamañoMaximo) { error = "it is too large"; return null; }
-            }
-            texto = Encoding.UTF8.GetString(salida.ToArray());
-        }
-        catch (Exception e) when (e is InvalidDataException or IOException)
-        {
-            error = "it is not a replay file (" + e.Message + ")";
-            return null;
-        }
-
-        var lineas = texto.Split('\n');
-        if (lineas.Length == 0 || lineas[0] != Cabecera)
-        {
-            error = "it is not a replay file of this game";
-            return null;
-        }
         var r = new Repeticion();
-        int i = 1;
+        int numero = 0;
+        using var lineas = new Lineas(contenido);
         try
         {
-            for (; i < lineas.Length && lineas[i] != "input"; i++)
+            string? linea = lineas.Siguiente(LineaMaxima);
+            if (linea != Cabecera)
             {
-                var linea = lineas[i];
+                error = "it is not a replay file of this game";
+                return null;
+            }
+            numero = 1;
+            long sorteos = 0;
+            bool entrada = false;
+            // The draws line is the one line longer than the others: one entry per frame that drew.
+            while ((linea = lineas.Siguiente(LineaDeSorteosMaxima)) is not null)
+            {
+                numero++;
+                if (linea == "input") { entrada = true; break; }
                 int esp = linea.IndexOf(' ');
                 string clave = esp < 0 ? linea : linea[..esp], valor = esp < 0 ? "" : linea[(esp + 1)..];
+                if (clave != "draws" && linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
                 switch (clave)
                 {
                     case "level": r.nivel = int.Parse(valor, ci); break;
@@ -155,61 +142,217 @@ public sealed class Repeticion
                             var fs = par.Split(':');
                             int f = int.Parse(fs[0], ci), cuantos = int.Parse(fs[1], ci);
                             if (f <= previo || cuantos <= 0) throw new FormatException("draws out of order");
+                            if (f > FramesMaximos + 1) throw Fuera("draws at frame " + f + ", past the longest attempt");
+                            if (cuantos > SorteosPorFrameMaximos) throw Fuera("draws " + cuantos + " times in one frame (at most " + SorteosPorFrameMaximos + ")");
+                            sorteos += cuantos;
+                            if (sorteos > SorteosMaximos) throw Fuera("draws more than " + SorteosMaximos + " times in all");
                             previo = f;
                             r.sorteosDeFuera.Add((f, cuantos));
                         }
                         break;
-                    case "frames": r.frames = int.Parse(valor, ci); break;
+                    case "frames":
+                        r.frames = int.Parse(valor, ci);
+                        if (r.frames is < 1 or > FramesMaximos) throw Fuera("holds " + r.frames + " frames (an attempt played back has 1 to " + FramesMaximos + ")");
+                        break;
                     case "summary": r.resumen = valor; break;
                 }
             }
-            if (i >= lineas.Length) { error = "it has no input"; return null; }
+            if (!entrada) { error = lineas.Cortado() ?? "it has no input"; return null; }
             int anterior = 0;
-            for (i++; i < lineas.Length; i++)
+            while ((linea = lineas.Siguiente(LineaMaxima)) is not null)
             {
-                if (lineas[i].Length == 0) continue;
-                var c = lineas[i].Split(' ');
-                if (c.Length != 8) { error = "line " + (i + 1) + " is damaged"; return null; }
+                numero++;
+                if (linea.Length == 0) continue;
+                if (linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
+                var c = linea.Split(' ');
+                if (c.Length != 8) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
                 int frame = int.Parse(c[0], ci);
-                if (frame <= anterior) { error = "line " + (i + 1) + " is out of order"; return null; }
+                if (frame <= anterior) { error = "line " + numero + " is out of order"; return null; }
+                if (frame > r.frames) throw Fuera("is at frame " + frame + ", past the attempt's " + r.frames);
                 anterior = frame;
-                var entrada = new InputFrame(
-                    new Vector2(float.Parse(c[1], ci), float.Parse(c[2], ci)),
+                var puntero = new Vector2(float.Parse(c[1], ci), float.Parse(c[2], ci));
+                if (!float.IsFinite(puntero.X) || !float.IsFinite(puntero.Y)) throw new FormatException("the pointer is not a number");
+                var e = new InputFrame(
+                    puntero,
                     c[3] == "1",
                     LeerTeclas(c[4]), LeerTeclas(c[5]),
                     c[6] == "-" ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(c[6])),
                     c[7] == "1");
-                r.eventos.Add((frame, entrada));
+                r.eventos.Add((frame, e));
             }
+            lineas.Comprobar();
+        }
+        catch (Rechazo e)
+        {
+            error = e.Message;
+            return null;
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException)
+        {
+            error = "it is not a replay file (" + e.Message + ")";
+            return null;
         }
         catch (Exception e) when (e is FormatException or OverflowException or ArgumentException or IndexOutOfRangeException)
         {
-            error = "line " + (i + 1) + " is damaged (" + e.Message + ")";
+            error = lineas.Cortado() ?? "line " + numero + " is damaged (" + e.Message + ")";
             return null;
         }
         if (r.itemID.Length != 3 || r.cantItem.Length != 3) { error = "its booster slots are damaged"; return null; }
         if (r.frames <= 0) { error = "it holds no frames"; return null; }
+        // The settings and slots the attempt was recorded with are ones the game can have.
+        if (r.nivel < 1) { error = "its level " + r.nivel + " is not a level"; return null; }
+        if (Array.IndexOf(Ajustes.Velocidades, r.velocidad) < 0) { error = "its animation speed " + r.velocidad.ToString(ci) + " is not one of the game's"; return null; }
+        if (Array.IndexOf(Ajustes.RetrasosDePista, r.retrasoPista) < 0) { error = "its hint delay " + r.retrasoPista + " is not one of the game's"; return null; }
+        if (!r.itemID.All(ItemTienda.EsConocido) || r.cantItem.Any(n => n is < 0 or > SavedData.MaxItems)) { error = "its booster slots are damaged"; return null; }
+        if (r.sorteosDeFuera.Count > 0 && r.sorteosDeFuera[^1].frame > r.frames + 1) { error = "it draws past its last frame"; return null; }
         return r;
+
+        Rechazo Fuera(string que) => new("line " + numero + " " + que);
+    }
+
+    /// <summary>Longest line of a replay but the draws line: an input line with every key held is under 2,000 characters.</summary>
+    public const int LineaMaxima = 16 * 1024;
+
+    /// <summary>
+    /// Longest draws line: at most one entry a frame, and the level checker, the one player that draws,
+    /// plays at most <see cref="PartidaDeComprobacion.MaxFrames"/> frames (entries of at most 12 characters).
+    /// </summary>
+    public const int LineaDeSorteosMaxima = 2 * 1024 * 1024;
+
+    /// <summary>Largest text a replay unpacks to (a long attempt is well under a megabyte).</summary>
+    public const int TextoMaximo = 64 * 1024 * 1024;
+
+    /// <summary>
+    /// Longest attempt played back: a day at 60 frames a second. A level with moves has no clock, so an
+    /// attempt can be left open for hours, but not for longer than this.
+    /// </summary>
+    public const int FramesMaximos = 60 * 60 * 60 * 24;
+
+    /// <summary>Draws the checker's bot makes before one frame: one or two for a move at random; this is far above.</summary>
+    public const int SorteosPorFrameMaximos = 1000;
+
+    /// <summary>Draws in all: the checker's longest play, two draws every frame, would make about a fifth of this.</summary>
+    public const int SorteosMaximos = 1_000_000;
+
+    private sealed class Rechazo(string motivo) : Exception(motivo);
+
+    /// <summary>
+    /// The lines of a gzip-compressed replay, one at a time, never more than asked for in one line nor
+    /// more than <see cref="TextoMaximo"/> in all; at the end the gzip trailer's length and checksum are
+    /// checked (a cut file otherwise reads as a shorter one).
+    /// </summary>
+    private sealed class Lineas(byte[] contenido) : IDisposable
+    {
+        private readonly GZipStream gz = new(new MemoryStream(contenido), CompressionMode.Decompress);
+        private readonly byte[] bloque = new byte[64 * 1024];
+        private byte[] linea = new byte[256];
+        private int pos, fin;
+        private long total;
+        private uint crc = Crc32.Start;
+        private bool acabado;
+        private int numero;
+
+        /// <summary>The next line (without its end), or null at the end; a line longer than <paramref name="maximo"/> is refused.</summary>
+        public string? Siguiente(int maximo)
+        {
+            int n = 0;
+            numero++;
+            while (true)
+            {
+                if (pos == fin)
+                {
+                    if (acabado || !Llenar()) return n == 0 ? null : Texto(n);
+                }
+                int salto = Array.IndexOf(bloque, (byte)'\n', pos, fin - pos);
+                int hasta = salto < 0 ? fin : salto;
+                int cuantos = hasta - pos;
+                if (n + cuantos > maximo) throw new Rechazo("line " + numero + " is longer than " + maximo + " characters");
+                if (n + cuantos > linea.Length) Array.Resize(ref linea, Math.Min(maximo, Math.Max(n + cuantos, linea.Length * 2)));
+                Array.Copy(bloque, pos, linea, n, cuantos);
+                n += cuantos;
+                pos = hasta;
+                if (salto >= 0)
+                {
+                    pos++;
+                    return Texto(n);
+                }
+            }
+        }
+
+        private string Texto(int n) => Encoding.UTF8.GetString(linea, 0, n);
+
+        private bool Llenar()
+        {
+            fin = gz.Read(bloque, 0, bloque.Length);
+            pos = 0;
+            if (fin == 0) { acabado = true; return false; }
+            total += fin;
+            if (total > TextoMaximo) throw new Rechazo("it unpacks to more than " + TextoMaximo + " bytes");
+            crc = Crc32.Append(crc, bloque.AsSpan(0, fin));
+            return true;
+        }
+
+        /// <summary>Why the file is cut short or damaged past this point, or null (a line of it is what is wrong).</summary>
+        public string? Cortado()
+        {
+            try
+            {
+                Comprobar();
+                return null;
+            }
+            catch (Rechazo e) { return e.Message; }
+            catch (Exception e) when (e is InvalidDataException or IOException) { return "it is not a replay file (" + e.Message + ")"; }
+        }
+
+        /// <summary>Reads to the end and checks the gzip trailer against what was unpacked.</summary>
+        public void Comprobar()
+        {
+            while (!acabado) { pos = fin; Llenar(); }
+            if (contenido.Length < 18
+                || BitConverter.ToUInt32(contenido, contenido.Length - 8) != Crc32.Finish(crc)
+                || BitConverter.ToUInt32(contenido, contenido.Length - 4) != (uint)total)
+                throw new Rechazo("it is cut short or damaged (its checksum does not match)");
+        }
+
+        public void Dispose() => gz.Dispose();
     }
 
     private static Key[] LeerTeclas(string s) =>
         s == "-" ? [] : s.Split(',').Select(t => Enum.TryParse<Key>(t, out var k) && Enum.IsDefined(k) && !char.IsDigit(t[0])
             ? k : throw new FormatException("unknown key '" + t + "'")).ToArray();
 
-    /// <summary>Reads a replay file; null with a one-line <paramref name="error"/>.</summary>
+    /// <summary>
+    /// Reads a replay file; null with a one-line <paramref name="error"/>. Only a regular file is read
+    /// (a pipe would wait for ever, a device never ends), and no more than <see cref="TamañoMaximo"/> bytes.
+    /// </summary>
     public static Repeticion? LeerArchivo(string ruta, out string error)
     {
+        byte[] contenido;
         try
         {
-            var info = new FileInfo(ruta);
-            if (!info.Exists) { error = "there is no such file"; return null; }
-            if (info.Length > TamañoMaximo) { error = "it is larger than " + TamañoMaximo + " bytes"; return null; }
-            return Leer(File.ReadAllBytes(ruta), out error);
+            using var fs = RegularFile.OpenRead(ruta, out var tipo);
+            if (fs is null)
+            {
+                error = tipo == RegularFile.Kind.Missing ? "there is no such file" : "it is " + RegularFile.Describe(tipo) + ", not a regular file";
+                return null;
+            }
+            string grande = "it is larger than " + TamañoMaximo + " bytes";
+            if (fs.Length > TamañoMaximo) { error = grande; return null; }
+            // However long the file said it was, no more than the cap is read.
+            using var leido = new MemoryStream((int)fs.Length);
+            var trozo = new byte[64 * 1024];
+            for (int n; (n = fs.Read(trozo)) > 0;)
+            {
+                leido.Write(trozo, 0, n);
+                if (leido.Length > TamañoMaximo) { error = grande; return null; }
+            }
+            contenido = leido.ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             error = e.Message;
             return null;
         }
+        return Leer(contenido, out error);
     }
 }

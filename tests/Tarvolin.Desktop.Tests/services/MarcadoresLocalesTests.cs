@@ -128,7 +128,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
     }
 
     [Fact]
-    public void Reports_on_a_damaged_or_locked_database_fail_through_the_callback()
+    public void Reports_on_a_locked_database_fail_through_the_callback()
     {
         var m = Conectado(out _, espera: 1);
         using (var bloqueo = new SqliteConnection($"Data Source={Ruta};Pooling=False"))
@@ -143,15 +143,97 @@ public sealed class MarcadoresLocalesTests : IDisposable
         }
         Assert.Contains(host.Log, l => l.StartsWith("Leaderboards: could not report a score"));
         Assert.True(Reportar(m, 500, 7));
+        // Busy is not damaged: the database stays where it is.
+        Assert.DoesNotContain(host.Log, l => l.Contains("is damaged"));
+        Assert.Empty(Directory.GetFileSystemEntries(carpeta, "*.damaged-*"));
+    }
 
-        File.WriteAllText(Ruta, "this is not a database, just some bytes that happen to sit here");
-        Assert.False(Reportar(m, 600, 7));
-        Conectado(out var dentro);
-        Assert.False(dentro);
-        // The panel still opens, saying the scores could not be read.
-        Valores.nivelActual = 7;
-        PlayGamesController.ShowLeaderboardUI();
-        Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "The leaderboard could not be read.");
+    /// <summary>A real database of the game with a few pages of scores, as bytes.</summary>
+    private byte[] BaseReal()
+    {
+        Conectado(out _);
+        using (var c = new SqliteConnection($"Data Source={Ruta};Pooling=False"))
+        {
+            c.Open();
+            using var t = c.BeginTransaction();
+            using var cmd = c.CreateCommand();
+            cmd.Transaction = t;
+            cmd.CommandText = "INSERT INTO puntuaciones (marcador, jugador, puntos, fecha) VALUES ($m, $j, $p, '2026-01-01 00:00:00')";
+            for (int i = 0; i < 400; i++)
+            {
+                cmd.Parameters.Clear();
+                cmd.Parameters.AddWithValue("$m", ConfiguracionServicios.Marcador(1 + i % 40));
+                cmd.Parameters.AddWithValue("$j", "jugadora " + new string('x', i % 60));
+                cmd.Parameters.AddWithValue("$p", i);
+                cmd.ExecuteNonQuery();
+            }
+            t.Commit();
+        }
+        var bytes = File.ReadAllBytes(Ruta);
+        File.Delete(Ruta);
+        Debug.Reset();
+        return bytes;
+    }
+
+    public static TheoryData<string> BasesDañadas => new()
+    {
+        "junk bytes", "a sentence", "truncated", "pages overwritten", "header zeroed", "directory", "fifo", "link to /dev/zero",
+    };
+
+    [Theory]
+    [MemberData(nameof(BasesDañadas))]
+    public void A_damaged_database_or_an_odd_file_under_its_name_is_kept_aside_once_and_a_fresh_one_takes_the_scores(string caso)
+    {
+        var basura = new byte[8192];
+        new Random(7).NextBytes(basura);
+        byte[]? escrito = null;
+        switch (caso)
+        {
+            case "junk bytes": escrito = basura; break;
+            case "a sentence": escrito = "this is not a database, just some bytes that happen to sit here"u8.ToArray(); break;
+            case "truncated": escrito = BaseReal()[..(2 * 4096 + 100)]; break;
+            case "pages overwritten":
+                escrito = BaseReal();
+                Array.Copy(basura, 0, escrito, 4096, Math.Min(basura.Length, escrito.Length - 4096));
+                break;
+            case "header zeroed":
+                escrito = BaseReal();
+                Array.Clear(escrito, 0, 100);
+                break;
+            case "directory": Directory.CreateDirectory(Path.Combine(Ruta, "dentro")); break;
+            case "fifo":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", [Ruta])) Assert.True(p.WaitForExit(5000) && p.ExitCode == 0, "mkfifo failed");
+                break;
+            case "link to /dev/zero": File.CreateSymbolicLink(Ruta, "/dev/zero"); break;
+        }
+        if (escrito is not null) File.WriteAllBytes(Ruta, escrito);
+        string aparte = Ruta + ".damaged-20261224-103000";
+
+        MarcadoresLocales? m = null;
+        bool dentro = false, reportado = false;
+        var hilo = new Thread(() =>
+        {
+            m = Conectado(out dentro);
+            reportado = Reportar(m, 700, 7);
+        }) { IsBackground = true };
+        hilo.Start();
+        Assert.True(hilo.Join(TimeSpan.FromSeconds(30)), "the leaderboard database blocked");
+        Assert.True(dentro && reportado, string.Join("\n", host.Log));
+        Assert.Equal([700L], m!.Mejores(ConfiguracionServicios.Marcador(7)!).Select(f => f.puntos));
+        var linea = Assert.Single(host.Log, l => l.Contains("is damaged"));
+        Assert.StartsWith("Leaderboards: the database marcadores.db is damaged (", linea);
+        Assert.EndsWith("; kept as marcadores.db.damaged-20261224-103000, a fresh one made", linea);
+        // Nothing of the old file is lost: it is there, byte for byte.
+        Assert.True(Path.Exists(aparte));
+        if (escrito is not null) Assert.Equal(escrito, File.ReadAllBytes(aparte));
+
+        // Damage met in the middle of a run: the report that meets it moves it aside and is kept.
+        File.WriteAllBytes(Ruta, basura);
+        Assert.True(Reportar(m, 800, 7));
+        Assert.Equal([800L], m.Mejores(ConfiguracionServicios.Marcador(7)!).Select(f => f.puntos));
+        Assert.Equal(2, host.Log.Count(l => l.Contains("is damaged")));
+        Assert.Equal(basura, File.ReadAllBytes(aparte + "-2"));
+        Assert.DoesNotContain(host.Log, l => l.StartsWith("Leaderboards: could not"));
     }
 
     [Fact]
@@ -162,5 +244,10 @@ public sealed class MarcadoresLocalesTests : IDisposable
         m.Autenticar(ok => firmado = ok);
         Assert.False(firmado);
         Assert.False(Reportar(m, 1, 1));
+        // The panel still opens, saying the scores could not be read.
+        Servicios.Marcadores = m;
+        Valores.nivelActual = 7;
+        PlayGamesController.ShowLeaderboardUI();
+        Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "The leaderboard could not be read.");
     }
 }

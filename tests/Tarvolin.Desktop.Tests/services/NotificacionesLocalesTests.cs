@@ -137,14 +137,51 @@ public sealed class NotificacionesLocalesTests : IDisposable
         Assert.Empty(n.Pendientes);
     }
 
-    [Fact]
-    public void A_damaged_pending_list_is_set_aside_and_the_game_starts_with_none()
+    /// <summary>What stands under the list's name, made in the test's data folder.</summary>
+    public static TheoryData<string> ListasDañadas => new()
     {
-        File.WriteAllText(Ruta, "{ not json");
-        var n = Arrancar(new BusFalso(), new GestorFalso());
-        Assert.Empty(n.Pendientes);
-        Assert.True(File.Exists(Ruta + ".bad"));
-        Assert.Contains(host.Log, l => l.Contains("is damaged"));
+        "{ not json", "null", "[]", "{\"entregadaAlGestor\":false}",
+        "{\"entregadaAlGestor\":false,\"pendientes\":[null]}",
+        "{\"entregadaAlGestor\":true,\"pendientes\":[{\"id\":1,\"title\":\"a\",\"body\":\"b\",\"deliveryTime\":\"2026-12-24T12:10:00\"},null]}",
+        "{\"entregadaAlGestor\":false,\"pendientes\":[{\"id\":0,\"title\":\"a\",\"body\":\"b\",\"deliveryTime\":\"2026-12-24T12:10:00\"}]}",
+        "{\"entregadaAlGestor\":false,\"pendientes\":[{\"id\":2,\"deliveryTime\":\"2026-12-24T12:10:00\"},{\"id\":2,\"deliveryTime\":\"2026-12-24T12:20:00\"}]}",
+        "{\"entregadaAlGestor\":false,\"pendientes\":[{\"deliveryTime\":\"yesterday\"}]}",
+        "huge", "fifo", "directory", "link to /dev/zero",
+    };
+
+    [Theory]
+    [MemberData(nameof(ListasDañadas))]
+    public void A_damaged_or_odd_pending_list_is_kept_aside_with_one_line_and_the_game_starts_with_none(string caso)
+    {
+        switch (caso)
+        {
+            case "huge":
+                // A valid list padded past the cap: its size alone refuses it.
+                File.WriteAllText(Ruta, "{\"entregadaAlGestor\":false,\"pendientes\":[]" + new string(' ', NotificacionesLocales.TamañoMaximo) + "}");
+                break;
+            case "fifo":
+                using (var p = Process.Start("mkfifo", [Ruta])) Assert.True(p.WaitForExit(5000) && p.ExitCode == 0, "mkfifo failed");
+                break;
+            case "directory": Directory.CreateDirectory(Ruta); break;
+            case "link to /dev/zero": File.CreateSymbolicLink(Ruta, "/dev/zero"); break;
+            default: File.WriteAllText(Ruta, caso); break;
+        }
+        var gestor = new GestorFalso();
+        NotificacionesLocales? n = null;
+        var hilo = new Thread(() => n = Arrancar(new BusFalso(), gestor)) { IsBackground = true };
+        hilo.Start();
+        Assert.True(hilo.Join(TimeSpan.FromSeconds(30)), "reading the pending list blocked");
+
+        Assert.Empty(n!.Pendientes);
+        Assert.Single(host.Log, l => l.StartsWith("Notifications:"));
+        Assert.Contains(host.Log, l => l.StartsWith("Notifications: the pending list notificaciones.json is damaged (")
+            && l.EndsWith("; none pending, file kept as notificaciones.json.damaged-20261224-120000"));
+        Assert.False(File.Exists(Ruta) || Directory.Exists(Ruta));
+        Assert.True(Path.Exists(Ruta + ".damaged-20261224-120000"));
+        // The next start finds nothing and says nothing; the manager's timer of a damaged list is not touched.
+        Assert.Empty(Arrancar(new BusFalso(), gestor).Pendientes);
+        Assert.DoesNotContain(host.Log, l => l.StartsWith("Notifications:"));
+        Assert.Empty(gestor.Llamadas);
     }
 
     [Fact]

@@ -187,6 +187,157 @@ public sealed class RepeticionTests : IDisposable
         Assert.Null(Repeticion.Leer(bytes, out _));
     }
 
+    // A replay as its text, and text as a replay file.
+    private static string Texto(Repeticion r)
+    {
+        using var gz = new System.IO.Compression.GZipStream(new MemoryStream(r.Escribir()), System.IO.Compression.CompressionMode.Decompress);
+        using var lector = new StreamReader(gz);
+        return lector.ReadToEnd();
+    }
+
+    private static byte[] Comprimir(string texto)
+    {
+        using var ms = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            gz.Write(System.Text.Encoding.UTF8.GetBytes(texto));
+        return ms.ToArray();
+    }
+
+    private static Repeticion Valida()
+    {
+        var r = new Repeticion { nivel = 1, huella = "abc", semilla = 4, frames = 600, resumen = "Attempt: level 1, seed 4, result left, frames 600" };
+        r.sorteosDeFuera.Add((3, 2));
+        r.eventos.Add((1, new InputFrame(new Vector2(10, 20), false, [], [], "")));
+        r.eventos.Add((40, new InputFrame(new Vector2(11, 20), true, [], [], "")));
+        return r;
+    }
+
+    /// <summary>
+    /// What stands at the replay's path: a name for a special file, or a change to a good replay (a
+    /// line replaced by another, text added, bytes cut). The expected words of the one-line reason.
+    /// </summary>
+    public static TheoryData<string, string> ReplaysDañados => new()
+    {
+        { "fifo", "it is a named pipe, not a regular file" },
+        { "/dev/zero", "it is a device, not a regular file" },
+        { "/dev/urandom", "it is a device, not a regular file" },
+        { "directory", "it is a directory, not a regular file" },
+        { "missing", "there is no such file" },
+        { "larger than the cap", "it is larger than 8388608 bytes" },
+        { "bomb of zeros", "line 1 is longer than 16384 characters" },
+        { "bomb of long lines", "it unpacks to more than 67108864 bytes" },
+        { "frames 2147483647", "line 12 holds 2147483647 frames (an attempt played back has 1 to 5184000)" },
+        { "frames 5184001", "line 12 holds 5184001 frames" },
+        { "frames -1", "line 12 holds -1 frames" },
+        { "draws 1:2147483647", "draws 2147483647 times in one frame" },
+        { "draws many", "draws more than 1000000 times in all" },
+        { "draws 5184002:1", "past the longest attempt" },
+        { "draws 700:1", "it draws past its last frame" },
+        { "hint 2147483647", "its hint delay 2147483647 is not one of the game's" },
+        { "speed 1E+30", "its animation speed" },
+        { "speed NaN", "its animation speed" },
+        { "level -5", "its level -5 is not a level" },
+        { "items 1,2,3 2147483647,0,0", "its booster slots are damaged" },
+        { "items 77,0,0 1,0,0", "its booster slots are damaged" },
+        { "summary 100k", "line 13 is longer than 16384 characters" },
+        { "summary 8M", "line 13 is longer than 2097152 characters" },
+        { "input past the frames", "is at frame 601, past the attempt's 600" },
+        { "input line 1M", "is longer than 16384 characters" },
+        { "input pointer NaN", "is damaged" },
+        { "truncated half", "cut short or damaged" },
+        { "trailer cut", "cut short or damaged" },
+        { "checksum flipped", "it is not a replay file" },
+        { "not gzip", "it is not a replay file" },
+        { "empty file", "it is not a replay file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ReplaysDañados))]
+    public void A_damaged_or_odd_replay_is_refused_with_one_line_before_anything_of_it_is_used(string caso, string motivo)
+    {
+        string ruta = Path.Combine(estado.Directorio, "x" + Grabadora.Extension);
+        var texto = Texto(Valida());
+        var lineas = texto.Split('\n').ToList();
+        byte[]? bytes = null;
+        // A header line replaced, or the line of the same key when one is there.
+        string Con(string linea)
+        {
+            var clave = linea.Split(' ')[0];
+            int i = lineas.FindIndex(l => l.StartsWith(clave + " "));
+            var copia = lineas.ToList();
+            if (i >= 0) copia[i] = linea;
+            else copia.Insert(2, linea);
+            return string.Join('\n', copia);
+        }
+        switch (caso)
+        {
+            case "fifo":
+                using (var p = System.Diagnostics.Process.Start("mkfifo", [ruta])) Assert.True(p.WaitForExit(5000) && p.ExitCode == 0, "mkfifo failed");
+                break;
+            case "/dev/zero" or "/dev/urandom": ruta = caso; break;
+            case "directory": Directory.CreateDirectory(ruta); break;
+            case "missing": break;
+            case "larger than the cap": bytes = new byte[Repeticion.TamañoMaximo + 1]; break;
+            case "bomb of zeros": bytes = Comprimir(new string('\0', 100 * 1024 * 1024)); break;
+            case "bomb of long lines":
+                // Lines a reader passes over (a key it does not know), each within the line cap, past the text cap.
+                using (var ms = new MemoryStream())
+                {
+                    using (var gz = new System.IO.Compression.GZipStream(ms, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+                    {
+                        gz.Write(System.Text.Encoding.UTF8.GetBytes(Repeticion.Cabecera + "\n"));
+                        var linea = System.Text.Encoding.UTF8.GetBytes("note " + new string('x', 16000) + "\n");
+                        for (long n = 0; n <= Repeticion.TextoMaximo; n += linea.Length) gz.Write(linea);
+                    }
+                    bytes = ms.ToArray();
+                }
+                break;
+            case "draws many": bytes = Comprimir(Con("draws " + string.Join(',', Enumerable.Range(1, 1001).Select(f => f + ":1000")))); break;
+            case "summary 100k": bytes = Comprimir(Con("summary " + new string('x', 100_000))); break;
+            case "summary 8M": bytes = Comprimir(Con("summary " + new string('x', 8 * 1024 * 1024))); break;
+            case "input past the frames": bytes = Comprimir(texto + "601 0 0 0 - - - 1\n"); break;
+            case "input line 1M": bytes = Comprimir(texto + "700 0 0 0 - - " + new string('A', 1 << 20) + " 1\n"); break;
+            case "input pointer NaN": bytes = Comprimir(texto + "60 NaN 0 0 - - - 1\n"); break;
+            case "truncated half": bytes = Valida().Escribir()[..^30]; break;
+            case "trailer cut": bytes = Valida().Escribir()[..^4]; break;
+            case "checksum flipped":
+                bytes = Valida().Escribir();
+                bytes[^8] ^= 1;
+                break;
+            case "not gzip": bytes = "tarvolin-replay 1\nlevel 1\n"u8.ToArray(); break;
+            case "empty file": bytes = []; break;
+            default: bytes = Comprimir(Con(caso)); break;
+        }
+        if (bytes is not null) File.WriteAllBytes(ruta, bytes);
+
+        Repeticion? leida = null;
+        string error = "";
+        var hilo = new Thread(() => leida = Repeticion.LeerArchivo(ruta, out error)) { IsBackground = true };
+        hilo.Start();
+        Assert.True(hilo.Join(TimeSpan.FromSeconds(60)), "reading the replay blocked");
+        Assert.Null(leida);
+        Assert.Contains(motivo, error);
+        Assert.DoesNotContain('\n', error);
+        Assert.InRange(error.Length, 10, 200);
+    }
+
+    [Fact]
+    public void The_longest_lines_and_counts_a_real_attempt_can_have_are_read()
+    {
+        // Every key held and pressed, text typed, a draw in the last frame: all within the caps.
+        var r = Valida();
+        r.frames = Repeticion.FramesMaximos;
+        var todas = Enum.GetValues<Key>().Where(k => k != Key.None).ToArray();
+        r.eventos.Add((Repeticion.FramesMaximos, new InputFrame(new Vector2(-1e6f, float.MaxValue), true, todas, todas, "ñá 名 typed fast", Focused: false)));
+        r.sorteosDeFuera.Add((Repeticion.FramesMaximos + 1, Repeticion.SorteosPorFrameMaximos));
+        r.itemID = [ArticulosTienda.IdDestruir, 0, ArticulosTienda.IdIntercambiar];
+        r.cantItem = [SavedData.MaxItems, 0, 1];
+        var leida = Repeticion.Leer(r.Escribir(), out var error);
+        Assert.True(leida is not null, error);
+        Assert.Equal(3, leida!.eventos.Count);
+        Assert.Equal(todas, leida.eventos[2].entrada.HeldKeys);
+    }
+
     [Fact]
     public void Only_the_newest_fifty_attempts_are_kept()
     {
