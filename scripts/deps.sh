@@ -13,8 +13,8 @@ FONT_PACKAGES="fontconfig fonts-dejavu-core"
 # data folder and web links. The game runs without them (each says so once in the log).
 SERVICE_PACKAGES="libnotify-bin xclip xdg-utils"
 # The window test runs the game on a virtual X server; the notification test starts a private
-# session bus.
-TEST_PACKAGES="xvfb xauth dbus-daemon"
+# session bus; the leaderboard service's tests run a PostgreSQL cluster of their own.
+TEST_PACKAGES="xvfb xauth dbus-daemon postgresql"
 
 need_dotnet() {
     if ! command -v dotnet >/dev/null 2>&1; then

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Threading.Channels;
+
+namespace Tarvolin.Server;
+
+/// <summary>What a verifier worker said of one attempt.</summary>
+public sealed record Verdict(string? Refused, bool Won, int Score, int Stars, string Summary)
+{
+    public static Verdict Refuse(string why) => new(why, false, 0, 0, "");
+
+    public static Verdict Parse(string? line)
+    {
+        if (line is null) return Refuse("the verifier stopped");
+        var p = line.Split('\t');
+        if (p is ["refused", var why]) return Refuse(why);
+        var ci = CultureInfo.InvariantCulture;
+        if (p is ["ok", var won, var score, var stars, var summary]
+            && int.TryParse(score, ci, out var s) && int.TryParse(stars, ci, out var st))
+            return new Verdict(null, won == "1", s, st, summary);
+        return Refuse("the verifier answered something else");
+    }
+}
+
+/// <summary>
+/// A fixed number of verifier processes and a bounded queue in front of them. A request awaits its
+/// verdict without holding a thread; when the queue is full it is turned away at once (the caller
+/// answers 503). A worker that dies or takes too long is replaced.
+/// </summary>
+public sealed class VerifierPool : IAsyncDisposable
+{
+    private sealed record Job(byte[] Replay, TaskCompletionSource<Verdict> Done);
+
+    private readonly Channel<Job> queue;
+    private readonly Task[] loops;
+    private readonly CancellationTokenSource stop = new();
+    private readonly TimeSpan timeout;
+
+    public VerifierPool(int workers, int queueLength, TimeSpan timeout)
+    {
+        this.timeout = timeout;
+        Workers = workers;
+        queue = Channel.CreateBounded<Job>(new BoundedChannelOptions(queueLength) { FullMode = BoundedChannelFullMode.Wait });
+        loops = Enumerable.Range(0, workers).Select(_ => Task.Run(Loop)).ToArray();
+    }
+
+    public int Workers { get; }
+
+    /// <summary>The verdict on a replay, or null when the queue is full.</summary>
+    public Task<Verdict>? TryVerify(byte[] replay)
+    {
+        var job = new Job(replay, new TaskCompletionSource<Verdict>(TaskCreationOptions.RunContinuationsAsynchronously));
+        return queue.Writer.TryWrite(job) ? job.Done.Task : null;
+    }
+
+    private async Task Loop()
+    {
+        Process? worker = null;
+        try
+        {
+            await foreach (var job in queue.Reader.ReadAllAsync(stop.Token))
+            {
+                worker ??= Start();
+                Verdict verdict;
+                try
+                {
+                    verdict = await Ask(worker, job.Replay);
+                }
+                catch (Exception e) when (e is IOException or TimeoutException or InvalidOperationException)
+                {
+                    verdict = Verdict.Refuse(e is TimeoutException ? "the attempt took too long to verify" : "the verifier stopped");
+                    Kill(worker);
+                    worker = null;
+                }
+                job.Done.TrySetResult(verdict);
+            }
+        }
+        catch (OperationCanceledException) { }
+        finally
+        {
+            if (worker is not null) Kill(worker);
+        }
+    }
+
+    private async Task<Verdict> Ask(Process worker, byte[] replay)
+    {
+        if (worker.HasExited) throw new InvalidOperationException("the verifier exited");
+        var stdin = worker.StandardInput.BaseStream;
+        await stdin.WriteAsync(BitConverter.GetBytes(replay.Length));
+        await stdin.WriteAsync(replay);
+        await stdin.FlushAsync();
+        var line = worker.StandardOutput.ReadLineAsync();
+        if (await Task.WhenAny(line, Task.Delay(timeout)) != line) throw new TimeoutException();
+        if (await line is null) throw new IOException("the verifier exited");
+        return Verdict.Parse(await line);
+    }
+
+    /// <summary>The command that starts this program as a worker: its own executable, or dotnet and its assembly.</summary>
+    private static Process Start()
+    {
+        var self = typeof(VerifierPool).Assembly.Location;
+        var host = Environment.ProcessPath ?? "dotnet";
+        var start = Path.GetFileNameWithoutExtension(host) == "dotnet" || Path.GetFileName(host).StartsWith("testhost", StringComparison.Ordinal)
+            ? new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } d ? d : "dotnet") { ArgumentList = { self, VerifyWorker.Option } }
+            : new ProcessStartInfo(host) { ArgumentList = { VerifyWorker.Option } };
+        start.RedirectStandardInput = true;
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = false;
+        start.UseShellExecute = false;
+        return Process.Start(start) ?? throw new InvalidOperationException("the verifier did not start");
+    }
+
+    private static void Kill(Process p)
+    {
+        try { if (!p.HasExited) p.Kill(entireProcessTree: true); }
+        catch (InvalidOperationException) { }
+        p.Dispose();
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        queue.Writer.TryComplete();
+        stop.Cancel();
+        await Task.WhenAll(loops);
+        stop.Dispose();
+    }
+}

@@ -1,0 +1,96 @@
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.AspNetCore.Builder;
+using Tarvolin.Game;
+
+namespace Tarvolin.Server.Tests;
+
+/// <summary>A clock the test sets.</summary>
+public sealed class TestClock(DateTime utc) : TimeProvider
+{
+    public DateTime Utc { get; set; } = utc;
+    public override DateTimeOffset GetUtcNow() => new(Utc, TimeSpan.Zero);
+}
+
+/// <summary>The leaderboard service on a fresh database, on a loopback port, over real HTTP.</summary>
+public sealed class TestServer : IAsyncDisposable
+{
+    private readonly WebApplication app;
+
+    private TestServer(WebApplication app, ServerSettings settings, TestClock clock)
+    {
+        this.app = app;
+        Settings = settings;
+        Clock = clock;
+        Address = new Uri(app.Urls.First());
+    }
+
+    public ServerSettings Settings { get; }
+    public TestClock Clock { get; }
+    public Uri Address { get; }
+    public string Database => Settings.Database;
+
+    public static async Task<TestServer> Start(Postgres pg, Action<ServerSettings>? configure = null, DateTime? now = null)
+    {
+        var settings = new ServerSettings { Database = pg.NewDatabase(), Verifiers = 2 };
+        configure?.Invoke(settings);
+        var clock = new TestClock(now ?? new DateTime(2027, 1, 6, 12, 0, 0, DateTimeKind.Utc));
+        var app = LeaderboardApp.Build(["--urls", "http://127.0.0.1:0"], settings, clock);
+        await app.StartAsync();
+        return new TestServer(app, settings, clock);
+    }
+
+    public HttpClient Client(string? secret = null)
+    {
+        var c = new HttpClient { BaseAddress = Address };
+        if (secret is not null) c.DefaultRequestHeaders.Authorization = new AuthenticationHeaderValue("Bearer", secret);
+        return c;
+    }
+
+    public async Task<(long id, string secret)> Register(string name)
+    {
+        using var c = Client();
+        var r = await c.PostAsJsonAsync("/v1/players", new { name });
+        Assert.Equal(201, (int)r.StatusCode);
+        var j = await r.Content.ReadFromJsonAsync<JsonElement>();
+        return (j.GetProperty("id").GetInt64(), j.GetProperty("secret").GetString()!);
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await app.StopAsync();
+        await app.DisposeAsync();
+    }
+}
+
+/// <summary>Attempts played by the level checker's bot, recorded as the game records them.</summary>
+public static class Attempt
+{
+    /// <summary>Asks for tickets on a level until the bot wins the seed handed out; the winning replay.</summary>
+    public static async Task<(Repeticion replay, ResultadoDePartida play)> WonWithTicket(HttpClient player, int level)
+    {
+        for (int i = 0; i < 20; i++)
+        {
+            var t = await (await player.PostAsync($"/v1/levels/{level}/tickets", null)).Content.ReadFromJsonAsync<JsonElement>();
+            int seed = t.GetProperty("seed").GetInt32();
+            if (Play(level, seed) is { play.ganada: true } won) return won;
+        }
+        throw new InvalidOperationException("the bot won none of 20 seeds");
+    }
+
+    public static (Repeticion replay, ResultadoDePartida play) Play(int level, int seed)
+    {
+        var play = PartidaDeComprobacion.Jugar(level, seed, medir: false, grabar: true, out var r);
+        Grabadora.GuardarEnDatos = true;
+        Assert.Equal(seed, r!.semilla);
+        return (Repeticion.Leer(r.Escribir(), out _)!, play);
+    }
+
+    public static Task<HttpResponseMessage> Send(HttpClient player, string path, byte[] replay)
+    {
+        var body = new ByteArrayContent(replay);
+        body.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+        return player.PostAsync(path, body);
+    }
+}
