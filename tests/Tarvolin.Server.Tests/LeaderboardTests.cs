@@ -95,8 +95,9 @@ public sealed class LeaderboardTests(Postgres pg)
         cases.Add(("a build the server does not verify", build.Escribir(), HttpStatusCode.UnprocessableEntity));
 
         var left = Copy();
-        left.eventos.RemoveRange(left.eventos.Count / 3, left.eventos.Count - left.eventos.Count / 3);
         left.frames /= 3;
+        left.eventos.RemoveAll(e => e.frame > left.frames);
+        left.sorteosDeFuera.RemoveAll(d => d.frame > left.frames);
         cases.Add(("an attempt left early, sent as a win", left.Escribir(), HttpStatusCode.UnprocessableEntity));
 
         cases.Add(("not a replay", [1, 2, 3], HttpStatusCode.BadRequest));
