@@ -31,11 +31,17 @@ public sealed class PlayGamesController : Component
     /// <summary>Opens the leaderboard screen of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
     public static void ShowLeaderboardUI() => ShowLeaderboardUI(Valores.nivelActual);
 
-    /// <summary>Opens the leaderboard screen of level <paramref name="nivel"/>; outside 1 to 100 nothing happens.</summary>
+    /// <summary>Opens the leaderboard screen of level <paramref name="nivel"/> (with its tabs); outside 1 to 100 nothing happens.</summary>
     public static void ShowLeaderboardUI(int nivel)
     {
-        if (ConfiguracionServicios.Marcador(nivel) is not { } marcador) return;
-        Servicios.Marcadores.MostrarMarcador(marcador);
+        // In the daily challenge, the day's own board.
+        if (PartidaDiaria.Dia is { } dia)
+        {
+            Pestañas_Marcador.Abrir(nivel, dia);
+            return;
+        }
+        if (ConfiguracionServicios.Marcador(nivel) is null) return;
+        Pestañas_Marcador.Abrir(nivel, null);
     }
 
     private static readonly Action<bool> ResultadoDelReporte = exito =>

@@ -16,11 +16,11 @@ public static class PanelDeOpciones
         var panel = raiz.AddComponent(new Panel_Opciones());
         panel.loadSave = raiz.AddComponent<LoadSave>();
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1000), new Vector2(0, 10));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1112), new Vector2(0, 10));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Ajustes", "Settings"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
 
-        float y = 330;
+        float y = 386;
         const float paso = 112;
         panel.txt_pista = Fila(tarjeta, "Pista", "Pista", "Hint", y, ColorBoton.azul, panel.Boton_Pista);
         y -= paso;
@@ -29,6 +29,14 @@ public static class PanelDeOpciones
         panel.txt_destellos = Fila(tarjeta, "Destellos", "Destellos", "Flashing", y, ColorBoton.azul, panel.Boton_Destellos);
         y -= paso;
         panel.txt_idioma = Fila(tarjeta, "Idioma", "Idioma", "Language", y, ColorBoton.morado, panel.Boton_Idioma);
+        y -= paso;
+
+        // The shared leaderboard's switch, with a line under its label: the server, or why it cannot be on.
+        MaquetaUi.Texto(tarjeta, "Txt_EtiquetaEnLinea", ("Marcador en línea", "Online leaderboard"), 30, Centro, new Vector2(260, 44), new Vector2(-150, y + 16),
+            alineacion: TextAlign.Left);
+        panel.txt_servidor = MaquetaUi.Texto(tarjeta, "Txt_Servidor", "", 20, Centro, new Vector2(260, 30), new Vector2(-150, y - 24), MaquetaUi.Gris, TextAlign.Left);
+        var enLinea = MaquetaUi.Boton(tarjeta, "Boton_EnLinea", "·", Centro, new Vector2(AnchoValor, AltoValor), new Vector2(145, y), ColorBoton.azul, panel.Boton_EnLinea);
+        panel.txt_enLinea = enLinea.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
         y -= paso;
 
         // The name for the leaderboard: a cream field; pressing it (or Enter on it) starts typing.
