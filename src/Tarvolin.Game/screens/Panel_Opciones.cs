@@ -121,12 +121,14 @@ public sealed class Panel_Opciones : Component
     /// <summary>The line under the online switch: the server it talks to, or that it needs one.</summary>
     public static string TextoServidor(bool es)
     {
-        if (Ajustes.servidorMarcador.Length == 0) return es ? "Necesita un servidor: --leaderboard-server" : "Needs a server: --leaderboard-server";
+        if (Ajustes.servidorMarcador.Length == 0)
+            return es ? "Necesita la dirección de un servidor: --leaderboard-server URL" : "Needs a server address: --leaderboard-server URL";
         var servidor = Uri.TryCreate(Ajustes.servidorMarcador, UriKind.Absolute, out var u) ? u.Authority : Ajustes.servidorMarcador;
         int pendientes = Servicios.MarcadorEnLinea.Pendientes;
+        var linea = (es ? "Servidor: " : "Server: ") + servidor;
         return pendientes > 0 && Ajustes.marcadorEnLinea
-            ? servidor + (es ? " · " + pendientes + " por enviar" : " · " + pendientes + " to send")
-            : servidor;
+            ? linea + (es ? " · " + pendientes + " por enviar" : " · " + pendientes + " to send")
+            : linea;
     }
 
     protected override void EveryFrame()

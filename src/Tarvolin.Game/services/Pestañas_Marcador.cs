@@ -94,18 +94,20 @@ public sealed class Pestañas_Marcador : Component
             IdiomaTexto.En(titulo, "Desafío diario · " + Panel_Marcador.Fecha(fecha, true), "Daily challenge · " + Panel_Marcador.Fecha(fecha, false));
         }
 
-        var arriba = new Vector2(0.5f, 1f);
-        const float ancho = 142, alto = 58, y = -158;
-        Pestaña(tarjeta, "Pestaña_EsteEquipo", ("Este equipo", "This computer"), new Vector2(-222, y), fuente == FuenteMarcador.EsteEquipo,
+        // Two groups of tabs across the card: where the rows come from, then (everyone's board) which period.
+        const float y = -158, alto = 58, fuenteAncha = 168, periodoAncho = 124;
+        // A day's board has no periods: its two tabs sit in the middle.
+        float desde = dia is null ? -220 : -86;
+        Pestaña(tarjeta, "Pestaña_EsteEquipo", ("Este equipo", "This computer"), desde, fuenteAncha, fuente == FuenteMarcador.EsteEquipo,
             () => Abrir(nivel, dia, FuenteMarcador.EsteEquipo, periodo));
-        Pestaña(tarjeta, "Pestaña_Todos", ("Todos", "Everyone"), new Vector2(-76, y), fuente == FuenteMarcador.Todos,
+        Pestaña(tarjeta, "Pestaña_Todos", ("Todos", "Everyone"), desde + 172, fuenteAncha, fuente == FuenteMarcador.Todos,
             () => Abrir(nivel, dia, FuenteMarcador.Todos, periodo));
         // The daily board is one day long: it has no weeks.
         if (fuente == FuenteMarcador.Todos && dia is null)
         {
-            Pestaña(tarjeta, "Pestaña_Semana", ("Esta semana", "This week"), new Vector2(76, y), periodo == PeriodoMarcador.Semana,
+            Pestaña(tarjeta, "Pestaña_Semana", ("Esta semana", "This week"), 114, periodoAncho, periodo == PeriodoMarcador.Semana,
                 () => Abrir(nivel, dia, FuenteMarcador.Todos, PeriodoMarcador.Semana));
-            Pestaña(tarjeta, "Pestaña_Siempre", ("Siempre", "All time"), new Vector2(222, y), periodo == PeriodoMarcador.Siempre,
+            Pestaña(tarjeta, "Pestaña_Siempre", ("Siempre", "All time"), 242, periodoAncho, periodo == PeriodoMarcador.Siempre,
                 () => Abrir(nivel, dia, FuenteMarcador.Todos, PeriodoMarcador.Siempre));
         }
 
@@ -114,10 +116,14 @@ public sealed class Pestañas_Marcador : Component
             IdiomaTexto.En(pestañas.txt_puesto, "Las puntuaciones de este equipo.", "The scores made on this computer.");
         return pestañas;
 
-        void Pestaña(SceneObject padre, string nombre, (string es, string en) texto, Vector2 pos, bool elegida, Action alPulsar)
+        // The tab shown is purple and cannot be pressed; the label takes nearly the whole button.
+        void Pestaña(SceneObject padre, string nombre, (string es, string en) texto, float x, float ancho, bool elegida, Action alPulsar)
         {
-            var b = MaquetaUi.Boton(padre, nombre, texto, arriba, new Vector2(ancho, alto), pos, elegida ? ColorBoton.morado : ColorBoton.gris,
+            var tamaño = new Vector2(ancho, alto);
+            var b = MaquetaUi.Boton(padre, nombre, "", new Vector2(0.5f, 1f), tamaño, new Vector2(x, y), elegida ? ColorBoton.morado : ColorBoton.gris,
                 () => { AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); alPulsar(); });
+            var etiqueta = MaquetaUi.Texto(b.SceneObject, "Txt", texto, 23, new Vector2(0.5f, 0.5f), tamaño - new Vector2(14, 18), new Vector2(0, 4), Color.White);
+            etiqueta.Outline = Color.Black.WithAlpha(0.25f);
             b.Pressable = !elegida;
         }
     }
