@@ -142,10 +142,12 @@ public sealed class DesafioDiarioTests : IDisposable
         var marcador = new MarcadorDePrueba(encendido);
         Servicios.MarcadorEnLinea = marcador;
 
-        // A level: the ticket asked for at the start panel is the attempt's seed; once used, the next is asked for.
+        // A level: the ticket asked for at the start panel is the seed the board plays; once used, the next is asked for.
         EnLinea.PrepararNivel(5);
-        Assert.Equal(encendido ? 7005 : null, EnLinea.SemillaDelIntento(5));
-        EnLinea.AlTerminar(Intento(5, 7005), ganada: true);
+        Assert.True(EscenaTablero.Elegir_Nivel(5));
+        host.Load(EscenaTablero.Nombre);
+        Assert.Equal(encendido, Grabadora.Semilla == 7005);
+        EnLinea.AlTerminar(Intento(5, Grabadora.Semilla), ganada: true);
         // No ticket came (offline): played from a seed of its own, local only.
         Assert.Null(EnLinea.SemillaDelIntento(6));
         EnLinea.AlTerminar(Intento(6, 123), ganada: true);
