@@ -71,8 +71,7 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         using (var antes = Cliente(servidor, "Ana"))
         {
             antes.Enviar(ganada.replay, dia);
-            Assert.Single(EnCola());
-            Assert.True(await Esperar(antes, () => antes.RondasFallidas >= 2));
+            Assert.True(await Esperar(antes, () => EnCola().Length == 1 && antes.RondasFallidas >= 2));
             Assert.Equal(1, antes.Pendientes);
         }
         Assert.Single(EnCola());
@@ -93,7 +92,7 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         TablaEnLinea? tabla = null;
         despues.Leer(0, dia, PeriodoMarcador.Siempre, t => tabla = t);
         Assert.True(await Esperar(despues, () => tabla is not null));
-        Assert.Equal(1, tabla!.miPuesto);
+        Assert.Equal((1L, "Ana"), (tabla!.miPuesto, despues.Jugador));
         // The account is the owner's alone, and its secret nowhere in the log.
         var cuenta = Path.Combine(datos, CuentaEnLinea.Archivo);
         Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite, File.GetUnixFileMode(cuenta));

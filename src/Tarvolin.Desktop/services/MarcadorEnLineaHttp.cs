@@ -41,12 +41,15 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     private readonly SemaphoreSlim despertar = new(0);
     private readonly CancellationTokenSource fin = new();
     private readonly Task trabajador;
+    private readonly List<Task> escrituras = new();
     private volatile string? servidor;
     private volatile bool encendido;
     private volatile string nombre = "";
     private volatile int pendientes;
     private int rondasFallidas;
+    private int escribiendo;
     private CuentaEnLinea? cuenta;
+    private volatile string? registrado;
 
     /// <param name="datos">The data folder: the queue and the account live there.</param>
     /// <param name="ajustes">Whether it is on and the server (read on the main thread); the player's settings unless given.</param>
@@ -62,6 +65,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         http = Cliente(this.paciencia, red);
         pendientes = cola.Cuantos;
         LeerAjustes();
+        registrado = CuentaEnLinea.Cargar(rutaCuenta, out _) is { } guardada && guardada.servidor == servidor ? guardada.nombre : null;
         trabajador = Task.Run(Trabajar);
     }
 
@@ -87,7 +91,9 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
 
     public string? Servidor => servidor;
 
-    public int Pendientes => pendientes;
+    public int Pendientes => pendientes + Volatile.Read(ref escribiendo);
+
+    public string? Jugador => registrado;
 
     /// <summary>Rounds that could not reach the server or were told to wait.</summary>
     public int RondasFallidas => Volatile.Read(ref rondasFallidas);
@@ -126,14 +132,34 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     public void Enviar(Repeticion intento, DateOnly? dia)
     {
         if (!Encendido) return;
-        if (!cola.Añadir(intento.Escribir(), intento.nivel, dia, Clock.Now, out var error))
+        // The file is written off the main thread (it is flushed to disk); the run waits for it at its end.
+        var bytes = intento.Escribir();
+        int nivel = intento.nivel;
+        var ahora = Clock.Now;
+        var donde = dia is { } d ? "daily challenge of " + PartidaDiaria.Texto(d) : "level " + nivel;
+        Interlocked.Increment(ref escribiendo);
+        lock (escrituras)
         {
-            Debug.Log("Leaderboard: the attempt could not be queued in " + cola.Carpeta + ": " + error);
-            return;
+            escrituras.RemoveAll(t => t.IsCompleted);
+            escrituras.Add(Task.Run(() =>
+            {
+                try
+                {
+                    if (!cola.Añadir(bytes, nivel, dia, ahora, out var error))
+                    {
+                        Informar("Leaderboard: the attempt could not be queued in " + cola.Carpeta + ": " + error);
+                        return;
+                    }
+                    pendientes = cola.Cuantos;
+                    Informar("Leaderboard: attempt queued for the " + donde + " board");
+                    Despertar();
+                }
+                finally
+                {
+                    Interlocked.Decrement(ref escribiendo);
+                }
+            }));
         }
-        pendientes = cola.Cuantos;
-        Debug.Log("Leaderboard: attempt queued for the " + (dia is { } d ? "daily challenge of " + PartidaDiaria.Texto(d) : "level " + intento.nivel) + " board");
-        Despertar();
     }
 
     public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer)
@@ -319,7 +345,11 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         if (cuenta is { } c0 && c0.servidor == srv) return c0;
         var guardada = CuentaEnLinea.Cargar(rutaCuenta, out var problema);
         if (problema is not null) Informar("Leaderboard: " + problema + "; registering again");
-        if (guardada is not null && guardada.servidor == srv) return cuenta = guardada;
+        if (guardada is not null && guardada.servidor == srv)
+        {
+            registrado = guardada.nombre;
+            return cuenta = guardada;
+        }
 
         string base_ = Ajustes.LimpiarNombre(nombre);
         if (base_.Length == 0) base_ = "Player";
@@ -338,6 +368,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
             var nueva = new CuentaEnLinea(srv, j.GetProperty("id").GetInt64(), j.GetProperty("name").GetString() ?? pedido, j.GetProperty("secret").GetString() ?? "");
             if (!nueva.Guardar(rutaCuenta)) Informar("Leaderboard: the account could not be kept in " + rutaCuenta);
             Informar("Leaderboard: registered as " + nueva);
+            registrado = nueva.nombre;
             return cuenta = nueva;
         }
         Informar("Leaderboard: registration refused: every name tried is taken");
@@ -347,6 +378,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     private void OlvidarCuenta()
     {
         cuenta = null;
+        registrado = null;
         try { File.Delete(rutaCuenta); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         Informar("Leaderboard: the server does not know this player any more; registering again");
     }
@@ -417,6 +449,10 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     /// <summary>Stops the worker (the queue stays on disk for the next run).</summary>
     public void Dispose()
     {
+        Task[] pendientesDeEscribir;
+        lock (escrituras) pendientesDeEscribir = escrituras.ToArray();
+        try { Task.WaitAll(pendientesDeEscribir, TimeSpan.FromSeconds(2)); }
+        catch (AggregateException) { }
         fin.Cancel();
         try { trabajador.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { }

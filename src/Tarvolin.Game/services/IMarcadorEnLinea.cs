@@ -26,6 +26,9 @@ public interface IMarcadorEnLinea
     /// <summary>Attempts waiting in the data folder to be sent.</summary>
     int Pendientes { get; }
 
+    /// <summary>The name the player is registered under on the server, or null before registering.</summary>
+    string? Jugador { get; }
+
     /// <summary>Asks for a ticket of level <paramref name="nivel"/>: the seed a ranked attempt must start from.</summary>
     void PedirBoleto(int nivel, Action<int?> alLlegar);
 
@@ -48,6 +51,7 @@ public sealed class SinMarcadorEnLinea : IMarcadorEnLinea
     public bool Encendido => false;
     public string? Servidor => null;
     public int Pendientes => 0;
+    public string? Jugador => null;
     public void PedirBoleto(int nivel, Action<int?> alLlegar) => alLlegar(null);
     public void Enviar(Repeticion intento, DateOnly? dia) { }
     public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer) => alLeer(null);

@@ -37,7 +37,8 @@ public sealed class Pestañas_Marcador : Component
             if (Panel_Marcador.Abierto is { } local) Añadir(local, nivel, dia, fuente, periodo);
             return;
         }
-        var panel = Panel_Marcador.Mostrar(nivel, [], Ajustes.NombreParaMarcador, CambiarNombre);
+        // Everyone's board shows the name the player is registered under there (the local one until then).
+        var panel = Panel_Marcador.Mostrar(nivel, [], NombreEnLinea, CambiarNombre);
         var pestañas = Añadir(panel, nivel, dia, fuente, periodo);
         var servicio = Servicios.MarcadorEnLinea;
         if (!servicio.Encendido)
@@ -60,11 +61,13 @@ public sealed class Pestañas_Marcador : Component
             }
             var filas = tabla.mejores.Take(Panel_Marcador.FilasMostradas)
                 .Select(f => new EntradaMarcador((int)Math.Min(f.puesto, int.MaxValue), f.jugador, f.puntos, f.fecha)).ToList();
-            var lleno = Panel_Marcador.Mostrar(nivel, filas, Ajustes.NombreParaMarcador, CambiarNombre);
+            var lleno = Panel_Marcador.Mostrar(nivel, filas, NombreEnLinea, CambiarNombre);
             var nuevas = Añadir(lleno, nivel, dia, fuente, periodo);
             nuevas.Puesto(tabla.miPuesto);
         });
     }
+
+    private static string NombreEnLinea => Servicios.MarcadorEnLinea.Jugador ?? Ajustes.NombreParaMarcador;
 
     private static void CambiarNombre(string nombre)
     {
@@ -95,19 +98,19 @@ public sealed class Pestañas_Marcador : Component
         }
 
         // Two groups of tabs across the card: where the rows come from, then (everyone's board) which period.
-        const float y = -158, alto = 58, fuenteAncha = 168, periodoAncho = 124;
+        const float y = -158, alto = 58, fuenteAncha = 156, periodoAncho = 136;
         // A day's board has no periods: its two tabs sit in the middle.
-        float desde = dia is null ? -220 : -86;
+        float desde = dia is null ? -226 : -80;
         Pestaña(tarjeta, "Pestaña_EsteEquipo", ("Este equipo", "This computer"), desde, fuenteAncha, fuente == FuenteMarcador.EsteEquipo,
             () => Abrir(nivel, dia, FuenteMarcador.EsteEquipo, periodo));
-        Pestaña(tarjeta, "Pestaña_Todos", ("Todos", "Everyone"), desde + 172, fuenteAncha, fuente == FuenteMarcador.Todos,
+        Pestaña(tarjeta, "Pestaña_Todos", ("Todos", "Everyone"), desde + 160, fuenteAncha, fuente == FuenteMarcador.Todos,
             () => Abrir(nivel, dia, FuenteMarcador.Todos, periodo));
         // The daily board is one day long: it has no weeks.
         if (fuente == FuenteMarcador.Todos && dia is null)
         {
-            Pestaña(tarjeta, "Pestaña_Semana", ("Esta semana", "This week"), 114, periodoAncho, periodo == PeriodoMarcador.Semana,
+            Pestaña(tarjeta, "Pestaña_Semana", ("Esta semana", "This week"), 96, periodoAncho, periodo == PeriodoMarcador.Semana,
                 () => Abrir(nivel, dia, FuenteMarcador.Todos, PeriodoMarcador.Semana));
-            Pestaña(tarjeta, "Pestaña_Siempre", ("Siempre", "All time"), 242, periodoAncho, periodo == PeriodoMarcador.Siempre,
+            Pestaña(tarjeta, "Pestaña_Siempre", ("Siempre", "All time"), 236, periodoAncho, periodo == PeriodoMarcador.Siempre,
                 () => Abrir(nivel, dia, FuenteMarcador.Todos, PeriodoMarcador.Siempre));
         }
 
@@ -122,7 +125,7 @@ public sealed class Pestañas_Marcador : Component
             var tamaño = new Vector2(ancho, alto);
             var b = MaquetaUi.Boton(padre, nombre, "", new Vector2(0.5f, 1f), tamaño, new Vector2(x, y), elegida ? ColorBoton.morado : ColorBoton.gris,
                 () => { AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); alPulsar(); });
-            var etiqueta = MaquetaUi.Texto(b.SceneObject, "Txt", texto, 23, new Vector2(0.5f, 0.5f), tamaño - new Vector2(14, 18), new Vector2(0, 4), Color.White);
+            var etiqueta = MaquetaUi.Texto(b.SceneObject, "Txt", texto, 22, new Vector2(0.5f, 0.5f), tamaño - new Vector2(12, 18), new Vector2(0, 4), Color.White);
             etiqueta.Outline = Color.Black.WithAlpha(0.25f);
             b.Pressable = !elegida;
         }

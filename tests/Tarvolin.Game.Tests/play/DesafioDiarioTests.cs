@@ -122,6 +122,7 @@ public sealed class DesafioDiarioTests : IDisposable
         public bool Encendido => encendido;
         public string? Servidor => "http://127.0.0.1:1";
         public int Pendientes => enviados.Count;
+        public string? Jugador => null;
         public void PedirBoleto(int nivel, Action<int?> alLlegar)
         {
             boletosPedidos.Add(nivel);

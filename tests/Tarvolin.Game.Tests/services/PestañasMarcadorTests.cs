@@ -32,6 +32,7 @@ public sealed class PestañasMarcadorTests : IDisposable
         public bool Encendido => encendido;
         public string? Servidor => "http://127.0.0.1:1";
         public int Pendientes => 0;
+        public string? Jugador => null;
         public void PedirBoleto(int nivel, Action<int?> alLlegar) => alLlegar(null);
         public void Enviar(Repeticion intento, DateOnly? dia) { }
         public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer)
