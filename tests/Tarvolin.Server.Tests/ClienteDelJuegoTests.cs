@@ -161,6 +161,67 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         Assert.Empty(filas.EnumerateArray());
     }
 
+    [ServerFact]
+    public async Task A_daily_challenge_won_through_the_games_screens_pays_its_prize_and_is_ranked_by_the_server()
+    {
+        // The game as a player runs it: the world map's card, the day's board, the bot's moves, the win panel's exit.
+        DataDirectory.Use(datos);
+        Valores.Reiniciar();
+        Ajustes.Restablecer();
+        Grabadora.Reiniciar();
+        Grabadora.Activa = true;
+        Grabadora.GuardarEnDatos = false;
+        Escenas.Registrar();
+        try
+        {
+            var dia = new DateOnly(2027, 1, 1);
+            Repeticion? ganada = null;
+            for (int intentos = 0; intentos < 20 && ganada is null; intentos++, dia = dia.AddDays(1))
+            {
+                Clock.Set(dia.ToDateTime(new TimeOnly(9, 0)));
+                int monedas = Valores.monedas;
+                var host = new HeadlessHost(1);
+                host.Load(Escenas.Mundos);
+                var velo = Scene.FindFirst<Ctrl_Mundos>()!.fader!;
+                Assert.True(host.StepUntil(() => !velo.imgFader.CatchesPointer, 300));
+                host.Click(host.Find("Boton_DesafioDiario")!.GetComponent<Button>()!);
+                Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Tablero, 300));
+                new Bot_Jugador { SalirAlFinal = true }.Jugar(host, 60 * 60 * 10);
+                if (Grabadora.Ultima is { } r && r.resumen.Contains("result win", StringComparison.Ordinal))
+                {
+                    Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 600));
+                    Assert.Equal(monedas + ArticulosTienda.PremioDesafioDiario, Valores.monedas);
+                    ganada = r;
+                }
+                PartidaDiaria.Reiniciar();
+                Scene.Reset();
+            }
+            Assert.NotNull(ganada);
+            dia = dia.AddDays(-1);
+            Assert.Equal(DesafioDiario.Del(dia), (ganada!.nivel, ganada.semilla));
+
+            await using var server = await TestServer.Start(pg, now: dia.ToDateTime(new TimeOnly(10, 0), DateTimeKind.Utc));
+            using var c = Cliente(server.Address.ToString().TrimEnd('/'), "Dani");
+            c.Enviar(ganada, dia);
+            Assert.True(await Esperar(c, () => c.Pendientes == 0 && EnCola().Length == 0));
+            using var http = server.Client();
+            var fila = Assert.Single((await http.GetFromJsonAsync<JsonElement>($"/v1/daily/{PartidaDiaria.Texto(dia)}/scores")).GetProperty("rows").EnumerateArray());
+            Assert.Contains(", score " + fila.GetProperty("score").GetInt32() + ",", ganada.resumen);
+        }
+        finally
+        {
+            PartidaDiaria.Reiniciar();
+            Scene.Reset();
+            Grabadora.Reiniciar();
+            Grabadora.Activa = false;
+            Grabadora.GuardarEnDatos = true;
+            Valores.Reiniciar();
+            Ajustes.Restablecer();
+            Clock.Reset();
+            DataDirectory.Reset();
+        }
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
