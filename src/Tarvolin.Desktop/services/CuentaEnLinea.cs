@@ -22,7 +22,7 @@ public sealed record CuentaEnLinea(string servidor, long id, string nombre, stri
             if (!File.Exists(ruta)) return null;
             if (!OperatingSystem.IsWindows() && File.GetUnixFileMode(ruta) != SoloElDueño) File.SetUnixFileMode(ruta, SoloElDueño);
             if (new FileInfo(ruta).Length > 16 * 1024) { problema = "the account file is too large"; return null; }
-            var c = JsonSerializer.Deserialize<CuentaEnLinea>(File.ReadAllText(ruta));
+            var c = JsonSerializer.Deserialize(File.ReadAllText(ruta), JsonDelMarcador.Default.CuentaEnLinea);
             if (c is null || c.id <= 0 || string.IsNullOrEmpty(c.secreto) || string.IsNullOrEmpty(c.servidor)) { problema = "the account file is incomplete"; return null; }
             return c;
         }
@@ -45,7 +45,7 @@ public sealed record CuentaEnLinea(string servidor, long id, string nombre, stri
             if (!OperatingSystem.IsWindows()) opciones.UnixCreateMode = SoloElDueño;
             using (var fs = new FileStream(temporal, opciones))
             {
-                JsonSerializer.Serialize(fs, this);
+                JsonSerializer.Serialize(fs, this, JsonDelMarcador.Default.CuentaEnLinea);
                 fs.Flush(flushToDisk: true);
             }
             File.Move(temporal, ruta, overwrite: true);

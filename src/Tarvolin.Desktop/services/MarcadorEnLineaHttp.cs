@@ -147,7 +147,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
                 {
                     if (!cola.Añadir(bytes, nivel, dia, ahora, out var error))
                     {
-                        Informar("Leaderboard: the attempt could not be queued in " + cola.Carpeta + ": " + error);
+                        Avisar("Leaderboard: the attempt could not be queued in " + cola.Carpeta + ": " + error);
                         return;
                     }
                     pendientes = cola.Cuantos;
@@ -182,6 +182,9 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     }
 
     private void Informar(string linea) => respuestas.Enqueue(() => Debug.Log(linea));
+
+    // Something went wrong that the player may want to know of: a warning.
+    private void Avisar(string linea) => respuestas.Enqueue(() => Debug.Warning(linea));
 
     // ---- the background ----
 
@@ -252,7 +255,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
                 {
                     using var r = await Post(srv + "/v1/levels/" + nivel.ToString(CultureInfo.InvariantCulture) + "/tickets", null, c.secreto).ConfigureAwait(false);
                     if (r.StatusCode == HttpStatusCode.Created)
-                        semilla = (await r.Content.ReadFromJsonAsync<JsonElement>(fin.Token).ConfigureAwait(false)).GetProperty("seed").GetInt32();
+                        semilla = (await r.Content.ReadFromJsonAsync(JsonDelMarcador.Default.JsonElement, fin.Token).ConfigureAwait(false)).GetProperty("seed").GetInt32();
                     else Informar("Leaderboard: no ticket for level " + nivel + " (" + (int)r.StatusCode + ")");
                 }
             }
@@ -281,7 +284,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
             if (fin.IsCancellationRequested) return TimeSpan.Zero;
             if (ColaDeIntentos.Contenido(e) is not { } replay)
             {
-                Informar("Leaderboard: the queued attempt " + e.Nombre + " cannot be read; dropped");
+                Avisar("Leaderboard: the queued attempt " + e.Nombre + " cannot be read; dropped");
                 ColaDeIntentos.Quitar(e);
                 continue;
             }
@@ -306,7 +309,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
                 var donde = e.Dia is { } d ? "the daily challenge of " + PartidaDiaria.Texto(d) : "level " + e.Nivel;
                 if (status == 201)
                 {
-                    var j = await r.Content.ReadFromJsonAsync<JsonElement>(fin.Token).ConfigureAwait(false);
+                    var j = await r.Content.ReadFromJsonAsync(JsonDelMarcador.Default.JsonElement, fin.Token).ConfigureAwait(false);
                     Informar("Leaderboard: attempt at " + donde + " accepted: score " + j.GetProperty("score").GetInt32()
                         + ", rank " + j.GetProperty("rank").GetInt64());
                     ColaDeIntentos.Quitar(e);
@@ -329,7 +332,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
                 }
                 else
                 {
-                    Informar("Leaderboard: attempt at " + donde + " refused (" + status + "): " + await Motivo(r).ConfigureAwait(false) + "; dropped");
+                    Avisar("Leaderboard: attempt at " + donde + " refused (" + status + "): " + await Motivo(r).ConfigureAwait(false) + "; dropped");
                     ColaDeIntentos.Quitar(e);
                 }
             }
@@ -357,21 +360,21 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         {
             // A taken name gets a short number after it.
             string pedido = intento == 0 ? base_ : Ajustes.LimpiarNombre(base_[..Math.Min(base_.Length, Ajustes.LargoMaximoDelNombre - 5)] + " " + Random.Shared.Next(1000, 10000));
-            using var r = await Post(srv + "/v1/players", JsonContent.Create(new { name = pedido }), null).ConfigureAwait(false);
+            using var r = await Post(srv + "/v1/players", JsonContent.Create(new NuevoJugador(pedido), JsonDelMarcador.Default.NuevoJugador), null).ConfigureAwait(false);
             if (r.StatusCode == HttpStatusCode.Conflict) continue;
             if (r.StatusCode != HttpStatusCode.Created)
             {
-                Informar("Leaderboard: registration refused (" + (int)r.StatusCode + "): " + await Motivo(r).ConfigureAwait(false));
+                Avisar("Leaderboard: registration refused (" + (int)r.StatusCode + "): " + await Motivo(r).ConfigureAwait(false));
                 return null;
             }
-            var j = await r.Content.ReadFromJsonAsync<JsonElement>(fin.Token).ConfigureAwait(false);
+            var j = await r.Content.ReadFromJsonAsync(JsonDelMarcador.Default.JsonElement, fin.Token).ConfigureAwait(false);
             var nueva = new CuentaEnLinea(srv, j.GetProperty("id").GetInt64(), j.GetProperty("name").GetString() ?? pedido, j.GetProperty("secret").GetString() ?? "");
-            if (!nueva.Guardar(rutaCuenta)) Informar("Leaderboard: the account could not be kept in " + rutaCuenta);
+            if (!nueva.Guardar(rutaCuenta)) Avisar("Leaderboard: the account could not be kept in " + rutaCuenta);
             Informar("Leaderboard: registered as " + nueva);
             registrado = nueva.nombre;
             return cuenta = nueva;
         }
-        Informar("Leaderboard: registration refused: every name tried is taken");
+        Avisar("Leaderboard: registration refused: every name tried is taken");
         return null;
     }
 
@@ -413,7 +416,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     {
         using var r = await http.GetAsync(url, fin.Token).ConfigureAwait(false);
         if (!r.IsSuccessStatusCode) return null;
-        var j = await r.Content.ReadFromJsonAsync<JsonElement>(fin.Token).ConfigureAwait(false);
+        var j = await r.Content.ReadFromJsonAsync(JsonDelMarcador.Default.JsonElement, fin.Token).ConfigureAwait(false);
         var filas = new List<FilaEnLinea>();
         foreach (var f in j.GetProperty("rows").EnumerateArray())
         {
@@ -435,7 +438,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     {
         try
         {
-            var j = await r.Content.ReadFromJsonAsync<JsonElement>().ConfigureAwait(false);
+            var j = await r.Content.ReadFromJsonAsync(JsonDelMarcador.Default.JsonElement).ConfigureAwait(false);
             return j.TryGetProperty("error", out var e) ? e.GetString() ?? "" : "";
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or HttpRequestException or IOException) { return ""; }

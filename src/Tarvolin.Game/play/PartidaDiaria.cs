@@ -61,9 +61,7 @@ public static class PartidaDiaria
             Valores.SumarMonedas(monedas);
         }
         loadSave?.Save();
-        Servicios.Marcadores.ReportarPuntuacion(puntos, MarcadorLocal(dia), exito => Debug.Log(exito
-            ? "Posted the daily challenge's score to the leaderboard"
-            : "Unable to post the daily challenge's score to the leaderboard"));
+        PlayGamesController.PostToLeaderboard(puntos);
         Valores.nivelActual = 0;
     }
 

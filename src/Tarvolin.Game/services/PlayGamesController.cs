@@ -21,10 +21,12 @@ public sealed class PlayGamesController : Component
             : "The leaderboard service could not be reached"));
     }
 
-    /// <summary>Reports <paramref name="newScore"/> to the leaderboard of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
+    /// <summary>Reports <paramref name="newScore"/> to the leaderboard of level <see cref="Valores.nivelActual"/> (in the daily challenge, the day's); outside 1 to 100 nothing happens.</summary>
     public static void PostToLeaderboard(long newScore)
     {
-        if (ConfiguracionServicios.Marcador(Valores.nivelActual) is not { } marcador) return;
+        // The daily challenge has a board of its own, one per day.
+        var marcador = PartidaDiaria.Dia is { } dia ? PartidaDiaria.MarcadorLocal(dia) : ConfiguracionServicios.Marcador(Valores.nivelActual);
+        if (marcador is null) return;
         Servicios.Marcadores.ReportarPuntuacion(newScore, marcador, ResultadoDelReporte);
     }
 

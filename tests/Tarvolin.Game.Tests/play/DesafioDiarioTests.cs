@@ -90,10 +90,14 @@ public sealed class DesafioDiarioTests : IDisposable
         new LoadSave().Save();
         int premio = ArticulosTienda.PremioDesafioDiario;
 
+        var local = new MarcadoresDePrueba();
+        Servicios.Marcadores = local;
         AbrirDesdeElMapa();
         int nivel = Valores.nivelActual;
         Assert.Equal(premio.ToString(), Ganar());
         Assert.Equal(10 + premio, Valores.monedas);
+        // The score goes to the day's own board on this computer, not to the level's.
+        Assert.Equal(["2500 " + PartidaDiaria.MarcadorLocal(PartidaDiaria.Hoy)], local.reportes);
         Assert.Equal((1, 0, 0), (Valores.nivelMaxAlcanzado, Valores.puntuacionMax[nivel - 1], Valores.estrellasPorNivel[nivel - 1]));
 
         // Won again the same day: nothing more.
@@ -112,6 +116,20 @@ public sealed class DesafioDiarioTests : IDisposable
         new LoadSave().Load();
         Ajustes.Cargar();
         Assert.Equal((10 + 2 * premio, PartidaDiaria.Texto(PartidaDiaria.Hoy)), (Valores.monedas, Ajustes.premioDiario));
+    }
+
+    /// <summary>This computer's boards, keeping the reports.</summary>
+    private sealed class MarcadoresDePrueba : IMarcadores
+    {
+        public readonly List<string> reportes = new();
+        public void Inicializar() { }
+        public void Autenticar(Action<bool> resultado) => resultado(true);
+        public void ReportarPuntuacion(long puntuacion, string marcador, Action<bool> resultado)
+        {
+            reportes.Add(puntuacion + " " + marcador);
+            resultado(true);
+        }
+        public void MostrarMarcador(string marcador) { }
     }
 
     /// <summary>A shared leaderboard that answers at once and keeps what it was handed.</summary>
