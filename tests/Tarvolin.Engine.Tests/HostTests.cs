@@ -40,4 +40,35 @@ public class HostTests
         ], seen);
         Assert.Equal(3, script.Asked);
     }
+
+    [Fact]
+    public void Frames_per_step_hold_the_scene_or_run_several_fixed_frames_and_the_host_hook_runs_once_a_step()
+    {
+        var host = new HeadlessHost();
+        var deltas = new List<float>();
+        var probe = Probe.Place(setup: p => p.Frame = _ => deltas.Add(Time.Delta));
+        int hook = 0, before = 0;
+        var keys = new List<bool>();
+        Runtime.HostFrame = () => { hook++; keys.Add(Input.KeyPressed(Key.F)); };
+        Runtime.BeforeFrame = () => before++;
+        host.Step(2);
+        long frame = Time.FrameCount;
+
+        // Held: the hook sees the step's key, nothing steps, and the key does not wait for the next step.
+        Runtime.FramesPerStep = 0;
+        host.PressKey(Key.F);
+        host.Step(5);
+        Assert.Equal(frame, Time.FrameCount);
+        Assert.Equal(2, probe.FrameCount);
+
+        // Four frames a step, each of exactly 1/60 s.
+        Runtime.FramesPerStep = 4;
+        host.Step(3);
+        Assert.Equal(frame + 12, Time.FrameCount);
+        Assert.Equal(14, deltas.Count);
+        Assert.All(deltas, d => Assert.Equal(Time.FixedStep, d));
+        Assert.Equal(2 + 5 + 3, hook);
+        Assert.Equal(2 + 12, before);
+        Assert.Equal([false, false, true, false, false, false, false, false, false, false], keys);
+    }
 }

@@ -138,6 +138,20 @@ public static class Input
         if (typed.Length > 0) typed = "";
     }
 
+    /// <summary>
+    /// Clears the events of a host step that ran no frame (a held scene), so they do not pile up; what
+    /// the last frame left for the next one (a press the UI holds) stays as it was.
+    /// </summary>
+    internal static void EndHeldStep()
+    {
+        rawDown = false;
+        rawUp = false;
+        secondary = false;
+        scroll = 0;
+        if (pressed.Count > 0) pressed.Clear();
+        if (typed.Length > 0) typed = "";
+    }
+
     internal static void Reset()
     {
         pressed.Clear();
