@@ -89,7 +89,24 @@ public sealed class RecompensasTests : IDisposable
         Assert.True(recompensa.ActiveSelf);
         Assert.False(tarro.ActiveSelf);
         Assert.Single(host.Log, l => l == "Galleta de la fortuna abierta exitosamente");
+        Valores.monedas = 40;
         panel.Boton_ObtenerRecompensa();
         Assert.True(File.Exists(estado.RutaSave));
+
+        // The reward drawn is in the file: read back into a fresh progress, not the one in memory.
+        Valores.Reiniciar();
+        new LoadSave().Load();
+        var items = ArticulosTienda.Todos;
+        if (panel.r == 0)
+        {
+            Assert.Equal(40 + panel.newCant, Valores.monedas);
+            Assert.Equal([0, 0, 0], Valores.itemID);
+        }
+        else
+        {
+            Assert.Equal(40, Valores.monedas);
+            Assert.Equal([items[panel.r - 1].ID, 0, 0], Valores.itemID);
+            Assert.Equal([panel.newCant, 0, 0], Valores.cantItem);
+        }
     }
 }
