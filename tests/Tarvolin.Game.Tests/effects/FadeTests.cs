@@ -115,6 +115,7 @@ public class FadeTests : IDisposable
     public void In_a_levels_opening_the_black_fader_takes_a_press_on_the_pause_button_under_it()
     {
         Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: true);
         Assert.True(EscenaTablero.Elegir_Nivel(1));
         host.Load(EscenaTablero.Nombre);
         host.Step();

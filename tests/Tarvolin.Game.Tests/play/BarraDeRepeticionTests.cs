@@ -30,6 +30,7 @@ public sealed class BarraDeRepeticionTests : IDisposable
     {
         var host = new HeadlessHost(3);
         Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: true);
         Assert.True(EscenaTablero.Elegir_Nivel(1));
         var bot = new Bot_Jugador();
         host.PointerSource = bot;

@@ -102,6 +102,8 @@ public class InterruptoresTests : IDisposable
     public void Music_switched_off_stays_off_and_muted_after_the_scene_and_the_save_are_loaded_again(string donde)
     {
         Escenas.Registrar();
+        // The level opens with its whole show, tip included, whatever an earlier test left.
+        EscenaTablero.Registrar(aperturaCompleta: true);
         bool enNivel = donde == "level pause";
         Abrir(enNivel);
         var boton = Scene.FindFirst<Boton_MusicaOnOff>(includeInactive: true)!;
