@@ -71,4 +71,22 @@ public class HostTests
         Assert.Equal(2 + 12, before);
         Assert.Equal([false, false, true, false, false, false, false, false, false, false], keys);
     }
+
+    [Fact]
+    public void A_recorded_frame_replaces_the_hosts_whole_input_right_click_and_wheel_included()
+    {
+        var host = new HeadlessHost();
+        var seen = new List<(bool secundario, float rueda, bool tecla, bool abajo)>();
+        Probe.Place(setup: p => p.Frame = _ =>
+            seen.Add((Input.SecondaryPressed, Input.ScrollDelta, Input.KeyPressed(Key.Escape), Input.PointerDown)));
+        var grabado = new InputFrame(new Vector2(5, 5), true, [Key.Space], [Key.Space], "");
+        Runtime.BeforeFrame = () => Input.Apply(grabado, previousHeld: false);
+        host.PressKey(Key.Escape);
+        host.PointerDown(new Vector2(300, 300));
+        Input.PressSecondary();
+        Input.Scroll(2);
+        host.Step();
+        Assert.Equal([(false, 0f, false, true)], seen);
+        Assert.Equal(new Vector2(5, 5), Input.PointerPosition);
+    }
 }

@@ -109,8 +109,9 @@ public static class Input
     }
 
     /// <summary>
-    /// Replaces this frame's input by a recorded frame, whatever the host reported: the pointer's
-    /// press and release follow from <paramref name="previousHeld"/>, the recorded state of the frame before.
+    /// Replaces this frame's input by a recorded frame, whatever the host reported (a right click and
+    /// the wheel included): the pointer's press and release follow from <paramref name="previousHeld"/>,
+    /// the recorded state of the frame before.
     /// </summary>
     public static void Apply(in InputFrame frame, bool previousHeld)
     {
@@ -124,6 +125,9 @@ public static class Input
         foreach (var k in frame.HeldKeys) held.Add(k);
         typed = frame.Typed;
         AppState.HasFocus = frame.Focused;
+        // A recorded frame holds neither: what the host reported (someone watching a replay) stays out of it.
+        secondary = false;
+        scroll = 0;
     }
 
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
