@@ -303,8 +303,8 @@ public static class PantallaDeNivel
         var tira = MaquetaUi.Panel(o, "Insignia", Centro, TamañoTiraRepeticion, new Vector2(0, EscenaTablero.BordeSuperior - 6),
             new Color(0.16f, 0.07f, 0.16f, 0.85f), TamañoTiraRepeticion.Y / 2);
         tira.GetComponent<Image>()!.CatchesPointer = false;
-        MaquetaUi.Texto(tira, "Txt", ("REPETICIÓN", "REPLAY"), 28, new Vector2(0f, 0.5f), new Vector2(190, 40), new Vector2(112, 0), Blanco);
-        aviso.progreso = Progreso(tira, new Vector2(300, 16), new Vector2(20, 0), Blanco.WithAlpha(0.25f));
+        MaquetaUi.Texto(tira, "Txt", ("REPETICIÓN", "REPLAY"), 26, new Vector2(0f, 0.5f), new Vector2(196, 40), new Vector2(122, 0), Blanco);
+        aviso.progreso = Progreso(tira, new Vector2(270, 16), new Vector2(45, 0), Blanco.WithAlpha(0.25f));
         var velocidad = MaquetaUi.Rect(tira, "Boton_Velocidad", new Vector2(1f, 0.5f), new Vector2(96, 48), new Vector2(-58, 2));
         MaquetaUi.Imagen(velocidad, Blanco, sprite: Arte.Boton(ColorBoton.naranja, 96, 48), atrapa: false);
         var txt = MaquetaUi.Texto(velocidad, "Txt", "1×", 32, Centro, new Vector2(80, 38), new Vector2(0, 3), Blanco);
