@@ -61,8 +61,8 @@ public static class Program
             }
         }
         Report(run);
-        if (run.Repeticion is { } r && Reproductor.Resumen is { } linea && linea != r.resumen)
-            Console.Error.WriteLine($"tarvolin: the replay ended otherwise than its attempt: {r.resumen}");
+        if (run.RepeticionDistinta)
+            Console.Error.WriteLine($"tarvolin: the replay ended otherwise than its attempt: {run.Repeticion!.resumen}");
         return Math.Max(code, run.CodigoDeSalida);
     }
 

@@ -109,8 +109,9 @@ public static class Input
     }
 
     /// <summary>
-    /// Replaces this frame's input by a recorded frame, whatever the host reported: the pointer's
-    /// press and release follow from <paramref name="previousHeld"/>, the recorded state of the frame before.
+    /// Replaces this frame's input by a recorded frame, whatever the host reported (a right click and
+    /// the wheel included): the pointer's press and release follow from <paramref name="previousHeld"/>,
+    /// the recorded state of the frame before.
     /// </summary>
     public static void Apply(in InputFrame frame, bool previousHeld)
     {
@@ -124,12 +125,29 @@ public static class Input
         foreach (var k in frame.HeldKeys) held.Add(k);
         typed = frame.Typed;
         AppState.HasFocus = frame.Focused;
+        // A recorded frame holds neither: what the host reported (someone watching a replay) stays out of it.
+        secondary = false;
+        scroll = 0;
     }
 
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
     internal static void EndFrame()
     {
         if (!rawHeld) pressTakenByUi = false;
+        rawDown = false;
+        rawUp = false;
+        secondary = false;
+        scroll = 0;
+        if (pressed.Count > 0) pressed.Clear();
+        if (typed.Length > 0) typed = "";
+    }
+
+    /// <summary>
+    /// Clears the events of a host step that ran no frame (a held scene), so they do not pile up; what
+    /// the last frame left for the next one (a press the UI holds) stays as it was.
+    /// </summary>
+    internal static void EndHeldStep()
+    {
         rawDown = false;
         rawUp = false;
         secondary = false;
