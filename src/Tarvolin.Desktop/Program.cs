@@ -41,8 +41,8 @@ public static class Program
             return 2;
         }
 
-        using var session = Session.Start(options);
-        if (session is null) return 2;
+        using var session = Session.Start(options, out var started);
+        if (session is null) return started;
         // The level tools run instead of the game.
         Comando_Niveles.DibujarCurva = CurvaDeNiveles.Dibujar;
         if (Comando_Niveles.Pedido(options.Game)) return Comando_Niveles.Ejecutar(options.Game);
