@@ -10,6 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        GuardedWriter.OverConsole();
         Runtime.Configure(Juego.Ajustes);
         Options options;
         try
