@@ -59,7 +59,7 @@ public sealed class Session : IDisposable
         {
             Console.Error.WriteLine(AnotherCopyMessage(directory));
             Console.Error.Flush();
-            exitCode = !options.Headless && SecondCopyNotice.Show(SecondCopyNotice.Text(directory, Environment.GetEnvironmentVariable), options) ? 0 : 1;
+            exitCode = !options.Headless && ShowNotice(directory, options) ? 0 : 1;
             return null;
         }
 
@@ -92,6 +92,19 @@ public sealed class Session : IDisposable
 
         exitCode = 0;
         return new Session(log, dataLock, seed);
+    }
+
+    // The window's notice; false where no window opens (the line on standard error is all then).
+    private static bool ShowNotice(string directory, Options options)
+    {
+        try
+        {
+            return SecondCopyNotice.Show(SecondCopyNotice.Text(directory, Environment.GetEnvironmentVariable), options);
+        }
+        catch (DllNotFoundException)
+        {
+            return false;
+        }
     }
 
     // Where a data folder path with bytes that are not UTF-8 came from, or null when it has none.
