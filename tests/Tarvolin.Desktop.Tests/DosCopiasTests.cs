@@ -186,7 +186,7 @@ public class DosCopiasTests(ITestOutputHelper salida)
                 var save = Path.Combine(dir.FullName, LoadSave.NombreDeArchivo);
                 File.WriteAllBytes(save, NrbfSaveWriter.Escribir(guardado));
                 // One copy starts a random moment after the other (either may go first).
-                int desfase = azar.Next(0, 1500);
+                int desfase = azar.Next(0, Campaña.Completa ? 1500 : 500);
                 bool unoPrimero = azar.Next(2) == 0;
                 var corridas = new Corrida?[2];
                 var hilos = new Thread[2];
