@@ -143,9 +143,7 @@ public sealed class NotificacionesLocales : INotificaciones
         try
         {
             var datos = new Guardado(entregadaAlGestor, pendientes.ConvertAll(n => new GuardadoNotificacion(n.id, n.title, n.body, n.largeIcon, n.deliveryTime)));
-            var temporal = ruta + ".tmp";
-            File.WriteAllText(temporal, JsonSerializer.Serialize(datos));
-            File.Move(temporal, ruta, overwrite: true);
+            TempFile.Write(ruta, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(datos)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

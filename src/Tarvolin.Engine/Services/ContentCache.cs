@@ -107,9 +107,7 @@ public sealed class ContentCache
             try
             {
                 Directory.CreateDirectory(folder);
-                var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-                File.WriteAllBytes(temporary, encode());
-                File.Move(temporary, path, overwrite: true);
+                TempFile.Write(path, encode());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         });

@@ -47,7 +47,8 @@ public class LoadSave : Component
             return true;
         }
         string ruta = Ruta;
-        string temporal = ruta + ".tmp";
+        // A temporary name of this run's own: another program's temporary file is never taken for ours.
+        string temporal = TempFile.NameFor(ruta);
         var archivos = Archivos;
         Stream? archivo = null;
         try

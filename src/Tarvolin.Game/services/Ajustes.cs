@@ -152,7 +152,7 @@ public static class Ajustes
         // A replay changes settings as its attempt did; the player's own file stays as it is.
         if (Reproductor.Viendo) return;
         string ruta = Ruta;
-        string temporal = ruta + ".tmp";
+        string temporal = TempFile.NameFor(ruta);
         try
         {
             DataDirectory.Ensure();
