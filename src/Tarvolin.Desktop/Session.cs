@@ -48,8 +48,12 @@ public sealed class Session : IDisposable
 
         var seed = options.Seed ?? ClockSeed();
         Runtime.Reset(seed);
-        var log = new LogFile(directory);
+        // Settings and the log left in the data folder by an earlier version move to their own folders.
+        var moved = StandardFolders.MoveOnce(directory, [(Ajustes.NombreDeArchivo, DataDirectory.ConfigPath), (LogFile.FileName, DataDirectory.StatePath)]);
+        var log = new LogFile(LogFolder(directory), options.Verbose);
         Debug.Log($"Tarvolin {Juego.Version}: data directory {directory}; seed {seed}");
+        if (DataDirectory.ConfigPath != directory) Debug.Log($"Settings in {DataDirectory.ConfigPath}; log in {DataDirectory.StatePath}");
+        foreach (var line in moved) Debug.Log(line);
         Platform.Services = new DesktopPlatform();
         // Pictures and sounds made on an earlier start are read back from the cache folder.
         var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);
@@ -61,6 +65,20 @@ public sealed class Session : IDisposable
         Faults.ContainFaults = true;
 
         return new Session(log, seed);
+    }
+
+    /// <summary>The log's folder, or the data folder when the log's own cannot be made.</summary>
+    private static string LogFolder(string data)
+    {
+        try
+        {
+            return DataDirectory.EnsureState();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tarvolin: cannot use the log folder {DataDirectory.StatePath} ({e.Message}); the log goes to {data}");
+            return data;
+        }
     }
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);
