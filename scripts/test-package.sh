@@ -116,7 +116,7 @@ check "the installed command starts the game headless" smoke_start "$player/.loc
 before=$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" 2>/dev/null | cut -d' ' -f1 || true)
 check "install.sh again updates in place" as_player "$unpacked/install.sh"
 check "install.sh --uninstall removes it" as_player "$unpacked/install.sh" --uninstall
-left=$(cd "$player" || exit; { find .local -type f ! -path ".local/share/Tarvolin/*" ! -name mimeinfo.cache; find .local/share -type d -empty; } | head -n 5)
+left=$(cd "$player" || exit; { find .local -type f ! -path ".local/share/Tarvolin/*" ! -path ".local/state/Tarvolin/*" ! -name mimeinfo.cache; find .local/share -type d -empty; } | head -n 5)
 check "nothing of it is left in ~/.local" none_left "$left"
 check "the save outlives the game" test -n "$before" -a "$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" | cut -d' ' -f1)" = "$before"
 

@@ -27,7 +27,9 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// <summary>Opens the audio device; null (logged once) where the machine has none.</summary>
     public static RaylibAudio? Open()
     {
+        AlsaMessages.Catch();
         Raylib.InitAudioDevice();
+        AlsaMessages.Report();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.SetMasterVolume(MasterVolume);

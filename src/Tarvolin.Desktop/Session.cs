@@ -75,8 +75,12 @@ public sealed class Session : IDisposable
 
         var seed = options.Seed ?? ClockSeed();
         Runtime.Reset(seed);
-        var log = new LogFile(directory);
+        // Settings and the log left in the data folder by an earlier version move to their own folders.
+        var moved = StandardFolders.MoveOnce(directory, [(Ajustes.NombreDeArchivo, DataDirectory.ConfigPath), (LogFile.FileName, DataDirectory.StatePath)]);
+        var log = new LogFile(LogFolder(directory), options.Verbose);
         Debug.Log($"Tarvolin {Juego.Version}: data directory {directory}; seed {seed}");
+        if (DataDirectory.ConfigPath != directory) Debug.Log($"Settings in {DataDirectory.ConfigPath}; log in {DataDirectory.StatePath}");
+        foreach (var line in moved) Debug.Log(line);
         if (dataLock.Outcome == DataLock.Result.Unsupported)
             Debug.Log($"The data directory cannot be locked ({dataLock.Why}): a second copy of the game on it would not be stopped");
         else RemoveLeftovers(directory);
@@ -123,10 +127,26 @@ public sealed class Session : IDisposable
     {
         string[] ours = [LoadSave.NombreDeArchivo, Ajustes.NombreDeArchivo, NotificacionesLocales.Archivo];
         int removed = TempFile.RemoveLeftovers(directory, name => ours.Contains(name));
+        if (DataDirectory.ConfigPath != directory && Directory.Exists(DataDirectory.ConfigPath))
+            removed += TempFile.RemoveLeftovers(DataDirectory.ConfigPath, name => name == Ajustes.NombreDeArchivo);
         var replays = new DirectoryInfo(Grabadora.Directorio);
         if (replays.Exists && replays.LinkTarget is null)
             removed += TempFile.RemoveLeftovers(replays.FullName, Grabadora.EsNombreDeRepeticion);
         if (removed > 0) Debug.Log($"Removed {removed} temporary file(s) an earlier run left behind");
+    }
+
+    /// <summary>The log's folder, or the data folder when the log's own cannot be made.</summary>
+    private static string LogFolder(string data)
+    {
+        try
+        {
+            return DataDirectory.EnsureState();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"tarvolin: cannot use the log folder {DataDirectory.StatePath} ({e.Message}); the log goes to {data}");
+            return data;
+        }
     }
 
     private static int ClockSeed() => (int)(DateTime.UtcNow.Ticks & 0x7FFFFFFF);

@@ -22,7 +22,7 @@ public static class LeaderboardApp
     {
         Runtime.Configure(Juego.Ajustes);
         var builder = WebApplication.CreateSlimBuilder(args);
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k =>
         {
             // Replays are small; nothing else the service takes is larger.

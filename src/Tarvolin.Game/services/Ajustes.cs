@@ -9,7 +9,7 @@ namespace Tarvolin.Game;
 public sealed record VentanaGuardada(int x, int y, int ancho, int alto, bool pantallaCompleta);
 
 /// <summary>
-/// The player's own settings, kept in a small JSON file next to the save file (the save file keeps
+/// The player's own settings, kept in a small JSON file in the settings folder (the save file keeps
 /// its format; music, sound and language stay in it). One process-wide record, like the progress:
 /// hint delay, animation speed, reduced flashing, the window and the player's name. A file that
 /// cannot be read gives the defaults and one log line; a value outside its choices falls back to
@@ -45,8 +45,8 @@ public static class Ajustes
     /// <summary>The name the leaderboard shows for the player; empty until the player sets one.</summary>
     public static string nombreJugador = "";
 
-    /// <summary>Full path of the settings file in the game's data directory.</summary>
-    public static string Ruta => Path.Combine(DataDirectory.Path, NombreDeArchivo);
+    /// <summary>Full path of the settings file in the game's settings folder.</summary>
+    public static string Ruta => Path.Combine(DataDirectory.ConfigPath, NombreDeArchivo);
 
     /// <summary>The player's name for the leaderboard, with a stand-in when none is set.</summary>
     public static string NombreParaMarcador => nombreJugador.Length > 0 ? nombreJugador : (Valores.idiomaEspañol ? "Jugador" : "Player");
@@ -155,7 +155,7 @@ public static class Ajustes
         string temporal = TempFile.NameFor(ruta);
         try
         {
-            DataDirectory.Ensure();
+            DataDirectory.EnsureConfig();
             var a = new Archivo
             {
                 retrasoPista = retrasoPista,
