@@ -132,6 +132,23 @@ public sealed class MarcadoresLocalesTests : IDisposable
         host.PressKey(Key.Enter);
         host.Step();
         Assert.Equal("abcdefghijklmno😀", m.Jugador);
+
+        // A name of invisible characters is refused; one with a direction override is kept without it, as the field shows.
+        foreach (var (tecleado, queda) in new[] { ("\u200B\u3164", "abcdefghijklmno😀"), ("\u202EPepa", "Pepa") })
+        {
+            host.Click(campo);
+            for (int i = 0; i < 16; i++)
+            {
+                host.PressKey(Key.Backspace);
+                host.Step();
+            }
+            host.Type(tecleado);
+            host.Step();
+            host.PressKey(Key.Enter);
+            host.Step();
+            Assert.Equal((queda, queda, queda), (m.Jugador, campo.Value, campo.Display!.Value));
+        }
+        m.CambiarNombre("abcdefghijklmno😀");
         Assert.True(Reportar(m, 70, 2));
         Assert.Equal("abcdefghijklmno😀", m.Mejores(ConfiguracionServicios.leaderboard_level_2).Single().jugador);
     }
