@@ -24,6 +24,9 @@ public sealed partial class Controlador
                 false => interfaz.panel_gameOver,
                 null => null,
             };
+            // A win goes to the level's leaderboard as soon as it is settled, before its panel's
+            // buttons can open that leaderboard.
+            if (panel is not null && panel == interfaz.panel_win) Reportar_Victoria();
             panel?.SetActive(true);
             // The attempt ends with its result: its replay is written now, so the panel can offer it.
             Grabadora.AlResultado(tablero);
@@ -55,7 +58,8 @@ public sealed partial class Controlador
 
     /// <summary>
     /// Leaves a won level: stores the best score and the stars (never fewer than before), unlocks
-    /// the next level, pays the win panel's coins, saves, reports the best score and leaves.
+    /// the next level, pays the win panel's coins, saves and leaves (the score was reported when
+    /// the win was settled).
     /// </summary>
     public void Boton_WinSalir()
     {
@@ -63,7 +67,19 @@ public sealed partial class Controlador
         StartRoutine(Rutina_Salir());
     }
 
-    private bool victoriaGuardada;
+    private bool victoriaGuardada, victoriaReportada;
+
+    /// <summary>
+    /// Reports this attempt's own score to the level's leaderboard, once (a watched replay reports
+    /// nothing). The stored best is not what is reported: each win would list it again.
+    /// </summary>
+    public void Reportar_Victoria()
+    {
+        if (victoriaReportada || Reproductor.Viendo) return;
+        victoriaReportada = true;
+        int n = Valores.nivelActual;
+        if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(tablero?.puntuacionActual ?? 0);
+    }
 
     /// <summary>Stores a won level once (the exit and "Watch again" both come through here).</summary>
     public void Guardar_Victoria()
@@ -88,7 +104,7 @@ public sealed partial class Controlador
         if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
 
         loadSave?.Save();
-        if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(Valores.puntuacionMax[n - 1]);
+        Reportar_Victoria();
 
         Valores.ultimoNivelJugado = n;
         Valores.nivelActual = 0;

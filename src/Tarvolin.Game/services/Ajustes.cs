@@ -139,11 +139,61 @@ public static class Ajustes
         return porDefecto;
     }
 
-    /// <summary>A name as the leaderboard may show it: no control characters, trimmed, at most 16 letters.</summary>
+    /// <summary>
+    /// A name as the leaderboard may show it: no control characters, no marks that turn the
+    /// direction of the text (which would turn the rest of a row round too) and no half of a
+    /// character; what is blank or invisible at either end trimmed, and at most 16 letters as the
+    /// player sees them (an emoji, a letter with its accents or a flag is one). A name with nothing
+    /// visible in it is no name: empty.
+    /// </summary>
     public static string LimpiarNombre(string nombre)
     {
-        var limpio = new string(nombre.Where(c => !char.IsControl(c)).ToArray()).Trim();
-        return limpio.Length > LargoMaximoDelNombre ? limpio[..LargoMaximoDelNombre] : limpio;
+        var sb = new System.Text.StringBuilder(nombre.Length);
+        for (int i = 0; i < nombre.Length;)
+        {
+            if (System.Text.Rune.DecodeFromUtf16(nombre.AsSpan(i), out var r, out int n) != System.Buffers.OperationStatus.Done)
+            {
+                i += Math.Max(n, 1);    // half of a surrogate pair: left out
+                continue;
+            }
+            i += n;
+            if (!System.Text.Rune.IsControl(r) && !CambiaDireccion(r.Value)) sb.Append(r.ToString());
+        }
+        var letras = Recortar(sb.ToString());
+        if (letras.Count == 0) return "";
+        return string.Concat(letras.Take(LargoMaximoDelNombre));
+    }
+
+    // The embeddings, overrides and isolates and the direction marks (left-to-right, right-to-left, Arabic letter).
+    private static bool CambiaDireccion(int c) => c is >= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069 or 0x200E or 0x200F or 0x061C;
+
+    // Blank or drawn as nothing: spaces, the format characters (zero-width spaces and joiners, the
+    // word joiner, the byte-order mark, the soft hyphen, tags), the Hangul fillers, the grapheme
+    // joiner, variation selectors and the blank Braille pattern.
+    private static bool Invisible(System.Text.Rune r) =>
+        System.Text.Rune.IsWhiteSpace(r)
+        || System.Text.Rune.GetUnicodeCategory(r) is UnicodeCategory.Format or UnicodeCategory.Control
+        || r.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x034F or 0x2800 or 0x17B4 or 0x17B5
+        || r.Value is >= 0xFE00 and <= 0xFE0F or >= 0x180B and <= 0x180F or >= 0xE0100 and <= 0xE01EF;
+
+    // The letters as the player sees them, without those at either end that are blank or invisible
+    // (a letter with an invisible part, as an emoji with its variation selector, stays whole).
+    private static List<string> Recortar(string s)
+    {
+        var letras = new List<string>();
+        var e = StringInfo.GetTextElementEnumerator(s);
+        while (e.MoveNext()) letras.Add(e.GetTextElement());
+        int a = 0, b = letras.Count;
+        while (a < b && Blanca(letras[a])) a++;
+        while (b > a && Blanca(letras[b - 1])) b--;
+        return letras.GetRange(a, b - a);
+    }
+
+    private static bool Blanca(string letra)
+    {
+        foreach (var r in letra.EnumerateRunes())
+            if (!Invisible(r)) return false;
+        return true;
     }
 
     /// <summary>Writes the settings file (through a temporary file, so a crash leaves the old one or the new one).</summary>
