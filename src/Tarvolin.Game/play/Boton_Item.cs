@@ -30,6 +30,8 @@ public sealed class Boton_Item : Component
     /// <summary>Where the armed effect is placed: an element drawn under the icon; none places it over the icon.</summary>
     public SceneObject? lugarFx;
     public int cant;
+    /// <summary>A practice booster (the tutorial's): using it takes from this button only, never from the inventory, and saves nothing.</summary>
+    public bool practica;
 
     /// <summary>Resolves the icon names of <see cref="ItemTienda"/> into pictures.</summary>
     public static Func<string?, Sprite?> Iconos = ArticulosTienda.Icono;
@@ -127,6 +129,7 @@ public sealed class Boton_Item : Component
         if (cant < 0) cant = 0;
         if (cant == 0 && img is not null && item is not null) img.Sprite = Iconos(item.sprOff);
         EscribirCantidad();
+        if (practica) return;
         if (item is not null)
         {
             int i = Ranuras.RanuraCon(item.ID);

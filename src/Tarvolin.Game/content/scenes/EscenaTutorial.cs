@@ -55,6 +55,29 @@ public static class EscenaTutorial
         }
     }
 
+    /// <summary>
+    /// The practice has no leaderboard: the pause panel's button would open another level's board.
+    /// It goes, and the buttons under it move up into its place.
+    /// </summary>
+    private static void SinMarcadorEnLaPausa()
+    {
+        if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true)?.panel_pausa?.FindChild("Tarjeta") is not { } tarjeta) return;
+        if (tarjeta.FindChild("Boton_Marcador") is not { } marcador || marcador.GetComponent<UiRect>() is not { } sitio) return;
+        float hueco = sitio.AnchoredPosition.Y;
+        marcador.GetComponent<Button>()?.RemoveHandlers();
+        marcador.SetActive(false);
+        var debajo = new List<UiRect>();
+        foreach (var nombre in new[] { "Boton_Salir", "Boton_Opciones" })
+            if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) debajo.Add(r);
+        debajo.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
+        foreach (var r in debajo)
+        {
+            float antes = r.AnchoredPosition.Y;
+            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, hueco);
+            hueco = antes;
+        }
+    }
+
     public static void Construir()
     {
         ValoresNivel.Llenar(Nivel());
@@ -62,6 +85,14 @@ public static class EscenaTutorial
         // No level tip before the steps: the first one said the same as the first step.
         if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
         EtiquetaDePractica();
+        // Practice boosters, one of each: a new player tries what the shop will sell without
+        // spending (or saving) boosters of their own.
+        if (Scene.FindFirst<Ctrl_Items>(includeInactive: true) is { } items)
+        {
+            items.practica = true;
+            items.Actualizar_BotonesItems();
+        }
+        SinMarcadorEnLaPausa();
         // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
         // total, no video for double coins, no share reward and no leaderboard of another level.
         if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)
