@@ -110,6 +110,8 @@ public sealed class Ctrl_Niveles : Component
 
     public void ReproducirSonido(string sonido) => AudioManager.instance?.Play(sonido);
 
+    protected override void OnRemove() => AdsManager.AlSalirDeUnMapa();
+
     public void Actualizar_ImgPlayer(Sprite imagen)
     {
         if (img_player is not null) img_player.Sprite = imagen;
