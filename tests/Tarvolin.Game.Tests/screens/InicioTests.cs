@@ -195,7 +195,10 @@ public sealed class InicioTests : IDisposable
             Assert.All(botones, b => Assert.Equal(Ctrl_Items.CantidadDePractica, b.cant));
             var pausa = Scene.FindFirst<Ctrl_Interfaz>()!.panel_pausa!;
             Assert.False(pausa.FindChild("Tarjeta/Boton_Marcador")!.ActiveSelf);
-            Assert.Equal(-40f, pausa.FindChild("Tarjeta/Boton_Salir")!.GetComponent<UiRect>()!.AnchoredPosition.Y);
+            // The buttons under it close up: a row apart as before, none where it was.
+            var filas = new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" }
+                .Select(n => pausa.FindChild("Tarjeta/" + n)!.GetComponent<UiRect>()!.AnchoredPosition.Y).ToArray();
+            Assert.Equal([115f, 115f, 115f], filas.Zip(filas.Skip(1), (a, b) => a - b));
 
             var t = Scene.FindFirst<Tablero>()!;
             host.Click(botones[0].uiBoton!);

@@ -57,25 +57,30 @@ public static class EscenaTutorial
 
     /// <summary>
     /// The practice has no leaderboard: the pause panel's button would open another level's board.
-    /// It goes, and the buttons under it move up into its place.
+    /// It goes, the buttons under it move up into its place and the card loses the row.
     /// </summary>
     private static void SinMarcadorEnLaPausa()
     {
         if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true)?.panel_pausa?.FindChild("Tarjeta") is not { } tarjeta) return;
         if (tarjeta.FindChild("Boton_Marcador") is not { } marcador || marcador.GetComponent<UiRect>() is not { } sitio) return;
-        float hueco = sitio.AnchoredPosition.Y;
+        if (tarjeta.GetComponent<UiRect>() is not { } carta) return;
         marcador.GetComponent<Button>()?.RemoveHandlers();
         marcador.SetActive(false);
-        var debajo = new List<UiRect>();
-        foreach (var nombre in new[] { "Boton_Salir", "Boton_Opciones" })
-            if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) debajo.Add(r);
-        debajo.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
-        foreach (var r in debajo)
+        var botones = new List<UiRect>();
+        foreach (var nombre in new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" })
+            if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) botones.Add(r);
+        botones.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
+        var debajo = botones.FindAll(r => r.AnchoredPosition.Y < sitio.AnchoredPosition.Y);
+        if (debajo.Count == 0) return;
+        float fila = sitio.AnchoredPosition.Y - debajo[0].AnchoredPosition.Y;
+        // The card's top comes down half a row and its bottom up half a row, so every button keeps
+        // its distance to the ribbon above and the last one to the edge below.
+        foreach (var r in botones)
         {
-            float antes = r.AnchoredPosition.Y;
-            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, hueco);
-            hueco = antes;
+            float y = r.AnchoredPosition.Y + (debajo.Contains(r) ? fila : 0) - fila / 2;
+            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
         }
+        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila);
     }
 
     public static void Construir()
