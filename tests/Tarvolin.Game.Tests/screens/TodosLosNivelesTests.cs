@@ -67,7 +67,8 @@ public sealed class TodosLosNivelesTests : IDisposable
         Jugar(nivel);
         Assert.Same(Arte.FondoTablero(mundo), Scene.FindFirst<BG>()!.img.Sprite);
 
-        // Leaving from the pause panel, then after a loss: both go back to the map of all levels.
+        // Leaving from the pause panel, after a loss, and trying again without a life left: each
+        // goes back to the map of all levels.
         host.PressKey(Key.Escape);
         host.Step();
         host.Click(Boton("Boton_Salir"));
@@ -77,6 +78,13 @@ public sealed class TodosLosNivelesTests : IDisposable
         ctrl.GameOver();
         host.Step(30);
         host.Click(Scene.FindFirst<Panel_GameOver>()!.BotonSalir!);
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.NivelesVertical, 240), "left for " + Scenes.ActiveName);
+        host.Step(60);
+        Jugar(nivel);
+        Valores.vidaActual = 0;
+        host.PressKey(Key.Escape);
+        host.Step();
+        host.Click(Boton("Boton_Reiniciar"));
         Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.NivelesVertical, 240), "left for " + Scenes.ActiveName);
     }
 
