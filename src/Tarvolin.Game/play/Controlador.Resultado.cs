@@ -52,9 +52,17 @@ public sealed partial class Controlador
 
     // ---- leaving and replaying ----
 
-    /// <summary>The scene a level is left for: the world map after the last level of a world, else the level map of the world.</summary>
-    public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual) =>
-        ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
+    /// <summary>
+    /// The scene a level is left for: the map of all levels when it was picked there (it holds
+    /// every world); else the world map after the last level of a world, or the level map of the world.
+    /// </summary>
+    public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual, string? mapa = null) =>
+        mapa == Escenas.NivelesVertical ? mapa
+        : ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
+
+    /// <summary>The level map the level was picked on: the world's, or the map of all levels.</summary>
+    public static string MapaDeVuelta() =>
+        Valores.mapaDeNiveles == Escenas.NivelesVertical ? Escenas.NivelesVertical : Escenas.Niveles(Valores.mundoActual);
 
     /// <summary>
     /// Leaves a won level: stores the best score and the stars (never fewer than before), unlocks
@@ -107,6 +115,7 @@ public sealed partial class Controlador
         Reportar_Victoria();
 
         Valores.ultimoNivelJugado = n;
+        Valores.ultimoNivelIntentado = n;
         Valores.nivelActual = 0;
     }
 
@@ -135,7 +144,12 @@ public sealed partial class Controlador
     /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
     public void Boton_LoseSalir()
     {
-        if (!Reproductor.Viendo) loadSave?.Save();
+        if (!Reproductor.Viendo)
+        {
+            loadSave?.Save();
+            // The map's trophy opens the board of the level just lost, not of the last one won.
+            Valores.ultimoNivelIntentado = Valores.nivelActual;
+        }
         Valores.nivelActual = 0;
         StartRoutine(Rutina_Salir());
     }
@@ -159,7 +173,7 @@ public sealed partial class Controlador
         yield return null;
         // Leaving a watched replay gives the player's own progress back first.
         Reproductor.Cerrar();
-        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
+        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual, Valores.mapaDeNiveles));
     }
 
     public void Boton_ReiniciarNivel() => StartRoutine(Rutina_ReiniciarNivel());
@@ -179,7 +193,7 @@ public sealed partial class Controlador
 
         if (Valores.vidaActual <= 0)
         {
-            Scenes.Load(Escenas.Niveles(Valores.mundoActual));
+            Scenes.Load(MapaDeVuelta());
             yield break;
         }
         Valores.vidaActual--;

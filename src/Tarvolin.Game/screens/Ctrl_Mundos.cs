@@ -80,4 +80,6 @@ public sealed class Ctrl_Mundos : Component
         mundo < 1 || mundo > mundos.Length ? EscenaInicio : mundos[mundo - 1];
 
     public void ReproducirSonido(string nombre) => AudioManager.instance?.Play(nombre);
+
+    protected override void OnRemove() => AdsManager.AlSalirDeUnMapa();
 }

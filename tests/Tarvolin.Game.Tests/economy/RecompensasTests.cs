@@ -41,6 +41,22 @@ public sealed class RecompensasTests : IDisposable
         Assert.Equal([0, 5, 0], Valores.cantItem);
     }
 
+    [Theory]
+    [InlineData(Valores.MaxMonedas - 100, 0, Valores.MaxMonedas, 0)]
+    [InlineData(Valores.MaxMonedas, 0, Valores.MaxMonedas, 0)]
+    [InlineData(Valores.MaxMonedas - 250, 0, Valores.MaxMonedas, 0)]
+    [InlineData(0, SavedData.MaxItems - 1, 0, SavedData.MaxItems)]
+    [InlineData(0, SavedData.MaxItems, 0, SavedData.MaxItems)]
+    public void A_cookie_near_the_most_a_player_holds_stops_there(int monedas, int bombas, int monedasDespues, int bombasDespues)
+    {
+        Valores.monedas = monedas;
+        Valores.itemID[0] = ArticulosTienda.IdDestruir;
+        Valores.cantItem[0] = bombas;
+        GalletaDeLaFortuna.Otorgar(bombas == 0 ? 0 : 1, bombas == 0 ? GalletaDeLaFortuna.Monedas : 1, ArticulosTienda.Todos);
+        Assert.Equal(monedasDespues, Valores.monedas);
+        Assert.Equal(bombasDespues, Valores.cantItem[0]);
+    }
+
     [Fact]
     public void The_draw_covers_every_picture_and_names_coins_in_the_players_language()
     {
