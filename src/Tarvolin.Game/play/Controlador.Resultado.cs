@@ -83,7 +83,7 @@ public sealed partial class Controlador
     /// </summary>
     public void Reportar_Victoria()
     {
-        if (victoriaReportada || Reproductor.Viendo) return;
+        if (victoriaReportada || Reproductor.Viendo || practica) return;
         victoriaReportada = true;
         int n = Valores.nivelActual;
         if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(tablero?.puntuacionActual ?? 0);

@@ -88,7 +88,11 @@ public static class EscenaTutorial
         ValoresNivel.Llenar(Nivel());
         EscenaTablero.Construir();
         // No level tip before the steps: the first one said the same as the first step.
-        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
+        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl)
+        {
+            ctrl.panel_consejos = null;
+            ctrl.practica = true;
+        }
         EtiquetaDePractica();
         // Practice boosters, one of each: a new player tries what the shop will sell without
         // spending (or saving) boosters of their own.
