@@ -88,5 +88,11 @@ public class HostTests
         host.Step();
         Assert.Equal([(false, 0f, false, true)], seen);
         Assert.Equal(new Vector2(5, 5), Input.PointerPosition);
+
+        // A recorded right click and wheel turn are played as they were recorded.
+        seen.Clear();
+        grabado = new InputFrame(new Vector2(5, 5), false, [], [], "", Secondary: true, Scroll: 3);
+        host.Step();
+        Assert.Equal([(true, 3f, false, false)], seen);
     }
 }

@@ -105,7 +105,7 @@ public static class Input
     {
         var keys = pressed.Count == 0 ? [] : pressed.Order().ToArray();
         var down = held.Count == 0 ? [] : held.Order().ToArray();
-        return new InputFrame(PointerPosition, rawHeld, keys, down, typed, AppState.HasFocus);
+        return new InputFrame(PointerPosition, rawHeld, keys, down, typed, AppState.HasFocus, secondary, scroll);
     }
 
     /// <summary>
@@ -125,9 +125,9 @@ public static class Input
         foreach (var k in frame.HeldKeys) held.Add(k);
         typed = frame.Typed;
         AppState.HasFocus = frame.Focused;
-        // A recorded frame holds neither: what the host reported (someone watching a replay) stays out of it.
-        secondary = false;
-        scroll = 0;
+        // What the host reported (someone watching a replay) stays out of it.
+        secondary = frame.Secondary;
+        scroll = frame.Scroll;
     }
 
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
@@ -169,13 +169,15 @@ public static class Input
 
 /// <summary>
 /// One frame's raw input: the pointer, whether it is held, the keys pressed and held, the text typed,
-/// and whether the window had the focus.
+/// whether the window had the focus, a right click and the wheel's turn.
 /// </summary>
-public readonly record struct InputFrame(Vector2 Pointer, bool Held, Key[] Pressed, Key[] HeldKeys, string Typed, bool Focused = true)
+public readonly record struct InputFrame(Vector2 Pointer, bool Held, Key[] Pressed, Key[] HeldKeys, string Typed, bool Focused = true,
+    bool Secondary = false, float Scroll = 0)
 {
     /// <summary>True when both frames carry the same input.</summary>
     public bool SameAs(in InputFrame o) =>
         Pointer == o.Pointer && Held == o.Held && Typed == o.Typed && Focused == o.Focused
+        && Secondary == o.Secondary && Scroll == o.Scroll
         && Pressed.AsSpan().SequenceEqual(o.Pressed) && HeldKeys.AsSpan().SequenceEqual(o.HeldKeys);
 }
 

@@ -83,7 +83,11 @@ public sealed class Repeticion
               .Append(e.Held ? '1' : '0').Append(' ')
               .Append(Teclas(e.Pressed)).Append(' ').Append(Teclas(e.HeldKeys)).Append(' ')
               .Append(e.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(e.Typed))).Append(' ')
-              .Append(e.Focused ? '1' : '0').Append('\n');
+              .Append(e.Focused ? '1' : '0');
+            // A right click or a turn of the wheel: two more columns, only where there is one.
+            if (e.Secondary || e.Scroll != 0)
+                sb.Append(' ').Append(e.Secondary ? '1' : '0').Append(' ').Append(e.Scroll.ToString("R", ci));
+            sb.Append('\n');
         }
         using var ms = new MemoryStream();
         using (var gz = new GZipStream(ms, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -165,7 +169,7 @@ public sealed class Repeticion
                 if (linea.Length == 0) continue;
                 if (linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
                 var c = linea.Split(' ');
-                if (c.Length != 8) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
+                if (c.Length is not (8 or 10)) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
                 int frame = int.Parse(c[0], ci);
                 if (frame <= anterior) { error = "line " + numero + " is out of order"; return null; }
                 if (frame > r.frames) throw Fuera("is at frame " + frame + ", past the attempt's " + r.frames);
@@ -178,6 +182,12 @@ public sealed class Repeticion
                     LeerTeclas(c[4]), LeerTeclas(c[5]),
                     c[6] == "-" ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(c[6])),
                     c[7] == "1");
+                if (c.Length == 10)
+                {
+                    float rueda = float.Parse(c[9], ci);
+                    if (!float.IsFinite(rueda) || MathF.Abs(rueda) > RuedaMaxima) throw Fuera("turns the wheel by " + c[9]);
+                    e = e with { Secondary = c[8] == "1", Scroll = rueda };
+                }
                 r.eventos.Add((frame, e));
             }
             lineas.Comprobar();
@@ -212,6 +222,9 @@ public sealed class Repeticion
 
     /// <summary>Longest line of a replay but the draws line: an input line with every key held is under 2,000 characters.</summary>
     public const int LineaMaxima = 16 * 1024;
+
+    /// <summary>Most notches of the wheel one frame records (a flick gives a handful).</summary>
+    public const float RuedaMaxima = 1000;
 
     /// <summary>
     /// Longest draws line: at most one entry a frame, and the level checker, the one player that draws,

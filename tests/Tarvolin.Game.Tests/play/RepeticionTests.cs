@@ -167,14 +167,16 @@ public sealed class RepeticionTests : IDisposable
         r.cantItem = [4, 0, 6];
         r.eventos.Add((1, new InputFrame(new Vector2(0.1f, 1234.5678f), false, [], [], "")));
         r.eventos.Add((7, new InputFrame(new Vector2(MathF.PI, -2f), true, [Key.Space, Key.Digit2], [Key.Shift], "ñá 名", Focused: false)));
+        // A right click (it cancels an armed booster) and a turn of the wheel are kept too.
+        r.eventos.Add((9, new InputFrame(new Vector2(3, 4), false, [], [], "", Secondary: true, Scroll: -1.5f)));
         var leida = Repeticion.Leer(r.Escribir(), out var error);
         Assert.True(leida is not null, error);
         Assert.Equal((3, "abc", -5, 1.5f, 10, true, true, 90, "Attempt: x"),
             (leida!.nivel, leida.huella, leida.semilla, leida.velocidad, leida.retrasoPista, leida.destellosReducidos, leida.español, leida.frames, leida.resumen));
         Assert.Equal(r.itemID, leida.itemID);
         Assert.Equal(r.cantItem, leida.cantItem);
-        Assert.Equal(2, leida.eventos.Count);
-        for (int i = 0; i < 2; i++)
+        Assert.Equal(3, leida.eventos.Count);
+        for (int i = 0; i < 3; i++)
         {
             Assert.Equal(r.eventos[i].frame, leida.eventos[i].frame);
             Assert.True(r.eventos[i].entrada.SameAs(leida.eventos[i].entrada));
