@@ -338,8 +338,11 @@ public sealed class NotificacionesLocalesTests : IDisposable
             n.Programar(new Notificacion { title = "uno", body = "a", deliveryTime = mediodia });
             n.Programar(new Notificacion { title = "dos", body = "b", deliveryTime = mediodia });
             n.Revisar(mediodia);
-            for (var i = 0; i < 1000 && recibidas.Count < 2; i++) await Task.Delay(5);
-            bus.Informar();
+            for (var i = 0; i < 1000 && host.Log.Count(l => l.StartsWith("Notifications: ")) < 2; i++)
+            {
+                await Task.Delay(5);
+                bus.Informar();
+            }
             lock (recibidas) Assert.Equal([("uno", "a"), ("dos", "b")], recibidas);
             Assert.Equal(2, host.Log.Count(l => l.StartsWith("Notifications: shown by the desktop")));
         }
