@@ -154,10 +154,20 @@ public sealed class GestorSystemd(Func<string, string?>? entorno = null) : IGest
     public string? DireccionDelBus { get; init; }
 
     public string? Programar(string unidad, DateTime cuando, string programa, IReadOnlyList<string> argumentos) =>
-        Ejecutar("systemd-run", ArgumentosDeProgramar(unidad, cuando, programa, argumentos));
+        SinGestor() ?? Ejecutar("systemd-run", ArgumentosDeProgramar(unidad, cuando, programa, argumentos));
+
+    /// <summary>
+    /// Why there is no user systemd to ask, or null. It listens at $XDG_RUNTIME_DIR/systemd/private;
+    /// without that socket systemd-run would ask the session bus, which can keep it waiting.
+    /// </summary>
+    private string? SinGestor() =>
+        variable("XDG_RUNTIME_DIR") is { Length: > 0 } carpeta && !File.Exists(Path.Combine(carpeta, "systemd", "private"))
+            ? "no user service manager here (no " + Path.Combine(carpeta, "systemd", "private") + ")"
+            : null;
 
     public string? Cancelar(string unidad)
     {
+        if (SinGestor() is { } ninguno) return ninguno;
         var error = Ejecutar("systemctl", ["--user", "stop", unidad + ".timer"], out var codigo);
         // Exit 5: no such unit (its time passed and it was collected): nothing left to stop.
         return codigo == 5 ? null : error;

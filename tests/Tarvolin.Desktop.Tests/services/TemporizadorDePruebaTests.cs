@@ -17,9 +17,16 @@ public sealed class TemporizadorDePruebaTests
 
             // The splash's autoplay starts a level from the map: a life is taken and its notice scheduled.
             var run = ProgramRunner.Run(["--autoplay", "--headless", "--seed", "3", "--data-dir", Path.Combine(dir.FullName, "datos")],
-                environment: new Dictionary<string, string?> { ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH") });
+                environment: new Dictionary<string, string?>
+                {
+                    ["PATH"] = bin + ":" + Environment.GetEnvironmentVariable("PATH"),
+                    ["XDG_STATE_HOME"] = Path.Combine(dir.FullName, "estado"),
+                });
             Assert.Equal(0, run.ExitCode);
-            Assert.Equal(["runtime=" + ProgramRunner.RuntimeFolder + " bus="], File.ReadAllLines(notas));
+            // It tried, and found none: not the developer's, not one on a session bus.
+            var log = string.Concat(Directory.EnumerateFiles(dir.FullName, "*.log", SearchOption.AllDirectories).Select(File.ReadAllText));
+            Assert.Contains("Notifications: no user service manager here", log);
+            if (File.Exists(notas)) Assert.All(File.ReadAllLines(notas), l => Assert.Equal("runtime=" + ProgramRunner.RuntimeFolder + " bus=", l));
             Assert.Empty(Directory.EnumerateFileSystemEntries(ProgramRunner.RuntimeFolder));
         }
         finally
