@@ -7,7 +7,7 @@
 #  - the timer's service run shows it through notify-send: title, body in the player's language,
 #    and the heart icon from a data folder whose name holds '#', '%' and a space (a new player's
 #    language is English);
-#  - the next start stops that timer;
+#  - the next start stops that timer; a name taken is logged in systemd's words;
 #  - a notification that comes due while the game runs reaches the daemon over the bus (the
 #    clock moved on with faketime), also where there is no service manager.
 #
@@ -84,9 +84,16 @@ if [ "$manager" = systemd ]; then
     # 2. The next start stops it (and hands the pending one anew at its exit).
     "${game[@]}" --data-dir "$data" --headless --frames 30 >/dev/null 2>&1 || true
     grep -q "last exit's timer $unit is stopped" "$log" && ok "the next start stopped the timer" || bad "the next start did not stop the timer"
+    # 3. Its name taken (a unit of that name still running): the log says what systemd said.
+    systemctl --user stop "$unit.timer"
+    systemd-run --user --unit="$unit" --collect -- sleep 60 >/dev/null 2>&1
+    "${game[@]}" --data-dir "$data" --headless --frames 30 >/dev/null 2>&1 || true
+    if grep -q "Notifications: systemd-run failed (exit 1): Failed to start transient timer unit: Unit $unit" "$log"; then ok "a name taken is logged in systemd's words"
+    else bad "a name taken: $(grep Notifications "$log" | tail -n 2)"; fi
+    systemctl --user stop "$unit.service"
 fi
 
-# 3. Due while the game runs: in a window (real-time frames) for 10 s from 3 s before its second,
+# 4. Due while the game runs: in a window (real-time frames) for 10 s from 3 s before its second,
 # the game delivers it over the bus itself.
 # (The programs it starts would run on the moved clock too, which systemctl does not survive: this
 # run sees no service manager.)
