@@ -14,7 +14,7 @@ publish=(dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release 
     -p:PublishReadyToRun=true -o "$out" -nologo -v q -clp:NoSummary)
 stamp=$( {
     echo "${publish[*]}"
-    find src Directory.Build.props Directory.Packages.props global.json \( -name bin -o -name obj \) -prune -o -type f -print0 \
+    find src Directory.Build.props Directory.Packages.props global.json .editorconfig \( -name bin -o -name obj \) -prune -o -type f -print0 \
         | LC_ALL=C sort -z | xargs -0 sha1sum
 } | sha1sum | cut -d' ' -f1)
 if [ ! -f "$out/Tarvolin.dll" ] || [ "$(cat "$out/.sources" 2>/dev/null)" != "$stamp" ]; then
