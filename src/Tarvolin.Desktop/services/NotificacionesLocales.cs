@@ -103,10 +103,16 @@ public sealed class NotificacionesLocales : INotificaciones
     public bool Cancelando => cancelacion is not null;
 
     // The service manager is asked off the main thread; the answer is taken in at a later check.
+    // Version 1.0.0 named its timer without the folder: one left by it goes too.
     private void CancelarElTemporizador()
     {
         var unidad = Unidad;
-        cancelacion = Task.Run(() => gestor.Cancelar(unidad));
+        cancelacion = Task.Run(() =>
+        {
+            var error = gestor.Cancelar(unidad);
+            gestor.Cancelar(PrefijoDeUnidad);
+            return error;
+        });
     }
 
     /// <summary>Takes in the answer to the timer's cancellation, waiting for it up to <paramref name="esperaMs"/>.</summary>

@@ -127,7 +127,8 @@ public sealed class NotificacionesLocalesTests : IDisposable
 
         gestor.Llamadas.Clear();
         HastaCancelar(Arrancar(new BusFalso(), gestor));
-        Assert.Equal(["cancelar " + n.Unidad], gestor.Llamadas);
+        // The timer of this data folder, and one that 1.0.0 may have left under the name it gave all.
+        Assert.Equal(["cancelar " + n.Unidad, "cancelar " + NotificacionesLocales.PrefijoDeUnidad], gestor.Llamadas);
 
         // Had the timer's time passed while the game was closed, it would not be shown again.
         n = Arrancar(new BusFalso(), gestor);
@@ -308,7 +309,7 @@ public sealed class NotificacionesLocalesTests : IDisposable
         gestor.Llamadas.Clear();
         HastaCancelar(Arrancar(new BusFalso(), gestor));
         HastaCancelar(Arrancar(new BusFalso(), gestor));
-        Assert.Equal(["cancelar " + n.Unidad], gestor.Llamadas);
+        Assert.Equal(["cancelar " + n.Unidad, "cancelar " + NotificacionesLocales.PrefijoDeUnidad], gestor.Llamadas);
     }
 
     /// <summary>A private session bus with a stand-in notification service on it; null where there is no dbus-daemon.</summary>
