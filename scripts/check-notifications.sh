@@ -78,6 +78,10 @@ if [ "$manager" = systemd ]; then
     [ -n "$unit" ] && ok "handed to systemd as $unit for $when" || { bad "not handed to systemd"; grep Notifications "$log" | sed 's/^/    /'; }
     calendar=$(systemctl --user show "$unit.timer" -p TimersCalendar --value)
     case "$calendar" in *"$when"*) ok "the timer is due at that second" ;; *) bad "the timer's calendar is '$calendar'" ;; esac
+    environment=$(systemctl --user show "$unit.service" -p Environment --value)
+    if [[ " $environment " == *" DBUS_SESSION_BUS_ADDRESS=$DBUS_SESSION_BUS_ADDRESS "* && " $environment " == *" DISPLAY=$DISPLAY "* ]]; then
+        ok "the timer has the game's bus and display"
+    else bad "the timer's environment is '$environment'"; fi
     # Its service run now, as the timer would at that second.
     systemctl --user start "$unit.service" || bad "the timer's service did not start"
     expect_notice "the timer's notify-send shows title, body (a new player's English) and icon" "Your hearts are full"
