@@ -11,10 +11,15 @@
 #   scripts/test-package.sh DEB TARBALL  checks the given ones
 #
 # desktop-file-validate (desktop-file-utils), appstreamcli (appstream) and lintian are used when
-# installed, and said to be missing otherwise.
+# installed, and said to be missing otherwise; under CI (CI=1) they are installed when run as
+# root, and one still missing is a failed check.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/smoke-start.sh
+. scripts/deps.sh
+
+in_ci() { [ -n "${CI:-}" ] && [ "${CI:-}" != 0 ] && [ "${CI:-}" != false ]; }
+if in_ci && [ "$(id -u)" = 0 ]; then need_debian_packages lintian desktop-file-utils appstream; fi
 
 if [ $# -eq 2 ]; then
     deb=$(readlink -f "$1")
@@ -33,7 +38,7 @@ ok() { echo "  ok: $*"; }
 bad() { echo "  FAILED: $*"; failures=$((failures + 1)); }
 check() { local what=$1; shift; if "$@" >"$work/out" 2>&1; then ok "$what"; else bad "$what"; sed 's/^/    /' "$work/out" | tail -n 20; fi; }
 none_left() { [ -z "$1" ] || { echo "$1"; return 1; }; }
-skip() { echo "  skipped: $* (not installed)"; }
+skip() { if in_ci; then bad "$* is not installed (CI runs every validator)"; else echo "  skipped: $* (not installed)"; fi; }
 
 version=$(dpkg-deb -f "$deb" Version)
 sizes=(48 64 128 256 512)

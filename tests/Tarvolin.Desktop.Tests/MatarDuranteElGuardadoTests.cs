@@ -115,6 +115,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
         var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { ProgramRunner.Program, "--level", nivel.ToString(), "--autoplay", "--headless", "--seed", semilla.ToString(), "--data-dir", dir })
             start.ArgumentList.Add(a);
+        ProgramRunner.Isolate(start);
         var p = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };
