@@ -101,7 +101,8 @@ public static class Autor_Niveles
     /// <summary>The generated records of every level (hand-tuned files not yet taken into account).</summary>
     public static List<Nivel_Info> Generar(LevelCatalog catalogo, IReadOnlyDictionary<int, Dictionary<string, int>> afinado)
     {
-        GameRandom.Reset(Semilla);
+        // The draws of the generator the shipped files were made with, so this writes them again.
+        GameRandom.Reset(Semilla, new AzarSustractivo(Semilla).Next);
         var g = Generador();
         var usados = new Dictionary<string, int>(StringComparer.Ordinal);
         var niveles = new List<Nivel_Info>();
