@@ -36,17 +36,23 @@ fail() { say "FAILED: $*"; exit 1; }
 
 # --- The build -------------------------------------------------------------------------------
 # Self-contained with the runtime, ReadyToRun so the first frames do not wait for the JIT, and the
-# runtime's own libraries trimmed (TrimMode=partial leaves the game's code and its packages whole,
-# as they find things by reflection: the settings and level files are read with System.Text.Json;
-# so the trimmer's warnings about that code do not apply and are not shown).
+# runtime's own libraries trimmed (TrimMode=partial leaves the game's code and its packages whole).
+# JSON goes through generated code, not reflection, so the trimmer has nothing to warn about: its
+# warnings are shown, and any warning fails the release.
 # Measured: ReadyToRun halves the time to the first frame; trimming halves the package and the
 # installed size and starts as fast.
 say "publishing the self-contained build"
 rm -rf "$out/build"
 dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -r linux-x64 --self-contained true \
     -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial \
-    -p:JsonSerializerIsReflectionEnabledByDefault=true -p:SuppressTrimAnalysisWarnings=true \
-    -o "$build" -nologo -v q -clp:NoSummary >&2
+    -o "$build" -nologo -v q -clp:NoSummary >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; fail "the build did not publish"; }
+# ScottPlot (the level checker's chart) is not trim-safe; it leaves the player's build with the
+# developer tools, and this exception with it.
+warnings=$(grep -E ': warning [A-Z]+[0-9]+' "$work/publish.log" | grep -v "warning IL2104: Assembly 'ScottPlot' produced trim warnings" | sort -u || true)
+if [ -n "$warnings" ]; then
+    echo "$warnings" >&2
+    fail "the build has $(echo "$warnings" | wc -l) warnings (the trimmer's among them); a release has none"
+fi
 # Left out: the runtime's event-tracing hook (it would pull in liblttng-ust) and the two spare
 # garbage collectors, which the runtime loads only when told to.
 rm -f "$build/libcoreclrtraceptprovider.so" "$build/libclrgc.so" "$build/libclrgcexp.so"

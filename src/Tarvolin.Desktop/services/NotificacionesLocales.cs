@@ -134,9 +134,9 @@ public sealed class NotificacionesLocales : INotificaciones
 
     // ---- the file ----
 
-    private sealed record Guardado(bool entregadaAlGestor, List<GuardadoNotificacion> pendientes);
+    internal sealed record Guardado(bool entregadaAlGestor, List<GuardadoNotificacion> pendientes);
 
-    private sealed record GuardadoNotificacion(int? id, string title, string body, string? largeIcon, DateTime deliveryTime);
+    internal sealed record GuardadoNotificacion(int? id, string title, string body, string? largeIcon, DateTime deliveryTime);
 
     private void Guardar()
     {
@@ -144,7 +144,7 @@ public sealed class NotificacionesLocales : INotificaciones
         {
             var datos = new Guardado(entregadaAlGestor, pendientes.ConvertAll(n => new GuardadoNotificacion(n.id, n.title, n.body, n.largeIcon, n.deliveryTime)));
             var temporal = ruta + ".tmp";
-            File.WriteAllText(temporal, JsonSerializer.Serialize(datos));
+            File.WriteAllText(temporal, JsonSerializer.Serialize(datos, JsonDeNotificaciones.Default.Guardado));
             File.Move(temporal, ruta, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -158,7 +158,7 @@ public sealed class NotificacionesLocales : INotificaciones
         if (!File.Exists(ruta)) return;
         try
         {
-            var datos = JsonSerializer.Deserialize<Guardado>(File.ReadAllText(ruta));
+            var datos = JsonSerializer.Deserialize(File.ReadAllText(ruta), JsonDeNotificaciones.Default.Guardado);
             if (datos?.pendientes is null) throw new JsonException("empty");
             entregadaAlGestor = datos.entregadaAlGestor;
             foreach (var g in datos.pendientes)

@@ -458,10 +458,10 @@ public static class Autor_Niveles
         return "{\n" + string.Join(",\n", campos.Select(c => "  \"" + c.Item1 + "\": " + c.Item2)) + "\n}\n";
     }
 
-    private static readonly System.Text.Json.JsonSerializerOptions OpcionesTexto = new()
+    private static readonly JsonDelJuego OpcionesTexto = new(new System.Text.Json.JsonSerializerOptions
     {
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
-    };
+    });
 
-    private static string Texto(string s) => System.Text.Json.JsonSerializer.Serialize(s, OpcionesTexto);
+    private static string Texto(string s) => System.Text.Json.JsonSerializer.Serialize(s, OpcionesTexto.String);
 }
