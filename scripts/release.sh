@@ -142,6 +142,22 @@ debian_changelog() {
         END { close_stanza() }' CHANGELOG.md
 }
 
+# The notices of the third-party code inside the shipped native libraries, as their packages
+# ship them (the copyright file names them).
+packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
+runtime=$(sed -n 's|.*"runtimepack.Microsoft.NETCore.App.Runtime.linux-x64/\([^"]*\)".*|\1|p' "$build/Tarvolin.deps.json" | head -n1)
+[ -n "$runtime" ] || fail "could not read the runtime's version from the build"
+mkdir -p "$work/notices"
+cp "$packages/microsoft.netcore.app.runtime.linux-x64/$runtime/THIRD-PARTY-NOTICES.TXT" "$work/notices/dotnet-THIRD-PARTY-NOTICES.txt"
+package_version() { sed -n "s|.*\"$1/\([^\"]*\)\": {.*|\1|p" "$build/Tarvolin.deps.json" | head -n1; }
+if [ -e "$build/libSkiaSharp.so" ]; then
+    skia=$(package_version SkiaSharp.NativeAssets.Linux.NoDependencies)
+    cp "$packages/skiasharp.nativeassets.linux.nodependencies/$skia/THIRD-PARTY-NOTICES.txt" "$work/notices/SkiaSharp-THIRD-PARTY-NOTICES.txt"
+fi
+if [ -e "$build/ScottPlot.dll" ]; then
+    cp "$packages/scottplot/$(package_version ScottPlot)/Notices/NOTICES.txt" "$work/notices/ScottPlot-NOTICES.txt"
+fi
+
 # --- The Debian package --------------------------------------------------------------------
 say "building the Debian package"
 deb_root="$stage/deb"
@@ -151,6 +167,7 @@ lay_out "$deb_root/usr" games /usr/games/tarvolin
 install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/usr/share/lintian/overrides" "$deb_root/DEBIAN"
 install -m 644 packaging/lintian-overrides "$deb_root/usr/share/lintian/overrides/tarvolin"
 sed "s/@MAINTAINER_EMAIL@/$maintainer_email/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
+cp "$work/notices/"* "$deb_root/usr/share/doc/tarvolin/"
 debian_changelog | gzip -9n >"$deb_root/usr/share/doc/tarvolin/changelog.gz"
 chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
 size=$(du -sk --exclude=DEBIAN "$deb_root" | cut -f1)
@@ -174,8 +191,16 @@ lay_out "$stage/$name" bin tarvolin
 install -m 755 packaging/install.sh "$stage/$name/install.sh"
 install -m 644 CHANGELOG.md "$stage/$name/CHANGELOG.md"
 install -m 644 packaging/README-tarball.txt "$stage/$name/README.txt"
+sed "s/@MAINTAINER_EMAIL@/$maintainer_email/" packaging/copyright >"$stage/$name/COPYRIGHT.txt"
+install -d "$stage/$name/notices"
+install -m 644 "$work/notices/"* "$stage/$name/notices/"
+install -m 644 /usr/share/common-licenses/Apache-2.0 "$stage/$name/notices/Apache-2.0.txt"
 tarball="$out/$name-linux-x64.tar.gz"
-install -D -m 644 docs/screenshot.png "$out/web/$screenshot_path"
+# The store's screenshot, taken from this build as the README's is from the sources.
+say "taking the store's screenshot"
+mkdir -p "$(dirname "$out/web/$screenshot_path")"
+scripts/screenshot.sh "$out/web/$screenshot_path" "$build/Tarvolin" >/dev/null
+chmod 644 "$out/web/$screenshot_path"
 tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" -cf - "$name" | gzip -9n >"$tarball"
 say "$(basename "$tarball"): $(du -h "$tarball" | cut -f1)"
 echo "$deb"
