@@ -66,6 +66,25 @@ metainfo_valid() {
     return 0
 }
 
+# Every file of someone else's that the package ships is named by a Files paragraph of the copyright
+# file other than the game's own catch-all one.
+copyright_names_every_library() {
+    local dir=$1/usr/lib/tarvolin copyright=$1/usr/share/doc/tarvolin/copyright patterns f p named missing=0
+    patterns=$(awk '/^Files:/ { sub(/^Files:/, ""); on = 1 } on && /^(Copyright|License|Comment):/ { on = 0 } on { print }' "$copyright" \
+        | tr ' ' '\n' | grep -v -e '^$' -e '^\*$')
+    for f in "$dir"/*; do
+        f=${f#"$1"/}
+        case "$f" in usr/lib/tarvolin/Tarvolin.*|usr/lib/tarvolin/content) continue ;; esac
+        named=0
+        for p in $patterns; do
+            # shellcheck disable=SC2254 # the copyright file's patterns are globs
+            case "$f" in $p) named=1; break ;; esac
+        done
+        [ "$named" = 1 ] || { echo "/$f is not named in the copyright file"; missing=1; }
+    done
+    return "$missing"
+}
+
 echo "Debian package $(basename "$deb") ($(du -h "$deb" | cut -f1)), version $version"
 root="$work/root"
 mkdir -p "$root/var/lib/dpkg/info" "$root/var/lib/dpkg/updates" "$root/var/lib/dpkg/triggers"
@@ -79,6 +98,8 @@ for f in usr/games/tarvolin usr/lib/tarvolin/Tarvolin usr/lib/tarvolin/content/l
     [ -e "$root/$f" ] || bad "/$f is missing"
 done
 check "icons at ${sizes[*]} px and scalable" icons_in_place "$root/usr/share/icons/hicolor"
+check "the copyright file names every library it ships" copyright_names_every_library "$root"
+check "the metainfo rates the game's adverts" grep -q '<content_attribute id="money-advertising">' "$root/usr/share/metainfo/tarvolin.metainfo.xml"
 check "the package's version shows in --version" test "$("$root/usr/games/tarvolin" --version)" = "Tarvolin $version"
 home="$work/home"
 check "the launcher starts the game headless" smoke_start "$root/usr/games/tarvolin" "$home" "$version"

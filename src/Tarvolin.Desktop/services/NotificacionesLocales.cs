@@ -198,16 +198,16 @@ public sealed class NotificacionesLocales : INotificaciones
 
     // ---- the file ----
 
-    private sealed record Guardado(bool entregadaAlGestor, List<GuardadoNotificacion> pendientes);
+    internal sealed record Guardado(bool entregadaAlGestor, List<GuardadoNotificacion> pendientes);
 
-    private sealed record GuardadoNotificacion(int? id, string title, string body, string? largeIcon, DateTime deliveryTime);
+    internal sealed record GuardadoNotificacion(int? id, string title, string body, string? largeIcon, DateTime deliveryTime);
 
     private void Guardar()
     {
         try
         {
             var datos = new Guardado(entregadaAlGestor, pendientes.ConvertAll(n => new GuardadoNotificacion(n.id, n.title, n.body, n.largeIcon, n.deliveryTime)));
-            TempFile.Write(ruta, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(datos)));
+            TempFile.Write(ruta, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(datos, JsonDeNotificaciones.Default.Guardado)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -260,7 +260,7 @@ public sealed class NotificacionesLocales : INotificaciones
         Guardado? datos;
         try
         {
-            datos = JsonSerializer.Deserialize<Guardado>(contenido);
+            datos = JsonSerializer.Deserialize(contenido, JsonDeNotificaciones.Default.Guardado);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {

@@ -15,7 +15,10 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Repeticion
 {
-    public const string Cabecera = "tarvolin-replay 1";
+    public const string Cabecera = "tarvolin-replay 2";
+
+    /// <summary>The first line of replays from before the game drew from its own random generator.</summary>
+    public const string CabeceraAntigua = "tarvolin-replay 1";
 
     /// <summary>Largest replay file read (compressed); a longer one is refused.</summary>
     public const int TamañoMaximo = 8 * 1024 * 1024;
@@ -107,6 +110,11 @@ public sealed class Repeticion
         try
         {
             string? linea = lineas.Siguiente(LineaMaxima);
+            if (linea == CabeceraAntigua)
+            {
+                error = "it was recorded by an earlier version of the game, whose random draws this one does not repeat; it cannot be played back";
+                return null;
+            }
             if (linea != Cabecera)
             {
                 error = "it is not a replay file of this game";

@@ -61,7 +61,7 @@ public static class Ajustes
         nombreJugador = "";
     }
 
-    private sealed class Archivo
+    internal sealed class Archivo
     {
         public int retrasoPista { get; set; } = RetrasoPorDefecto;
         public float velocidadAnimacion { get; set; } = 1f;
@@ -70,12 +70,12 @@ public static class Ajustes
         public string? nombreJugador { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Formato = new()
+    private static readonly JsonDelJuego Formato = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.Strict,
         AllowTrailingCommas = false,
-    };
+    });
 
     /// <summary>Reads the settings file; without one, the defaults. Never throws.</summary>
     public static void Cargar()
@@ -110,7 +110,7 @@ public static class Ajustes
         Archivo? a;
         try
         {
-            a = JsonSerializer.Deserialize<Archivo>(texto, Formato);
+            a = JsonSerializer.Deserialize(texto, Formato.Archivo);
         }
         catch (JsonException e)
         {
@@ -217,7 +217,7 @@ public static class Ajustes
             // A leftover under the temporary name goes first; a new file is never opened through a pipe.
             if (File.Exists(temporal) || new FileInfo(temporal).LinkTarget is not null) File.Delete(temporal);
             using (var fs = new FileStream(temporal, FileMode.CreateNew, FileAccess.Write))
-                fs.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(a, Formato)));
+                fs.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(a, Formato.Archivo)));
             File.Move(temporal, ruta, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)

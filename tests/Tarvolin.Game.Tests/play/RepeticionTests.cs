@@ -341,6 +341,24 @@ public sealed class RepeticionTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_recorded_before_the_games_own_random_generator_is_refused_in_one_line()
+    {
+        var r = new Repeticion { nivel = 3, frames = 90, resumen = "Attempt: x" };
+        r.eventos.Add((1, new InputFrame(Vector2.Zero, false, [], [], "")));
+        string texto;
+        using (var gz = new System.IO.Compression.GZipStream(new MemoryStream(r.Escribir()), System.IO.Compression.CompressionMode.Decompress))
+        using (var lector = new StreamReader(gz))
+            texto = lector.ReadToEnd();
+        Assert.StartsWith(Repeticion.Cabecera + "\n", texto);
+        var antigua = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(antigua, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            gz.Write(System.Text.Encoding.UTF8.GetBytes("tarvolin-replay 1" + texto[Repeticion.Cabecera.Length..]));
+
+        Assert.Null(Repeticion.Leer(antigua.ToArray(), out var error));
+        Assert.Equal("it was recorded by an earlier version of the game, whose random draws this one does not repeat; it cannot be played back", error);
+    }
+
+    [Fact]
     public void Only_the_newest_fifty_attempts_are_kept()
     {
         var dir = Path.Combine(estado.Directorio, "replays");
