@@ -47,7 +47,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     {
         if (WhyNoSound(Loads) is { } why)
         {
-            Debug.Log(why);
+            Debug.Warning(why);
             return null;
         }
         AlsaMessages.Catch();
@@ -59,7 +59,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
             RampaDeVolumen.Instalar();
             return new RaylibAudio();
         }
-        Debug.Log("Audio: no audio device found; the game goes on without sound");
+        Debug.Warning("Audio: no audio device found; the game goes on without sound");
         return null;
     }
 

@@ -82,7 +82,7 @@ public sealed class Session : IDisposable
         if (DataDirectory.ConfigPath != directory) Debug.Log($"Settings in {DataDirectory.ConfigPath}; log in {DataDirectory.StatePath}");
         foreach (var line in moved) Debug.Log(line);
         if (dataLock.Outcome == DataLock.Result.Unsupported)
-            Debug.Log($"The data directory cannot be locked ({dataLock.Why}): a second copy of the game on it would not be stopped");
+            Debug.Warning($"The data directory cannot be locked ({dataLock.Why}): a second copy of the game on it would not be stopped");
         else RemoveLeftovers(directory);
         Platform.Services = new DesktopPlatform();
         // Pictures and sounds made on an earlier start are read back from the cache folder.
@@ -170,7 +170,7 @@ public sealed class Session : IDisposable
         try { step(); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or AggregateException or ObjectDisposedException)
         {
-            Debug.Log($"At exit, {what} failed: {e.Message}");
+            Debug.Warning($"At exit, {what} failed: {e.Message}");
         }
     }
 }

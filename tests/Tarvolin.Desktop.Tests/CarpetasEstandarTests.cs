@@ -68,6 +68,32 @@ public class CarpetasEstandarTests
     }
 
     [Fact]
+    public void A_played_level_leaves_the_terminal_quiet_and_a_damaged_settings_file_says_so_in_one_line()
+    {
+        var dir = Directory.CreateTempSubdirectory("tarvolin-quiet-");
+        try
+        {
+            var r = ProgramRunner.Run(["--headless", "--level", "1", "--autoplay", "--seed", "1", "--data-dir", dir.FullName]);
+            Assert.Equal(0, r.ExitCode);
+            Assert.StartsWith("Autoplay: level 1", r.Stdout);
+            Assert.Equal("", r.Stderr);
+            Assert.True(File.ReadAllLines(Path.Combine(dir.FullName, LogFile.FileName)).Length > 20);
+
+            File.WriteAllText(Path.Combine(dir.FullName, Ajustes.NombreDeArchivo), "{ not json");
+            r = ProgramRunner.Run(["--headless", "--frames", "2", "--data-dir", dir.FullName]);
+            var line = Assert.Single(r.Stderr.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.StartsWith("Settings file Ajustes.json is damaged", line);
+            // --verbose shows the whole log on the terminal.
+            r = ProgramRunner.Run(["--headless", "--frames", "2", "--verbose", "--data-dir", dir.FullName]);
+            Assert.StartsWith("Tarvolin ", r.Stderr);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void The_terminal_shows_warnings_and_errors_and_the_file_every_line()
     {
         var dir = Directory.CreateTempSubdirectory("tarvolin-log-");

@@ -143,7 +143,7 @@ public sealed class MarcadoresLocales : IMarcadores
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            Debug.Log($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
+            Debug.Warning($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
             return false;
         }
     }
@@ -179,12 +179,12 @@ public sealed class MarcadoresLocales : IMarcadores
             foreach (var sufijo in new[] { "-journal", "-wal" })
                 if (File.Exists(Ruta + sufijo)) File.Move(Ruta + sufijo, aparte + sufijo);
             File.Delete(Ruta + "-shm");
-            Debug.Log("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
+            Debug.Warning("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
+            Debug.Warning("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
             return false;
         }
     }

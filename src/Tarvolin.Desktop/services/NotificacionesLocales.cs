@@ -132,7 +132,7 @@ public sealed class NotificacionesLocales : INotificaciones
             Guardar();
             Debug.Log("Notifications: last exit's timer " + Unidad + " is stopped; the game delivers the pending one itself");
         }
-        else Debug.Log("Notifications: could not stop last exit's timer " + Unidad + ": " + error + "; the next start tries again");
+        else Debug.Warning("Notifications: could not stop last exit's timer " + Unidad + ": " + error + "; the next start tries again");
     }
 
     public void Programar(Notificacion n)
@@ -211,7 +211,7 @@ public sealed class NotificacionesLocales : INotificaciones
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: could not keep the pending list in " + ruta + ": " + e.Message);
+            Debug.Warning("Notifications: could not keep the pending list in " + ruta + ": " + e.Message);
         }
     }
 
@@ -253,7 +253,7 @@ public sealed class NotificacionesLocales : INotificaciones
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: the pending list " + ruta + " could not be read (" + e.Message + "); none pending");
+            Debug.Warning("Notifications: the pending list " + ruta + " could not be read (" + e.Message + "); none pending");
             return;
         }
 
@@ -302,11 +302,11 @@ public sealed class NotificacionesLocales : INotificaciones
         try
         {
             var aparte = DamagedFile.MoveAside(ruta);
-            Debug.Log("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, file kept as " + Path.GetFileName(aparte));
+            Debug.Warning("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, file kept as " + Path.GetFileName(aparte));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, and it could not be moved aside: " + e.Message);
+            Debug.Warning("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, and it could not be moved aside: " + e.Message);
         }
     }
 }

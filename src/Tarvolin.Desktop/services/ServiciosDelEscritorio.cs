@@ -36,7 +36,7 @@ public static class ServiciosDelEscritorio
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: could not write the icon " + ruta + ": " + e.Message);
+            Debug.Warning("Notifications: could not write the icon " + ruta + ": " + e.Message);
             return null;
         }
     }

@@ -122,7 +122,7 @@ public sealed class LevelCatalog
     private void Error(string linea)
     {
         errores.Add(linea);
-        Debug.Log("Level data: " + linea);
+        Debug.Warning("Level data: " + linea);
     }
 
     private Nivel_Info? LeerNivel(string ruta)

@@ -192,7 +192,7 @@ public static class Grabadora
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("The attempt's replay could not be written: " + e.Message);
+            Debug.Warning("The attempt's replay could not be written: " + e.Message);
             return null;
         }
     }
@@ -226,7 +226,7 @@ public static class Grabadora
         foreach (var viejo in archivos.Skip(quedan))
         {
             try { viejo.Delete(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.Log("Old replay " + viejo.Name + " could not be removed: " + e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.Warning("Old replay " + viejo.Name + " could not be removed: " + e.Message); }
         }
     }
 

@@ -90,12 +90,12 @@ public static class Ajustes
             if (fs is null)
             {
                 if (tipo != RegularFile.Kind.Missing)
-                    Debug.Log("Settings file " + NombreDeArchivo + " is " + RegularFile.Describe(tipo) + ", not a regular file; using the default settings");
+                    Debug.Warning("Settings file " + NombreDeArchivo + " is " + RegularFile.Describe(tipo) + ", not a regular file; using the default settings");
                 return;
             }
             if (fs.Length > 64 * 1024)
             {
-                Debug.Log("Settings file " + NombreDeArchivo + " is too large; using the default settings");
+                Debug.Warning("Settings file " + NombreDeArchivo + " is too large; using the default settings");
                 return;
             }
             using var lector = new StreamReader(fs);
@@ -103,7 +103,7 @@ public static class Ajustes
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Settings file " + NombreDeArchivo + " could not be read (" + e.Message + "); using the default settings");
+            Debug.Warning("Settings file " + NombreDeArchivo + " could not be read (" + e.Message + "); using the default settings");
             return;
         }
 
@@ -114,12 +114,12 @@ public static class Ajustes
         }
         catch (JsonException e)
         {
-            Debug.Log("Settings file " + NombreDeArchivo + " is damaged (" + e.Message + "); using the default settings");
+            Debug.Warning("Settings file " + NombreDeArchivo + " is damaged (" + e.Message + "); using the default settings");
             return;
         }
         if (a is null)
         {
-            Debug.Log("Settings file " + NombreDeArchivo + " is empty; using the default settings");
+            Debug.Warning("Settings file " + NombreDeArchivo + " is empty; using the default settings");
             return;
         }
 
@@ -130,7 +130,7 @@ public static class Ajustes
         ventana = a.ventana is { ancho: > 0, alto: > 0 } v ? v : a.ventana is null ? null : Fuera<VentanaGuardada?>(fuera, "ventana", null);
         nombreJugador = LimpiarNombre(a.nombreJugador ?? "");
         if (fuera.Count > 0)
-            Debug.Log("Settings file " + NombreDeArchivo + ": " + string.Join(", ", fuera) + " out of range; the default is used for it");
+            Debug.Warning("Settings file " + NombreDeArchivo + ": " + string.Join(", ", fuera) + " out of range; the default is used for it");
     }
 
     private static T Fuera<T>(List<string> fuera, string nombre, T porDefecto)
@@ -222,7 +222,7 @@ public static class Ajustes
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.Log("Settings could not be saved: " + e.Message);
+            Debug.Warning("Settings could not be saved: " + e.Message);
         }
     }
 
