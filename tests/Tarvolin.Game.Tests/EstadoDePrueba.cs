@@ -22,6 +22,8 @@ public sealed class EstadoDePrueba : IDisposable
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
+        // Local times mean the same on every machine: a zone without summer time unless a test sets one.
+        Clock.Zone = TimeZoneInfo.Utc;
         Directorio = Path.Combine(Path.GetTempPath(), "tarvolin-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Directorio);
         DataDirectory.Use(Directorio);

@@ -37,6 +37,9 @@ public sealed partial class Controlador : Component
     /// <summary>The tips panel shown at the opening, if the scene has one.</summary>
     public Panel_Consejos? panel_consejos;
 
+    /// <summary>The tutorial's practice board: no level of the map, so nothing of it reaches a leaderboard.</summary>
+    public bool practica;
+
     /// <summary>
     /// The target score the bar and the stars are measured against: the level block's when the board
     /// takes its parameters from it, else the board's own.

@@ -48,10 +48,10 @@ public static class PartidaDiaria
 
     /// <summary>
     /// A win of the challenge is kept: the prize the win panel shows is paid once for its day (the
-    /// day marked first, so a crash can lose a prize but never pay it twice), the progress saved as
-    /// after a purchase, and the score reported to the day's local board.
+    /// day marked first, so a crash can lose a prize but never pay it twice) and the progress saved
+    /// as after a purchase. (Its score went to the day's own board when the win was settled.)
     /// </summary>
-    public static void Guardar_Victoria(int puntos, long monedas, LoadSave? loadSave)
+    public static void Guardar_Victoria(long monedas, LoadSave? loadSave)
     {
         if (Dia is not { } dia) return;
         if (!Cobrado(dia))
@@ -61,7 +61,6 @@ public static class PartidaDiaria
             Valores.SumarMonedas(monedas);
         }
         loadSave?.Save();
-        PlayGamesController.PostToLeaderboard(puntos);
         Valores.nivelActual = 0;
     }
 

@@ -15,7 +15,10 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Repeticion
 {
-    public const string Cabecera = "tarvolin-replay 1";
+    public const string Cabecera = "tarvolin-replay 2";
+
+    /// <summary>The first line of replays from before the game drew from its own random generator.</summary>
+    public const string CabeceraAntigua = "tarvolin-replay 1";
 
     /// <summary>Largest replay file read (compressed); a longer one is refused.</summary>
     public const int TamañoMaximo = 8 * 1024 * 1024;
@@ -83,7 +86,11 @@ public sealed class Repeticion
               .Append(e.Held ? '1' : '0').Append(' ')
               .Append(Teclas(e.Pressed)).Append(' ').Append(Teclas(e.HeldKeys)).Append(' ')
               .Append(e.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(e.Typed))).Append(' ')
-              .Append(e.Focused ? '1' : '0').Append('\n');
+              .Append(e.Focused ? '1' : '0');
+            // A right click or a turn of the wheel: two more columns, only where there is one.
+            if (e.Secondary || e.Scroll != 0)
+                sb.Append(' ').Append(e.Secondary ? '1' : '0').Append(' ').Append(e.Scroll.ToString("R", ci));
+            sb.Append('\n');
         }
         using var ms = new MemoryStream();
         using (var gz = new GZipStream(ms, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -103,6 +110,11 @@ public sealed class Repeticion
         try
         {
             string? linea = lineas.Siguiente(LineaMaxima);
+            if (linea == CabeceraAntigua)
+            {
+                error = "it was recorded by an earlier version of the game, whose random draws this one does not repeat; it cannot be played back";
+                return null;
+            }
             if (linea != Cabecera)
             {
                 error = "it is not a replay file of this game";
@@ -165,7 +177,7 @@ public sealed class Repeticion
                 if (linea.Length == 0) continue;
                 if (linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
                 var c = linea.Split(' ');
-                if (c.Length != 8) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
+                if (c.Length is not (8 or 10)) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
                 int frame = int.Parse(c[0], ci);
                 if (frame <= anterior) { error = "line " + numero + " is out of order"; return null; }
                 if (frame > r.frames) throw Fuera("is at frame " + frame + ", past the attempt's " + r.frames);
@@ -178,6 +190,12 @@ public sealed class Repeticion
                     LeerTeclas(c[4]), LeerTeclas(c[5]),
                     c[6] == "-" ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(c[6])),
                     c[7] == "1");
+                if (c.Length == 10)
+                {
+                    float rueda = float.Parse(c[9], ci);
+                    if (!float.IsFinite(rueda) || MathF.Abs(rueda) > RuedaMaxima) throw Fuera("turns the wheel by " + c[9]);
+                    e = e with { Secondary = c[8] == "1", Scroll = rueda };
+                }
                 r.eventos.Add((frame, e));
             }
             lineas.Comprobar();
@@ -212,6 +230,9 @@ public sealed class Repeticion
 
     /// <summary>Longest line of a replay but the draws line: an input line with every key held is under 2,000 characters.</summary>
     public const int LineaMaxima = 16 * 1024;
+
+    /// <summary>Most notches of the wheel one frame records (a flick gives a handful).</summary>
+    public const float RuedaMaxima = 1000;
 
     /// <summary>
     /// Longest draws line: at most one entry a frame, and the level checker, the one player that draws,

@@ -189,7 +189,7 @@ public static partial class Arte
             Paint.Glow(p, Shapes.Circle(140, 220, 60), 260, BlancoA(0.35f));
             Paint.Glow(p, Shapes.Circle(620, 900, 40), 240, BlancoA(0.25f));
             // Faint cookie shapes scattered on a loose grid.
-            var azar = new Random(11);
+            var azar = new Xoshiro256(11);
             for (var fila = 0; fila < 11; fila++)
             for (var col = 0; col < 5; col++)
             {

@@ -136,7 +136,7 @@ public static partial class Arte
     /// </summary>
     public static void GuardarEn(string carpeta) =>
         Picture.Cache = new ContentCache(carpeta, "pictures",
-            ContentCache.CodeVersion([typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color),
+            ContentCache.CodeVersion([typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color), typeof(Xoshiro256),
                 .. DibujoVectorial.Tipos]));
 
     /// <summary>A colour written as 0xRRGGBB.</summary>

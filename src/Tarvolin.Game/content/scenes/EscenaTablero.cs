@@ -154,8 +154,10 @@ public static class EscenaTablero
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = PanelesDelTablero.PanelConsejos(lienzo);
         if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
-        // The fader covers everything but the replay's wipe, so they are the canvas's last children.
+        // The fader covers everything but a watched replay's strip and paused bar (a replay paused in
+        // its opening shows its bar over the black) and the replay's wipe, so they are the canvas's last children.
         hud.fader.SceneObject.SetParent(lienzo);
+        hud.repeticion.SetParent(lienzo);
         hud.cortinilla.SceneObject.SetParent(lienzo);
         ctrl.fader2 = hud.cortinilla;
 

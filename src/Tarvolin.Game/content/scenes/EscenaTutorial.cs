@@ -55,13 +55,53 @@ public static class EscenaTutorial
         }
     }
 
+    /// <summary>
+    /// The practice has no leaderboard: the pause panel's button would open another level's board.
+    /// It goes, the buttons under it move up into its place and the card loses the row.
+    /// </summary>
+    private static void SinMarcadorEnLaPausa()
+    {
+        if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true)?.panel_pausa?.FindChild("Tarjeta") is not { } tarjeta) return;
+        if (tarjeta.FindChild("Boton_Marcador") is not { } marcador || marcador.GetComponent<UiRect>() is not { } sitio) return;
+        if (tarjeta.GetComponent<UiRect>() is not { } carta) return;
+        marcador.GetComponent<Button>()?.RemoveHandlers();
+        marcador.SetActive(false);
+        var botones = new List<UiRect>();
+        foreach (var nombre in new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" })
+            if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) botones.Add(r);
+        botones.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
+        var debajo = botones.FindAll(r => r.AnchoredPosition.Y < sitio.AnchoredPosition.Y);
+        if (debajo.Count == 0) return;
+        float fila = sitio.AnchoredPosition.Y - debajo[0].AnchoredPosition.Y;
+        // The card's top comes down half a row and its bottom up half a row, so every button keeps
+        // its distance to the ribbon above and the last one to the edge below.
+        foreach (var r in botones)
+        {
+            float y = r.AnchoredPosition.Y + (debajo.Contains(r) ? fila : 0) - fila / 2;
+            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
+        }
+        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila);
+    }
+
     public static void Construir()
     {
         ValoresNivel.Llenar(Nivel());
         EscenaTablero.Construir();
         // No level tip before the steps: the first one said the same as the first step.
-        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
+        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl)
+        {
+            ctrl.panel_consejos = null;
+            ctrl.practica = true;
+        }
         EtiquetaDePractica();
+        // Practice boosters, one of each: a new player tries what the shop will sell without
+        // spending (or saving) boosters of their own.
+        if (Scene.FindFirst<Ctrl_Items>(includeInactive: true) is { } items)
+        {
+            items.practica = true;
+            items.Actualizar_BotonesItems();
+        }
+        SinMarcadorEnLaPausa();
         // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
         // total, no video for double coins, no share reward and no leaderboard of another level.
         if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)

@@ -12,7 +12,7 @@ namespace Tarvolin.Game;
 public static class PantallaDeNivel
 {
     /// <summary>What the scene needs of the display besides the fields of <see cref="Ctrl_Interfaz"/>.</summary>
-    public readonly record struct Partes(Fader fader, FaderCircular cortinilla, Vector2 destinoDeMarcadores);
+    public readonly record struct Partes(Fader fader, FaderCircular cortinilla, Vector2 destinoDeMarcadores, SceneObject repeticion);
 
     private static readonly Vector2 Centro = new(0.5f, 0.5f);
     private static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
@@ -49,13 +49,13 @@ public static class PantallaDeNivel
 
         Anuncios(lienzo, i);
         Pausa(lienzo, i);
-        AvisoRepeticion(lienzo);
+        var repeticion = AvisoRepeticion(lienzo);
 
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
         var fader = velo.AddComponent<Fader>();
         fader.imgFader = imagen;
-        return new Partes(fader, Cortinilla(), CentroPanelObjetivos);
+        return new Partes(fader, Cortinilla(), CentroPanelObjetivos, repeticion);
     }
 
     // The goal announcements of the opening, one per win condition, parked off screen.
@@ -258,16 +258,75 @@ public static class PantallaDeNivel
     private static Text Numero(SceneObject padre, string nombre, string valor, float fuente, Vector2 pos, Color color) =>
         MaquetaUi.Texto(padre, nombre, valor, fuente, Centro, new Vector2(200, fuente * 1.15f), pos, color);
 
-    // The "Replay" badge over the top of the board, hidden until a recorded attempt plays back.
-    private static void AvisoRepeticion(SceneObject lienzo)
+    /// <summary>Size of the replay's strip over the top of the board.</summary>
+    public static readonly Vector2 TamañoTiraRepeticion = new(640, 56);
+
+    /// <summary>
+    /// What a watched replay shows, hidden until one plays back: the paused bar, then the strip over the
+    /// top of the board (after it, so the bar's shade leaves the strip bright). Nothing here takes the
+    /// pointer: the recorded presses reach the game as they did (the watcher's are read apart). The
+    /// scene puts it over its panels (a tip the replay shows stays under the paused bar).
+    /// </summary>
+    private static SceneObject AvisoRepeticion(SceneObject lienzo)
     {
-        var o = MaquetaUi.Rect(lienzo, "Aviso_Repeticion", new Vector2(0.5f, 0f), new Vector2(10, 10), Vector2.Zero);
-        var insignia = MaquetaUi.Panel(o, "Insignia", Centro, new Vector2(250, 50), new Vector2(0, EscenaTablero.BordeSuperior - 6),
-            new Color(0.16f, 0.07f, 0.16f, 0.8f), 25);
-        insignia.GetComponent<Image>()!.CatchesPointer = false;
-        MaquetaUi.Texto(insignia, "Txt", ("REPETICIÓN", "REPLAY"), 30, Centro, new Vector2(230, 42), Vector2.Zero, Blanco);
-        insignia.SetActive(false);
-        o.AddComponent(new Aviso_Repeticion { insignia = insignia });
+        var aviso = new Aviso_Repeticion { botonPausa = lienzo.FindChild("Boton_Pausa")?.GetComponent<UiRect>() };
+        var raiz = MaquetaUi.Lleno(null, "Aviso_Repeticion");
+
+        var barra = MaquetaUi.Lleno(raiz, "Barra_Repeticion");
+        MaquetaUi.Imagen(barra, MaquetaUi.Sombra, atrapa: false);
+        var tarjeta = MaquetaUi.Tarjeta(barra, "Tarjeta", Centro, new Vector2(520, 650), new Vector2(0, -50));
+        tarjeta.GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50)
+            .GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("En pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
+        aviso.txtTiempo = MaquetaUi.Texto(tarjeta, "Txt_Tiempo", "0:00 / 0:00", 40, Centro, new Vector2(400, 50), new Vector2(0, 165));
+        aviso.progresoBarra = Progreso(tarjeta, new Vector2(400, 20), new Vector2(0, 125), MaquetaUi.Chocolate.WithAlpha(0.2f));
+
+        var tamaño = new Vector2(380, 100);
+        aviso.continuar = MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 40),
+            ColorBoton.verde, Reproductor.Continuar);
+        aviso.desdeElPrincipio = MaquetaUi.Boton(tarjeta, "Boton_DesdeElPrincipio", ("Desde el principio", "From the start"), Centro, tamaño,
+            new Vector2(0, -70), ColorBoton.azul, Reproductor.DesdeElPrincipio);
+        aviso.salir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir", "Leave"), Centro, tamaño, new Vector2(0, -180), ColorBoton.naranja,
+            Reproductor.Salir);
+        foreach (var b in new[] { aviso.continuar, aviso.desdeElPrincipio, aviso.salir })
+            b.SceneObject.GetComponent<Image>()!.CatchesPointer = false;
+        var teclas = MaquetaUi.Chocolate.WithAlpha(0.75f);
+        MaquetaUi.Texto(tarjeta, "Txt_Teclas1", ("Espacio: seguir · F: velocidad", "Space: resume · F: speed"), 24, Centro,
+            new Vector2(480, 32), new Vector2(0, -258), teclas);
+        MaquetaUi.Texto(tarjeta, "Txt_Teclas2", ("R: desde el principio · Retroceso: salir", "R: from the start · Backspace: leave"), 24, Centro,
+            new Vector2(480, 32), new Vector2(0, -288), teclas);
+        barra.SetActive(false);
+        aviso.barra = barra;
+
+        var o = MaquetaUi.Rect(raiz, "Tira", new Vector2(0.5f, 0f), new Vector2(10, 10), Vector2.Zero);
+        var tira = MaquetaUi.Panel(o, "Insignia", Centro, TamañoTiraRepeticion, new Vector2(0, EscenaTablero.BordeSuperior - 6),
+            new Color(0.16f, 0.07f, 0.16f, 0.85f), TamañoTiraRepeticion.Y / 2);
+        tira.GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Texto(tira, "Txt", ("REPETICIÓN", "REPLAY"), 26, new Vector2(0f, 0.5f), new Vector2(196, 40), new Vector2(122, 0), Blanco);
+        aviso.progreso = Progreso(tira, new Vector2(270, 16), new Vector2(45, 0), Blanco.WithAlpha(0.25f));
+        var velocidad = MaquetaUi.Rect(tira, "Boton_Velocidad", new Vector2(1f, 0.5f), new Vector2(96, 48), new Vector2(-58, 2));
+        MaquetaUi.Imagen(velocidad, Blanco, sprite: Arte.Boton(ColorBoton.naranja, 96, 48), atrapa: false);
+        var txt = MaquetaUi.Texto(velocidad, "Txt", "1×", 32, Centro, new Vector2(80, 38), new Vector2(0, 3), Blanco);
+        txt.Outline = Color.Black.WithAlpha(0.25f);
+        aviso.txtVelocidad = txt;
+        aviso.botonVelocidad = velocidad.GetComponent<UiRect>();
+        tira.SetActive(false);
+        aviso.insignia = tira;
+        raiz.AddComponent(aviso);
+        return raiz;
+    }
+
+    // A progress track with its golden fill (frames played of frames recorded).
+    private static Image Progreso(SceneObject padre, Vector2 tamaño, Vector2 posicion, Color colorPista)
+    {
+        var pista = MaquetaUi.Rect(padre, "Progreso", Centro, tamaño, posicion);
+        MaquetaUi.Imagen(pista, colorPista, tamaño.Y / 2, atrapa: false);
+        var relleno = MaquetaUi.Lleno(pista, "Relleno");
+        var img = MaquetaUi.Imagen(relleno, MaquetaUi.Dorado, tamaño.Y / 2, atrapa: false);
+        img.Fill = ImageFill.Horizontal;
+        img.FillAmount = 0;
+        return img;
     }
 
     // A notice that slides in from the left and out to the right; parked off screen until asked.
