@@ -8,6 +8,7 @@ namespace Tarvolin.Desktop.Tests;
 /// there: the queue lists only whole attempts of its own naming, and the account file is read back
 /// only when it is whole, and kept for its owner alone.
 /// </summary>
+[System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
 public sealed class ColaDelMarcadorTests : IDisposable
 {
     private readonly string carpeta = Directory.CreateTempSubdirectory("tarvolin-cola-").FullName;

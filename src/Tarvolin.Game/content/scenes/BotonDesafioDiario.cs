@@ -11,7 +11,7 @@ namespace Tarvolin.Game;
 public static class BotonDesafioDiario
 {
     /// <summary>Height of the card's centre above the bottom of the screen: between the page's texts and its arrows.</summary>
-    public const float Y = 244;
+    public const float Y = 240;
 
     public static Button Construir(SceneObject lienzo, Ctrl_Mundos ctrl)
     {
@@ -19,7 +19,7 @@ public static class BotonDesafioDiario
         // Signs in to the leaderboards, so the day's board opens from here.
         tarjeta.AddComponent<PlayGamesController>();
         var boton = MaquetaMenus.Boton(tarjeta, "Boton_DesafioDiario", "Desafío diario", "Daily challenge", new Vector2(0.5f, 1f),
-            new Vector2(380, 72), new Vector2(0, -36), ColorBoton.morado, ctrl.Boton_Desafio);
+            new Vector2(380, 68), new Vector2(0, -36), ColorBoton.morado, ctrl.Boton_Desafio);
         var hoy = PartidaDiaria.Hoy;
         string nivel = DesafioDiario.Del(hoy).nivel.ToString(CultureInfo.InvariantCulture);
         string premio = ArticulosTienda.PremioDesafioDiario.ToString(CultureInfo.InvariantCulture);
