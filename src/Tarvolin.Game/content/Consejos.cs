@@ -229,6 +229,28 @@ public static class Consejos
          "The final level! Thanks for playing Tarvolin. Go for three stars!"),
     ];
 
+    // Levels whose tip has been shown in this run of the game: a retry does not show it again (the
+    // pause panel's tip button still does).
+    private static readonly HashSet<int> vistos = new();
+
+    /// <summary>True when the tip of level <paramref name="nivel"/> has not been shown yet in this run of the game.</summary>
+    public static bool PorMostrar(int nivel)
+    {
+        lock (vistos) return !vistos.Contains(nivel);
+    }
+
+    /// <summary>The tip of level <paramref name="nivel"/> has been shown.</summary>
+    public static void Marcar_Visto(int nivel)
+    {
+        lock (vistos) vistos.Add(nivel);
+    }
+
+    /// <summary>Forgets which tips were shown, as at the start of a run.</summary>
+    public static void Reiniciar()
+    {
+        lock (vistos) vistos.Clear();
+    }
+
     /// <summary>The tip of level <paramref name="nivel"/> (1 to 100) in the chosen language; the first tip outside that range.</summary>
     public static string Texto(int nivel, bool español)
     {

@@ -128,6 +128,19 @@ public sealed partial class Ctrl_Interfaz : Component
         Boton_PauseOff();
     }
 
+    /// <summary>
+    /// Shows the level's tip over the paused board (the pause panel's tip button); closing it brings
+    /// the pause panel back.
+    /// </summary>
+    public void Abrir_Consejo()
+    {
+        var consejos = ctrl?.panel_consejos;
+        if (consejos is null || !Exists(consejos)) return;
+        panel_pausa?.SetActive(false);
+        consejos.alCerrar = () => { if (ctrl is { pause: true }) panel_pausa?.SetActive(true); };
+        consejos.SceneObject.SetActive(true);
+    }
+
     public void Boton_PauseOn() => ctrl?.Boton_PauseOn();
 
     public void Boton_PauseOff() => ctrl?.Boton_PauseOff();
