@@ -111,6 +111,8 @@ public static class EscenaTablero
             camOffset = Vector2.Zero,
             objetivoDeMarcadores = APantalla(hud.destinoDeMarcadores),
             txtFlotante = PantallaDeNivel.PlantillaPuntos(),
+            // The board multiplies the cream of a cream level only.
+            multiplicadorDeCrema = ValoresNivel.condicion == CondicionParaGanar.PorCantCasillas ? Math.Max(1, ValoresNivel.multiplicadorCasillas) : 1,
         };
         var raizTablero = ConstructorTablero.CrearTablero(catalogo.Tableros.Values,
             ValoresNivel.piezasAleatorias ? null : plantilla, opciones);
