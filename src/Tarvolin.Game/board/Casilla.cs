@@ -64,6 +64,9 @@ public sealed partial class Casilla : Component
         Mostrar_Capas();
 
         tablero ??= Scene.FindFirst<Tablero>();
+        // Every layer shows on the goal panel at once, beside the cells left (which move with the markers).
+        if (tablero is not null && tablero.condicion == CondicionParaGanar.PorCantCasillas)
+            tablero.ctrl?.interfaz?.Actualizar_TextoCapas(tablero.CapasDeCremaRestantes());
         if (escudo == 0 && tablero is not null && tablero.condicion == CondicionParaGanar.PorCantCasillas)
         {
             ObjetoDestruido? marca = null;

@@ -193,6 +193,23 @@ public sealed class NivelCompletoTests : IDisposable
     }
 
     [Fact]
+    public void The_cream_goal_says_it_counts_cells_and_moves_with_the_first_of_two_layers()
+    {
+        var t = Abrir(4, aperturaCompleta: false);
+        host.Step(3);
+        var interfaz = Ctrl.interfaz;
+        var celda = t.listaDeCasillas.First(c => c.casillaActiva && c.escudo > 0);
+        celda.escudo = 2;
+        interfaz.Actualizar_TextoCapas(t.CapasDeCremaRestantes());
+        int capas = t.CapasDeCremaRestantes(), casillas = t.cantCasillasParaGanar;
+        Assert.Equal("cells · " + capas + " layers", interfaz.txt_capasCasillas!.Value);
+
+        celda.Reducir_Escudo();
+        Assert.Equal("cells · " + (capas - 1) + " layers", interfaz.txt_capasCasillas.Value);
+        Assert.Equal(casillas.ToString(), interfaz.txt_casillas!.Value);
+    }
+
+    [Fact]
     public void A_replay_without_a_life_returns_to_the_level_map()
     {
         Valores.vidaActual = 0;

@@ -246,7 +246,10 @@ public static class PantallaDeNivel
         var casillas = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Casillas");
         var crema = MaquetaUi.Rect(casillas, "Icono", Centro, new Vector2(96, 96), new Vector2(-80, -14));
         MaquetaUi.Imagen(crema, Blanco, sprite: Arte.IconoCrema(), atrapa: false);
-        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, -14), MaquetaUi.Chocolate);
+        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, 0), MaquetaUi.Chocolate);
+        // What the number counts, and the layers left on those cells (this line moves with every layer).
+        i.txt_capasCasillas = MaquetaUi.Texto(casillas, "Txt_CapasCasillas", "", 26, Centro, new Vector2(300, 34), new Vector2(60, -52),
+            MaquetaUi.Chocolate.WithAlpha(0.8f));
         i.panelObjetivos_casillas = casillas;
 
         // Until the controller picks one, show the panel of the level about to be played.
