@@ -188,7 +188,10 @@ public class ArteTests
         var u = (float)Arte.PixelesPorUnidadMarco;
         float ox = marco.Pivot.X * p.Width, oy = (1 - marco.Pivot.Y) * p.Height;
         byte Alfa(float x, float y) => p.Pixels[((int)(oy - y * u) * p.Width + (int)(ox + x * u)) * 4 + 3];
-        Assert.True(Alfa(1.5f, 1.35f) < 40, "the middle of a one-cell hole is not see-through");
+        // See-through all but the lip (a soft shadow under its top side at most), a fifth of a cell in
+        // from every side, not only in the middle.
+        foreach (var (x, y) in new[] { (1.5f, 1.5f), (1.2f, 1.5f), (1.8f, 1.5f), (1.5f, 1.2f), (1.5f, 1.8f), (1.22f, 1.22f) })
+            Assert.True(Alfa(x, y) < 100, $"the hole is not see-through at ({x}, {y})");
         Assert.Equal(255, Alfa(1.04f, 1.5f));  // the lip along its side
         Assert.Equal(255, Alfa(0.5f, 0.5f));
     }
