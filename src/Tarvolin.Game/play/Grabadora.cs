@@ -75,6 +75,7 @@ public static class Grabadora
             itemID = (int[])Valores.itemID.Clone(),
             cantItem = (int[])Valores.cantItem.Clone(),
             aperturaCompleta = EscenaTablero.AperturaCompleta,
+            consejo = Consejos.PorMostrar(nivel),
         };
     }
 

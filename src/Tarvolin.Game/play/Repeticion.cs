@@ -42,6 +42,9 @@ public sealed class Repeticion
     /// <summary>False for the short opening the level checker plays with (the board from the second frame).</summary>
     public bool aperturaCompleta = true;
 
+    /// <summary>Whether the opening showed the level's tip (only the first attempt at a level in a run does).</summary>
+    public bool consejo = true;
+
     /// <summary>Frames from the board scene's first frame to the result (or to leaving).</summary>
     public int frames;
 
@@ -74,6 +77,7 @@ public sealed class Repeticion
         sb.Append("language ").Append(español ? "es" : "en").Append('\n');
         sb.Append("items ").Append(string.Join(',', itemID)).Append(' ').Append(string.Join(',', cantItem)).Append('\n');
         if (!aperturaCompleta) sb.Append("opening short\n");
+        if (!consejo) sb.Append("tip skipped\n");
         if (sorteosDeFuera.Count > 0)
             sb.Append("draws ").Append(string.Join(',', sorteosDeFuera.Select(d => d.frame.ToString(ci) + ":" + d.sorteos.ToString(ci)))).Append('\n');
         sb.Append("frames ").Append(frames.ToString(ci)).Append('\n');
@@ -147,6 +151,7 @@ public sealed class Repeticion
                         r.cantItem = partes[1].Split(',').Select(s => int.Parse(s, ci)).ToArray();
                         break;
                     case "opening": r.aperturaCompleta = valor != "short"; break;
+                    case "tip": r.consejo = valor != "skipped"; break;
                     case "draws":
                         int previo = 0;
                         foreach (var par in valor.Split(','))

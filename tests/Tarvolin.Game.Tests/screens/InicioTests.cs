@@ -195,6 +195,7 @@ public sealed class InicioTests : IDisposable
             Assert.All(botones, b => Assert.Equal(Ctrl_Items.CantidadDePractica, b.cant));
             var pausa = Scene.FindFirst<Ctrl_Interfaz>()!.panel_pausa!;
             Assert.False(pausa.FindChild("Tarjeta/Boton_Marcador")!.ActiveSelf);
+            Assert.False(pausa.FindChild("Tarjeta/Boton_Consejo")!.ActiveSelf);
             // The buttons under it close up: a row apart as before, none where it was.
             var filas = new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" }
                 .Select(n => pausa.FindChild("Tarjeta/" + n)!.GetComponent<UiRect>()!.AnchoredPosition.Y).ToArray();

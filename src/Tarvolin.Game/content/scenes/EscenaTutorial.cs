@@ -56,31 +56,34 @@ public static class EscenaTutorial
     }
 
     /// <summary>
-    /// The practice has no leaderboard: the pause panel's button would open another level's board.
-    /// It goes, the buttons under it move up into its place and the card loses the row.
+    /// The practice has no leaderboard (the pause panel's button would open another level's board)
+    /// and no level tip. Both buttons go, the others close up a row apart as before and the card
+    /// loses the rows.
     /// </summary>
-    private static void SinMarcadorEnLaPausa()
+    private static void SinMarcadorNiConsejoEnLaPausa()
     {
         if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true)?.panel_pausa?.FindChild("Tarjeta") is not { } tarjeta) return;
-        if (tarjeta.FindChild("Boton_Marcador") is not { } marcador || marcador.GetComponent<UiRect>() is not { } sitio) return;
         if (tarjeta.GetComponent<UiRect>() is not { } carta) return;
-        marcador.GetComponent<Button>()?.RemoveHandlers();
-        marcador.SetActive(false);
+        int quitados = 0;
+        foreach (var nombre in new[] { "Boton_Marcador", "Boton_Consejo" })
+        {
+            if (tarjeta.FindChild(nombre) is not { } boton) continue;
+            boton.GetComponent<Button>()?.RemoveHandlers();
+            boton.SetActive(false);
+            quitados++;
+        }
         var botones = new List<UiRect>();
         foreach (var nombre in new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" })
             if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) botones.Add(r);
+        if (quitados == 0 || botones.Count < 2) return;
         botones.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
-        var debajo = botones.FindAll(r => r.AnchoredPosition.Y < sitio.AnchoredPosition.Y);
-        if (debajo.Count == 0) return;
-        float fila = sitio.AnchoredPosition.Y - debajo[0].AnchoredPosition.Y;
-        // The card's top comes down half a row and its bottom up half a row, so every button keeps
-        // its distance to the ribbon above and the last one to the edge below.
-        foreach (var r in botones)
-        {
-            float y = r.AnchoredPosition.Y + (debajo.Contains(r) ? fila : 0) - fila / 2;
-            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
-        }
-        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila);
+        float fila = botones[0].AnchoredPosition.Y - botones[1].AnchoredPosition.Y;
+        // The card's top comes down and its bottom up by half the rows it loses, so every button
+        // keeps its distance to the ribbon above and the last one to the edge below.
+        float arriba = botones[0].AnchoredPosition.Y - fila * quitados / 2;
+        for (int k = 0; k < botones.Count; k++)
+            botones[k].AnchoredPosition = new Vector2(botones[k].AnchoredPosition.X, arriba - k * fila);
+        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila * quitados);
     }
 
     public static void Construir()
@@ -101,7 +104,7 @@ public static class EscenaTutorial
             items.practica = true;
             items.Actualizar_BotonesItems();
         }
-        SinMarcadorEnLaPausa();
+        SinMarcadorNiConsejoEnLaPausa();
         // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
         // total, no video for double coins, no share reward and no leaderboard of another level.
         if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)

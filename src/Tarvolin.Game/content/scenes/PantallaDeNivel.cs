@@ -84,23 +84,26 @@ public static class PantallaDeNivel
     {
         var panel = MaquetaUi.Lleno(null, "Panel_Pausa");
         MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
-        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 800), new Vector2(0, 20));
+        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 880), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
 
         var tamaño = new Vector2(380, 100);
-        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 250), ColorBoton.verde,
             () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
-        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 135), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
         // The leaderboard of the level being played opens over the paused board.
-        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
+        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, 20), ColorBoton.morado,
             () => { i.Boton_Sonido(); LeaderboardController.Mostrar(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
+        // The level's tip again, over the paused board (the opening shows it only once a run).
+        MaquetaUi.Boton(tarjeta, "Boton_Consejo", ("Consejo", "Tip"), Centro, tamaño, new Vector2(0, -95), ColorBoton.verde,
+            () => { i.Boton_Sonido(); i.Abrir_Consejo(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -210), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
         // Music, sound, language and the player's own settings live in the options panel.
-        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -270), ColorBoton.rosa,
+        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -325), ColorBoton.rosa,
             () => { i.Boton_Sonido(); panel.SetActive(false); i.panel_opciones?.Abrir(); });
         panel.SetActive(false);
 
@@ -243,7 +246,10 @@ public static class PantallaDeNivel
         var casillas = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Casillas");
         var crema = MaquetaUi.Rect(casillas, "Icono", Centro, new Vector2(96, 96), new Vector2(-80, -14));
         MaquetaUi.Imagen(crema, Blanco, sprite: Arte.IconoCrema(), atrapa: false);
-        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, -14), MaquetaUi.Chocolate);
+        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, 0), MaquetaUi.Chocolate);
+        // What the number counts, and the layers left on those cells (this line moves with every layer).
+        i.txt_capasCasillas = MaquetaUi.Texto(casillas, "Txt_CapasCasillas", "", 26, Centro, new Vector2(300, 34), new Vector2(60, -52),
+            MaquetaUi.Chocolate.WithAlpha(0.8f));
         i.panelObjetivos_casillas = casillas;
 
         // Until the controller picks one, show the panel of the level about to be played.
