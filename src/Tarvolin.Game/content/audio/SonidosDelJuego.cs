@@ -41,6 +41,7 @@ public static class SonidosDelJuego
         lista.Add((Nombres.Sonido.ComprarItem, EfectosSintetizados.ComprarItem));
         lista.Add((Nombres.Sonido.GalletaFortuna, EfectosSintetizados.GalletaFortuna));
         lista.Add((Nombres.Sonido.Whoopie, EfectosSintetizados.Whoopie));
+        lista.Add((Nombres.Sonido.Objetivo, EfectosSintetizados.Objetivo));
         return lista.ToArray();
     }
 
