@@ -49,7 +49,7 @@ public sealed class Panel_SelecNivel : Component
     public const string NuncaJugadoEs = "Aún sin jugar", NuncaJugadoEn = "Not played yet";
     public const string SinVidasEs = "¡Sin corazones! Espera a que vuelva uno", SinVidasEn = "No hearts left! Wait for one to come back";
 
-    private float? fuenteMax;
+    private (float fuente, Color color, Color contorno)? estiloMax;
 
     /// <summary>True from Play until the board scene loads.</summary>
     public bool Cargando { get; private set; }
@@ -73,8 +73,10 @@ public sealed class Panel_SelecNivel : Component
         etiquetaMejor?.SetActive(!nuncaJugado);
         if (txt_puntuacionMax is not null)
         {
-            fuenteMax ??= txt_puntuacionMax.FontSize;
-            txt_puntuacionMax.FontSize = nuncaJugado ? 34 : fuenteMax.Value;
+            var estilo = estiloMax ??= (txt_puntuacionMax.FontSize, txt_puntuacionMax.Color, txt_puntuacionMax.Outline);
+            txt_puntuacionMax.FontSize = nuncaJugado ? 32 : estilo.fuente;
+            txt_puntuacionMax.Color = nuncaJugado ? MaquetaUi.Chocolate.WithAlpha(0.75f) : estilo.color;
+            txt_puntuacionMax.Outline = nuncaJugado ? Color.Clear : estilo.contorno;
             txt_puntuacionMax.Value = nuncaJugado
                 ? (Valores.idiomaEspañol ? NuncaJugadoEs : NuncaJugadoEn)
                 : mejor.ToString(CultureInfo.InvariantCulture);

@@ -405,8 +405,11 @@ public static class EscenaNiveles
     private static (SceneObject, SceneObject[]) Descripciones(SceneObject tarjeta)
     {
         var c = MaquetaMenus.Centro;
+        // The shade covers the whole screen, the card's ribbon and close button too: a shade cut to
+        // the card's rectangle spilled past its rounded face and left the ribbon half in shade.
         var panel = MaquetaUi.Lleno(null, "Panel_Descripcion");
-        MaquetaUi.Imagen(panel, new Color(0.08f, 0.03f, 0.08f, 0.35f), 36);
+        var sombra = MaquetaUi.Rect(panel, "Sombra", c, new Vector2(3 * Screen.DesignWidth, 3 * Screen.DesignHeight), Vector2.Zero);
+        MaquetaUi.Imagen(sombra, new Color(0.08f, 0.03f, 0.08f, 0.45f));
         var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -40));
         (string es, string en)[] textos =
         [
