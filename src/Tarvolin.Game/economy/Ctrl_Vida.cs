@@ -114,6 +114,19 @@ public sealed class Ctrl_Vida : Component
         return (int)Math.Min(vidaMax, vidaActual + Math.Floor(t / periodo));
     }
 
+    /// <summary>
+    /// Seconds the next level map will count down to the next life, changing nothing (the world map
+    /// shows it beside the hearts): what is left of the period after the lives already due; null
+    /// when the hearts are full or will be once caught up.
+    /// </summary>
+    public static float? SegundosAlRecuperar(int vidaActual, int vidaMax, DateTime ahora, float periodo)
+    {
+        if (periodo <= 0 || VidasAlRecuperar(vidaActual, vidaMax, ahora, periodo) >= vidaMax) return null;
+        float t = TiempoTranscurrido(ahora);
+        if (t < 0) return periodo - t;
+        return periodo - t % periodo;
+    }
+
     /// <summary>Writes <paramref name="ahora"/> into the regeneration stamp, whole numbers in its six components.</summary>
     public static void Sellar(DateTime ahora)
     {

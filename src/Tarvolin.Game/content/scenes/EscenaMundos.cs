@@ -45,6 +45,7 @@ public static class EscenaMundos
         ctrl.txt_monedas = cabecera.monedas;
         ctrl.txt_vidaActual = cabecera.vida;
         ctrl.txt_vidaMax = cabecera.vidaMax;
+        ctrl.txt_tiempo = cabecera.tiempo;
         var inicio = MaquetaMenus.Redondo(lienzo, "Boton_Inicio", IconoBoton.Casa, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96);
         var cargar = inicio.SceneObject.AddComponent(new Boton_Cargar { escena = EscenaInicio.Nombre });
         inicio.AddHandler(cargar.Cargar);
