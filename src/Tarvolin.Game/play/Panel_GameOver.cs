@@ -47,6 +47,11 @@ public sealed class Panel_GameOver : Component
     public Text? txt_continuar;
     public Text? txt_precioContinuar;
 
+    /// <summary>Said in the offer's place once both continues of the attempt are used.</summary>
+    public Text? txt_agotada;
+
+    public const string AgotadaEs = "Ya usaste las dos continuaciones de este intento", AgotadaEn = "Both continues of this attempt are used";
+
     /// <summary>The coins the player holds, beside the offer.</summary>
     public Text? txt_monedas;
 
@@ -118,6 +123,12 @@ public sealed class Panel_GameOver : Component
         int? precio = ctrl?.PrecioContinuar;
         bool ofrecer = t is not null && precio is not null && !(Reproductor.Viendo && !Reproductor.Activo);
         BotonContinuar?.SceneObject.SetActive(ofrecer);
+        bool agotada = t is not null && precio is null && !(Reproductor.Viendo && !Reproductor.Activo);
+        if (txt_agotada is not null)
+        {
+            txt_agotada.SceneObject.SetActive(agotada);
+            txt_agotada.Value = Valores.idiomaEspañol ? AgotadaEs : AgotadaEn;
+        }
         txt_monedas?.SceneObject.Parent?.SetActive(ofrecer);
         if (txt_monedas is not null) txt_monedas.Value = Controlador.MonedasParaContinuar.ToString(System.Globalization.CultureInfo.InvariantCulture);
         if (!ofrecer) return;

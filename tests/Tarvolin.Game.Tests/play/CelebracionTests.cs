@@ -68,4 +68,28 @@ public sealed class CelebracionTests : IDisposable
         Assert.False(otra.SceneObject.ActiveSelf);
         Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 300));
     }
+
+    [Fact]
+    public void The_bot_presses_on_through_the_celebration_to_the_world_map()
+    {
+        var host = new HeadlessHost(3);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        var bot = new Bot_Jugador { SalirAlFinal = true };
+        host.PointerSource = bot;
+        host.Load(EscenaTablero.Nombre);
+        host.Step();
+        Valores.nivelActual = 30;
+        bool celebrada = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            celebrada |= Scene.FindFirst<Panel_Celebracion>() is { Mostrado: Panel_Celebracion.Tipo.Mundo };
+            return bot.Terminado;
+        }, 60 * 60 * 4));
+        Assert.Null(bot.Fallo);
+        Assert.True(celebrada);
+        Assert.True(bot.Salido);
+        Assert.Equal(Escenas.Mundos, Scenes.ActiveName);
+    }
 }

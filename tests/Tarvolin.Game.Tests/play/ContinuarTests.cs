@@ -86,6 +86,8 @@ public sealed class ContinuarTests : IDisposable
 
         var ultimo = Perder(host);
         Assert.False(ultimo.BotonContinuar!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(Panel_GameOver.AgotadaEn, ultimo.txt_agotada!.Value);
+        Assert.True(ultimo.txt_agotada.SceneObject.ActiveInHierarchy);
         Assert.Equal(Controlador.Continuacion.Agotada, ctrl.Boton_Continuar());
         Assert.Equal(monedas, Valores.monedas);
         Assert.Equal(2, ctrl.continuaciones);

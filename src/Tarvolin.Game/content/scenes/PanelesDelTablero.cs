@@ -158,6 +158,9 @@ public static class PanelesDelTablero
         MaquetaUi.Dibujo(precio, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(34, 0));
         panel.txt_precioContinuar = MaquetaUi.Texto(precio, "Txt_Precio", "0", 40, new Vector2(1f, 0.5f), new Vector2(96, 64), new Vector2(-54, 0), Color.White);
 
+        panel.txt_agotada = MaquetaUi.Texto(tarjeta, "Txt_Agotada", "", 30, centro, new Vector2(480, 90), new Vector2(0, -130), MaquetaUi.Chocolate.WithAlpha(0.7f));
+        panel.txt_agotada.SceneObject.SetActive(false);
+
         // The coins held, under the offer; a refusal says why in the same place.
         var tienes = MaquetaUi.Rect(tarjeta, "Tienes", centro, new Vector2(420, 50), new Vector2(0, -200));
         MaquetaUi.Texto(tienes, "Txt_Tienes", ("Tienes", "You have"), 30, new Vector2(0.5f, 0.5f), new Vector2(200, 46), new Vector2(-70, 0), MaquetaUi.Chocolate, TextAlign.Right);
