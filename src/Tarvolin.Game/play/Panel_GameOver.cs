@@ -116,6 +116,9 @@ public sealed class Panel_GameOver : Component
         ? ("+" + ArticulosTienda.SegundosPorContinuar + " s", "+" + ArticulosTienda.SegundosPorContinuar + " s")
         : ("+" + ArticulosTienda.MovimientosPorContinuar + " movimientos", "+" + ArticulosTienda.MovimientosPorContinuar + " moves");
 
+    /// <summary>The price's colour when the coins are short: a light strawberry that reads on the button's dark price pill.</summary>
+    public static readonly Color ColorSinMonedas = Color.FromBytes(255, 150, 160);
+
     /// <summary>Shows the continue offer at its next price, or hides it when none is left (or a replay has ended here).</summary>
     public void Actualizar_Oferta()
     {
@@ -138,7 +141,7 @@ public sealed class Panel_GameOver : Component
         {
             txt_precioContinuar.Value = precio!.Value.ToString(System.Globalization.CultureInfo.InvariantCulture);
             // Short of coins the price shows red: the press still says why.
-            txt_precioContinuar.Color = Controlador.MonedasParaContinuar < precio ? MaquetaUi.Fresa : Color.White;
+            txt_precioContinuar.Color = Controlador.MonedasParaContinuar < precio ? ColorSinMonedas : Color.White;
         }
     }
 

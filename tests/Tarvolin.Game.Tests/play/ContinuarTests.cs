@@ -101,7 +101,7 @@ public sealed class ContinuarTests : IDisposable
         Valores.idiomaEspañol = español;
         var host = Abrir(1, 249);
         var panel = Perder(host);
-        Assert.Equal(MaquetaUi.Fresa, panel.txt_precioContinuar!.Color);
+        Assert.Equal(Panel_GameOver.ColorSinMonedas, panel.txt_precioContinuar!.Color);
 
         host.Click(panel.BotonContinuar!);
         Assert.Equal(249, Valores.monedas);

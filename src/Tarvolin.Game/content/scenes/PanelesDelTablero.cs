@@ -203,7 +203,7 @@ public static class PanelesDelTablero
             MaquetaUi.Dibujo(tarjeta, "Estrella", Arte.Estrella(true), centro, new Vector2(lado), pos);
 
         panel.txt_mundo = MaquetaUi.Texto(tarjeta, "Txt_Mundo", "", 46, centro, new Vector2(540, 70), new Vector2(0, 30), MaquetaUi.Caramelo);
-        panel.txt_mensaje = MaquetaUi.Texto(tarjeta, "Txt_Mensaje", "", 32, centro, new Vector2(520, 90), new Vector2(0, -50), MaquetaUi.Chocolate);
+        panel.txt_mensaje = MaquetaUi.Texto(tarjeta, "Txt_Mensaje", "", 30, centro, new Vector2(560, 90), new Vector2(0, -50), MaquetaUi.Chocolate);
         panel.txt_mensaje.Wrap = true;
         var cinta = MaquetaUi.Panel(tarjeta, "Siguiente", centro, new Vector2(540, 84), new Vector2(0, -150), MaquetaUi.Menta.WithAlpha(0.25f), 42);
         panel.txt_siguiente = MaquetaUi.Texto(cinta, "Txt_Siguiente", "", 34, centro, new Vector2(510, 70), Vector2.Zero, MaquetaUi.Chocolate);
