@@ -185,4 +185,19 @@ public class FontAndSoundTests
         Assert.Equal(says, why is not null);
         if (says) Assert.StartsWith("Audio: no sound library found (libasound2", why);
     }
+
+    [Theory]
+    [InlineData(-1f, 1f)]      // Raylib 5.5 takes the left side's share
+    [InlineData(-0.6f, 0.8f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.3f, 0.35f)]
+    [InlineData(1f, 0f)]
+    [InlineData(7f, 0f)]
+    [InlineData(float.NaN, 0.5f)]
+    public void A_sources_pan_becomes_raylibs_left_share(float pan, float raylib) =>
+        Assert.Equal(raylib, RaylibAudio.PanDeRaylib(pan), 5);
+
+    [Fact]
+    public void A_stereo_clip_goes_to_raylib_as_interleaved_frames_left_first() =>
+        Assert.Equal(new short[] { 1, -1, 2, -2, 3, -3 }, RaylibAudio.Intercalar([1, 2, 3], [-1, -2, -3]));
 }

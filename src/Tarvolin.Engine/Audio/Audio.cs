@@ -1,12 +1,21 @@
 namespace Tarvolin.Engine;
 
-/// <summary>A sound in memory: mono samples from -1 to 1 at a sample rate.</summary>
-public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100)
+/// <summary>
+/// A sound in memory: samples from -1 to 1 at a sample rate, mono, or stereo when it also has
+/// <see cref="Right"/> (then <see cref="Samples"/> is the left side, both of the same length).
+/// </summary>
+public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100, float[]? right = null)
 {
     private static int nextId;
 
     public string Name { get; } = name;
     public float[] Samples { get; } = samples;
+
+    /// <summary>The right side of a stereo clip, or null for a mono one.</summary>
+    public float[]? Right { get; } = right is not null && right.Length == samples.Length ? right
+        : right is null ? null : throw new ArgumentException("both sides of a stereo clip have the same length", nameof(right));
+
+    public int Channels => Right is null ? 1 : 2;
     public int SampleRate { get; } = sampleRate;
     public int Id { get; } = Interlocked.Increment(ref nextId);
 
@@ -80,6 +89,15 @@ public sealed class AudioSource : Component
     public bool Loop { get; set; }
     public bool PlayOnCreate { get; set; }
     public MixerGroup Group { get; set; } = MixerGroup.Sound;
+
+    private float pan;
+
+    /// <summary>Where the sound sits between the speakers: -1 left, 0 centre, 1 right.</summary>
+    public float Pan
+    {
+        get => pan;
+        set => pan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
 
     public bool IsPlaying { get; private set; }
 

@@ -163,7 +163,7 @@ public sealed partial class Jugador : Component
             // The look catches up with the new size smoothly when it has a selection animation.
             if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState(Nombres.Estado.Seleccion)) anim.Play(Nombres.Estado.Seleccion);
         }
-        AudioManager.instance?.Play(Nombres.Sonido.Seleccionar);
+        AudioManager.instance?.Play(Nombres.Sonido.Seleccionar, AudioManager.PanDe(c.Transform.Position));
     }
 
     private static void RestaurarEscala(Casilla c)

@@ -194,6 +194,17 @@ internal static class EfectosSintetizados
         return Terminar(b);
     }
 
+    /// <summary>A goal reached: two quick bell notes a fifth apart, then the octave ringing out.</summary>
+    public static float[] Objetivo()
+    {
+        var b = Buffer(0.7f);
+        Campana(b, 0f, 0.35f, Nota(84), 0.22f, caida: 0.12f);
+        Campana(b, 0.09f, 0.4f, Nota(91), 0.22f, caida: 0.14f);
+        Campana(b, 0.18f, 0.5f, Nota(96), 0.26f, caida: 0.22f);
+        Tono(b, 0.18f, 0.45f, Nota(84), Nota(84), 0.12f, Forma.Triangulo, ataque: 0.005f, caida: 0.2f);
+        return Terminar(b);
+    }
+
     /// <summary>A jar shaken: a rattle that speeds up, with a tone rising in anticipation.</summary>
     public static float[] GalletaFortuna()
     {

@@ -41,6 +41,7 @@ public static class SonidosDelJuego
         lista.Add((Nombres.Sonido.ComprarItem, EfectosSintetizados.ComprarItem));
         lista.Add((Nombres.Sonido.GalletaFortuna, EfectosSintetizados.GalletaFortuna));
         lista.Add((Nombres.Sonido.Whoopie, EfectosSintetizados.Whoopie));
+        lista.Add((Nombres.Sonido.Objetivo, EfectosSintetizados.Objetivo));
         return lista.ToArray();
     }
 
@@ -65,7 +66,7 @@ public static class SonidosDelJuego
             tareaEfectos ??= Task.Run(() => Construir(efectos, ms => MilisegundosEfectos = ms));
             tareaMusica ??= Task.Run(() => Construir(
                 [(Nombres.Musica.Inicio, MusicaSintetizada.Inicio), (Nombres.Musica.Tablero, MusicaSintetizada.Tablero)],
-                ms => MilisegundosMusica = ms));
+                ms => MilisegundosMusica = ms, estereo: true));
         }
     }
 
@@ -93,7 +94,8 @@ public static class SonidosDelJuego
         Cache = new ContentCache(carpeta, "sounds",
             ContentCache.CodeVersion(typeof(EfectosSintetizados), typeof(MusicaSintetizada), typeof(Sintetizador), typeof(SonidosDelJuego)));
 
-    private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido)
+    /// <summary>Builds the clips of <paramref name="lista"/>; <paramref name="estereo"/> spreads each one across the two sides (the music).</summary>
+    private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido, bool estereo = false)
     {
         var reloj = Stopwatch.StartNew();
         var muestras = new float[lista.Length][];
@@ -109,7 +111,16 @@ public static class SonidosDelJuego
             cache?.WriteSamplesLater(lista[i].nombre, muestras[i]);
         });
         var resultado = new AudioClip[lista.Length];
-        for (var i = 0; i < lista.Length; i++) resultado[i] = new AudioClip(lista[i].nombre, muestras[i], Sintetizador.Hz);
+        Parallel.For(0, lista.Length, i =>
+        {
+            if (!estereo)
+            {
+                resultado[i] = new AudioClip(lista[i].nombre, muestras[i], Sintetizador.Hz);
+                return;
+            }
+            var (izquierda, derecha) = Sintetizador.Estereo(muestras[i]);
+            resultado[i] = new AudioClip(lista[i].nombre, izquierda, Sintetizador.Hz, derecha);
+        });
         medido(reloj.ElapsedMilliseconds);
         return resultado;
     }

@@ -282,7 +282,7 @@ public static class EscenaNiveles
             MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(110), pos);
             estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(110), pos);
         }
-        MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
+        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
         var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 92), color: MaquetaUi.Caramelo);
 
         // The limit and goal badges, each with its "?".
@@ -319,8 +319,14 @@ public static class EscenaNiveles
         MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
         var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
         marca.SetActive(false);
+        // Without hearts the panel says so before Play is pressed, where the difficulty mark sits.
+        var sinVidas = MaquetaMenus.Numero(tarjeta, "Txt_SinVidas", 28, c, new Vector2(540, 40), new Vector2(0, -216), color: MaquetaUi.Fresa);
+        sinVidas.Outline = Color.Clear;
+        sinVidas.SceneObject.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
+            etiquetaMejor = etiquetaMejor.SceneObject,
+            txt_sinVidas = sinVidas,
             ctrl = ctrl,
             txt_titulo = txtTitulo,
             txt_puntuacionMax = txtMax,
@@ -399,8 +405,11 @@ public static class EscenaNiveles
     private static (SceneObject, SceneObject[]) Descripciones(SceneObject tarjeta)
     {
         var c = MaquetaMenus.Centro;
+        // The shade covers the whole screen, the card's ribbon and close button too: a shade cut to
+        // the card's rectangle spilled past its rounded face and left the ribbon half in shade.
         var panel = MaquetaUi.Lleno(null, "Panel_Descripcion");
-        MaquetaUi.Imagen(panel, new Color(0.08f, 0.03f, 0.08f, 0.35f), 36);
+        var sombra = MaquetaUi.Rect(panel, "Sombra", c, new Vector2(3 * Screen.DesignWidth, 3 * Screen.DesignHeight), Vector2.Zero);
+        MaquetaUi.Imagen(sombra, new Color(0.08f, 0.03f, 0.08f, 0.45f));
         var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -40));
         (string es, string en)[] textos =
         [

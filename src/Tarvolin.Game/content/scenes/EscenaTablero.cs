@@ -101,7 +101,7 @@ public static class EscenaTablero
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
         // The booster row comes first on the canvas: panels and fades draw over it, and its cancel
         // mark answers Esc before the pause button does.
-        BotonesDeItems.Construir(lienzo);
+        var filaItems = BotonesDeItems.Construir(lienzo).SceneObject;
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
 
         var opciones = new OpcionesTablero
@@ -140,6 +140,7 @@ public static class EscenaTablero
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.panelObjetivos = interfaz.panelObjetivos_puntuacion?.Parent;
+        panelWin.filaItems = filaItems;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         panelWin.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
@@ -150,13 +151,16 @@ public static class EscenaTablero
         var panelLose = PanelesDelTablero.PanelGameOver(lienzo);
         panelLose.ctrl = ctrl;
         panelLose.panelObjetivos = interfaz.panelObjetivos_puntuacion?.Parent;
+        panelLose.filaItems = filaItems;
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
         panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
         panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
+        panelLose.BotonContinuar?.AddHandler(() => ctrl.Boton_Continuar());
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = PanelesDelTablero.PanelConsejos(lienzo);
+        ctrl.panel_celebracion = PanelesDelTablero.PanelCelebracion(lienzo, PantallaDeNivel.PlantillaFuegos());
         if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
         // The fader covers everything but a watched replay's strip and paused bar (a replay paused in
         // its opening shows its bar over the black) and the replay's wipe, so they are the canvas's last children.

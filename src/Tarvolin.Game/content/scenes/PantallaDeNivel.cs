@@ -205,7 +205,19 @@ public static class PantallaDeNivel
             estrella.AddComponent(new Animator()).AddState(Nombres.Estado.On, Clips.Pop(0.45f, 1.5f));
             estrella.SetActive(false);
             i.estrellas_sldr[k] = estrella;
+            // The target is the first star: its tick shows once the score passes it.
+            if (k == 0) i.marcas_objetivoPuntos.Add(Tick(sitio, new Vector2(40, 40), new Vector2(22, -20)));
         }
+    }
+
+    // A check mark that pops in when its goal is met, hidden until then.
+    private static SceneObject Tick(SceneObject padre, Vector2 tamaño, Vector2 posicion)
+    {
+        var check = MaquetaUi.Rect(padre, "Check", Centro, tamaño, posicion);
+        MaquetaUi.Imagen(check, Blanco, sprite: Arte.Check(), atrapa: false);
+        check.AddComponent(new Animator()).AddState(Nombres.Estado.On, Clips.Pop(0.45f, 1.6f));
+        check.SetActive(false);
+        return check;
     }
 
     // The goal panel: one of three, chosen by the level controller when the level opens.
@@ -223,6 +235,7 @@ public static class PantallaDeNivel
         i.txt_puntuacionObjetivo = Numero(puntos, "Txt_PuntuacionObjetivo", "0", 62, new Vector2(0, -22), MaquetaUi.Caramelo);
         var estrella = MaquetaUi.Rect(puntos, "Estrella", Centro, new Vector2(58, 58), new Vector2(-170, -18));
         MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
+        i.marcas_objetivoPuntos.Add(Tick(puntos, new Vector2(58, 58), new Vector2(170, -18)));
         i.panelObjetivos_puntuacion = puntos;
 
         // Cookies to collect per colour: an icon, the count left and the check mark that replaces it.
@@ -234,9 +247,7 @@ public static class PantallaDeNivel
             MaquetaUi.Imagen(icono, Blanco, sprite: Arte.IconoObjetivo(k + 1), atrapa: false);
             var cantidad = Numero(icono, "Txt_Cantidad", "0", 34, new Vector2(0, -50), MaquetaUi.Chocolate);
             cantidad.Outline = Blanco;
-            var check = MaquetaUi.Rect(icono, "Check", Centro, new Vector2(50, 50), new Vector2(24, -30));
-            MaquetaUi.Imagen(check, Blanco, sprite: Arte.Check(), atrapa: false);
-            check.SetActive(false);
+            Tick(icono, new Vector2(50, 50), new Vector2(24, -30));
             i.objetos[k] = icono;
             i.txt_objs[k] = cantidad;
         }
