@@ -25,6 +25,12 @@ public sealed class AdsManager : Component, IReceptorAnuncios
     /// <summary>A rewarded video has earned its reward and no screen has taken it yet.</summary>
     public bool videoRecompensado;
 
+    /// <summary>
+    /// The start screen's video fortune cookie was closed or taken in this run: it is not offered
+    /// again until the game starts anew (it lives here because this component lives for the run).
+    /// </summary>
+    public bool ofertaGalletaCerrada;
+
     private IAnuncios red = null!;
 
     /// <summary>True when the rewarded video is loaded and can be offered.</summary>

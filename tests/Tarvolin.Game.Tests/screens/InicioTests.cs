@@ -113,6 +113,74 @@ public sealed class InicioTests : IDisposable
         Assert.True(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_video_cookie_offer_once_closed_or_watched_stays_away_for_the_rest_of_the_run(bool ver)
+    {
+        var red = new AnunciosDePrueba { VideoDisponible = true };
+        Servicios.Anuncios = red;
+        try
+        {
+            host.Load(Escenas.Inicio);
+            EsperarFundido(host);
+            var oferta = Scene.FindFirst<Ctrl_InterfazInicio>()!.panel_Recompensa!;
+            Assert.True(oferta.ActiveSelf, "a loaded video is offered");
+            if (ver)
+            {
+                host.Click(oferta.FindChild("Tarjeta/Panel/Boton_Video")!.GetComponent<Button>()!);
+                Assert.Contains(FormatoAnuncio.Video, red.Mostrados);
+                red.Receptor.VideoRecompensado(1, "reward");
+                var recoger = oferta.FindChild("Tarjeta/Recompensa/Boton_Recoger")!;
+                Assert.True(host.StepUntil(() => recoger.ActiveInHierarchy, 60 * 5));
+                host.Click(recoger.GetComponent<Button>()!);
+                Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 120));
+            }
+            else
+            {
+                host.Click(oferta.FindChild("Tarjeta/Panel/Boton_Cerrar")!.GetComponent<Button>()!);
+                Assert.False(oferta.ActiveSelf);
+                host.Load(Escenas.Mundos);
+                host.Step(10);
+            }
+
+            // Back on the start screen in the same run, a video still loaded: no offer.
+            host.Load(Escenas.Inicio);
+            EsperarFundido(host);
+            host.Step(30);
+            Assert.False(Scene.FindFirst<Ctrl_InterfazInicio>()!.panel_Recompensa!.ActiveSelf);
+        }
+        finally
+        {
+            Servicios.Restablecer();
+        }
+    }
+
+    [Fact]
+    public void The_free_cookies_close_button_gives_the_offer_back_and_the_switches_say_on_or_off()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        var boton = Scene.Find("Boton_GalletaFortuna")!;
+        host.Click(boton.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_RecompensaInicial>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.False(boton.ActiveSelf);
+        host.Click(panel.SceneObject.FindChild("Tarjeta/CanvasRecompensa/Boton_Cerrar")!.GetComponent<Button>()!);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(boton.ActiveSelf, "the cookie closed unopened is offered again");
+        Assert.False(Valores.recompensaInicialDisponible);
+
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Step(30);
+        var estado = Scene.Find("Txt_EstadoBoton_Musica")!.GetComponent<Text>()!;
+        Assert.Equal("ON", estado.Value);
+        host.Click(Scene.FindFirst<Boton_MusicaOnOff>()!.SceneObject.GetComponent<Button>()!);
+        Assert.Equal("OFF", estado.Value);
+        host.Click(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.FindChild("Tarjeta/Boton_Idioma")!.GetComponent<Button>()!);
+        Assert.Equal("NO", estado.Value);
+    }
+
     [Fact]
     public void The_test_notification_button_says_when_the_notice_comes_then_reads_as_before()
     {
