@@ -46,8 +46,8 @@ public interface IAnuncios
     IAnuncio VideoRecompensado { get; }
 
     /// <summary>
-    /// Whether a banner asked for will come (false when the adverts are turned off): the maps keep
-    /// the strip's room from their first frame only when it will.
+    /// Whether a banner asked for will come (a network that only logs, or adverts turned off, say
+    /// no): the maps keep the strip's room from their first frame only when it will.
     /// </summary>
-    bool DaBanners => true;
+    bool DaBanners => false;
 }
