@@ -131,7 +131,8 @@ public sealed class Panel_Item : Component
         }
         // Three slots hold three kinds: with all of them taken by others the purchase is refused
         // before any coin is taken.
-        if (Ranuras.ComprarUno(itemSeleccionado.ID) < 0)
+        int ranura = Ranuras.ComprarUno(itemSeleccionado.ID);
+        if (ranura < 0)
         {
             Debug.Log("No hay espacio en el inventario");
             Avisar("No queda sitio para otro potenciador", "No room for another booster");
@@ -146,7 +147,31 @@ public sealed class Panel_Item : Component
         Mostrar_Disponible();
         ctrl.loadSave?.Save();
         AudioManager.instance?.Play(Nombres.Sonido.ComprarItem);
-        Scene.FindFirst<Inventario>()?.Actualizar();
+        var inventario = Scene.FindFirst<Inventario>();
+        inventario?.Actualizar();
+        Volar_Compra(inventario, ranura);
+    }
+
+    /// <summary>Coins the purchase sends from the counter to the buy button.</summary>
+    public const int MonedasQueVuelan = 4;
+
+    // The purchase shown: coins leave the counter for the buy button, the booster flies from the
+    // detail into its slot of the owned list.
+    private void Volar_Compra(Inventario? inventario, int ranura)
+    {
+        var lienzo = SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
+        if (lienzo is null) return;
+        var boton = img_comprar?.GetComponent<UiRect>();
+        if (ctrl?.txt_monedas?.GetComponent<UiRect>() is { } contador && boton is not null)
+            for (int k = 0; k < MonedasQueVuelan; k++)
+                Vuelo.Lanzar(lienzo, Arte.Moneda(), new System.Numerics.Vector2(46), contador.ScreenRect.Center, boton, boton.ScreenRect.Center, retraso: k * 0.07f);
+        if (img?.Sprite is { } icono && img.GetComponent<UiRect>() is { } origen)
+        {
+            var destino = inventario is not null && ranura < inventario.SceneObject.Children.Count
+                ? inventario.SceneObject.Children[ranura].GetComponent<UiRect>() : null;
+            if (destino is not null)
+                Vuelo.Lanzar(lienzo, icono, origen.Size, origen.ScreenRect.Center, destino, destino.ScreenRect.Center, retraso: 0.15f).escalaFinal = 0.45f;
+        }
     }
 
     /// <summary>A floating text under <paramref name="padre"/>, reading <paramref name="texto"/> in the colour of the change's sign.</summary>

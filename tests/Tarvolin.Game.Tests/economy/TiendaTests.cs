@@ -175,6 +175,31 @@ public sealed class TiendaTests : IDisposable
     }
 
     [Fact]
+    public void A_bought_booster_flies_into_its_slot_and_the_coins_leave_the_counter_for_Buy()
+    {
+        Escenas.Registrar();
+        Valores.monedas = 1000;
+        var host = new HeadlessHost();
+        host.Load(Escenas.Niveles1);
+        host.Step(90);
+        host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_Item>()!;
+        host.Click(panel.SceneObject.FindChild("Boton_Comprar")!.GetComponent<Button>()!);
+
+        var vuelos = Scene.FindAll<Vuelo>();
+        var comprar = panel.img_comprar!.GetComponent<UiRect>()!;
+        var ranura = Scene.FindFirst<Inventario>()!.SceneObject.Children[0].GetComponent<UiRect>()!;
+        Assert.Equal(Panel_Item.MonedasQueVuelan, vuelos.Count(v => v.objetivo == comprar));
+        var icono = Assert.Single(vuelos, v => v.objetivo == ranura);
+        Assert.Same(panel.img!.Sprite, icono.GetComponent<Image>()!.Sprite);
+
+        // Each lands where it was sent and goes.
+        host.Step(20);
+        Assert.All(Scene.FindAll<Vuelo>(), v => Assert.InRange(v.Avance, 0f, 0.99f));
+        Assert.True(host.StepUntil(() => Scene.FindAll<Vuelo>().Count == 0, 120));
+    }
+
+    [Fact]
     public void The_owned_list_shows_two_digits()
     {
         Valores.itemID[0] = ArticulosTienda.IdIntercambiar;
