@@ -167,6 +167,9 @@ public sealed partial class Tablero
     /// pieces of one possible move play "Pista"; again after every delay. Ends as soon as the board
     /// is busy. With the hint turned off it only waits for the board to become busy.
     /// </summary>
+    /// <summary>Holds the idle hint (a guided move shows its own, and a hint elsewhere would contradict it).</summary>
+    public bool sinPista;
+
     public System.Collections.IEnumerator Rutina_Pista()
     {
         var t = 0f;
@@ -181,7 +184,7 @@ public sealed partial class Tablero
                 yield return null;
                 yield break;
             }
-            if (Ajustes.retrasoPista <= 0 || t < Ajustes.retrasoPista)
+            if (Ajustes.retrasoPista <= 0 || t < Ajustes.retrasoPista || sinPista)
             {
                 yield return null;
                 continue;

@@ -90,6 +90,7 @@ public sealed class Tutorial : Component
         boton?.SetActive(false);
         JugadaActual = g;
         jug.jugadaGuiada = g;
+        tablero.sinPista = true;
         Colocar_Guia(g);
         int movimientos = tablero.cantMovimientos;
         jug.Enabled = true;
@@ -100,6 +101,7 @@ public sealed class Tutorial : Component
         jug.Enabled = false;
         jug.jugadaGuiada = null;
         JugadaActual = null;
+        tablero.sinPista = false;
         panelesInstruccion[n].SetActive(false);
         yield return null;
         while (!tablero.listo) yield return null;

@@ -350,6 +350,9 @@ public sealed class InicioTests : IDisposable
 
         // First: three in a row. Another swap that would match is refused and nothing moves.
         var primera = tutorial.jugadas[0]!.Value;
+        // The idle hint waits meanwhile: it would point at another move than the one taught.
+        host.Step(Ajustes.retrasoPista * 60 + 60);
+        Assert.DoesNotContain(t.listaDeObjetos, o => o.SceneObject.FindChild("Visual")?.GetComponent<Animator>()?.CurrentState == Nombres.Estado.Pista);
         Assert.Equal(primera, tutorial.JugadaActual);
         Assert.True(tutorial.flecha!.SceneObject.ActiveSelf);
         Assert.False(tutorial.boton!.ActiveSelf);
