@@ -80,6 +80,9 @@ public static class ArticulosTienda
 
     private static Template? efectoEquis;
 
+    /// <summary>Seconds the diagonal booster's beams stay, fading: about as long as its sweep takes.</summary>
+    public const float DuracionDestello = 0.7f;
+
     /// <summary>The strike effect template of that name: a short flash that fades and leaves by itself.</summary>
     public static Template? Efecto(string nombre)
     {
@@ -88,9 +91,9 @@ public static class ArticulosTienda
         {
             var o = new SceneObject("Destello_equis");
             o.AddComponent(new SpriteRenderer { Sprite = Arte.DestelloEquis(), SortingOrder = 400 });
-            o.AddComponent(new Destruir_porTiempo { tiempo = 0.45f });
+            o.AddComponent(new Destruir_porTiempo { tiempo = DuracionDestello });
             var anim = new Animator { DefaultState = Nombres.Estado.Desvanecer };
-            anim.AddState(Nombres.Estado.Desvanecer, Clips.Fade(1f, 0f, 0.45f));
+            anim.AddState(Nombres.Estado.Desvanecer, Clips.Fade(1f, 0f, DuracionDestello));
             o.AddComponent(anim);
             return o;
         });

@@ -45,6 +45,8 @@ public sealed class Ctrl_Mundos : Component
     {
         Debug.Log("Vida acutal: " + Valores.vidaActual);
         Debug.Log("Vida maxima: " + Valores.vidaMax);
+        // The banner's room is kept from the first frame: it is asked for a frame later and shows half a second after.
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Reservar_Banner();
         StartRoutine(Rutina_Inicio());
     }
 

@@ -30,8 +30,9 @@ public static class PantallaDeNivel
         Superior(lienzo, i);
         Objetivos(lienzo, i);
 
-        // Where combo counters and praise appear, over the upper half of the board.
-        var combo = MaquetaUi.Rect(lienzo, "Combo", Vector2.Zero, new Vector2(10, 10), new Vector2(590, 900));
+        // Where combo counters appear: in the band between the display and the board, clear of the
+        // pieces (a counter rises from there into the display); praise, over the upper half of the board.
+        var combo = MaquetaUi.Rect(lienzo, "Combo", new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, YCombo));
         i.go_combo = combo;
         var elogios = MaquetaUi.Rect(lienzo, "Elogios", Vector2.Zero, new Vector2(700, 200), new Vector2(360, 700));
         i.rectTrans_txtSabrosito = elogios.GetComponent<UiRect>();
@@ -408,15 +409,22 @@ public static class PantallaDeNivel
         return o;
     });
 
-    /// <summary>The combo counter: "Combo" over the number, popping up and rising away.</summary>
+    /// <summary>Height of the combo counter's middle below the screen's top: the band between the display and the board.</summary>
+    public const float YCombo = -282;
+
+    /// <summary>Size of the combo counter: "Combo" and the number side by side on a candy pill.</summary>
+    public static readonly Vector2 TamañoCombo = new(300, 64);
+
+    /// <summary>The combo counter: "Combo ×n" in large letters on a candy pill, popping up and rising away.</summary>
     public static Template PlantillaCombo() => new("TxtCombo", () =>
     {
-        var o = MaquetaUi.Rect(null, "TxtCombo", Centro, new Vector2(220, 120), Vector2.Zero);
+        var o = MaquetaUi.Rect(null, "TxtCombo", Centro, TamañoCombo, Vector2.Zero);
+        o.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.morado, (int)TamañoCombo.X, (int)TamañoCombo.Y), CatchesPointer = false });
         o.AddComponent(new TextoFlotante { velocidad = 5f, duracion = 1.0f });
         o.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.3f, 1.3f));
-        var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 34, Centro, new Vector2(220, 40), new Vector2(0, 32), Blanco);
+        var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 40, Centro, new Vector2(170, 56), new Vector2(-56, 4), Blanco, TextAlign.Right);
         etiqueta.Outline = Contorno;
-        var numero = MaquetaUi.Texto(o, "Numero", "2", 66, Centro, new Vector2(220, 74), new Vector2(0, -18), MaquetaUi.Dorado);
+        var numero = MaquetaUi.Texto(o, "Numero", "2", 52, Centro, new Vector2(110, 60), new Vector2(100, 4), MaquetaUi.Dorado, TextAlign.Left);
         numero.Outline = Contorno;
         return o;
     });
