@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tarvolin.Engine;
 using RColor = Raylib_cs.Color;
@@ -12,11 +13,17 @@ namespace Tarvolin.Desktop;
 /// moves: only sprites sorted below everything that changed in the last couple of seconds (pieces,
 /// effects) are composed. As soon as a composed sprite changes (a cell loses its cream, the camera
 /// shakes) the frame draws them one by one again until they have been still for a while.
+/// What the camera's own movement does (a shake) is not a change: the sprites' keys are taken
+/// relative to where the world's origin shows, the picture is composed with a margin around the
+/// screen, and a shaken frame draws it shifted by as much as the camera moved.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
     /// <summary>Frames in the window over which changes are remembered (two windows are looked at).</summary>
     private const int Window = 90;
+
+    /// <summary>Design pixels composed beyond each edge of the screen: room for the camera's shakes.</summary>
+    public const int Margin = 96;
 
     private readonly Dictionary<SpriteRenderer, int> lastKey = new();
     private readonly List<SpriteRenderer> gone = new();
@@ -27,18 +34,27 @@ public sealed class Backdrop : IDisposable
     private Texture2D picture;
     private bool hasPicture;
     private RColor background;
+    private Vector2 composedView;
 
     /// <summary>Sprites the composed picture stands for, from the start of the draw order (0: none).</summary>
     public int Count => hasPicture ? composed.Count : 0;
 
+    /// <summary>The composed picture: the screen with <see cref="Margin"/> pixels around it.</summary>
     public Texture2D Picture => picture;
+
+    /// <summary>
+    /// How far (design pixels, y down) the picture's content has moved on the screen since it was
+    /// composed, from where the world's origin shows now.
+    /// </summary>
+    public Vector2 Shift(Vector2 view) => view - composedView;
 
     /// <summary>
     /// Looks at this frame's sprites (in draw order, with each one's key: everything its drawing
     /// depends on) and says how many leading ones the composed picture stands for now (0: draw
-    /// them all). <paramref name="compose"/> draws a prefix of the sprites when a new picture is needed.
+    /// them all). <paramref name="compose"/> draws a prefix of the sprites when a new picture is needed;
+    /// <paramref name="view"/> is where the world's origin shows on the screen (design pixels, y down).
     /// </summary>
-    public int Update(long frame, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys, RColor clear, Action<int> compose)
+    public int Update(long frame, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys, RColor clear, Vector2 view, Action<int> compose)
     {
         if (frame - windowStart >= Window)
         {
@@ -78,6 +94,7 @@ public sealed class Backdrop : IDisposable
         composed.Clear();
         for (var i = 0; i < n; i++) composed.Add((sprites[i], keys[i]));
         Compose(n, clear, compose);
+        composedView = view;
         return n;
     }
 
@@ -91,13 +108,16 @@ public sealed class Backdrop : IDisposable
 
     private unsafe void Compose(int n, RColor clear, Action<int> compose)
     {
-        int w = Screen.DesignWidth, h = Screen.DesignHeight;
+        int w = Screen.DesignWidth + 2 * Margin, h = Screen.DesignHeight + 2 * Margin;
         if (scratch.Id == 0) scratch = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(clear);
         // Alpha added up, so the picture stays opaque where the background is.
         Renderer.BeginStraightBlend();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(Margin, Margin, 0);
         compose(n);
+        Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         // Copied into a plain texture: the software rasteriser samples one much faster than a render target.

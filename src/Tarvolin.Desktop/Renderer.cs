@@ -183,7 +183,7 @@ public sealed class Renderer : IDisposable
         var scale = MathF.Max(ww / tw, wh / th);
         float sw = ww / scale, sh = wh / scale;
         var source = new Rectangle((tw - sw) / 2, (th - sh) / 2, sw, sh);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
+        Raylib.DrawTexturePro(Sampled(texture, oneToOne: false), source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
     }
 
     /// <summary>Writes the last frame as a PNG of the design size.</summary>
@@ -226,6 +226,8 @@ public sealed class Renderer : IDisposable
     private readonly List<int> worldKeys = new();
     private readonly Backdrop backdrop = new();
     private int backdropCount;
+    private Vector2 view;
+    private bool backdropPoint;
     private Action<int>? composeBackdrop;
 
     /// <summary>
@@ -238,6 +240,10 @@ public sealed class Renderer : IDisposable
         worldDraws.Clear();
         worldKeys.Clear();
         var pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        // Where the world's origin shows (y down): the sprites' keys are taken from it, so the
+        // camera's own movement (a shake) changes none of them.
+        var origin = camera.WorldToScreenPoint(Vector3.Zero);
+        view = new Vector2(origin.X, H - origin.Y);
         foreach (var r in sprites)
         {
             var sprite = r.Sprite!;
@@ -257,24 +263,27 @@ public sealed class Renderer : IDisposable
             };
             d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
             worldDraws.Add(d);
-            worldKeys.Add(KeyOf(d));
+            worldKeys.Add(KeyOf(d, view));
         }
         if (!live) return;
         composeBackdrop ??= n =>
         {
             for (var i = 0; i < n; i++) DrawSprite(worldDraws[i], count: false);
         };
-        backdropCount = backdrop.Update(frame, sprites, worldKeys, ToRaylib(camera.Background), composeBackdrop);
+        backdropCount = backdrop.Update(frame, sprites, worldKeys, ToRaylib(camera.Background), view, composeBackdrop);
     }
 
-    /// <summary>Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's own hash is not).</summary>
-    private static int KeyOf(in SpriteDraw d)
+    /// <summary>
+    /// Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's
+    /// own hash is not), its place taken relative to <paramref name="view"/> to a 256th of a pixel.
+    /// </summary>
+    private static int KeyOf(in SpriteDraw d, Vector2 view)
     {
         var h = new HashCode();
         h.Add(d.Picture.Id);
         h.Add(d.Picture.Version);
-        h.Add(d.Dest.X);
-        h.Add(d.Dest.Y);
+        h.Add(MathF.Round((d.Dest.X - view.X) * 256));
+        h.Add(MathF.Round((d.Dest.Y - view.Y) * 256));
         h.Add(d.Dest.Width);
         h.Add(d.Dest.Height);
         h.Add(d.Source.Width);
@@ -288,19 +297,67 @@ public sealed class Renderer : IDisposable
 
     private void DrawWorld(Camera camera)
     {
+        var from = 0;
         if (backdropCount > 0)
         {
-            Raylib.DrawTexture(backdrop.Picture, 0, 0, RColor.White);
-            Stats.Add(Screen.DesignWidth, H);
+            // Shifted by as much as the camera moved since it was composed (nothing, but in a shake).
+            var shift = backdrop.Shift(view);
+            const int m = Backdrop.Margin;
+            if (MathF.Abs(shift.X) <= m && MathF.Abs(shift.Y) <= m)
+            {
+                var whole = shift.X == MathF.Round(shift.X) && shift.Y == MathF.Round(shift.Y);
+                // Drawn first in the frame: its filter follows the shift from frame to frame.
+                if (whole != backdropPoint)
+                {
+                    Raylib.SetTextureFilter(backdrop.Picture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
+                    backdropPoint = whole;
+                }
+                var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
+                Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
+                Stats.Add(Screen.DesignWidth, H);
+                from = backdropCount;
+            }
         }
-        for (var i = backdropCount; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
+        for (var i = from; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
     }
 
     private void DrawSprite(in SpriteDraw d, bool count)
     {
         if (!d.Shown) return;
-        Raylib.DrawTexturePro(textures.Get(d.Picture, frame), d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
+        var oneToOne = d.Rotation == 0 && MathF.Abs(d.Source.Width) == d.Dest.Width && MathF.Abs(d.Source.Height) == d.Dest.Height
+            && WholePixel(d.Dest.X - d.Origin.X) && WholePixel(d.Dest.Y - d.Origin.Y);
+        Raylib.DrawTexturePro(Sampled(textures.Get(d.Picture, frame), oneToOne), d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
         if (count) Stats.Add(d.Dest.Width, d.Dest.Height);
+    }
+
+    // ---- sampling ----
+
+    /// <summary>Textures switched to point sampling (true), or back to bilinear for good (false), by id.</summary>
+    private readonly Dictionary<uint, bool> pointSampled = new();
+
+    private static bool WholePixel(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+
+    /// <summary>
+    /// The texture, point sampled while it is only ever drawn 1:1 at whole pixels (the same pixels
+    /// as bilinear there, and much cheaper for a software rasteriser), bilinear from its first
+    /// drawing at another size, turn or place on. The drawing queued so far is sent first, so a
+    /// change of filter touches only what comes after it.
+    /// </summary>
+    private Texture2D Sampled(Texture2D texture, bool oneToOne)
+    {
+        if (pointSampled.TryGetValue(texture.Id, out var point))
+        {
+            if (!point || oneToOne) return texture;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            pointSampled[texture.Id] = false;
+            return texture;
+        }
+        if (!oneToOne) return texture;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        pointSampled[texture.Id] = true;
+        return texture;
     }
 
     // ---- UI ----
@@ -351,16 +408,26 @@ public sealed class Renderer : IDisposable
     /// Moves the drawing origin to the element's pivot with its rotation and scale applied, and
     /// returns the element's rectangle relative to that origin (y down).
     /// </summary>
-    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation)
+    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation) => BeginElement(ui, r, rotation, out _);
+
+    /// <summary>The same, with the origin's place on the screen when the element is neither turned nor scaled (else null).</summary>
+    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation, out Vector2? plainAt)
     {
         var pivot = ui.Pivot;
         var scale = ui.DrawScale;
+        var at = new Vector2(r.x + r.width * pivot.X, H - (r.y + r.height * pivot.Y));
         Rlgl.PushMatrix();
-        Rlgl.Translatef(r.x + r.width * pivot.X, H - (r.y + r.height * pivot.Y), 0);
+        Rlgl.Translatef(at.X, at.Y, 0);
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
         if (scale != Vector2.One) Rlgl.Scalef(scale.X, scale.Y, 1);
+        plainAt = rotation == 0 && scale == Vector2.One ? at : null;
         return new Rectangle(-pivot.X * r.width, -(1 - pivot.Y) * r.height, r.width, r.height);
     }
+
+    /// <summary>True when a source rectangle drawn at <paramref name="dest"/> inside a plain element at <paramref name="at"/> lands 1:1 on whole pixels.</summary>
+    private static bool OneToOne(Vector2? at, Rectangle source, Rectangle dest) =>
+        at is { } o && MathF.Abs(source.Width) == dest.Width && MathF.Abs(source.Height) == dest.Height
+        && WholePixel(o.X + dest.X) && WholePixel(o.Y + dest.Y);
 
     private static void EndElement() => Rlgl.PopMatrix();
 
@@ -371,7 +438,7 @@ public sealed class Renderer : IDisposable
         var amount = image.Fill == ImageFill.Simple ? 1 : Math.Clamp(image.FillAmount, 0, 1);
         if (amount <= 0) return;
         var tint = ToRaylib(image.Color);
-        var local = BeginElement(ui, r, rotation);
+        var local = BeginElement(ui, r, rotation, out var plainAt);
         Texture2D? texture = image.Sprite is { } s ? textures.Get(s.Picture, frame) : null;
         float pw = image.Sprite?.Picture.Width ?? 1, ph = image.Sprite?.Picture.Height ?? 1;
 
@@ -384,7 +451,7 @@ public sealed class Renderer : IDisposable
         if (image.Fill == ImageFill.Radial && amount < 1)
         {
             Stats.Add(local.Width * ui.DrawScale.X * amount, local.Height * ui.DrawScale.Y);
-            DrawRadial(local, amount, texture, tint);
+            DrawRadial(local, amount, texture is { } t ? Sampled(t, oneToOne: false) : null, tint);
         }
         else
         {
@@ -404,7 +471,7 @@ public sealed class Renderer : IDisposable
                 source.Height = ph * amount;
             }
             Stats.Add(local.Width * ui.DrawScale.X, local.Height * ui.DrawScale.Y);
-            if (texture is { } tex) Raylib.DrawTexturePro(tex, source, local, Vector2.Zero, 0, tint);
+            if (texture is { } tex) Raylib.DrawTexturePro(Sampled(tex, OneToOne(plainAt, source, local)), source, local, Vector2.Zero, 0, tint);
             else if (image.CornerRadius > 0)
             {
                 var shortest = MathF.Min(local.Width, local.Height);
@@ -465,7 +532,7 @@ public sealed class Renderer : IDisposable
         if (string.IsNullOrEmpty(text.Value) || text.Color.a <= 0) return;
         if (!layouts.TryGetValue(text, out var layout) || !textImages.TryGet(text, out var image)) return;
         var r = ui.ScreenRect;
-        var local = BeginElement(ui, r, rotation);
+        var local = BeginElement(ui, r, rotation, out var plainAt);
         var top = VerticalOf(text.Alignment) switch
         {
             0 => local.Y,
@@ -482,7 +549,8 @@ public sealed class Renderer : IDisposable
         var a = Color.ToByte(text.Color.a);
         // The text's texture holds premultiplied colour.
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(image.Texture, new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
+        var source = new Rectangle(0, 0, image.Width, image.Height);
+        Raylib.DrawTexturePro(Sampled(image.Texture, OneToOne(plainAt, source, dest)), source, dest, Vector2.Zero, 0, new RColor(a, a, a, a));
         BeginStraightBlend();
         Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
         Stats.Glyphs += layout.Glyphs;
