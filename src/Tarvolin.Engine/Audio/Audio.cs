@@ -1,14 +1,35 @@
 namespace Tarvolin.Engine;
 
-/// <summary>A sound in memory: mono samples from -1 to 1 at a sample rate.</summary>
-public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100)
+/// <summary>
+/// A sound: mono samples from -1 to 1 at a sample rate. A clip may be made on demand: its samples
+/// (and so its length) are made the first time something asks for them, once, on any thread.
+/// </summary>
+public sealed class AudioClip
 {
     private static int nextId;
+    private readonly Lazy<float[]> samples;
 
-    public string Name { get; } = name;
-    public float[] Samples { get; } = samples;
-    public int SampleRate { get; } = sampleRate;
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+        : this(name, sampleRate, new Lazy<float[]>(samples)) { }
+
+    /// <summary>A clip whose samples <paramref name="make"/> makes when they are first needed.</summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
+        : this(name, sampleRate, new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)) { }
+
+    private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        this.samples = samples;
+    }
+
+    public string Name { get; }
+    public float[] Samples => samples.Value;
+    public int SampleRate { get; }
     public int Id { get; } = Interlocked.Increment(ref nextId);
+
+    /// <summary>True once the samples exist (always, for a clip made from samples).</summary>
+    public bool IsMade => samples.IsValueCreated;
 
     public float Length => Samples.Length / (float)SampleRate;
 
@@ -83,7 +104,7 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Seconds into the clip.</summary>
+    /// <summary>Seconds into the clip (for a loop not made yet and no device, since it started).</summary>
     public float Position { get; private set; }
 
     /// <summary>How many times <see cref="Play"/> has started the clip (tests read it).</summary>
@@ -119,6 +140,9 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying || Clip is null) return;
         Position += Time.RealDelta * MathF.Max(0, Pitch);
+        // A loop plays until stopped whatever its length: with nothing to play it on, its samples
+        // need not be made to keep it going (its position then counts on without wrapping).
+        if (Loop && Device is null && !Clip.IsMade) return;
         if (Position >= Clip.Length)
         {
             if (Loop) Position %= MathF.Max(Clip.Length, 1e-3f);

@@ -6,7 +6,7 @@ namespace Tarvolin.Game;
 /// <summary>
 /// Every sound the game plays, synthesized by our own code, and the sound registry's scene object
 /// that every scene places. Clips are built once per run on worker threads and shared by every
-/// registry.
+/// registry; with no audio device, each is made only when something needs it.
 /// </summary>
 public static class SonidosDelJuego
 {
@@ -114,18 +114,46 @@ public static class SonidosDelJuego
         return resultado;
     }
 
+    private static (AudioClip[] musica, AudioClip[] efectos)? porPedido;
+
+    /// <summary>Clips made on demand, the same ones for the whole run (each made at most once).</summary>
+    private static (AudioClip[] musica, AudioClip[] efectos) PorPedido()
+    {
+        lock (cerrojo)
+        {
+            return porPedido ??= (
+                [Diferido(Nombres.Musica.Inicio, MusicaSintetizada.Inicio), Diferido(Nombres.Musica.Tablero, MusicaSintetizada.Tablero)],
+                [.. efectos.Select(e => Diferido(e.nombre, e.crear))]);
+        }
+    }
+
+    private static AudioClip Diferido(string nombre, Func<float[]> crear) => new(nombre, () =>
+    {
+        var cache = Cache;
+        if (cache?.ReadSamples(nombre) is { } leidas) return leidas;
+        var muestras = crear();
+        cache?.WriteSamplesLater(nombre, muestras);
+        return muestras;
+    }, Sintetizador.Hz);
+
     /// <summary>
     /// A fresh set of registry entries (each registry fills in its own sources): music loops in
     /// the music group, effects in the sound group. Without an audio device (the headless host)
-    /// the clips are built at once, so every entry has its clip. With one, an entry whose clip is
+    /// every entry has its clip at once, made when first needed. With one, an entry whose clip is
     /// still being built has none yet; <see cref="EntregaDeSonidos"/> hands it over later.
     /// </summary>
     public static Sonidos[] Crear()
     {
-        if (AudioSource.Device is null) _ = Clips;
-        else Preparar();
-        var musica = MusicaLista;
-        var sonidos = EfectosListos;
+        AudioClip[]? musica, sonidos;
+        if (AudioSource.Device is not null)
+        {
+            Preparar();
+            (musica, sonidos) = (MusicaLista, EfectosListos);
+        }
+        // Nothing plays them: each clip is made the first time something needs its length (an
+        // effect played), loops not at all; unless they were built already.
+        else if (MusicaLista is { } m && EfectosListos is { } e) (musica, sonidos) = (m, e);
+        else (musica, sonidos) = PorPedido();
         var entradas = new Sonidos[Registrados.Count];
         for (var i = 0; i < entradas.Length; i++)
         {
