@@ -6,13 +6,14 @@ using RColor = Raylib_cs.Color;
 namespace Tarvolin.Desktop;
 
 /// <summary>
-/// The still bottom of the world composed into one picture: the camera's background and the
-/// sprites at the bottom of the draw order that have not changed for a while (a board's
-/// background, frame and cells) are drawn once into a texture of the screen's size, and a frame
-/// then draws that one texture instead of each of them. Which sprites qualify is learnt from what
-/// moves: only sprites sorted below everything that changed in the last couple of seconds (pieces,
-/// effects) are composed. As soon as a composed sprite changes (a cell loses its cream, the camera
-/// shakes) the frame draws them one by one again until they have been still for a while.
+/// The still bottom of the frame composed into one picture: the camera's background, the sprites
+/// at the bottom of the draw order that have not changed for a while (a board's background, frame
+/// and cells) and, when every sprite is still, the UI elements drawn before anything that moves
+/// (a map's scenery, road and buttons) are drawn once into a texture of the screen's size, and a
+/// frame then draws that one texture instead of each of them. Which layers qualify is learnt from
+/// what moves: only layers ranked below everything that changed in the last couple of seconds
+/// (pieces, effects, a pulsing button) are composed. As soon as a composed layer changes (a cell
+/// loses its cream) the frame draws them one by one again until they have been still for a while.
 /// What the camera's own movement does (a shake) is not a change: the sprites' keys are taken
 /// relative to where the world's origin shows, the picture is composed with a margin around the
 /// screen, and a shaken frame draws it shifted by as much as the camera moved.
@@ -25,9 +26,9 @@ public sealed class Backdrop : IDisposable
     /// <summary>Design pixels composed beyond each edge of the screen: room for the camera's shakes.</summary>
     public const int Margin = 96;
 
-    private readonly Dictionary<SpriteRenderer, int> lastKey = new();
-    private readonly List<SpriteRenderer> gone = new();
-    private readonly List<(SpriteRenderer renderer, int key)> composed = new();
+    private readonly Dictionary<object, int> lastKey = new();
+    private readonly List<object> gone = new();
+    private readonly List<(object owner, int key)> composed = new();
     private int lowestChangedNow = int.MaxValue, lowestChangedBefore = int.MinValue;
     private long windowStart, invalidated;
     private RenderTexture2D scratch;
@@ -49,12 +50,19 @@ public sealed class Backdrop : IDisposable
     public Vector2 Shift(Vector2 view) => view - composedView;
 
     /// <summary>
-    /// Looks at this frame's sprites (in draw order, with each one's key: everything its drawing
-    /// depends on) and says how many leading ones the composed picture stands for now (0: draw
-    /// them all). <paramref name="compose"/> draws a prefix of the sprites when a new picture is needed;
-    /// <paramref name="view"/> is where the world's origin shows on the screen (design pixels, y down).
+    /// One thing drawn: who draws it (a sprite's renderer, a UI element's image or text), its key
+    /// (everything its drawing depends on) and its rank, which never falls along the draw order (a
+    /// sprite's sorting order; the UI's elements after every sprite, in their order).
     /// </summary>
-    public int Update(long frame, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys, RColor clear, Vector2 view, Action<int> compose)
+    public readonly record struct Layer(object Owner, int Key, int Rank);
+
+    /// <summary>
+    /// Looks at this frame's layers in draw order and says how many leading ones the composed
+    /// picture stands for now (0: draw them all). <paramref name="compose"/> draws a prefix of the
+    /// layers when a new picture is needed; <paramref name="view"/> is where the world's origin
+    /// shows on the screen (design pixels, y down).
+    /// </summary>
+    public int Update(long frame, IReadOnlyList<Layer> layers, RColor clear, Vector2 view, Action<int> compose)
     {
         if (frame - windowStart >= Window)
         {
@@ -62,13 +70,13 @@ public sealed class Backdrop : IDisposable
             lowestChangedNow = int.MaxValue;
             windowStart = frame;
         }
-        for (var i = 0; i < sprites.Count; i++)
+        for (var i = 0; i < layers.Count; i++)
         {
-            var r = sprites[i];
-            if (!lastKey.TryGetValue(r, out var k) || k != keys[i])
+            var l = layers[i];
+            if (!lastKey.TryGetValue(l.Owner, out var k) || k != l.Key)
             {
-                lowestChangedNow = Math.Min(lowestChangedNow, r.SortingOrder);
-                lastKey[r] = keys[i];
+                lowestChangedNow = Math.Min(lowestChangedNow, l.Rank);
+                lastKey[l.Owner] = l.Key;
             }
         }
         // Compared field by field: Raylib's colour has no equality of its own and would be boxed.
@@ -79,30 +87,30 @@ public sealed class Backdrop : IDisposable
             lowestChangedNow = int.MinValue;
         }
 
-        // Still valid: the first sprites are the composed ones, unchanged.
-        if (hasPicture && Matches(sprites, keys)) return composed.Count;
+        // Still valid: the first layers are the composed ones, unchanged.
+        if (hasPicture && Matches(layers)) return composed.Count;
         if (hasPicture) invalidated = frame;
         hasPicture = false;
 
-        // The sprites below anything that moved lately, if there are enough of them to be worth it.
+        // The layers below anything that moved lately, if there are enough of them to be worth it.
         var boundary = Math.Min(lowestChangedNow, lowestChangedBefore);
         var n = 0;
-        while (n < sprites.Count && sprites[n].SortingOrder < boundary) n++;
-        // Not again straight after a composed sprite changed: what changes once tends to change again soon.
+        while (n < layers.Count && layers[n].Rank < boundary) n++;
+        // Not again straight after a composed layer changed: what changes once tends to change again soon.
         if (n < 2 || frame - invalidated < Window) return 0;
 
         composed.Clear();
-        for (var i = 0; i < n; i++) composed.Add((sprites[i], keys[i]));
+        for (var i = 0; i < n; i++) composed.Add((layers[i].Owner, layers[i].Key));
         Compose(n, clear, compose);
         composedView = view;
         return n;
     }
 
-    private bool Matches(IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys)
+    private bool Matches(IReadOnlyList<Layer> layers)
     {
-        if (sprites.Count < composed.Count) return false;
+        if (layers.Count < composed.Count) return false;
         for (var i = 0; i < composed.Count; i++)
-            if (!ReferenceEquals(sprites[i], composed[i].renderer) || keys[i] != composed[i].key) return false;
+            if (!ReferenceEquals(layers[i].Owner, composed[i].owner) || layers[i].Key != composed[i].key) return false;
         return true;
     }
 
@@ -133,12 +141,12 @@ public sealed class Backdrop : IDisposable
         hasPicture = true;
     }
 
-    /// <summary>Forgets sprites that are gone.</summary>
+    /// <summary>Forgets what is gone.</summary>
     public void Sweep()
     {
         gone.Clear();
         foreach (var r in lastKey.Keys)
-            if (!Component.Exists(r)) gone.Add(r);
+            if (r is not Component c || !Component.Exists(c)) gone.Add(r);
         foreach (var r in gone) lastKey.Remove(r);
     }
 

@@ -61,7 +61,8 @@ public sealed class Renderer : IDisposable
         Canvas.CollectDrawOrder(canvases);
         Prepare(overlays);
         backdropCount = 0;
-        if (camera is not null) PlanWorld(camera, live);
+        uiFrom = 0;
+        if (camera is not null) PlanWorld(camera, live, overlays);
         if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
         BeginStraightBlend();
@@ -223,7 +224,10 @@ public sealed class Renderer : IDisposable
     }
 
     private readonly List<SpriteDraw> worldDraws = new();
-    private readonly List<int> worldKeys = new();
+    private readonly List<Backdrop.Layer> layers = new();
+
+    /// <summary>The UI's elements rank after every sprite in the backdrop's order.</summary>
+    private const int UiRank = 1 << 30;
     private readonly Backdrop backdrop = new();
     private int backdropCount;
     private Vector2 view;
@@ -235,10 +239,10 @@ public sealed class Renderer : IDisposable
     /// first ones the backdrop's composed picture stands for, composing it anew if needed (outside
     /// any other texture's drawing).
     /// </summary>
-    private void PlanWorld(Camera camera, bool live)
+    private void PlanWorld(Camera camera, bool live, bool overlays)
     {
         worldDraws.Clear();
-        worldKeys.Clear();
+        layers.Clear();
         var pixelsPerUnit = 1f / camera.UnitsPerPixel;
         // Where the world's origin shows (y down): the sprites' keys are taken from it, so the
         // camera's own movement (a shake) changes none of them.
@@ -263,14 +267,23 @@ public sealed class Renderer : IDisposable
             };
             d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
             worldDraws.Add(d);
-            worldKeys.Add(KeyOf(d, view));
+            layers.Add(new Backdrop.Layer(r, KeyOf(d, view), r.SortingOrder));
         }
         if (!live) return;
+        PlanUi(overlays);
         composeBackdrop ??= n =>
         {
-            for (var i = 0; i < n; i++) DrawSprite(worldDraws[i], count: false);
+            var world = Math.Min(n, worldDraws.Count);
+            for (var i = 0; i < world; i++) DrawSprite(worldDraws[i], count: false);
+            if (n <= world) return;
+            // The UI's leading elements, drawn as the frame draws them but uncounted.
+            var stats = Stats;
+            uiUntil = n - world;
+            DrawUi(overlays: true);
+            uiUntil = int.MaxValue;
+            Stats = stats;
         };
-        backdropCount = backdrop.Update(frame, sprites, worldKeys, ToRaylib(camera.Background), view, composeBackdrop);
+        backdropCount = backdrop.Update(frame, layers, ToRaylib(camera.Background), view, composeBackdrop);
     }
 
     /// <summary>
@@ -300,10 +313,12 @@ public sealed class Renderer : IDisposable
         var from = 0;
         if (backdropCount > 0)
         {
-            // Shifted by as much as the camera moved since it was composed (nothing, but in a shake).
+            // Shifted by as much as the camera moved since it was composed (nothing, but in a shake);
+            // a picture holding UI elements, which stay put, only where it was composed.
             var shift = backdrop.Shift(view);
             const int m = Backdrop.Margin;
-            if (MathF.Abs(shift.X) <= m && MathF.Abs(shift.Y) <= m)
+            var ui = backdropCount - worldDraws.Count;
+            if (ui > 0 ? shift == Vector2.Zero : MathF.Abs(shift.X) <= m && MathF.Abs(shift.Y) <= m)
             {
                 var whole = shift.X == MathF.Round(shift.X) && shift.Y == MathF.Round(shift.Y);
                 // Drawn first in the frame: its filter follows the shift from frame to frame.
@@ -315,7 +330,8 @@ public sealed class Renderer : IDisposable
                 var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
                 Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
                 Stats.Add(Screen.DesignWidth, H);
-                from = backdropCount;
+                from = Math.Min(backdropCount, worldDraws.Count);
+                uiFrom = Math.Max(0, ui);
             }
         }
         for (var i = from; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
@@ -362,10 +378,98 @@ public sealed class Renderer : IDisposable
 
     // ---- UI ----
 
+    // The UI's elements (an image or a text each) are counted in drawing order: the first uiFrom
+    // are in the backdrop's picture, and those from uiUntil on are left out (while composing it).
+    private int uiItem, uiFrom, uiUntil = int.MaxValue;
+
     private void DrawUi(bool overlays)
     {
+        uiItem = 0;
         foreach (var c in canvases)
             if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) DrawNode(c.SceneObject, 0, isCanvas: true);
+    }
+
+    private bool NextItemDrawn()
+    {
+        var i = uiItem++;
+        return i >= uiFrom && i < uiUntil;
+    }
+
+    /// <summary>The UI's elements in drawing order, each with its key, after the sprites in <see cref="layers"/>.</summary>
+    private void PlanUi(bool overlays)
+    {
+        var count = 0;
+        foreach (var c in canvases)
+            if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) PlanNode(c.SceneObject, 0, isCanvas: true, ref count);
+    }
+
+    /// <summary>Walks the UI as <see cref="DrawNode"/> does, element for element.</summary>
+    private void PlanNode(SceneObject node, float parentRotation, bool isCanvas, ref int count)
+    {
+        if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
+        if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
+        {
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
+                layers.Add(new Backdrop.Layer(image, KeyOf(image, rect, rotation), UiRank + count++));
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
+                layers.Add(new Backdrop.Layer(text, KeyOf(text, rect, rotation), UiRank + count++));
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) PlanNode(children[i], rotation, false, ref count);
+    }
+
+    private static HashCode ElementHash(UiRect ui, float rotation)
+    {
+        var h = new HashCode();
+        h.Add(ui.ScreenRect);
+        h.Add(ui.Pivot);
+        h.Add(ui.DrawScale);
+        h.Add(rotation);
+        return h;
+    }
+
+    /// <summary>Everything <see cref="DrawImage"/> reads, as one number.</summary>
+    private static int KeyOf(Image image, UiRect ui, float rotation)
+    {
+        var h = ElementHash(ui, rotation);
+        h.Add(image.Color);
+        h.Add((int)image.Fill);
+        h.Add(image.FillAmount);
+        h.Add(image.PreserveAspect);
+        h.Add(image.CornerRadius);
+        if (image.Sprite is { } s)
+        {
+            h.Add(s.Picture.Id);
+            h.Add(s.Picture.Version);
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>Everything <see cref="DrawText"/> reads, as one number.</summary>
+    private int KeyOf(Text text, UiRect ui, float rotation)
+    {
+        var h = ElementHash(ui, rotation);
+        h.Add(string.IsNullOrEmpty(text.Value));
+        h.Add(text.Color.a);
+        h.Add((int)text.Alignment);
+        if (layouts.TryGetValue(text, out var layout))
+        {
+            h.Add(layout.Version);
+            h.Add(layout.BlockHeight);
+            h.Add(layout.Widest);
+        }
+        if (textImages.TryGet(text, out var e))
+        {
+            h.Add(e.Texture.Id);
+            h.Add(e.LayoutVersion);
+            h.Add(e.Fill);
+            h.Add(e.Outline);
+            h.Add(e.Pad);
+            h.Add(e.Width);
+            h.Add(e.Height);
+        }
+        return h.ToHashCode();
     }
 
     /// <summary>Depth first in child order, so later children draw on top; inactive or removed branches are skipped.</summary>
@@ -375,8 +479,8 @@ public sealed class Renderer : IDisposable
         var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
         if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
         {
-            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, rect, rotation);
-            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, rotation);
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image && NextItemDrawn()) DrawImage(image, rect, rotation);
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && NextItemDrawn()) DrawText(text, rect, rotation);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], rotation);
