@@ -26,9 +26,14 @@ public sealed class Backdrop : IDisposable
     /// <summary>Design pixels composed beyond each edge of the screen: room for the camera's shakes.</summary>
     public const int Margin = 96;
 
-    private readonly Dictionary<object, int> lastKey = new();
+    // Each layer's key as last seen and the frame it last changed.
+    private readonly Dictionary<object, (int key, long changed)> lastKey = new();
     private readonly List<object> gone = new();
-    private readonly List<(object owner, int key)> composed = new();
+    // The layers the picture covers, from the start of the draw order: each one in the picture, or
+    // lifted (one that moves, drawn after the picture because nothing in it after it overlaps it).
+    private List<(object owner, int key, bool inPicture, Vector4 box)> composed = new(), planned = new();
+    private int composedInPicture, plannedInPicture;
+    private readonly List<Vector4> lifted = new();
     private int lowestChangedNow = int.MaxValue, lowestChangedBefore = int.MinValue;
     private long windowStart, invalidated;
     private RenderTexture2D scratch;
@@ -37,8 +42,11 @@ public sealed class Backdrop : IDisposable
     private RColor background;
     private Vector2 composedView;
 
-    /// <summary>Sprites the composed picture stands for, from the start of the draw order (0: none).</summary>
+    /// <summary>Layers the composed picture covers, from the start of the draw order (0: none).</summary>
     public int Count => hasPicture ? composed.Count : 0;
+
+    /// <summary>True for a layer the picture covers (being composed or composed) that is in it; false for one lifted out of it or past it.</summary>
+    public bool InPicture(int index) => index < composed.Count && composed[index].inPicture;
 
     /// <summary>The composed picture: the screen with <see cref="Margin"/> pixels around it.</summary>
     public Texture2D Picture => picture;
@@ -52,9 +60,12 @@ public sealed class Backdrop : IDisposable
     /// <summary>
     /// One thing drawn: who draws it (a sprite's renderer, a UI element's image or text), its key
     /// (everything its drawing depends on) and its rank, which never falls along the draw order (a
-    /// sprite's sorting order; the UI's elements after every sprite, in their order).
+    /// sprite's sorting order; the UI's elements after every sprite, in their order). A UI element
+    /// also gives the screen area it may cover (min x, min y, max x, max y), and may be lifted: when
+    /// it moves, it is drawn after the picture, so long as nothing in the picture drawn after it
+    /// overlaps it (a bobbing marker among still buttons).
     /// </summary>
-    public readonly record struct Layer(object Owner, int Key, int Rank);
+    public readonly record struct Layer(object Owner, int Key, int Rank, Vector4 Box = default, bool Liftable = false);
 
     /// <summary>
     /// Looks at this frame's layers in draw order and says how many leading ones the composed
@@ -64,7 +75,8 @@ public sealed class Backdrop : IDisposable
     /// </summary>
     public int Update(long frame, IReadOnlyList<Layer> layers, RColor clear, Vector2 view, Action<int> compose)
     {
-        if (frame - windowStart >= Window)
+        var rolled = frame - windowStart >= Window;
+        if (rolled)
         {
             lowestChangedBefore = lowestChangedNow;
             lowestChangedNow = int.MaxValue;
@@ -73,10 +85,10 @@ public sealed class Backdrop : IDisposable
         for (var i = 0; i < layers.Count; i++)
         {
             var l = layers[i];
-            if (!lastKey.TryGetValue(l.Owner, out var k) || k != l.Key)
+            if (!lastKey.TryGetValue(l.Owner, out var k) || k.key != l.Key)
             {
                 lowestChangedNow = Math.Min(lowestChangedNow, l.Rank);
-                lastKey[l.Owner] = l.Key;
+                lastKey[l.Owner] = (l.Key, frame);
             }
         }
         // Compared field by field: Raylib's colour has no equality of its own and would be boxed.
@@ -87,31 +99,90 @@ public sealed class Backdrop : IDisposable
             lowestChangedNow = int.MinValue;
         }
 
-        // Still valid: the first layers are the composed ones, unchanged.
-        if (hasPicture && Matches(layers)) return composed.Count;
-        if (hasPicture) invalidated = frame;
-        hasPicture = false;
-
-        // The layers below anything that moved lately, if there are enough of them to be worth it.
         var boundary = Math.Min(lowestChangedNow, lowestChangedBefore);
+        if (hasPicture && Matches(layers))
+        {
+            // Still valid: the first layers are the composed ones, unchanged. Once a window, it is
+            // composed again if more has come to rest since.
+            if (!rolled || Plan(frame, layers, boundary) <= composedInPicture) return composed.Count;
+        }
+        else
+        {
+            if (hasPicture) invalidated = frame;
+            hasPicture = false;
+            // Not again straight after a composed layer changed: what changes once tends to change again soon.
+            if (frame - invalidated < Window || Plan(frame, layers, boundary) < 2) return 0;
+        }
+
+        (composed, planned) = (planned, composed);
+        composedInPicture = plannedInPicture;
+        Compose(composed.Count, clear, compose);
+        composedView = view;
+        return composed.Count;
+    }
+
+    /// <summary>
+    /// Works out which layers a new picture would cover (into <see cref="planned"/>) and returns
+    /// how many of them would be in it: the layers below anything that moved lately, then still UI
+    /// elements that overlap none of the moving ones before them.
+    /// </summary>
+    private int Plan(long frame, IReadOnlyList<Layer> layers, int boundary)
+    {
+        planned.Clear();
+        plannedInPicture = 0;
         var n = 0;
         while (n < layers.Count && layers[n].Rank < boundary) n++;
-        // Not again straight after a composed layer changed: what changes once tends to change again soon.
-        if (n < 2 || frame - invalidated < Window) return 0;
-
-        composed.Clear();
-        for (var i = 0; i < n; i++) composed.Add((layers[i].Owner, layers[i].Key));
-        Compose(n, clear, compose);
-        composedView = view;
-        return n;
+        if (n == 0) return 0;
+        for (var i = 0; i < n; i++) planned.Add((layers[i].Owner, layers[i].Key, true, layers[i].Box));
+        var inPicture = n;
+        lifted.Clear();
+        for (var j = n; j < layers.Count; j++)
+        {
+            var l = layers[j];
+            var moving = frame - lastKey[l.Owner].changed <= 2 * Window;
+            if (moving)
+            {
+                if (!l.Liftable) break;
+                lifted.Add(l.Box);
+                planned.Add((l.Owner, l.Key, false, l.Box));
+                continue;
+            }
+            if (!l.Liftable || Overlaps(l.Box, lifted)) break;
+            planned.Add((l.Owner, l.Key, true, l.Box));
+            inPicture++;
+        }
+        // Moving ones after the last still one are simply drawn after the picture.
+        while (planned.Count > 0 && !planned[^1].inPicture) planned.RemoveAt(planned.Count - 1);
+        return plannedInPicture = inPicture;
     }
 
     private bool Matches(IReadOnlyList<Layer> layers)
     {
         if (layers.Count < composed.Count) return false;
         for (var i = 0; i < composed.Count; i++)
-            if (!ReferenceEquals(layers[i].Owner, composed[i].owner) || layers[i].Key != composed[i].key) return false;
+        {
+            var (owner, key, inPicture, _) = composed[i];
+            var l = layers[i];
+            if (!ReferenceEquals(l.Owner, owner)) return false;
+            if (inPicture)
+            {
+                if (l.Key != key) return false;
+                continue;
+            }
+            // A lifted layer may move, but not onto anything in the picture drawn after it.
+            for (var j = i + 1; j < composed.Count; j++)
+                if (composed[j].inPicture && Overlap(l.Box, composed[j].box)) return false;
+        }
         return true;
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    private static bool Overlaps(Vector4 box, List<Vector4> boxes)
+    {
+        foreach (var b in boxes)
+            if (Overlap(box, b)) return true;
+        return false;
     }
 
     private unsafe void Compose(int n, RColor clear, Action<int> compose)

@@ -61,7 +61,7 @@ public sealed class Renderer : IDisposable
         Canvas.CollectDrawOrder(canvases);
         Prepare(overlays);
         backdropCount = 0;
-        uiFrom = 0;
+        uiFromPicture = false;
         if (camera is not null) PlanWorld(camera, live, overlays);
         if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
@@ -276,11 +276,11 @@ public sealed class Renderer : IDisposable
             var world = Math.Min(n, worldDraws.Count);
             for (var i = 0; i < world; i++) DrawSprite(worldDraws[i], count: false);
             if (n <= world) return;
-            // The UI's leading elements, drawn as the frame draws them but uncounted.
+            // The UI's elements in the picture, drawn as the frame draws them but uncounted.
             var stats = Stats;
-            uiUntil = n - world;
+            composingUi = true;
             DrawUi(overlays: true);
-            uiUntil = int.MaxValue;
+            composingUi = false;
             Stats = stats;
         };
         backdropCount = backdrop.Update(frame, layers, ToRaylib(camera.Background), view, composeBackdrop);
@@ -331,7 +331,7 @@ public sealed class Renderer : IDisposable
                 Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
                 Stats.Add(Screen.DesignWidth, H);
                 from = Math.Min(backdropCount, worldDraws.Count);
-                uiFrom = Math.Max(0, ui);
+                uiFromPicture = ui > 0;
             }
         }
         for (var i = from; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
@@ -378,9 +378,11 @@ public sealed class Renderer : IDisposable
 
     // ---- UI ----
 
-    // The UI's elements (an image or a text each) are counted in drawing order: the first uiFrom
-    // are in the backdrop's picture, and those from uiUntil on are left out (while composing it).
-    private int uiItem, uiFrom, uiUntil = int.MaxValue;
+    // The UI's elements (an image or a text each) are counted in drawing order, after the sprites
+    // in the backdrop's layers: those in its picture are left out of a frame drawn over the
+    // picture, and only they are drawn while composing it.
+    private int uiItem;
+    private bool uiFromPicture, composingUi;
 
     private void DrawUi(bool overlays)
     {
@@ -391,8 +393,10 @@ public sealed class Renderer : IDisposable
 
     private bool NextItemDrawn()
     {
-        var i = uiItem++;
-        return i >= uiFrom && i < uiUntil;
+        var layer = worldDraws.Count + uiItem++;
+        if (!composingUi && !uiFromPicture) return true;
+        var inPicture = backdrop.InPicture(layer);
+        return composingUi ? inPicture : !inPicture;
     }
 
     /// <summary>The UI's elements in drawing order, each with its key, after the sprites in <see cref="layers"/>.</summary>
@@ -411,9 +415,9 @@ public sealed class Renderer : IDisposable
         if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
         {
             if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
-                layers.Add(new Backdrop.Layer(image, KeyOf(image, rect, rotation), UiRank + count++));
+                layers.Add(new Backdrop.Layer(image, KeyOf(image, rect, rotation), UiRank + count++, Box(rect, rotation, 1), Liftable: true));
             if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
-                layers.Add(new Backdrop.Layer(text, KeyOf(text, rect, rotation), UiRank + count++));
+                layers.Add(new Backdrop.Layer(text, KeyOf(text, rect, rotation), UiRank + count++, Box(rect, rotation, TextSpill), Liftable: true));
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) PlanNode(children[i], rotation, false, ref count);
@@ -495,6 +499,32 @@ public sealed class Renderer : IDisposable
         var reach = MathF.Sqrt(reachX * reachX + reachY * reachY);
         return x + reach < 0 || x - reach > Screen.DesignWidth || y + reach < 0 || y - reach > H;
     }
+
+    /// <summary>
+    /// The screen area (design pixels, y down: min x, min y, max x, max y) an element may cover,
+    /// scaled and turned as it is, <paramref name="spill"/> pixels beyond its rectangle.
+    /// </summary>
+    private static Vector4 Box(UiRect ui, float rotation, float spill)
+    {
+        var r = ui.ScreenRect;
+        var scale = ui.DrawScale;
+        var pivot = ui.Pivot;
+        // The pivot's place (y down) and the rectangle's edges from it, scaled.
+        float px = r.x + r.width * pivot.X, py = H - (r.y + r.height * pivot.Y);
+        float left = -pivot.X * r.width * scale.X, right = (1 - pivot.X) * r.width * scale.X;
+        float top = -(1 - pivot.Y) * r.height * scale.Y, bottom = pivot.Y * r.height * scale.Y;
+        if (rotation == 0)
+            return new Vector4(px + MathF.Min(left, right) - spill, py + MathF.Min(top, bottom) - spill,
+                px + MathF.Max(left, right) + spill, py + MathF.Max(top, bottom) + spill);
+        // Turned: the circle through its farthest corner.
+        var reachX = MathF.Max(MathF.Abs(left), MathF.Abs(right));
+        var reachY = MathF.Max(MathF.Abs(top), MathF.Abs(bottom));
+        var reach = MathF.Sqrt(reachX * reachX + reachY * reachY) + spill;
+        return new Vector4(px - reach, py - reach, px + reach, py + reach);
+    }
+
+    /// <summary>How far a text may spill out of its rectangle.</summary>
+    private const float TextSpill = 64;
 
     /// <summary>An element moved off the screen (a panel waiting to slide in), scaled and turned as it may be.</summary>
     private static bool OffScreen(UiRect ui)

@@ -16,8 +16,8 @@ public class DrawCountTests
         Assert.True(ProgramRunner.WhyNoWindow is null, $"The window test cannot run: {ProgramRunner.WhyNoWindow}");
         (string what, string[] args, double most)[] cases =
         [
-            // The map: scenery, road and the buttons before the bobbing marker (51 draws one by one).
-            ("the map", ["--scene", "Niveles 1", "--bench-skip", "300", "--frames", "340"], 45),
+            // The map: scenery, road and buttons in one picture, the bobbing marker over it (51 draws one by one).
+            ("the map", ["--scene", "Niveles 1", "--bench-skip", "300", "--frames", "340"], 10),
             // Level 1 waiting for a move: everything still, one picture (20 draws one by one).
             ("level 1 idle", ["--level", "1", "--autoplay", "--bot", "idle", "--bench-skip", "400", "--frames", "430"], 3),
             // Level 6 played: the board's bottom stays composed through the shakes (112 draws without).

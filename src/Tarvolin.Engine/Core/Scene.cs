@@ -60,7 +60,7 @@ public static class Scene
     public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
         var root = template.Build();
-        root.Name = template.Name + Template.CopySuffix;
+        root.Name = template.CopyName;
         if (parent is not null)
         {
             root.Transform.LocalPosition = parent.Transform.InverseTransformPoint(position);
@@ -81,7 +81,7 @@ public static class Scene
     public static SceneObject Instantiate(Template template, SceneObject parent)
     {
         var root = template.Build();
-        root.Name = template.Name + Template.CopySuffix;
+        root.Name = template.CopyName;
         root.SetParent(parent);
         if (!root.InScene) Add(root);
         return root;
