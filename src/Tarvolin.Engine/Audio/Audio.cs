@@ -12,9 +12,14 @@ public sealed class AudioClip
     public AudioClip(string name, float[] samples, int sampleRate = 44100)
         : this(name, sampleRate, new Lazy<float[]>(samples)) { }
 
-    /// <summary>A clip whose samples <paramref name="make"/> makes when they are first needed.</summary>
-    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100)
-        : this(name, sampleRate, new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)) { }
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> makes when they are first needed; with
+    /// <paramref name="sampleCount"/> (how many it will make) its length is known without them.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100, int? sampleCount = null)
+        : this(name, sampleRate, new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)) => this.sampleCount = sampleCount;
+
+    private readonly int? sampleCount;
 
     private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
     {
@@ -31,7 +36,7 @@ public sealed class AudioClip
     /// <summary>True once the samples exist (always, for a clip made from samples).</summary>
     public bool IsMade => samples.IsValueCreated;
 
-    public float Length => Samples.Length / (float)SampleRate;
+    public float Length => (sampleCount ?? Samples.Length) / (float)SampleRate;
 
     public override string ToString() => Name;
 }
