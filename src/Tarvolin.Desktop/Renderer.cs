@@ -51,6 +51,7 @@ public sealed class Renderer : IDisposable
     {
         frame++;
         Stats = default;
+        lastTexture = 0;
         DrawFrame(toScreen ? null : Target, Camera.Main, overlays: true, live: true);
         if (frame % 120 == 0) Sweep();
     }
@@ -179,12 +180,12 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectangle(0, 0, ww, wh, ToRaylib(camera.Background));
             return;
         }
-        var texture = textures.Get(sprite.Picture, frame);
+        var placed = textures.Place(sprite.Picture, frame);
         float tw = sprite.Picture.Width, th = sprite.Picture.Height;
         var scale = MathF.Max(ww / tw, wh / th);
         float sw = ww / scale, sh = wh / scale;
-        var source = new Rectangle((tw - sw) / 2, (th - sh) / 2, sw, sh);
-        Raylib.DrawTexturePro(Sampled(texture, oneToOne: false), source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
+        var source = new Rectangle(placed.Area.X + (tw - sw) / 2, placed.Area.Y + (th - sh) / 2, sw, sh);
+        Raylib.DrawTexturePro(Sampled(placed.Texture, oneToOne: false), source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
     }
 
     /// <summary>Writes the last frame as a PNG of the design size.</summary>
@@ -328,6 +329,8 @@ public sealed class Renderer : IDisposable
                     backdropPoint = whole;
                 }
                 var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
+                lastTexture = backdrop.Picture.Id;
+                Stats.TextureSwitches++;
                 Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
                 Stats.Add(Screen.DesignWidth, H);
                 from = Math.Min(backdropCount, worldDraws.Count);
@@ -342,11 +345,18 @@ public sealed class Renderer : IDisposable
         if (!d.Shown) return;
         var oneToOne = d.Rotation == 0 && MathF.Abs(d.Source.Width) == d.Dest.Width && MathF.Abs(d.Source.Height) == d.Dest.Height
             && WholePixel(d.Dest.X - d.Origin.X) && WholePixel(d.Dest.Y - d.Origin.Y);
-        Raylib.DrawTexturePro(Sampled(textures.Get(d.Picture, frame), oneToOne), d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
+        var placed = textures.Place(d.Picture, frame);
+        var source = d.Source;
+        source.X += placed.Area.X;
+        source.Y += placed.Area.Y;
+        Raylib.DrawTexturePro(Sampled(placed.Texture, oneToOne), source, d.Dest, d.Origin, d.Rotation, d.Tint);
         if (count) Stats.Add(d.Dest.Width, d.Dest.Height);
     }
 
     // ---- sampling ----
+
+    // The texture drawn last this frame, to count the switches from one to another.
+    private uint lastTexture;
 
     /// <summary>Textures switched to point sampling (true), or back to bilinear for good (false), by id.</summary>
     private readonly Dictionary<uint, bool> pointSampled = new();
@@ -361,6 +371,11 @@ public sealed class Renderer : IDisposable
     /// </summary>
     private Texture2D Sampled(Texture2D texture, bool oneToOne)
     {
+        if (texture.Id != lastTexture)
+        {
+            lastTexture = texture.Id;
+            Stats.TextureSwitches++;
+        }
         if (pointSampled.TryGetValue(texture.Id, out var point))
         {
             if (!point || oneToOne) return texture;
@@ -573,7 +588,8 @@ public sealed class Renderer : IDisposable
         if (amount <= 0) return;
         var tint = ToRaylib(image.Color);
         var local = BeginElement(ui, r, rotation, out var plainAt);
-        Texture2D? texture = image.Sprite is { } s ? textures.Get(s.Picture, frame) : null;
+        TextureCache.Placed? placed = image.Sprite is { } s ? textures.Place(s.Picture, frame) : null;
+        Texture2D? texture = placed?.Texture;
         float pw = image.Sprite?.Picture.Width ?? 1, ph = image.Sprite?.Picture.Height ?? 1;
 
         if (texture is not null && image.PreserveAspect)
@@ -585,7 +601,7 @@ public sealed class Renderer : IDisposable
         if (image.Fill == ImageFill.Radial && amount < 1)
         {
             Stats.Add(local.Width * ui.DrawScale.X * amount, local.Height * ui.DrawScale.Y);
-            DrawRadial(local, amount, texture is { } t ? Sampled(t, oneToOne: false) : null, tint);
+            DrawRadial(local, amount, texture is { } t ? Sampled(t, oneToOne: false) : null, placed?.Area ?? default, tint);
         }
         else
         {
@@ -605,7 +621,13 @@ public sealed class Renderer : IDisposable
                 source.Height = ph * amount;
             }
             Stats.Add(local.Width * ui.DrawScale.X, local.Height * ui.DrawScale.Y);
-            if (texture is { } tex) Raylib.DrawTexturePro(Sampled(tex, OneToOne(plainAt, source, local)), source, local, Vector2.Zero, 0, tint);
+            if (texture is { } tex)
+            {
+                var oneToOne = OneToOne(plainAt, source, local);
+                source.X += placed!.Value.Area.X;
+                source.Y += placed.Value.Area.Y;
+                Raylib.DrawTexturePro(Sampled(tex, oneToOne), source, local, Vector2.Zero, 0, tint);
+            }
             else if (image.CornerRadius > 0)
             {
                 var shortest = MathF.Min(local.Width, local.Height);
@@ -622,7 +644,7 @@ public sealed class Renderer : IDisposable
     /// clockwise. The slice's outline follows the rectangle's edges, so it is a fan of at most
     /// six triangles through the corners.
     /// </summary>
-    private void DrawRadial(Rectangle local, float amount, Texture2D? texture, RColor tint)
+    private void DrawRadial(Rectangle local, float amount, Texture2D? texture, Rectangle area, RColor tint)
     {
         var sweep = amount * 360f;
         var count = 0;
@@ -637,9 +659,9 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i + 1 < count; i++)
         {
             // Counter-clockwise on screen, as Raylib draws its own shapes.
-            Vertex(local, new Vector2(0.5f, 0.5f));
-            Vertex(local, fan[i + 1]);
-            Vertex(local, fan[i]);
+            Vertex(local, new Vector2(0.5f, 0.5f), texture, area);
+            Vertex(local, fan[i + 1], texture, area);
+            Vertex(local, fan[i], texture, area);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -654,9 +676,11 @@ public sealed class Renderer : IDisposable
         return new Vector2(0.5f, 0.5f) + d * t;
     }
 
-    private static void Vertex(Rectangle local, Vector2 uv)
+    /// <summary>A corner of the fan at <paramref name="uv"/> of the rectangle, sampling the same place of the picture's area in its texture.</summary>
+    private static void Vertex(Rectangle local, Vector2 uv, Texture2D? texture, Rectangle area)
     {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
+        if (texture is { } t) Rlgl.TexCoord2f((area.X + uv.X * area.Width) / t.Width, (area.Y + uv.Y * area.Height) / t.Height);
+        else Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(local.X + uv.X * local.Width, local.Y + uv.Y * local.Height);
     }
 
