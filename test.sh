@@ -1,9 +1,25 @@
 #!/usr/bin/env bash
-# Runs every test of the solution, the real-window test under Xvfb included.
-# Extra arguments go to `dotnet test` (e.g. --filter WindowTests).
+# Runs every test of the solution, the real-window test under Xvfb included, and ends with one
+# line summed over the test assemblies: "N passed, N failed, N skipped". Its exit status is
+# dotnet test's. Extra arguments go to `dotnet test` (e.g. --filter WindowTests).
 set -euo pipefail
 cd "$(dirname "$0")"
 . scripts/deps.sh
 need_dotnet
 need_packages test
-dotnet test Tarvolin.slnx "$@"
+output=$(mktemp)
+trap 'rm -f "$output"' EXIT
+status=0
+dotnet test Tarvolin.slnx "$@" 2>&1 | tee "$output" || status=${PIPESTATUS[0]}
+# Each assembly ends with "Passed!  - Failed: N, Passed: N, Skipped: N, Total: N, ..." (or Failed!).
+awk '/^(Passed|Failed)! +- Failed: / {
+        gsub(/,/, "")
+        for (i = 1; i < NF; i++) {
+            if ($i == "Failed:") failed += $(i + 1)
+            else if ($i == "Passed:") passed += $(i + 1)
+            else if ($i == "Skipped:") skipped += $(i + 1)
+        }
+        assemblies++
+    }
+    END { printf "%d passed, %d failed, %d skipped\n", passed, failed, skipped }' "$output"
+exit "$status"

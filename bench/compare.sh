@@ -13,8 +13,9 @@ set -euo pipefail
 cd "$(dirname "$0")/.."
 PAIRS=${PAIRS:-5}
 FRAMES=${FRAMES:-1000}
+# The floor sits beside the project's folder.
 FLOOR=${FLOOR:-../shared/floor/run}
-[ -x "$FLOOR" ] || FLOOR=/work/shared/floor/run
+[ -x "$FLOOR" ] || { echo "compare: no floor program at $FLOOR (from $(pwd)); set FLOOR=PATH/run" >&2; exit 2; }
 
 ./play.sh --help >/dev/null 2>&1
 game=src/Tarvolin.Desktop/bin/Release/play/Tarvolin.dll

@@ -7,7 +7,8 @@
 #   ./install.sh --uninstall  remove it again
 #
 # PREFIX (default ~/.local) and XDG_DATA_HOME (default ~/.local/share) choose other places.
-# Neither way touches the game's save, settings and replays in $XDG_DATA_HOME/Tarvolin.
+# Neither way touches the game's save and replays in $XDG_DATA_HOME/Tarvolin, its settings in
+# $XDG_CONFIG_HOME/Tarvolin or its log in $XDG_STATE_HOME/Tarvolin.
 set -eu
 
 here=$(dirname "$(readlink -f "$0")")

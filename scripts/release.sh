@@ -36,17 +36,21 @@ fail() { say "FAILED: $*"; exit 1; }
 
 # --- The build -------------------------------------------------------------------------------
 # Self-contained with the runtime, ReadyToRun so the first frames do not wait for the JIT, and the
-# runtime's own libraries trimmed (TrimMode=partial leaves the game's code and its packages whole,
-# as they find things by reflection: the settings and level files are read with System.Text.Json;
-# so the trimmer's warnings about that code do not apply and are not shown).
+# runtime's own libraries trimmed (TrimMode=partial leaves the game's code and its packages whole).
+# JSON goes through generated code, not reflection, so the trimmer has nothing to warn about: its
+# warnings are shown, and any warning fails the release.
 # Measured: ReadyToRun halves the time to the first frame; trimming halves the package and the
 # installed size and starts as fast.
 say "publishing the self-contained build"
 rm -rf "$out/build"
 dotnet publish src/Tarvolin.Desktop/Tarvolin.Desktop.csproj -c Release -r linux-x64 --self-contained true \
     -p:PublishReadyToRun=true -p:PublishTrimmed=true -p:TrimMode=partial \
-    -p:JsonSerializerIsReflectionEnabledByDefault=true -p:SuppressTrimAnalysisWarnings=true \
-    -o "$build" -nologo -v q -clp:NoSummary >&2
+    -o "$build" -nologo -v q -clp:NoSummary >"$work/publish.log" 2>&1 || { cat "$work/publish.log" >&2; fail "the build did not publish"; }
+warnings=$(grep -E ': warning [A-Z]+[0-9]+' "$work/publish.log" | sort -u || true)
+if [ -n "$warnings" ]; then
+    echo "$warnings" >&2
+    fail "the build has $(echo "$warnings" | wc -l) warnings (the trimmer's among them); a release has none"
+fi
 # Left out: the runtime's event-tracing hook (it would pull in liblttng-ust) and the two spare
 # garbage collectors, which the runtime loads only when told to.
 rm -f "$build/libcoreclrtraceptprovider.so" "$build/libclrgc.so" "$build/libclrgcexp.so"
@@ -138,6 +142,14 @@ debian_changelog() {
         END { close_stanza() }' CHANGELOG.md
 }
 
+# The notices of the third-party code inside the shipped native libraries, as their packages
+# ship them (the copyright file names them).
+packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: *//')
+runtime=$(sed -n 's|.*"runtimepack.Microsoft.NETCore.App.Runtime.linux-x64/\([^"]*\)".*|\1|p' "$build/Tarvolin.deps.json" | head -n1)
+[ -n "$runtime" ] || fail "could not read the runtime's version from the build"
+mkdir -p "$work/notices"
+cp "$packages/microsoft.netcore.app.runtime.linux-x64/$runtime/THIRD-PARTY-NOTICES.TXT" "$work/notices/dotnet-THIRD-PARTY-NOTICES.txt"
+
 # --- The Debian package --------------------------------------------------------------------
 say "building the Debian package"
 deb_root="$stage/deb"
@@ -147,6 +159,7 @@ lay_out "$deb_root/usr" games /usr/games/tarvolin
 install -d "$deb_root/usr/share/doc/tarvolin" "$deb_root/usr/share/lintian/overrides" "$deb_root/DEBIAN"
 install -m 644 packaging/lintian-overrides "$deb_root/usr/share/lintian/overrides/tarvolin"
 sed "s/@MAINTAINER_EMAIL@/$maintainer_email/" packaging/copyright >"$deb_root/usr/share/doc/tarvolin/copyright"
+cp "$work/notices/"* "$deb_root/usr/share/doc/tarvolin/"
 debian_changelog | gzip -9n >"$deb_root/usr/share/doc/tarvolin/changelog.gz"
 chmod 644 "$deb_root/usr/share/doc/tarvolin/"*
 size=$(du -sk --exclude=DEBIAN "$deb_root" | cut -f1)
@@ -170,8 +183,16 @@ lay_out "$stage/$name" bin tarvolin
 install -m 755 packaging/install.sh "$stage/$name/install.sh"
 install -m 644 CHANGELOG.md "$stage/$name/CHANGELOG.md"
 install -m 644 packaging/README-tarball.txt "$stage/$name/README.txt"
+sed "s/@MAINTAINER_EMAIL@/$maintainer_email/" packaging/copyright >"$stage/$name/COPYRIGHT.txt"
+install -d "$stage/$name/notices"
+install -m 644 "$work/notices/"* "$stage/$name/notices/"
+install -m 644 /usr/share/common-licenses/Apache-2.0 "$stage/$name/notices/Apache-2.0.txt"
 tarball="$out/$name-linux-x64.tar.gz"
-install -D -m 644 docs/screenshot.png "$out/web/$screenshot_path"
+# The store's screenshot, taken from this build as the README's is from the sources.
+say "taking the store's screenshot"
+mkdir -p "$(dirname "$out/web/$screenshot_path")"
+scripts/screenshot.sh "$out/web/$screenshot_path" "$build/Tarvolin" >/dev/null
+chmod 644 "$out/web/$screenshot_path"
 tar -C "$stage" --sort=name --owner=0 --group=0 --numeric-owner --mtime="@$SOURCE_DATE_EPOCH" -cf - "$name" | gzip -9n >"$tarball"
 say "$(basename "$tarball"): $(du -h "$tarball" | cut -f1)"
 echo "$deb"

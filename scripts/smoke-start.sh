@@ -22,7 +22,7 @@ smoke_start() {
         echo "$launcher kept no save in the XDG data folder" >&2
         return 1
     fi
-    if ! head -n1 "$home/.local/share/Tarvolin/tarvolin.log" | grep -q "^Tarvolin $version: "; then
+    if ! head -n1 "$home/.local/state/Tarvolin/tarvolin.log" | grep -q "^Tarvolin $version: "; then
         echo "the log's first line does not name version $version" >&2
         return 1
     fi

@@ -11,10 +11,15 @@
 #   scripts/test-package.sh DEB TARBALL  checks the given ones
 #
 # desktop-file-validate (desktop-file-utils), appstreamcli (appstream) and lintian are used when
-# installed, and said to be missing otherwise.
+# installed, and said to be missing otherwise; under CI (CI=1) they are installed when run as
+# root, and one still missing is a failed check.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 . scripts/smoke-start.sh
+. scripts/deps.sh
+
+in_ci() { [ -n "${CI:-}" ] && [ "${CI:-}" != 0 ] && [ "${CI:-}" != false ]; }
+if in_ci && [ "$(id -u)" = 0 ]; then need_debian_packages lintian desktop-file-utils appstream; fi
 
 if [ $# -eq 2 ]; then
     deb=$(readlink -f "$1")
@@ -33,7 +38,7 @@ ok() { echo "  ok: $*"; }
 bad() { echo "  FAILED: $*"; failures=$((failures + 1)); }
 check() { local what=$1; shift; if "$@" >"$work/out" 2>&1; then ok "$what"; else bad "$what"; sed 's/^/    /' "$work/out" | tail -n 20; fi; }
 none_left() { [ -z "$1" ] || { echo "$1"; return 1; }; }
-skip() { echo "  skipped: $* (not installed)"; }
+skip() { if in_ci; then bad "$* is not installed (CI runs every validator)"; else echo "  skipped: $* (not installed)"; fi; }
 
 version=$(dpkg-deb -f "$deb" Version)
 sizes=(48 64 128 256 512)
@@ -61,6 +66,25 @@ metainfo_valid() {
     return 0
 }
 
+# Every file of someone else's that the package ships is named by a Files paragraph of the copyright
+# file other than the game's own catch-all one.
+copyright_names_every_library() {
+    local dir=$1/usr/lib/tarvolin copyright=$1/usr/share/doc/tarvolin/copyright patterns f p named missing=0
+    patterns=$(awk '/^Files:/ { sub(/^Files:/, ""); on = 1 } on && /^(Copyright|License|Comment):/ { on = 0 } on { print }' "$copyright" \
+        | tr ' ' '\n' | grep -v -e '^$' -e '^\*$')
+    for f in "$dir"/*; do
+        f=${f#"$1"/}
+        case "$f" in usr/lib/tarvolin/Tarvolin.*|usr/lib/tarvolin/content) continue ;; esac
+        named=0
+        for p in $patterns; do
+            # shellcheck disable=SC2254 # the copyright file's patterns are globs
+            case "$f" in $p) named=1; break ;; esac
+        done
+        [ "$named" = 1 ] || { echo "/$f is not named in the copyright file"; missing=1; }
+    done
+    return "$missing"
+}
+
 echo "Debian package $(basename "$deb") ($(du -h "$deb" | cut -f1)), version $version"
 root="$work/root"
 mkdir -p "$root/var/lib/dpkg/info" "$root/var/lib/dpkg/updates" "$root/var/lib/dpkg/triggers"
@@ -74,6 +98,8 @@ for f in usr/games/tarvolin usr/lib/tarvolin/Tarvolin usr/lib/tarvolin/content/l
     [ -e "$root/$f" ] || bad "/$f is missing"
 done
 check "icons at ${sizes[*]} px and scalable" icons_in_place "$root/usr/share/icons/hicolor"
+check "the copyright file names every library it ships" copyright_names_every_library "$root"
+check "the metainfo rates the game's adverts" grep -q '<content_attribute id="money-advertising">' "$root/usr/share/metainfo/tarvolin.metainfo.xml"
 check "the package's version shows in --version" test "$("$root/usr/games/tarvolin" --version)" = "Tarvolin $version"
 home="$work/home"
 check "the launcher starts the game headless" smoke_start "$root/usr/games/tarvolin" "$home" "$version"
@@ -116,7 +142,7 @@ check "the installed command starts the game headless" smoke_start "$player/.loc
 before=$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" 2>/dev/null | cut -d' ' -f1 || true)
 check "install.sh again updates in place" as_player "$unpacked/install.sh"
 check "install.sh --uninstall removes it" as_player "$unpacked/install.sh" --uninstall
-left=$(cd "$player" || exit; { find .local -type f ! -path ".local/share/Tarvolin/*" ! -name mimeinfo.cache; find .local/share -type d -empty; } | head -n 5)
+left=$(cd "$player" || exit; { find .local -type f ! -path ".local/share/Tarvolin/*" ! -path ".local/state/Tarvolin/*" ! -name mimeinfo.cache; find .local/share -type d -empty; } | head -n 5)
 check "nothing of it is left in ~/.local" none_left "$left"
 check "the save outlives the game" test -n "$before" -a "$(sha256sum "$player/.local/share/Tarvolin/Tarvolin.sav" | cut -d' ' -f1)" = "$before"
 

@@ -24,7 +24,7 @@ public sealed class DesktopPlatform : IPlatformServices
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException)
         {
-            Debug.Log($"Couldn't open {url}: {opener} is not available ({e.Message})");
+            Debug.Warning($"Couldn't open {url}: {opener} is not available ({e.Message})");
         }
     }
 

@@ -135,7 +135,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
             if (run.Terminado)
             {
                 Program.Report(run);
-                if (++framesAfterAutoplay > 120) break;
+                // A replay the player left closes at once; an ended one shows its result a moment.
+                if (run.Dejada || ++framesAfterAutoplay > 120) break;
             }
         }
         var seconds = Stopwatch.GetElapsedTime(loopStarted).TotalSeconds;

@@ -65,11 +65,11 @@ public sealed class GameFont : IDisposable
                 return new GameFont(font, false, path);
             }
             if (Raylib.IsFontValid(font)) Raylib.UnloadFont(font);
-            Debug.Log($"Font: {path} could not be loaded; using the built-in font");
+            Debug.Warning($"Font: {path} could not be loaded; using the built-in font");
         }
         else
         {
-            Debug.Log("Font: no TrueType font found (install fonts-dejavu-core); using the built-in font");
+            Debug.Warning("Font: no TrueType font found (install fonts-dejavu-core); using the built-in font");
         }
         return new GameFont(Raylib.GetFontDefault(), true, "built-in");
     }

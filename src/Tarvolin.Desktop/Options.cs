@@ -29,6 +29,9 @@ public sealed record Options
     public bool Help { get; init; }
     public bool Version { get; init; }
 
+    /// <summary>--verbose: every log line on standard error, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>--write-icons: the folder the application icon's files go to, instead of a run.</summary>
     public string? WriteIcons { get; init; }
 
@@ -66,6 +69,8 @@ public static class OptionParser
         new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),
         new("--write-icons", "DIR", "write the application icon (PNG at 48 to 512 px, and SVG) into DIR/hicolor/ and quit",
             (o, v) => o with { WriteIcons = NonEmpty("--write-icons", v) }),
+        new("--verbose", null, "write every log line to standard error too (by default only warnings and errors; the log file has them all)",
+            (o, _) => o with { Verbose = true }),
         new("--help", null, "show this help and quit", (o, _) => o with { Help = true }, Short: "-h"),
         new("--version", null, "print the game's version and quit", (o, _) => o with { Version = true }),
     ];

@@ -10,6 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        GuardedWriter.OverConsole();
         Runtime.Configure(Juego.Ajustes);
         Options options;
         try
@@ -21,10 +22,11 @@ public static class Program
             Console.Error.WriteLine($"tarvolin: {e.Message} (see --help)");
             return 2;
         }
-        if (options.Help) return CommandOutput.Print(OptionParser.Usage(Juego.Opciones), "tarvolin");
-        if (options.Version) return CommandOutput.Print("Tarvolin " + Juego.Version + Environment.NewLine, "tarvolin");
+        var plain = GuardedWriter.PlainOut;
+        if (options.Help) return CommandOutput.Print(plain, Console.Error, OptionParser.Usage(Juego.Opciones), "tarvolin");
+        if (options.Version) return CommandOutput.Print(plain, Console.Error, "Tarvolin " + Juego.Version + Environment.NewLine, "tarvolin");
         // The icon files are made without a window, a data directory or a run.
-        if (options.WriteIcons is { } icons) return AppIcons.Write(icons, Console.Out, Console.Error);
+        if (options.WriteIcons is { } icons) return AppIcons.Write(icons, plain, Console.Error);
 
         // An unknown level is one line on standard error, before anything else is printed.
         if (Juego.NivelDesconocido(options.Game) is { } unknown)
@@ -39,8 +41,8 @@ public static class Program
             return 2;
         }
 
-        using var session = Session.Start(options);
-        if (session is null) return 2;
+        using var session = Session.Start(options, out var started);
+        if (session is null) return started;
         if (Juego.Preparar(options.Game, options.Scene, out var error) is not { } run)
         {
             Console.Error.WriteLine($"tarvolin: {error}");
@@ -61,8 +63,8 @@ public static class Program
             }
         }
         Report(run);
-        if (run.Repeticion is { } r && Reproductor.Resumen is { } linea && linea != r.resumen)
-            Console.Error.WriteLine($"tarvolin: the replay ended otherwise than its attempt: {r.resumen}");
+        if (run.RepeticionDistinta)
+            Console.Error.WriteLine($"tarvolin: the replay ended otherwise than its attempt: {run.Repeticion!.resumen}");
         return Math.Max(code, run.CodigoDeSalida);
     }
 

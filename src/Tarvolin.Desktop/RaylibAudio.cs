@@ -24,17 +24,42 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
     /// </summary>
     public const float MasterVolume = 0.7f;
 
+    /// <summary>
+    /// The sound libraries Raylib's audio reaches the sound card through (ALSA, PulseAudio, JACK),
+    /// loaded when the device opens. With none of them it opens a silent device and calls it ready.
+    /// </summary>
+    public static readonly string[] SoundLibraries = ["libasound.so.2", "libpulse.so.0", "libjack.so.0"];
+
+    /// <summary>The log line for a machine where none of <see cref="SoundLibraries"/> loads, else null.</summary>
+    public static string? WhyNoSound(Func<string, bool> loads) =>
+        SoundLibraries.Any(loads) ? null
+            : "Audio: no sound library found (libasound2 is not installed); the game goes on without sound";
+
+    private static bool Loads(string library)
+    {
+        if (!NativeLibrary.TryLoad(library, out var handle)) return false;
+        NativeLibrary.Free(handle);
+        return true;
+    }
+
     /// <summary>Opens the audio device; null (logged once) where the machine has none.</summary>
     public static RaylibAudio? Open()
     {
+        if (WhyNoSound(Loads) is { } why)
+        {
+            Debug.Warning(why);
+            return null;
+        }
+        AlsaMessages.Catch();
         Raylib.InitAudioDevice();
+        AlsaMessages.Report();
         if (Raylib.IsAudioDeviceReady())
         {
             Raylib.SetMasterVolume(MasterVolume);
             RampaDeVolumen.Instalar();
             return new RaylibAudio();
         }
-        Debug.Log("Audio: no audio device found; the game goes on without sound");
+        Debug.Warning("Audio: no audio device found; the game goes on without sound");
         return null;
     }
 

@@ -267,6 +267,8 @@ public sealed class Renderer : IDisposable
                 Tint = ToRaylib(r.Color),
             };
             d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
+            if (d.Shown && r.ClipTop is { } tope && d.Rotation == 0 && scale.X > 0 && scale.Y > 0)
+                CutAbove(ref d, H - camera.WorldToScreenPoint(new Vector3(t.Position.X, tope, 0)).Y);
             worldDraws.Add(d);
             layers.Add(new Backdrop.Layer(r, KeyOf(d, view), r.SortingOrder));
         }
@@ -287,6 +289,18 @@ public sealed class Renderer : IDisposable
         backdropCount = backdrop.Update(frame, layers, ToRaylib(camera.Background), view, composeBackdrop);
     }
 
+    /// <summary>Cuts off what lies above screen row <paramref name="line"/> (y down): the destination's top and the same share of the source.</summary>
+    private static void CutAbove(ref SpriteDraw d, float line)
+    {
+        var cut = line - (d.Dest.Y - d.Origin.Y);
+        if (cut <= 0) return;
+        if (cut >= d.Dest.Height) { d.Shown = false; return; }
+        var source = cut * d.Source.Height / d.Dest.Height;
+        d.Source = new Rectangle(d.Source.X, d.Source.Y + source, d.Source.Width, d.Source.Height - source);
+        d.Dest = new Rectangle(d.Dest.X, d.Dest.Y, d.Dest.Width, d.Dest.Height - cut);
+        d.Origin = new Vector2(d.Origin.X, d.Origin.Y - cut);
+    }
+
     /// <summary>
     /// Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's
     /// own hash is not), its place taken relative to <paramref name="view"/> to a 256th of a pixel.
@@ -300,6 +314,7 @@ public sealed class Renderer : IDisposable
         h.Add(MathF.Round((d.Dest.Y - view.Y) * 256));
         h.Add(d.Dest.Width);
         h.Add(d.Dest.Height);
+        h.Add(d.Source.Y);
         h.Add(d.Source.Width);
         h.Add(d.Source.Height);
         h.Add(d.Origin);

@@ -134,7 +134,8 @@ public sealed class TextureCache : IDisposable
         }
     }
 
-    private static unsafe Texture2D Upload(Picture picture)
+    /// <summary>A picture as a texture of its own, drawn with bilinear filtering.</summary>
+    internal static unsafe Texture2D Upload(Picture picture)
     {
         Texture2D texture;
         fixed (byte* pixels = picture.Pixels)

@@ -13,7 +13,7 @@ public sealed record Outcome(int Status, string? Error = null, object? Body = nu
 /// level must start from a seed the server handed this player for it (a ticket, spent once); a daily
 /// attempt from that day's seed. The same input is never accepted twice on a board.
 /// </summary>
-public sealed class Attempts(Store store, VerifierPool pool, ServerSettings settings, TimeProvider clock)
+public sealed class Attempts(Store store, TopLists top, VerifierPool pool, ServerSettings settings, TimeProvider clock)
 {
     public async Task<Outcome> SubmitLevelAsync(Player player, int level, byte[] body)
     {
@@ -83,6 +83,7 @@ public sealed class Attempts(Store store, VerifierPool pool, ServerSettings sett
             case Refusal.NoTicket: return new Outcome(403, "the attempt's ticket was already used");
             case Refusal.Duplicate: return new Outcome(409, "this attempt was already sent");
         }
+        top.Changed(r.nivel);
         var rank = await store.RankAsync(boards[0], r.nivel, player.Id);
         long? weekRank = boards.Length > 1 ? await store.RankAsync(boards[1], r.nivel, player.Id) : null;
         return new Outcome(201, Body: new AttemptAccepted(r.nivel, verdict.Score, verdict.Stars, rank ?? 0, weekRank, boards[0]));

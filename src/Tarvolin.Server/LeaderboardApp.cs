@@ -13,6 +13,7 @@ public sealed record PlayerCreated(long Id, string Name, string Secret);
 public sealed record ScoreList(int Level, string Board, IReadOnlyList<ScoreEntry> Rows);
 public sealed record ScoreEntry(long Rank, long PlayerId, string Name, int Score, int Stars, string Date);
 public sealed record Daily(string Date, int Level, int Seed);
+public sealed record TicketIssued(Guid Ticket, int Level, int Seed);
 public sealed record ErrorBody(string Error);
 
 /// <summary>The leaderboard service: its endpoints, limits and the verifiers behind them.</summary>
@@ -22,7 +23,7 @@ public static class LeaderboardApp
     {
         Runtime.Configure(Juego.Ajustes);
         var builder = WebApplication.CreateSlimBuilder(args);
-        builder.Logging.SetMinimumLevel(LogLevel.Warning);
+        builder.Logging.SetMinimumLevel(Microsoft.Extensions.Logging.LogLevel.Warning);
         builder.WebHost.ConfigureKestrel(k =>
         {
             // Replays are small; nothing else the service takes is larger.
@@ -34,13 +35,28 @@ public static class LeaderboardApp
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(clock ?? TimeProvider.System);
         builder.Services.AddSingleton<Store>();
+        builder.Services.AddSingleton<TopLists>();
         builder.Services.AddSingleton(_ => new VerifierPool(settings.Verifiers, settings.EffectiveQueueLength, settings.VerifyTimeout));
         builder.Services.AddSingleton<Attempts>();
-        builder.Services.AddOpenApi("v1");
+        builder.Services.AddOpenApi("v1", o => o.AddDocumentTransformer((doc, _, _) =>
+        {
+            doc.Info = new() { Title = "Tarvolin leaderboard", Version = "1", Description = "Scores accepted only when replaying the attempt gives them. See docs/online.md." };
+            // The document describes the API wherever it is served.
+            doc.Servers = [];
+            return Task.CompletedTask;
+        }));
         builder.Services.AddRateLimiter(o => RateLimits(o, settings));
 
         var app = builder.Build();
         Schema.Upgrade(settings.Database);
+        if (settings.TrustedProxies.Count > 0)
+        {
+            var forwarded = new ForwardedHeadersOptions { ForwardedHeaders = Microsoft.AspNetCore.HttpOverrides.ForwardedHeaders.XForwardedFor | Microsoft.AspNetCore.HttpOverrides.ForwardedHeaders.XForwardedProto };
+            forwarded.KnownProxies.Clear();
+            forwarded.KnownIPNetworks.Clear();
+            foreach (var proxy in settings.TrustedProxies) forwarded.KnownProxies.Add(proxy);
+            app.UseForwardedHeaders(forwarded);
+        }
         app.Use(DatabaseDown);
         app.UseRateLimiter();
         app.MapOpenApi("/openapi/{documentName}.json");
@@ -91,10 +107,11 @@ public static class LeaderboardApp
 
     private static void Map(WebApplication app)
     {
-        var v1 = app.MapGroup("/v1");
+        var v1 = app.MapGroup("/v1").WithTags("leaderboard");
 
         app.MapGet("/healthz", async (Store store) =>
-            await store.HealthyAsync() ? Results.Ok(new { status = "ok" }) : Results.Json(new { status = "database unreachable" }, statusCode: 503));
+            await store.HealthyAsync() ? Results.Ok(new { status = "ok" }) : Results.Json(new { status = "database unreachable" }, statusCode: 503))
+            .WithTags("health").WithSummary("200 while the service and its database answer, else 503");
 
         v1.MapPost("/players", async (NewPlayer body, Store store) =>
         {
@@ -104,7 +121,9 @@ public static class LeaderboardApp
             return await store.CreatePlayerAsync(name, Secrets.Hash(secret)) is { } id
                 ? Results.Json(new PlayerCreated(id, name, secret), statusCode: 201)
                 : Error(409, "that name is taken");
-        }).RequireRateLimiting("register");
+        }).RequireRateLimiting("register")
+            .WithSummary("Registers a player; the secret is shown once and only its hash is kept")
+            .Produces<PlayerCreated>(201).Produces<ErrorBody>(400).Produces<ErrorBody>(409).Produces<ErrorBody>(429);
 
         v1.MapPost("/levels/{level:int}/tickets", async (int level, HttpRequest req, Store store) =>
         {
@@ -112,8 +131,10 @@ public static class LeaderboardApp
             if (await Authenticate(req, store) is not { } player) return Unauthorized();
             int seed = RandomNumberGenerator.GetInt32(int.MaxValue);
             var id = await store.IssueTicketAsync(player.Id, level, seed);
-            return Results.Json(new { ticket = id, level, seed }, statusCode: 201);
-        }).RequireRateLimiting("attempts");
+            return Results.Json(new TicketIssued(id, level, seed), statusCode: 201);
+        }).RequireRateLimiting("attempts")
+            .WithSummary("Hands the player the seed of their next ranked attempt at a level (an earlier open ticket lapses)")
+            .Produces<TicketIssued>(201).Produces<ErrorBody>(401).Produces<ErrorBody>(404).Produces<ErrorBody>(429);
 
         v1.MapPost("/levels/{level:int}/attempts", async (int level, HttpRequest req, Store store, Attempts attempts) =>
         {
@@ -121,14 +142,19 @@ public static class LeaderboardApp
             if (await Authenticate(req, store) is not { } player) return Unauthorized();
             if (await Body(req) is not { } body) return Error(413, $"a replay is at most {Limits.ReplayBytes} bytes");
             return Answer(await attempts.SubmitLevelAsync(player, level, body));
-        }).RequireRateLimiting("attempts").Accepts<byte[]>("application/octet-stream");
+        }).RequireRateLimiting("attempts").Accepts<byte[]>("application/octet-stream")
+            .WithSummary("Sends a won attempt (the replay file's bytes); answers when its replay has been verified")
+            .Produces<AttemptAccepted>(201).Produces<ErrorBody>(400).Produces<ErrorBody>(401).Produces<ErrorBody>(403)
+            .Produces<ErrorBody>(404).Produces<ErrorBody>(409).Produces<ErrorBody>(413).Produces<ErrorBody>(422)
+            .Produces<ErrorBody>(429).Produces<ErrorBody>(503);
 
-        v1.MapGet("/levels/{level:int}/scores", async (int level, string? period, int? limit, Store store, TimeProvider clock) =>
+        v1.MapGet("/levels/{level:int}/scores", async (int level, string? period, int? limit, TopLists top, TimeProvider clock) =>
         {
             if (!Exists(level)) return Error(404, $"there is no level {level}");
             if (Boards.OfPeriod(period, clock.GetUtcNow().UtcDateTime) is not { } board) return Error(400, "period is all or week");
-            return Results.Ok(List(level, board, await store.TopAsync(board, level, Rows(limit))));
-        });
+            return Results.Ok(List(level, board, await top.TopAsync(board, level, Rows(limit))));
+        }).WithSummary("The best scores on a level, all time or this week (Monday 00:00 UTC); limit 1-100, default 10")
+            .Produces<ScoreList>().Produces<ErrorBody>(400).Produces<ErrorBody>(404);
 
         v1.MapGet("/levels/{level:int}/scores/around/{playerId:long}", async (int level, long playerId, string? period, Store store, TimeProvider clock) =>
         {
@@ -136,28 +162,29 @@ public static class LeaderboardApp
             if (Boards.OfPeriod(period, clock.GetUtcNow().UtcDateTime) is not { } board) return Error(400, "period is all or week");
             if (!await store.PlayerExistsAsync(playerId)) return Error(404, $"there is no player {playerId}");
             return Results.Ok(List(level, board, await store.AroundAsync(board, level, playerId, Limits.AroundRadius)));
-        });
+        }).WithSummary("The rows around a player's own (five above and five below); empty when the player has no score there")
+            .Produces<ScoreList>().Produces<ErrorBody>(400).Produces<ErrorBody>(404);
 
         v1.MapGet("/daily", (TimeProvider clock) =>
         {
             var day = DesafioDiario.Dia(clock.GetUtcNow().UtcDateTime);
             var (level, seed) = DesafioDiario.Del(day);
             return Results.Ok(new Daily(Boards.Text(day), level, seed));
-        });
+        }).WithSummary("Today's challenge (UTC): its level and seed, the same for everyone").Produces<Daily>();
 
-        v1.MapGet("/daily/{date}/scores", async (string date, int? limit, Store store) =>
+        v1.MapGet("/daily/{date}/scores", async (string date, int? limit, TopLists top) =>
         {
             if (Day(date) is not { } day) return Error(400, "the date is YYYY-MM-DD");
             var level = DesafioDiario.Del(day).nivel;
-            return Results.Ok(List(level, Boards.Daily(day), await store.TopAsync(Boards.Daily(day), level, Rows(limit))));
-        });
+            return Results.Ok(List(level, Boards.Daily(day), await top.TopAsync(Boards.Daily(day), level, Rows(limit))));
+        }).WithSummary("The best scores of a day's challenge").Produces<ScoreList>().Produces<ErrorBody>(400);
 
         v1.MapGet("/daily/{date}/scores/around/{playerId:long}", async (string date, long playerId, Store store) =>
         {
             if (Day(date) is not { } day) return Error(400, "the date is YYYY-MM-DD");
             var level = DesafioDiario.Del(day).nivel;
             return Results.Ok(List(level, Boards.Daily(day), await store.AroundAsync(Boards.Daily(day), level, playerId, Limits.AroundRadius)));
-        });
+        }).WithSummary("The rows around a player's own on a day's challenge").Produces<ScoreList>().Produces<ErrorBody>(400);
 
         v1.MapPost("/daily/{date}/attempts", async (string date, HttpRequest req, Store store, Attempts attempts) =>
         {
@@ -165,7 +192,10 @@ public static class LeaderboardApp
             if (await Authenticate(req, store) is not { } player) return Unauthorized();
             if (await Body(req) is not { } body) return Error(413, $"a replay is at most {Limits.ReplayBytes} bytes");
             return Answer(await attempts.SubmitDailyAsync(player, day, body));
-        }).RequireRateLimiting("attempts").Accepts<byte[]>("application/octet-stream");
+        }).RequireRateLimiting("attempts").Accepts<byte[]>("application/octet-stream")
+            .WithSummary("Sends a won attempt at a day's challenge (that day or the day before)")
+            .Produces<AttemptAccepted>(201).Produces<ErrorBody>(400).Produces<ErrorBody>(401).Produces<ErrorBody>(409)
+            .Produces<ErrorBody>(413).Produces<ErrorBody>(422).Produces<ErrorBody>(429).Produces<ErrorBody>(503);
     }
 
     private static bool Exists(int level) => level is >= LevelCatalog.PrimerNivel and <= LevelCatalog.UltimoNivel;

@@ -32,6 +32,12 @@ public sealed class ServerSettings
     public int AttemptsPerMinute { get; set; } = 30;
     public int RegistrationsPerHour { get; set; } = 20;
 
+    /// <summary>
+    /// Addresses of the reverse proxies in front of the service: their X-Forwarded-For is believed,
+    /// so the rate limits count the players' own addresses. Nobody else's is.
+    /// </summary>
+    public List<System.Net.IPAddress> TrustedProxies { get; } = [];
+
     public int EffectiveQueueLength => QueueLength > 0 ? QueueLength : Verifiers * 8;
 
     /// <summary>Reads TARVOLIN_* variables and --option value pairs; unknown options are an error.</summary>
@@ -41,6 +47,8 @@ public sealed class ServerSettings
         if (int.TryParse(env("TARVOLIN_VERIFIERS"), out var v) && v > 0) s.Verifiers = v;
         foreach (var b in (env("TARVOLIN_ACCEPT_BUILDS") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
             s.AcceptedBuilds.Add(b);
+        foreach (var a in (env("TARVOLIN_TRUSTED_PROXIES") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            s.TrustedProxies.Add(System.Net.IPAddress.TryParse(a, out var ip) ? ip : throw new ArgumentException($"TARVOLIN_TRUSTED_PROXIES: '{a}' is not an address"));
         rest = [];
         for (int i = 0; i < args.Length; i++)
         {

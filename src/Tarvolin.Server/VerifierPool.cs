@@ -55,7 +55,8 @@ public sealed class VerifierPool : IAsyncDisposable
 
     private async Task Loop()
     {
-        Process? worker = null;
+        // Started before the first attempt arrives, so that one does not wait for a process to start.
+        Process? worker = Start();
         try
         {
             await foreach (var job in queue.Reader.ReadAllAsync(stop.Token))
@@ -95,14 +96,20 @@ public sealed class VerifierPool : IAsyncDisposable
         return Verdict.Parse(await line);
     }
 
-    /// <summary>The command that starts this program as a worker: its own executable, or dotnet and its assembly.</summary>
+    /// <summary>
+    /// The command that starts a worker: the service's own executable when it runs as one, else
+    /// dotnet over the service's assembly (tests and benchmarks host the service in their own process).
+    /// </summary>
     private static Process Start()
     {
-        var self = typeof(VerifierPool).Assembly.Location;
-        var host = Environment.ProcessPath ?? "dotnet";
-        var start = Path.GetFileNameWithoutExtension(host) == "dotnet" || Path.GetFileName(host).StartsWith("testhost", StringComparison.Ordinal)
-            ? new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } d ? d : "dotnet") { ArgumentList = { self, VerifyWorker.Option } }
-            : new ProcessStartInfo(host) { ArgumentList = { VerifyWorker.Option } };
+        var self = typeof(VerifierPool).Assembly;
+        var host = Environment.ProcessPath;
+        bool ownExecutable = host is not null && System.Reflection.Assembly.GetEntryAssembly() == self
+            && Path.GetFileNameWithoutExtension(host) != "dotnet";
+        var start = ownExecutable
+            ? new ProcessStartInfo(host!) { ArgumentList = { VerifyWorker.Option } }
+            : new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } d ? d : "dotnet")
+                { ArgumentList = { self.Location, VerifyWorker.Option } };
         start.RedirectStandardInput = true;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = false;

@@ -202,4 +202,15 @@ public class FontAndSoundTests
     [Fact]
     public void Samples_become_clamped_16_bit_values() =>
         Assert.Equal(new short[] { -32767, -32767, 0, 16384, 32767, 0 }, RaylibAudio.ToPcm16([-2f, -1f, 0f, 0.5f, 1f, float.NaN]));
+
+    [Theory]
+    [InlineData(new string[0], true)]
+    [InlineData(new[] { "libasound.so.2" }, false)]
+    [InlineData(new[] { "libpulse.so.0" }, false)]
+    public void Without_a_sound_library_the_game_says_it_plays_no_sound(string[] present, bool says)
+    {
+        var why = RaylibAudio.WhyNoSound(present.Contains);
+        Assert.Equal(says, why is not null);
+        if (says) Assert.StartsWith("Audio: no sound library found (libasound2", why);
+    }
 }

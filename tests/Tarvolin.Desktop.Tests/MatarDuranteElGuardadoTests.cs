@@ -55,7 +55,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
                 bool alGuardar = i % 2 == 1;
                 var inicio = DateTime.UtcNow;
                 var p = Lanzar(antes.nivelMax > 7 ? 1 + i % 7 : antes.nivelMax, i, dir.FullName);
-                using var vigia = new FileSystemWatcher(dir.FullName, LoadSave.NombreDeArchivo + ".tmp");
+                using var vigia = new FileSystemWatcher(dir.FullName, LoadSave.NombreDeArchivo + ".*.tmp");
                 bool temporalVisto = false;
                 if (alGuardar)
                 {
@@ -79,7 +79,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
                 }
                 vigia.EnableRaisingEvents = false;
                 if (temporalVisto) enTemporal++;
-                if (File.Exists(ruta + ".tmp") && File.GetLastWriteTimeUtc(ruta + ".tmp") >= inicio) aMitad++;
+                if (Directory.GetFiles(dir.FullName, LoadSave.NombreDeArchivo + ".*.tmp").Any(t => File.GetLastWriteTimeUtc(t) >= inicio)) aMitad++;
                 if (p.ExitCode == 0) terminadas++;
 
                 var ahora = Leer(ruta, out bool dañado);
@@ -115,6 +115,7 @@ public class MatarDuranteElGuardadoTests(ITestOutputHelper salida)
         var start = new ProcessStartInfo(dotnet) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in new[] { ProgramRunner.Program, "--level", nivel.ToString(), "--autoplay", "--headless", "--seed", semilla.ToString(), "--data-dir", dir })
             start.ArgumentList.Add(a);
+        ProgramRunner.Isolate(start);
         var p = Process.Start(start)!;
         p.OutputDataReceived += (_, _) => { };
         p.ErrorDataReceived += (_, _) => { };

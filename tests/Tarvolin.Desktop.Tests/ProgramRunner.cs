@@ -23,11 +23,30 @@ internal static class ProgramRunner
     public static string? WhyNoWindow =>
         OnPath("xvfb-run") || HasDisplay ? null : "needs Xvfb (apt-get install xvfb xauth) or a display";
 
+    /// <summary>
+    /// A run's own folders: pictures and sounds it keeps go to a folder of this test run, not the
+    /// machine's cache; no session bus and no user service manager (see <see cref="RuntimeFolder"/>).
+    /// </summary>
+    public static void Isolate(ProcessStartInfo start)
+    {
+        start.Environment["XDG_CACHE_HOME"] = CacheFolder;
+        start.Environment["XDG_RUNTIME_DIR"] = RuntimeFolder;
+        start.Environment.Remove("DBUS_SESSION_BUS_ADDRESS");
+    }
+
     public sealed record Result(int ExitCode, string Stdout, string Stderr);
 
     private static readonly Lazy<string> cacheFolder = new(() => Directory.CreateTempSubdirectory("tarvolin-test-cache-").FullName);
 
     public static string CacheFolder => cacheFolder.Value;
+
+    private static readonly Lazy<string> runtimeFolder = new(() => Directory.CreateTempSubdirectory("tarvolin-test-runtime-").FullName);
+
+    /// <summary>
+    /// The runs' XDG_RUNTIME_DIR: empty, so a run finds no session bus and no user service manager
+    /// of the developer's (no notice pops up on their desktop, no timer is left with their systemd).
+    /// </summary>
+    public static string RuntimeFolder => runtimeFolder.Value;
 
     /// <summary>Times a window run is started again when its X server could not be reached.</summary>
     public const int XServerAttempts = 3;
@@ -76,8 +95,7 @@ internal static class ProgramRunner
         else start = new ProcessStartInfo(dotnet);
         start.ArgumentList.Add(program);
         foreach (var a in args) start.ArgumentList.Add(a);
-        // Pictures and sounds the runs keep go to a folder of this test run, not the machine's cache.
-        start.Environment["XDG_CACHE_HOME"] = CacheFolder;
+        Isolate(start);
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>()) start.Environment[name] = value;
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;

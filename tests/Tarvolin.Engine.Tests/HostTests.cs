@@ -40,4 +40,59 @@ public class HostTests
         ], seen);
         Assert.Equal(3, script.Asked);
     }
+
+    [Fact]
+    public void Frames_per_step_hold_the_scene_or_run_several_fixed_frames_and_the_host_hook_runs_once_a_step()
+    {
+        var host = new HeadlessHost();
+        var deltas = new List<float>();
+        var probe = Probe.Place(setup: p => p.Frame = _ => deltas.Add(Time.Delta));
+        int hook = 0, before = 0;
+        var keys = new List<bool>();
+        Runtime.HostFrame = () => { hook++; keys.Add(Input.KeyPressed(Key.F)); };
+        Runtime.BeforeFrame = () => before++;
+        host.Step(2);
+        long frame = Time.FrameCount;
+
+        // Held: the hook sees the step's key, nothing steps, and the key does not wait for the next step.
+        Runtime.FramesPerStep = 0;
+        host.PressKey(Key.F);
+        host.Step(5);
+        Assert.Equal(frame, Time.FrameCount);
+        Assert.Equal(2, probe.FrameCount);
+
+        // Four frames a step, each of exactly 1/60 s.
+        Runtime.FramesPerStep = 4;
+        host.Step(3);
+        Assert.Equal(frame + 12, Time.FrameCount);
+        Assert.Equal(14, deltas.Count);
+        Assert.All(deltas, d => Assert.Equal(Time.FixedStep, d));
+        Assert.Equal(2 + 5 + 3, hook);
+        Assert.Equal(2 + 12, before);
+        Assert.Equal([false, false, true, false, false, false, false, false, false, false], keys);
+    }
+
+    [Fact]
+    public void A_recorded_frame_replaces_the_hosts_whole_input_right_click_and_wheel_included()
+    {
+        var host = new HeadlessHost();
+        var seen = new List<(bool secundario, float rueda, bool tecla, bool abajo)>();
+        Probe.Place(setup: p => p.Frame = _ =>
+            seen.Add((Input.SecondaryPressed, Input.ScrollDelta, Input.KeyPressed(Key.Escape), Input.PointerDown)));
+        var grabado = new InputFrame(new Vector2(5, 5), true, [Key.Space], [Key.Space], "");
+        Runtime.BeforeFrame = () => Input.Apply(grabado, previousHeld: false);
+        host.PressKey(Key.Escape);
+        host.PointerDown(new Vector2(300, 300));
+        Input.PressSecondary();
+        Input.Scroll(2);
+        host.Step();
+        Assert.Equal([(false, 0f, false, true)], seen);
+        Assert.Equal(new Vector2(5, 5), Input.PointerPosition);
+
+        // A recorded right click and wheel turn are played as they were recorded.
+        seen.Clear();
+        grabado = new InputFrame(new Vector2(5, 5), false, [], [], "", Secondary: true, Scroll: 3);
+        host.Step();
+        Assert.Equal([(true, 3f, false, false)], seen);
+    }
 }

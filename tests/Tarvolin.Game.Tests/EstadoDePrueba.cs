@@ -19,9 +19,13 @@ public sealed class EstadoDePrueba : IDisposable
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         Ajustes.Restablecer();
+        // Every test is a fresh run of the game: no level's tip seen yet.
+        Consejos.Reiniciar();
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));
+        // Local times mean the same on every machine: a zone without summer time unless a test sets one.
+        Clock.Zone = TimeZoneInfo.Utc;
         Directorio = Path.Combine(Path.GetTempPath(), "tarvolin-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Directorio);
         DataDirectory.Use(Directorio);

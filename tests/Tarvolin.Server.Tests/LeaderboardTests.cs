@@ -195,6 +195,18 @@ public sealed class LeaderboardTests(Postgres pg)
     }
 
     [ServerFact]
+    public async Task The_api_document_served_is_the_one_in_the_docs()
+    {
+        await using var server = await TestServer.Start(pg);
+        var served = await server.Client().GetStringAsync("/openapi/v1.json");
+        var file = Path.Combine(Repository.Root, "docs", "openapi-v1.json");
+        // After a change of the API: TARVOLIN_WRITE_OPENAPI=1 dotnet test --filter api_document
+        if (Environment.GetEnvironmentVariable("TARVOLIN_WRITE_OPENAPI") == "1") File.WriteAllText(file, served);
+        var committed = File.ReadAllText(file);
+        Assert.Equal(committed.ReplaceLineEndings().Trim(), served.ReplaceLineEndings().Trim());
+    }
+
+    [ServerFact]
     public async Task A_database_restart_during_submissions_loses_no_accepted_score()
     {
         await using var server = await TestServer.Start(pg, s => s.AttemptsPerMinute = 1000);

@@ -26,6 +26,9 @@ public sealed class AnunciosDeLaCasa(bool apagados = false) : IAnuncios
 
     public bool Apagados => apagados;
 
+    /// <summary>Banners shown and not destroyed since: one on a map, none elsewhere.</summary>
+    public int BannersMostrados { get; private set; }
+
     public void Inicializar(string appID, IReceptorAnuncios receptor)
     {
         this.receptor = receptor;
@@ -79,6 +82,7 @@ public sealed class AnunciosDeLaCasa(bool apagados = false) : IAnuncios
             switch (formato)
             {
                 case FormatoAnuncio.Banner:
+                    if (estado != Estado.Mostrado) red.BannersMostrados++;
                     estado = Estado.Mostrado;
                     pantalla.MostrarBanner(Pantalla_Anuncios.MensajeDeBanner(red.banners++), prueba);
                     break;
@@ -105,7 +109,11 @@ public sealed class AnunciosDeLaCasa(bool apagados = false) : IAnuncios
 
         public void Destroy()
         {
-            if (formato == FormatoAnuncio.Banner && estado == Estado.Mostrado && Survivor.Of<Pantalla_Anuncios>() is { } p) p.OcultarBanner();
+            if (formato == FormatoAnuncio.Banner && estado == Estado.Mostrado)
+            {
+                red.BannersMostrados--;
+                if (Survivor.Of<Pantalla_Anuncios>() is { } p) p.OcultarBanner();
+            }
             estado = Estado.Destruido;
         }
     }

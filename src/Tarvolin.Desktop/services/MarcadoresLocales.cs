@@ -94,7 +94,11 @@ public sealed class MarcadoresLocales : IMarcadores
         Panel_Marcador.Mostrar(ConfiguracionServicios.NivelDeMarcador(marcador), filas, Jugador, CambiarNombre, fallo: !leido);
     }
 
-    /// <summary>The best scores of a leaderboard, best first (ties: the earlier first).</summary>
+    /// <summary>
+    /// The best scores of a leaderboard, best first (ties: the earlier first). A player's score is
+    /// listed once however many times it was reported, at its first report; another player's equal
+    /// score has a row of its own.
+    /// </summary>
     public IReadOnlyList<EntradaMarcador> Mejores(string marcador, int cuantas = Panel_Marcador.FilasMostradas)
     {
         var filas = new List<EntradaMarcador>();
@@ -139,7 +143,7 @@ public sealed class MarcadoresLocales : IMarcadores
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            Debug.Log($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
+            Debug.Warning($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
             return false;
         }
     }
@@ -175,12 +179,12 @@ public sealed class MarcadoresLocales : IMarcadores
             foreach (var sufijo in new[] { "-journal", "-wal" })
                 if (File.Exists(Ruta + sufijo)) File.Move(Ruta + sufijo, aparte + sufijo);
             File.Delete(Ruta + "-shm");
-            Debug.Log("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
+            Debug.Warning("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
+            Debug.Warning("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
             return false;
         }
     }
@@ -208,7 +212,9 @@ public sealed class MarcadoresLocales : IMarcadores
     private static IEnumerable<EntradaMarcador> Mejores(SqliteConnection c, string marcador, int cuantas)
     {
         using var leer = c.CreateCommand();
-        leer.CommandText = "SELECT jugador, puntos, fecha FROM puntuaciones WHERE marcador = $marcador ORDER BY puntos DESC, fecha ASC, id ASC LIMIT $cuantas";
+        // With MIN(id), SQLite takes the row's other columns (its date) from the first report of each player and score.
+        leer.CommandText = "SELECT jugador, puntos, fecha, MIN(id) AS primero FROM puntuaciones WHERE marcador = $marcador "
+            + "GROUP BY jugador, puntos ORDER BY puntos DESC, fecha ASC, primero ASC LIMIT $cuantas";
         leer.Parameters.AddWithValue("$marcador", marcador);
         leer.Parameters.AddWithValue("$cuantas", cuantas);
         using var r = leer.ExecuteReader();

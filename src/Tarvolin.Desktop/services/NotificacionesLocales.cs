@@ -15,13 +15,18 @@ public interface IBusDeNotificaciones
     void Enviar(string titulo, string cuerpo, string? icono);
 }
 
-/// <summary>The user's service manager, which runs a program at a time while the game is closed.</summary>
+/// <summary>
+/// The user's service manager, which runs a program at a time while the game is closed. Both calls
+/// return null when done, else why not; they may take a while and are made off the main thread
+/// where the frame must not wait.
+/// </summary>
 public interface IGestorDeServicios
 {
-    /// <summary>Starts a timer unit that runs <paramref name="programa"/> with <paramref name="argumentos"/> at <paramref name="cuando"/>; false when it could not.</summary>
-    bool Programar(string unidad, DateTime cuando, string programa, IReadOnlyList<string> argumentos);
+    /// <summary>Starts a timer unit that runs <paramref name="programa"/> with <paramref name="argumentos"/> at <paramref name="cuando"/>.</summary>
+    string? Programar(string unidad, DateTime cuando, string programa, IReadOnlyList<string> argumentos);
 
-    void Cancelar(string unidad);
+    /// <summary>Stops the timer unit; one that no longer exists counts as stopped.</summary>
+    string? Cancelar(string unidad);
 }
 
 /// <summary>
@@ -29,13 +34,15 @@ public interface IGestorDeServicios
 /// directory, so it outlives the game. While the game runs it is delivered at its time through the
 /// desktop's notification service and the delivered event is raised; when the game closes with one
 /// pending, it is handed to the user's service manager as a timer that runs notify-send then, and
-/// the next start takes it back. Scheduling anew cancels both. Without a bus or a service manager
-/// the log says so once and the pending list is all there is.
+/// the next start takes it back (off the main thread: the first frame does not wait for the service
+/// manager; the timer counts as taken back once it was stopped). Scheduling anew cancels both. The
+/// timer's unit is named after the data directory, so two data directories keep a timer each.
+/// Without a bus or a service manager the log says so once and the pending list is all there is.
 /// </summary>
 public sealed class NotificacionesLocales : INotificaciones
 {
     public const string Archivo = "notificaciones.json";
-    public const string Unidad = "tarvolin-corazones";
+    public const string PrefijoDeUnidad = "tarvolin-corazones";
 
     private readonly string ruta;
     private readonly IBusDeNotificaciones bus;
@@ -43,6 +50,7 @@ public sealed class NotificacionesLocales : INotificaciones
     private readonly List<Notificacion> pendientes = new();
     private readonly Func<string?, string?> icono;
     private bool entregadaAlGestor;
+    private Task<string?>? cancelacion;
     private bool avisadoSinBus, avisadoSinGestor;
     private int siguienteId = 1;
 
@@ -53,7 +61,18 @@ public sealed class NotificacionesLocales : INotificaciones
         this.ruta = ruta;
         this.bus = bus;
         this.gestor = gestor;
+        Unidad = UnidadDe(Path.GetDirectoryName(Path.GetFullPath(ruta)) ?? ruta);
         Leer();
+    }
+
+    /// <summary>The timer unit of this data directory.</summary>
+    public string Unidad { get; }
+
+    /// <summary>"tarvolin-corazones-" and the first 8 hex digits of the SHA-256 of the folder's path.</summary>
+    public static string UnidadDe(string carpeta)
+    {
+        var huella = System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(carpeta));
+        return PrefijoDeUnidad + "-" + Convert.ToHexStringLower(huella, 0, 4);
     }
 
     public event Action<Notificacion>? NotificacionRecibida;
@@ -66,8 +85,7 @@ public sealed class NotificacionesLocales : INotificaciones
         // One whose time passed while the game was closed was shown by that timer: not again.
         if (entregadaAlGestor)
         {
-            gestor.Cancelar(Unidad);
-            entregadaAlGestor = false;
+            CancelarElTemporizador();
             var ahora = Clock.Now;
             pendientes.RemoveAll(n => n.deliveryTime <= ahora);
             Guardar();
@@ -77,9 +95,44 @@ public sealed class NotificacionesLocales : INotificaciones
     public void CancelarTodas()
     {
         pendientes.Clear();
-        if (entregadaAlGestor) gestor.Cancelar(Unidad);
-        entregadaAlGestor = false;
+        if (entregadaAlGestor && cancelacion is null) CancelarElTemporizador();
         Guardar();
+    }
+
+    /// <summary>True while last exit's timer is being stopped.</summary>
+    public bool Cancelando => cancelacion is not null;
+
+    // The service manager is asked off the main thread; the answer is taken in at a later check.
+    // Version 1.0.0 named its timer without the folder: one left by it goes too.
+    private void CancelarElTemporizador()
+    {
+        var unidad = Unidad;
+        cancelacion = Task.Run(() =>
+        {
+            var error = gestor.Cancelar(unidad);
+            gestor.Cancelar(PrefijoDeUnidad);
+            return error;
+        });
+    }
+
+    /// <summary>Takes in the answer to the timer's cancellation, waiting for it up to <paramref name="esperaMs"/>.</summary>
+    private void RecogerCancelacion(int esperaMs = 0)
+    {
+        if (cancelacion is not { } c) return;
+        try
+        {
+            if (!c.Wait(esperaMs)) return;
+        }
+        catch (AggregateException) { }
+        cancelacion = null;
+        var error = c.IsCompletedSuccessfully ? c.Result : c.Exception?.InnerException?.Message ?? "cancelled";
+        if (error is null)
+        {
+            entregadaAlGestor = false;
+            Guardar();
+            Debug.Log("Notifications: last exit's timer " + Unidad + " is stopped; the game delivers the pending one itself");
+        }
+        else Debug.Warning("Notifications: could not stop last exit's timer " + Unidad + ": " + error + "; the next start tries again");
     }
 
     public void Programar(Notificacion n)
@@ -93,6 +146,7 @@ public sealed class NotificacionesLocales : INotificaciones
     /// <summary>Delivers every notification due by <paramref name="ahora"/> (called by the host while the game runs).</summary>
     public void Revisar(DateTime ahora)
     {
+        RecogerCancelacion();
         bool cambio = false;
         while (pendientes.Count > 0 && pendientes[0].deliveryTime <= ahora)
         {
@@ -113,43 +167,51 @@ public sealed class NotificacionesLocales : INotificaciones
     /// <summary>The game is closing: a pending notification goes to the service manager to arrive while it is closed.</summary>
     public void AlCerrar(DateTime ahora)
     {
+        // Last exit's timer must be gone before this one takes its name.
+        RecogerCancelacion(GestorSystemd.EsperaMs);
         var proxima = pendientes.Find(n => n.deliveryTime > ahora);
         if (proxima is null) return;
-        var argumentos = new List<string> { "--app-name=Tarvolin" };
-        if (icono(proxima.largeIcon) is { } imagen) argumentos.Add("--icon=" + imagen);
-        argumentos.Add(proxima.title);
-        argumentos.Add(proxima.body);
-        if (gestor.Programar(Unidad, proxima.deliveryTime, "notify-send", argumentos))
+        var error = gestor.Programar(Unidad, proxima.deliveryTime, "notify-send", ArgumentosDeNotifySend(proxima));
+        if (error is null)
         {
             entregadaAlGestor = true;
-            Debug.Log("Notifications: handed to the service manager for " + proxima.deliveryTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
+            Debug.Log("Notifications: handed to the service manager as " + Unidad + " for " + proxima.deliveryTime.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
         }
         else if (!avisadoSinGestor)
         {
             avisadoSinGestor = true;
-            Debug.Log("Notifications: no user service manager here; the pending notification stays in " + ruta);
+            Debug.Log("Notifications: " + error + "; the pending notification stays in " + ruta);
         }
         Guardar();
     }
 
+    /// <summary>notify-send's arguments: its options, then "--", so that a text starting with '-' is a text.</summary>
+    public List<string> ArgumentosDeNotifySend(Notificacion n)
+    {
+        var argumentos = new List<string> { "--app-name=Tarvolin" };
+        if (icono(n.largeIcon) is { } imagen) argumentos.Add("--icon=" + imagen);
+        argumentos.Add("--");
+        argumentos.Add(n.title);
+        argumentos.Add(n.body);
+        return argumentos;
+    }
+
     // ---- the file ----
 
-    private sealed record Guardado(bool entregadaAlGestor, List<GuardadoNotificacion> pendientes);
+    internal sealed record Guardado(bool entregadaAlGestor, List<GuardadoNotificacion> pendientes);
 
-    private sealed record GuardadoNotificacion(int? id, string title, string body, string? largeIcon, DateTime deliveryTime);
+    internal sealed record GuardadoNotificacion(int? id, string title, string body, string? largeIcon, DateTime deliveryTime);
 
     private void Guardar()
     {
         try
         {
             var datos = new Guardado(entregadaAlGestor, pendientes.ConvertAll(n => new GuardadoNotificacion(n.id, n.title, n.body, n.largeIcon, n.deliveryTime)));
-            var temporal = ruta + ".tmp";
-            File.WriteAllText(temporal, JsonSerializer.Serialize(datos));
-            File.Move(temporal, ruta, overwrite: true);
+            TempFile.Write(ruta, System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(datos, JsonDeNotificaciones.Default.Guardado)));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: could not keep the pending list in " + ruta + ": " + e.Message);
+            Debug.Warning("Notifications: could not keep the pending list in " + ruta + ": " + e.Message);
         }
     }
 
@@ -191,14 +253,14 @@ public sealed class NotificacionesLocales : INotificaciones
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: the pending list " + ruta + " could not be read (" + e.Message + "); none pending");
+            Debug.Warning("Notifications: the pending list " + ruta + " could not be read (" + e.Message + "); none pending");
             return;
         }
 
         Guardado? datos;
         try
         {
-            datos = JsonSerializer.Deserialize<Guardado>(contenido);
+            datos = JsonSerializer.Deserialize(contenido, JsonDeNotificaciones.Default.Guardado);
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
@@ -240,11 +302,11 @@ public sealed class NotificacionesLocales : INotificaciones
         try
         {
             var aparte = DamagedFile.MoveAside(ruta);
-            Debug.Log("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, file kept as " + Path.GetFileName(aparte));
+            Debug.Warning("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, file kept as " + Path.GetFileName(aparte));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, and it could not be moved aside: " + e.Message);
+            Debug.Warning("Notifications: the pending list " + Archivo + " is damaged (" + motivo + "); none pending, and it could not be moved aside: " + e.Message);
         }
     }
 }

@@ -16,9 +16,9 @@ public static class ServiciosDelEscritorio
         Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
         Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
         bus = BusDeSesion.DeLaSesion();
-        notificaciones = new NotificacionesLocales(Path.Combine(DataDirectory.Path, NotificacionesLocales.Archivo), bus, new GestorSystemd(), Icono);
+        notificaciones = new NotificacionesLocales(Path.Combine(DataDirectory.Path, NotificacionesLocales.Archivo), bus, new GestorSystemd { DireccionDelBus = bus.Direccion }, Icono);
         Servicios.Notificaciones = notificaciones;
-        if (!bus.Disponible) Debug.Log("Notifications: no session bus (DBUS_SESSION_BUS_ADDRESS); they stay in the game's pending list");
+        if (!bus.Disponible) Debug.Log("Notifications: no session bus (DBUS_SESSION_BUS_ADDRESS, $XDG_RUNTIME_DIR/bus); they stay in the game's pending list");
     }
 
     /// <summary>
@@ -36,7 +36,7 @@ public static class ServiciosDelEscritorio
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Notifications: could not write the icon " + ruta + ": " + e.Message);
+            Debug.Warning("Notifications: could not write the icon " + ruta + ": " + e.Message);
             return null;
         }
     }

@@ -12,6 +12,9 @@ namespace Tarvolin.Engine;
 /// <item><see cref="OnRemove"/>: once, at the end of the frame in which its object was removed.</item>
 /// </list>
 /// </summary>
+// The runtime looks on each component's own type for its every-frame step (Scene.Track).
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(
+    System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicMethods | System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     private bool enabled = true;

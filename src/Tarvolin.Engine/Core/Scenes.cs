@@ -42,7 +42,7 @@ public static class Scenes
     {
         if (!Exists(name))
         {
-            Debug.Log($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
+            Debug.Warning($"Scene '{name}' couldn't be loaded because it has not been added to the build settings");
             return;
         }
         pendingLoad = name;
@@ -52,7 +52,7 @@ public static class Scenes
     {
         if (buildNumber < 0 || buildNumber >= registered.Count)
         {
-            Debug.Log($"Scene with build index {buildNumber} couldn't be loaded");
+            Debug.Warning($"Scene with build index {buildNumber} couldn't be loaded");
             return;
         }
         pendingLoad = registered[buildNumber].name;

@@ -22,6 +22,8 @@ public static class Runtime
         AppState.Reset();
         Screen.TopInset = 0;
         BeforeFrame = null;
+        HostFrame = null;
+        FramesPerStep = 1;
     }
 
     /// <summary>
@@ -30,10 +32,37 @@ public static class Runtime
     /// </summary>
     public static Action? BeforeFrame { get; set; }
 
-    /// <summary>One frame of <paramref name="realStep"/> seconds (see <see cref="Scene"/> for the order).</summary>
+    /// <summary>
+    /// Called once per host step, once the host has reported its input and before any frame of the
+    /// step runs, also while the scene is held (<see cref="FramesPerStep"/> 0): a playback reads the
+    /// player's own controls here and may change <see cref="FramesPerStep"/> for this step.
+    /// </summary>
+    public static Action? HostFrame { get; set; }
+
+    /// <summary>
+    /// Frames each host step runs: 1 normally; more plays faster, each frame still exactly the host's
+    /// step (never a longer one), so what runs is the same frames sooner; 0 holds the scene: the host's
+    /// input is read and <see cref="HostFrame"/> runs, but no frame steps and nothing in the scene moves.
+    /// </summary>
+    public static int FramesPerStep { get; set; } = 1;
+
+    /// <summary>
+    /// One host step of <paramref name="realStep"/> seconds: <see cref="FramesPerStep"/> frames (see
+    /// <see cref="Scene"/> for the order of one), each after <see cref="BeforeFrame"/>.
+    /// </summary>
     public static void Frame(float realStep)
     {
-        BeforeFrame?.Invoke();
-        Scene.Step(realStep);
+        HostFrame?.Invoke();
+        int frames = FramesPerStep;
+        if (frames <= 0)
+        {
+            Input.EndHeldStep();
+            return;
+        }
+        for (int i = 0; i < frames; i++)
+        {
+            BeforeFrame?.Invoke();
+            Scene.Step(realStep);
+        }
     }
 }

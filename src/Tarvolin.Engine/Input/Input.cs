@@ -105,12 +105,13 @@ public static class Input
     {
         var keys = pressed.Count == 0 ? [] : pressed.Order().ToArray();
         var down = held.Count == 0 ? [] : held.Order().ToArray();
-        return new InputFrame(PointerPosition, rawHeld, keys, down, typed, AppState.HasFocus);
+        return new InputFrame(PointerPosition, rawHeld, keys, down, typed, AppState.HasFocus, secondary, scroll);
     }
 
     /// <summary>
-    /// Replaces this frame's input by a recorded frame, whatever the host reported: the pointer's
-    /// press and release follow from <paramref name="previousHeld"/>, the recorded state of the frame before.
+    /// Replaces this frame's input by a recorded frame, whatever the host reported (a right click and
+    /// the wheel included): the pointer's press and release follow from <paramref name="previousHeld"/>,
+    /// the recorded state of the frame before.
     /// </summary>
     public static void Apply(in InputFrame frame, bool previousHeld)
     {
@@ -124,12 +125,24 @@ public static class Input
         foreach (var k in frame.HeldKeys) held.Add(k);
         typed = frame.Typed;
         AppState.HasFocus = frame.Focused;
+        // What the host reported (someone watching a replay) stays out of it.
+        secondary = frame.Secondary;
+        scroll = frame.Scroll;
     }
 
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
     internal static void EndFrame()
     {
         if (!rawHeld) pressTakenByUi = false;
+        EndHeldStep();
+    }
+
+    /// <summary>
+    /// Clears the events of a host step that ran no frame (a held scene), so they do not pile up; what
+    /// the last frame left for the next one (a press the UI holds) stays as it was.
+    /// </summary>
+    internal static void EndHeldStep()
+    {
         rawDown = false;
         rawUp = false;
         secondary = false;
@@ -151,13 +164,15 @@ public static class Input
 
 /// <summary>
 /// One frame's raw input: the pointer, whether it is held, the keys pressed and held, the text typed,
-/// and whether the window had the focus.
+/// whether the window had the focus, a right click and the wheel's turn.
 /// </summary>
-public readonly record struct InputFrame(Vector2 Pointer, bool Held, Key[] Pressed, Key[] HeldKeys, string Typed, bool Focused = true)
+public readonly record struct InputFrame(Vector2 Pointer, bool Held, Key[] Pressed, Key[] HeldKeys, string Typed, bool Focused = true,
+    bool Secondary = false, float Scroll = 0)
 {
     /// <summary>True when both frames carry the same input.</summary>
     public bool SameAs(in InputFrame o) =>
         Pointer == o.Pointer && Held == o.Held && Typed == o.Typed && Focused == o.Focused
+        && Secondary == o.Secondary && Scroll == o.Scroll
         && Pressed.AsSpan().SequenceEqual(o.Pressed) && HeldKeys.AsSpan().SequenceEqual(o.HeldKeys);
 }
 

@@ -107,9 +107,7 @@ public sealed class ContentCache
             try
             {
                 Directory.CreateDirectory(folder);
-                var temporary = path + "." + Environment.ProcessId + "." + Environment.CurrentManagedThreadId + ".tmp";
-                File.WriteAllBytes(temporary, encode());
-                File.Move(temporary, path, overwrite: true);
+                TempFile.Write(path, encode());
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         });
@@ -171,6 +169,10 @@ public sealed class ContentCache
     /// A version of the code in <paramref name="types"/> (their nested types too): a hash of every
     /// method's IL, so a change to that code changes the version.
     /// </summary>
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Only a version: a type or method the trimmer took out is simply not hashed, and the game's own assemblies are published whole.")]
+    [System.Diagnostics.CodeAnalysis.UnconditionalSuppressMessage("Trimming", "IL2026",
+        Justification = "Only a version: a trimmed method body hashes as trimmed, the same in every run of that build.")]
     public static string CodeVersion(params Type[] types)
     {
         using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);

@@ -2,13 +2,15 @@ namespace Tarvolin.Engine;
 
 /// <summary>
 /// The one random source the whole game draws from. Seeded once per run (--seed N), so a
-/// seeded game plays the same way every time. Bounds follow the game's rule: integer draws
-/// in [min, max) exclude max, float draws in [a, b] include both ends.
+/// seeded game plays the same way every time, on every runtime version: the draws come from the
+/// game's own generator (<see cref="Xoshiro256"/>), not from the runtime's. Bounds follow the
+/// game's rule: integer draws in [min, max) exclude max, float draws in [a, b] include both ends.
 /// </summary>
 public static class GameRandom
 {
     private const int FloatSteps = 1 << 24;
-    private static Random source = new(1);
+    private static Xoshiro256 source = new(1);
+    private static Func<int, int, int>? replacement;
 
     public static int Seed { get; private set; } = 1;
 
@@ -18,7 +20,19 @@ public static class GameRandom
     public static void Reset(int seed)
     {
         Seed = seed;
-        source = new Random(seed);
+        source = new Xoshiro256(seed);
+        replacement = null;
+        Draws = 0;
+    }
+
+    /// <summary>
+    /// Reseeds with another generator: integer draws in [min, max) come from
+    /// <paramref name="generator"/> (a tool that must repeat draws made with an older generator).
+    /// </summary>
+    public static void Reset(int seed, Func<int, int, int> generator)
+    {
+        Seed = seed;
+        replacement = generator;
         Draws = 0;
     }
 
@@ -27,7 +41,7 @@ public static class GameRandom
     {
         if (maxExclusive <= min) return min;
         Draws++;
-        return source.Next(min, maxExclusive);
+        return Next(min, maxExclusive);
     }
 
     /// <summary>An integer from a to b, both included.</summary>
@@ -35,16 +49,18 @@ public static class GameRandom
     {
         if (b < a) return a;
         Draws++;
-        return source.Next(a, b + 1);
+        return Next(a, b + 1);
     }
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float Value()
     {
         Draws++;
-        return source.Next(0, FloatSteps + 1) / (float)FloatSteps;
+        return Next(0, FloatSteps + 1) / (float)FloatSteps;
     }
 
     /// <summary>A float in [a, b], both ends included.</summary>
     public static float Range(float a, float b) => a + (b - a) * Value();
+
+    private static int Next(int min, int maxExclusive) => replacement is null ? source.Next(min, maxExclusive) : replacement(min, maxExclusive);
 }

@@ -23,7 +23,7 @@ public static class Platform
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttps && uri.Scheme != Uri.UriSchemeHttp))
         {
-            Debug.Log($"Refused to open '{url}': only http and https addresses are opened");
+            Debug.Warning($"Refused to open '{url}': only http and https addresses are opened");
             return;
         }
         services.OpenUrl(uri.AbsoluteUri);

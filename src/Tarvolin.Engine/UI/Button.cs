@@ -68,10 +68,16 @@ public sealed class Slider : Component
     }
 }
 
-/// <summary>A one-line text entry: pressing it focuses it; typed text goes in; Enter ends the edit.</summary>
+/// <summary>
+/// A one-line text entry: pressing it focuses it; typed text goes in; Enter ends the edit. Its
+/// limit and Backspace count characters as the reader sees them (text elements: an emoji or a
+/// letter with its accents is one), so neither ever leaves half of one.
+/// </summary>
 public sealed class InputField : Component
 {
     public string Value { get; set; } = "";
+
+    /// <summary>The most text elements the field takes.</summary>
     public int CharacterLimit { get; set; } = 64;
     public bool Focused { get; internal set; }
 
@@ -85,13 +91,23 @@ public sealed class InputField : Component
     internal void Receive(string typed)
     {
         foreach (var ch in typed)
-            if (!char.IsControl(ch) && Value.Length < CharacterLimit) Value += ch;
+        {
+            if (char.IsControl(ch)) continue;
+            var longer = Value + ch;
+            if (new System.Globalization.StringInfo(longer).LengthInTextElements <= CharacterLimit) Value = longer;
+        }
         if (Display is not null) Display.Value = Value;
     }
 
     internal void Backspace()
     {
-        if (Value.Length > 0) Value = Value[..^1];
+        if (Value.Length > 0)
+        {
+            int last = 0;
+            var e = System.Globalization.StringInfo.GetTextElementEnumerator(Value);
+            while (e.MoveNext()) last = e.ElementIndex;
+            Value = Value[..last];
+        }
         if (Display is not null) Display.Value = Value;
     }
 

@@ -60,7 +60,7 @@ public sealed partial class Objeto
         tablero ??= Scene.FindFirst<Tablero>()!;
         if (tablero is null || casilla is null)
         {
-            Debug.Log("Objeto: \"" + Name + "\" has no board or cell; its effect does nothing");
+            Debug.Warning("Objeto: \"" + Name + "\" has no board or cell; its effect does nothing");
             return false;
         }
         x = casilla.pos_x;

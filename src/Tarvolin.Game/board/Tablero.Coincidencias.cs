@@ -78,7 +78,7 @@ public sealed partial class Tablero
 
         if (plantilla is null)
         {
-            Debug.Log("Tablero: no special piece template for colour " + forma + " (lines " + cantObjs_v + " and " + cantObjs_h + ")");
+            Debug.Warning("Tablero: no special piece template for colour " + forma + " (lines " + cantObjs_v + " and " + cantObjs_h + ")");
             return;
         }
         InvocarObjeto(plantilla, pos);
@@ -89,14 +89,14 @@ public sealed partial class Tablero
     {
         if (newObj is null)
         {
-            Debug.Log("Tablero: no template to create a piece from");
+            Debug.Warning("Tablero: no template to create a piece from");
             return null;
         }
         var copia = Scene.Instantiate(newObj, newPos, 0f, objetos ?? SceneObject);
         var o = copia.GetComponent<Objeto>();
         if (o is null)
         {
-            Debug.Log("Tablero: template \"" + newObj.Name + "\" has no Objeto");
+            Debug.Warning("Tablero: template \"" + newObj.Name + "\" has no Objeto");
             Scene.Remove(copia);
             return null;
         }

@@ -138,7 +138,7 @@ public sealed partial class Tablero
 
                 if (color >= PrefabsDeObjetos.Length || PrefabsDeObjetos[color] is null)
                 {
-                    Debug.Log("Tablero: no piece template for colour " + color + "; cell (" + x + ", " + y + ") stays empty");
+                    Debug.Warning("Tablero: no piece template for colour " + color + "; cell (" + x + ", " + y + ") stays empty");
                     continue;
                 }
 
@@ -148,7 +148,7 @@ public sealed partial class Tablero
                 var o = copiaPieza.GetComponent<Objeto>();
                 if (o is null)
                 {
-                    Debug.Log("Tablero: piece template \"" + PrefabsDeObjetos[color].Name + "\" has no Objeto");
+                    Debug.Warning("Tablero: piece template \"" + PrefabsDeObjetos[color].Name + "\" has no Objeto");
                     Scene.Remove(copiaPieza);
                     continue;
                 }

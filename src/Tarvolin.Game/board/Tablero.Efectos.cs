@@ -156,7 +156,7 @@ public sealed partial class Tablero
     internal static Template? PlantillaDeColor(Template?[] plantillas, int forma)
     {
         if (forma >= 1 && forma <= plantillas.Length && plantillas[forma - 1] is { } p) return p;
-        Debug.Log("Tablero: no special template for colour " + forma);
+        Debug.Warning("Tablero: no special template for colour " + forma);
         return null;
     }
 }

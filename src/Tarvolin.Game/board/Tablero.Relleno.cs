@@ -109,7 +109,7 @@ public sealed partial class Tablero
             int indice = creador.GiveCookie(columna, destino?.pos_y ?? tamaño_y - cant + i);
             if (indice < 0 || indice >= PrefabsDeObjetos.Length || PrefabsDeObjetos[indice] is null)
             {
-                Debug.Log("Tablero: the piece picker gave colour index " + indice + ", which has no template; colour 0 is used");
+                Debug.Warning("Tablero: the piece picker gave colour index " + indice + ", which has no template; colour 0 is used");
                 indice = 0;
                 if (PrefabsDeObjetos.Length == 0 || PrefabsDeObjetos[0] is null) return;
             }
@@ -119,7 +119,7 @@ public sealed partial class Tablero
             var o = copia.GetComponent<Objeto>();
             if (o is null)
             {
-                Debug.Log("Tablero: piece template \"" + PrefabsDeObjetos[indice].Name + "\" has no Objeto");
+                Debug.Warning("Tablero: piece template \"" + PrefabsDeObjetos[indice].Name + "\" has no Objeto");
                 Scene.Remove(copia);
                 continue;
             }

@@ -114,7 +114,7 @@ public sealed partial class Tablero : Component, ICookieBoard
         var plantilla = ElegirPlantilla();
         if (plantilla is null)
         {
-            Debug.Log("Tablero: no board layout named \"" + (ValoresNivel.tableroActual ?? "") + "\" among the "
+            Debug.Warning("Tablero: no board layout named \"" + (ValoresNivel.tableroActual ?? "") + "\" among the "
                 + (condicion == CondicionParaGanar.PorCantCasillas ? "cream" : "plain") + " layouts; the level cannot start");
             Scene.Remove(casillasDeEdicion);
             Enabled = false;
@@ -139,7 +139,7 @@ public sealed partial class Tablero : Component, ICookieBoard
         var tamaño = tableroInvocado.GetComponent<Ctrl_Casillas>();
         if (tamaño is null)
         {
-            Debug.Log("Tablero: the board layout \"" + plantilla.Name + "\" has no grid size; the level cannot start");
+            Debug.Warning("Tablero: the board layout \"" + plantilla.Name + "\" has no grid size; the level cannot start");
             Enabled = false;
             return;
         }

@@ -31,6 +31,12 @@ public sealed class Arranque(string escena, Bot_Jugador? bot, Repeticion? repeti
         return Bot.Resumen();
     }
 
-    /// <summary>1 when the bot stopped early or a replay did not end as its attempt did, else 0.</summary>
-    public int CodigoDeSalida => Bot?.Fallo is not null || (Repeticion is not null && Reproductor.Resumen != Repeticion.resumen) ? 1 : 0;
+    /// <summary>The player left the replay before its end (the run ends there, cleanly).</summary>
+    public bool Dejada => Repeticion is not null && Reproductor.Dejada;
+
+    /// <summary>The replay played to its end otherwise than its attempt went.</summary>
+    public bool RepeticionDistinta => Repeticion is not null && !Reproductor.Dejada && Reproductor.Resumen is { } r && r != Repeticion.resumen;
+
+    /// <summary>1 when the bot stopped early or a replay did not end as its attempt did, else 0 (a replay the player left included).</summary>
+    public int CodigoDeSalida => Bot?.Fallo is not null || (Repeticion is not null && !Reproductor.Dejada && Reproductor.Resumen != Repeticion.resumen) ? 1 : 0;
 }

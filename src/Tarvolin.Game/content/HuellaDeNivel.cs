@@ -11,11 +11,9 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class HuellaDeNivel
 {
-    private static readonly JsonSerializerOptions Formato = new() { IncludeFields = true };
-
     public static string Calcular(Nivel_Info info, PlantillaTablero? plantilla)
     {
-        var sb = new StringBuilder(JsonSerializer.Serialize(info, Formato));
+        var sb = new StringBuilder(JsonSerializer.Serialize(info, JsonDelJuego.Default.Nivel_Info));
         if (plantilla is not null)
         {
             sb.Append('|').Append(plantilla.nombre).Append('|').Append(plantilla.tamaño_x).Append('x').Append(plantilla.tamaño_y);

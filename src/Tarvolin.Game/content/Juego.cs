@@ -113,6 +113,8 @@ public static class Juego
                 error = $"cannot play the replay {archivo}: {rechazo}";
                 return null;
             }
+            // Leaving this replay ends the run: it was started from the command line, not from a map.
+            Reproductor.SalirTerminaLaPartida = true;
             return new Arranque(Escenas.Tablero, null, r);
         }
         Bot_Jugador? bot = null;

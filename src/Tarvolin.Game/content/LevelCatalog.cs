@@ -21,11 +21,14 @@ public sealed class LevelCatalog
     private readonly List<string> errores = new();
     private readonly HashSet<string> tablerosRotos = new(StringComparer.Ordinal);
 
-    private static readonly JsonSerializerOptions Opciones = new()
+    private static readonly JsonDelJuego Opciones = new(new JsonSerializerOptions
     {
-        IncludeFields = true,
-        Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
-    };
+        Converters =
+        {
+            new JsonStringEnumConverter<TipoDeJuego>(allowIntegerValues: false),
+            new JsonStringEnumConverter<CondicionParaGanar>(allowIntegerValues: false),
+        },
+    });
 
     private static readonly Dictionary<string, FieldInfo> Campos =
         typeof(Nivel_Info).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
@@ -119,7 +122,7 @@ public sealed class LevelCatalog
     private void Error(string linea)
     {
         errores.Add(linea);
-        Debug.Log("Level data: " + linea);
+        Debug.Warning("Level data: " + linea);
     }
 
     private Nivel_Info? LeerNivel(string ruta)
@@ -175,7 +178,7 @@ public sealed class LevelCatalog
                 }
                 try
                 {
-                    campo.SetValue(info, prop.Value.Deserialize(campo.FieldType, Opciones));
+                    campo.SetValue(info, prop.Value.Deserialize(Opciones.GetTypeInfo(campo.FieldType)!));
                 }
                 catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or ArgumentException)
                 {

@@ -41,7 +41,7 @@ public static class MarcasDeDificultad
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Difficulty marks: " + ruta + " cannot be read (" + e.Message + ")");
+            Debug.Warning("Difficulty marks: " + ruta + " cannot be read (" + e.Message + ")");
             return r;
         }
         foreach (var linea in lineas)

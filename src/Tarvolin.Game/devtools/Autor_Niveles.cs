@@ -101,7 +101,8 @@ public static class Autor_Niveles
     /// <summary>The generated records of every level (hand-tuned files not yet taken into account).</summary>
     public static List<Nivel_Info> Generar(LevelCatalog catalogo, IReadOnlyDictionary<int, Dictionary<string, int>> afinado)
     {
-        GameRandom.Reset(Semilla);
+        // The draws of the generator the shipped files were made with, so this writes them again.
+        GameRandom.Reset(Semilla, new AzarSustractivo(Semilla).Next);
         var g = Generador();
         var usados = new Dictionary<string, int>(StringComparer.Ordinal);
         var niveles = new List<Nivel_Info>();
@@ -457,10 +458,10 @@ public static class Autor_Niveles
         return "{\n" + string.Join(",\n", campos.Select(c => "  \"" + c.Item1 + "\": " + c.Item2)) + "\n}\n";
     }
 
-    private static readonly System.Text.Json.JsonSerializerOptions OpcionesTexto = new()
+    private static readonly JsonDelJuego OpcionesTexto = new(new System.Text.Json.JsonSerializerOptions
     {
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.Create(System.Text.Unicode.UnicodeRanges.All),
-    };
+    });
 
-    private static string Texto(string s) => System.Text.Json.JsonSerializer.Serialize(s, OpcionesTexto);
+    private static string Texto(string s) => System.Text.Json.JsonSerializer.Serialize(s, OpcionesTexto.String);
 }

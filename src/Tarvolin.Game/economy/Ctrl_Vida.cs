@@ -39,7 +39,7 @@ public sealed class Ctrl_Vida : Component
             {
                 ctrl.vidaActual++;
                 tiempoDesdeUltimaRecarga -= vida_tiempoDeRecarga;
-                Sellar(Clock.Now);
+                Sellar(Clock.UtcNow);
             }
             Valores.vidaActual = ctrl.vidaActual;
             ctrl.loadSave?.Save();
@@ -56,21 +56,22 @@ public sealed class Ctrl_Vida : Component
         Valores.vidaActual = ctrl.vidaActual;
         Valores.vidaMax = ctrl.vidaMax;
         ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
-        Sellar(Clock.Now);
+        Sellar(Clock.UtcNow);
         ctrl.loadSave?.Save();
     }
 
     /// <summary>
-    /// How far the stamp may lie ahead of the clock (an hour: the clock put back for winter time).
-    /// A stamp further ahead, from a clock set back by days or a damaged save, would hold the lives
-    /// back for as long: the lives count from now instead.
+    /// How far the stamp may lie ahead of the clock (an hour: a clock put right by a few minutes,
+    /// or a stamp from the hour shown twice when summer time ends). A stamp further ahead, from a
+    /// clock set back by hours or days or a damaged save, would hold the lives back for as long:
+    /// the lives count from now instead.
     /// </summary>
     public const float AdelantoMaximo = 3600f;
 
     // The elapsed time now, after setting a stamp too far ahead back to the present (and saving it).
     private float Transcurrido()
     {
-        var ahora = Clock.Now;
+        var ahora = Clock.UtcNow;
         float t = TiempoTranscurrido(ahora);
         if (t >= -AdelantoMaximo) return t;
         Debug.Log("Lives: the regeneration stamp lies " + (long)-t + " s ahead of the clock; the next life counts from now");
@@ -80,17 +81,21 @@ public sealed class Ctrl_Vida : Component
     }
 
     /// <summary>
-    /// Seconds from the regeneration stamp to <paramref name="ahora"/>, both local date and time:
-    /// the true difference, months and years as long as they are. A stamp in the future gives a
-    /// negative time; a stamp that is no valid date counts as long ago.
+    /// Seconds from the regeneration stamp to <paramref name="ahora"/> (a UTC time, or a local one
+    /// of the clock's zone): the real time between them, months and years as long as they are.
+    /// The stamp is local date and time; it and <paramref name="ahora"/> are both taken into UTC
+    /// through the zone's rules first, so putting the clocks forward or back for summer time
+    /// neither gives nor holds back a life (a stamp in the hour shown twice counts from its first
+    /// showing). A stamp in the future gives a negative time; a stamp that is no valid date counts
+    /// as long ago.
     /// </summary>
     public static float TiempoTranscurrido(DateTime ahora)
     {
         if (Sello() is not { } sello) return MuchoTiempo;
-        return (float)(ahora - sello).TotalSeconds;
+        return (float)(Clock.ToUtc(ahora) - Clock.ToUtc(sello)).TotalSeconds;
     }
 
-    /// <summary>The stamp as a date and time, or null when its six numbers make no valid date.</summary>
+    /// <summary>The stamp as a local date and time, or null when its six numbers make no valid date.</summary>
     public static DateTime? Sello()
     {
         var f = Valores.vida_fecha;
@@ -99,7 +104,7 @@ public sealed class Ctrl_Vida : Component
         if (año is < 1 or > 9999 || mes is < 1 or > 12 || dia < 1 || dia > DateTime.DaysInMonth(año, mes)
             || hora is < 0 or > 23 || minuto is < 0 or > 59 || segundo is < 0 or > 59)
             return null;
-        return new DateTime(año, mes, dia, hora, minuto, segundo, DateTimeKind.Local);
+        return new DateTime(año, mes, dia, hora, minuto, segundo);
     }
 
     /// <summary>
@@ -114,9 +119,26 @@ public sealed class Ctrl_Vida : Component
         return (int)Math.Min(vidaMax, vidaActual + Math.Floor(t / periodo));
     }
 
-    /// <summary>Writes <paramref name="ahora"/> into the regeneration stamp, whole numbers in its six components.</summary>
+    /// <summary>
+    /// Writes <paramref name="ahora"/> into the regeneration stamp as local time (a UTC time is
+    /// shown in the clock's zone first), whole numbers in its six components. During the second
+    /// showing of the hour repeated when summer time ends, the local time would be read back as
+    /// its first showing, an hour early, and give lives before their time: the stamp is the end of
+    /// the repeated hour instead, the first local time that reads back no earlier than now.
+    /// </summary>
     public static void Sellar(DateTime ahora)
     {
+        if (ahora.Kind == DateTimeKind.Utc)
+        {
+            var real = ahora;
+            ahora = Clock.ToLocal(real);
+            if (Clock.Zone.IsAmbiguousTime(ahora) && Clock.ToUtc(ahora) < real.AddSeconds(-1))
+            {
+                var fin = new DateTime(ahora.Year, ahora.Month, ahora.Day, ahora.Hour, ahora.Minute, 0);
+                for (int i = 0; i < 24 * 60 && Clock.Zone.IsAmbiguousTime(fin); i++) fin = fin.AddMinutes(1);
+                ahora = fin;
+            }
+        }
         Valores.vida_hora = new Vector3(ahora.Hour, ahora.Minute, ahora.Second);
         Valores.vida_fecha = new Vector3(ahora.Day, ahora.Month, ahora.Year);
     }

@@ -34,9 +34,9 @@ public static class GalletaDeLaFortuna
     /// <summary>Grants outcome <paramref name="r"/>: coins, or the booster into its slot (nothing when no slot takes it).</summary>
     public static void Otorgar(int r, int newCant, IReadOnlyList<ItemTienda> items)
     {
-        if (r <= 0) Valores.monedas = Numeros.Sumar(Valores.monedas, newCant);
-        else if (r < items.Count + 1 && Ranuras.Ranura(items[r - 1].ID) is var i and >= 0)
-            Valores.cantItem[i] = Numeros.Sumar(Valores.cantItem[i], newCant);
+        // Held at the most coins and a slot keep, as every other sum is.
+        if (r <= 0) Valores.SumarMonedas(newCant);
+        else if (r < items.Count + 1) Ranuras.Agregar(items[r - 1].ID, newCant);
         for (int k = 0; k < Valores.itemID.Length; k++)
             Debug.Log("Item " + (k + 1) + " ID: " + Valores.itemID[k] + ". Cant: " + Valores.cantItem[k]);
     }

@@ -47,7 +47,8 @@ public class LoadSave : Component
             return true;
         }
         string ruta = Ruta;
-        string temporal = ruta + ".tmp";
+        // A temporary name of this run's own: another program's temporary file is never taken for ours.
+        string temporal = TempFile.NameFor(ruta);
         var archivos = Archivos;
         Stream? archivo = null;
         try
@@ -69,7 +70,7 @@ public class LoadSave : Component
         catch (Exception e) when (e is not OutOfMemoryException)
         {
             var motivo = Clasificar(e);
-            Debug.Log("Save failed (" + Describir(motivo) + "), the progress is kept in memory and saved again at the next chance: " + e.Message);
+            Debug.Warning("Save failed (" + Describir(motivo) + "), the progress is kept in memory and saved again at the next chance: " + e.Message);
             if (archivo is not null)
             {
                 try { archivos.Cerrar(archivo); }
@@ -119,7 +120,7 @@ public class LoadSave : Component
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Save file could not be opened, progress left unchanged: " + e.Message);
+            Debug.Warning("Save file could not be opened, progress left unchanged: " + e.Message);
             return;
         }
 
@@ -224,11 +225,11 @@ public class LoadSave : Component
             // A rename moves the entry itself: a link stays a link, whatever it points to.
             if (Directory.Exists(ruta)) Directory.Move(ruta, aparte);
             else File.Move(ruta, aparte);
-            Debug.Log("Save file is damaged (" + motivo + "); progress left unchanged, file kept as " + Path.GetFileName(aparte));
+            Debug.Warning("Save file is damaged (" + motivo + "); progress left unchanged, file kept as " + Path.GetFileName(aparte));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Save file is damaged (" + motivo + "); progress left unchanged, and it could not be moved aside: " + e.Message);
+            Debug.Warning("Save file is damaged (" + motivo + "); progress left unchanged, and it could not be moved aside: " + e.Message);
         }
     }
 

@@ -45,6 +45,10 @@ public static class Valores
     public static bool recompensaInicialDisponible;
     /// <summary>Number of the last level won in this process. Not saved.</summary>
     public static int ultimoNivelJugado;
+    /// <summary>Number of the last level left after its result, won or lost, in this process; 0 before any. Not saved.</summary>
+    public static int ultimoNivelIntentado;
+    /// <summary>The level map the level was picked on, where leaving it goes back to; none before a map opened. Not saved.</summary>
+    public static string? mapaDeNiveles;
 
     /// <summary>
     /// Adds <paramref name="cantidad"/> coins (a negative amount takes them), kept from 0 to
@@ -73,5 +77,7 @@ public static class Valores
         vida_fecha = Vector3.Zero;
         recompensaInicialDisponible = false;
         ultimoNivelJugado = 0;
+        ultimoNivelIntentado = 0;
+        mapaDeNiveles = null;
     }
 }

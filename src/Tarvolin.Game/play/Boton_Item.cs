@@ -30,6 +30,8 @@ public sealed class Boton_Item : Component
     /// <summary>Where the armed effect is placed: an element drawn under the icon; none places it over the icon.</summary>
     public SceneObject? lugarFx;
     public int cant;
+    /// <summary>A practice booster (the tutorial's): using it takes from this button only, never from the inventory, and saves nothing.</summary>
+    public bool practica;
 
     /// <summary>Resolves the icon names of <see cref="ItemTienda"/> into pictures.</summary>
     public static Func<string?, Sprite?> Iconos = ArticulosTienda.Icono;
@@ -38,6 +40,14 @@ public sealed class Boton_Item : Component
     public const int FramesPorPasoEquis = 3;
 
     private SceneObject? fxEnEscena;
+    /// <summary>
+    /// Counts the armings. <see cref="Boton"/> starts a routine, then arms: the routine belongs to
+    /// the next arming, and one disarmed and armed again in the same frame is not its own any more.
+    /// </summary>
+    private int armado;
+
+    // The routine of arming number mio is still wanted.
+    private bool Armado(int mio) => seleccionado && armado == mio;
 
     public bool Usable => item is not null && item.tipo != TipoDeItem.ninguno;
 
@@ -84,6 +94,7 @@ public sealed class Boton_Item : Component
     public void Boton_Seleccionado()
     {
         seleccionado = true;
+        armado++;
         if (jugador is not null) jugador.Enabled = false;
         imgCancelar?.SceneObject.SetActive(true);
         if (img is not null)
@@ -118,6 +129,7 @@ public sealed class Boton_Item : Component
         if (cant < 0) cant = 0;
         if (cant == 0 && img is not null && item is not null) img.Sprite = Iconos(item.sprOff);
         EscribirCantidad();
+        if (practica) return;
         if (item is not null)
         {
             int i = Ranuras.RanuraCon(item.ID);
@@ -190,8 +202,12 @@ public sealed class Boton_Item : Component
     public IEnumerator Rutina_Destruir()
     {
         Casilla? c = null;
+        int mio = armado + 1;
         yield return null;
-        while (!(Input.PointerReleased || seleccion is { ToqueDeTeclado: true })) yield return null;
+        while (Armado(mio) && !(Input.PointerReleased || seleccion is { ToqueDeTeclado: true })) yield return null;
+        // Disarmed while waiting (a second press, the cancel mark, Esc, a right click, its key,
+        // another booster): the routine ends and nothing is used up.
+        if (!Armado(mio)) yield break;
         CeldaElegida(out c);
         if (tablero is not null && tablero.listo && c is not null)
         {
@@ -216,8 +232,10 @@ public sealed class Boton_Item : Component
     public IEnumerator Rutina_Equis()
     {
         Casilla? c = null;
+        int mio = armado + 1;
         yield return null;
-        while (!(tablero is not null && tablero.listo && (Input.PointerReleased || seleccion is { ToqueDeTeclado: true }))) yield return null;
+        while (Armado(mio) && !(tablero is not null && tablero.listo && (Input.PointerReleased || seleccion is { ToqueDeTeclado: true }))) yield return null;
+        if (!Armado(mio)) yield break;
         CeldaElegida(out c);
         Boton_Deseleccionado();
         if (c is null || !c.casillaActiva || PiezaViva(c.pos_x, c.pos_y) is not { } centro)
@@ -250,6 +268,7 @@ public sealed class Boton_Item : Component
     public IEnumerator Rutina_Intercambiar()
     {
         Casilla? c1 = null;
+        int mio = armado + 1;
         if (tablero is null || !tablero.listo)
         {
             yield return null;
@@ -258,6 +277,8 @@ public sealed class Boton_Item : Component
         yield return null;
         while (true)
         {
+            // A later arming has a routine of its own.
+            if (armado != mio) yield break;
             if (!seleccionado || !tablero.listo)
             {
                 Debug.Log("Fuera de rutina");

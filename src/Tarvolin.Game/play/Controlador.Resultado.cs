@@ -24,6 +24,9 @@ public sealed partial class Controlador
                 false => interfaz.panel_gameOver,
                 null => null,
             };
+            // A win goes to the level's leaderboard as soon as it is settled, before its panel's
+            // buttons can open that leaderboard.
+            if (panel is not null && panel == interfaz.panel_win) Reportar_Victoria();
             panel?.SetActive(true);
             // The attempt ends with its result: its replay is written now, so the panel can offer it.
             Grabadora.AlResultado(tablero);
@@ -49,13 +52,22 @@ public sealed partial class Controlador
 
     // ---- leaving and replaying ----
 
-    /// <summary>The scene a level is left for: the world map after the last level of a world, else the level map of the world.</summary>
-    public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual) =>
-        ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
+    /// <summary>
+    /// The scene a level is left for: the map of all levels when it was picked there (it holds
+    /// every world); else the world map after the last level of a world, or the level map of the world.
+    /// </summary>
+    public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual, string? mapa = null) =>
+        mapa == Escenas.NivelesVertical ? mapa
+        : ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
+
+    /// <summary>The level map the level was picked on: the world's, or the map of all levels.</summary>
+    public static string MapaDeVuelta() =>
+        Valores.mapaDeNiveles == Escenas.NivelesVertical ? Escenas.NivelesVertical : Escenas.Niveles(Valores.mundoActual);
 
     /// <summary>
     /// Leaves a won level: stores the best score and the stars (never fewer than before), unlocks
-    /// the next level, pays the win panel's coins, saves, reports the best score and leaves.
+    /// the next level, pays the win panel's coins, saves and leaves (the score was reported when
+    /// the win was settled).
     /// </summary>
     public void Boton_WinSalir()
     {
@@ -63,7 +75,19 @@ public sealed partial class Controlador
         StartRoutine(Rutina_Salir());
     }
 
-    private bool victoriaGuardada;
+    private bool victoriaGuardada, victoriaReportada;
+
+    /// <summary>
+    /// Reports this attempt's own score to the level's leaderboard, once (a watched replay reports
+    /// nothing). The stored best is not what is reported: each win would list it again.
+    /// </summary>
+    public void Reportar_Victoria()
+    {
+        if (victoriaReportada || Reproductor.Viendo || practica) return;
+        victoriaReportada = true;
+        int n = Valores.nivelActual;
+        if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(tablero?.puntuacionActual ?? 0);
+    }
 
     /// <summary>Stores a won level once (the exit and "Watch again" both come through here).</summary>
     public void Guardar_Victoria()
@@ -88,9 +112,10 @@ public sealed partial class Controlador
         if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
 
         loadSave?.Save();
-        if (n >= 1 && n <= Valores.NumeroDeNiveles) PlayGamesController.PostToLeaderboard(Valores.puntuacionMax[n - 1]);
+        Reportar_Victoria();
 
         Valores.ultimoNivelJugado = n;
+        Valores.ultimoNivelIntentado = n;
         Valores.nivelActual = 0;
     }
 
@@ -119,7 +144,12 @@ public sealed partial class Controlador
     /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
     public void Boton_LoseSalir()
     {
-        if (!Reproductor.Viendo) loadSave?.Save();
+        if (!Reproductor.Viendo)
+        {
+            loadSave?.Save();
+            // The map's trophy opens the board of the level just lost, not of the last one won.
+            Valores.ultimoNivelIntentado = Valores.nivelActual;
+        }
         Valores.nivelActual = 0;
         StartRoutine(Rutina_Salir());
     }
@@ -143,7 +173,7 @@ public sealed partial class Controlador
         yield return null;
         // Leaving a watched replay gives the player's own progress back first.
         Reproductor.Cerrar();
-        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
+        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual, Valores.mapaDeNiveles));
     }
 
     public void Boton_ReiniciarNivel() => StartRoutine(Rutina_ReiniciarNivel());
@@ -163,7 +193,7 @@ public sealed partial class Controlador
 
         if (Valores.vidaActual <= 0)
         {
-            Scenes.Load(Escenas.Niveles(Valores.mundoActual));
+            Scenes.Load(MapaDeVuelta());
             yield break;
         }
         Valores.vidaActual--;

@@ -34,8 +34,14 @@ public sealed partial class Controlador : Component
     /// </summary>
     public bool aperturaCompleta = true;
 
+    /// <summary>Whether the opening shows the level's tip (false on a retry: it was shown already in this run).</summary>
+    public bool mostrarConsejo = true;
+
     /// <summary>The tips panel shown at the opening, if the scene has one.</summary>
     public Panel_Consejos? panel_consejos;
+
+    /// <summary>The tutorial's practice board: no level of the map, so nothing of it reaches a leaderboard.</summary>
+    public bool practica;
 
     /// <summary>
     /// The target score the bar and the stars are measured against: the level block's when the board

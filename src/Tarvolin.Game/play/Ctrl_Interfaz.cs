@@ -106,6 +106,19 @@ public sealed partial class Ctrl_Interfaz : Component
         if (txt_casillas is not null) txt_casillas.Value = Numero(nuevoValor);
     }
 
+    /// <summary>The line under the cream count: what the count counts (cells), and the layers left on them.</summary>
+    public Text? txt_capasCasillas;
+
+    /// <summary>Shows the cream layers left under the count of cells, so the panel moves with every layer.</summary>
+    public void Actualizar_TextoCapas(int capas)
+    {
+        if (txt_capasCasillas is null) return;
+        var n = Numero(capas);
+        txt_capasCasillas.Value = Valores.idiomaEspañol
+            ? "casillas · " + n + (capas == 1 ? " capa" : " capas")
+            : "cells · " + n + (capas == 1 ? " layer" : " layers");
+    }
+
     public void Boton_Sonido() => AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
 
     /// <summary>The pause panel, opened by the pause button, Esc or the window losing the focus.</summary>
@@ -126,6 +139,19 @@ public sealed partial class Ctrl_Interfaz : Component
     {
         panel_pausa?.SetActive(false);
         Boton_PauseOff();
+    }
+
+    /// <summary>
+    /// Shows the level's tip over the paused board (the pause panel's tip button); closing it brings
+    /// the pause panel back.
+    /// </summary>
+    public void Abrir_Consejo()
+    {
+        var consejos = ctrl?.panel_consejos;
+        if (consejos is null || !Exists(consejos)) return;
+        panel_pausa?.SetActive(false);
+        consejos.alCerrar = () => { if (ctrl is { pause: true }) panel_pausa?.SetActive(true); };
+        consejos.SceneObject.SetActive(true);
     }
 
     public void Boton_PauseOn() => ctrl?.Boton_PauseOn();

@@ -14,6 +14,16 @@ public sealed class Ctrl_Items : Component, IBoostersPorTecla
     /// <summary>The level's board (the controller hands it over; it may not be placed yet).</summary>
     public Tablero? tablero;
 
+    /// <summary>
+    /// A practice (the tutorial): button i holds booster i of <see cref="items"/>,
+    /// <see cref="CantidadDePractica"/> of it, and using one leaves the player's inventory and
+    /// the save file alone.
+    /// </summary>
+    public bool practica;
+
+    /// <summary>Boosters of each kind a practice gives to try.</summary>
+    public const int CantidadDePractica = 1;
+
     /// <summary>Called by the level controller on creation.</summary>
     public void Actualizar_BotonesItems()
     {
@@ -21,7 +31,13 @@ public sealed class Ctrl_Items : Component, IBoostersPorTecla
         for (int i = 0; i < botones.Count; i++)
         {
             var b = botones[i];
-            if (tablero is { actualizarOnAwake: true } && i < Valores.itemID.Length)
+            b.practica = practica;
+            if (practica)
+            {
+                b.item = i < items.Count ? items[i] : null;
+                b.cant = CantidadDePractica;
+            }
+            else if (tablero is { actualizarOnAwake: true } && i < Valores.itemID.Length)
             {
                 int id = Valores.itemID[i];
                 if (id != 0)

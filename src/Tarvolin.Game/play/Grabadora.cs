@@ -75,6 +75,7 @@ public static class Grabadora
             itemID = (int[])Valores.itemID.Clone(),
             cantItem = (int[])Valores.cantItem.Clone(),
             aperturaCompleta = EscenaTablero.AperturaCompleta,
+            consejo = Consejos.PorMostrar(nivel),
         };
     }
 
@@ -142,37 +143,108 @@ public static class Grabadora
         return sb.ToString();
     }
 
-    // Writes the attempt under a name that sorts by time, then keeps the newest 50.
+    // Writes the attempt under a name that sorts by time, then keeps the newest 50. The file is
+    // written whole under a temporary name and then given its own, one that nothing else has: a kill
+    // leaves no half-written replay, and two attempts ending in the same second get two names.
     private static string? Guardar(Repeticion r)
     {
         try
         {
             Directory.CreateDirectory(Directorio);
             string nombre = Clock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture) + "-nivel" + r.nivel.ToString("000", CultureInfo.InvariantCulture);
+            string temporal;
+            using (var archivo = TempFile.Create(Path.Combine(Directorio, nombre + Extension), out temporal))
+            {
+                try
+                {
+                    archivo.Write(r.Escribir());
+                    archivo.Flush(flushToDisk: true);
+                }
+                catch
+                {
+                    // Closing a file the disk had no room for fails as well; it goes all the same.
+                    try { archivo.Dispose(); } catch (IOException) { }
+                    File.Delete(temporal);
+                    throw;
+                }
+            }
             string ruta = Path.Combine(Directorio, nombre + Extension);
-            for (int n = 2; File.Exists(ruta); n++) ruta = Path.Combine(Directorio, nombre + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
-            File.WriteAllBytes(ruta, r.Escribir());
+            for (int n = 2; ; n++)
+            {
+                try
+                {
+                    // Never over another file: a name that is taken (even a moment ago) gives way to the next.
+                    File.Move(temporal, ruta, overwrite: false);
+                    break;
+                }
+                catch (IOException) when (n < 1000 && (File.Exists(ruta) || Directory.Exists(ruta) || EsEnlace(ruta)))
+                {
+                    ruta = Path.Combine(Directorio, nombre + "-" + n.ToString(CultureInfo.InvariantCulture) + Extension);
+                }
+                catch
+                {
+                    try { File.Delete(temporal); } catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+                    throw;
+                }
+            }
             Debug.Log("Replay of the attempt: " + Path.GetFileName(ruta));
             Podar(Directorio, Guardadas);
             return ruta;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("The attempt's replay could not be written: " + e.Message);
+            Debug.Warning("The attempt's replay could not be written: " + e.Message);
             return null;
         }
     }
 
-    /// <summary>Removes the oldest replays of <paramref name="directorio"/> beyond the newest <paramref name="quedan"/>.</summary>
+    /// <summary>Whether <paramref name="nombre"/> is a replay's name as <see cref="Guardar"/> makes it (date, time, level, maybe a number).</summary>
+    public static bool EsNombreDeRepeticion(string nombre) => NombrePropio.IsMatch(nombre);
+
+    private static readonly System.Text.RegularExpressions.Regex NombrePropio =
+        new(@"^[0-9]{8}-[0-9]{6}-nivel[0-9]{3}(-[0-9]+)?\.replay$", System.Text.RegularExpressions.RegexOptions.CultureInvariant);
+
+    private static bool avisadoEnlace;
+
+    /// <summary>
+    /// Removes the oldest replays of <paramref name="directorio"/> beyond the newest <paramref name="quedan"/>.
+    /// Only files this game named are counted and removed, regular files only, and nothing is
+    /// removed through a link: a replays folder that is a link (to a folder of the player's own,
+    /// say) is written to but never cleaned, and the log says so once a run.
+    /// </summary>
     public static void Podar(string directorio, int quedan)
     {
-        var archivos = new DirectoryInfo(directorio).GetFiles("*" + Extension)
+        var carpeta = new DirectoryInfo(directorio);
+        if (carpeta.LinkTarget is not null || (carpeta.Attributes & FileAttributes.ReparsePoint) != 0)
+        {
+            if (!avisadoEnlace) Debug.Log("The replays folder " + directorio + " is a link; old replays are not removed through it");
+            avisadoEnlace = true;
+            return;
+        }
+        var archivos = carpeta.GetFiles("*" + Extension)
+            .Where(f => EsNombreDeRepeticion(f.Name) && f.LinkTarget is null && (f.Attributes & FileAttributes.ReparsePoint) == 0 && EsRegular(f.FullName))
             .OrderByDescending(f => f.LastWriteTimeUtc).ThenByDescending(f => f.Name, StringComparer.Ordinal).ToList();
         foreach (var viejo in archivos.Skip(quedan))
         {
             try { viejo.Delete(); }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.Log("Old replay " + viejo.Name + " could not be removed: " + e.Message); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Debug.Warning("Old replay " + viejo.Name + " could not be removed: " + e.Message); }
         }
+    }
+
+    private static bool EsRegular(string ruta)
+    {
+        try
+        {
+            using var f = RegularFile.OpenRead(ruta, out var tipo);
+            return tipo == RegularFile.Kind.Regular;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
+    }
+
+    private static bool EsEnlace(string ruta)
+    {
+        try { return new FileInfo(ruta).LinkTarget is not null; }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
     /// <summary>Forgets the last attempt and stops recording (tests).</summary>
@@ -184,5 +256,6 @@ public static class Grabadora
         Ultima = null;
         UltimaRuta = null;
         frame = 0;
+        avisadoEnlace = false;
     }
 }

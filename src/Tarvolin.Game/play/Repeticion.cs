@@ -15,7 +15,10 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class Repeticion
 {
-    public const string Cabecera = "tarvolin-replay 1";
+    public const string Cabecera = "tarvolin-replay 2";
+
+    /// <summary>The first line of replays from before the game drew from its own random generator.</summary>
+    public const string CabeceraAntigua = "tarvolin-replay 1";
 
     /// <summary>Largest replay file read (compressed); a longer one is refused.</summary>
     public const int TamañoMaximo = 8 * 1024 * 1024;
@@ -38,6 +41,9 @@ public sealed class Repeticion
 
     /// <summary>False for the short opening the level checker plays with (the board from the second frame).</summary>
     public bool aperturaCompleta = true;
+
+    /// <summary>Whether the opening showed the level's tip (only the first attempt at a level in a run does).</summary>
+    public bool consejo = true;
 
     /// <summary>Frames from the board scene's first frame to the result (or to leaving).</summary>
     public int frames;
@@ -71,6 +77,7 @@ public sealed class Repeticion
         sb.Append("language ").Append(español ? "es" : "en").Append('\n');
         sb.Append("items ").Append(string.Join(',', itemID)).Append(' ').Append(string.Join(',', cantItem)).Append('\n');
         if (!aperturaCompleta) sb.Append("opening short\n");
+        if (!consejo) sb.Append("tip skipped\n");
         if (sorteosDeFuera.Count > 0)
             sb.Append("draws ").Append(string.Join(',', sorteosDeFuera.Select(d => d.frame.ToString(ci) + ":" + d.sorteos.ToString(ci)))).Append('\n');
         sb.Append("frames ").Append(frames.ToString(ci)).Append('\n');
@@ -83,7 +90,11 @@ public sealed class Repeticion
               .Append(e.Held ? '1' : '0').Append(' ')
               .Append(Teclas(e.Pressed)).Append(' ').Append(Teclas(e.HeldKeys)).Append(' ')
               .Append(e.Typed.Length == 0 ? "-" : Convert.ToBase64String(Encoding.UTF8.GetBytes(e.Typed))).Append(' ')
-              .Append(e.Focused ? '1' : '0').Append('\n');
+              .Append(e.Focused ? '1' : '0');
+            // A right click or a turn of the wheel: two more columns, only where there is one.
+            if (e.Secondary || e.Scroll != 0)
+                sb.Append(' ').Append(e.Secondary ? '1' : '0').Append(' ').Append(e.Scroll.ToString("R", ci));
+            sb.Append('\n');
         }
         using var ms = new MemoryStream();
         using (var gz = new GZipStream(ms, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -103,6 +114,11 @@ public sealed class Repeticion
         try
         {
             string? linea = lineas.Siguiente(LineaMaxima);
+            if (linea == CabeceraAntigua)
+            {
+                error = "it was recorded by an earlier version of the game, whose random draws this one does not repeat; it cannot be played back";
+                return null;
+            }
             if (linea != Cabecera)
             {
                 error = "it is not a replay file of this game";
@@ -135,6 +151,7 @@ public sealed class Repeticion
                         r.cantItem = partes[1].Split(',').Select(s => int.Parse(s, ci)).ToArray();
                         break;
                     case "opening": r.aperturaCompleta = valor != "short"; break;
+                    case "tip": r.consejo = valor != "skipped"; break;
                     case "draws":
                         int previo = 0;
                         foreach (var par in valor.Split(','))
@@ -165,7 +182,7 @@ public sealed class Repeticion
                 if (linea.Length == 0) continue;
                 if (linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
                 var c = linea.Split(' ');
-                if (c.Length != 8) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
+                if (c.Length is not (8 or 10)) { error = lineas.Cortado() ?? "line " + numero + " is damaged"; return null; }
                 int frame = int.Parse(c[0], ci);
                 if (frame <= anterior) { error = "line " + numero + " is out of order"; return null; }
                 if (frame > r.frames) throw Fuera("is at frame " + frame + ", past the attempt's " + r.frames);
@@ -178,6 +195,12 @@ public sealed class Repeticion
                     LeerTeclas(c[4]), LeerTeclas(c[5]),
                     c[6] == "-" ? "" : Encoding.UTF8.GetString(Convert.FromBase64String(c[6])),
                     c[7] == "1");
+                if (c.Length == 10)
+                {
+                    float rueda = float.Parse(c[9], ci);
+                    if (!float.IsFinite(rueda) || MathF.Abs(rueda) > RuedaMaxima) throw Fuera("turns the wheel by " + c[9]);
+                    e = e with { Secondary = c[8] == "1", Scroll = rueda };
+                }
                 r.eventos.Add((frame, e));
             }
             lineas.Comprobar();
@@ -212,6 +235,9 @@ public sealed class Repeticion
 
     /// <summary>Longest line of a replay but the draws line: an input line with every key held is under 2,000 characters.</summary>
     public const int LineaMaxima = 16 * 1024;
+
+    /// <summary>Most notches of the wheel one frame records (a flick gives a handful).</summary>
+    public const float RuedaMaxima = 1000;
 
     /// <summary>
     /// Longest draws line: at most one entry a frame, and the level checker, the one player that draws,

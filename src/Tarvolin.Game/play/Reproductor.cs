@@ -8,6 +8,12 @@ namespace Tarvolin.Game;
 /// place, and from the board scene's first frame replaces the input of every frame by the recorded
 /// one, until the attempt's last frame. While a replay is watched nothing is saved, and leaving the
 /// watched level gives back the player's own progress and settings untouched.
+///
+/// The watcher's own keys and pointer never reach the replayed game; they drive the replay instead,
+/// once per host step before its frames: Esc, Space or the pause button pause it and open its bar
+/// (resume, from the start, leave), F plays it at 1x, 2x and 4x. Paused, the scene is held (no frame
+/// steps); faster, each host step runs 2 or 4 frames of exactly 1/60 s, so the replay still ends on
+/// its attempt's own result.
 /// </summary>
 public static class Reproductor
 {
@@ -25,6 +31,27 @@ public static class Reproductor
     /// <summary>True from the start of a replay until the watched level is left: the game saves nothing.</summary>
     public static bool Viendo => Actual is not null;
 
+    /// <summary>The watcher paused the replay: its bar is open and no frame steps.</summary>
+    public static bool Pausada { get; private set; }
+
+    /// <summary>Frames of the replay each host step plays: 1, 2 or 4.</summary>
+    public static int Velocidad { get; private set; } = 1;
+
+    /// <summary>The speeds F and the speed button go through, in turn.</summary>
+    public static readonly int[] Velocidades = [1, 2, 4];
+
+    /// <summary>The watcher left the replay before its end (its summary is the attempt as far as it was played).</summary>
+    public static bool Dejada { get; private set; }
+
+    /// <summary>
+    /// Leaving ends the run instead of going back to a map (a replay opened from the command line);
+    /// otherwise it leaves as the result panel's exit does, for the map the replay was started from.
+    /// </summary>
+    public static bool SalirTerminaLaPartida;
+
+    /// <summary>Frames of the replay played so far.</summary>
+    public static int FramesVistos => Activo ? Math.Min(Grabadora.Frames, Actual!.frames) : Actual?.frames ?? 0;
+
     private static int indice, indiceSorteos;
     private static InputFrame entrada;
     private static bool anteriorPresionado;
@@ -33,6 +60,8 @@ public static class Reproductor
     private static (int nivelActual, int mundoActual, int ultimoNivelJugado) lugarDelJugador;
 
     private static readonly InputFrame Nada = new(Vector2.Zero, false, [], [], "");
+    private static readonly Action alPasoDelHost = AlPasoDelHost;
+    private static bool punteroDelJugador;
 
     /// <summary>
     /// Sets up the replay of <paramref name="r"/> for the next board scene. Null when it can be played;
@@ -65,6 +94,12 @@ public static class Reproductor
         Actual = r;
         Terminado = false;
         Resumen = null;
+        Dejada = false;
+        Pausada = false;
+        Velocidad = 1;
+        Runtime.FramesPerStep = 1;
+        Runtime.HostFrame -= alPasoDelHost;
+        Runtime.HostFrame += alPasoDelHost;
         indice = 0;
         indiceSorteos = 0;
         entrada = Nada;
@@ -97,7 +132,112 @@ public static class Reproductor
         if (Terminado) return;
         Terminado = true;
         Resumen = resumen;
+        Pausada = false;
+        Runtime.FramesPerStep = 1;
         Debug.Log("Replay ended: " + resumen);
+    }
+
+    // ---- the watcher's controls ----
+
+    /// <summary>
+    /// Once per host step, with the watcher's own input still in place (the recorded one replaces it
+    /// before each frame): the keys and a press on the replay's controls, then how many frames this
+    /// step plays.
+    /// </summary>
+    private static void AlPasoDelHost()
+    {
+        bool sostenido = Input.RawPointerHeld, pulsado = sostenido && !punteroDelJugador;
+        punteroDelJugador = sostenido;
+        if (!Activo) return;
+        var barra = Scene.FindFirst<Aviso_Repeticion>();
+        var teclas = Input.KeysPressed;
+        var control = pulsado && barra is not null ? barra.ControlEn(Input.PointerPosition) : Aviso_Repeticion.Control.Ninguno;
+
+        if (Pausada)
+        {
+            if (control == Aviso_Repeticion.Control.Continuar || teclas.Contains(Key.Escape) || teclas.Contains(Key.Space)) Continuar();
+            else if (control == Aviso_Repeticion.Control.DesdeElPrincipio || teclas.Contains(Key.R)) DesdeElPrincipio();
+            else if (control == Aviso_Repeticion.Control.Salir || teclas.Contains(Key.Backspace)) Salir();
+            else if (control == Aviso_Repeticion.Control.Velocidad || teclas.Contains(Key.F)) CambiarVelocidad();
+        }
+        else if (control is Aviso_Repeticion.Control.Pausa || teclas.Contains(Key.Escape) || teclas.Contains(Key.Space)) Pausar();
+        else if (control == Aviso_Repeticion.Control.Velocidad || teclas.Contains(Key.F)) CambiarVelocidad();
+
+        if (Activo) Runtime.FramesPerStep = Pausada ? 0 : Velocidad;
+        Scene.FindFirst<Aviso_Repeticion>()?.Mostrar();
+    }
+
+    /// <summary>Pauses the replay: its bar opens and no frame steps until it resumes.</summary>
+    public static void Pausar()
+    {
+        if (!Activo || Pausada) return;
+        Pausada = true;
+        Runtime.FramesPerStep = 0;
+        Debug.Log("Replay paused at frame " + FramesVistos + " of " + Actual!.frames);
+    }
+
+    /// <summary>The replay plays on from where it was paused.</summary>
+    public static void Continuar()
+    {
+        if (!Activo || !Pausada) return;
+        Pausada = false;
+        Runtime.FramesPerStep = Velocidad;
+    }
+
+    /// <summary>The next speed: 1x, 2x, 4x, then 1x again.</summary>
+    public static void CambiarVelocidad()
+    {
+        if (!Activo) return;
+        Velocidad = Velocidades[(Array.IndexOf(Velocidades, Velocidad) + 1) % Velocidades.Length];
+        if (!Pausada) Runtime.FramesPerStep = Velocidad;
+        Debug.Log("Replay speed: " + Velocidad + "x");
+    }
+
+    /// <summary>Plays the replay again from its first frame, at the speed chosen.</summary>
+    public static void DesdeElPrincipio()
+    {
+        if (!Activo) return;
+        var r = Actual!;
+        int velocidad = Velocidad;
+        // The frames played so far end here without a summary of their own.
+        Terminado = true;
+        Grabadora.Terminar(Scene.FindFirst<Tablero>(includeInactive: true));
+        Preparar(r);
+        Velocidad = velocidad;
+        Runtime.FramesPerStep = velocidad;
+        Scenes.LoadNow(Escenas.Tablero);
+    }
+
+    /// <summary>
+    /// Leaves the replay before its end: from the command line the run ends (with the attempt's
+    /// summary as far as it was played); otherwise the level is left as its result panel's exit leaves
+    /// it, for the map the replay was started from. Nothing is saved.
+    /// </summary>
+    public static void Salir()
+    {
+        if (!Activo) return;
+        var r = Actual!;
+        var tablero = Scene.FindFirst<Tablero>(includeInactive: true);
+        int vistos = FramesVistos;
+        Dejada = true;
+        Debug.Log("Replay left by the player at frame " + vistos + " of " + r.frames);
+        Terminar(Grabadora.Resumen(tablero, vistos));
+        if (SalirTerminaLaPartida)
+        {
+            // The scene stays as it was left while the run closes.
+            Runtime.FramesPerStep = 0;
+            return;
+        }
+        var ctrl = Scene.FindFirst<Controlador>();
+        if (ctrl is null)
+        {
+            Cerrar();
+            Scenes.Load(Controlador.EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual));
+            return;
+        }
+        // The watched level stands still (and takes no input) while it fades out.
+        if (!ctrl.pause) ctrl.Boton_PauseOn();
+        ctrl.StartRoutine(ctrl.Rutina_Salir());
     }
 
     /// <summary>The watched level is left: the player's own progress and settings come back.</summary>
@@ -109,6 +249,16 @@ public static class Reproductor
         (Valores.nivelActual, Valores.mundoActual, Valores.ultimoNivelJugado) = lugarDelJugador;
         Actual = null;
         progresoDelJugador = null;
+        Soltar();
+    }
+
+    // The host steps one frame at a time again and the watcher's controls are let go.
+    private static void Soltar()
+    {
+        Runtime.HostFrame -= alPasoDelHost;
+        Runtime.FramesPerStep = 1;
+        Pausada = false;
+        Velocidad = 1;
     }
 
     /// <summary>"Watch again": plays the attempt just ended from its start.</summary>
@@ -131,6 +281,9 @@ public static class Reproductor
         Actual = null;
         Terminado = false;
         Resumen = null;
+        Dejada = false;
+        SalirTerminaLaPartida = false;
         progresoDelJugador = null;
+        Soltar();
     }
 }

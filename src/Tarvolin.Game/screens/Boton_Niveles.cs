@@ -50,6 +50,8 @@ public sealed class Boton_Niveles : Component
     public void Boton_ActializarPanel()
     {
         if (nivelinfo is null) return;
+        // The level's own world, whichever map it was picked on: the board shows that world's scenery.
+        Valores.mundoActual = EscenaMundos.MundoDeNivel(nivelinfo.nivel);
         ValoresNivel.Llenar(nivelinfo, panel_nivel is null ? null : panel_nivel.ActualizarPanel);
     }
 }

@@ -47,7 +47,7 @@ public sealed class Ctrl_Mundos : Component
         var ci = CultureInfo.InvariantCulture;
         if (txt_monedas is not null) txt_monedas.Value = Valores.monedas.ToString(ci);
         // The lives as the level map will have them once it has caught up (a new player's are full).
-        int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, Clock.Now, EscenaNiveles.SegundosPorVida);
+        int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, Clock.UtcNow, EscenaNiveles.SegundosPorVida);
         if (txt_vidaActual is not null) txt_vidaActual.Value = vidas.ToString(ci);
         if (txt_vidaMax is not null) txt_vidaMax.Value = Valores.vidaMax.ToString(ci);
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
@@ -80,4 +80,6 @@ public sealed class Ctrl_Mundos : Component
         mundo < 1 || mundo > mundos.Length ? EscenaInicio : mundos[mundo - 1];
 
     public void ReproducirSonido(string nombre) => AudioManager.instance?.Play(nombre);
+
+    protected override void OnRemove() => AdsManager.AlSalirDeUnMapa();
 }

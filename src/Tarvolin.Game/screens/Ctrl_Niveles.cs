@@ -34,6 +34,8 @@ public sealed class Ctrl_Niveles : Component
 
     protected override void OnCreate()
     {
+        // A level picked here comes back here.
+        Valores.mapaDeNiveles = Scenes.ActiveName;
         loadSave?.Load();
         // The fixed texts wrote themselves before the save was read: a map opened first (from the
         // command line) would show them in the wrong language.
@@ -103,12 +105,15 @@ public sealed class Ctrl_Niveles : Component
 
     /// <summary>
     /// The map's trophy: leaving a level sets <see cref="Valores.nivelActual"/> to 0, which has no
-    /// leaderboard, so the map shows the board of the level last played (level 1 before any).
+    /// leaderboard, so the map shows the board of the level last played, won or lost (level 1 before any).
     /// </summary>
     public void Boton_LeaderBoard() => PlayGamesController.ShowLeaderboardUI(
-        Valores.nivelActual >= 1 ? Valores.nivelActual : Math.Max(1, Valores.ultimoNivelJugado));
+        Valores.nivelActual >= 1 ? Valores.nivelActual
+        : Valores.ultimoNivelIntentado >= 1 ? Valores.ultimoNivelIntentado : Math.Max(1, Valores.ultimoNivelJugado));
 
     public void ReproducirSonido(string sonido) => AudioManager.instance?.Play(sonido);
+
+    protected override void OnRemove() => AdsManager.AlSalirDeUnMapa();
 
     public void Actualizar_ImgPlayer(Sprite imagen)
     {

@@ -51,8 +51,19 @@ public sealed class AdsManager : Component, IReceptorAnuncios
         if (instance == this) instance = null;
     }
 
+    /// <summary>
+    /// The banner belongs to the maps: a map that goes, whichever way it is left (home, another
+    /// map, a level, a developer word), takes it along, before the next scene lays itself out.
+    /// </summary>
+    public static void AlSalirDeUnMapa()
+    {
+        if (instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+    }
+
+    /// <summary>A new banner for the map that opens; one still there from before goes first, so there is never a second.</summary>
     public void Request_Banner()
     {
+        Destruir_Banner();
         if (testAds) bannerID = ConfiguracionServicios.anuncios_test_bannerID;
         bannerView = red.CrearBanner();
         bannerView.Load(Solicitud(bannerID));
@@ -60,6 +71,7 @@ public sealed class AdsManager : Component, IReceptorAnuncios
 
     public void Show_Banner() => bannerView?.Show();
 
+    /// <summary>Removes the banner (and the room the screens keep for it).</summary>
     public void Destruir_Banner()
     {
         bannerView?.Destroy();

@@ -9,7 +9,7 @@ namespace Tarvolin.Game;
 public sealed record VentanaGuardada(int x, int y, int ancho, int alto, bool pantallaCompleta);
 
 /// <summary>
-/// The player's own settings, kept in a small JSON file next to the save file (the save file keeps
+/// The player's own settings, kept in a small JSON file in the settings folder (the save file keeps
 /// its format; music, sound and language stay in it). One process-wide record, like the progress:
 /// hint delay, animation speed, reduced flashing, the window and the player's name. A file that
 /// cannot be read gives the defaults and one log line; a value outside its choices falls back to
@@ -45,8 +45,8 @@ public static class Ajustes
     /// <summary>The name the leaderboard shows for the player; empty until the player sets one.</summary>
     public static string nombreJugador = "";
 
-    /// <summary>Full path of the settings file in the game's data directory.</summary>
-    public static string Ruta => Path.Combine(DataDirectory.Path, NombreDeArchivo);
+    /// <summary>Full path of the settings file in the game's settings folder.</summary>
+    public static string Ruta => Path.Combine(DataDirectory.ConfigPath, NombreDeArchivo);
 
     /// <summary>The player's name for the leaderboard, with a stand-in when none is set.</summary>
     public static string NombreParaMarcador => nombreJugador.Length > 0 ? nombreJugador : (Valores.idiomaEspañol ? "Jugador" : "Player");
@@ -61,7 +61,7 @@ public static class Ajustes
         nombreJugador = "";
     }
 
-    private sealed class Archivo
+    internal sealed class Archivo
     {
         public int retrasoPista { get; set; } = RetrasoPorDefecto;
         public float velocidadAnimacion { get; set; } = 1f;
@@ -70,12 +70,12 @@ public static class Ajustes
         public string? nombreJugador { get; set; }
     }
 
-    private static readonly JsonSerializerOptions Formato = new()
+    private static readonly JsonDelJuego Formato = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         NumberHandling = JsonNumberHandling.Strict,
         AllowTrailingCommas = false,
-    };
+    });
 
     /// <summary>Reads the settings file; without one, the defaults. Never throws.</summary>
     public static void Cargar()
@@ -90,12 +90,12 @@ public static class Ajustes
             if (fs is null)
             {
                 if (tipo != RegularFile.Kind.Missing)
-                    Debug.Log("Settings file " + NombreDeArchivo + " is " + RegularFile.Describe(tipo) + ", not a regular file; using the default settings");
+                    Debug.Warning("Settings file " + NombreDeArchivo + " is " + RegularFile.Describe(tipo) + ", not a regular file; using the default settings");
                 return;
             }
             if (fs.Length > 64 * 1024)
             {
-                Debug.Log("Settings file " + NombreDeArchivo + " is too large; using the default settings");
+                Debug.Warning("Settings file " + NombreDeArchivo + " is too large; using the default settings");
                 return;
             }
             using var lector = new StreamReader(fs);
@@ -103,23 +103,23 @@ public static class Ajustes
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Log("Settings file " + NombreDeArchivo + " could not be read (" + e.Message + "); using the default settings");
+            Debug.Warning("Settings file " + NombreDeArchivo + " could not be read (" + e.Message + "); using the default settings");
             return;
         }
 
         Archivo? a;
         try
         {
-            a = JsonSerializer.Deserialize<Archivo>(texto, Formato);
+            a = JsonSerializer.Deserialize(texto, Formato.Archivo);
         }
         catch (JsonException e)
         {
-            Debug.Log("Settings file " + NombreDeArchivo + " is damaged (" + e.Message + "); using the default settings");
+            Debug.Warning("Settings file " + NombreDeArchivo + " is damaged (" + e.Message + "); using the default settings");
             return;
         }
         if (a is null)
         {
-            Debug.Log("Settings file " + NombreDeArchivo + " is empty; using the default settings");
+            Debug.Warning("Settings file " + NombreDeArchivo + " is empty; using the default settings");
             return;
         }
 
@@ -130,7 +130,7 @@ public static class Ajustes
         ventana = a.ventana is { ancho: > 0, alto: > 0 } v ? v : a.ventana is null ? null : Fuera<VentanaGuardada?>(fuera, "ventana", null);
         nombreJugador = LimpiarNombre(a.nombreJugador ?? "");
         if (fuera.Count > 0)
-            Debug.Log("Settings file " + NombreDeArchivo + ": " + string.Join(", ", fuera) + " out of range; the default is used for it");
+            Debug.Warning("Settings file " + NombreDeArchivo + ": " + string.Join(", ", fuera) + " out of range; the default is used for it");
     }
 
     private static T Fuera<T>(List<string> fuera, string nombre, T porDefecto)
@@ -139,11 +139,61 @@ public static class Ajustes
         return porDefecto;
     }
 
-    /// <summary>A name as the leaderboard may show it: no control characters, trimmed, at most 16 letters.</summary>
+    /// <summary>
+    /// A name as the leaderboard may show it: no control characters, no marks that turn the
+    /// direction of the text (which would turn the rest of a row round too) and no half of a
+    /// character; what is blank or invisible at either end trimmed, and at most 16 letters as the
+    /// player sees them (an emoji, a letter with its accents or a flag is one). A name with nothing
+    /// visible in it is no name: empty.
+    /// </summary>
     public static string LimpiarNombre(string nombre)
     {
-        var limpio = new string(nombre.Where(c => !char.IsControl(c)).ToArray()).Trim();
-        return limpio.Length > LargoMaximoDelNombre ? limpio[..LargoMaximoDelNombre] : limpio;
+        var sb = new System.Text.StringBuilder(nombre.Length);
+        for (int i = 0; i < nombre.Length;)
+        {
+            if (System.Text.Rune.DecodeFromUtf16(nombre.AsSpan(i), out var r, out int n) != System.Buffers.OperationStatus.Done)
+            {
+                i += Math.Max(n, 1);    // half of a surrogate pair: left out
+                continue;
+            }
+            i += n;
+            if (!System.Text.Rune.IsControl(r) && !CambiaDireccion(r.Value)) sb.Append(r.ToString());
+        }
+        var letras = Recortar(sb.ToString());
+        if (letras.Count == 0) return "";
+        return string.Concat(letras.Take(LargoMaximoDelNombre));
+    }
+
+    // The embeddings, overrides and isolates and the direction marks (left-to-right, right-to-left, Arabic letter).
+    private static bool CambiaDireccion(int c) => c is >= 0x202A and <= 0x202E or >= 0x2066 and <= 0x2069 or 0x200E or 0x200F or 0x061C;
+
+    // Blank or drawn as nothing: spaces, the format characters (zero-width spaces and joiners, the
+    // word joiner, the byte-order mark, the soft hyphen, tags), the Hangul fillers, the grapheme
+    // joiner, variation selectors and the blank Braille pattern.
+    private static bool Invisible(System.Text.Rune r) =>
+        System.Text.Rune.IsWhiteSpace(r)
+        || System.Text.Rune.GetUnicodeCategory(r) is UnicodeCategory.Format or UnicodeCategory.Control
+        || r.Value is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x034F or 0x2800 or 0x17B4 or 0x17B5
+        || r.Value is >= 0xFE00 and <= 0xFE0F or >= 0x180B and <= 0x180F or >= 0xE0100 and <= 0xE01EF;
+
+    // The letters as the player sees them, without those at either end that are blank or invisible
+    // (a letter with an invisible part, as an emoji with its variation selector, stays whole).
+    private static List<string> Recortar(string s)
+    {
+        var letras = new List<string>();
+        var e = StringInfo.GetTextElementEnumerator(s);
+        while (e.MoveNext()) letras.Add(e.GetTextElement());
+        int a = 0, b = letras.Count;
+        while (a < b && Blanca(letras[a])) a++;
+        while (b > a && Blanca(letras[b - 1])) b--;
+        return letras.GetRange(a, b - a);
+    }
+
+    private static bool Blanca(string letra)
+    {
+        foreach (var r in letra.EnumerateRunes())
+            if (!Invisible(r)) return false;
+        return true;
     }
 
     /// <summary>Writes the settings file (through a temporary file, so a crash leaves the old one or the new one).</summary>
@@ -152,10 +202,10 @@ public static class Ajustes
         // A replay changes settings as its attempt did; the player's own file stays as it is.
         if (Reproductor.Viendo) return;
         string ruta = Ruta;
-        string temporal = ruta + ".tmp";
+        string temporal = TempFile.NameFor(ruta);
         try
         {
-            DataDirectory.Ensure();
+            DataDirectory.EnsureConfig();
             var a = new Archivo
             {
                 retrasoPista = retrasoPista,
@@ -167,12 +217,12 @@ public static class Ajustes
             // A leftover under the temporary name goes first; a new file is never opened through a pipe.
             if (File.Exists(temporal) || new FileInfo(temporal).LinkTarget is not null) File.Delete(temporal);
             using (var fs = new FileStream(temporal, FileMode.CreateNew, FileAccess.Write))
-                fs.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(a, Formato)));
+                fs.Write(System.Text.Encoding.UTF8.GetBytes(JsonSerializer.Serialize(a, Formato.Archivo)));
             File.Move(temporal, ruta, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Debug.Log("Settings could not be saved: " + e.Message);
+            Debug.Warning("Settings could not be saved: " + e.Message);
         }
     }
 

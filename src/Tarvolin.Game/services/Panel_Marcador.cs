@@ -44,16 +44,29 @@ public sealed class Panel_Marcador : Component
         if (Abierto is { } viejo) viejo.Cerrar();
         var panel = PanelMarcador.Construir(nivel, entradas, jugador, fallo);
         panel.cambiarNombre = cambiarNombre;
+        panel.nombre = jugador;
         Scene.Add(panel.SceneObject);
         return panel;
     }
 
-    /// <summary>The name field's edit ended with Enter: a name that is not blank is kept.</summary>
-    public void NombreEditado(string nombre)
+    /// <summary>The name the scores are reported under, as the field last showed it kept.</summary>
+    public string nombre = "";
+
+    /// <summary>
+    /// The name field's edit ended with Enter: the name as the leaderboard may show it is kept and
+    /// shown; one with nothing visible in it is refused and the field shows the kept name again.
+    /// </summary>
+    public void NombreEditado(string editado)
     {
-        nombre = nombre.Trim();
-        if (nombre.Length == 0) return;
-        cambiarNombre?.Invoke(nombre);
+        var limpio = Ajustes.LimpiarNombre(editado);
+        if (limpio.Length > 0)
+        {
+            nombre = limpio;
+            cambiarNombre?.Invoke(limpio);
+        }
+        if (campoNombre is null) return;
+        campoNombre.Value = nombre;
+        if (campoNombre.Display is { } texto) texto.Value = nombre;
     }
 
     public static string Fecha(DateTime fecha, bool español) =>

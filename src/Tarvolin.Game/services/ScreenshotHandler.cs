@@ -74,7 +74,7 @@ public sealed class ScreenshotHandler : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A full disk or a closed folder loses this picture, not the game.
-            Debug.Log("Could not save " + Archivo + ": " + e.Message);
+            Debug.Warning("Could not save " + Archivo + ": " + e.Message);
         }
         finally
         {

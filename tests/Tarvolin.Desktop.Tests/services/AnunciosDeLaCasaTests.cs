@@ -140,6 +140,26 @@ public sealed class AnunciosDeLaCasaTests : IDisposable
         Assert.False(Pantalla.BannerVisible);
         Assert.Equal(0, Screen.TopInset);
     }
+    [Fact]
+    public void A_new_banner_request_takes_the_shown_banner_away_first()
+    {
+        var red = new AnunciosDeLaCasa();
+        Servicios.Anuncios = red;
+        var o = new SceneObject("Ads");
+        var ads = o.AddComponent(new AdsManager());
+        Scene.Add(o);
+        host.Step();
+        ads.Request_Banner();
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.Equal(1, red.BannersMostrados);
+        ads.Request_Banner();
+        host.StepSeconds(AnunciosDeLaCasa.SegundosDeCarga + 0.1f);
+        Assert.Equal(1, red.BannersMostrados);
+        Assert.True(Pantalla.BannerVisible);
+        ads.Destruir_Banner();
+        Assert.Equal(0, red.BannersMostrados);
+        Assert.Equal(0, Screen.TopInset);
+    }
 }
 
 public sealed class RecompensasDelPanelWinTests : IDisposable
@@ -178,5 +198,62 @@ public sealed class RecompensasDelPanelWinTests : IDisposable
         // Level 1 pays 20 and 10 a new star: the video doubles the 20, the share adds its 100.
         int estrellas = Valores.estrellasPorNivel[0];
         Assert.Equal(monedas + 20 * 2 + panel!.valor_recompensaCompartir + 10 * estrellas, Valores.monedas);
+    }
+}
+
+/// <summary>The banner of the maps across the game's own scene loads, with the house adverts.</summary>
+public sealed class BannerEntreEscenasTests : IDisposable
+{
+    private readonly string carpeta = Directory.CreateTempSubdirectory("tarvolin-banner-").FullName;
+
+    public void Dispose()
+    {
+        Servicios.Restablecer();
+        Valores.Reiniciar();
+        ValoresNivel.Reiniciar();
+        DataDirectory.Reset();
+        Directory.Delete(carpeta, recursive: true);
+    }
+
+    private static readonly string[] Mapas =
+        [Escenas.Mundos, Escenas.Niveles1, Escenas.Niveles2, Escenas.Niveles3, Escenas.Niveles4, Escenas.NivelesVertical];
+
+    [Theory]
+    // The buttons pressed from the world map, one after another, and the scene each one opens.
+    [InlineData("map -> home", "Boton_Inicio", Escenas.Inicio)]
+    [InlineData("map -> all levels", "Boton_TodosLosNiveles", Escenas.NivelesVertical)]
+    [InlineData("map -> level map -> board", "Boton_Mundo", Escenas.Niveles1, "Nivel1", Escenas.Niveles1, "Boton_Play", Escenas.Tablero)]
+    public void A_banner_shows_on_maps_only_and_never_twice(string camino, params string[] pasos)
+    {
+        var host = new HeadlessHost(seed: 3, dataDirectory: carpeta);
+        Valores.Reiniciar();
+        var red = new AnunciosDeLaCasa();
+        Servicios.Anuncios = red;
+        Escenas.Registrar();
+        host.Load(Escenas.Mundos);
+
+        // Every frame: at most one banner, and none (nor its room at the top) off the maps.
+        void Pasar(int frames)
+        {
+            for (int f = 0; f < frames; f++)
+            {
+                host.Step();
+                Assert.True(red.BannersMostrados <= 1, camino + ": " + red.BannersMostrados + " banners on " + Scenes.ActiveName);
+                if (Mapas.Contains(Scenes.ActiveName)) continue;
+                Assert.False(Survivor.Of<Pantalla_Anuncios>()?.BannerVisible ?? false, camino + ": a banner on " + Scenes.ActiveName);
+                Assert.Equal(0f, Screen.TopInset);
+            }
+        }
+
+        Pasar(90);
+        Assert.True(Survivor.Of<Pantalla_Anuncios>()!.BannerVisible);
+        Assert.Equal(Pantalla_Anuncios.AltoBanner, Screen.TopInset);
+        for (int k = 0; k < pasos.Length; k += 2)
+        {
+            host.Click(Scene.FindAll<Button>().First(b => b.SceneObject.Name == pasos[k] && b.Pressable && b.SceneObject.ActiveInHierarchy));
+            Pasar(150);
+            Assert.Equal(pasos[k + 1], Scenes.ActiveName);
+        }
+        Assert.Equal(Mapas.Contains(Scenes.ActiveName) ? 1 : 0, red.BannersMostrados);
     }
 }

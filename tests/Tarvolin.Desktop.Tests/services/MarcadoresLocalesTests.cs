@@ -106,6 +106,54 @@ public sealed class MarcadoresLocalesTests : IDisposable
     }
 
     [Fact]
+    public void A_typed_name_keeps_an_emoji_at_its_16th_letter_whole_into_the_board_and_backspace_takes_it_whole()
+    {
+        var m = Conectado(out _);
+        m.MostrarMarcador(ConfiguracionServicios.leaderboard_level_2);
+        host.Step();
+        var campo = Panel_Marcador.Abierto!.campoNombre!;
+        host.Click(campo);
+        for (int i = 0; i < 3; i++)
+        {
+            host.PressKey(Key.Backspace);
+            host.Step();
+        }
+        host.Type("A😀");
+        host.Step();
+        host.PressKey(Key.Backspace);
+        host.Step();
+        Assert.Equal("A", campo.Value);
+        host.PressKey(Key.Backspace);
+        host.Step();
+
+        host.Type("abcdefghijklmno😀z");
+        host.Step();
+        Assert.Equal("abcdefghijklmno😀", campo.Value);
+        host.PressKey(Key.Enter);
+        host.Step();
+        Assert.Equal("abcdefghijklmno😀", m.Jugador);
+
+        // A name of invisible characters is refused; one with a direction override is kept without it, as the field shows.
+        foreach (var (tecleado, queda) in new[] { ("\u200B\u3164", "abcdefghijklmno😀"), ("\u202EPepa", "Pepa") })
+        {
+            host.Click(campo);
+            for (int i = 0; i < 16; i++)
+            {
+                host.PressKey(Key.Backspace);
+                host.Step();
+            }
+            host.Type(tecleado);
+            host.Step();
+            host.PressKey(Key.Enter);
+            host.Step();
+            Assert.Equal((queda, queda, queda), (m.Jugador, campo.Value, campo.Display!.Value));
+        }
+        m.CambiarNombre("abcdefghijklmno😀");
+        Assert.True(Reportar(m, 70, 2));
+        Assert.Equal("abcdefghijklmno😀", m.Mejores(ConfiguracionServicios.leaderboard_level_2).Single().jugador);
+    }
+
+    [Fact]
     public void The_schema_is_made_once_with_its_version_and_a_changed_name_stays()
     {
         var m = Conectado(out _);

@@ -123,7 +123,32 @@ public class IntercambioTests
             t.tipoDeJuego = TipoDeJuego.PorTiempo;
             t.tiempoTotal = 60;
         });
+        var super = b.Pieza(2, 2)!;
+        int otraForma = b.Pieza(2, 3)!.forma;
         b.Arrastrar(2, 2, 2, 3);
+        // The super piece was swapped: it fires with the colour of the cookie it went to.
+        Assert.True(super.destruido);
+        Assert.Equal(otraForma, super.super_formaOtro);
+        Assert.Equal(0, b.Tablero.cantMovimientos);
+
+        // A plain swap that makes a line: the two cookies change places and the line goes.
+        b = Listo(Disposicion.Con(5, 5), t =>
+        {
+            t.tipoDeJuego = TipoDeJuego.PorTiempo;
+            t.tiempoTotal = 60;
+        });
+        var a = b.Pieza(2, 3)!;
+        var c = b.Pieza(2, 4)!;
+        int crujidos = b.Crujidos;
+        b.Host.PointerDown(b.Pantalla(2, 3));
+        b.Host.Step();
+        b.Host.PointerMove(b.Pantalla(2, 4));
+        b.Host.Step();
+        Assert.Same(c.SceneObject, b.Casilla(2, 3).objeto);
+        Assert.Same(a.SceneObject, b.Casilla(2, 4).objeto);
+        b.Host.PointerUp();
+        Assert.True(b.Host.StepUntil(() => b.Crujidos > crujidos, 60));
+        Assert.Equal(0, b.Sonado("CancelarCambio"));
         Assert.Equal(0, b.Tablero.cantMovimientos);
     }
 

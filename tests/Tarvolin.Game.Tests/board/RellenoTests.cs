@@ -88,7 +88,8 @@ public class RellenoTests
     [Fact]
     public void Pieces_fall_through_an_inactive_cell_and_none_ever_rests_in_it()
     {
-        var b = TableroFixture.Crear(Disposicion.Con(3, 6, (1, 2, ".")));
+        // A seed whose new pieces make no line: a cascade would carry the fallen piece away.
+        var b = TableroFixture.Crear(Disposicion.Con(3, 6, (1, 2, ".")), semilla: 3);
         var sobreElHueco = b.Pieza(1, 3)!;
         b.Host.Step();
         b.Tablero.listo = false;

@@ -1,4 +1,3 @@
-using Stopwatch = System.Diagnostics.Stopwatch;
 using System.Numerics;
 using CsCheck;
 using Tarvolin.Engine;
@@ -11,21 +10,28 @@ namespace Tarvolin.Game.Tests;
 /// Damaged save files by the thousand: every bit flip and every truncation of a real save, random
 /// runs of bytes written over it, and extreme lengths. For each: no exception, no hang, and either
 /// the whole record loads (brought into range) or nothing at all changes and the damaged file is kept.
+/// A hang is a load over its work budget: the bytes it allocates, counted on the loading thread (a
+/// runaway read or a length taken from the file shows there, whatever the machine's speed).
 /// </summary>
 public sealed class FuzzGuardadoTests(ITestOutputHelper salida) : IDisposable
 {
     private readonly EstadoDePrueba estado = new();
     public void Dispose() => estado.Dispose();
 
-    private static readonly TimeSpan Colgado = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// The most one load may allocate: the file read once plus a fixed allowance for the decoder,
+    /// many times over what a real save takes, far under what a length read from the file could ask for.
+    /// </summary>
+    private static long Presupuesto(int largo) => 8L * largo + 256 * 1024;
 
     private sealed class Cuenta
     {
         public int casos, cargados, apartados, excepciones, colgados, aMedias, perdidos;
+        public long masAsignado;
         public string? primerFallo;
         public void Fallo(string que) => primerFallo ??= que;
         public override string ToString() =>
-            $"{casos} cases: {cargados} loaded, {apartados} set aside; {excepciones} exceptions, {colgados} hangs, {aMedias} half-applied, {perdidos} damaged files lost";
+            $"{casos} cases: {cargados} loaded, {apartados} set aside; {excepciones} exceptions, {colgados} hangs, {aMedias} half-applied, {perdidos} damaged files lost; at most {masAsignado / 1024} KiB allocated by one load";
     }
 
     // Progress unlike any the fuzzed file can hold by chance, so a partial copy shows.
@@ -48,7 +54,7 @@ public sealed class FuzzGuardadoTests(ITestOutputHelper salida) : IDisposable
         Antes();
         byte[] antes = Instantanea();
         File.WriteAllBytes(estado.RutaSave, contenido);
-        var reloj = Stopwatch.StartNew();
+        long asignado = GC.GetAllocatedBytesForCurrentThread();
         try
         {
             new LoadSave().Load();
@@ -60,7 +66,9 @@ public sealed class FuzzGuardadoTests(ITestOutputHelper salida) : IDisposable
             Limpiar();
             return;
         }
-        if (reloj.Elapsed > Colgado) { c.colgados++; c.Fallo(caso + ": took " + reloj.Elapsed); }
+        asignado = GC.GetAllocatedBytesForCurrentThread() - asignado;
+        c.masAsignado = Math.Max(c.masAsignado, asignado);
+        if (asignado > Presupuesto(contenido.Length)) { c.colgados++; c.Fallo(caso + ": allocated " + asignado + " bytes loading " + contenido.Length); }
 
         var esperado = NrbfSaveReader.Leer((byte[])contenido.Clone(), out _);
         if (esperado is null)

@@ -41,6 +41,22 @@ public sealed class RecompensasTests : IDisposable
         Assert.Equal([0, 5, 0], Valores.cantItem);
     }
 
+    [Theory]
+    [InlineData(Valores.MaxMonedas - 100, 0, Valores.MaxMonedas, 0)]
+    [InlineData(Valores.MaxMonedas, 0, Valores.MaxMonedas, 0)]
+    [InlineData(Valores.MaxMonedas - 250, 0, Valores.MaxMonedas, 0)]
+    [InlineData(0, SavedData.MaxItems - 1, 0, SavedData.MaxItems)]
+    [InlineData(0, SavedData.MaxItems, 0, SavedData.MaxItems)]
+    public void A_cookie_near_the_most_a_player_holds_stops_there(int monedas, int bombas, int monedasDespues, int bombasDespues)
+    {
+        Valores.monedas = monedas;
+        Valores.itemID[0] = ArticulosTienda.IdDestruir;
+        Valores.cantItem[0] = bombas;
+        GalletaDeLaFortuna.Otorgar(bombas == 0 ? 0 : 1, bombas == 0 ? GalletaDeLaFortuna.Monedas : 1, ArticulosTienda.Todos);
+        Assert.Equal(monedasDespues, Valores.monedas);
+        Assert.Equal(bombasDespues, Valores.cantItem[0]);
+    }
+
     [Fact]
     public void The_draw_covers_every_picture_and_names_coins_in_the_players_language()
     {
@@ -89,7 +105,66 @@ public sealed class RecompensasTests : IDisposable
         Assert.True(recompensa.ActiveSelf);
         Assert.False(tarro.ActiveSelf);
         Assert.Single(host.Log, l => l == "Galleta de la fortuna abierta exitosamente");
+        Valores.monedas = 40;
         panel.Boton_ObtenerRecompensa();
         Assert.True(File.Exists(estado.RutaSave));
+
+        // The reward drawn is in the file: read back into a fresh progress, not the one in memory.
+        Valores.Reiniciar();
+        new LoadSave().Load();
+        var items = ArticulosTienda.Todos;
+        if (panel.r == 0)
+        {
+            Assert.Equal(40 + panel.newCant, Valores.monedas);
+            Assert.Equal([0, 0, 0], Valores.itemID);
+        }
+        else
+        {
+            Assert.Equal(40, Valores.monedas);
+            Assert.Equal([items[panel.r - 1].ID, 0, 0], Valores.itemID);
+            Assert.Equal([panel.newCant, 0, 0], Valores.cantItem);
+        }
+    }
+
+    [Fact]
+    public void The_first_time_cookie_opens_pays_its_reward_into_the_save_and_is_not_offered_again()
+    {
+        var host = new HeadlessHost(seed: 8);
+        Escenas.Registrar();
+        Valores.monedas = 40;
+        host.Load(Escenas.Inicio);
+        Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Inicio>()!.fader.imgFader.CatchesPointer, 120));
+        var oferta = Scene.Find("Boton_GalletaFortuna")!;
+        Assert.True(oferta.ActiveInHierarchy);
+
+        host.Click(oferta.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_RecompensaInicial>()!;
+        Assert.True(panel.SceneObject.ActiveInHierarchy);
+        Assert.False(oferta.ActiveInHierarchy);
+        host.Click(panel.canvasRecompensa!.FindChild("Boton_Abrir")!.GetComponent<Button>()!);
+        Assert.False(panel.go_boton!.ActiveInHierarchy);
+        Assert.True(host.StepUntil(() => panel.go_boton!.ActiveInHierarchy, 60 * 3));
+        Assert.True(panel.img_item!.SceneObject.ActiveInHierarchy);
+        Assert.Equal(GalletaDeLaFortuna.Nombre(panel.r, ArticulosTienda.Todos), panel.txt_item!.Value);
+        int r = panel.r, cantidad = panel.newCant;
+
+        host.Click(panel.go_boton!.GetComponent<Button>()!);
+        // Collecting goes on to the world map; the reward is in the file.
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 300));
+        var guardado = NrbfSaveReader.Leer(File.ReadAllBytes(estado.RutaSave), out var error);
+        Assert.True(guardado is not null, error);
+        if (r == 0) Assert.Equal(40 + cantidad, guardado!.monedas);
+        else
+        {
+            Assert.Equal(40, guardado!.monedas);
+            Assert.Equal(ArticulosTienda.Todos[r - 1].ID, guardado.itemID[0]);
+            Assert.Equal(cantidad, guardado.cantItem[0]);
+        }
+
+        // Back on the start screen in the same run, the free cookie is not offered again.
+        host.Load(Escenas.Inicio);
+        host.Step(5);
+        Assert.Null(Scene.Find("Boton_GalletaFortuna"));
+        Assert.False(Scene.FindFirst<Ctrl_InterfazInicio>()!.panelRecompensa!.ActiveSelf);
     }
 }

@@ -73,14 +73,57 @@ public class FadeTests : IDisposable
     [Fact]
     public void The_fader_blocks_presses_while_it_is_a_touch_target()
     {
-        var img = new Image();
-        var fader = Colocar(new Fader(), img);
-        fader.RayTarget(false);
-        Assert.False(img.CatchesPointer);
+        // A button, and the fader covering the screen over it (a later child draws, and is hit, on top).
+        var lienzo = new SceneObject("Lienzo");
+        lienzo.AddComponent<Canvas>();
+        var boton = new SceneObject("Boton");
+        boton.AddComponent(new UiRect { Anchor = new Vector2(0.5f, 0.5f), Size = new Vector2(300, 120) });
+        boton.AddComponent(new Image());
+        var pulsado = 0;
+        boton.AddComponent(new Button()).AddHandler(() => pulsado++);
+        boton.SetParent(lienzo);
+        var velo = new SceneObject("Fader");
+        velo.AddComponent(new UiRect().Stretch());
+        var img = velo.AddComponent(new Image());
+        var fader = velo.AddComponent(new Fader { imgFader = img });
+        velo.SetParent(lienzo);
+        Scene.Add(lienzo);
+        var centro = boton.GetComponent<UiRect>()!.ScreenRect.Center;
+
         fader.RayTarget(true);
         Assert.True(img.CatchesPointer);
         fader.Set_Alfa(0.25f);
         Assert.Equal(Color.White.WithAlpha(0.25f), img.Color);
+        host.PointerDown(centro);
+        host.Step();
+        Assert.True(Input.PressTakenByUi);
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(0, pulsado);
+
+        // Let through, the same press reaches the button under it.
+        fader.RayTarget(false);
+        Assert.False(img.CatchesPointer);
+        host.PointerDown(centro);
+        host.Step();
+        host.PointerUp();
+        host.Step();
+        Assert.Equal(1, pulsado);
+    }
+
+    [Fact]
+    public void In_a_levels_opening_the_black_fader_takes_a_press_on_the_pause_button_under_it()
+    {
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: true);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        host.Load(EscenaTablero.Nombre);
+        host.Step();
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        Assert.Equal(1f, ctrl.fader.imgFader!.Color.a);
+        host.Click(host.Find("Boton_Pausa")!.GetComponent<Button>()!);
+        Assert.False(ctrl.pause);
+        Assert.False(ctrl.interfaz.panel_pausa!.ActiveSelf);
     }
 
     [Fact]

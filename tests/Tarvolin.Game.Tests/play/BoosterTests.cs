@@ -186,4 +186,66 @@ public sealed class BoosterTests : IDisposable
         Assert.False(img.SceneObject.ActiveSelf);
         Assert.False(ui.Pressable);
     }
+    public static TheoryData<TipoDeItem, string> Cancelaciones()
+    {
+        var casos = new TheoryData<TipoDeItem, string>();
+        foreach (var tipo in new[] { TipoDeItem.destruir, TipoDeItem.equis })
+            foreach (var via in new[] { "second press", "cancel mark", "Esc", "right click", "key 1", "another booster" })
+                casos.Add(tipo, via);
+        return casos;
+    }
+
+    [Theory]
+    [MemberData(nameof(Cancelaciones))]
+    public void A_booster_cancelled_any_way_then_a_tap_on_the_board_destroys_nothing_and_spends_nothing(TipoDeItem tipo, string via)
+    {
+        // The real board scene of level 1, the booster in slot 1 and a swap booster in slot 2.
+        var host = new HeadlessHost(2);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Valores.itemID[0] = tipo == TipoDeItem.destruir ? ArticulosTienda.IdDestruir : ArticulosTienda.IdEquis;
+        Valores.cantItem[0] = 2;
+        Valores.itemID[1] = ArticulosTienda.IdIntercambiar;
+        Valores.cantItem[1] = 2;
+        new LoadSave().Save();
+        var guardado = File.ReadAllBytes(estado.RutaSave);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        host.Load(EscenaTablero.Nombre);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        Assert.True(host.StepUntil(() => ctrl.tablero.Enabled && ctrl.tablero.listo, 600));
+        var t = ctrl.tablero;
+        var botones = Scene.FindFirst<Ctrl_Items>()!.botones;
+        var boton = botones[0];
+
+        host.Click(boton.uiBoton!);
+        Assert.True(boton.seleccionado);
+        switch (via)
+        {
+            case "second press": host.Click(boton.uiBoton!); break;
+            case "cancel mark": host.Click(boton.imgCancelar!.SceneObject.GetComponent<Button>()!); break;
+            case "Esc": host.PressKey(Key.Escape); host.Step(); break;
+            case "right click": Input.PressSecondary(); host.Step(); break;
+            case "key 1": host.PressKey(Key.Digit1); host.Step(); break;
+            // The other booster takes over; a swap needs two taps, so one tap uses nothing of it either.
+            case "another booster": host.Click(botones[1].uiBoton!); break;
+        }
+        Assert.False(boton.seleccionado);
+        Assert.False(ctrl.pause);
+        host.Step(2);
+
+        var piezas = new List<Objeto>();
+        for (int x = 0; x < t.tamaño_x; x++)
+            for (int y = 0; y < t.tamaño_y; y++)
+                if (t.ObjetoEn(x, y) is { } o) piezas.Add(o);
+        var punto = host.WorldToScreen(t.CentroDeCasilla(t.tamaño_x / 2, t.tamaño_y / 2));
+        host.PointerDown(punto);
+        host.Step();
+        host.PointerUp();
+        host.Step(30);
+
+        Assert.All(piezas, o => Assert.True(!o.destruido && SceneObject.Exists(o.SceneObject)));
+        Assert.Equal(2, boton.cant);
+        Assert.Equal([2, 2], Valores.cantItem[..2]);
+        Assert.Equal(guardado, File.ReadAllBytes(estado.RutaSave));
+    }
 }

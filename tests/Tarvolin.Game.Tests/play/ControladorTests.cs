@@ -171,16 +171,40 @@ public class ControladorTests
     [Fact]
     public void La_pausa_para_el_tiempo_y_la_entrada_y_la_reanudacion_los_devuelve()
     {
-        var b = TableroFixture.Crear(Tablero4x4);
-        b.Host.Step();
+        var b = TableroFixture.Crear(Tablero4x4, t =>
+        {
+            t.tipoDeJuego = TipoDeJuego.PorTiempo;
+            t.tiempoTotal = 60;
+        });
+        b.Host.Step(30);
+        Assert.True(b.Tablero.listo);
+        Assert.InRange(b.Tablero.tiempoActual, 59f, 59.99f);
+
         b.Ctrl.Boton_PauseOn();
         Assert.True(b.Ctrl.pause);
         Assert.Equal(0, Time.Scale);
         Assert.False(b.Jugador.Enabled);
+        // Paused: the clock stands still over two seconds and a swap tried on the board changes nothing.
+        float tiempo = b.Tablero.tiempoActual;
+        var a = b.Pieza(1, 1)!;
+        var vecina = b.Pieza(2, 1)!;
+        b.Arrastrar(1, 1, 2, 1);
+        b.Host.Step(120);
+        Assert.Equal(tiempo, b.Tablero.tiempoActual);
+        Assert.Same(a.SceneObject, b.Casilla(1, 1).objeto);
+        Assert.Same(vecina.SceneObject, b.Casilla(2, 1).objeto);
+        Assert.Null(b.Jugador.casillaSeleccionada);
+        Assert.Equal(0, b.Sonado("Intercambio"));
+        Assert.True(b.Tablero.listo);
 
         b.Ctrl.Boton_PauseOff();
         Assert.False(b.Ctrl.pause);
         Assert.Equal(1, Time.Scale);
         Assert.True(b.Jugador.Enabled);
+        // Resumed: the clock runs again and the same swap is tried.
+        b.Host.Step(60);
+        Assert.InRange(b.Tablero.tiempoActual, tiempo - 1.01f, tiempo - 0.99f);
+        b.Arrastrar(1, 1, 2, 1);
+        Assert.Equal(1, b.Sonado("Intercambio"));
     }
 }

@@ -167,14 +167,16 @@ public sealed class RepeticionTests : IDisposable
         r.cantItem = [4, 0, 6];
         r.eventos.Add((1, new InputFrame(new Vector2(0.1f, 1234.5678f), false, [], [], "")));
         r.eventos.Add((7, new InputFrame(new Vector2(MathF.PI, -2f), true, [Key.Space, Key.Digit2], [Key.Shift], "ñá 名", Focused: false)));
+        // A right click (it cancels an armed booster) and a turn of the wheel are kept too.
+        r.eventos.Add((9, new InputFrame(new Vector2(3, 4), false, [], [], "", Secondary: true, Scroll: -1.5f)));
         var leida = Repeticion.Leer(r.Escribir(), out var error);
         Assert.True(leida is not null, error);
         Assert.Equal((3, "abc", -5, 1.5f, 10, true, true, 90, "Attempt: x"),
             (leida!.nivel, leida.huella, leida.semilla, leida.velocidad, leida.retrasoPista, leida.destellosReducidos, leida.español, leida.frames, leida.resumen));
         Assert.Equal(r.itemID, leida.itemID);
         Assert.Equal(r.cantItem, leida.cantItem);
-        Assert.Equal(2, leida.eventos.Count);
-        for (int i = 0; i < 2; i++)
+        Assert.Equal(3, leida.eventos.Count);
+        for (int i = 0; i < 3; i++)
         {
             Assert.Equal(r.eventos[i].frame, leida.eventos[i].frame);
             Assert.True(r.eventos[i].entrada.SameAs(leida.eventos[i].entrada));
@@ -339,6 +341,24 @@ public sealed class RepeticionTests : IDisposable
     }
 
     [Fact]
+    public void A_replay_recorded_before_the_games_own_random_generator_is_refused_in_one_line()
+    {
+        var r = new Repeticion { nivel = 3, frames = 90, resumen = "Attempt: x" };
+        r.eventos.Add((1, new InputFrame(Vector2.Zero, false, [], [], "")));
+        string texto;
+        using (var gz = new System.IO.Compression.GZipStream(new MemoryStream(r.Escribir()), System.IO.Compression.CompressionMode.Decompress))
+        using (var lector = new StreamReader(gz))
+            texto = lector.ReadToEnd();
+        Assert.StartsWith(Repeticion.Cabecera + "\n", texto);
+        var antigua = new MemoryStream();
+        using (var gz = new System.IO.Compression.GZipStream(antigua, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            gz.Write(System.Text.Encoding.UTF8.GetBytes("tarvolin-replay 1" + texto[Repeticion.Cabecera.Length..]));
+
+        Assert.Null(Repeticion.Leer(antigua.ToArray(), out var error));
+        Assert.Equal("it was recorded by an earlier version of the game, whose random draws this one does not repeat; it cannot be played back", error);
+    }
+
+    [Fact]
     public void Only_the_newest_fifty_attempts_are_kept()
     {
         var dir = Path.Combine(estado.Directorio, "replays");
@@ -346,7 +366,7 @@ public sealed class RepeticionTests : IDisposable
         var inicio = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
         for (int i = 0; i < 55; i++)
         {
-            var ruta = Path.Combine(dir, $"intento{i:00}" + Grabadora.Extension);
+            var ruta = Path.Combine(dir, NombreDelJuego(i));
             File.WriteAllBytes(ruta, [0]);
             File.SetLastWriteTimeUtc(ruta, inicio.AddMinutes(i));
         }
@@ -354,7 +374,68 @@ public sealed class RepeticionTests : IDisposable
         Grabadora.Podar(dir, Grabadora.Guardadas);
         var quedan = Directory.GetFiles(dir, "*" + Grabadora.Extension).Select(Path.GetFileName).Order().ToList();
         Assert.Equal(50, quedan.Count);
-        Assert.Equal("intento05" + Grabadora.Extension, quedan[0]);
+        Assert.Equal(NombreDelJuego(5), quedan[0]);
         Assert.True(File.Exists(Path.Combine(dir, "notas.txt")));
+    }
+
+    // A replay's name as the game makes it: date, time, level.
+    private static string NombreDelJuego(int i) => $"20250101-0000{i:00}-nivel001" + Grabadora.Extension;
+
+    [Fact]
+    public void The_cleanup_removes_only_its_own_regular_files_and_nothing_through_a_link()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var propia = Path.Combine(estado.Directorio, "mis-repeticiones");
+        Directory.CreateDirectory(propia);
+        var deljugador = Path.Combine(propia, "partida-favorita.replay");
+        File.WriteAllBytes(deljugador, [7]);
+        var inicio = new DateTime(2025, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        // The player's own folder full of files named as the game names them, behind a link.
+        for (int i = 0; i < 55; i++) File.WriteAllBytes(Path.Combine(propia, NombreDelJuego(i)), [0]);
+
+        var dir = Path.Combine(estado.Directorio, "replays");
+        Directory.CreateDirectory(dir);
+        for (int i = 0; i < 55; i++)
+        {
+            var ruta = Path.Combine(dir, NombreDelJuego(i));
+            File.WriteAllBytes(ruta, [0]);
+            File.SetLastWriteTimeUtc(ruta, inicio.AddMinutes(i + 10));
+        }
+        // The oldest of all, but not the game's: a file of the player's, a link to it, and a link named like a replay.
+        File.WriteAllBytes(Path.Combine(dir, "mine.replay"), [1]);
+        File.SetLastWriteTimeUtc(Path.Combine(dir, "mine.replay"), inicio);
+        File.CreateSymbolicLink(Path.Combine(dir, "20240101-000000-nivel001.replay"), deljugador);
+        Grabadora.Podar(dir, Grabadora.Guardadas);
+        Assert.Equal(50, Directory.GetFiles(dir).Count(f => Grabadora.EsNombreDeRepeticion(Path.GetFileName(f)) && new FileInfo(f).LinkTarget is null));
+        Assert.True(File.Exists(Path.Combine(dir, "mine.replay")));
+        Assert.NotNull(new FileInfo(Path.Combine(dir, "20240101-000000-nivel001.replay")).LinkTarget);
+        Assert.True(File.Exists(deljugador));
+
+        // The replays folder itself a link: nothing is removed through it, and the log says so once.
+        var enlace = Path.Combine(estado.Directorio, "enlace");
+        Directory.CreateSymbolicLink(enlace, propia);
+        Grabadora.Podar(enlace, Grabadora.Guardadas);
+        Grabadora.Podar(enlace, Grabadora.Guardadas);
+        Assert.Equal(56, Directory.GetFiles(propia).Length);
+        Assert.Single(Debug.Lines, l => l.Contains("is a link; old replays are not removed"));
+    }
+
+    [Fact]
+    public void Replays_ending_in_one_second_get_names_of_their_own_and_none_is_written_through_a_link()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        // The clock stands still: every attempt ends in the same second.
+        var dir = Path.Combine(estado.Directorio, "replays");
+        Directory.CreateDirectory(dir);
+        var fuera = Path.Combine(estado.Directorio, "fuera.bin");
+        var nombre = Clock.Now.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture) + "-nivel001";
+        File.CreateSymbolicLink(Path.Combine(dir, nombre + Grabadora.Extension), fuera);
+
+        var (_, primera) = JugarConBot(1, semilla: 3);
+        var (_, segunda) = JugarConBot(1, semilla: 4);
+        Assert.False(File.Exists(fuera), "a replay was written through a link standing under its name");
+        Assert.Equal([nombre + "-2" + Grabadora.Extension, nombre + "-3" + Grabadora.Extension], new[] { primera, segunda }.Select(Path.GetFileName));
+        foreach (var ruta in new[] { primera, segunda }) Assert.NotNull(Repeticion.LeerArchivo(ruta, out _));
+        Assert.Empty(Directory.GetFiles(dir, "*" + TempFile.Extension));
     }
 }

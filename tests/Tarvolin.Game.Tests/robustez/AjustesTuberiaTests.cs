@@ -33,7 +33,7 @@ public sealed class AjustesTuberiaTests : IDisposable
         Assert.Equal("Settings file Ajustes.json is a named pipe, not a regular file; using the default settings", Assert.Single(Debug.Lines));
 
         File.Delete(Ajustes.Ruta);
-        Mkfifo(Ajustes.Ruta + ".tmp");
+        Mkfifo(TempFile.NextNameFor(Ajustes.Ruta));
         Ajustes.retrasoPista = 10;
         Assert.True(Termina(Ajustes.Guardar), "saving the settings blocked");
         Ajustes.Cargar();

@@ -225,7 +225,7 @@ public sealed class GuardadoFallidoTests : IDisposable
     public void A_leftover_temporary_pipe_does_not_block_the_save()
     {
         if (!OperatingSystem.IsLinux()) return;
-        Mkfifo(estado.RutaSave + ".tmp");
+        Mkfifo(TempFile.NextNameFor(estado.RutaSave));
         Valores.monedas = 5;
         bool guardado = false;
         Assert.True(Termina(() => guardado = new LoadSave().Save()), "the save blocked");

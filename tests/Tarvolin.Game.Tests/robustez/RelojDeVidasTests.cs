@@ -95,6 +95,69 @@ public sealed class RelojDeVidasTests : IDisposable
         Assert.Equal(2, Valores.vidaActual);
     }
 
+    // Madrid, 2025: summer time begins on 30 March (02:00 CET becomes 03:00 CEST, at 01:00 UTC) and
+    // ends on 26 October (03:00 CEST becomes 02:00 CET, at 01:00 UTC). The stamp is the six local
+    // numbers of the save; now is the clock's reading. Lives 0 of 5, a life every 300 s.
+    public static TheoryData<string, DateTime, DateTime, int> CambiosDeHora() => new()
+    {
+        { "3 min across the spring jump (the wall clock says 63)", new(2025, 3, 30, 1, 58, 0), new(2025, 3, 30, 1, 1, 0, DateTimeKind.Utc), 0 },
+        { "15 min across the spring jump", new(2025, 3, 30, 1, 50, 0), new(2025, 3, 30, 1, 5, 0, DateTimeKind.Utc), 3 },
+        { "15 min across the autumn change (the wall clock says -45)", new(2025, 10, 26, 2, 50, 0), new(2025, 10, 26, 1, 5, 0, DateTimeKind.Utc), 3 },
+        { "65 min across the autumn change (the wall clock says 5)", new(2025, 10, 26, 2, 55, 0), new(2025, 10, 26, 2, 0, 0, DateTimeKind.Utc), 5 },
+        { "a stamp in the repeated hour counts from its first showing", new(2025, 10, 26, 2, 30, 0), new(2025, 10, 26, 0, 45, 0, DateTimeKind.Utc), 3 },
+        { "a stamp from before the autumn change to the repeated hour's second showing", new(2025, 10, 26, 1, 55, 0), new(2025, 10, 26, 1, 2, 0, DateTimeKind.Utc), 5 },
+        { "a stamp in the skipped hour reads as if the clock had not jumped", new(2025, 3, 30, 2, 30, 0), new(2025, 3, 30, 1, 40, 0, DateTimeKind.Utc), 2 },
+        { "4 min 59 s after a stamp a minute before the spring jump", new(2025, 3, 30, 1, 59, 0), new(2025, 3, 30, 1, 3, 59, DateTimeKind.Utc), 0 },
+        { "an hour before the stamp by the wall clock, 4 min after it in real time", new(2025, 10, 26, 2, 58, 0), new(2025, 10, 26, 1, 2, 0, DateTimeKind.Utc), 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(CambiosDeHora))]
+    public void Lives_count_the_real_time_across_the_changes_of_summer_time(string caso, DateTime sello, DateTime ahoraUtc, int vidas)
+    {
+        Clock.Zone = ZonasDePrueba.Madrid;
+        Clock.UseUtc(() => ahoraUtc);
+        Valores.vidaMax = 5;
+        Valores.vidaActual = 0;
+        Ctrl_Vida.Sellar(sello);
+        var host = new HeadlessHost(1);
+
+        var vida = AbrirMapa(host);
+
+        Assert.True(vidas == Valores.vidaActual, caso + ": " + Valores.vidaActual + " lives, " + vidas + " expected");
+        // Without a life yet, the countdown runs on the real time since the stamp.
+        if (vidas == 0)
+            Assert.True(Math.Abs(vida.tiempoDesdeUltimaRecarga - (ahoraUtc - Clock.ToUtc(sello)).TotalSeconds) < 1,
+                caso + ": " + vida.tiempoDesdeUltimaRecarga + " s counted");
+    }
+
+    [Fact]
+    public void Lives_given_in_the_second_showing_of_the_repeated_hour_are_stamped_so_none_comes_early()
+    {
+        Clock.Zone = ZonasDePrueba.Madrid;
+        var inicio = new DateTime(2025, 10, 26, 1, 5, 0, DateTimeKind.Utc);   // 02:05 CET, the second showing
+        var ahora = inicio;
+        Clock.UseUtc(() => ahora);
+        Valores.vidaMax = 5;
+        Valores.vidaActual = 0;
+        Ctrl_Vida.Sellar(new DateTime(2025, 10, 26, 2, 50, 0));              // 02:50 CEST, 15 min before
+        var host = new HeadlessHost(1);
+        AbrirMapa(host);
+        Assert.Equal(3, Valores.vidaActual);
+
+        // 02:05 read back as its first showing would be an hour old: no life may come before five real minutes.
+        int lleno = -1;
+        for (int minuto = 0; minuto <= 70; minuto++)
+        {
+            ahora = inicio.AddMinutes(minuto);
+            host.Step();
+            Assert.True(Valores.vidaActual <= 3 + minuto / 5, "minute " + minuto + ": " + Valores.vidaActual + " lives");
+            if (lleno < 0 && Valores.vidaActual == 5) lleno = minuto;
+        }
+        // The stamp is the end of the repeated hour (03:00 CET): the lives come at most that much late.
+        Assert.InRange(lleno, 10, 65);
+    }
+
     [Theory]
     [InlineData(-4700f, 0, 0)]
     [InlineData(float.NaN, 0, 0)]

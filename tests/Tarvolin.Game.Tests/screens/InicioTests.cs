@@ -162,6 +162,68 @@ public sealed class InicioTests : IDisposable
     [Fact]
     public void The_tutorials_result_panels_offer_no_replay_and_no_coins_since_the_practice_stores_nothing()
     {
+        // A player with boosters, coins and a score on level 1's board plays the practice through,
+        // a booster used, to its exit: the save file and the board are as they were.
+        Valores.itemID[0] = ArticulosTienda.IdDestruir;
+        Valores.cantItem[0] = 3;
+        Valores.itemID[1] = ArticulosTienda.IdEquis;
+        Valores.cantItem[1] = 2;
+        Valores.monedas = 500;
+        Valores.vidaActual = Valores.vidaMax = 5;
+        Valores.vida_hora = new(9, 26, 53);
+        Valores.vida_fecha = new(14, 3, 2025);
+        Valores.puntuacionMax[0] = 4321;
+        Valores.estrellasPorNivel[0] = 2;
+        Valores.nivelMaxAlcanzado = 2;
+        new LoadSave().Save();
+        var guardado = File.ReadAllBytes(estado.RutaSave);
+        var marcadores = new MarcadoresDePrueba();
+        marcadores.Puntos[ConfiguracionServicios.Marcador(1)!] = [4321];
+        Servicios.Marcadores = marcadores;
+        string antes = marcadores.Contenido();
+        try
+        {
+            EscenaTablero.AperturaCompleta = true;
+            host.Load(Escenas.Tutorial);
+            var tutorial = Scene.FindFirst<Tutorial>()!;
+            Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30));
+            foreach (var _ in tutorial.panelesInstruccion) host.Click(tutorial.boton!.GetComponent<Button>()!);
+
+            // Its boosters are practice ones, one of each; the pause panel has no leaderboard.
+            var botones = Scene.FindFirst<Ctrl_Items>()!.botones;
+            Assert.Equal(ArticulosTienda.Todos, botones.Select(b => b.item));
+            Assert.All(botones, b => Assert.Equal(Ctrl_Items.CantidadDePractica, b.cant));
+            var pausa = Scene.FindFirst<Ctrl_Interfaz>()!.panel_pausa!;
+            Assert.False(pausa.FindChild("Tarjeta/Boton_Marcador")!.ActiveSelf);
+            Assert.False(pausa.FindChild("Tarjeta/Boton_Consejo")!.ActiveSelf);
+            // The buttons under it close up: a row apart as before, none where it was.
+            var filas = new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" }
+                .Select(n => pausa.FindChild("Tarjeta/" + n)!.GetComponent<UiRect>()!.AnchoredPosition.Y).ToArray();
+            Assert.Equal([115f, 115f, 115f], filas.Zip(filas.Skip(1), (a, b) => a - b));
+
+            var t = Scene.FindFirst<Tablero>()!;
+            host.Click(botones[0].uiBoton!);
+            var centro = t.ObjetoEn(2, 2)!;
+            host.PointerDown(host.WorldToScreen(t.CentroDeCasilla(2, 2)));
+            host.Step();
+            host.PointerUp();
+            host.Step();
+            Assert.True(centro.destruido || !SceneObject.Exists(centro.SceneObject));
+            Assert.Equal(Ctrl_Items.CantidadDePractica - 1, botones[0].cant);
+
+            var bot = new Bot_Jugador { SalirAlFinal = true };
+            bot.Jugar(host, 60 * 60 * 3);
+            Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Inicio, 600));
+            host.Step(10);
+        }
+        finally
+        {
+            Servicios.Restablecer();
+        }
+        Assert.Equal(guardado, File.ReadAllBytes(estado.RutaSave));
+        Assert.Equal(antes, marcadores.Contenido());
+        Assert.Equal([3, 2, 0], Valores.cantItem);
+
         host.Load(Escenas.Tutorial);
         var verDeNuevo = Scene.FindAll<Button>(includeInactive: true).Where(b => b.SceneObject.Name == "Boton_VerDeNuevo").ToList();
         Assert.Equal(2, verDeNuevo.Count);
@@ -212,5 +274,21 @@ public sealed class InicioTests : IDisposable
         Assert.False(tutorial.boton.ActiveSelf);
         Assert.False(tutorial.fader2!.ActiveSelf);
         Assert.All(tutorial.panelesInstruccion, p => Assert.False(p.ActiveSelf));
+    }
+
+    // The leaderboards as a service would keep them: the scores reported to each board.
+    private sealed class MarcadoresDePrueba : IMarcadores
+    {
+        public Dictionary<string, List<long>> Puntos { get; } = new();
+        public void Inicializar() { }
+        public void Autenticar(Action<bool> resultado) => resultado(true);
+        public void ReportarPuntuacion(long puntuacion, string marcador, Action<bool> resultado)
+        {
+            if (!Puntos.TryGetValue(marcador, out var lista)) Puntos[marcador] = lista = new();
+            lista.Add(puntuacion);
+            resultado(true);
+        }
+        public void MostrarMarcador(string marcador) { }
+        public string Contenido() => string.Join("; ", Puntos.OrderBy(p => p.Key).Select(p => p.Key + ": " + string.Join(",", p.Value)));
     }
 }

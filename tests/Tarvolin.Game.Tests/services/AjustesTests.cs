@@ -67,6 +67,42 @@ public sealed class AjustesTests : IDisposable
         Assert.Contains("retrasoPista, velocidadAnimacion, ventana", linea);
     }
 
+    private const string Quince = "abcdefghijklmno";
+
+    public static TheoryData<string, string, string> Nombres() => new()
+    {
+        { "an emoji at the 16th place stays whole", Quince + "😀xyz", Quince + "😀" },
+        { "16 emoji are 32 UTF-16 units", string.Concat(Enumerable.Repeat("😀", 20)), string.Concat(Enumerable.Repeat("😀", 16)) },
+        { "a family joined by zero-width joiners is one letter", string.Concat(Enumerable.Repeat("👨‍👩‍👧", 17)), string.Concat(Enumerable.Repeat("👨‍👩‍👧", 16)) },
+        { "a letter and its combining accent are one", string.Concat(Enumerable.Repeat("e\u0301", 20)), string.Concat(Enumerable.Repeat("e\u0301", 16)) },
+        { "flags", string.Concat(Enumerable.Repeat("🇪🇸", 17)), string.Concat(Enumerable.Repeat("🇪🇸", 16)) },
+        { "an emoji's variation selector at the end stays", "Ana❤️", "Ana❤️" },
+        { "half an emoji is left out", "Ana\uD83D", "Ana" },
+        { "a right-to-left override", "\u202EAna", "Ana" },
+        { "an isolate and its end", "Ana\u2066x\u2069", "Anax" },
+        { "direction marks", "\u200FAna\u200E\u061C", "Ana" },
+        { "zero-width characters around a name", "\u200BAna\uFEFF", "Ana" },
+        { "control characters, as before", "A\u0007B\u0000", "AB" },
+        { "only zero-width spaces and joiners", "\u200B\u200C\u200D", "" },
+        { "only Hangul fillers", "\u3164\u115F\u1160\uFFA0", "" },
+        { "only a word joiner, a byte-order mark and spaces", " \u2060\uFEFF\u00A0 ", "" },
+        { "only a blank Braille pattern and a tag", "\u2800\U000E0041", "" },
+        { "only an override", "\u202E", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Nombres), DisableDiscoveryEnumeration = true)]   // half a surrogate pair would not survive the test list
+    public void A_name_is_cut_at_16_letters_as_seen_and_loses_direction_marks_and_invisible_ends(string caso, string nombre, string esperado)
+    {
+        Assert.True(esperado == Ajustes.LimpiarNombre(nombre), caso + ": \"" + Ajustes.LimpiarNombre(nombre) + "\"");
+        // What is kept reads back from the settings file as it was (half an emoji came back as U+FFFD).
+        Ajustes.nombreJugador = Ajustes.LimpiarNombre(nombre);
+        Ajustes.Guardar();
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
+        Assert.Equal(esperado, Ajustes.nombreJugador);
+    }
+
     [Fact]
     public void Reduced_flashing_softens_the_camera_shake()
     {

@@ -95,4 +95,63 @@ public class InterruptoresTests : IDisposable
         var boton = opciones.SceneObject.GetComponentInChildren<Boton_MusicaOnOff>(includeInactive: true)!;
         Assert.Same(boton.sprOff, boton.img!.Sprite);
     }
+
+    [Theory]
+    [InlineData("start screen")]
+    [InlineData("level pause")]
+    public void Music_switched_off_stays_off_and_muted_after_the_scene_and_the_save_are_loaded_again(string donde)
+    {
+        Escenas.Registrar();
+        // The level opens with its whole show, tip included, whatever an earlier test left.
+        EscenaTablero.Registrar(aperturaCompleta: true);
+        bool enNivel = donde == "level pause";
+        Abrir(enNivel);
+        var boton = Scene.FindFirst<Boton_MusicaOnOff>(includeInactive: true)!;
+        Assert.Same(boton.sprOn, boton.img!.Sprite);
+        host.Click(boton.GetComponent<Button>()!);
+        Assert.Same(boton.sprOff, boton.img!.Sprite);
+        AudioMixer.GetFloat(AudioMixer.MusicParameter, out var apagada);
+        Assert.Equal(-80f, apagada);
+
+        // A new run: the progress, the tips seen and the mixer as a fresh process has them, then the same scene.
+        Valores.Reiniciar();
+        Consejos.Reiniciar();
+        AudioMixer.SetFloat(AudioMixer.MusicParameter, 0f);
+        Abrir(enNivel);
+        boton = Scene.FindFirst<Boton_MusicaOnOff>(includeInactive: true)!;
+        Assert.Equal(-80f, Valores.volumenMusica);
+        Assert.Same(boton.sprOff, boton.img!.Sprite);
+        AudioMixer.GetFloat(AudioMixer.MusicParameter, out var tras);
+        Assert.Equal(-80f, tras);
+        AudioMixer.GetFloat(AudioMixer.SoundParameter, out var sonido);
+        Assert.Equal(0f, sonido);
+    }
+
+    // The options with the music switch, as the player reaches them: the start screen's options, or
+    // the pause of a level opened as --level opens it (the save read first).
+    private void Abrir(bool enNivel)
+    {
+        if (enNivel)
+        {
+            Assert.NotNull(Juego.Preparar(new Dictionary<string, string> { [Juego.Nivel] = "1" }, null, out var error));
+            host.Load(Escenas.Tablero);
+            // The opening's tip is closed as the player closes it, then the level is paused and its options opened.
+            var ctrl = Scene.FindFirst<Controlador>()!;
+            Assert.True(host.StepUntil(() => ctrl.panel_consejos is { SceneObject.ActiveInHierarchy: true }, 600));
+            host.Step(30);
+            ctrl.panel_consejos!.Boton_Cerrar();
+            Assert.True(host.StepUntil(() => ctrl.PuedePausar && !ctrl.fader.imgFader!.CatchesPointer, 600));
+            host.PressKey(Key.Escape);
+            host.Step(2);
+            Assert.True(ctrl.pause);
+            host.Click(ctrl.interfaz.panel_pausa!.FindChild("Tarjeta/Boton_Opciones")!.GetComponent<Button>()!);
+            host.Step(2);
+            Assert.True(ctrl.interfaz.panel_opciones!.SceneObject.ActiveInHierarchy);
+            return;
+        }
+        host.Load(Escenas.Inicio);
+        Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Inicio>()!.fader.imgFader.CatchesPointer, 120));
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Step(30);
+    }
 }

@@ -33,7 +33,7 @@ public static partial class Arte
     {
         const float c = 64;
         var salida = 1 - (1 - t) * (1 - t) * (1 - t);
-        var azar = new Random(forma * 31 + 5);
+        var azar = new Xoshiro256(forma * 31 + 5);
         TonoGalleta Tono(int i) => forma == 0 ? Tonos[i % 6] : Tonos[forma - 1];
         var luz = Mezcla(Tono(0).claro, Blanco, 0.35f);
         // A flash at the heart of it, in the cookie's light tone.
@@ -127,7 +127,7 @@ public static partial class Arte
         const int w = 256, h = 48;
         return Hecho("Rayo_super", new Picture(w, h, p =>
         {
-            var azar = new Random(3);
+            var azar = new Xoshiro256(3);
             var puntos = new List<Vector2> { new(4, h / 2f) };
             for (var i = 1; i < 9; i++)
                 puntos.Add(new Vector2(4 + i * (w - 8) / 9f, h / 2f + ((i % 2 == 0) ? -1 : 1) * (6 + (float)azar.NextDouble() * 8)));

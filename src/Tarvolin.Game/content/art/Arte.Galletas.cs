@@ -311,7 +311,7 @@ public static partial class Arte
         Paint.Fill(p, cuerpo, Brushes.Radial(cx - r * 0.3f, cy - r * 0.38f, r * 1.5f,
             (0f, Hex(0x9A5A34)), (0.4f, Hex(0x5C2E16)), (1f, Hex(0x2E140A))));
         // Sprinkles in the six colours.
-        var azar = new Random(7);
+        var azar = new Xoshiro256(7);
         for (var i = 0; i < 18; i++)
         {
             var ang = (float)(azar.NextDouble() * MathF.Tau);

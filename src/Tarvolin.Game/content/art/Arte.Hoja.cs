@@ -91,7 +91,7 @@ public static partial class Arte
         var bordeX = x0 + MargenMarco * celda + 8 * escala;
         Paint.Draw(hoja, marco.Picture, bordeX - mx, bordeY + h * celda - my, marco.Picture.Width * escala, marco.Picture.Height * escala);
 
-        var azar = new Random(2);
+        var azar = new Xoshiro256(2);
         for (var y = h - 1; y >= 0; y--)
         for (var x = 0; x < w; x++)
         {

@@ -36,7 +36,7 @@ public static partial class Arte
             Paint.Cover(p, Brushes.Vertical(0, h, (0f, e.cieloArriba), (0.55f, Mezcla(e.cieloArriba, e.cieloAbajo, 0.6f)), (1f, e.cieloAbajo)));
             Paint.Glow(p, Shapes.Circle(160, 240, 60), 260, BlancoA(0.3f));
             Paint.Glow(p, Shapes.Circle(600, 940, 40), 240, BlancoA(0.2f));
-            var azar = new Random(20 + i);
+            var azar = new Xoshiro256(20 + i);
             for (var fila = 0; fila < 11; fila++)
             for (var col = 0; col < 5; col++)
             {
@@ -64,7 +64,7 @@ public static partial class Arte
         var e = Mundos[i];
         return Hecho("Mapa_" + (i + 1), new Picture(w, h, p =>
         {
-            var azar = new Random(40 + i);
+            var azar = new Xoshiro256(40 + i);
             Paint.Cover(p, Brushes.Vertical(0, h, (0f, e.cieloArriba), (0.6f, e.cieloAbajo), (1f, e.cieloAbajo)));
             if (i == 3)
             {

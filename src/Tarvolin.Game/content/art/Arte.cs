@@ -112,7 +112,9 @@ public static partial class Arte
         yield return Super();
         yield return CasillaOriginal();
         yield return CasillaOriginal(true);
-        for (var c = 0; c <= 3; c++) yield return Casilla(c);
+        for (var c = 0; c <= CapasConAspecto; c++) yield return Casilla(c);
+        for (var c = 1; c <= CapasConPuntos; c++) yield return MarcaDeCapas(c);
+        yield return MarcaDeCapas(2, 2);
         yield return Seleccion();
         yield return Destello();
         yield return BrilloSuper();
@@ -136,7 +138,7 @@ public static partial class Arte
     /// </summary>
     public static void GuardarEn(string carpeta) =>
         Picture.Cache = new ContentCache(carpeta, "pictures",
-            ContentCache.CodeVersion([typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color),
+            ContentCache.CodeVersion([typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color), typeof(Xoshiro256),
                 .. DibujoVectorial.Tipos]));
 
     /// <summary>A colour written as 0xRRGGBB.</summary>

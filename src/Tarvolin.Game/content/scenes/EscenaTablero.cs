@@ -111,6 +111,8 @@ public static class EscenaTablero
             camOffset = Vector2.Zero,
             objetivoDeMarcadores = APantalla(hud.destinoDeMarcadores),
             txtFlotante = PantallaDeNivel.PlantillaPuntos(),
+            // The board multiplies the cream of a cream level only.
+            multiplicadorDeCrema = ValoresNivel.condicion == CondicionParaGanar.PorCantCasillas ? Math.Max(1, ValoresNivel.multiplicadorCasillas) : 1,
         };
         var raizTablero = ConstructorTablero.CrearTablero(catalogo.Tableros.Values,
             ValoresNivel.piezasAleatorias ? null : plantilla, opciones);
@@ -126,6 +128,8 @@ public static class EscenaTablero
         var control = ctrl.SceneObject;
         // A replay opens as its attempt did (the level checker's plays have the short opening).
         ctrl.aperturaCompleta = Reproductor.Activo ? Reproductor.Actual!.aperturaCompleta : AperturaCompleta;
+        // The tip opens the first attempt at a level in a run; a replay opens as its attempt did.
+        ctrl.mostrarConsejo = Reproductor.Activo ? Reproductor.Actual!.consejo : Consejos.PorMostrar(Valores.nivelActual);
         // Signs in to the leaderboards, so a level opened straight from the command line can report too.
         control.AddComponent<PlayGamesController>();
         ctrl.fader = hud.fader;
@@ -154,8 +158,10 @@ public static class EscenaTablero
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = PanelesDelTablero.PanelConsejos(lienzo);
         if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
-        // The fader covers everything but the replay's wipe, so they are the canvas's last children.
+        // The fader covers everything but a watched replay's strip and paused bar (a replay paused in
+        // its opening shows its bar over the black) and the replay's wipe, so they are the canvas's last children.
         hud.fader.SceneObject.SetParent(lienzo);
+        hud.repeticion.SetParent(lienzo);
         hud.cortinilla.SceneObject.SetParent(lienzo);
         ctrl.fader2 = hud.cortinilla;
 

@@ -55,13 +55,56 @@ public static class EscenaTutorial
         }
     }
 
+    /// <summary>
+    /// The practice has no leaderboard (the pause panel's button would open another level's board)
+    /// and no level tip. Both buttons go, the others close up a row apart as before and the card
+    /// loses the rows.
+    /// </summary>
+    private static void SinMarcadorNiConsejoEnLaPausa()
+    {
+        if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true)?.panel_pausa?.FindChild("Tarjeta") is not { } tarjeta) return;
+        if (tarjeta.GetComponent<UiRect>() is not { } carta) return;
+        int quitados = 0;
+        foreach (var nombre in new[] { "Boton_Marcador", "Boton_Consejo" })
+        {
+            if (tarjeta.FindChild(nombre) is not { } boton) continue;
+            boton.GetComponent<Button>()?.RemoveHandlers();
+            boton.SetActive(false);
+            quitados++;
+        }
+        var botones = new List<UiRect>();
+        foreach (var nombre in new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" })
+            if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) botones.Add(r);
+        if (quitados == 0 || botones.Count < 2) return;
+        botones.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
+        float fila = botones[0].AnchoredPosition.Y - botones[1].AnchoredPosition.Y;
+        // The card's top comes down and its bottom up by half the rows it loses, so every button
+        // keeps its distance to the ribbon above and the last one to the edge below.
+        float arriba = botones[0].AnchoredPosition.Y - fila * quitados / 2;
+        for (int k = 0; k < botones.Count; k++)
+            botones[k].AnchoredPosition = new Vector2(botones[k].AnchoredPosition.X, arriba - k * fila);
+        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila * quitados);
+    }
+
     public static void Construir()
     {
         ValoresNivel.Llenar(Nivel());
         EscenaTablero.Construir();
         // No level tip before the steps: the first one said the same as the first step.
-        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl) ctrl.panel_consejos = null;
+        if (Scene.FindFirst<Controlador>(includeInactive: true) is { } ctrl)
+        {
+            ctrl.panel_consejos = null;
+            ctrl.practica = true;
+        }
         EtiquetaDePractica();
+        // Practice boosters, one of each: a new player tries what the shop will sell without
+        // spending (or saving) boosters of their own.
+        if (Scene.FindFirst<Ctrl_Items>(includeInactive: true) is { } items)
+        {
+            items.practica = true;
+            items.Actualizar_BotonesItems();
+        }
+        SinMarcadorNiConsejoEnLaPausa();
         // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
         // total, no video for double coins, no share reward and no leaderboard of another level.
         if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)

@@ -12,7 +12,7 @@ namespace Tarvolin.Game;
 public static class PantallaDeNivel
 {
     /// <summary>What the scene needs of the display besides the fields of <see cref="Ctrl_Interfaz"/>.</summary>
-    public readonly record struct Partes(Fader fader, FaderCircular cortinilla, Vector2 destinoDeMarcadores);
+    public readonly record struct Partes(Fader fader, FaderCircular cortinilla, Vector2 destinoDeMarcadores, SceneObject repeticion);
 
     private static readonly Vector2 Centro = new(0.5f, 0.5f);
     private static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
@@ -49,13 +49,13 @@ public static class PantallaDeNivel
 
         Anuncios(lienzo, i);
         Pausa(lienzo, i);
-        AvisoRepeticion(lienzo);
+        var repeticion = AvisoRepeticion(lienzo);
 
         var velo = MaquetaUi.Lleno(null, "Fader");
         var imagen = MaquetaUi.Imagen(velo, new Color(0.08f, 0.03f, 0.08f, 0f), atrapa: false);
         var fader = velo.AddComponent<Fader>();
         fader.imgFader = imagen;
-        return new Partes(fader, Cortinilla(), CentroPanelObjetivos);
+        return new Partes(fader, Cortinilla(), CentroPanelObjetivos, repeticion);
     }
 
     // The goal announcements of the opening, one per win condition, parked off screen.
@@ -84,23 +84,26 @@ public static class PantallaDeNivel
     {
         var panel = MaquetaUi.Lleno(null, "Panel_Pausa");
         MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
-        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 800), new Vector2(0, 20));
+        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 880), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
 
         var tamaño = new Vector2(380, 100);
-        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 250), ColorBoton.verde,
             () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
-        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 135), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
         // The leaderboard of the level being played opens over the paused board.
-        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
+        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, 20), ColorBoton.morado,
             () => { i.Boton_Sonido(); LeaderboardController.Mostrar(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
+        // The level's tip again, over the paused board (the opening shows it only once a run).
+        MaquetaUi.Boton(tarjeta, "Boton_Consejo", ("Consejo", "Tip"), Centro, tamaño, new Vector2(0, -95), ColorBoton.verde,
+            () => { i.Boton_Sonido(); i.Abrir_Consejo(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -210), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
         // Music, sound, language and the player's own settings live in the options panel.
-        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -270), ColorBoton.rosa,
+        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -325), ColorBoton.rosa,
             () => { i.Boton_Sonido(); panel.SetActive(false); i.panel_opciones?.Abrir(); });
         panel.SetActive(false);
 
@@ -243,7 +246,10 @@ public static class PantallaDeNivel
         var casillas = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Casillas");
         var crema = MaquetaUi.Rect(casillas, "Icono", Centro, new Vector2(96, 96), new Vector2(-80, -14));
         MaquetaUi.Imagen(crema, Blanco, sprite: Arte.IconoCrema(), atrapa: false);
-        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, -14), MaquetaUi.Chocolate);
+        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, 0), MaquetaUi.Chocolate);
+        // What the number counts, and the layers left on those cells (this line moves with every layer).
+        i.txt_capasCasillas = MaquetaUi.Texto(casillas, "Txt_CapasCasillas", "", 26, Centro, new Vector2(300, 34), new Vector2(60, -52),
+            MaquetaUi.Chocolate.WithAlpha(0.8f));
         i.panelObjetivos_casillas = casillas;
 
         // Until the controller picks one, show the panel of the level about to be played.
@@ -258,16 +264,75 @@ public static class PantallaDeNivel
     private static Text Numero(SceneObject padre, string nombre, string valor, float fuente, Vector2 pos, Color color) =>
         MaquetaUi.Texto(padre, nombre, valor, fuente, Centro, new Vector2(200, fuente * 1.15f), pos, color);
 
-    // The "Replay" badge over the top of the board, hidden until a recorded attempt plays back.
-    private static void AvisoRepeticion(SceneObject lienzo)
+    /// <summary>Size of the replay's strip over the top of the board.</summary>
+    public static readonly Vector2 TamañoTiraRepeticion = new(640, 56);
+
+    /// <summary>
+    /// What a watched replay shows, hidden until one plays back: the paused bar, then the strip over the
+    /// top of the board (after it, so the bar's shade leaves the strip bright). Nothing here takes the
+    /// pointer: the recorded presses reach the game as they did (the watcher's are read apart). The
+    /// scene puts it over its panels (a tip the replay shows stays under the paused bar).
+    /// </summary>
+    private static SceneObject AvisoRepeticion(SceneObject lienzo)
     {
-        var o = MaquetaUi.Rect(lienzo, "Aviso_Repeticion", new Vector2(0.5f, 0f), new Vector2(10, 10), Vector2.Zero);
-        var insignia = MaquetaUi.Panel(o, "Insignia", Centro, new Vector2(250, 50), new Vector2(0, EscenaTablero.BordeSuperior - 6),
-            new Color(0.16f, 0.07f, 0.16f, 0.8f), 25);
-        insignia.GetComponent<Image>()!.CatchesPointer = false;
-        MaquetaUi.Texto(insignia, "Txt", ("REPETICIÓN", "REPLAY"), 30, Centro, new Vector2(230, 42), Vector2.Zero, Blanco);
-        insignia.SetActive(false);
-        o.AddComponent(new Aviso_Repeticion { insignia = insignia });
+        var aviso = new Aviso_Repeticion { botonPausa = lienzo.FindChild("Boton_Pausa")?.GetComponent<UiRect>() };
+        var raiz = MaquetaUi.Lleno(null, "Aviso_Repeticion");
+
+        var barra = MaquetaUi.Lleno(raiz, "Barra_Repeticion");
+        MaquetaUi.Imagen(barra, MaquetaUi.Sombra, atrapa: false);
+        var tarjeta = MaquetaUi.Tarjeta(barra, "Tarjeta", Centro, new Vector2(520, 650), new Vector2(0, -50));
+        tarjeta.GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50)
+            .GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("En pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
+        aviso.txtTiempo = MaquetaUi.Texto(tarjeta, "Txt_Tiempo", "0:00 / 0:00", 40, Centro, new Vector2(400, 50), new Vector2(0, 165));
+        aviso.progresoBarra = Progreso(tarjeta, new Vector2(400, 20), new Vector2(0, 125), MaquetaUi.Chocolate.WithAlpha(0.2f));
+
+        var tamaño = new Vector2(380, 100);
+        aviso.continuar = MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 40),
+            ColorBoton.verde, Reproductor.Continuar);
+        aviso.desdeElPrincipio = MaquetaUi.Boton(tarjeta, "Boton_DesdeElPrincipio", ("Desde el principio", "From the start"), Centro, tamaño,
+            new Vector2(0, -70), ColorBoton.azul, Reproductor.DesdeElPrincipio);
+        aviso.salir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir", "Leave"), Centro, tamaño, new Vector2(0, -180), ColorBoton.naranja,
+            Reproductor.Salir);
+        foreach (var b in new[] { aviso.continuar, aviso.desdeElPrincipio, aviso.salir })
+            b.SceneObject.GetComponent<Image>()!.CatchesPointer = false;
+        var teclas = MaquetaUi.Chocolate.WithAlpha(0.75f);
+        MaquetaUi.Texto(tarjeta, "Txt_Teclas1", ("Espacio: seguir · F: velocidad", "Space: resume · F: speed"), 24, Centro,
+            new Vector2(480, 32), new Vector2(0, -258), teclas);
+        MaquetaUi.Texto(tarjeta, "Txt_Teclas2", ("R: desde el principio · Retroceso: salir", "R: from the start · Backspace: leave"), 24, Centro,
+            new Vector2(480, 32), new Vector2(0, -288), teclas);
+        barra.SetActive(false);
+        aviso.barra = barra;
+
+        var o = MaquetaUi.Rect(raiz, "Tira", new Vector2(0.5f, 0f), new Vector2(10, 10), Vector2.Zero);
+        var tira = MaquetaUi.Panel(o, "Insignia", Centro, TamañoTiraRepeticion, new Vector2(0, EscenaTablero.BordeSuperior - 6),
+            new Color(0.16f, 0.07f, 0.16f, 0.85f), TamañoTiraRepeticion.Y / 2);
+        tira.GetComponent<Image>()!.CatchesPointer = false;
+        MaquetaUi.Texto(tira, "Txt", ("REPETICIÓN", "REPLAY"), 26, new Vector2(0f, 0.5f), new Vector2(196, 40), new Vector2(122, 0), Blanco);
+        aviso.progreso = Progreso(tira, new Vector2(270, 16), new Vector2(45, 0), Blanco.WithAlpha(0.25f));
+        var velocidad = MaquetaUi.Rect(tira, "Boton_Velocidad", new Vector2(1f, 0.5f), new Vector2(96, 48), new Vector2(-58, 2));
+        MaquetaUi.Imagen(velocidad, Blanco, sprite: Arte.Boton(ColorBoton.naranja, 96, 48), atrapa: false);
+        var txt = MaquetaUi.Texto(velocidad, "Txt", "1×", 32, Centro, new Vector2(80, 38), new Vector2(0, 3), Blanco);
+        txt.Outline = Color.Black.WithAlpha(0.25f);
+        aviso.txtVelocidad = txt;
+        aviso.botonVelocidad = velocidad.GetComponent<UiRect>();
+        tira.SetActive(false);
+        aviso.insignia = tira;
+        raiz.AddComponent(aviso);
+        return raiz;
+    }
+
+    // A progress track with its golden fill (frames played of frames recorded).
+    private static Image Progreso(SceneObject padre, Vector2 tamaño, Vector2 posicion, Color colorPista)
+    {
+        var pista = MaquetaUi.Rect(padre, "Progreso", Centro, tamaño, posicion);
+        MaquetaUi.Imagen(pista, colorPista, tamaño.Y / 2, atrapa: false);
+        var relleno = MaquetaUi.Lleno(pista, "Relleno");
+        var img = MaquetaUi.Imagen(relleno, MaquetaUi.Dorado, tamaño.Y / 2, atrapa: false);
+        img.Fill = ImageFill.Horizontal;
+        img.FillAmount = 0;
+        return img;
     }
 
     // A notice that slides in from the left and out to the right; parked off screen until asked.

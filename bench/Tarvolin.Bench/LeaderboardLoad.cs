@@ -1,0 +1,197 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Globalization;
+using System.Net.Http.Headers;
+using System.Net.Http.Json;
+using System.Text.Json;
+using Microsoft.Extensions.DependencyInjection;
+using Npgsql;
+using NpgsqlTypes;
+using Tarvolin.Game;
+using Tarvolin.Server;
+
+namespace Tarvolin.Bench;
+
+/// <summary>
+/// The online leaderboard under load, on loopback and a real PostgreSQL (TARVOLIN_TEST_DB, else a
+/// cluster of its own from scripts/postgres.sh): registers players over HTTP, stores a million best
+/// scores, verifies won attempts through the service's verifier pool, and lets many readers ask for
+/// top-10 lists at once. Bounded in count and time by its arguments:
+///   leaderboard [PLAYERS=10000] [SCORES=1000000] [READERS=500] [SECONDS=10] [ATTEMPTS=64] [THINK_MS=100]
+/// Readers run twice: as fast as they can (the most the service answers), then each pausing THINK_MS
+/// between lists, as players looking at a board do (the latency at that load).
+/// </summary>
+public static class LeaderboardLoad
+{
+    public static async Task<int> Run(string[] args)
+    {
+        int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
+        int players = Arg(1, 10_000), scores = Arg(2, 1_000_000), readers = Arg(3, 500), seconds = Arg(4, 10), attempts = Arg(5, 64), think = Arg(6, 100);
+        Tarvolin.Engine.Runtime.Configure(Juego.Ajustes);
+
+        string? cluster = null;
+        var admin = Environment.GetEnvironmentVariable("TARVOLIN_TEST_DB");
+        if (string.IsNullOrEmpty(admin))
+        {
+            cluster = Directory.CreateTempSubdirectory("tarvolin-bench-pg-").FullName;
+            Script("start", cluster);
+            admin = File.ReadAllText(Path.Combine(cluster, "connection")).Trim();
+        }
+        try
+        {
+            var database = NewDatabase(admin);
+            var settings = new ServerSettings
+            {
+                Database = database, RequestsPerMinute = int.MaxValue, AttemptsPerMinute = int.MaxValue,
+                RegistrationsPerHour = int.MaxValue, QueueLength = Math.Max(attempts, 16),
+            };
+            var app = LeaderboardApp.Build(["--urls", "http://127.0.0.1:0"], settings);
+            await app.StartAsync();
+            var handler = new SocketsHttpHandler { MaxConnectionsPerServer = readers + 64, PooledConnectionLifetime = TimeSpan.FromMinutes(10) };
+            using var http = new HttpClient(handler) { BaseAddress = new Uri(app.Urls.First()), Timeout = TimeSpan.FromMinutes(5) };
+
+            // Players, over the API.
+            var clock = Stopwatch.StartNew();
+            var secrets = new string[players];
+            var ids = new long[players];
+            await Parallel.ForAsync(0, players, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, _) =>
+            {
+                var r = await http.PostAsJsonAsync("/v1/players", new { name = "Player" + i.ToString(CultureInfo.InvariantCulture) });
+                var j = await r.Content.ReadFromJsonAsync<JsonElement>();
+                secrets[i] = j.GetProperty("secret").GetString()!;
+                ids[i] = j.GetProperty("id").GetInt64();
+            });
+            Console.WriteLine($"leaderboard: {players} players registered in {clock.Elapsed.TotalSeconds:F1} s ({players / clock.Elapsed.TotalSeconds:F0}/s)");
+
+            // A million best scores: every player on every level of the all-time board, written in bulk.
+            clock.Restart();
+            await using (var c = new NpgsqlConnection(database))
+            {
+                await c.OpenAsync();
+                var random = new Random(1);
+                await using (var copy = await c.BeginBinaryImportAsync("COPY best_scores (board, level, player_id, score, stars, achieved) FROM STDIN (FORMAT BINARY)"))
+                {
+                    var start = new DateTime(2027, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+                    for (int i = 0; i < scores; i++)
+                    {
+                        await copy.StartRowAsync();
+                        await copy.WriteAsync("all", NpgsqlDbType.Text);
+                        await copy.WriteAsync(1 + (i / players) % 100, NpgsqlDbType.Integer);
+                        await copy.WriteAsync(ids[i % players], NpgsqlDbType.Bigint);
+                        await copy.WriteAsync(random.Next(1_000, 200_000), NpgsqlDbType.Integer);
+                        await copy.WriteAsync(1 + random.Next(3), NpgsqlDbType.Integer);
+                        await copy.WriteAsync(start.AddSeconds(random.Next(7 * 86_400)), NpgsqlDbType.TimestampTz);
+                    }
+                    await copy.CompleteAsync();
+                }
+                await using var analyze = new NpgsqlCommand("ANALYZE best_scores", c);
+                await analyze.ExecuteNonQueryAsync();
+            }
+            Console.WriteLine($"leaderboard: {scores} scores stored in {clock.Elapsed.TotalSeconds:F1} s");
+
+            await Verifications(http, secrets, attempts, settings.Verifiers);
+            await Readers(http, readers, seconds, 0);
+            await Readers(http, readers, seconds, think);
+
+            await app.StopAsync();
+            await app.Services.GetRequiredService<VerifierPool>().DisposeAsync();
+            return 0;
+        }
+        finally
+        {
+            if (cluster is not null)
+            {
+                Script("stop", cluster);
+                try { Directory.Delete(cluster, recursive: true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+            }
+        }
+    }
+
+    private static async Task Verifications(HttpClient http, string[] secrets, int count, int verifiers)
+    {
+        // Won attempts at level 1, each from a ticket of its own player.
+        var bodies = new List<(string secret, byte[] replay)>();
+        var replays = new List<Repeticion>();
+        // Twice as many as counted: the first half warms every verifier's code up.
+        for (int p = 0; bodies.Count < 2 * count && p < secrets.Length; p++)
+        {
+            using var ask = new HttpRequestMessage(HttpMethod.Post, "/v1/levels/1/tickets");
+            ask.Headers.Authorization = new AuthenticationHeaderValue("Bearer", secrets[p]);
+            var t = await (await http.SendAsync(ask)).Content.ReadFromJsonAsync<JsonElement>();
+            var play = PartidaDeComprobacion.Jugar(1, t.GetProperty("seed").GetInt32(), medir: false, grabar: true, out var r);
+            if (!play.ganada || r is null) continue;
+            bodies.Add((secrets[p], r.Escribir()));
+            replays.Add(r);
+        }
+
+        await Send(http, bodies.Take(bodies.Count / 2));
+        var counted = bodies.Skip(bodies.Count / 2).ToList();
+        var clock = Stopwatch.StartNew();
+        var answers = await Send(http, counted);
+        var wall = clock.Elapsed.TotalSeconds;
+        int accepted = answers.Count(a => a == 201);
+        Console.WriteLine($"leaderboard: {accepted} of {counted.Count} attempts verified and stored in {wall:F2} s over {verifiers} verifiers: "
+            + $"{accepted / wall:F1} verifications/s, {accepted / wall / verifiers:F2} per verifier (core)");
+
+        // CPU of one verification, in this process, after the code is warm.
+        foreach (var r in replays.Take(3)) Verificador.Verificar(r);
+        var cpu = Process.GetCurrentProcess().TotalProcessorTime;
+        var frames = 0;
+        foreach (var r in replays) { Verificador.Verificar(r); frames += r.frames; }
+        var per = (Process.GetCurrentProcess().TotalProcessorTime - cpu).TotalMilliseconds / replays.Count;
+        Console.WriteLine($"leaderboard: verifying a level-1 attempt ({frames / Math.Max(1, replays.Count)} frames on average) takes {per:F1} ms of CPU");
+    }
+
+    private static Task<int[]> Send(HttpClient http, IEnumerable<(string secret, byte[] replay)> bodies) =>
+        Task.WhenAll(bodies.Select(async b =>
+        {
+            using var send = new HttpRequestMessage(HttpMethod.Post, "/v1/levels/1/attempts") { Content = new ByteArrayContent(b.replay) };
+            send.Headers.Authorization = new AuthenticationHeaderValue("Bearer", b.secret);
+            send.Content.Headers.ContentType = new MediaTypeHeaderValue("application/octet-stream");
+            return (int)(await http.SendAsync(send)).StatusCode;
+        }));
+
+    private static async Task Readers(HttpClient http, int readers, int seconds, int thinkMs)
+    {
+        var latencies = new ConcurrentBag<double[]>();
+        var until = Stopwatch.StartNew();
+        await Task.WhenAll(Enumerable.Range(0, readers).Select(async k =>
+        {
+            var mine = new List<double>();
+            var random = new Random(k);
+            while (until.Elapsed.TotalSeconds < seconds)
+            {
+                var t = Stopwatch.GetTimestamp();
+                using var r = await http.GetAsync($"/v1/levels/{1 + random.Next(100)}/scores?limit=10");
+                await r.Content.ReadAsByteArrayAsync();
+                if (!r.IsSuccessStatusCode) throw new InvalidOperationException("top-10 answered " + (int)r.StatusCode);
+                mine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                if (thinkMs > 0) await Task.Delay(thinkMs);
+            }
+            latencies.Add([.. mine]);
+        }));
+        var all = latencies.SelectMany(x => x).Order().ToArray();
+        double P(double q) => all[Math.Min(all.Length - 1, (int)(q * all.Length))];
+        Console.WriteLine($"leaderboard: top-10 lists with {readers} concurrent readers{(thinkMs > 0 ? $" pausing {thinkMs} ms" : " flat out")} for {seconds} s: {all.Length / until.Elapsed.TotalSeconds:F0} queries/s, "
+            + $"p50 {P(0.50):F2} ms, p99 {P(0.99):F2} ms, max {all[^1]:F1} ms");
+    }
+
+    private static string NewDatabase(string admin)
+    {
+        var name = "bench_" + Guid.NewGuid().ToString("N");
+        using var c = new NpgsqlConnection(admin);
+        c.Open();
+        using (var cmd = new NpgsqlCommand($"CREATE DATABASE {name}", c)) cmd.ExecuteNonQuery();
+        return new NpgsqlConnectionStringBuilder(admin) { Database = name, MaxPoolSize = 64 }.ConnectionString;
+    }
+
+    private static void Script(string verb, string dir)
+    {
+        var root = AppContext.BaseDirectory;
+        for (var d = new DirectoryInfo(root); d is not null; d = d.Parent)
+            if (File.Exists(Path.Combine(d.FullName, "Tarvolin.slnx"))) { root = d.FullName; break; }
+        using var p = Process.Start(new ProcessStartInfo(Path.Combine(root, "scripts", "postgres.sh")) { ArgumentList = { verb, dir } })!;
+        p.WaitForExit();
+        if (p.ExitCode != 0) throw new InvalidOperationException("postgres.sh " + verb + " failed");
+    }
+}
