@@ -63,7 +63,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
 
         // ---- load ----
-        var font = GameFont.Load();
+        var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;

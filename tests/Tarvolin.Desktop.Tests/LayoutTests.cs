@@ -148,6 +148,34 @@ public class FontAndSoundTests
         Assert.Equal("", string.Concat(faltan));
     }
 
+    [Theory]
+    [InlineData(true, false)]  // the path of an earlier start, still a font: nothing is asked
+    [InlineData(false, true)]  // no earlier start: fontconfig is asked and its answer kept
+    public void A_start_asks_fontconfig_only_when_no_usable_path_is_remembered(bool remembered, bool asks)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarvolin-font-").FullName;
+        try
+        {
+            var font = FontLocator.Find()!;
+            var cacheFile = Path.Combine(folder, "sub", "font-path.txt");
+            if (remembered)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+                File.WriteAllText(cacheFile, font);
+            }
+            var asked = 0;
+            Assert.Equal(font, FontLocator.Find(cacheFile, () => { asked++; return font; }));
+            Assert.Equal(asks ? 1 : 0, asked);
+            // The next start finds it without asking; a remembered file that is gone is asked about again.
+            Assert.Equal(font, FontLocator.Find(cacheFile, () => { asked++; return font; }));
+            Assert.Equal(asks ? 1 : 0, asked);
+            File.WriteAllText(cacheFile, Path.Combine(folder, "Gone.ttf"));
+            Assert.Equal(font, FontLocator.Find(cacheFile, () => { asked++; return font; }));
+            Assert.Equal(asks ? 2 : 1, asked);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void No_font_at_all_means_the_built_in_one() =>
         Assert.Null(FontLocator.Choose(null, FontLocator.KnownPaths, _ => false));

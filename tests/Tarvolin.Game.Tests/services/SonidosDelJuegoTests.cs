@@ -37,6 +37,20 @@ public class SonidosDelJuegoTests
     }
 
     [Fact]
+    public void Without_a_device_no_effect_is_made_yet_each_lasts_as_long_as_its_sound()
+    {
+        var (musica, efectos) = SonidosDelJuego.PorPedido();
+        var hechos = SonidosDelJuego.Clips.ToDictionary(c => c.Name);
+        Assert.Equal(SonidosDelJuego.Registrados, [.. musica.Select(c => c.Name), .. efectos.Select(c => c.Name)]);
+        foreach (var clip in efectos)
+        {
+            // A length told wrongly would end the sound early or late.
+            Assert.Equal(hechos[clip.Name].Samples.Length / (float)clip.SampleRate, clip.Length);
+            Assert.False(clip.IsMade, clip.Name + " was made");
+        }
+    }
+
+    [Fact]
     public void Every_clip_is_audible_unclipped_and_at_its_level()
     {
         foreach (var clip in SonidosDelJuego.Clips)
