@@ -30,6 +30,8 @@ public sealed partial class Controlador
             panel?.SetActive(true);
             // The attempt ends with its result: its replay is written now, so the panel can offer it.
             Grabadora.AlResultado(tablero);
+            // A replay that ended on this result offers no continue to its watcher.
+            panel?.GetComponent<Panel_GameOver>()?.Actualizar_Oferta();
         }
         yield return null;
     }
@@ -71,9 +73,26 @@ public sealed partial class Controlador
     /// </summary>
     public void Boton_WinSalir()
     {
+        if (saliendo) return;
+        int n = Valores.nivelActual;
+        int antes = n >= 1 && n <= Valores.NumeroDeNiveles ? Valores.estrellasPorNivel[n - 1] : 0;
+        // Stored once already ("Watch again" first): this is not the first win any more.
+        var (celebracion, mundo) = victoriaGuardada ? (Panel_Celebracion.Tipo.Ninguna, 0) : Panel_Celebracion.AlGanar(n, antes, Reproductor.Viendo);
         if (!Reproductor.Viendo) Guardar_Victoria();
+        if (celebracion != Panel_Celebracion.Tipo.Ninguna && panel_celebracion is not null)
+        {
+            saliendo = true;
+            interfaz?.panel_win?.SetActive(false);
+            panel_celebracion.Mostrar(celebracion, mundo, () => StartRoutine(Rutina_Salir()));
+            return;
+        }
         StartRoutine(Rutina_Salir());
     }
+
+    /// <summary>The world-complete celebration or the finale, shown on leaving a level that ends a world.</summary>
+    public Panel_Celebracion? panel_celebracion;
+
+    private bool saliendo;
 
     private bool victoriaGuardada, victoriaReportada;
 
@@ -131,6 +150,8 @@ public sealed partial class Controlador
     /// </summary>
     public void Boton_VerDeNuevo()
     {
+        // A lost attempt waiting on its continue offer ends as it was written.
+        Grabadora.TerminarEspera(tablero);
         if (!Reproductor.Viendo)
         {
             if (tablero is not null && Ganado(tablero) == true) Guardar_Victoria();
@@ -150,6 +171,7 @@ public sealed partial class Controlador
     /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
     public void Boton_LoseSalir()
     {
+        Grabadora.TerminarEspera(tablero);
         if (!Reproductor.Viendo)
         {
             loadSave?.Save();
@@ -190,6 +212,7 @@ public sealed partial class Controlador
     /// </summary>
     public IEnumerator Rutina_ReiniciarNivel()
     {
+        Grabadora.TerminarEspera(tablero);
         VelocidadDeEfectos.Restablecer();
         fader2?.SceneObject.SetActive(true);
         AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);

@@ -17,6 +17,13 @@ public sealed class Ctrl_Mundos : Component
     public Text? txt_monedas;
     public Text? txt_vidaActual;
     public Text? txt_vidaMax;
+
+    /// <summary>The countdown to the next heart beside the hearts, as the level maps show it ("Full" when they are).</summary>
+    public Text? txt_tiempo;
+
+    private int vidasMostradas = -1, segundosMostrados = int.MinValue;
+    private bool? españolMostrado;
+    private bool contando;
     public Fader? fader;
     public FaderCircular? fader2;
     public Panel_Niveles? panel_niveles;
@@ -41,6 +48,8 @@ public sealed class Ctrl_Mundos : Component
     {
         Debug.Log("Vida acutal: " + Valores.vidaActual);
         Debug.Log("Vida maxima: " + Valores.vidaMax);
+        // The banner's room is kept from the first frame: it is asked for a frame later and shows half a second after.
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Reservar_Banner();
         StartRoutine(Rutina_Inicio());
     }
 
@@ -53,10 +62,40 @@ public sealed class Ctrl_Mundos : Component
         int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, Clock.UtcNow, EscenaNiveles.SegundosPorVida);
         if (txt_vidaActual is not null) txt_vidaActual.Value = vidas.ToString(ci);
         if (txt_vidaMax is not null) txt_vidaMax.Value = Valores.vidaMax.ToString(ci);
+        contando = true;
+        Actualizar_Vidas();
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
         if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);
         fader?.RayTarget(false);
         yield return null;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (contando) Actualizar_Vidas();
+    }
+
+    // The hearts and the countdown as the level map will have them, rewritten only when they change.
+    private void Actualizar_Vidas()
+    {
+        var ahora = Clock.Now;
+        int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, ahora, EscenaNiveles.SegundosPorVida);
+        if (txt_vidaActual is not null && vidas != vidasMostradas)
+            txt_vidaActual.Value = (vidasMostradas = vidas).ToString(CultureInfo.InvariantCulture);
+        if (txt_tiempo is null) return;
+        if (Ctrl_Vida.SegundosAlRecuperar(Valores.vidaActual, Valores.vidaMax, ahora, EscenaNiveles.SegundosPorVida) is { } quedan)
+        {
+            int s = Ctrl_Vida.MinutosDe(quedan) * 60 + Ctrl_Vida.SegundosDe(quedan);
+            if (s == segundosMostrados) return;
+            segundosMostrados = s;
+            txt_tiempo.Value = Ctrl_Vida.MinutosDe(quedan) + ":" + Ctrl_Vida.SegundosDe(quedan).ToString("00", CultureInfo.InvariantCulture);
+        }
+        else if (segundosMostrados != -1 || españolMostrado != Valores.idiomaEspañol)
+        {
+            segundosMostrados = -1;
+            españolMostrado = Valores.idiomaEspañol;
+            txt_tiempo.Value = Valores.idiomaEspañol ? "Llenas" : "Full";
+        }
     }
 
     public void Boton_Mundo()
