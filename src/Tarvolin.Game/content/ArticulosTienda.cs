@@ -11,6 +11,9 @@ public static class ArticulosTienda
 {
     public const int IdDestruir = 1, IdEquis = 2, IdIntercambiar = 3;
 
+    /// <summary>Coins the daily challenge pays for its first win of a UTC day.</summary>
+    public const int PremioDesafioDiario = 50;
+
     public static readonly ItemTienda Destruir = new()
     {
         ID = IdDestruir,

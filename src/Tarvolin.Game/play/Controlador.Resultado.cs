@@ -115,6 +115,13 @@ public sealed partial class Controlador
         victoriaGuardada = true;
         int n = Valores.nivelActual;
         int puntos = tablero?.puntuacionActual ?? 0;
+        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (PartidaDiaria.Activa)
+        {
+            Reportar_Victoria();
+            PartidaDiaria.Guardar_Victoria(panel is null ? 0 : (long)panel.bonificiacionBase + panel.bonificacionPorEstrellas, loadSave);
+            return;
+        }
         if (n >= 1 && n <= Valores.NumeroDeNiveles)
         {
             if (Valores.puntuacionMax[n - 1] < puntos) Valores.puntuacionMax[n - 1] = puntos;
@@ -127,7 +134,6 @@ public sealed partial class Controlador
         }
         if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
 
-        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
         if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
 
         loadSave?.Save();
@@ -195,7 +201,7 @@ public sealed partial class Controlador
         yield return null;
         // Leaving a watched replay gives the player's own progress back first.
         Reproductor.Cerrar();
-        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual, Valores.mapaDeNiveles));
+        Scenes.Load(PartidaDiaria.Activa ? PartidaDiaria.Salir() : EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual, Valores.mapaDeNiveles));
     }
 
     public void Boton_ReiniciarNivel() => StartRoutine(Rutina_ReiniciarNivel());
@@ -214,6 +220,12 @@ public sealed partial class Controlador
         // Trying again from a watched replay is a real attempt, from the player's own progress.
         Reproductor.Cerrar();
 
+        // The daily challenge takes no life: it is played again from its day's seed.
+        if (PartidaDiaria.Activa)
+        {
+            Scenes.Load(Scenes.ActiveName);
+            yield break;
+        }
         if (Valores.vidaActual <= 0)
         {
             Scenes.Load(MapaDeVuelta());

@@ -48,6 +48,9 @@ public static class Grabadora
     public static Repeticion? Ultima { get; private set; }
     public static string? UltimaRuta { get; private set; }
 
+    /// <summary>The seed of the attempt being recorded (or last recorded).</summary>
+    public static int Semilla => semilla;
+
     /// <summary>Frames of the attempt so far.</summary>
     public static int Frames => frame;
 
@@ -59,8 +62,9 @@ public static class Grabadora
         if (enCurso) Terminar(null);
         // A source nothing has drawn from yet (a run that opens on the board) keeps its seed, so the
         // run plays as its --seed says; otherwise the attempt draws a seed of its own.
+        // The daily challenge and a ranked attempt play from the seed they were given.
         semilla = Reproductor.Activo ? Reproductor.Actual!.semilla
-            : GameRandom.Draws == 0 ? GameRandom.Seed : GameRandom.Range(0, int.MaxValue);
+            : EnLinea.SemillaDelIntento(nivel) ?? (GameRandom.Draws == 0 ? GameRandom.Seed : GameRandom.Range(0, int.MaxValue));
         GameRandom.Reset(semilla);
         frame = 0;
         enCurso = true;
@@ -168,6 +172,7 @@ public static class Grabadora
         if (r.frames <= 0) return;
         Ultima = r;
         UltimaRuta = GuardarEnDatos ? Guardar(r) : null;
+        EnLinea.AlTerminar(r, t is not null && Component.Exists(t) && t.ctrl is { gameOver: true } && Controlador.Ganado(t) == true);
     }
 
     /// <summary>The summary line of an attempt: the same for the attempt and for its replay.</summary>

@@ -76,9 +76,14 @@ public sealed class Panel_Win : Component
 
         bool dosEstrellas = T * 1.5f <= S;
         bool tresEstrellas = T * 2f <= S;
-        if (p <= 0) Bonificar();
-        if (p <= 1 && dosEstrellas) Bonificar();
-        if (p <= 2 && tresEstrellas) Bonificar();
+        // The daily challenge pays its own prize, once a day, and no stars bonus.
+        if (PartidaDiaria.Activa) bonificiacionBase = PartidaDiaria.PremioPorCobrar;
+        else
+        {
+            if (p <= 0) Bonificar();
+            if (p <= 1 && dosEstrellas) Bonificar();
+            if (p <= 2 && tresEstrellas) Bonificar();
+        }
 
         Mostrar(estrellas.Length > 0 ? estrellas[0] : null);
         if (dosEstrellas) Mostrar(estrellas.Length > 1 ? estrellas[1] : null);

@@ -6,7 +6,8 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The world map: one page per world, coins and lives at the top; the world button of the page
-/// shown enters that world's level map through the circular wipe.
+/// shown enters that world's level map through the circular wipe; the daily challenge's card opens
+/// the day's board.
 /// </summary>
 public sealed class Ctrl_Mundos : Component
 {
@@ -26,6 +27,8 @@ public sealed class Ctrl_Mundos : Component
     public Fader? fader;
     public FaderCircular? fader2;
     public Panel_Niveles? panel_niveles;
+    /// <summary>The daily challenge card's line: the day's level and its prize.</summary>
+    public Text? txt_desafio;
     /// <summary>Scene names of the worlds' level maps, world 1 first.</summary>
     public string[] mundos = ["", "", ""];
 
@@ -100,6 +103,28 @@ public sealed class Ctrl_Mundos : Component
         if (entrando) return;
         entrando = true;
         StartRoutine(Rutina_CargarMundo());
+    }
+
+    /// <summary>
+    /// The daily challenge: today's level on the board, from today's seed, through the circular wipe;
+    /// no life is taken.
+    /// </summary>
+    public void Boton_Desafio()
+    {
+        if (entrando || !PartidaDiaria.Empezar()) return;
+        entrando = true;
+        StartRoutine(Rutina_CargarDesafio());
+    }
+
+    private IEnumerator Rutina_CargarDesafio()
+    {
+        fader?.RayTarget(true);
+        fader2?.SceneObject.SetActive(true);
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+        if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, fader2.tiempo);
+        Scenes.Load(Escenas.Tablero);
+        yield return null;
     }
 
     private IEnumerator Rutina_CargarMundo()

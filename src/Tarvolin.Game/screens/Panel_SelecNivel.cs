@@ -63,6 +63,8 @@ public sealed class Panel_SelecNivel : Component
     /// <summary>Fills the panel for level <paramref name="nivel"/> (the level block already holds it).</summary>
     public void ActualizarPanel(int nivel, TipoDeJuego modoDeJuego, CondicionParaGanar condicion)
     {
+        // A ranked attempt online needs a ticket: it is asked for now, while the player reads the panel.
+        EnLinea.PrepararNivel(nivel);
         int i = Valores.nivelActual - 1;
         bool valido = i >= 0 && i < Valores.NumeroDeNiveles;
         if (txt_titulo is not null) txt_titulo.Value = nivel.ToString(CultureInfo.InvariantCulture);

@@ -55,6 +55,7 @@ public static class EscenaMundos
         todos.AddHandler(cargarTodos.Cargar);
 
         Flechas(lienzo, panel);
+        BotonDesafioDiario.Construir(lienzo, ctrl);
 
         ctrl.panel_niveles = panel;
         var cortinilla = PantallaDeNivel.Cortinilla();
