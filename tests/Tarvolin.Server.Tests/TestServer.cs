@@ -85,6 +85,8 @@ public static class Attempt
         var play = PartidaDeComprobacion.Jugar(level, seed, medir: false, grabar: true, out var r);
         Grabadora.GuardarEnDatos = true;
         Assert.Equal(seed, r!.semilla);
+        if (Environment.GetEnvironmentVariable("TARVOLIN_KEEP_REPLAYS") is { Length: > 0 } keep)
+            File.WriteAllBytes(Path.Combine(keep, $"l{level}-s{seed}.replay"), r.Escribir());
         return (Repeticion.Leer(r.Escribir(), out _)!, play);
     }
 
