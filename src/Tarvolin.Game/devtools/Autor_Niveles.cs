@@ -17,7 +17,7 @@ public static class Autor_Niveles
     public const string ArchivoAfinado = "afinado.tsv", ArchivoAMano = "a_mano.txt";
 
     /// <summary>The level where each element first appears; that level is easy and its tip explains it.</summary>
-    public const int NivelColeccion = 3, NivelCrema = 9, NivelTiempo = 13, NivelHuecos = 17, NivelCincoColores = 21,
+    public const int NivelColeccion = 3, NivelCrema = 9, NivelTiempo = 31, NivelHuecos = 17, NivelCincoColores = 21,
         NivelSeisColores = 34, NivelCremaDoble = 38, NivelPiezasColocadas = 44, NivelMultiplicador = 50, NivelCremaTriple = 64;
 
     /// <summary>Levels that bring something new (the first level of each element).</summary>
@@ -115,8 +115,10 @@ public static class Autor_Niveles
             [6] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_7x8"),
             [7] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Horno_8x8"),
             [8] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Horno_7x8"),
-            [9] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Horno_Crema_7x7"),
+            [9] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Horno_Crema_Base_7x8"),
             [10] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_9x8"),
+            // The multiplier comes on the lightest cream of the icing: doubled, it stays a short level.
+            [50] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Glaseado_Crema_Gota_8x9"),
             [91] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Palacio_Estrella_9x9"),
             [92] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Castillo_9x9"),
             [93] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Palacio_Laberinto_9x9"),
@@ -130,10 +132,13 @@ public static class Autor_Niveles
         };
 
     /// <summary>The most cream layers a layout may hold for the multiplier to double them: more takes longer than a person wants to play.</summary>
-    private const int CapasDoblables = 16;
+    private const int CapasDoblables = 10;
 
     /// <summary>The most cream layers of a timed level's layout.</summary>
-    private const int CapasContraReloj = 20;
+    private const int CapasContraReloj = 16;
+
+    /// <summary>The fewest cream layers of a moves level's layout past the first cream level: less is won within a few moves.</summary>
+    private const int CapasPorMovimientos = 12;
 
     /// <summary>What makes two levels the same level: layout, limit, goal and colours.</summary>
     public static (string, TipoDeJuego, CondicionParaGanar, string) Clave(Nivel_Info r) =>
@@ -324,8 +329,15 @@ public static class Autor_Niveles
         candidatos.RemoveAll(p => antes.Count > 0 && antes[^1].tablero == p.nombre);
         candidatos.RemoveAll(p => recientes.Count(t => t == p.nombre) >= 2);
         candidatos.RemoveAll(p => TienePiezas(p) && usados.GetValueOrDefault(p.nombre) >= 2);
-        // A clock on light cream only: a person's pace clears little more than twenty layers in two minutes.
-        if (r.tipoDeJuego == TipoDeJuego.PorTiempo) candidatos.RemoveAll(p => Capas(p) > CapasContraReloj);
+        // A clock on light cream only: a person's pace clears little more than that in two minutes;
+        // and no moves level on cream so light that a few moves clear it.
+        if (crema && !Fijos.ContainsKey(n))
+        {
+            if (r.tipoDeJuego == TipoDeJuego.PorTiempo) candidatos.RemoveAll(p => Capas(p) > CapasContraReloj);
+            else candidatos.RemoveAll(p => Capas(p) < CapasPorMovimientos);
+        }
+        // The layout set for the next level is kept for it.
+        if (Fijos.TryGetValue(n + 1, out var siguiente)) candidatos.RemoveAll(p => p.nombre == siguiente.tablero);
         candidatos.RemoveAll(p =>
         {
             var clave = Clave(new Nivel_Info
