@@ -10,7 +10,11 @@ need_packages test
 output=$(mktemp)
 trap 'rm -f "$output"' EXIT
 status=0
-dotnet test Tarvolin.slnx "$@" 2>&1 | tee "$output" || status=${PIPESTATUS[0]}
+# The solution is built in parallel, then its test assemblies run one after another: the
+# leaderboard service's tests replay attempts in worker processes, and under the load of every
+# assembly at once a verifier has been seen to play a won attempt differently (see docs/online.md).
+dotnet build Tarvolin.slnx -nologo -v q -clp:NoSummary 2>&1 | tee "$output" || status=${PIPESTATUS[0]}
+[ "$status" -eq 0 ] && { dotnet test Tarvolin.slnx --no-build -m:1 "$@" 2>&1 | tee "$output" || status=${PIPESTATUS[0]}; }
 # Each assembly ends with "Passed!  - Failed: N, Passed: N, Skipped: N, Total: N, ..." (or Failed!).
 awk '/^(Passed|Failed)! +- Failed: / {
         gsub(/,/, "")

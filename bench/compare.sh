@@ -104,8 +104,8 @@ END {
             if (n > 0) line = line sprintf("  %s %.2fx [%.2f, %.2f]", key, median(r, n), lo, hi)
         }
         if (scene !~ /^start_/) {
-            split("work_ms alloc_b_per_frame draws glyphs pixels", extra, " ")
-            for (k = 1; k <= 5; k++) {
+            split("work_ms alloc_b_per_frame draws glyphs pixels textures", extra, " ")
+            for (k = 1; k <= 6; k++) {
                 n = 0
                 for (i = 1; i <= ng[scene]; i++) { v = val(gl[scene, i], extra[k]); if (v != "") r[++n] = v + 0 }
                 if (n > 0) line = line sprintf("  %s %g", extra[k], median(r, n))

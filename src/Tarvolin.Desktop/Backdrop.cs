@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Tarvolin.Engine;
 using RColor = Raylib_cs.Color;
@@ -5,54 +6,89 @@ using RColor = Raylib_cs.Color;
 namespace Tarvolin.Desktop;
 
 /// <summary>
-/// The still bottom of the world composed into one picture: the camera's background and the
-/// sprites at the bottom of the draw order that have not changed for a while (a board's
-/// background, frame and cells) are drawn once into a texture of the screen's size, and a frame
-/// then draws that one texture instead of each of them. Which sprites qualify is learnt from what
-/// moves: only sprites sorted below everything that changed in the last couple of seconds (pieces,
-/// effects) are composed. As soon as a composed sprite changes (a cell loses its cream, the camera
-/// shakes) the frame draws them one by one again until they have been still for a while.
+/// The still bottom of the frame composed into one picture: the camera's background, the sprites
+/// at the bottom of the draw order that have not changed for a while (a board's background, frame
+/// and cells) and, when every sprite is still, the UI elements drawn before anything that moves
+/// (a map's scenery, road and buttons) are drawn once into a texture of the screen's size, and a
+/// frame then draws that one texture instead of each of them. Which layers qualify is learnt from
+/// what moves: only layers ranked below everything that changed in the last couple of seconds
+/// (pieces, effects, a pulsing button) are composed. As soon as a composed layer changes (a cell
+/// loses its cream) the frame draws them one by one again until they have been still for a while.
+/// What the camera's own movement does (a shake) is not a change: the sprites' keys are taken
+/// relative to where the world's origin shows, the picture is composed with a margin around the
+/// screen, and a shaken frame draws it shifted by as much as the camera moved.
 /// </summary>
 public sealed class Backdrop : IDisposable
 {
     /// <summary>Frames in the window over which changes are remembered (two windows are looked at).</summary>
     private const int Window = 90;
 
-    private readonly Dictionary<SpriteRenderer, int> lastKey = new();
-    private readonly List<SpriteRenderer> gone = new();
-    private readonly List<(SpriteRenderer renderer, int key)> composed = new();
+    /// <summary>Design pixels composed beyond each edge of the screen: room for the camera's shakes.</summary>
+    public const int Margin = 96;
+
+    // Each layer's key as last seen and the frame it last changed.
+    private readonly Dictionary<object, (int key, long changed)> lastKey = new();
+    private readonly List<object> gone = new();
+    // The layers the picture covers, from the start of the draw order: each one in the picture, or
+    // lifted (one that moves, drawn after the picture because nothing in it after it overlaps it).
+    private List<(object owner, int key, bool inPicture, Vector4 box)> composed = new(), planned = new();
+    private int composedInPicture, plannedInPicture;
+    private readonly List<Vector4> lifted = new();
     private int lowestChangedNow = int.MaxValue, lowestChangedBefore = int.MinValue;
     private long windowStart, invalidated;
     private RenderTexture2D scratch;
     private Texture2D picture;
     private bool hasPicture;
     private RColor background;
+    private Vector2 composedView;
 
-    /// <summary>Sprites the composed picture stands for, from the start of the draw order (0: none).</summary>
+    /// <summary>Layers the composed picture covers, from the start of the draw order (0: none).</summary>
     public int Count => hasPicture ? composed.Count : 0;
 
+    /// <summary>True for a layer the picture covers (being composed or composed) that is in it; false for one lifted out of it or past it.</summary>
+    public bool InPicture(int index) => index < composed.Count && composed[index].inPicture;
+
+    /// <summary>The composed picture: the screen with <see cref="Margin"/> pixels around it.</summary>
     public Texture2D Picture => picture;
 
     /// <summary>
-    /// Looks at this frame's sprites (in draw order, with each one's key: everything its drawing
-    /// depends on) and says how many leading ones the composed picture stands for now (0: draw
-    /// them all). <paramref name="compose"/> draws a prefix of the sprites when a new picture is needed.
+    /// How far (design pixels, y down) the picture's content has moved on the screen since it was
+    /// composed, from where the world's origin shows now.
     /// </summary>
-    public int Update(long frame, IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys, RColor clear, Action<int> compose)
+    public Vector2 Shift(Vector2 view) => view - composedView;
+
+    /// <summary>
+    /// One thing drawn: who draws it (a sprite's renderer, a UI element's image or text), its key
+    /// (everything its drawing depends on) and its rank, which never falls along the draw order (a
+    /// sprite's sorting order; the UI's elements after every sprite, in their order). A UI element
+    /// also gives the screen area it may cover (min x, min y, max x, max y), and may be lifted: when
+    /// it moves, it is drawn after the picture, so long as nothing in the picture drawn after it
+    /// overlaps it (a bobbing marker among still buttons).
+    /// </summary>
+    public readonly record struct Layer(object Owner, int Key, int Rank, Vector4 Box = default, bool Liftable = false);
+
+    /// <summary>
+    /// Looks at this frame's layers in draw order and says how many leading ones the composed
+    /// picture stands for now (0: draw them all). <paramref name="compose"/> draws a prefix of the
+    /// layers when a new picture is needed; <paramref name="view"/> is where the world's origin
+    /// shows on the screen (design pixels, y down).
+    /// </summary>
+    public int Update(long frame, IReadOnlyList<Layer> layers, RColor clear, Vector2 view, Action<int> compose)
     {
-        if (frame - windowStart >= Window)
+        var rolled = frame - windowStart >= Window;
+        if (rolled)
         {
             lowestChangedBefore = lowestChangedNow;
             lowestChangedNow = int.MaxValue;
             windowStart = frame;
         }
-        for (var i = 0; i < sprites.Count; i++)
+        for (var i = 0; i < layers.Count; i++)
         {
-            var r = sprites[i];
-            if (!lastKey.TryGetValue(r, out var k) || k != keys[i])
+            var l = layers[i];
+            if (!lastKey.TryGetValue(l.Owner, out var k) || k.key != l.Key)
             {
-                lowestChangedNow = Math.Min(lowestChangedNow, r.SortingOrder);
-                lastKey[r] = keys[i];
+                lowestChangedNow = Math.Min(lowestChangedNow, l.Rank);
+                lastKey[l.Owner] = (l.Key, frame);
             }
         }
         // Compared field by field: Raylib's colour has no equality of its own and would be boxed.
@@ -63,41 +99,104 @@ public sealed class Backdrop : IDisposable
             lowestChangedNow = int.MinValue;
         }
 
-        // Still valid: the first sprites are the composed ones, unchanged.
-        if (hasPicture && Matches(sprites, keys)) return composed.Count;
-        if (hasPicture) invalidated = frame;
-        hasPicture = false;
-
-        // The sprites below anything that moved lately, if there are enough of them to be worth it.
         var boundary = Math.Min(lowestChangedNow, lowestChangedBefore);
-        var n = 0;
-        while (n < sprites.Count && sprites[n].SortingOrder < boundary) n++;
-        // Not again straight after a composed sprite changed: what changes once tends to change again soon.
-        if (n < 2 || frame - invalidated < Window) return 0;
+        if (hasPicture && Matches(layers))
+        {
+            // Still valid: the first layers are the composed ones, unchanged. Once a window, it is
+            // composed again if more has come to rest since.
+            if (!rolled || Plan(frame, layers, boundary) <= composedInPicture) return composed.Count;
+        }
+        else
+        {
+            if (hasPicture) invalidated = frame;
+            hasPicture = false;
+            // Not again straight after a composed layer changed: what changes once tends to change again soon.
+            if (frame - invalidated < Window || Plan(frame, layers, boundary) < 2) return 0;
+        }
 
-        composed.Clear();
-        for (var i = 0; i < n; i++) composed.Add((sprites[i], keys[i]));
-        Compose(n, clear, compose);
-        return n;
+        (composed, planned) = (planned, composed);
+        composedInPicture = plannedInPicture;
+        Compose(composed.Count, clear, compose);
+        composedView = view;
+        return composed.Count;
     }
 
-    private bool Matches(IReadOnlyList<SpriteRenderer> sprites, IReadOnlyList<int> keys)
+    /// <summary>
+    /// Works out which layers a new picture would cover (into <see cref="planned"/>) and returns
+    /// how many of them would be in it: the layers below anything that moved lately, then still UI
+    /// elements that overlap none of the moving ones before them.
+    /// </summary>
+    private int Plan(long frame, IReadOnlyList<Layer> layers, int boundary)
     {
-        if (sprites.Count < composed.Count) return false;
+        planned.Clear();
+        plannedInPicture = 0;
+        var n = 0;
+        while (n < layers.Count && layers[n].Rank < boundary) n++;
+        if (n == 0) return 0;
+        for (var i = 0; i < n; i++) planned.Add((layers[i].Owner, layers[i].Key, true, layers[i].Box));
+        var inPicture = n;
+        lifted.Clear();
+        for (var j = n; j < layers.Count; j++)
+        {
+            var l = layers[j];
+            var moving = frame - lastKey[l.Owner].changed <= 2 * Window;
+            if (moving)
+            {
+                if (!l.Liftable) break;
+                lifted.Add(l.Box);
+                planned.Add((l.Owner, l.Key, false, l.Box));
+                continue;
+            }
+            if (!l.Liftable || Overlaps(l.Box, lifted)) break;
+            planned.Add((l.Owner, l.Key, true, l.Box));
+            inPicture++;
+        }
+        // Moving ones after the last still one are simply drawn after the picture.
+        while (planned.Count > 0 && !planned[^1].inPicture) planned.RemoveAt(planned.Count - 1);
+        return plannedInPicture = inPicture;
+    }
+
+    private bool Matches(IReadOnlyList<Layer> layers)
+    {
+        if (layers.Count < composed.Count) return false;
         for (var i = 0; i < composed.Count; i++)
-            if (!ReferenceEquals(sprites[i], composed[i].renderer) || keys[i] != composed[i].key) return false;
+        {
+            var (owner, key, inPicture, _) = composed[i];
+            var l = layers[i];
+            if (!ReferenceEquals(l.Owner, owner)) return false;
+            if (inPicture)
+            {
+                if (l.Key != key) return false;
+                continue;
+            }
+            // A lifted layer may move, but not onto anything in the picture drawn after it.
+            for (var j = i + 1; j < composed.Count; j++)
+                if (composed[j].inPicture && Overlap(l.Box, composed[j].box)) return false;
+        }
         return true;
+    }
+
+    private static bool Overlap(Vector4 a, Vector4 b) => a.X < b.Z && b.X < a.Z && a.Y < b.W && b.Y < a.W;
+
+    private static bool Overlaps(Vector4 box, List<Vector4> boxes)
+    {
+        foreach (var b in boxes)
+            if (Overlap(box, b)) return true;
+        return false;
     }
 
     private unsafe void Compose(int n, RColor clear, Action<int> compose)
     {
-        int w = Screen.DesignWidth, h = Screen.DesignHeight;
+        int w = Screen.DesignWidth + 2 * Margin, h = Screen.DesignHeight + 2 * Margin;
         if (scratch.Id == 0) scratch = Raylib.LoadRenderTexture(w, h);
         Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(clear);
         // Alpha added up, so the picture stays opaque where the background is.
         Renderer.BeginStraightBlend();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(Margin, Margin, 0);
         compose(n);
+        Rlgl.PopMatrix();
         Raylib.EndBlendMode();
         Raylib.EndTextureMode();
         // Copied into a plain texture: the software rasteriser samples one much faster than a render target.
@@ -113,12 +212,12 @@ public sealed class Backdrop : IDisposable
         hasPicture = true;
     }
 
-    /// <summary>Forgets sprites that are gone.</summary>
+    /// <summary>Forgets what is gone.</summary>
     public void Sweep()
     {
         gone.Clear();
         foreach (var r in lastKey.Keys)
-            if (!Component.Exists(r)) gone.Add(r);
+            if (r is not Component c || !Component.Exists(c)) gone.Add(r);
         foreach (var r in gone) lastKey.Remove(r);
     }
 

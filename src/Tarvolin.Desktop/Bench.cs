@@ -8,11 +8,11 @@ namespace Tarvolin.Desktop;
 /// frame cap) but stepped by exactly 1/60 s, and at the end two lines on standard output:
 /// <code>
 /// bench: first_frame_ms=… frames=… p50_ms=… p99_ms=… max_ms=… peak_rss_mib=…
-/// work_ms=… alloc_b_per_frame=… draws=… glyphs=… pixels=…
+/// work_ms=… alloc_b_per_frame=… draws=… glyphs=… pixels=… textures=…
 /// </code>
 /// The first line has the form of the bare Raylib floor's, so the two compare directly. Frame
 /// times include the buffer swap; work is the main thread's time before the swap; allocation,
-/// draw calls, glyphs and pixels are per frame. The first --bench-skip frames (default 1) are
+/// draw calls, glyphs, pixels and switches from one texture to another are per frame. The first --bench-skip frames (default 1) are
 /// played but not counted.
 /// </summary>
 public sealed class Bench
@@ -23,7 +23,7 @@ public sealed class Bench
     private readonly int skip;
     private int counted;
     private long frame, allocStart, allocEnd;
-    private long draws, glyphs, pixels;
+    private long draws, glyphs, pixels, switches;
     private double firstFrameMs;
     private long frameStart;
 
@@ -58,6 +58,7 @@ public sealed class Bench
         draws += stats.Draws;
         glyphs += stats.Glyphs;
         pixels += stats.Pixels;
+        switches += stats.TextureSwitches;
     }
 
     public void EndFrame()
@@ -83,15 +84,15 @@ public sealed class Bench
         var first = string.Create(ci,
             $"bench: first_frame_ms={firstFrameMs:F0} frames={counted} p50_ms={At(0.5):F3} p99_ms={At(0.99):F3} max_ms={(counted == 0 ? 0 : times[^1]):F3} peak_rss_mib={peak:F0}");
         var second = string.Create(ci,
-            $"work_ms={workMs[..counted].DefaultIfEmpty().Average():F3} alloc_b_per_frame={(allocEnd - allocStart) / (double)n:F0} draws={draws / (double)n:F0} glyphs={glyphs / (double)n:F0} pixels={pixels / (double)n:F0}");
+            $"work_ms={workMs[..counted].DefaultIfEmpty().Average():F3} alloc_b_per_frame={(allocEnd - allocStart) / (double)n:F0} draws={draws / (double)n:F0} glyphs={glyphs / (double)n:F0} pixels={pixels / (double)n:F0} textures={switches / (double)n:F0}");
         return first + Environment.NewLine + second;
     }
 }
 
-/// <summary>What one frame drew: draw calls, glyphs and pixels covered (the window's blit included).</summary>
+/// <summary>What one frame drew: draw calls, glyphs, pixels covered (the window's blit included) and switches between textures.</summary>
 public struct RenderStats
 {
-    public int Draws, Glyphs;
+    public int Draws, Glyphs, TextureSwitches;
     public long Pixels;
 
     public void Add(float width, float height)

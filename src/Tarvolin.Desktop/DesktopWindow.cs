@@ -59,10 +59,11 @@ public sealed class DesktopWindow(Options options, Arranque run)
             if (options.Mode == WindowMode.Fullscreen) fullscreen = true;
             if (options.Mode == WindowMode.Windowed) fullscreen = false;
             if (fullscreen) Raylib.ToggleBorderlessWindowed();
+            AsentarTamaño();
         }
 
         // ---- load ----
-        var font = GameFont.Load();
+        var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
@@ -103,6 +104,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
                 }
             }
             if (bench is null) window.Track();
+            // Drawn for the window as it is now: a toggle to full screen in this frame's steps
+            // changed it since the frame began.
+            box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
             // A window of exactly the design size is drawn into directly, without the copy of a
             // full-screen frame (but a screenshot needs the frame kept).
@@ -164,6 +168,25 @@ public sealed class DesktopWindow(Options options, Arranque run)
     }
 
     public const int MinWidth = 360, MinHeight = 640;
+
+    /// <summary>
+    /// The window's first size (restored, fitted to the monitor or full screen) reaches Raylib
+    /// through the window system's events, a moment after it was asked for: wait until the size
+    /// holds still (at most a third of a second), so the first frame is drawn at the window's real
+    /// size and not as a small picture in a corner of it.
+    /// </summary>
+    private static void AsentarTamaño()
+    {
+        var antes = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        for (int i = 0, quieto = 0; i < 30 && quieto < 3; i++)
+        {
+            Thread.Sleep(10);
+            Raylib.PollInputEvents();
+            var ahora = (Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            quieto = ahora == antes ? quieto + 1 : 0;
+            antes = ahora;
+        }
+    }
 
     /// <summary>The one message of a machine where no window opens: what is missing, in a player's words.</summary>
     public static string NoWindowMessage(string why) => "tarvolin: cannot open a window: " + why;

@@ -22,6 +22,35 @@ public static class FontLocator
     /// <summary>The font file to load, or null for the built-in font.</summary>
     public static string? Find() => Choose(AskFontconfig(), KnownPaths, File.Exists);
 
+    /// <summary>
+    /// The same, remembered in <paramref name="cacheFile"/>: the path found on an earlier start is
+    /// taken while that file is still a scalable font, so a start spawns no fontconfig process;
+    /// otherwise fontconfig is asked and its choice written down for the next start.
+    /// </summary>
+    public static string? Find(string? cacheFile, Func<string?>? ask = null)
+    {
+        if (cacheFile is null) return Choose((ask ?? AskFontconfig)(), KnownPaths, File.Exists);
+        try
+        {
+            if (File.Exists(cacheFile) && File.ReadAllText(cacheFile).Trim() is { Length: > 0 } kept && IsScalable(kept) && File.Exists(kept))
+                return kept;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        var found = Choose((ask ?? AskFontconfig)(), KnownPaths, File.Exists);
+        try
+        {
+            if (found is not null)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+                var temp = cacheFile + ".tmp";
+                File.WriteAllText(temp, found);
+                File.Move(temp, cacheFile, overwrite: true);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        return found;
+    }
+
     /// <summary>The first usable candidate: fontconfig's answer, then the known paths.</summary>
     public static string? Choose(string? fontconfigAnswer, IEnumerable<string> fallbacks, Func<string, bool> exists)
     {

@@ -50,9 +50,10 @@ public sealed class GameFont : IDisposable
         return utf8;
     }
 
-    public static GameFont Load()
+    /// <summary>The game's font; the path found is remembered in <paramref name="cacheFolder"/> (null: asked every time).</summary>
+    public static GameFont Load(string? cacheFolder = null)
     {
-        var path = FontLocator.Find();
+        var path = FontLocator.Find(cacheFolder is null ? null : Path.Combine(cacheFolder, "font-path.txt"));
         if (path is not null)
         {
             var codepoints = Tarvolin.Game.Glifos.Codepoints;

@@ -5,7 +5,7 @@ using Tarvolin.Engine;
 namespace Tarvolin.Desktop;
 
 /// <summary>
-/// Plays audio sources through Raylib. Each clip becomes one Raylib sound (16-bit mono), made the
+/// Plays audio sources through Raylib. Each clip becomes one Raylib sound (16-bit, mono or stereo), made the
 /// first time it plays; each source plays through its own alias of it, so two sources can play
 /// the same clip at once with their own volume and pitch. A voice's own volume is set on it; its
 /// group's volume is applied, ramped, by <see cref="RampaDeVolumen"/>.
@@ -81,6 +81,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         RampaDeVolumen.Fijar(source.Group, AudioMixer.Gain(source.Group));
         Raylib.SetSoundVolume(v.alias, source.Volume);
         Raylib.SetSoundPitch(v.alias, MathF.Max(0.01f, source.Pitch));
+        Raylib.SetSoundPan(v.alias, PanDeRaylib(source.Pan));
         Raylib.PlaySound(v.alias);
     }
 
@@ -102,6 +103,7 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         RampaDeVolumen.Fijar(source.Group, AudioMixer.Gain(source.Group));
         Raylib.SetSoundVolume(v.alias, source.Volume);
         Raylib.SetSoundPitch(v.alias, MathF.Max(0.01f, source.Pitch));
+        Raylib.SetSoundPan(v.alias, PanDeRaylib(source.Pan));
         if (source.Loop && !Raylib.IsSoundPlaying(v.alias)) Raylib.PlaySound(v.alias);
     }
 
@@ -134,19 +136,40 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
         return sound;
     }
 
-    /// <summary>The clip as 16-bit samples; the wave points into a pinned array until the handle is freed.</summary>
+    /// <summary>
+    /// A source's pan (-1 left, 0 centre, 1 right) as Raylib 5.5 takes it: the left side's share,
+    /// 1 fully left, 0.5 centre, 0 fully right.
+    /// </summary>
+    public static float PanDeRaylib(float pan) => 0.5f - Math.Clamp(float.IsNaN(pan) ? 0f : pan, -1f, 1f) * 0.5f;
+
+    /// <summary>
+    /// The clip as 16-bit samples (a stereo clip interleaved, left first); the wave points into a
+    /// pinned array until the handle is freed. Its count is of frames, one sample per side.
+    /// </summary>
     private static unsafe Wave ToWave(AudioClip clip, out GCHandle handle)
     {
-        var pcm = ToPcm16(clip.Samples);
+        var pcm = clip.Right is { } derecha ? Intercalar(ToPcm16(clip.Samples), ToPcm16(derecha)) : ToPcm16(clip.Samples);
         handle = GCHandle.Alloc(pcm, GCHandleType.Pinned);
         return new Wave
         {
-            SampleCount = (uint)pcm.Length,
+            SampleCount = (uint)clip.Samples.Length,
             SampleRate = (uint)clip.SampleRate,
             SampleSize = 16,
-            Channels = 1,
+            Channels = (uint)clip.Channels,
             Data = (void*)handle.AddrOfPinnedObject(),
         };
+    }
+
+    /// <summary>Two sides as one stream of frames: left, right, left, right…</summary>
+    public static short[] Intercalar(short[] izquierda, short[] derecha)
+    {
+        var pcm = new short[izquierda.Length * 2];
+        for (var i = 0; i < izquierda.Length; i++)
+        {
+            pcm[2 * i] = izquierda[i];
+            pcm[2 * i + 1] = derecha[i];
+        }
+        return pcm;
     }
 
     public static short[] ToPcm16(float[] samples)

@@ -51,6 +51,7 @@ public sealed class Renderer : IDisposable
     {
         frame++;
         Stats = default;
+        lastTexture = 0;
         DrawFrame(toScreen ? null : Target, Camera.Main, overlays: true, live: true);
         if (frame % 120 == 0) Sweep();
     }
@@ -61,7 +62,8 @@ public sealed class Renderer : IDisposable
         Canvas.CollectDrawOrder(canvases);
         Prepare(overlays);
         backdropCount = 0;
-        if (camera is not null) PlanWorld(camera, live);
+        uiFromPicture = false;
+        if (camera is not null) PlanWorld(camera, live, overlays);
         if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
         BeginStraightBlend();
@@ -178,12 +180,12 @@ public sealed class Renderer : IDisposable
             Raylib.DrawRectangle(0, 0, ww, wh, ToRaylib(camera.Background));
             return;
         }
-        var texture = textures.Get(sprite.Picture, frame);
+        var placed = textures.Place(sprite.Picture, frame);
         float tw = sprite.Picture.Width, th = sprite.Picture.Height;
         var scale = MathF.Max(ww / tw, wh / th);
         float sw = ww / scale, sh = wh / scale;
-        var source = new Rectangle((tw - sw) / 2, (th - sh) / 2, sw, sh);
-        Raylib.DrawTexturePro(texture, source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
+        var source = new Rectangle(placed.Area.X + (tw - sw) / 2, placed.Area.Y + (th - sh) / 2, sw, sh);
+        Raylib.DrawTexturePro(Sampled(placed.Texture, oneToOne: false), source, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0, BackdropTint);
     }
 
     /// <summary>Writes the last frame as a PNG of the design size.</summary>
@@ -223,9 +225,14 @@ public sealed class Renderer : IDisposable
     }
 
     private readonly List<SpriteDraw> worldDraws = new();
-    private readonly List<int> worldKeys = new();
+    private readonly List<Backdrop.Layer> layers = new();
+
+    /// <summary>The UI's elements rank after every sprite in the backdrop's order.</summary>
+    private const int UiRank = 1 << 30;
     private readonly Backdrop backdrop = new();
     private int backdropCount;
+    private Vector2 view;
+    private bool backdropPoint;
     private Action<int>? composeBackdrop;
 
     /// <summary>
@@ -233,11 +240,15 @@ public sealed class Renderer : IDisposable
     /// first ones the backdrop's composed picture stands for, composing it anew if needed (outside
     /// any other texture's drawing).
     /// </summary>
-    private void PlanWorld(Camera camera, bool live)
+    private void PlanWorld(Camera camera, bool live, bool overlays)
     {
         worldDraws.Clear();
-        worldKeys.Clear();
+        layers.Clear();
         var pixelsPerUnit = 1f / camera.UnitsPerPixel;
+        // Where the world's origin shows (y down): the sprites' keys are taken from it, so the
+        // camera's own movement (a shake) changes none of them.
+        var origin = camera.WorldToScreenPoint(Vector3.Zero);
+        view = new Vector2(origin.X, H - origin.Y);
         foreach (var r in sprites)
         {
             var sprite = r.Sprite!;
@@ -256,27 +267,54 @@ public sealed class Renderer : IDisposable
                 Tint = ToRaylib(r.Color),
             };
             d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
+            if (d.Shown && r.ClipTop is { } tope && d.Rotation == 0 && scale.X > 0 && scale.Y > 0)
+                CutAbove(ref d, H - camera.WorldToScreenPoint(new Vector3(t.Position.X, tope, 0)).Y);
             worldDraws.Add(d);
-            worldKeys.Add(KeyOf(d));
+            layers.Add(new Backdrop.Layer(r, KeyOf(d, view), r.SortingOrder));
         }
         if (!live) return;
+        PlanUi(overlays);
         composeBackdrop ??= n =>
         {
-            for (var i = 0; i < n; i++) DrawSprite(worldDraws[i], count: false);
+            var world = Math.Min(n, worldDraws.Count);
+            for (var i = 0; i < world; i++) DrawSprite(worldDraws[i], count: false);
+            if (n <= world) return;
+            // The UI's elements in the picture, drawn as the frame draws them but uncounted.
+            var stats = Stats;
+            composingUi = true;
+            DrawUi(overlays: true);
+            composingUi = false;
+            Stats = stats;
         };
-        backdropCount = backdrop.Update(frame, sprites, worldKeys, ToRaylib(camera.Background), composeBackdrop);
+        backdropCount = backdrop.Update(frame, layers, ToRaylib(camera.Background), view, composeBackdrop);
     }
 
-    /// <summary>Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's own hash is not).</summary>
-    private static int KeyOf(in SpriteDraw d)
+    /// <summary>Cuts off what lies above screen row <paramref name="line"/> (y down): the destination's top and the same share of the source.</summary>
+    private static void CutAbove(ref SpriteDraw d, float line)
+    {
+        var cut = line - (d.Dest.Y - d.Origin.Y);
+        if (cut <= 0) return;
+        if (cut >= d.Dest.Height) { d.Shown = false; return; }
+        var source = cut * d.Source.Height / d.Dest.Height;
+        d.Source = new Rectangle(d.Source.X, d.Source.Y + source, d.Source.Width, d.Source.Height - source);
+        d.Dest = new Rectangle(d.Dest.X, d.Dest.Y, d.Dest.Width, d.Dest.Height - cut);
+        d.Origin = new Vector2(d.Origin.X, d.Origin.Y - cut);
+    }
+
+    /// <summary>
+    /// Everything a sprite's drawing depends on, as one number (every field counted: a rectangle's
+    /// own hash is not), its place taken relative to <paramref name="view"/> to a 256th of a pixel.
+    /// </summary>
+    private static int KeyOf(in SpriteDraw d, Vector2 view)
     {
         var h = new HashCode();
         h.Add(d.Picture.Id);
         h.Add(d.Picture.Version);
-        h.Add(d.Dest.X);
-        h.Add(d.Dest.Y);
+        h.Add(MathF.Round((d.Dest.X - view.X) * 256));
+        h.Add(MathF.Round((d.Dest.Y - view.Y) * 256));
         h.Add(d.Dest.Width);
         h.Add(d.Dest.Height);
+        h.Add(d.Source.Y);
         h.Add(d.Source.Width);
         h.Add(d.Source.Height);
         h.Add(d.Origin);
@@ -288,27 +326,184 @@ public sealed class Renderer : IDisposable
 
     private void DrawWorld(Camera camera)
     {
+        var from = 0;
         if (backdropCount > 0)
         {
-            Raylib.DrawTexture(backdrop.Picture, 0, 0, RColor.White);
-            Stats.Add(Screen.DesignWidth, H);
+            // Shifted by as much as the camera moved since it was composed (nothing, but in a shake);
+            // a picture holding UI elements, which stay put, only where it was composed.
+            var shift = backdrop.Shift(view);
+            const int m = Backdrop.Margin;
+            var ui = backdropCount - worldDraws.Count;
+            if (ui > 0 ? shift == Vector2.Zero : MathF.Abs(shift.X) <= m && MathF.Abs(shift.Y) <= m)
+            {
+                var whole = shift.X == MathF.Round(shift.X) && shift.Y == MathF.Round(shift.Y);
+                // Drawn first in the frame: its filter follows the shift from frame to frame.
+                if (whole != backdropPoint)
+                {
+                    Raylib.SetTextureFilter(backdrop.Picture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
+                    backdropPoint = whole;
+                }
+                var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
+                lastTexture = backdrop.Picture.Id;
+                Stats.TextureSwitches++;
+                Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
+                Stats.Add(Screen.DesignWidth, H);
+                from = Math.Min(backdropCount, worldDraws.Count);
+                uiFromPicture = ui > 0;
+            }
         }
-        for (var i = backdropCount; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
+        for (var i = from; i < worldDraws.Count; i++) DrawSprite(worldDraws[i], count: true);
     }
 
     private void DrawSprite(in SpriteDraw d, bool count)
     {
         if (!d.Shown) return;
-        Raylib.DrawTexturePro(textures.Get(d.Picture, frame), d.Source, d.Dest, d.Origin, d.Rotation, d.Tint);
+        var oneToOne = d.Rotation == 0 && MathF.Abs(d.Source.Width) == d.Dest.Width && MathF.Abs(d.Source.Height) == d.Dest.Height
+            && WholePixel(d.Dest.X - d.Origin.X) && WholePixel(d.Dest.Y - d.Origin.Y);
+        var placed = textures.Place(d.Picture, frame);
+        var source = d.Source;
+        source.X += placed.Area.X;
+        source.Y += placed.Area.Y;
+        Raylib.DrawTexturePro(Sampled(placed.Texture, oneToOne), source, d.Dest, d.Origin, d.Rotation, d.Tint);
         if (count) Stats.Add(d.Dest.Width, d.Dest.Height);
+    }
+
+    // ---- sampling ----
+
+    // The texture drawn last this frame, to count the switches from one to another.
+    private uint lastTexture;
+
+    /// <summary>Textures switched to point sampling (true), or back to bilinear for good (false), by id.</summary>
+    private readonly Dictionary<uint, bool> pointSampled = new();
+
+    private static bool WholePixel(float v) => MathF.Abs(v - MathF.Round(v)) < 1e-3f;
+
+    /// <summary>
+    /// The texture, point sampled while it is only ever drawn 1:1 at whole pixels (the same pixels
+    /// as bilinear there, and much cheaper for a software rasteriser), bilinear from its first
+    /// drawing at another size, turn or place on. The drawing queued so far is sent first, so a
+    /// change of filter touches only what comes after it.
+    /// </summary>
+    private Texture2D Sampled(Texture2D texture, bool oneToOne)
+    {
+        if (texture.Id != lastTexture)
+        {
+            lastTexture = texture.Id;
+            Stats.TextureSwitches++;
+        }
+        if (pointSampled.TryGetValue(texture.Id, out var point))
+        {
+            if (!point || oneToOne) return texture;
+            Rlgl.DrawRenderBatchActive();
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            pointSampled[texture.Id] = false;
+            return texture;
+        }
+        if (!oneToOne) return texture;
+        Rlgl.DrawRenderBatchActive();
+        Raylib.SetTextureFilter(texture, TextureFilter.Point);
+        pointSampled[texture.Id] = true;
+        return texture;
     }
 
     // ---- UI ----
 
+    // The UI's elements (an image or a text each) are counted in drawing order, after the sprites
+    // in the backdrop's layers: those in its picture are left out of a frame drawn over the
+    // picture, and only they are drawn while composing it.
+    private int uiItem;
+    private bool uiFromPicture, composingUi;
+
     private void DrawUi(bool overlays)
     {
+        uiItem = 0;
         foreach (var c in canvases)
             if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) DrawNode(c.SceneObject, 0, isCanvas: true);
+    }
+
+    private bool NextItemDrawn()
+    {
+        var layer = worldDraws.Count + uiItem++;
+        if (!composingUi && !uiFromPicture) return true;
+        var inPicture = backdrop.InPicture(layer);
+        return composingUi ? inPicture : !inPicture;
+    }
+
+    /// <summary>The UI's elements in drawing order, each with its key, after the sprites in <see cref="layers"/>.</summary>
+    private void PlanUi(bool overlays)
+    {
+        var count = 0;
+        foreach (var c in canvases)
+            if (overlays || c.SortOrder < Canvas.PlatformOverlayOrder) PlanNode(c.SceneObject, 0, isCanvas: true, ref count);
+    }
+
+    /// <summary>Walks the UI as <see cref="DrawNode"/> does, element for element.</summary>
+    private void PlanNode(SceneObject node, float parentRotation, bool isCanvas, ref int count)
+    {
+        if (node.IsRemoved || !node.ActiveInHierarchy) return;
+        var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
+        if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
+        {
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image)
+                layers.Add(new Backdrop.Layer(image, KeyOf(image, rect, rotation), UiRank + count++, Box(rect, rotation, 1), Liftable: true));
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text)
+                layers.Add(new Backdrop.Layer(text, KeyOf(text, rect, rotation), UiRank + count++, Box(rect, rotation, TextSpill), Liftable: true));
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++) PlanNode(children[i], rotation, false, ref count);
+    }
+
+    private static HashCode ElementHash(UiRect ui, float rotation)
+    {
+        var h = new HashCode();
+        h.Add(ui.ScreenRect);
+        h.Add(ui.Pivot);
+        h.Add(ui.DrawScale);
+        h.Add(rotation);
+        return h;
+    }
+
+    /// <summary>Everything <see cref="DrawImage"/> reads, as one number.</summary>
+    private static int KeyOf(Image image, UiRect ui, float rotation)
+    {
+        var h = ElementHash(ui, rotation);
+        h.Add(image.Color);
+        h.Add((int)image.Fill);
+        h.Add(image.FillAmount);
+        h.Add(image.PreserveAspect);
+        h.Add(image.CornerRadius);
+        if (image.Sprite is { } s)
+        {
+            h.Add(s.Picture.Id);
+            h.Add(s.Picture.Version);
+        }
+        return h.ToHashCode();
+    }
+
+    /// <summary>Everything <see cref="DrawText"/> reads, as one number.</summary>
+    private int KeyOf(Text text, UiRect ui, float rotation)
+    {
+        var h = ElementHash(ui, rotation);
+        h.Add(string.IsNullOrEmpty(text.Value));
+        h.Add(text.Color.a);
+        h.Add((int)text.Alignment);
+        if (layouts.TryGetValue(text, out var layout))
+        {
+            h.Add(layout.Version);
+            h.Add(layout.BlockHeight);
+            h.Add(layout.Widest);
+        }
+        if (textImages.TryGet(text, out var e))
+        {
+            h.Add(e.Texture.Id);
+            h.Add(e.LayoutVersion);
+            h.Add(e.Fill);
+            h.Add(e.Outline);
+            h.Add(e.Pad);
+            h.Add(e.Width);
+            h.Add(e.Height);
+        }
+        return h.ToHashCode();
     }
 
     /// <summary>Depth first in child order, so later children draw on top; inactive or removed branches are skipped.</summary>
@@ -318,8 +513,8 @@ public sealed class Renderer : IDisposable
         var rotation = isCanvas ? 0 : parentRotation + node.Transform.LocalRotation;
         if (node.GetComponent<UiRect>() is { } rect && !OffScreen(rect))
         {
-            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image) DrawImage(image, rect, rotation);
-            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text) DrawText(text, rect, rotation);
+            if (node.GetComponent<Image>() is { IsActiveAndEnabled: true } image && NextItemDrawn()) DrawImage(image, rect, rotation);
+            if (node.GetComponent<Text>() is { IsActiveAndEnabled: true } text && NextItemDrawn()) DrawText(text, rect, rotation);
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++) DrawNode(children[i], rotation);
@@ -334,6 +529,32 @@ public sealed class Renderer : IDisposable
         var reach = MathF.Sqrt(reachX * reachX + reachY * reachY);
         return x + reach < 0 || x - reach > Screen.DesignWidth || y + reach < 0 || y - reach > H;
     }
+
+    /// <summary>
+    /// The screen area (design pixels, y down: min x, min y, max x, max y) an element may cover,
+    /// scaled and turned as it is, <paramref name="spill"/> pixels beyond its rectangle.
+    /// </summary>
+    private static Vector4 Box(UiRect ui, float rotation, float spill)
+    {
+        var r = ui.ScreenRect;
+        var scale = ui.DrawScale;
+        var pivot = ui.Pivot;
+        // The pivot's place (y down) and the rectangle's edges from it, scaled.
+        float px = r.x + r.width * pivot.X, py = H - (r.y + r.height * pivot.Y);
+        float left = -pivot.X * r.width * scale.X, right = (1 - pivot.X) * r.width * scale.X;
+        float top = -(1 - pivot.Y) * r.height * scale.Y, bottom = pivot.Y * r.height * scale.Y;
+        if (rotation == 0)
+            return new Vector4(px + MathF.Min(left, right) - spill, py + MathF.Min(top, bottom) - spill,
+                px + MathF.Max(left, right) + spill, py + MathF.Max(top, bottom) + spill);
+        // Turned: the circle through its farthest corner.
+        var reachX = MathF.Max(MathF.Abs(left), MathF.Abs(right));
+        var reachY = MathF.Max(MathF.Abs(top), MathF.Abs(bottom));
+        var reach = MathF.Sqrt(reachX * reachX + reachY * reachY) + spill;
+        return new Vector4(px - reach, py - reach, px + reach, py + reach);
+    }
+
+    /// <summary>How far a text may spill out of its rectangle.</summary>
+    private const float TextSpill = 64;
 
     /// <summary>An element moved off the screen (a panel waiting to slide in), scaled and turned as it may be.</summary>
     private static bool OffScreen(UiRect ui)
@@ -351,16 +572,26 @@ public sealed class Renderer : IDisposable
     /// Moves the drawing origin to the element's pivot with its rotation and scale applied, and
     /// returns the element's rectangle relative to that origin (y down).
     /// </summary>
-    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation)
+    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation) => BeginElement(ui, r, rotation, out _);
+
+    /// <summary>The same, with the origin's place on the screen when the element is neither turned nor scaled (else null).</summary>
+    private static Rectangle BeginElement(UiRect ui, Rect r, float rotation, out Vector2? plainAt)
     {
         var pivot = ui.Pivot;
         var scale = ui.DrawScale;
+        var at = new Vector2(r.x + r.width * pivot.X, H - (r.y + r.height * pivot.Y));
         Rlgl.PushMatrix();
-        Rlgl.Translatef(r.x + r.width * pivot.X, H - (r.y + r.height * pivot.Y), 0);
+        Rlgl.Translatef(at.X, at.Y, 0);
         if (rotation != 0) Rlgl.Rotatef(-rotation, 0, 0, 1);
         if (scale != Vector2.One) Rlgl.Scalef(scale.X, scale.Y, 1);
+        plainAt = rotation == 0 && scale == Vector2.One ? at : null;
         return new Rectangle(-pivot.X * r.width, -(1 - pivot.Y) * r.height, r.width, r.height);
     }
+
+    /// <summary>True when a source rectangle drawn at <paramref name="dest"/> inside a plain element at <paramref name="at"/> lands 1:1 on whole pixels.</summary>
+    private static bool OneToOne(Vector2? at, Rectangle source, Rectangle dest) =>
+        at is { } o && MathF.Abs(source.Width) == dest.Width && MathF.Abs(source.Height) == dest.Height
+        && WholePixel(o.X + dest.X) && WholePixel(o.Y + dest.Y);
 
     private static void EndElement() => Rlgl.PopMatrix();
 
@@ -371,8 +602,9 @@ public sealed class Renderer : IDisposable
         var amount = image.Fill == ImageFill.Simple ? 1 : Math.Clamp(image.FillAmount, 0, 1);
         if (amount <= 0) return;
         var tint = ToRaylib(image.Color);
-        var local = BeginElement(ui, r, rotation);
-        Texture2D? texture = image.Sprite is { } s ? textures.Get(s.Picture, frame) : null;
+        var local = BeginElement(ui, r, rotation, out var plainAt);
+        TextureCache.Placed? placed = image.Sprite is { } s ? textures.Place(s.Picture, frame) : null;
+        Texture2D? texture = placed?.Texture;
         float pw = image.Sprite?.Picture.Width ?? 1, ph = image.Sprite?.Picture.Height ?? 1;
 
         if (texture is not null && image.PreserveAspect)
@@ -384,7 +616,7 @@ public sealed class Renderer : IDisposable
         if (image.Fill == ImageFill.Radial && amount < 1)
         {
             Stats.Add(local.Width * ui.DrawScale.X * amount, local.Height * ui.DrawScale.Y);
-            DrawRadial(local, amount, texture, tint);
+            DrawRadial(local, amount, texture is { } t ? Sampled(t, oneToOne: false) : null, placed?.Area ?? default, tint);
         }
         else
         {
@@ -404,7 +636,13 @@ public sealed class Renderer : IDisposable
                 source.Height = ph * amount;
             }
             Stats.Add(local.Width * ui.DrawScale.X, local.Height * ui.DrawScale.Y);
-            if (texture is { } tex) Raylib.DrawTexturePro(tex, source, local, Vector2.Zero, 0, tint);
+            if (texture is { } tex)
+            {
+                var oneToOne = OneToOne(plainAt, source, local);
+                source.X += placed!.Value.Area.X;
+                source.Y += placed.Value.Area.Y;
+                Raylib.DrawTexturePro(Sampled(tex, oneToOne), source, local, Vector2.Zero, 0, tint);
+            }
             else if (image.CornerRadius > 0)
             {
                 var shortest = MathF.Min(local.Width, local.Height);
@@ -421,7 +659,7 @@ public sealed class Renderer : IDisposable
     /// clockwise. The slice's outline follows the rectangle's edges, so it is a fan of at most
     /// six triangles through the corners.
     /// </summary>
-    private void DrawRadial(Rectangle local, float amount, Texture2D? texture, RColor tint)
+    private void DrawRadial(Rectangle local, float amount, Texture2D? texture, Rectangle area, RColor tint)
     {
         var sweep = amount * 360f;
         var count = 0;
@@ -436,9 +674,9 @@ public sealed class Renderer : IDisposable
         for (var i = 0; i + 1 < count; i++)
         {
             // Counter-clockwise on screen, as Raylib draws its own shapes.
-            Vertex(local, new Vector2(0.5f, 0.5f));
-            Vertex(local, fan[i + 1]);
-            Vertex(local, fan[i]);
+            Vertex(local, new Vector2(0.5f, 0.5f), texture, area);
+            Vertex(local, fan[i + 1], texture, area);
+            Vertex(local, fan[i], texture, area);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -453,9 +691,11 @@ public sealed class Renderer : IDisposable
         return new Vector2(0.5f, 0.5f) + d * t;
     }
 
-    private static void Vertex(Rectangle local, Vector2 uv)
+    /// <summary>A corner of the fan at <paramref name="uv"/> of the rectangle, sampling the same place of the picture's area in its texture.</summary>
+    private static void Vertex(Rectangle local, Vector2 uv, Texture2D? texture, Rectangle area)
     {
-        Rlgl.TexCoord2f(uv.X, uv.Y);
+        if (texture is { } t) Rlgl.TexCoord2f((area.X + uv.X * area.Width) / t.Width, (area.Y + uv.Y * area.Height) / t.Height);
+        else Rlgl.TexCoord2f(uv.X, uv.Y);
         Rlgl.Vertex2f(local.X + uv.X * local.Width, local.Y + uv.Y * local.Height);
     }
 
@@ -465,7 +705,7 @@ public sealed class Renderer : IDisposable
         if (string.IsNullOrEmpty(text.Value) || text.Color.a <= 0) return;
         if (!layouts.TryGetValue(text, out var layout) || !textImages.TryGet(text, out var image)) return;
         var r = ui.ScreenRect;
-        var local = BeginElement(ui, r, rotation);
+        var local = BeginElement(ui, r, rotation, out var plainAt);
         var top = VerticalOf(text.Alignment) switch
         {
             0 => local.Y,
@@ -482,7 +722,8 @@ public sealed class Renderer : IDisposable
         var a = Color.ToByte(text.Color.a);
         // The text's texture holds premultiplied colour.
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(image.Texture, new Rectangle(0, 0, image.Width, image.Height), dest, Vector2.Zero, 0, new RColor(a, a, a, a));
+        var source = new Rectangle(0, 0, image.Width, image.Height);
+        Raylib.DrawTexturePro(Sampled(image.Texture, OneToOne(plainAt, source, dest)), source, dest, Vector2.Zero, 0, new RColor(a, a, a, a));
         BeginStraightBlend();
         Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
         Stats.Glyphs += layout.Glyphs;

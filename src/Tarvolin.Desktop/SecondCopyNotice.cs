@@ -3,7 +3,6 @@ using Raylib_cs;
 using Tarvolin.Engine;
 using Tarvolin.Game;
 using RColor = Raylib_cs.Color;
-using RImage = Raylib_cs.Image;
 
 namespace Tarvolin.Desktop;
 
@@ -109,22 +108,7 @@ public static class SecondCopyNotice
         font.Draw(ok, new Vector2(button.X + (button.Width - m.X) / 2, button.Y + (button.Height - m.Y) / 2), 26, ButtonInk);
     }
 
-    private static unsafe Texture2D IconTexture(int side)
-    {
-        var picture = Arte.Icono(side);
-        fixed (byte* pixels = picture.Pixels)
-        {
-            var image = new RImage
-            {
-                Data = pixels,
-                Width = picture.Width,
-                Height = picture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Raylib.LoadTextureFromImage(image);
-        }
-    }
+    private static Texture2D IconTexture(int side) => TextureCache.Upload(Arte.Icono(side));
 
     private static void Screenshot(string path)
     {

@@ -73,8 +73,8 @@ public sealed class Attempts(Store store, TopLists top, VerifierPool pool, Serve
             return new Outcome(503, "every verifier is busy; try again shortly", RetryAfter: settings.RetryAfterSeconds);
         var verdict = await pending;
         if (verdict.Refused is { } why) return new Outcome(422, why);
-        if (!verdict.Won) return new Outcome(422, "the attempt did not end in a win");
-        if (verdict.Summary != r.resumen) return new Outcome(422, "the replay's summary does not match what its input plays to");
+        if (!verdict.Won) return new Outcome(422, "the attempt did not end in a win (it plays to: " + verdict.Summary + ")");
+        if (verdict.Summary != r.resumen) return new Outcome(422, "the replay's summary does not match what its input plays to: " + verdict.Summary);
 
         var refusal = await store.AcceptAsync(player.Id, r.nivel, boards, needsTicket, r.semilla, InputHash(r),
             verdict.Score, verdict.Stars, body, now);

@@ -148,6 +148,34 @@ public class FontAndSoundTests
         Assert.Equal("", string.Concat(faltan));
     }
 
+    [Theory]
+    [InlineData(true, false)]  // the path of an earlier start, still a font: nothing is asked
+    [InlineData(false, true)]  // no earlier start: fontconfig is asked and its answer kept
+    public void A_start_asks_fontconfig_only_when_no_usable_path_is_remembered(bool remembered, bool asks)
+    {
+        var folder = Directory.CreateTempSubdirectory("tarvolin-font-").FullName;
+        try
+        {
+            var font = FontLocator.Find()!;
+            var cacheFile = Path.Combine(folder, "sub", "font-path.txt");
+            if (remembered)
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(cacheFile)!);
+                File.WriteAllText(cacheFile, font);
+            }
+            var asked = 0;
+            Assert.Equal(font, FontLocator.Find(cacheFile, () => { asked++; return font; }));
+            Assert.Equal(asks ? 1 : 0, asked);
+            // The next start finds it without asking; a remembered file that is gone is asked about again.
+            Assert.Equal(font, FontLocator.Find(cacheFile, () => { asked++; return font; }));
+            Assert.Equal(asks ? 1 : 0, asked);
+            File.WriteAllText(cacheFile, Path.Combine(folder, "Gone.ttf"));
+            Assert.Equal(font, FontLocator.Find(cacheFile, () => { asked++; return font; }));
+            Assert.Equal(asks ? 2 : 1, asked);
+        }
+        finally { Directory.Delete(folder, recursive: true); }
+    }
+
     [Fact]
     public void No_font_at_all_means_the_built_in_one() =>
         Assert.Null(FontLocator.Choose(null, FontLocator.KnownPaths, _ => false));
@@ -185,4 +213,19 @@ public class FontAndSoundTests
         Assert.Equal(says, why is not null);
         if (says) Assert.StartsWith("Audio: no sound library found (libasound2", why);
     }
+
+    [Theory]
+    [InlineData(-1f, 1f)]      // Raylib 5.5 takes the left side's share
+    [InlineData(-0.6f, 0.8f)]
+    [InlineData(0f, 0.5f)]
+    [InlineData(0.3f, 0.35f)]
+    [InlineData(1f, 0f)]
+    [InlineData(7f, 0f)]
+    [InlineData(float.NaN, 0.5f)]
+    public void A_sources_pan_becomes_raylibs_left_share(float pan, float raylib) =>
+        Assert.Equal(raylib, RaylibAudio.PanDeRaylib(pan), 5);
+
+    [Fact]
+    public void A_stereo_clip_goes_to_raylib_as_interleaved_frames_left_first() =>
+        Assert.Equal(new short[] { 1, -1, 2, -2, 3, -3 }, RaylibAudio.Intercalar([1, 2, 3], [-1, -2, -3]));
 }

@@ -19,6 +19,8 @@ public sealed class EstadoDePrueba : IDisposable
         ValoresNivel.Reiniciar();
         LoadSave.Reiniciar();
         Ajustes.Restablecer();
+        // Every test is a fresh run of the game: no level's tip seen yet.
+        Consejos.Reiniciar();
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));

@@ -132,7 +132,8 @@ public sealed class LeaderboardTests(Postgres pg)
         var (_, secret) = await server.Register("Ana");
         using var ana = server.Client(secret);
         var (first, _) = await Attempt.WonWithTicket(ana, 1);
-        Assert.Equal(HttpStatusCode.Created, (await Attempt.Send(ana, "/v1/levels/1/attempts", first.Escribir())).StatusCode);
+        var sent = await Attempt.Send(ana, "/v1/levels/1/attempts", first.Escribir());
+        Assert.True(sent.StatusCode == HttpStatusCode.Created, await sent.Content.ReadAsStringAsync() + " / recorded: " + first.resumen);
         Assert.Equal(1, (await Json(await ana.GetAsync("/v1/levels/1/scores?period=week"))).GetProperty("rows").GetArrayLength());
 
         server.Clock.Utc = new DateTime(2027, 1, 11, 0, 0, 0, DateTimeKind.Utc);
@@ -226,7 +227,7 @@ public sealed class LeaderboardTests(Postgres pg)
         foreach (var (a, p) in answers.Zip(players))
         {
             if (a.StatusCode == HttpStatusCode.Created) continue;
-            Assert.Equal(HttpStatusCode.ServiceUnavailable, a.StatusCode);
+            Assert.True(a.StatusCode == HttpStatusCode.ServiceUnavailable, $"{(int)a.StatusCode} {await a.Content.ReadAsStringAsync()} / recorded: {p.replay.resumen}");
             HttpResponseMessage again;
             int tries = 0;
             do again = await Attempt.Send(p.client, "/v1/levels/1/attempts", p.replay.Escribir());

@@ -31,12 +31,13 @@ public sealed class TestServer : IAsyncDisposable
     public Uri Address { get; }
     public string Database => Settings.Database;
 
-    public static async Task<TestServer> Start(Postgres pg, Action<ServerSettings>? configure = null, DateTime? now = null)
+    /// <summary>Starts the service on <paramref name="port"/> (0: any free one), on <paramref name="database"/> or a fresh one.</summary>
+    public static async Task<TestServer> Start(Postgres pg, Action<ServerSettings>? configure = null, DateTime? now = null, int port = 0, string? database = null)
     {
-        var settings = new ServerSettings { Database = pg.NewDatabase(), Verifiers = 2 };
+        var settings = new ServerSettings { Database = database ?? pg.NewDatabase(), Verifiers = 2 };
         configure?.Invoke(settings);
         var clock = new TestClock(now ?? new DateTime(2027, 1, 6, 12, 0, 0, DateTimeKind.Utc));
-        var app = LeaderboardApp.Build(["--urls", "http://127.0.0.1:0"], settings, clock);
+        var app = LeaderboardApp.Build(["--urls", "http://127.0.0.1:" + port.ToString(System.Globalization.CultureInfo.InvariantCulture)], settings, clock);
         await app.StartAsync();
         return new TestServer(app, settings, clock);
     }
@@ -84,6 +85,8 @@ public static class Attempt
         var play = PartidaDeComprobacion.Jugar(level, seed, medir: false, grabar: true, out var r);
         Grabadora.GuardarEnDatos = true;
         Assert.Equal(seed, r!.semilla);
+        if (Environment.GetEnvironmentVariable("TARVOLIN_KEEP_REPLAYS") is { Length: > 0 } keep)
+            File.WriteAllBytes(Path.Combine(keep, $"l{level}-s{seed}.replay"), r.Escribir());
         return (Repeticion.Leer(r.Escribir(), out _)!, play);
     }
 

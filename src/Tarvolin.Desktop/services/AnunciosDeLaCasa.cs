@@ -26,6 +26,8 @@ public sealed class AnunciosDeLaCasa(bool apagados = false) : IAnuncios
 
     public bool Apagados => apagados;
 
+    public bool DaBanners => !apagados;
+
     /// <summary>Banners shown and not destroyed since: one on a map, none elsewhere.</summary>
     public int BannersMostrados { get; private set; }
 

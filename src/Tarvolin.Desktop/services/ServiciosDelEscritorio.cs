@@ -5,7 +5,8 @@ namespace Tarvolin.Desktop;
 
 /// <summary>
 /// Puts the desktop forms of the platform services behind the game's service interfaces for a
-/// run: the house adverts, the local leaderboards, the notifications and the share panel.
+/// run: the house adverts, the local leaderboards, the shared (online) leaderboard's client, the
+/// notifications and the share panel.
 /// </summary>
 public static class ServiciosDelEscritorio
 {
@@ -15,6 +16,9 @@ public static class ServiciosDelEscritorio
         Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.NoAds);
         Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
         Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
+        // Off until the player turns it on; its queue waits in the data folder either way.
+        enLinea = new MarcadorEnLineaHttp(DataDirectory.Path);
+        Servicios.MarcadorEnLinea = enLinea;
         bus = BusDeSesion.DeLaSesion();
         notificaciones = new NotificacionesLocales(Path.Combine(DataDirectory.Path, NotificacionesLocales.Archivo), bus, new GestorSystemd { DireccionDelBus = bus.Direccion }, Icono);
         Servicios.Notificaciones = notificaciones;
@@ -42,6 +46,7 @@ public static class ServiciosDelEscritorio
     }
 
     private static BusDeSesion? bus;
+    private static MarcadorEnLineaHttp? enLinea;
     private static NotificacionesLocales? notificaciones;
     private static DateTime ultimaRevision;
 
@@ -63,5 +68,7 @@ public static class ServiciosDelEscritorio
         bus?.Dispose();
         bus = null;
         notificaciones = null;
+        enLinea?.Dispose();
+        enLinea = null;
     }
 }

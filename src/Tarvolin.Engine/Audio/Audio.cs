@@ -1,16 +1,54 @@
 namespace Tarvolin.Engine;
 
-/// <summary>A sound in memory: mono samples from -1 to 1 at a sample rate.</summary>
-public sealed class AudioClip(string name, float[] samples, int sampleRate = 44100)
+/// <summary>
+/// A sound: samples from -1 to 1 at a sample rate, mono, or stereo when it also has
+/// <see cref="Right"/> (then <see cref="Samples"/> is the left side, both of the same length). A
+/// mono clip may be made on demand: its samples (and so its length) are made the first time
+/// something asks for them, once, on any thread.
+/// </summary>
+public sealed class AudioClip
 {
     private static int nextId;
+    private readonly Lazy<float[]> samples;
 
-    public string Name { get; } = name;
-    public float[] Samples { get; } = samples;
-    public int SampleRate { get; } = sampleRate;
+    public AudioClip(string name, float[] samples, int sampleRate = 44100, float[]? right = null)
+        : this(name, sampleRate, new Lazy<float[]>(samples))
+    {
+        if (right is not null && right.Length != samples.Length)
+            throw new ArgumentException("both sides of a stereo clip have the same length", nameof(right));
+        Right = right;
+    }
+
+    /// <summary>
+    /// A clip whose samples <paramref name="make"/> makes when they are first needed; with
+    /// <paramref name="sampleCount"/> (how many it will make) its length is known without them.
+    /// </summary>
+    public AudioClip(string name, Func<float[]> make, int sampleRate = 44100, int? sampleCount = null)
+        : this(name, sampleRate, new Lazy<float[]>(make, LazyThreadSafetyMode.ExecutionAndPublication)) => this.sampleCount = sampleCount;
+
+    private readonly int? sampleCount;
+
+    private AudioClip(string name, int sampleRate, Lazy<float[]> samples)
+    {
+        Name = name;
+        SampleRate = sampleRate;
+        this.samples = samples;
+    }
+
+    public string Name { get; }
+    public float[] Samples => samples.Value;
+
+    /// <summary>The right side of a stereo clip, or null for a mono one.</summary>
+    public float[]? Right { get; }
+
+    public int Channels => Right is null ? 1 : 2;
+    public int SampleRate { get; }
     public int Id { get; } = Interlocked.Increment(ref nextId);
 
-    public float Length => Samples.Length / (float)SampleRate;
+    /// <summary>True once the samples exist (always, for a clip made from samples).</summary>
+    public bool IsMade => samples.IsValueCreated;
+
+    public float Length => (sampleCount ?? Samples.Length) / (float)SampleRate;
 
     public override string ToString() => Name;
 }
@@ -81,9 +119,18 @@ public sealed class AudioSource : Component
     public bool PlayOnCreate { get; set; }
     public MixerGroup Group { get; set; } = MixerGroup.Sound;
 
+    private float pan;
+
+    /// <summary>Where the sound sits between the speakers: -1 left, 0 centre, 1 right.</summary>
+    public float Pan
+    {
+        get => pan;
+        set => pan = float.IsNaN(value) ? 0f : Math.Clamp(value, -1f, 1f);
+    }
+
     public bool IsPlaying { get; private set; }
 
-    /// <summary>Seconds into the clip.</summary>
+    /// <summary>Seconds into the clip (for a loop not made yet and no device, since it started).</summary>
     public float Position { get; private set; }
 
     /// <summary>How many times <see cref="Play"/> has started the clip (tests read it).</summary>
@@ -119,6 +166,9 @@ public sealed class AudioSource : Component
     {
         if (!IsPlaying || Clip is null) return;
         Position += Time.RealDelta * MathF.Max(0, Pitch);
+        // A loop plays until stopped whatever its length: with nothing to play it on, its samples
+        // need not be made to keep it going (its position then counts on without wrapping).
+        if (Loop && Device is null && !Clip.IsMade) return;
         if (Position >= Clip.Length)
         {
             if (Loop) Position %= MathF.Max(Clip.Length, 1e-3f);

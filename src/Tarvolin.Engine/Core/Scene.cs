@@ -60,7 +60,7 @@ public static class Scene
     public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
         var root = template.Build();
-        root.Name = template.Name + Template.CopySuffix;
+        root.Name = template.CopyName;
         if (parent is not null)
         {
             root.Transform.LocalPosition = parent.Transform.InverseTransformPoint(position);
@@ -81,7 +81,7 @@ public static class Scene
     public static SceneObject Instantiate(Template template, SceneObject parent)
     {
         var root = template.Build();
-        root.Name = template.Name + Template.CopySuffix;
+        root.Name = template.CopyName;
         root.SetParent(parent);
         if (!root.InScene) Add(root);
         return root;
@@ -94,6 +94,7 @@ public static class Scene
     public static void Remove(SceneObject? obj)
     {
         if (obj is null || obj.IsRemoved) return;
+        version++;
         var tree = Tree(obj);
         foreach (var o in tree)
         {
@@ -119,12 +120,22 @@ public static class Scene
 
     // ---- lookups ----
 
+    // What the lookups see changes only when a component is placed, an object is removed or an
+    // object turns active or inactive; each of those bumps the version, and a first found (or not
+    // found) is kept until the next bump, so the game's repeated lookups cost a scan once.
+    private static int version;
+    private static readonly Dictionary<(Type, bool), (int version, Component? found)> firstFound = new();
+
     /// <summary>The first component of that type on an active object, in creation order.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class
     {
+        var key = (typeof(T), includeInactive);
+        if (firstFound.TryGetValue(key, out var kept) && kept.version == version) return kept.found as T;
+        Component? found = null;
         foreach (var c in components)
-            if (c is T t && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) return t;
-        return null;
+            if (c is T && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) { found = c; break; }
+        firstFound[key] = (version, found);
+        return found as T;
     }
 
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
@@ -240,6 +251,7 @@ public static class Scene
     {
         var tree = Tree(root);
         var cs = ComponentsOf(null);
+        version++;
         foreach (var o in tree)
         {
             cs.Clear();
@@ -293,6 +305,7 @@ public static class Scene
 
     private static void Track(Component c)
     {
+        version++;
         components.Add(c);
         var type = c.GetType();
         if (!hasFrameStep.TryGetValue(type, out var steps))
@@ -312,6 +325,7 @@ public static class Scene
 
     internal static void OnActiveChanged(SceneObject obj, bool active)
     {
+        version++;
         var tree = Tree(obj);
         var snapshot = ComponentsOf(null);
         foreach (var o in tree)
@@ -408,6 +422,8 @@ public static class Scene
         removed.Clear();
         nextOrder = 0;
         NeedsCompaction = false;
+        version++;
+        firstFound.Clear();
         Time.Reset();
         Faults.Reset();
         Input.Reset();

@@ -21,6 +21,11 @@ public sealed class Template
 
     public string Name { get; }
 
+    /// <summary>The name of every copy (the template's name and <see cref="CopySuffix"/>), made once.</summary>
+    public string CopyName => copyName ??= Name + CopySuffix;
+
+    private string? copyName;
+
     /// <summary>Builds a fresh detached tree (named like the template).</summary>
     public SceneObject Build()
     {

@@ -13,6 +13,13 @@ public sealed class SpriteRenderer : Component
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// World height above which nothing of the sprite is drawn (null: drawn whole), so a sprite
+    /// sliding in from behind an edge shows only what has come past it. Only an unrotated,
+    /// unflipped sprite is cut; any other is drawn whole.
+    /// </summary>
+    public float? ClipTop { get; set; }
+
     /// <summary>Whether it is drawn at all (the component's enabled flag).</summary>
     public bool Shown { get => Enabled; set => Enabled = value; }
 

@@ -134,12 +134,7 @@ public static class Input
     internal static void EndFrame()
     {
         if (!rawHeld) pressTakenByUi = false;
-        rawDown = false;
-        rawUp = false;
-        secondary = false;
-        scroll = 0;
-        if (pressed.Count > 0) pressed.Clear();
-        if (typed.Length > 0) typed = "";
+        EndHeldStep();
     }
 
     /// <summary>

@@ -16,6 +16,10 @@ public sealed partial class Casilla : Component
     public int escudo;
     public Sprite? origSpr;
     public Sprite?[] sprs = [];
+    /// <summary>The renderer over the piece that shows the layers left (none: the cell shows no count).</summary>
+    public SpriteRenderer? marcaCapas;
+    /// <summary>The count's look per layers left, as <see cref="sprs"/>; a count beyond the last entry uses the last.</summary>
+    public Sprite?[] sprsCapas = [];
 
     /// <summary>The cell's own renderer (set by the author).</summary>
     public SpriteRenderer? Renderer { get => sprRend; set => sprRend = value; }
@@ -38,10 +42,12 @@ public sealed partial class Casilla : Component
         {
             sprRend.Color = new Color(color.r, color.g, color.b, 1f);
             sprRend.Sprite = escudo < 1 ? origSpr : SpriteDeEscudo(escudo);
+            Mostrar_Capas();
         }
         else
         {
             sprRend.Color = new Color(color.r, color.g, color.b, 0f);
+            if (marcaCapas is not null) marcaCapas.Shown = false;
         }
     }
 
@@ -55,8 +61,12 @@ public sealed partial class Casilla : Component
         if (escudo < 1) return;
         escudo--;
         if (sprRend is not null) sprRend.Sprite = SpriteDeEscudo(escudo);
+        Mostrar_Capas();
 
         tablero ??= Scene.FindFirst<Tablero>();
+        // Every layer shows on the goal panel at once, beside the cells left (which move with the markers).
+        if (tablero is not null && tablero.condicion == CondicionParaGanar.PorCantCasillas)
+            tablero.ctrl?.interfaz?.Actualizar_TextoCapas(tablero.CapasDeCremaRestantes());
         if (escudo == 0 && tablero is not null && tablero.condicion == CondicionParaGanar.PorCantCasillas)
         {
             ObjetoDestruido? marca = null;
@@ -85,6 +95,14 @@ public sealed partial class Casilla : Component
             var color = sprRend.Color;
             sprRend.Color = new Color(color.r, color.g, color.b, 1f);
         }
+    }
+
+    // The count over the piece: the look of the layers left, hidden once the cream is gone.
+    private void Mostrar_Capas()
+    {
+        if (marcaCapas is null) return;
+        marcaCapas.Shown = escudo > 0 && sprsCapas.Length > 0;
+        if (marcaCapas.Shown) marcaCapas.Sprite = sprsCapas[Math.Min(escudo, sprsCapas.Length - 1)];
     }
 
     private Sprite? SpriteDeEscudo(int capas)

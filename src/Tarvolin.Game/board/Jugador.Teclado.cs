@@ -109,8 +109,9 @@ public sealed partial class Jugador
                 }
                 else if (casillaSeleccionada is not null)
                 {
-                    // Towards an empty or inactive cell nothing happens; the piece stays picked and enlarged.
-                    casillaSeleccionada.objeto!.Transform.LocalScale = Vector3.One * 1.2f;
+                    // Towards an empty or inactive cell nothing happens; the piece stays picked and enlarged
+                    // (unless a booster took it meanwhile).
+                    if (casillaSeleccionada.objeto is { } pieza) pieza.Transform.LocalScale = Vector3.One * 1.2f;
                 }
             }
             else

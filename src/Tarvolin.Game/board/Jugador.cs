@@ -15,6 +15,19 @@ public sealed partial class Jugador : Component
     public int selectionY = -1;
     public Casilla? casillaSeleccionada;
 
+    /// <summary>
+    /// A guided move: while set, only the swap of these two cells (either way) is taken; any other
+    /// is refused before a piece moves, and <see cref="alRechazar"/> is told.
+    /// </summary>
+    public (int x1, int y1, int x2, int y2)? jugadaGuiada;
+    public Action? alRechazar;
+
+    /// <summary>Whether the swap of cells (x1, y1) and (x2, y2) is allowed now.</summary>
+    public bool Permitida(int x1, int y1, int x2, int y2) =>
+        jugadaGuiada is not { } g
+        || (g.x1 == x1 && g.y1 == y1 && g.x2 == x2 && g.y2 == y2)
+        || (g.x1 == x2 && g.y1 == y2 && g.x2 == x1 && g.y2 == y1);
+
     /// <summary>Longest ray cast from the camera into the board.</summary>
     public const float DistanciaDeRayo = 99f;
 
@@ -93,6 +106,15 @@ public sealed partial class Jugador : Component
         var a = Tablero.PiezaDe(c_1);
         var b = Tablero.PiezaDe(c_2);
         if (a is null || b is null) return;
+        if (!Permitida(c_1.pos_x, c_1.pos_y, x, y))
+        {
+            // Not the move being taught: nothing moves, the selection lets go, the guide nudges.
+            casillaSeleccionada = null;
+            seleccionPorTeclado = false;
+            AudioManager.instance?.Play(Nombres.Sonido.CancelarCambio);
+            alRechazar?.Invoke();
+            return;
+        }
 
         if (a.tipo == Tipo.super || b.tipo == Tipo.super)
         {
@@ -163,7 +185,7 @@ public sealed partial class Jugador : Component
             // The look catches up with the new size smoothly when it has a selection animation.
             if (Tablero.PiezaDe(c)?.Visual?.GetComponent<Animator>() is { } anim && anim.HasState(Nombres.Estado.Seleccion)) anim.Play(Nombres.Estado.Seleccion);
         }
-        AudioManager.instance?.Play(Nombres.Sonido.Seleccionar);
+        AudioManager.instance?.Play(Nombres.Sonido.Seleccionar, AudioManager.PanDe(c.Transform.Position));
     }
 
     private static void RestaurarEscala(Casilla c)

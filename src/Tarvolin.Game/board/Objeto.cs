@@ -62,7 +62,11 @@ public sealed partial class Objeto : Component
         if (r is not null) r.SortingOrder = orden;
     }
 
-    /// <summary>Hides a piece that is still above the board until it has come down into view.</summary>
+    /// <summary>
+    /// A piece still above the board comes into view through the board's top edge: hidden while it
+    /// is wholly above the edge of its column's topmost cell, then shown cut at that edge (never
+    /// over the frame) until it is wholly inside.
+    /// </summary>
     public System.Collections.IEnumerator Rutina_ActivarVisual()
     {
         tablero = Scene.FindFirst<Tablero>()!;
@@ -83,10 +87,19 @@ public sealed partial class Objeto : Component
                 }
             }
         }
-        if (!(Transform.LocalPosition.Y > p)) yield break;
+        float mitad = tablero.TILE_SIZE / 2f;
+        if (!(Transform.LocalPosition.Y > p - mitad)) yield break;
 
-        v.SetActive(false);
-        while (Transform.LocalPosition.Y > p) yield return null;
+        var r = v.GetComponent<SpriteRenderer>();
+        if (Transform.LocalPosition.Y > p + mitad) v.SetActive(false);
+        while (Transform.LocalPosition.Y > p - mitad)
+        {
+            if (Transform.LocalPosition.Y <= p + mitad) v.SetActive(true);
+            // The edge in world height: the piece's parent holds the board's local frame.
+            if (r is not null) r.ClipTop = (Transform.Parent?.TransformPoint(new Vector3(0, p, 0)).Y ?? p);
+            yield return null;
+        }
+        if (r is not null) r.ClipTop = null;
         v.SetActive(true);
     }
 

@@ -138,7 +138,8 @@ public sealed partial class Tablero
             if (listaDeCoincidencias.Count > 0)
             {
                 DestruirCoincidencias();
-                AudioManager.instance?.Play(Nombres.Sonido.Crunch[GameRandom.RangeInclusive(1, 3) - 1]);
+                var crunch = Nombres.Sonido.Crunch[GameRandom.RangeInclusive(1, 3) - 1];
+                AudioManager.instance?.Play(crunch, AudioManager.PanDe(pieza.Transform.Position));
             }
         }
 

@@ -66,7 +66,7 @@ public sealed partial class Tablero
                 if (Component.Exists(o))
                 {
                     if (fxSuper is not null) Scene.Instantiate(fxSuper, o.Transform.Position);
-                    AudioManager.instance?.Play(Nombres.Sonido.FxSuper);
+                    AudioManager.instance?.Play(Nombres.Sonido.FxSuper, AudioManager.PanDe(o.Transform.Position));
                     if (o.tipo != Tipo.super)
                     {
                         // After the level has ended the bonus fires one special at a time and waits

@@ -142,3 +142,36 @@ public sealed partial class Tablero
         return null;
     }
 }
+
+// A continue bought on the lose panel: the level goes on from where it stopped.
+public sealed partial class Tablero
+{
+    /// <summary>
+    /// Gives the limit back (<see cref="ArticulosTienda.MovimientosPorContinuar"/> moves, or
+    /// <see cref="ArticulosTienda.SegundosPorContinuar"/> seconds on a timed level) and hands the
+    /// settled board to the player again, reshuffling it first if no move is left.
+    /// </summary>
+    public void Continuar()
+    {
+        rutinaGameOverIniciada = false;
+        if (tipoDeJuego == TipoDeJuego.PorTiempo)
+        {
+            tiempoActual += ArticulosTienda.SegundosPorContinuar;
+            ctrl?.interfaz?.Actualizar_txtMovimientosTiempo((int)tiempoActual);
+        }
+        else
+        {
+            cantMovimientos += ArticulosTienda.MovimientosPorContinuar;
+            ctrl?.interfaz?.Actualizar_txtMovimientosTiempo(cantMovimientos);
+        }
+        if (ctrl is not null) ctrl.gameOver = false;
+        combo = 1;
+        if (Calcular_SiExistePosibleJugada())
+        {
+            StartRoutine(Rutina_Pista());
+            var jugador = ctrl?.jugador ?? Scene.FindFirst<Jugador>();
+            if (jugador is not null) jugador.Enabled = true;
+        }
+        else StartRoutine(Rutina_ReorganizarObjetos());
+    }
+}

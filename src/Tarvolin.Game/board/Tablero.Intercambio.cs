@@ -5,9 +5,13 @@ namespace Tarvolin.Game;
 // Completing a tried swap: keep it and resolve it, or swap back.
 public sealed partial class Tablero
 {
+    // A swap sounds from between its two cells.
+    private static float PanEntre(Casilla a, Casilla b) =>
+        AudioManager.PanDe((a.Transform.Position + b.Transform.Position) * 0.5f);
+
     public System.Collections.IEnumerator Rutina_Intercambiar(Casilla c_1, Casilla c_2)
     {
-        AudioManager.instance?.Play(Nombres.Sonido.Intercambio);
+        AudioManager.instance?.Play(Nombres.Sonido.Intercambio, PanEntre(c_1, c_2));
         while (!(c_1.objEnPosicion && c_2.objEnPosicion))
         {
             // A swapped piece destroyed on the way (an effect still running) ends the swap here:
@@ -25,7 +29,7 @@ public sealed partial class Tablero
             piezasListas = false;
             PiezaDe(c_1)?.Mover(c_1);
             PiezaDe(c_2)?.Mover(c_2);
-            AudioManager.instance?.Play(Nombres.Sonido.CancelarCambio);
+            AudioManager.instance?.Play(Nombres.Sonido.CancelarCambio, PanEntre(c_1, c_2));
             while (!(c_1.objEnPosicion && c_2.objEnPosicion))
             {
                 if (!SceneObject.Exists(c_1.objeto) || !SceneObject.Exists(c_2.objeto)) yield break;

@@ -102,6 +102,18 @@ public sealed partial class Tablero
         return v > 1 || h > 1;
     }
 
+    /// <summary>Would swapping the pieces of two neighbouring cells make a line of three (the board untouched)?</summary>
+    public bool FormaLinea(int x1, int y1, int x2, int y2) => LineaAlLlegar(x1, y1, x2, y2) || LineaAlLlegar(x2, y2, x1, y1);
+
+    // The piece of (x1, y1) arriving at (x2, y2): a run through it, not counting the way back it came from.
+    private bool LineaAlLlegar(int x1, int y1, int x2, int y2)
+    {
+        if (PiezaEn(x1, y1) is not { } pieza || PiezaEn(x2, y2) is null) return false;
+        int dx = x1 - x2, dy = y1 - y2, color = pieza.forma;
+        int Por(int ax, int ay) => ax == dx && ay == dy ? 0 : Racha(x2, y2, ax, ay, color);
+        return Por(0, 1) + Por(0, -1) > 1 || Por(1, 0) + Por(-1, 0) > 1;
+    }
+
     /// <summary>Is there a line of three anywhere on the board right now?</summary>
     public bool Calcular_ExistenJugadasActuales()
     {
@@ -155,6 +167,9 @@ public sealed partial class Tablero
     /// pieces of one possible move play "Pista"; again after every delay. Ends as soon as the board
     /// is busy. With the hint turned off it only waits for the board to become busy.
     /// </summary>
+    /// <summary>Holds the idle hint (a guided move shows its own, and a hint elsewhere would contradict it).</summary>
+    public bool sinPista;
+
     public System.Collections.IEnumerator Rutina_Pista()
     {
         var t = 0f;
@@ -169,7 +184,7 @@ public sealed partial class Tablero
                 yield return null;
                 yield break;
             }
-            if (Ajustes.retrasoPista <= 0 || t < Ajustes.retrasoPista)
+            if (Ajustes.retrasoPista <= 0 || t < Ajustes.retrasoPista || sinPista)
             {
                 yield return null;
                 continue;

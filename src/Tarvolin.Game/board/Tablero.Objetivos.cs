@@ -14,6 +14,16 @@ public sealed partial class Tablero
         if (ctrl is not null && !ctrl.gameOver) StartRoutine(Rutina_GameOver());
     }
 
+    /// <summary>Cream layers left on the active cells of the grid (the display counts them beside the cells).</summary>
+    public int CapasDeCremaRestantes()
+    {
+        int capas = 0;
+        if (casilla is null) return 0;
+        foreach (var c in casilla)
+            if (c is not null && c.casillaActiva && c.escudo > 0) capas += c.escudo;
+        return capas;
+    }
+
     /// <summary>One cream cell was cleared.</summary>
     public void Restar_CantDeCasillasParaGanar()
     {

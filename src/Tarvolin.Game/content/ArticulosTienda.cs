@@ -11,6 +11,9 @@ public static class ArticulosTienda
 {
     public const int IdDestruir = 1, IdEquis = 2, IdIntercambiar = 3;
 
+    /// <summary>Coins the daily challenge pays for its first win of a UTC day.</summary>
+    public const int PremioDesafioDiario = 50;
+
     public static readonly ItemTienda Destruir = new()
     {
         ID = IdDestruir,
@@ -18,9 +21,9 @@ public static class ArticulosTienda
         sprOn = "Item_destruir",
         sprOff = "Item_destruir_off",
         nombre_es = "Bomba de chocolate",
-        descripcion_es = "Destruye la galleta que toques y las ocho que la rodean.",
+        descripcion_es = "Destruye la galleta que elijas y las ocho que la rodean.",
         nombre_en = "Chocolate bomb",
-        descripcion_en = "Destroys the cookie you touch and the eight around it.",
+        descripcion_en = "Destroys the cookie you click and the eight around it.",
         precio = 300,
     };
 
@@ -31,9 +34,9 @@ public static class ArticulosTienda
         sprOn = "Item_equis",
         sprOff = "Item_equis_off",
         nombre_es = "Rayo cruzado",
-        descripcion_es = "Destruye la galleta que toques y limpia sus cuatro diagonales.",
+        descripcion_es = "Destruye la galleta que elijas y limpia sus cuatro diagonales.",
         nombre_en = "Cross beam",
-        descripcion_en = "Destroys the cookie you touch and clears its four diagonals.",
+        descripcion_en = "Destroys the cookie you click and clears its four diagonals.",
         precio = 400,
         fx = "Destello_equis",
     };
@@ -50,6 +53,18 @@ public static class ArticulosTienda
         descripcion_en = "Swaps any two cookies of the board, even without making a line.",
         precio = 500,
     };
+
+    /// <summary>
+    /// The lose panel's continue: what it gives (moves, or seconds on a timed level) and its price
+    /// for the first and the second time in one attempt; there is no third.
+    /// </summary>
+    public static readonly int[] PreciosContinuar = [250, 500];
+    public const int MovimientosPorContinuar = 5;
+    public const int SegundosPorContinuar = 15;
+
+    /// <summary>The price of the next continue after <paramref name="usados"/> in this attempt, or null when none is left.</summary>
+    public static int? PrecioContinuar(int usados) =>
+        usados >= 0 && usados < PreciosContinuar.Length ? PreciosContinuar[usados] : null;
 
     /// <summary>Every booster the game knows, by ID.</summary>
     public static readonly ItemTienda[] Todos = [Destruir, Equis, Intercambiar];
@@ -68,6 +83,9 @@ public static class ArticulosTienda
 
     private static Template? efectoEquis;
 
+    /// <summary>Seconds the diagonal booster's beams stay, fading: about as long as its sweep takes.</summary>
+    public const float DuracionDestello = 0.7f;
+
     /// <summary>The strike effect template of that name: a short flash that fades and leaves by itself.</summary>
     public static Template? Efecto(string nombre)
     {
@@ -76,9 +94,9 @@ public static class ArticulosTienda
         {
             var o = new SceneObject("Destello_equis");
             o.AddComponent(new SpriteRenderer { Sprite = Arte.DestelloEquis(), SortingOrder = 400 });
-            o.AddComponent(new Destruir_porTiempo { tiempo = 0.45f });
+            o.AddComponent(new Destruir_porTiempo { tiempo = DuracionDestello });
             var anim = new Animator { DefaultState = Nombres.Estado.Desvanecer };
-            anim.AddState(Nombres.Estado.Desvanecer, Clips.Fade(1f, 0f, 0.45f));
+            anim.AddState(Nombres.Estado.Desvanecer, Clips.Fade(1f, 0f, DuracionDestello));
             o.AddComponent(anim);
             return o;
         });

@@ -25,8 +25,8 @@ public static class Consejos
          "An L or T shape makes an exploding cookie that clears the eight cells around it."),
         ("¡Cinco en línea crean la súper galleta! Al estallar, barre todas las galletas de un color.",
          "Five in a row make the super cookie! When it goes off, it sweeps away every cookie of one colour."),
-        ("Las casillas con crema se limpian al hacer una línea sobre ellas.",
-         "Cream cells get cleaned when you make a line on top of them."),
+        ("En los niveles de crema ganas al limpiar todas las casillas cubiertas: haz una línea sobre cada una.",
+         "In cream levels you win by cleaning every covered cell: make a line on top of each one."),
         ("Intercambia la súper galleta con otra galleta: desaparecerán todas las de ese color.",
          "Swap the super cookie with another cookie: every cookie of that colour disappears."),
 
@@ -67,10 +67,10 @@ public static class Consejos
          "You can spend your coins on boosters in the shop."),
         ("El cambio mágico intercambia dos galletas cualesquiera, estén donde estén.",
          "The magic swap trades any two cookies, wherever they are."),
-        ("La bomba de chocolate elimina la galleta que tocas y sus ocho vecinas.",
-         "The chocolate bomb wipes out the cookie you touch and its eight neighbours."),
-        ("El rayo cruzado limpia las cuatro diagonales que pasan por la galleta que tocas.",
-         "The cross beam clears the four diagonals through the cookie you touch."),
+        ("La bomba de chocolate elimina la galleta que eliges y sus ocho vecinas.",
+         "The chocolate bomb wipes out the cookie you click and its eight neighbours."),
+        ("El rayo cruzado limpia las cuatro diagonales que pasan por la galleta que eliges.",
+         "The cross beam clears the four diagonals through the cookie you click."),
         ("¡Fin del primer mundo! Las galletas de la fortuna de la pantalla de inicio esconden monedas o potenciadores.",
          "End of the first world! The fortune cookies on the start screen hide coins or boosters."),
 
@@ -85,8 +85,8 @@ public static class Consejos
          "All six colours play now. Special cookies will help you clear the way."),
         ("¿Has activado un potenciador sin querer? Vuelve a pulsar su botón para cancelarlo.",
          "Armed a booster by mistake? Press its button again to cancel it."),
-        ("En los niveles de crema ganas al limpiar todas las casillas cubiertas.",
-         "In cream levels you win by cleaning every covered cell."),
+        ("Un nivel de crema termina en cuanto limpias la última casilla: el tiempo que sobre se vuelve bonus.",
+         "A cream level ends as soon as you clean the last cell: any time left turns into a bonus."),
         ("Los potenciadores solo funcionan cuando el tablero está quieto.",
          "Boosters only work while the board is still."),
         ("Algunas casillas tienen varias capas de crema: cada línea quita una.",
@@ -97,14 +97,14 @@ public static class Consejos
          "A line of five beats two lines of three: go for the super cookie!"),
 
         // 41–50
-        ("Las galletas rayadas son ideales para llegar a la crema de los rincones.",
-         "Striped cookies are great for reaching cream in the corners."),
+        ("La crema está al fondo de las columnas: una galleta rayada vertical la alcanza desde arriba.",
+         "The cream lies at the foot of the columns: a vertical striped cookie reaches it from above."),
         ("No hace falta usar una galleta especial enseguida: guárdala para el momento justo.",
          "You don't have to use a special cookie at once: keep it for the right moment."),
         ("Al ganar con tres estrellas hay fuegos artificiales. ¡A por ellos!",
          "Win with three stars and the fireworks go off. Go for it!"),
-        ("En este tablero las galletas ya están colocadas: estudia su dibujo antes de la primera jugada.",
-         "On this board the cookies are already placed: study the pattern before your first move."),
+        ("En este tablero las galletas ya vienen colocadas: empieza siempre igual, así que puedes planear tu primera jugada.",
+         "On this board the cookies come already placed: it always starts the same, so you can plan your first move."),
         ("Ver un vídeo en el panel de victoria duplica las monedas del nivel.",
          "Watching a video on the win panel doubles the level's coins."),
         ("Comparte tu resultado y recibirás monedas extra.",
@@ -127,8 +127,8 @@ public static class Consejos
          "New cookies drop in from the top: think about which colours might land."),
         ("Los combos aparecen con un contador: cuanto más alto, más dulce la recompensa.",
          "Combos show a counter: the higher it goes, the sweeter the reward."),
-        ("¡Ya vas por la mitad! Tómate tu tiempo: los niveles por movimientos no tienen reloj.",
-         "Halfway there! Take your time: move levels have no clock."),
+        ("¡Ya vas por la mitad! Tómate tu tiempo: mira todo el tablero antes de cada jugada.",
+         "Halfway there! Take your time: look over the whole board before each move."),
         ("Crea galletas especiales cerca unas de otras: una puede hacer estallar a la otra.",
          "Make special cookies close together: one can set the other off."),
         ("Las jugadas en los bordes mueven menos galletas; úsalas cuando quieras controlar el tablero.",
@@ -145,12 +145,12 @@ public static class Consejos
          "In collection levels, colours you don't need still give you points."),
         ("La barra de puntuación se llena hasta el doble del objetivo: cada estrella marca un tramo.",
          "The score bar fills up to twice the target: each star marks a stage."),
-        ("Un nivel de puntuación no termina al llegar al objetivo: sigue sumando hasta gastar tus movimientos.",
-         "A score level doesn't end when you hit the target: keep scoring until your moves run out."),
+        ("Un nivel de puntuación no termina al llegar al objetivo: sigue sumando hasta que se acabe el tiempo.",
+         "A score level doesn't end when you hit the target: keep scoring until the time runs out."),
         ("Tres capas de crema en el centro: las galletas explosivas quitan una capa de cada casilla que alcanzan.",
          "Three layers of cream in the middle: exploding cookies peel one layer off every cell they reach."),
-        ("Los niveles de colección y de crema terminan en cuanto cumples el objetivo.",
-         "Collection and cream levels end as soon as you meet the goal."),
+        ("¡Otra vez crema doble! Cada casilla de los puentes tiene dos capas: hay que limpiarla dos veces.",
+         "Double cream again! Every cell on the bridges has two layers: each one needs cleaning twice."),
         ("Cuando quedan tres movimientos o segundos oirás un aviso. ¡Planea tu final!",
          "When three moves or seconds are left you'll hear a warning. Plan your finish!"),
         ("Consigue una ola de combos larga y verás frases de ánimo en pantalla.",
@@ -163,8 +163,8 @@ public static class Consejos
          "The fewer colours a level has, the easier it is to chain combos."),
 
         // 71–80
-        ("Cuando no quedan jugadas, la mezcla del tablero es gratis: no te cuesta ningún movimiento.",
-         "When no moves are left, the reshuffle is free: it costs you no move."),
+        ("Las galletas rayadas son ideales para llegar a la crema de los rincones.",
+         "Striped cookies are great for reaching cream in the corners."),
         ("Tienes hasta tres huecos de potenciadores en cada nivel. ¡Revisa tu inventario!",
          "You have up to three booster slots in each level. Check your inventory!"),
         ("Ampliar tu capacidad de corazones no los rellena, pero te deja jugar más seguido.",
@@ -189,16 +189,16 @@ public static class Consejos
          "The info buttons on the level-start panel explain the level's limit and goal."),
         ("Usa la bomba de chocolate para abrir una zona atascada del tablero.",
          "Use the chocolate bomb to open up a stuck corner of the board."),
-        ("El rayo cruzado es perfecto para las casillas con crema en diagonal.",
-         "The cross beam is perfect for cream cells lying on a diagonal."),
+        ("La crema de los puentes va en columna: una galleta rayada vertical limpia un puente de una vez.",
+         "The cream on the bridges runs in columns: a vertical striped cookie clears a bridge in one go."),
         ("Si una jugada forma dos líneas a la vez, cuentan las dos.",
          "If a move makes two lines at once, both of them count."),
         ("Piensa dos jugadas por adelantado: prepara una línea de cinco con la siguiente.",
          "Think two moves ahead: set up a line of five with the next one."),
         ("Las galletas que caen tras una explosión pueden formar líneas nuevas. ¡Deja que la gravedad trabaje!",
          "Cookies falling after a blast can form new lines. Let gravity do the work!"),
-        ("No malgastes movimientos en el centro si la crema está en los bordes.",
-         "Don't waste moves in the middle when the cream is at the edges."),
+        ("Cuando no quedan jugadas, la mezcla del tablero es gratis: no te cuesta ningún movimiento.",
+         "When no moves are left, the reshuffle is free: it costs you no move."),
         ("Si ves una línea de tres y otra de cuatro, la de cuatro suele ser mejor.",
          "If you can see a line of three and a line of four, the four is usually better."),
         ("En los niveles de colección, las especiales limpian muchas galletas de golpe.",
@@ -219,8 +219,8 @@ public static class Consejos
          "Sound and music can be switched off separately."),
         ("Puedes cambiar el idioma del juego entre español e inglés.",
          "You can switch the game's language between Spanish and English."),
-        ("Reúne potenciadores antes de los niveles más difíciles.",
-         "Stock up on boosters before the hardest levels."),
+        ("¡Crema doble en el patio del castillo! Reúne potenciadores: cada casilla necesita el doble de limpiezas.",
+         "Double cream in the castle courtyard! Stock up on boosters: every cell needs cleaning twice as often."),
         ("¡Casi en la meta! Usa todo lo que has aprendido: especiales, combos y potenciadores.",
          "Almost at the finish! Use everything you've learnt: specials, combos and boosters."),
         ("Una galleta explosiva en una esquina limpia menos: mejor hazla estallar cerca del centro.",
@@ -228,6 +228,28 @@ public static class Consejos
         ("¡El último nivel! Gracias por jugar a Tarvolin. ¡A por las tres estrellas!",
          "The final level! Thanks for playing Tarvolin. Go for three stars!"),
     ];
+
+    // Levels whose tip has been shown in this run of the game: a retry does not show it again (the
+    // pause panel's tip button still does).
+    private static readonly HashSet<int> vistos = new();
+
+    /// <summary>True when the tip of level <paramref name="nivel"/> has not been shown yet in this run of the game.</summary>
+    public static bool PorMostrar(int nivel)
+    {
+        lock (vistos) return !vistos.Contains(nivel);
+    }
+
+    /// <summary>The tip of level <paramref name="nivel"/> has been shown.</summary>
+    public static void Marcar_Visto(int nivel)
+    {
+        lock (vistos) vistos.Add(nivel);
+    }
+
+    /// <summary>Forgets which tips were shown, as at the start of a run.</summary>
+    public static void Reiniciar()
+    {
+        lock (vistos) vistos.Clear();
+    }
 
     /// <summary>The tip of level <paramref name="nivel"/> (1 to 100) in the chosen language; the first tip outside that range.</summary>
     public static string Texto(int nivel, bool español)

@@ -22,6 +22,8 @@ public sealed class OpcionesTablero
     public float duracionDestruirEspecial = 0.5f;
     /// <summary>The floating score text (a display element); none shows no floating scores.</summary>
     public Template? txtFlotante;
+    /// <summary>The level's cream multiplier, which the cells' cream looks mark (1: none).</summary>
+    public int multiplicadorDeCrema = 1;
 }
 
 /// <summary>
@@ -52,7 +54,7 @@ public static class ConstructorTablero
     /// The board template of a layout: cell (x, y) sits at local (x, y), so truncation gives its grid
     /// position, and its collider covers the unit square from (x, y) to (x + 1, y + 1).
     /// </summary>
-    public static Template CrearPlantilla(PlantillaTablero plantilla, IAspectoTablero? aspecto = null)
+    public static Template CrearPlantilla(PlantillaTablero plantilla, IAspectoTablero? aspecto = null, int multiplicadorDeCrema = 1)
     {
         var a = aspecto ?? AspectoVacio.Instancia;
         return new Template(plantilla.nombre, () =>
@@ -77,6 +79,7 @@ public static class ConstructorTablero
                     c.sprs = new Sprite?[capas];
                     for (int i = 0; i < capas; i++) c.sprs[i] = a.Casilla(i);
                     r.Sprite = c.origSpr;
+                    if (c.escudo > 0) Marcar_Capas(celda, c, a, capas, multiplicadorDeCrema);
                     var caja = celda.AddComponent<BoxCollider>();
                     caja.Size = Vector2.One;
                     caja.Offset = new Vector2(0.5f, 0.5f);
@@ -85,6 +88,21 @@ public static class ConstructorTablero
             }
             return raiz;
         });
+    }
+
+    /// <summary>Sorting order of the layer count drawn over the pieces of cream cells: above every piece.</summary>
+    public const int OrdenMarcaDeCapas = 30;
+
+    // A cream cell's child "Capas": the count of its layers (and the level's multiplier) over its piece.
+    private static void Marcar_Capas(SceneObject celda, Casilla c, IAspectoTablero a, int capas, int multiplicador)
+    {
+        var marcas = new Sprite?[capas];
+        for (int i = 1; i < capas; i++) marcas[i] = a.MarcaDeCapas(i, multiplicador);
+        if (marcas.All(m => m is null)) return;
+        var marca = new SceneObject("Capas") { Layer = Nombres.Capa.Tablero };
+        c.marcaCapas = marca.AddComponent(new SpriteRenderer { SortingOrder = OrdenMarcaDeCapas });
+        c.sprsCapas = marcas;
+        marca.SetParent(celda);
     }
 
     /// <summary>A piece template: root tagged "Objeto" with an <see cref="Objeto"/>, child "Visual" with a renderer.</summary>
@@ -183,7 +201,7 @@ public static class ConstructorTablero
         t.valorDeCombo = o.valorDeCombo;
         foreach (var p in plantillas)
         {
-            var plantilla = CrearPlantilla(p, o.aspecto);
+            var plantilla = CrearPlantilla(p, o.aspecto, o.multiplicadorDeCrema);
             t.listaDeTableros.Add(plantilla);
             t.listaDeTableros_casillas.Add(plantilla);
         }

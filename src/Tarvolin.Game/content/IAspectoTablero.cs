@@ -14,6 +14,12 @@ public interface IAspectoTablero
     /// <summary>Sprite of a cell: −1 for a cell that never had cream, else the cream layers left (0 = cleared).</summary>
     Sprite? Casilla(int capas) => null;
 
+    /// <summary>
+    /// Sprite drawn over the piece of a cell with <paramref name="capas"/> cream layers left (1 and
+    /// up): the count, and the mark of a level that multiplied its cream by <paramref name="multiplicador"/>.
+    /// </summary>
+    Sprite? MarcaDeCapas(int capas, int multiplicador) => null;
+
     /// <summary>How many cream looks the cells carry (layers 0 to this − 1; more layers use the last look).</summary>
     int CapasDeCrema => 4;
 

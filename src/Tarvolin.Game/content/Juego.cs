@@ -17,7 +17,8 @@ public static class Juego
     public static string Version { get; } =
         typeof(Juego).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
 
-    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay", Boosters = "--boosters";
+    public const string Nivel = "--level", Autoplay = "--autoplay", Bot = "--bot", Dev = "--dev", Recompensas = "--take-rewards", Replay = "--replay", Boosters = "--boosters",
+        ServidorMarcador = "--leaderboard-server";
 
     /// <summary>The game's own options, beside the host's generic ones.</summary>
     public static readonly IReadOnlyList<GameOption> Opciones =
@@ -31,6 +32,8 @@ public static class Juego
         new(Boosters, null, "with --autoplay: when the level is nearly lost the bot buys a booster if it has none (and the coins) and uses it"),
         new(Dev, null, "developer tools: keys O (reshuffle), E (is there a move) and R (reload) and a panel on the board, the cheat console on the level maps"),
         new(Replay, "FILE", "play a recorded attempt back (from the data directory's replays/) and print its summary line"),
+        new(ServidorMarcador, "URL", "turn the online leaderboard on, with its server at URL (http or https; kept in the settings)",
+            v => global::Tarvolin.Game.Ajustes.ServidorValido(v) ?? throw new OptionException($"{ServidorMarcador} needs an http:// or https:// address, not '{v}'")),
     ];
 
     /// <summary>Registers the game's scenes.</summary>
@@ -95,6 +98,12 @@ public static class Juego
         ModoDesarrollo.Activo = opciones.ContainsKey(Dev);
         // The player's own settings (hint, speed, flashing, window, name) and the attempts' replays.
         global::Tarvolin.Game.Ajustes.Cargar();
+        if (opciones.TryGetValue(ServidorMarcador, out var servidor))
+        {
+            global::Tarvolin.Game.Ajustes.servidorMarcador = servidor;
+            global::Tarvolin.Game.Ajustes.marcadorEnLinea = true;
+            global::Tarvolin.Game.Ajustes.Guardar();
+        }
         Grabadora.Activa = true;
         if (opciones.TryGetValue(Replay, out var archivo))
         {

@@ -28,6 +28,7 @@ public static class Nombres
         public const string ComprarItem = "ComprarItem";
         public const string GalletaFortuna = "GalletaFortuna";
         public const string Whoopie = "Whoopie";
+        public const string Objetivo = "Objetivo";
 
         /// <summary>The three crunches of a cleared line, "Crunch1" to "Crunch3".</summary>
         public static readonly IReadOnlyList<string> Crunch = Numerados("Crunch", 1, 3);

@@ -174,6 +174,12 @@ public sealed class Bot_Jugador : IPointerSource
                 Salido = true;
                 fase = Fase.Terminado;
             }
+            // The last level of a world, won the first time: its celebration waits for its button.
+            else if (framesEnFase > 60 && ctrl?.panel_celebracion is { SceneObject.ActiveSelf: true, BotonSeguir: { } seguir } && !celebracionPulsada)
+            {
+                celebracionPulsada = true;
+                Pulsar(seguir, Fase.Saliendo);
+            }
             else if (framesEnFase > 600) Terminar("the level was not left after its exit was pressed");
             return;
         }
@@ -322,6 +328,8 @@ public sealed class Bot_Jugador : IPointerSource
     }
 
     // Presses a button through the pointer: down on its centre this frame, up the next.
+    private bool celebracionPulsada;
+
     private void Pulsar(Button b, Fase despues)
     {
         trasBoton = despues;

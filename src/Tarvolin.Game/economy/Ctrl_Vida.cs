@@ -120,6 +120,19 @@ public sealed class Ctrl_Vida : Component
     }
 
     /// <summary>
+    /// Seconds the next level map will count down to the next life, changing nothing (the world map
+    /// shows it beside the hearts): what is left of the period after the lives already due; null
+    /// when the hearts are full or will be once caught up.
+    /// </summary>
+    public static float? SegundosAlRecuperar(int vidaActual, int vidaMax, DateTime ahora, float periodo)
+    {
+        if (periodo <= 0 || VidasAlRecuperar(vidaActual, vidaMax, ahora, periodo) >= vidaMax) return null;
+        float t = TiempoTranscurrido(ahora);
+        if (t < 0) return periodo - t;
+        return periodo - t % periodo;
+    }
+
+    /// <summary>
     /// Writes <paramref name="ahora"/> into the regeneration stamp as local time (a UTC time is
     /// shown in the clock's zone first), whole numbers in its six components. During the second
     /// showing of the hour repeated when summer time ends, the local time would be read back as

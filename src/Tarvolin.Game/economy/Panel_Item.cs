@@ -25,12 +25,26 @@ public sealed class Panel_Item : Component
     public const float DuracionAviso = 2.5f;
     private float avisoRestante;
 
+    /// <summary>The buy button's picture, its pictures when the coins reach and when they fall short, and the price's usual colour.</summary>
+    public Image? img_comprar;
+    public Sprite? sprComprar;
+    public Sprite? sprComprarNo;
+    public Color colorPrecio = Color.White;
+    public static readonly Color ColorPrecioNo = Color.FromBytes(255, 92, 92);
+
+    /// <summary>The price shown now, in coins.</summary>
+    public int PrecioActual { get; private set; }
+
+    /// <summary>The coins reach the price shown: otherwise the price is red and Buy grey (a press still says why it does nothing).</summary>
+    public bool Alcanza => ctrl is null || ctrl.monedas >= PrecioActual;
+
     public const string SinItem = "Null";
 
     protected override void OnCreate() => ctrl ??= Scene.FindFirst<Ctrl_Niveles>();
 
     protected override void EveryFrame()
     {
+        Mostrar_Disponible();
         if (avisoRestante <= 0) return;
         avisoRestante -= Time.Delta;
         if (avisoRestante <= 0) txt_aviso?.SceneObject.SetActive(false);
@@ -43,6 +57,15 @@ public sealed class Panel_Item : Component
         txt_aviso.Value = Valores.idiomaEspañol ? es : en;
         txt_aviso.SceneObject.SetActive(true);
         avisoRestante = DuracionAviso;
+    }
+
+    /// <summary>Shows whether the coins reach: the price white or red, Buy green or grey.</summary>
+    public void Mostrar_Disponible()
+    {
+        bool alcanza = Alcanza;
+        if (txt_precio is not null) txt_precio.Color = alcanza ? colorPrecio : ColorPrecioNo;
+        if (img_comprar is not null && sprComprar is not null && sprComprarNo is not null)
+            img_comprar.Sprite = alcanza ? sprComprar : sprComprarNo;
     }
 
     public const string FaltanMonedasEs = "¡Te faltan monedas!";
@@ -86,6 +109,8 @@ public sealed class Panel_Item : Component
             img.SceneObject.SetActive(sprite is not null);
         }
         if (txt_precio is not null) txt_precio.Value = precio;
+        PrecioActual = int.TryParse(precio, NumberStyles.Integer, CultureInfo.InvariantCulture, out int p) ? p : 0;
+        Mostrar_Disponible();
     }
 
     /// <summary>Buys one of the selected booster, or one heart of capacity when none is selected.</summary>
@@ -106,7 +131,8 @@ public sealed class Panel_Item : Component
         }
         // Three slots hold three kinds: with all of them taken by others the purchase is refused
         // before any coin is taken.
-        if (Ranuras.ComprarUno(itemSeleccionado.ID) < 0)
+        int ranura = Ranuras.ComprarUno(itemSeleccionado.ID);
+        if (ranura < 0)
         {
             Debug.Log("No hay espacio en el inventario");
             Avisar("No queda sitio para otro potenciador", "No room for another booster");
@@ -118,9 +144,34 @@ public sealed class Panel_Item : Component
         if (textoFlotante is not null && ctrl.txt_monedas is not null)
             Flotante(textoFlotante, ctrl.txt_monedas.SceneObject, "-" + precio.ToString(CultureInfo.InvariantCulture), -1);
         ctrl.Actualizar_Monedas();
+        Mostrar_Disponible();
         ctrl.loadSave?.Save();
         AudioManager.instance?.Play(Nombres.Sonido.ComprarItem);
-        Scene.FindFirst<Inventario>()?.Actualizar();
+        var inventario = Scene.FindFirst<Inventario>();
+        inventario?.Actualizar();
+        Volar_Compra(inventario, ranura);
+    }
+
+    /// <summary>Coins the purchase sends from the counter to the buy button.</summary>
+    public const int MonedasQueVuelan = 4;
+
+    // The purchase shown: coins leave the counter for the buy button, the booster flies from the
+    // detail into its slot of the owned list.
+    private void Volar_Compra(Inventario? inventario, int ranura)
+    {
+        var lienzo = SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
+        if (lienzo is null) return;
+        var boton = img_comprar?.GetComponent<UiRect>();
+        if (ctrl?.txt_monedas?.GetComponent<UiRect>() is { } contador && boton is not null)
+            for (int k = 0; k < MonedasQueVuelan; k++)
+                Vuelo.Lanzar(lienzo, Arte.Moneda(), new System.Numerics.Vector2(46), contador.ScreenRect.Center, boton, boton.ScreenRect.Center, retraso: k * 0.07f);
+        if (img?.Sprite is { } icono && img.GetComponent<UiRect>() is { } origen)
+        {
+            var destino = inventario is not null && ranura < inventario.SceneObject.Children.Count
+                ? inventario.SceneObject.Children[ranura].GetComponent<UiRect>() : null;
+            if (destino is not null)
+                Vuelo.Lanzar(lienzo, icono, origen.Size, origen.ScreenRect.Center, destino, destino.ScreenRect.Center, retraso: 0.15f).escalaFinal = 0.45f;
+        }
     }
 
     /// <summary>A floating text under <paramref name="padre"/>, reading <paramref name="texto"/> in the colour of the change's sign.</summary>

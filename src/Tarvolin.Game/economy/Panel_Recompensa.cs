@@ -25,6 +25,9 @@ public sealed class Panel_Recompensa : Component
     public int r;
     public int newCant = 1;
 
+    /// <summary>The offer is wanted and was not closed or watched earlier in the run.</summary>
+    public bool Ofrecer => activar && !((adsManager ?? AdsManager.instance) is { } ads && Exists(ads) && ads.ofertaGalletaCerrada);
+
     protected override void BeforeFirstFrame()
     {
         ctrl ??= Scene.FindFirst<Ctrl_Inicio>();
@@ -45,15 +48,23 @@ public sealed class Panel_Recompensa : Component
         if (adsManager is not null && Exists(adsManager)) adsManager.Show_RewardAd();
     }
 
-    /// <summary>Declines the offer for the rest of this visit to the start screen.</summary>
+    /// <summary>Declines the offer for the rest of the run.</summary>
     public void Btn_CerrarPanel()
     {
-        activar = false;
+        Cerrar_Oferta();
         SceneObject.SetActive(false);
+    }
+
+    // Closed or watched, the offer is done with for this run.
+    private void Cerrar_Oferta()
+    {
+        activar = false;
+        if (adsManager is not null && Exists(adsManager)) adsManager.ofertaGalletaCerrada = true;
     }
 
     public void AbrirGalleta()
     {
+        Cerrar_Oferta();
         if (adsManager is not null) adsManager.videoRecompensado = false;
         panel?.SetActive(false);
         tarro?.SetActive(true);

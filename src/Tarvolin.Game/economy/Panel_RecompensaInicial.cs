@@ -49,6 +49,17 @@ public sealed class Panel_RecompensaInicial : Component
         if (nombre == Evento) AnimEvent_AbrirGalleta();
     }
 
+    /// <summary>
+    /// The close button, while the cookie is still whole: the card goes and the offer beside the
+    /// play button comes back, so a cookie closed by mistake is not lost.
+    /// </summary>
+    public void Boton_Cerrar()
+    {
+        Valores.recompensaInicialDisponible = false;
+        ctrl?.interfaz?.panelRecompensa?.SetActive(true);
+        SceneObject.SetActive(false);
+    }
+
     public void Boton_AbrirGalleta()
     {
         panel?.SetActive(false);

@@ -247,7 +247,16 @@ public sealed class Boton_Item : Component
         Disminuir_Cant(1);
         centro.Destruir();
         if (item?.fx is { } fx && ArticulosTienda.Efecto(fx) is { } plantilla)
-            Scene.Instantiate(plantilla, tablero.CentroDeCasilla(c.pos_x, c.pos_y), 0f);
+        {
+            var destello = Scene.Instantiate(plantilla, tablero.CentroDeCasilla(c.pos_x, c.pos_y), 0f);
+            // The beams reach the board's edge along the longest diagonal through the struck cell, as a
+            // striped piece's sweep reaches the end of its line.
+            int cx = c.pos_x, cy = c.pos_y, alcance = 0;
+            foreach (var (dx, dy) in Diagonales)
+                alcance = Math.Max(alcance, Math.Min(dx > 0 ? tablero.tamaño_x - 1 - cx : cx, dy > 0 ? tablero.tamaño_y - 1 - cy : cy));
+            float s = MathF.Max(1f, (alcance + 0.5f) * 1.42f / Arte.AlcanceEquis);
+            destello.Transform.LocalScale = new System.Numerics.Vector3(s, s, 1);
+        }
         int x = c.pos_x, y = c.pos_y;
         for (int k = 1; ; k++)
         {

@@ -52,8 +52,11 @@ public sealed partial class Controlador
             t.Position = destino;
         }
 
-        if (panel_consejos is not null && Exists(panel_consejos) && Valores.nivelActual < panel_consejos.consejos.Count + 1)
+        if (mostrarConsejo && panel_consejos is not null && Exists(panel_consejos) && Valores.nivelActual < panel_consejos.consejos.Count + 1)
+        {
             panel_consejos.SceneObject.SetActive(true);
+            Consejos.Marcar_Visto(Valores.nivelActual);
+        }
         fader?.RayTarget(false);
         yield return null;
 

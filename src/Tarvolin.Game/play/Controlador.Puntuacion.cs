@@ -24,6 +24,7 @@ public sealed partial class Controlador
         int puntos = tablero.puntuacionActual;
         interfaz?.Actualizar_txtPuntuacion(puntos);
         interfaz?.Actualizar_SldrPuntuacion(puntos);
+        if (tablero.condicion == CondicionParaGanar.PorPuntuacion && puntos >= tablero.puntuacionParaGanar) interfaz?.Marcar_ObjetivoPuntos();
 
         var estrellas = interfaz?.estrellas_sldr;
         if (estrellas is null) return;

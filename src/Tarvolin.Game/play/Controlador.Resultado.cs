@@ -30,6 +30,8 @@ public sealed partial class Controlador
             panel?.SetActive(true);
             // The attempt ends with its result: its replay is written now, so the panel can offer it.
             Grabadora.AlResultado(tablero);
+            // A replay that ended on this result offers no continue to its watcher.
+            panel?.GetComponent<Panel_GameOver>()?.Actualizar_Oferta();
         }
         yield return null;
     }
@@ -71,9 +73,26 @@ public sealed partial class Controlador
     /// </summary>
     public void Boton_WinSalir()
     {
+        if (saliendo) return;
+        int n = Valores.nivelActual;
+        int antes = n >= 1 && n <= Valores.NumeroDeNiveles ? Valores.estrellasPorNivel[n - 1] : 0;
+        // Stored once already ("Watch again" first): this is not the first win any more.
+        var (celebracion, mundo) = victoriaGuardada ? (Panel_Celebracion.Tipo.Ninguna, 0) : Panel_Celebracion.AlGanar(n, antes, Reproductor.Viendo);
         if (!Reproductor.Viendo) Guardar_Victoria();
+        if (celebracion != Panel_Celebracion.Tipo.Ninguna && panel_celebracion is not null)
+        {
+            saliendo = true;
+            interfaz?.panel_win?.SetActive(false);
+            panel_celebracion.Mostrar(celebracion, mundo, () => StartRoutine(Rutina_Salir()));
+            return;
+        }
         StartRoutine(Rutina_Salir());
     }
+
+    /// <summary>The world-complete celebration or the finale, shown on leaving a level that ends a world.</summary>
+    public Panel_Celebracion? panel_celebracion;
+
+    private bool saliendo;
 
     private bool victoriaGuardada, victoriaReportada;
 
@@ -96,6 +115,13 @@ public sealed partial class Controlador
         victoriaGuardada = true;
         int n = Valores.nivelActual;
         int puntos = tablero?.puntuacionActual ?? 0;
+        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
+        if (PartidaDiaria.Activa)
+        {
+            Reportar_Victoria();
+            PartidaDiaria.Guardar_Victoria(panel is null ? 0 : (long)panel.bonificiacionBase + panel.bonificacionPorEstrellas, loadSave);
+            return;
+        }
         if (n >= 1 && n <= Valores.NumeroDeNiveles)
         {
             if (Valores.puntuacionMax[n - 1] < puntos) Valores.puntuacionMax[n - 1] = puntos;
@@ -108,7 +134,6 @@ public sealed partial class Controlador
         }
         if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
 
-        var panel = interfaz?.panel_win?.GetComponent<Panel_Win>();
         if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
 
         loadSave?.Save();
@@ -125,6 +150,8 @@ public sealed partial class Controlador
     /// </summary>
     public void Boton_VerDeNuevo()
     {
+        // A lost attempt waiting on its continue offer ends as it was written.
+        Grabadora.TerminarEspera(tablero);
         if (!Reproductor.Viendo)
         {
             if (tablero is not null && Ganado(tablero) == true) Guardar_Victoria();
@@ -144,6 +171,7 @@ public sealed partial class Controlador
     /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
     public void Boton_LoseSalir()
     {
+        Grabadora.TerminarEspera(tablero);
         if (!Reproductor.Viendo)
         {
             loadSave?.Save();
@@ -173,7 +201,7 @@ public sealed partial class Controlador
         yield return null;
         // Leaving a watched replay gives the player's own progress back first.
         Reproductor.Cerrar();
-        Scenes.Load(EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual, Valores.mapaDeNiveles));
+        Scenes.Load(PartidaDiaria.Activa ? PartidaDiaria.Salir() : EscenaDeSalida(Valores.ultimoNivelJugado, Valores.mundoActual, Valores.mapaDeNiveles));
     }
 
     public void Boton_ReiniciarNivel() => StartRoutine(Rutina_ReiniciarNivel());
@@ -184,6 +212,7 @@ public sealed partial class Controlador
     /// </summary>
     public IEnumerator Rutina_ReiniciarNivel()
     {
+        Grabadora.TerminarEspera(tablero);
         VelocidadDeEfectos.Restablecer();
         fader2?.SceneObject.SetActive(true);
         AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
@@ -191,6 +220,12 @@ public sealed partial class Controlador
         // Trying again from a watched replay is a real attempt, from the player's own progress.
         Reproductor.Cerrar();
 
+        // The daily challenge takes no life: it is played again from its day's seed.
+        if (PartidaDiaria.Activa)
+        {
+            Scenes.Load(Scenes.ActiveName);
+            yield break;
+        }
         if (Valores.vidaActual <= 0)
         {
             Scenes.Load(MapaDeVuelta());

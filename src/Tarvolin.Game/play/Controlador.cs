@@ -34,6 +34,9 @@ public sealed partial class Controlador : Component
     /// </summary>
     public bool aperturaCompleta = true;
 
+    /// <summary>Whether the opening shows the level's tip (false on a retry: it was shown already in this run).</summary>
+    public bool mostrarConsejo = true;
+
     /// <summary>The tips panel shown at the opening, if the scene has one.</summary>
     public Panel_Consejos? panel_consejos;
 

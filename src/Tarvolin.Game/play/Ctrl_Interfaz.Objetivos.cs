@@ -28,6 +28,7 @@ public sealed partial class Ctrl_Interfaz
             case CondicionParaGanar.PorCantCasillas:
                 panelObjetivos_casillas?.SetActive(true);
                 Actualizar_TextoCasilla(tablero.cantCasillasParaGanar);
+                Actualizar_TextoCapas(tablero.CapasDeCremaRestantes());
                 break;
         }
     }

@@ -56,10 +56,18 @@ public sealed partial class Ctrl_Interfaz : Component
         if (txt_nivelActual is not null) txt_nivelActual.Value = Numero(nivel);
     }
 
-    /// <summary>Shows the moves or whole seconds left; three or fewer play the countdown tick.</summary>
+    /// <summary>A time limit as a clock shows it: minutes and two-digit seconds ("2:00", "0:09").</summary>
+    public static string Reloj(int segundos)
+    {
+        segundos = Math.Max(0, segundos);
+        return Numero(segundos / 60) + ":" + (segundos % 60).ToString("00", CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Shows the moves, or the whole seconds as a clock on a timed level; three or fewer play the countdown tick.</summary>
     public void Actualizar_txtMovimientosTiempo(int nuevaCant)
     {
-        if (txt_movimientos_tiempo is not null) txt_movimientos_tiempo.Value = Numero(nuevaCant);
+        bool reloj = ctrl?.tablero is { tipoDeJuego: TipoDeJuego.PorTiempo };
+        if (txt_movimientos_tiempo is not null) txt_movimientos_tiempo.Value = reloj ? Reloj(nuevaCant) : Numero(nuevaCant);
         if (nuevaCant <= UmbralContador) AudioManager.instance?.Play(Nombres.Sonido.ContadorTiempo);
     }
 
@@ -92,18 +100,63 @@ public sealed partial class Ctrl_Interfaz : Component
         }
         var texto = txt_objs[index - 1];
         if (texto is null) return;
+        // A colour counting down to 0 is a goal met in play (an unused colour is set to 0 from the start).
+        bool cumplido = nuevoValor <= 0 && texto.SceneObject.ActiveSelf && int.TryParse(texto.Value, out int antes) && antes > 0;
         texto.Value = Numero(nuevoValor);
         if (nuevoValor <= 0)
         {
-            texto.SceneObject.Parent?.FindChild("Check")?.SetActive(true);
+            var check = texto.SceneObject.Parent?.FindChild("Check");
+            check?.SetActive(true);
             texto.SceneObject.SetActive(false);
+            if (cumplido)
+            {
+                check?.GetComponent<Animator>()?.Play(Nombres.Estado.On);
+                MarcasDeObjetivo++;
+                AudioManager.instance?.Play(Nombres.Sonido.Objetivo);
+            }
         }
+    }
+
+    /// <summary>The ticks of the score goal: on the bar's first star and beside the target on the goal card.</summary>
+    public readonly List<SceneObject> marcas_objetivoPuntos = new();
+
+    /// <summary>True once the score goal's tick has shown.</summary>
+    public bool ObjetivoPuntosMarcado { get; private set; }
+
+    /// <summary>Goal ticks shown in this level so far (the score's once, each colour's once), each with its chime.</summary>
+    public int MarcasDeObjetivo { get; private set; }
+
+    /// <summary>The score passed the target: its ticks pop in with the goal chime, once per level.</summary>
+    public void Marcar_ObjetivoPuntos()
+    {
+        if (ObjetivoPuntosMarcado) return;
+        ObjetivoPuntosMarcado = true;
+        MarcasDeObjetivo++;
+        foreach (var m in marcas_objetivoPuntos)
+        {
+            m.SetActive(true);
+            m.GetComponent<Animator>()?.Play(Nombres.Estado.On);
+        }
+        AudioManager.instance?.Play(Nombres.Sonido.Objetivo);
     }
 
     /// <summary>Shows the cream cells still to clear.</summary>
     public void Actualizar_TextoCasilla(int nuevoValor)
     {
         if (txt_casillas is not null) txt_casillas.Value = Numero(nuevoValor);
+    }
+
+    /// <summary>The line under the cream count: what the count counts (cells), and the layers left on them.</summary>
+    public Text? txt_capasCasillas;
+
+    /// <summary>Shows the cream layers left under the count of cells, so the panel moves with every layer.</summary>
+    public void Actualizar_TextoCapas(int capas)
+    {
+        if (txt_capasCasillas is null) return;
+        var n = Numero(capas);
+        txt_capasCasillas.Value = Valores.idiomaEspañol
+            ? "casillas · " + n + (capas == 1 ? " capa" : " capas")
+            : "cells · " + n + (capas == 1 ? " layer" : " layers");
     }
 
     public void Boton_Sonido() => AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
@@ -126,6 +179,19 @@ public sealed partial class Ctrl_Interfaz : Component
     {
         panel_pausa?.SetActive(false);
         Boton_PauseOff();
+    }
+
+    /// <summary>
+    /// Shows the level's tip over the paused board (the pause panel's tip button); closing it brings
+    /// the pause panel back.
+    /// </summary>
+    public void Abrir_Consejo()
+    {
+        var consejos = ctrl?.panel_consejos;
+        if (consejos is null || !Exists(consejos)) return;
+        panel_pausa?.SetActive(false);
+        consejos.alCerrar = () => { if (ctrl is { pause: true }) panel_pausa?.SetActive(true); };
+        consejos.SceneObject.SetActive(true);
     }
 
     public void Boton_PauseOn() => ctrl?.Boton_PauseOn();

@@ -33,6 +33,12 @@ public static class Grabadora
     private static Repeticion? actual;
 
     private static bool enCurso;
+
+    // The attempt's lose panel is showing: written as far as it went, but a continue may yet take it on.
+    private static bool enEspera;
+
+    // The file this attempt was written to, rewritten when a continued attempt ends again.
+    private static string? rutaDelIntento;
     private static int frame;
     private static int semilla;
     private static InputFrame ultimo;
@@ -41,6 +47,9 @@ public static class Grabadora
     /// <summary>The last attempt that ended, and the file it was written to ("Watch again" plays it).</summary>
     public static Repeticion? Ultima { get; private set; }
     public static string? UltimaRuta { get; private set; }
+
+    /// <summary>The seed of the attempt being recorded (or last recorded).</summary>
+    public static int Semilla => semilla;
 
     /// <summary>Frames of the attempt so far.</summary>
     public static int Frames => frame;
@@ -53,11 +62,14 @@ public static class Grabadora
         if (enCurso) Terminar(null);
         // A source nothing has drawn from yet (a run that opens on the board) keeps its seed, so the
         // run plays as its --seed says; otherwise the attempt draws a seed of its own.
+        // The daily challenge and a ranked attempt play from the seed they were given.
         semilla = Reproductor.Activo ? Reproductor.Actual!.semilla
-            : GameRandom.Draws == 0 ? GameRandom.Seed : GameRandom.Range(0, int.MaxValue);
+            : EnLinea.SemillaDelIntento(nivel) ?? (GameRandom.Draws == 0 ? GameRandom.Seed : GameRandom.Range(0, int.MaxValue));
         GameRandom.Reset(semilla);
         frame = 0;
         enCurso = true;
+        enEspera = false;
+        rutaDelIntento = null;
         Runtime.BeforeFrame -= antesDelFrame;
         Runtime.BeforeFrame += antesDelFrame;
         actual = null;
@@ -73,8 +85,10 @@ public static class Grabadora
             destellosReducidos = Ajustes.destellosReducidos,
             español = Valores.idiomaEspañol,
             itemID = (int[])Valores.itemID.Clone(),
+            monedas = Valores.monedas,
             cantItem = (int[])Valores.cantItem.Clone(),
             aperturaCompleta = EscenaTablero.AperturaCompleta,
+            consejo = Consejos.PorMostrar(nivel),
         };
     }
 
@@ -98,8 +112,38 @@ public static class Grabadora
         actual.sorteosDeFuera.Add((frame + 1, sorteos));
     }
 
-    /// <summary>The level's result is showing: the attempt ends here.</summary>
-    public static void AlResultado(Tablero t) => Terminar(t);
+    /// <summary>
+    /// The level's result is showing: a win ends the attempt here. A loss is written as far as it
+    /// went and the recording waits: a continue bought on the lose panel takes the same attempt on
+    /// (<see cref="Reanudar"/>), anything else ends it as written.
+    /// </summary>
+    public static void AlResultado(Tablero t)
+    {
+        if (Controlador.Ganado(t) != false) { Terminar(t); return; }
+        if (!enCurso) return;
+        var linea = Resumen(t, frame);
+        // A watched replay ends on this result unless its attempt went on past it.
+        if (Reproductor.Activo && frame >= Reproductor.Actual!.frames)
+        {
+            Terminar(t);
+            return;
+        }
+        enEspera = true;
+        if (actual is null) return;
+        Debug.Log(linea);
+        var r = actual.Hasta(frame, linea);
+        Ultima = r;
+        UltimaRuta = GuardarEnDatos ? Guardar(r) : null;
+    }
+
+    /// <summary>The lose panel is left without a continue: the attempt ends as it was written at its result.</summary>
+    public static void TerminarEspera(Tablero? t)
+    {
+        if (enEspera) Terminar(t);
+    }
+
+    /// <summary>A continue was bought on the lose panel: the attempt goes on, recorded in the same replay.</summary>
+    public static void Reanudar() => enEspera = false;
 
     /// <summary>
     /// Ends the attempt (the result, leaving the level, or quitting): writes it when it was recorded.
@@ -112,6 +156,13 @@ public static class Grabadora
         Runtime.BeforeFrame -= antesDelFrame;
         var linea = Resumen(t, frame);
         if (Reproductor.Activo) Reproductor.Terminar(linea);
+        if (enEspera)
+        {
+            // Left from the lose panel: the attempt stands as it was written at its result.
+            enEspera = false;
+            actual = null;
+            return;
+        }
         if (actual is null) return;
         Debug.Log(linea);
         actual.frames = frame;
@@ -121,6 +172,7 @@ public static class Grabadora
         if (r.frames <= 0) return;
         Ultima = r;
         UltimaRuta = GuardarEnDatos ? Guardar(r) : null;
+        EnLinea.AlTerminar(r, t is not null && Component.Exists(t) && t.ctrl is { gameOver: true } && Controlador.Ganado(t) == true);
     }
 
     /// <summary>The summary line of an attempt: the same for the attempt and for its replay.</summary>
@@ -168,6 +220,12 @@ public static class Grabadora
                 }
             }
             string ruta = Path.Combine(Directorio, nombre + Extension);
+            // The same attempt, continued after a loss: its own file is written again, as a whole.
+            if (rutaDelIntento is not null && File.Exists(rutaDelIntento))
+            {
+                File.Move(temporal, rutaDelIntento, overwrite: true);
+                return rutaDelIntento;
+            }
             for (int n = 2; ; n++)
             {
                 try
@@ -186,6 +244,7 @@ public static class Grabadora
                     throw;
                 }
             }
+            rutaDelIntento = ruta;
             Debug.Log("Replay of the attempt: " + Path.GetFileName(ruta));
             Podar(Directorio, Guardadas);
             return ruta;
@@ -251,6 +310,8 @@ public static class Grabadora
     {
         Runtime.BeforeFrame -= antesDelFrame;
         enCurso = false;
+        enEspera = false;
+        rutaDelIntento = null;
         actual = null;
         Ultima = null;
         UltimaRuta = null;

@@ -8,6 +8,9 @@ public sealed class Panel_Consejos : Component
     /// <summary>One tip per level, in level order (entry level − 1).</summary>
     public List<SceneObject> consejos = new();
 
+    /// <summary>Runs after the panel closes (the pause panel comes back when the tip was opened from it).</summary>
+    public Action? alCerrar;
+
     protected override void OnEnable()
     {
         foreach (var c in consejos) c.SetActive(false);
@@ -21,5 +24,6 @@ public sealed class Panel_Consejos : Component
     {
         AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         SceneObject.SetActive(false);
+        alCerrar?.Invoke();
     }
 }

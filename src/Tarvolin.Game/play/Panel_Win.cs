@@ -59,9 +59,13 @@ public sealed class Panel_Win : Component
     /// <summary>The board's goal card: hidden while this panel shows, so "Watch again" under the card does not sit on it.</summary>
     public SceneObject? panelObjetivos;
 
+    /// <summary>The booster row under the board: hidden while this panel shows, so "Watch again" does not sit on it.</summary>
+    public SceneObject? filaItems;
+
     protected override void OnEnable()
     {
         panelObjetivos?.SetActive(false);
+        filaItems?.SetActive(false);
         if (tablero is null) return;
         int T = tablero.puntuacionParaGanar;
         int S = tablero.puntuacionActual;
@@ -72,9 +76,14 @@ public sealed class Panel_Win : Component
 
         bool dosEstrellas = T * 1.5f <= S;
         bool tresEstrellas = T * 2f <= S;
-        if (p <= 0) Bonificar();
-        if (p <= 1 && dosEstrellas) Bonificar();
-        if (p <= 2 && tresEstrellas) Bonificar();
+        // The daily challenge pays its own prize, once a day, and no stars bonus.
+        if (PartidaDiaria.Activa) bonificiacionBase = PartidaDiaria.PremioPorCobrar;
+        else
+        {
+            if (p <= 0) Bonificar();
+            if (p <= 1 && dosEstrellas) Bonificar();
+            if (p <= 2 && tresEstrellas) Bonificar();
+        }
 
         Mostrar(estrellas.Length > 0 ? estrellas[0] : null);
         if (dosEstrellas) Mostrar(estrellas.Length > 1 ? estrellas[1] : null);
@@ -96,11 +105,28 @@ public sealed class Panel_Win : Component
 
     protected override void EveryFrame()
     {
+        // A click while the score counts skips to its end (the press still reaches a button under it).
+        if (!ConteoTerminado && Input.RawPointerDown) Saltar_Conteo();
         if (AdsManager.instance is not { videoRecompensado: true } ads || !Exists(ads)) return;
         if (panel_RecompensaVideo is null || panel_RecompensaVideo.ActiveSelf) return;
         Mostrar(Panel_recompensa);
         Mostrar(panel_RecompensaVideo);
         if (txt_bonusRecompensa is not null) txt_bonusRecompensa.Value = "+ " + bonificiacionBase;
+    }
+
+    /// <summary>Seconds before the score starts counting, and the count's own length: two seconds in all.</summary>
+    public const float EsperaConteo = 0.5f, DuracionConteo = 1.5f;
+
+
+    /// <summary>True once the score shows its final number (counted to the end, or skipped there by a click).</summary>
+    public bool ConteoTerminado { get; private set; }
+
+    /// <summary>Ends the count at once: the final score shows (a click anywhere while it counts).</summary>
+    public void Saltar_Conteo()
+    {
+        if (ConteoTerminado) return;
+        ConteoTerminado = true;
+        if (txt_puntuacion is not null) txt_puntuacion.Value = (tablero?.puntuacionActual ?? 0).ToString();
     }
 
     public System.Collections.IEnumerator Rutina()
@@ -115,12 +141,27 @@ public sealed class Panel_Win : Component
             fx.Transform.LocalRotation = 0f;
             go_fireWorks = Scene.Add(fx);
         }
-        yield return Wait.Seconds(1.2f);
-        if (txt_puntuacion?.SceneObject.GetComponent<AdicionProgresiva>() is { } contador)
-            contador.StartRoutine(contador.Agregar(0, S, 2f));
-        else if (txt_puntuacion is not null)
-            txt_puntuacion.Value = S.ToString();
-        yield return null;
+        if (txt_puntuacion is not null && !ConteoTerminado) txt_puntuacion.Value = "0";
+        float espera = EsperaConteo;
+        while (espera > 0 && !ConteoTerminado)
+        {
+            espera -= Time.Delta;
+            yield return null;
+        }
+        if (ConteoTerminado) yield break;
+        // Counted here frame by frame, so the count ends exactly on time (the shared progressive
+        // counter steps every other frame while the number rises, which made it twice as long).
+        float t = 0f;
+        while (t < DuracionConteo && !ConteoTerminado)
+        {
+            t += Time.Delta;
+            if (txt_puntuacion is not null) txt_puntuacion.Value = ((int)(S * MathF.Min(1f, t / DuracionConteo))).ToString();
+            if (t >= DuracionConteo) break;
+            yield return null;
+        }
+        if (ConteoTerminado) yield break;
+        ConteoTerminado = true;
+        if (txt_puntuacion is not null) txt_puntuacion.Value = S.ToString();
     }
 
     /// <summary>Asks for a rewarded video.</summary>

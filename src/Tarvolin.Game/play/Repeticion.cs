@@ -39,8 +39,14 @@ public sealed class Repeticion
     public int[] itemID = new int[3];
     public int[] cantItem = new int[3];
 
+    /// <summary>The coins the player held when the attempt started (-1: not written, an older replay): a continue bought on the lose panel is paid from them.</summary>
+    public int monedas = -1;
+
     /// <summary>False for the short opening the level checker plays with (the board from the second frame).</summary>
     public bool aperturaCompleta = true;
+
+    /// <summary>Whether the opening showed the level's tip (only the first attempt at a level in a run does).</summary>
+    public bool consejo = true;
 
     /// <summary>Frames from the board scene's first frame to the result (or to leaving).</summary>
     public int frames;
@@ -60,6 +66,21 @@ public sealed class Repeticion
 
     private static readonly CultureInfo ci = CultureInfo.InvariantCulture;
 
+    /// <summary>The attempt as far as it went: its first <paramref name="hasta"/> frames, with that summary.</summary>
+    public Repeticion Hasta(int hasta, string resumenHasta)
+    {
+        var r = new Repeticion
+        {
+            nivel = nivel, huella = huella, version = version, semilla = semilla, velocidad = velocidad,
+            retrasoPista = retrasoPista, destellosReducidos = destellosReducidos, español = español,
+            itemID = (int[])itemID.Clone(), cantItem = (int[])cantItem.Clone(), monedas = monedas,
+            aperturaCompleta = aperturaCompleta, frames = hasta, resumen = resumenHasta,
+        };
+        r.eventos.AddRange(eventos.Where(e => e.frame <= hasta));
+        r.sorteosDeFuera.AddRange(sorteosDeFuera.Where(d => d.frame <= hasta));
+        return r;
+    }
+
     public byte[] Escribir()
     {
         var sb = new StringBuilder();
@@ -73,7 +94,9 @@ public sealed class Repeticion
         sb.Append("flashing ").Append(destellosReducidos ? "reduced" : "normal").Append('\n');
         sb.Append("language ").Append(español ? "es" : "en").Append('\n');
         sb.Append("items ").Append(string.Join(',', itemID)).Append(' ').Append(string.Join(',', cantItem)).Append('\n');
+        if (monedas >= 0) sb.Append("coins ").Append(monedas.ToString(ci)).Append('\n');
         if (!aperturaCompleta) sb.Append("opening short\n");
+        if (!consejo) sb.Append("tip skipped\n");
         if (sorteosDeFuera.Count > 0)
             sb.Append("draws ").Append(string.Join(',', sorteosDeFuera.Select(d => d.frame.ToString(ci) + ":" + d.sorteos.ToString(ci)))).Append('\n');
         sb.Append("frames ").Append(frames.ToString(ci)).Append('\n');
@@ -147,6 +170,8 @@ public sealed class Repeticion
                         r.cantItem = partes[1].Split(',').Select(s => int.Parse(s, ci)).ToArray();
                         break;
                     case "opening": r.aperturaCompleta = valor != "short"; break;
+                    case "tip": r.consejo = valor != "skipped"; break;
+                    case "coins": r.monedas = Math.Max(0, int.Parse(valor, ci)); break;
                     case "draws":
                         int previo = 0;
                         foreach (var par in valor.Split(','))

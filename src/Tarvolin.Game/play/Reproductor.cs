@@ -40,6 +40,9 @@ public static class Reproductor
     /// <summary>The speeds F and the speed button go through, in turn.</summary>
     public static readonly int[] Velocidades = [1, 2, 4];
 
+    /// <summary>The coins of the watched attempt: what it started with, less the continues it bought so far.</summary>
+    public static int MonedasDelIntento { get; set; }
+
     /// <summary>The watcher left the replay before its end (its summary is the attempt as far as it was played).</summary>
     public static bool Dejada { get; private set; }
 
@@ -88,6 +91,8 @@ public static class Reproductor
         Valores.idiomaEspañol = r.español;
         Array.Copy(r.itemID, Valores.itemID, Math.Min(r.itemID.Length, Valores.itemID.Length));
         Array.Copy(r.cantItem, Valores.cantItem, Math.Min(r.cantItem.Length, Valores.cantItem.Length));
+        // The coins the attempt started with pay its continues as they were paid (the watcher's own stay untouched).
+        MonedasDelIntento = r.monedas >= 0 ? r.monedas : Valores.monedas;
         EscenaTablero.Elegir_Nivel(r.nivel);
         Valores.nivelActual = r.nivel;
 

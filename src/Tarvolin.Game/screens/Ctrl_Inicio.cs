@@ -24,13 +24,31 @@ public sealed class Ctrl_Inicio : Component
     public Text? txt_notificacion;
     private float avisoRestante;
     public const float DuracionAviso = 2.5f;
+    /// <summary>The line under the play button: where the player's game stands (the next level and the stars won).</summary>
+    public Text? txt_progreso;
 
     protected override void OnCreate()
     {
         fader?.RayTarget(true);
         fader?.Set_Alfa(1f);
         loadSave?.Load();
+        if (txt_progreso is not null)
+        {
+            var (es, en) = TextoProgreso(Valores.nivelMaxAlcanzado, Valores.estrellasPorNivel.Sum());
+            IdiomaTexto.En(txt_progreso, es, en);
+        }
         Actualizar_Idioma();
+    }
+
+    /// <summary>The progress line in both languages: the level the player is on and the stars won so far.</summary>
+    public static (string es, string en) TextoProgreso(int nivelMax, int estrellas)
+    {
+        int nivel = Math.Clamp(nivelMax, 1, Valores.NumeroDeNiveles);
+        if (nivel == 1 && estrellas == 0) return ("¡El nivel 1 te espera!", "Level 1 is waiting for you!");
+        string e = estrellas.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string n = nivel.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        int total = 3 * Valores.NumeroDeNiveles;
+        return ("Nivel " + n + "  ·  " + e + " de " + total + " estrellas", "Level " + n + "  ·  " + e + " of " + total + " stars");
     }
 
     protected override void BeforeFirstFrame()
@@ -57,8 +75,8 @@ public sealed class Ctrl_Inicio : Component
     {
         botonMusica?.Actualizar_Volumen(Valores.volumenMusica);
         botonSonido?.Actualizar_Volumen(Valores.volumenSonido);
-        if (botonMusica is not null) Interruptor_Volumen.Mostrar(botonMusica.img, botonMusica.sprOn, botonMusica.sprOff, Valores.volumenMusica);
-        if (botonSonido is not null) Interruptor_Volumen.Mostrar(botonSonido.img, botonSonido.sprOn, botonSonido.sprOff, Valores.volumenSonido);
+        botonMusica?.Mostrar();
+        botonSonido?.Mostrar();
     }
 
     /// <summary>Writes every fixed text of the scene in the chosen language.</summary>

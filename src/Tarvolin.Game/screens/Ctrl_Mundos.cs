@@ -6,7 +6,8 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The world map: one page per world, coins and lives at the top; the world button of the page
-/// shown enters that world's level map through the circular wipe.
+/// shown enters that world's level map through the circular wipe; the daily challenge's card opens
+/// the day's board.
 /// </summary>
 public sealed class Ctrl_Mundos : Component
 {
@@ -16,9 +17,18 @@ public sealed class Ctrl_Mundos : Component
     public Text? txt_monedas;
     public Text? txt_vidaActual;
     public Text? txt_vidaMax;
+
+    /// <summary>The countdown to the next heart beside the hearts, as the level maps show it ("Full" when they are).</summary>
+    public Text? txt_tiempo;
+
+    private int vidasMostradas = -1, segundosMostrados = int.MinValue;
+    private bool? españolMostrado;
+    private bool contando;
     public Fader? fader;
     public FaderCircular? fader2;
     public Panel_Niveles? panel_niveles;
+    /// <summary>The daily challenge card's line: the day's level and its prize.</summary>
+    public Text? txt_desafio;
     /// <summary>Scene names of the worlds' level maps, world 1 first.</summary>
     public string[] mundos = ["", "", ""];
 
@@ -38,6 +48,8 @@ public sealed class Ctrl_Mundos : Component
     {
         Debug.Log("Vida acutal: " + Valores.vidaActual);
         Debug.Log("Vida maxima: " + Valores.vidaMax);
+        // The banner's room is kept from the first frame: it is asked for a frame later and shows half a second after.
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Reservar_Banner();
         StartRoutine(Rutina_Inicio());
     }
 
@@ -50,10 +62,40 @@ public sealed class Ctrl_Mundos : Component
         int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, Clock.UtcNow, EscenaNiveles.SegundosPorVida);
         if (txt_vidaActual is not null) txt_vidaActual.Value = vidas.ToString(ci);
         if (txt_vidaMax is not null) txt_vidaMax.Value = Valores.vidaMax.ToString(ci);
+        contando = true;
+        Actualizar_Vidas();
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
         if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);
         fader?.RayTarget(false);
         yield return null;
+    }
+
+    protected override void EveryFrame()
+    {
+        if (contando) Actualizar_Vidas();
+    }
+
+    // The hearts and the countdown as the level map will have them, rewritten only when they change.
+    private void Actualizar_Vidas()
+    {
+        var ahora = Clock.Now;
+        int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, ahora, EscenaNiveles.SegundosPorVida);
+        if (txt_vidaActual is not null && vidas != vidasMostradas)
+            txt_vidaActual.Value = (vidasMostradas = vidas).ToString(CultureInfo.InvariantCulture);
+        if (txt_tiempo is null) return;
+        if (Ctrl_Vida.SegundosAlRecuperar(Valores.vidaActual, Valores.vidaMax, ahora, EscenaNiveles.SegundosPorVida) is { } quedan)
+        {
+            int s = Ctrl_Vida.MinutosDe(quedan) * 60 + Ctrl_Vida.SegundosDe(quedan);
+            if (s == segundosMostrados) return;
+            segundosMostrados = s;
+            txt_tiempo.Value = Ctrl_Vida.MinutosDe(quedan) + ":" + Ctrl_Vida.SegundosDe(quedan).ToString("00", CultureInfo.InvariantCulture);
+        }
+        else if (segundosMostrados != -1 || españolMostrado != Valores.idiomaEspañol)
+        {
+            segundosMostrados = -1;
+            españolMostrado = Valores.idiomaEspañol;
+            txt_tiempo.Value = Valores.idiomaEspañol ? "Llenas" : "Full";
+        }
     }
 
     public void Boton_Mundo()
@@ -61,6 +103,28 @@ public sealed class Ctrl_Mundos : Component
         if (entrando) return;
         entrando = true;
         StartRoutine(Rutina_CargarMundo());
+    }
+
+    /// <summary>
+    /// The daily challenge: today's level on the board, from today's seed, through the circular wipe;
+    /// no life is taken.
+    /// </summary>
+    public void Boton_Desafio()
+    {
+        if (entrando || !PartidaDiaria.Empezar()) return;
+        entrando = true;
+        StartRoutine(Rutina_CargarDesafio());
+    }
+
+    private IEnumerator Rutina_CargarDesafio()
+    {
+        fader?.RayTarget(true);
+        fader2?.SceneObject.SetActive(true);
+        AudioManager.instance?.Play(Nombres.Sonido.EntrarMundo);
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Destruir_Banner();
+        if (fader2 is not null) yield return fader2.Rutina_Tamaño(0f, fader2.tiempo);
+        Scenes.Load(Escenas.Tablero);
+        yield return null;
     }
 
     private IEnumerator Rutina_CargarMundo()

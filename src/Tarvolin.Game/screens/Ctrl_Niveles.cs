@@ -51,6 +51,8 @@ public sealed class Ctrl_Niveles : Component
         monedas = Valores.monedas;
         Actualizar_Monedas();
         Debug.Log("Mundo Actual: " + Valores.mundoActual);
+        // The banner's room is kept from the first frame: it is asked for a frame later and shows half a second after.
+        if (AdsManager.instance is { } ads && Exists(ads)) ads.Reservar_Banner();
         StartRoutine(Rutina_Inicio());
     }
 

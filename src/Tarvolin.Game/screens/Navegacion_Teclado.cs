@@ -77,6 +77,12 @@ public sealed class Navegacion_Teclado : Component
             MostrarAnillo();
             return;
         }
+        // No key this frame: nothing to press or move, only the ring follows the focus.
+        if (Input.KeysPressed.Count == 0)
+        {
+            MostrarAnillo();
+            return;
+        }
 
         foreach (var tecla in Atajos)
         {

@@ -4,8 +4,8 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// The options panel, the same on the start screen and in a level's pause: hint delay, animation
-/// speed, reduced flashing, the player's name for the leaderboard, the music and sound switches and
-/// the language. Each choice applies at once and is kept: the player's settings in their own file,
+/// speed, reduced flashing, the player's name for the leaderboard, the online leaderboard's switch,
+/// the music and sound switches and the language. Each choice applies at once and is kept: the player's settings in their own file,
 /// music, sound and language in the save file as before. Built hidden; <see cref="Abrir"/> shows it.
 /// </summary>
 public sealed class Panel_Opciones : Component
@@ -14,6 +14,8 @@ public sealed class Panel_Opciones : Component
     public Text? txt_velocidad;
     public Text? txt_destellos;
     public Text? txt_idioma;
+    /// <summary>The online leaderboard's switch, and the line under its label.</summary>
+    public Text? txt_enLinea, txt_servidor;
     public Text? txt_nombre;
     public InputField? campo_nombre;
     public LoadSave? loadSave;
@@ -66,6 +68,23 @@ public sealed class Panel_Opciones : Component
         Actualizar();
     }
 
+    /// <summary>
+    /// The shared leaderboard on or off. Without a server address it stays off and the line under it
+    /// says how to give one.
+    /// </summary>
+    public void Boton_EnLinea()
+    {
+        if (Ajustes.servidorMarcador.Length == 0)
+        {
+            Ajustes.marcadorEnLinea = false;
+            AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
+            Actualizar();
+            return;
+        }
+        Ajustes.marcadorEnLinea = !Ajustes.marcadorEnLinea;
+        Cambiado();
+    }
+
     private void Cambiado()
     {
         Ajustes.Guardar();
@@ -91,10 +110,25 @@ public sealed class Panel_Opciones : Component
         if (txt_velocidad is not null) txt_velocidad.Value = Ajustes.TextoVelocidad(Ajustes.velocidadAnimacion);
         if (txt_destellos is not null) txt_destellos.Value = Ajustes.destellosReducidos ? (es ? "Suaves" : "Reduced") : (es ? "Normales" : "Normal");
         if (txt_idioma is not null) txt_idioma.Value = es ? "Español" : "English";
+        if (txt_enLinea is not null) txt_enLinea.Value = Ajustes.marcadorEnLinea ? (es ? "Sí" : "On") : (es ? "No" : "Off");
+        if (txt_servidor is not null) txt_servidor.Value = TextoServidor(es);
         if (campo_nombre is not null && !campo_nombre.Focused) campo_nombre.Value = Ajustes.nombreJugador;
         botonMusica?.Mostrar();
         botonSonido?.Mostrar();
         MostrarNombre();
+    }
+
+    /// <summary>The line under the online switch: the server it talks to, or that it needs one.</summary>
+    public static string TextoServidor(bool es)
+    {
+        if (Ajustes.servidorMarcador.Length == 0)
+            return es ? "Necesita la dirección de un servidor: --leaderboard-server URL" : "Needs a server address: --leaderboard-server URL";
+        var servidor = Uri.TryCreate(Ajustes.servidorMarcador, UriKind.Absolute, out var u) ? u.Authority : Ajustes.servidorMarcador;
+        int pendientes = Servicios.MarcadorEnLinea.Pendientes;
+        var linea = (es ? "Servidor: " : "Server: ") + servidor;
+        return pendientes > 0 && Ajustes.marcadorEnLinea
+            ? linea + (es ? " · " + pendientes + " por enviar" : " · " + pendientes + " to send")
+            : linea;
     }
 
     protected override void EveryFrame()

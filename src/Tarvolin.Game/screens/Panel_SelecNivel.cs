@@ -40,6 +40,17 @@ public sealed class Panel_SelecNivel : Component
     public SceneObject?[] objetosColores = [];
     public Text?[] txt_objetos = [];
 
+    /// <summary>The "Best score" label, hidden on a level never played (the score's place says so instead).</summary>
+    public SceneObject? etiquetaMejor;
+
+    /// <summary>The line that says there is no heart to play with, shown before Play is pressed.</summary>
+    public Text? txt_sinVidas;
+
+    public const string NuncaJugadoEs = "Aún sin jugar", NuncaJugadoEn = "Not played yet";
+    public const string SinVidasEs = "¡Sin corazones! Espera a que vuelva uno", SinVidasEn = "No hearts left! Wait for one to come back";
+
+    private (float fuente, Color color, Color contorno)? estiloMax;
+
     /// <summary>True from Play until the board scene loads.</summary>
     public bool Cargando { get; private set; }
 
@@ -52,21 +63,42 @@ public sealed class Panel_SelecNivel : Component
     /// <summary>Fills the panel for level <paramref name="nivel"/> (the level block already holds it).</summary>
     public void ActualizarPanel(int nivel, TipoDeJuego modoDeJuego, CondicionParaGanar condicion)
     {
+        // A ranked attempt online needs a ticket: it is asked for now, while the player reads the panel.
+        EnLinea.PrepararNivel(nivel);
         int i = Valores.nivelActual - 1;
         bool valido = i >= 0 && i < Valores.NumeroDeNiveles;
         if (txt_titulo is not null) txt_titulo.Value = nivel.ToString(CultureInfo.InvariantCulture);
-        if (txt_puntuacionMax is not null) txt_puntuacionMax.Value = (valido ? Valores.puntuacionMax[i] : 0).ToString(CultureInfo.InvariantCulture);
         int ganadas = valido ? Valores.estrellasPorNivel[i] : 0;
+        int mejor = valido ? Valores.puntuacionMax[i] : 0;
+        // A level never won has no best score to show: "Not played yet" takes its place.
+        bool nuncaJugado = mejor <= 0 && ganadas <= 0;
+        etiquetaMejor?.SetActive(!nuncaJugado);
+        if (txt_puntuacionMax is not null)
+        {
+            var estilo = estiloMax ??= (txt_puntuacionMax.FontSize, txt_puntuacionMax.Color, txt_puntuacionMax.Outline);
+            txt_puntuacionMax.FontSize = nuncaJugado ? 32 : estilo.fuente;
+            txt_puntuacionMax.Color = nuncaJugado ? MaquetaUi.Chocolate.WithAlpha(0.75f) : estilo.color;
+            txt_puntuacionMax.Outline = nuncaJugado ? Color.Clear : estilo.contorno;
+            txt_puntuacionMax.Value = nuncaJugado
+                ? (Valores.idiomaEspañol ? NuncaJugadoEs : NuncaJugadoEn)
+                : mejor.ToString(CultureInfo.InvariantCulture);
+        }
         for (int k = 0; k < estrellas.Length; k++) estrellas[k]?.SceneObject.SetActive(ganadas > k);
 
         string? dificultad = MarcasDeDificultad.Texto(nivel, Valores.idiomaEspañol);
-        marcaDificultad?.SetActive(dificultad is not null);
+        bool sinVidas = ctrl is not null && ctrl.vidaActual <= 0;
+        marcaDificultad?.SetActive(dificultad is not null && !sinVidas);
+        if (txt_sinVidas is not null)
+        {
+            txt_sinVidas.SceneObject.SetActive(sinVidas);
+            txt_sinVidas.Value = Valores.idiomaEspañol ? SinVidasEs : SinVidasEn;
+        }
         if (txt_dificultad is not null) txt_dificultad.Value = dificultad ?? "";
 
         if (modoDeJuego == TipoDeJuego.PorTiempo)
         {
             modo_porTiempo?.SetActive(true);
-            if (txt_tiempo is not null) txt_tiempo.Value = ValoresNivel.tiempo.ToString(CultureInfo.InvariantCulture) + " s";
+            if (txt_tiempo is not null) txt_tiempo.Value = Ctrl_Interfaz.Reloj(ValoresNivel.tiempo);
         }
         else if (modoDeJuego == TipoDeJuego.PorMovimiento)
         {

@@ -25,6 +25,12 @@ public sealed class AdsManager : Component, IReceptorAnuncios
     /// <summary>A rewarded video has earned its reward and no screen has taken it yet.</summary>
     public bool videoRecompensado;
 
+    /// <summary>
+    /// The start screen's video fortune cookie was closed or taken in this run: it is not offered
+    /// again until the game starts anew (it lives here because this component lives for the run).
+    /// </summary>
+    public bool ofertaGalletaCerrada;
+
     private IAnuncios red = null!;
 
     /// <summary>True when the rewarded video is loaded and can be offered.</summary>
@@ -66,7 +72,18 @@ public sealed class AdsManager : Component, IReceptorAnuncios
         Destruir_Banner();
         if (testAds) bannerID = ConfiguracionServicios.anuncios_test_bannerID;
         bannerView = red.CrearBanner();
+        Reservar_Banner();
         bannerView.Load(Solicitud(bannerID));
+    }
+
+    /// <summary>
+    /// Keeps the strip's room at the top at once when a banner will come, so a map lays out under
+    /// it from its first frame and nothing moves when the banner arrives (a click on its way would
+    /// land on the wrong button). With the adverts off nothing is kept.
+    /// </summary>
+    public void Reservar_Banner()
+    {
+        if (red is not null && red.DaBanners) Screen.TopInset = Pantalla_Anuncios.AltoBanner;
     }
 
     public void Show_Banner() => bannerView?.Show();
@@ -76,6 +93,8 @@ public sealed class AdsManager : Component, IReceptorAnuncios
     {
         bannerView?.Destroy();
         bannerView = null;
+        // The room kept for a banner still loading goes with it.
+        Screen.TopInset = 0;
     }
 
     public void Request_InterstitialAd()
@@ -109,10 +128,14 @@ public sealed class AdsManager : Component, IReceptorAnuncios
     void IReceptorAnuncios.Cargado(FormatoAnuncio formato) =>
         Debug.Log(formato == FormatoAnuncio.Video ? "HandleRewardBasedVideoLoaded event received" : "HandleAdLoaded event received");
 
-    void IReceptorAnuncios.FalloAlCargar(FormatoAnuncio formato, string mensaje) =>
+    void IReceptorAnuncios.FalloAlCargar(FormatoAnuncio formato, string mensaje)
+    {
         Debug.Log((formato == FormatoAnuncio.Video
             ? "HandleRewardBasedVideoFailedToLoad event received with message: "
             : "HandleFailedToReceiveAd event received with message: ") + mensaje);
+        // No banner comes: the room kept for it is given back.
+        if (formato == FormatoAnuncio.Banner) Screen.TopInset = 0;
+    }
 
     void IReceptorAnuncios.Abierto(FormatoAnuncio formato) =>
         Debug.Log(formato == FormatoAnuncio.Video ? "HandleRewardBasedVideoOpened event received" : "HandleAdOpened event received");

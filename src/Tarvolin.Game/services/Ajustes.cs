@@ -45,6 +45,15 @@ public static class Ajustes
     /// <summary>The name the leaderboard shows for the player; empty until the player sets one.</summary>
     public static string nombreJugador = "";
 
+    /// <summary>The shared leaderboard: off until the player turns it on (and a server is set).</summary>
+    public static bool marcadorEnLinea;
+
+    /// <summary>The shared leaderboard's server (http or https), or empty for none.</summary>
+    public static string servidorMarcador = "";
+
+    /// <summary>The UTC day (yyyy-MM-dd) whose daily challenge prize was last paid; empty for none.</summary>
+    public static string premioDiario = "";
+
     /// <summary>Full path of the settings file in the game's settings folder.</summary>
     public static string Ruta => Path.Combine(DataDirectory.ConfigPath, NombreDeArchivo);
 
@@ -59,6 +68,9 @@ public static class Ajustes
         destellosReducidos = false;
         ventana = null;
         nombreJugador = "";
+        marcadorEnLinea = false;
+        servidorMarcador = "";
+        premioDiario = "";
     }
 
     internal sealed class Archivo
@@ -68,6 +80,9 @@ public static class Ajustes
         public bool destellosReducidos { get; set; }
         public VentanaGuardada? ventana { get; set; }
         public string? nombreJugador { get; set; }
+        public bool marcadorEnLinea { get; set; }
+        public string? servidorMarcador { get; set; }
+        public string? premioDiario { get; set; }
     }
 
     private static readonly JsonDelJuego Formato = new(new JsonSerializerOptions
@@ -129,6 +144,9 @@ public static class Ajustes
         destellosReducidos = a.destellosReducidos;
         ventana = a.ventana is { ancho: > 0, alto: > 0 } v ? v : a.ventana is null ? null : Fuera<VentanaGuardada?>(fuera, "ventana", null);
         nombreJugador = LimpiarNombre(a.nombreJugador ?? "");
+        servidorMarcador = a.servidorMarcador is null or "" ? "" : ServidorValido(a.servidorMarcador) ?? Fuera(fuera, "servidorMarcador", "");
+        marcadorEnLinea = a.marcadorEnLinea && servidorMarcador.Length > 0;
+        premioDiario = a.premioDiario is { Length: 10 } dia && DateOnly.TryParseExact(dia, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out _) ? dia : "";
         if (fuera.Count > 0)
             Debug.Warning("Settings file " + NombreDeArchivo + ": " + string.Join(", ", fuera) + " out of range; the default is used for it");
     }
@@ -196,6 +214,19 @@ public static class Ajustes
         return true;
     }
 
+    /// <summary>
+    /// A leaderboard server's address as kept: an absolute http or https address, without a trailing
+    /// slash; null when <paramref name="texto"/> is not one.
+    /// </summary>
+    public static string? ServidorValido(string texto)
+    {
+        texto = texto.Trim();
+        if (!Uri.TryCreate(texto, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https") || uri.Host.Length == 0
+            || uri.Query.Length > 0 || uri.Fragment.Length > 0 || uri.UserInfo.Length > 0)
+            return null;
+        return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
+    }
+
     /// <summary>Writes the settings file (through a temporary file, so a crash leaves the old one or the new one).</summary>
     public static void Guardar()
     {
@@ -213,6 +244,9 @@ public static class Ajustes
                 destellosReducidos = destellosReducidos,
                 ventana = ventana,
                 nombreJugador = nombreJugador,
+                marcadorEnLinea = marcadorEnLinea,
+                servidorMarcador = servidorMarcador.Length > 0 ? servidorMarcador : null,
+                premioDiario = premioDiario.Length > 0 ? premioDiario : null,
             };
             // A leftover under the temporary name goes first; a new file is never opened through a pipe.
             if (File.Exists(temporal) || new FileInfo(temporal).LinkTarget is not null) File.Delete(temporal);

@@ -41,9 +41,27 @@ public sealed class AudioManager : Component
         if (instance == this) instance = null;
     }
 
-    public void Play(string name)
+    public void Play(string name) => Play(name, 0f);
+
+    /// <summary>How far to the side a sound at the screen's edge goes: a little, never one speaker alone.</summary>
+    public const float PanMaximo = 0.6f;
+
+    /// <summary>The pan of an event at screen x <paramref name="x"/> (design pixels): 0 in the middle, ± <see cref="PanMaximo"/> at the edges.</summary>
+    public static float PanDeX(float x, float ancho)
+    {
+        if (!(ancho > 0f) || float.IsNaN(x)) return 0f;
+        return Math.Clamp(x / ancho * 2f - 1f, -1f, 1f) * PanMaximo;
+    }
+
+    /// <summary>The pan of an event at a world position, through the main camera (centred without one).</summary>
+    public static float PanDe(System.Numerics.Vector3 mundo) =>
+        Camera.Main is { } cam ? PanDeX(cam.WorldToScreenPoint(mundo).X, Screen.DesignWidth) : 0f;
+
+    /// <summary>Plays a sound placed between the speakers (-1 left, 1 right).</summary>
+    public void Play(string name, float pan)
     {
         if (Buscar(name) is not { source: { } source } s) return;
+        source.Pan = pan;
         // A loop whose clip is still being built starts as soon as the clip arrives.
         if (source.Clip is null && s.loop && !esperando.Contains(s)) esperando.Add(s);
         source.Play();

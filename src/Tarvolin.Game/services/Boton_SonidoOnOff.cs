@@ -8,12 +8,14 @@ public sealed class Boton_SonidoOnOff : Component
     public Image? img;
     public Sprite? sprOn;
     public Sprite? sprOff;
+    /// <summary>The word beside the switch that says which it is ("ON"/"OFF", "SÍ"/"NO"), if the panel has one.</summary>
+    public Text? txt_estado;
 
     /// <summary>Shows the stored choice; the mixer itself is set up by the start screen.</summary>
     protected override void BeforeFirstFrame() => Mostrar();
 
     /// <summary>Shows the stored choice again (another switch may have changed it).</summary>
-    public void Mostrar() => Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenSonido);
+    public void Mostrar() => Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenSonido, txt_estado);
 
     public void Actualizar_Volumen(float nuevoVolumen) =>
         Interruptor_Volumen.Aplicar(AudioMixer.SoundParameter, nuevoVolumen);
@@ -22,7 +24,7 @@ public sealed class Boton_SonidoOnOff : Component
     public void Boton_Sonido()
     {
         Valores.volumenSonido = Interruptor_Volumen.Alternar(Valores.volumenSonido);
-        Interruptor_Volumen.Mostrar(img, sprOn, sprOff, Valores.volumenSonido);
+        Mostrar();
         Actualizar_Volumen(Valores.volumenSonido);
     }
 }

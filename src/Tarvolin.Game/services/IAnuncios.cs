@@ -44,4 +44,10 @@ public interface IAnuncios
 
     /// <summary>The network's single rewarded-video object.</summary>
     IAnuncio VideoRecompensado { get; }
+
+    /// <summary>
+    /// Whether a banner asked for will come (a network that only logs, or adverts turned off, say
+    /// no): the maps keep the strip's room from their first frame only when it will.
+    /// </summary>
+    bool DaBanners => false;
 }

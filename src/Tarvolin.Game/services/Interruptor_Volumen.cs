@@ -13,11 +13,22 @@ internal static class Interruptor_Volumen
 
     public static bool EstaApagado(float volumen) => volumen <= Apagado;
 
-    /// <summary>Shows the picture that matches the stored volume.</summary>
-    public static void Mostrar(Image? img, Sprite? sprOn, Sprite? sprOff, float volumen)
+    /// <summary>Shows the picture (and the word, when there is one) that matches the stored volume.</summary>
+    public static void Mostrar(Image? img, Sprite? sprOn, Sprite? sprOff, float volumen, Text? estado = null)
     {
-        if (img is not null) img.Sprite = EstaApagado(volumen) ? sprOff : sprOn;
+        bool apagado = EstaApagado(volumen);
+        if (img is not null) img.Sprite = apagado ? sprOff : sprOn;
+        if (estado is null) return;
+        var (es, en) = Estado(apagado);
+        IdiomaTexto.En(estado, es, en);
+        estado.Color = apagado ? ColorApagado : ColorEncendido;
     }
+
+    /// <summary>The word for a switch's state in both languages.</summary>
+    public static (string es, string en) Estado(bool apagado) => apagado ? ("NO", "OFF") : ("SÍ", "ON");
+
+    public static readonly Color ColorEncendido = new(0.18f, 0.62f, 0.2f, 1f);
+    public static readonly Color ColorApagado = new(0.55f, 0.5f, 0.5f, 1f);
 
     /// <summary>The stored volume after a press: off turns on, anything else turns off.</summary>
     public static float Alternar(float volumen) => EstaApagado(volumen) ? Encendido : Apagado;

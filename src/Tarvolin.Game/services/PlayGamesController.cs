@@ -21,21 +21,29 @@ public sealed class PlayGamesController : Component
             : "The leaderboard service could not be reached"));
     }
 
-    /// <summary>Reports <paramref name="newScore"/> to the leaderboard of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
+    /// <summary>Reports <paramref name="newScore"/> to the leaderboard of level <see cref="Valores.nivelActual"/> (in the daily challenge, the day's); outside 1 to 100 nothing happens.</summary>
     public static void PostToLeaderboard(long newScore)
     {
-        if (ConfiguracionServicios.Marcador(Valores.nivelActual) is not { } marcador) return;
+        // The daily challenge has a board of its own, one per day.
+        var marcador = PartidaDiaria.Dia is { } dia ? PartidaDiaria.MarcadorLocal(dia) : ConfiguracionServicios.Marcador(Valores.nivelActual);
+        if (marcador is null) return;
         Servicios.Marcadores.ReportarPuntuacion(newScore, marcador, ResultadoDelReporte);
     }
 
     /// <summary>Opens the leaderboard screen of level <see cref="Valores.nivelActual"/>; outside 1 to 100 nothing happens.</summary>
     public static void ShowLeaderboardUI() => ShowLeaderboardUI(Valores.nivelActual);
 
-    /// <summary>Opens the leaderboard screen of level <paramref name="nivel"/>; outside 1 to 100 nothing happens.</summary>
+    /// <summary>Opens the leaderboard screen of level <paramref name="nivel"/> (with its tabs); outside 1 to 100 nothing happens.</summary>
     public static void ShowLeaderboardUI(int nivel)
     {
-        if (ConfiguracionServicios.Marcador(nivel) is not { } marcador) return;
-        Servicios.Marcadores.MostrarMarcador(marcador);
+        // In the daily challenge, the day's own board.
+        if (PartidaDiaria.Dia is { } dia)
+        {
+            Pestañas_Marcador.Abrir(nivel, dia);
+            return;
+        }
+        if (ConfiguracionServicios.Marcador(nivel) is null) return;
+        Pestañas_Marcador.Abrir(nivel, null);
     }
 
     private static readonly Action<bool> ResultadoDelReporte = exito =>

@@ -6,7 +6,9 @@ namespace Tarvolin.Game;
 /// <summary>
 /// Takes a picture of what its camera sees: a request renders the camera off-screen at the asked
 /// size at the end of the next drawn frame, saves it as "CameraScreenshot.png" in the data
-/// directory (replacing the last one) and shows it in the scene object named "screenshot".
+/// directory (replacing the last one) and shows it in the scene object named "screenshot". On a
+/// level's board the capture is of the share card (<see cref="TarjetaCompartida"/>), laid over the
+/// screen for that one frame, not of the panels and their buttons.
 /// </summary>
 public sealed class ScreenshotHandler : Component
 {
@@ -33,6 +35,7 @@ public sealed class ScreenshotHandler : Component
 
     protected override void OnRemove()
     {
+        QuitarTarjeta();
         if (myCamera is not null) myCamera.AfterRender -= OnPostRender;
         if (instance == this) instance = null;
     }
@@ -49,6 +52,21 @@ public sealed class ScreenshotHandler : Component
         myCamera.TargetTexture?.Release();
         myCamera.TargetTexture = new RenderTexture(width, height, 16);
         takeScreenshotOnNextFrame = true;
+        if (Scene.FindFirst<Controlador>() is { } ctrl)
+        {
+            QuitarTarjeta();
+            tarjeta = TarjetaCompartida.Construir(ctrl.tablero, Valores.nivelActual, Clock.Now);
+            Scene.Add(tarjeta);
+        }
+    }
+
+    /// <summary>The share card standing over the scene until the capture is taken.</summary>
+    public SceneObject? tarjeta;
+
+    private void QuitarTarjeta()
+    {
+        if (tarjeta is not null && SceneObject.Exists(tarjeta)) Scene.Remove(tarjeta);
+        tarjeta = null;
     }
 
     public static void TakeScreenshot_Static(int width, int height) => instance?.TakeScreenshot(width, height);
@@ -78,6 +96,7 @@ public sealed class ScreenshotHandler : Component
         }
         finally
         {
+            QuitarTarjeta();
             target.Release();
             camera.TargetTexture = null;
         }

@@ -8,6 +8,7 @@ public static class Servicios
     public static INotificaciones Notificaciones { get; set; } = new NotificacionesEscritorio();
     public static IHojaCompartir HojaCompartir { get; set; } = new HojaCompartirEnJuego();
     public static IAccionesCompartir AccionesCompartir { get; set; } = new AccionesCompartirBasicas();
+    public static IMarcadorEnLinea MarcadorEnLinea { get; set; } = new SinMarcadorEnLinea();
 
     /// <summary>Back to the interim desktop forms (tests).</summary>
     public static void Restablecer()
@@ -17,5 +18,6 @@ public static class Servicios
         Notificaciones = new NotificacionesEscritorio();
         HojaCompartir = new HojaCompartirEnJuego();
         AccionesCompartir = new AccionesCompartirBasicas();
+        MarcadorEnLinea = new SinMarcadorEnLinea();
     }
 }

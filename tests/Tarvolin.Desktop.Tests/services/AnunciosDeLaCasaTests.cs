@@ -219,6 +219,32 @@ public sealed class BannerEntreEscenasTests : IDisposable
         [Escenas.Mundos, Escenas.Niveles1, Escenas.Niveles2, Escenas.Niveles3, Escenas.Niveles4, Escenas.NivelesVertical];
 
     [Theory]
+    [InlineData(Escenas.Mundos, false)]
+    [InlineData(Escenas.Niveles1, false)]
+    [InlineData(Escenas.NivelesVertical, false)]
+    [InlineData(Escenas.Niveles1, true)]
+    public void A_maps_buttons_stay_where_they_are_from_the_first_frame_when_the_banner_arrives(string mapa, bool apagados)
+    {
+        var host = new HeadlessHost(seed: 3, dataDirectory: carpeta);
+        Valores.Reiniciar();
+        Servicios.Anuncios = new AnunciosDeLaCasa(apagados);
+        Escenas.Registrar();
+        host.Load(mapa);
+        host.Step();
+        var botones = Scene.FindAll<Button>().Where(b => b.SceneObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(botones);
+        var antes = botones.Select(b => b.SceneObject.GetComponent<UiRect>()!.ScreenRect).ToList();
+        Assert.Equal(apagados ? 0f : Pantalla_Anuncios.AltoBanner, Screen.TopInset);
+
+        host.Step(59);
+        Assert.Equal(!apagados, Survivor.Of<Pantalla_Anuncios>()?.BannerVisible ?? false);
+        for (int k = 0; k < botones.Count; k++)
+            Assert.True(antes[k].Equals(botones[k].SceneObject.GetComponent<UiRect>()!.ScreenRect),
+                botones[k].SceneObject.Name + " moved from " + antes[k] + " to " + botones[k].SceneObject.GetComponent<UiRect>()!.ScreenRect);
+        Assert.Equal(apagados ? 0f : Pantalla_Anuncios.AltoBanner, Screen.TopInset);
+    }
+
+    [Theory]
     // The buttons pressed from the world map, one after another, and the scene each one opens.
     [InlineData("map -> home", "Boton_Inicio", Escenas.Inicio)]
     [InlineData("map -> all levels", "Boton_TodosLosNiveles", Escenas.NivelesVertical)]

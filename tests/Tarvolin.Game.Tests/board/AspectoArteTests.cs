@@ -19,6 +19,29 @@ public class AspectoArteTests
     }
 
     [Fact]
+    public void A_cream_cell_shows_its_layers_left_over_its_piece_with_the_levels_multiplier_and_none_once_clean()
+    {
+        using var estado = new EstadoDePrueba();
+        var b = TableroFixture.Crear(Disposicion.Con(4, 4, (0, 0, "N1"), (1, 1, "R")), t =>
+        {
+            t.condicion = CondicionParaGanar.PorCantCasillas;
+            ValoresNivel.multiplicadorCasillas = 2;
+        }, opciones: new OpcionesTablero { aspecto = AspectoArte.Instancia, multiplicadorDeCrema = 2 });
+        b.Host.Step();
+        var c = b.Casilla(0, 0);
+        var marca = c.marcaCapas!;
+        Assert.True(marca.SortingOrder > b.Tablero.ObjetoEn(0, 0)!.Visual!.GetComponent<SpriteRenderer>()!.SortingOrder, "the count is under the piece");
+        Assert.True(marca.Shown);
+        Assert.Same(AspectoArte.Instancia.MarcaDeCapas(2, 2), marca.Sprite);
+        c.Reducir_Escudo();
+        Assert.Same(AspectoArte.Instancia.MarcaDeCapas(1, 2), marca.Sprite);
+        c.Reducir_Escudo();
+        Assert.False(marca.Shown);
+        // A cell that never had cream carries no count.
+        Assert.Null(b.Casilla(1, 1).marcaCapas);
+    }
+
+    [Fact]
     public void Cada_color_estalla_en_sus_tonos_y_las_piezas_llevan_todas_sus_animaciones()
     {
         using var estado = new EstadoDePrueba();

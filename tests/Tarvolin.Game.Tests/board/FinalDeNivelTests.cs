@@ -63,7 +63,7 @@ public class FinalDeNivelTests
     public static TheoryData<string, TipoDeJuego, int, float, string[]> Restos => new()
     {
         { "3 moves left", TipoDeJuego.PorMovimiento, 3, 0f, ["2", "1", "0"] },
-        { "35.5 s left", TipoDeJuego.PorTiempo, 0, 35.5f, ["25", "15", "5"] },
+        { "35.5 s left", TipoDeJuego.PorTiempo, 0, 35.5f, ["0:25", "0:15", "0:05"] },
         { "10 s left", TipoDeJuego.PorTiempo, 0, 10f, [] },
         { "no move left", TipoDeJuego.PorMovimiento, 0, 0f, [] },
     };

@@ -148,6 +148,36 @@ public class ObjetoTests
     }
 
     [Fact]
+    public void A_piece_dropping_in_is_never_drawn_above_the_top_edge_of_its_column()
+    {
+        // The middle column's topmost cell is row 5: the edge lies at local height 6.
+        var b = TableroFixture.Crear(Disposicion.Con(3, 8, (1, 7, "."), (1, 6, "."), (1, 5, "Z")));
+        b.Host.Step();
+        var o = b.Pieza(1, 5)!;
+        var c = b.Casilla(1, 5);
+        o.Transform.LocalPosition = new Vector3(1.5f, 10.5f, 0);
+        c.objEnPosicion = false;
+        o.StartRoutine(o.Rutina_ActivarVisual());
+        o.Mover(c);
+        var r = o.Visual!.GetComponent<SpriteRenderer>()!;
+        float borde = o.Transform.Parent!.TransformPoint(new Vector3(0, 6, 0)).Y;
+        bool cortado = false;
+        Assert.True(b.Host.StepUntil(() =>
+        {
+            float arriba = o.Transform.Position.Y + 0.5f;
+            if (o.Visual.ActiveInHierarchy && arriba > borde + 0.001f)
+            {
+                Assert.Equal(borde, r.ClipTop!.Value, 3);
+                cortado = true;
+            }
+            return c.objEnPosicion;
+        }, 120));
+        Assert.True(cortado, "the piece was never shown while crossing the edge");
+        Assert.Null(r.ClipTop);
+        Assert.True(o.Visual.ActiveSelf);
+    }
+
+    [Fact]
     public void Destroying_a_piece_twice_only_prolongs_the_refill_and_the_cell_is_empty_when_the_call_returns()
     {
         var b = TableroFixture.Crear(Disposicion.Con(4, 4));

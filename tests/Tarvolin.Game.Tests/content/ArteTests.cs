@@ -143,14 +143,57 @@ public class ArteTests
     [Fact]
     public void Cream_layers_look_different_from_each_other_and_from_the_plain_cell()
     {
-        var looks = new[] { Arte.CasillaOriginal() }.Concat(Enumerable.Range(0, 4).Select(Arte.Casilla)).Select(s => s.Picture).ToArray();
+        var looks = new[] { Arte.CasillaOriginal() }.Concat(Enumerable.Range(0, 5).Select(c => Arte.Casilla(c))).Select(s => s.Picture).ToArray();
         for (var i = 0; i < looks.Length; i++)
         for (var j = i + 1; j < looks.Length; j++)
             Assert.True(Diferencia(looks[i], looks[j]) > 3, $"cell looks {i} and {j} are nearly the same");
-        // The count shows near the edge, which a piece does not cover: a ring 4..14 px in from the border.
-        var bordes = Enumerable.Range(1, 3).Select(c => BrilloDelBorde(Arte.Casilla(c).Picture)).ToArray();
-        Assert.True(bordes[0] < bordes[1] && bordes[1] < bordes[2], $"more cream must read brighter at the edge: {string.Join(", ", bordes)}");
-        Assert.Same(Arte.Casilla(3), Arte.Casilla(7));
+        // Each count from 1 to 4 reads apart near the edge, which a piece does not cover (a ring 4..14
+        // px in from the border): a clear step of colour, not a shade.
+        var bordes = Enumerable.Range(1, 4).Select(c => ColorDelBorde(Arte.Casilla(c).Picture)).ToArray();
+        for (var i = 0; i < bordes.Length; i++)
+        for (var j = i + 1; j < bordes.Length; j++)
+        {
+            var d = Enumerable.Range(0, 3).Max(k => Math.Abs(bordes[i][k] - bordes[j][k]));
+            Assert.True(d > 25, $"the edges of {i + 1} and {j + 1} layers differ by {d:0} only");
+        }
+        Assert.Same(Arte.Casilla(Arte.CapasConAspecto), Arte.Casilla(Arte.CapasConAspecto + 3));
+    }
+
+    [Fact]
+    public void The_layer_mark_counts_the_layers_on_a_die_and_marks_a_multiplied_cell()
+    {
+        // The pips of the die in the upper left corner count the layers.
+        double unPunto = Oscuros(Arte.MarcaDeCapas(1).Picture);
+        for (var c = 1; c <= Arte.CapasConPuntos; c++) Assert.Equal(c, (int)Math.Round(Oscuros(Arte.MarcaDeCapas(c).Picture) / unPunto));
+        Assert.Same(Arte.MarcaDeCapas(Arte.CapasConPuntos), Arte.MarcaDeCapas(Arte.CapasConPuntos + 2));
+        // A multiplied cell's mark adds the tag in the lower right corner and nothing elsewhere; the
+        // rest of the mark leaves the cookie uncovered.
+        var simple = Arte.MarcaDeCapas(2).Picture;
+        var doble = Arte.MarcaDeCapas(2, multiplicador: 2).Picture;
+        Assert.True(Diferencia(simple, doble, x0: 90, y0: 96) > 40, "no multiplier tag in the corner");
+        Assert.True(Diferencia(simple, doble, x1: 80, y1: 90) < 1, "the tag spills over the cell");
+        Assert.True(Diferencia(simple, Arte.MarcaDeCapas(1).Picture, x0: 56, y0: 56, x1: 100, y1: 100) == 0, "the mark covers the cookie");
+    }
+
+    [Fact]
+    public void A_hole_inside_the_board_goes_through_the_frame()
+    {
+        // A 3 × 3 field with its middle cell out: the scene behind shows there, in a thin lip.
+        var activas = new bool[3, 3];
+        for (var x = 0; x < 3; x++)
+        for (var y = 0; y < 3; y++)
+            activas[x, y] = x != 1 || y != 1;
+        var marco = Arte.MarcoTablero(activas);
+        var p = marco.Picture;
+        var u = (float)Arte.PixelesPorUnidadMarco;
+        float ox = marco.Pivot.X * p.Width, oy = (1 - marco.Pivot.Y) * p.Height;
+        byte Alfa(float x, float y) => p.Pixels[((int)(oy - y * u) * p.Width + (int)(ox + x * u)) * 4 + 3];
+        // See-through all but the lip (a soft shadow under its top side at most), a fifth of a cell in
+        // from every side, not only in the middle.
+        foreach (var (x, y) in new[] { (1.5f, 1.5f), (1.2f, 1.5f), (1.8f, 1.5f), (1.5f, 1.2f), (1.5f, 1.8f), (1.22f, 1.22f) })
+            Assert.True(Alfa(x, y) < 100, $"the hole is not see-through at ({x}, {y})");
+        Assert.Equal(255, Alfa(1.04f, 1.5f));  // the lip along its side
+        Assert.Equal(255, Alfa(0.5f, 0.5f));
     }
 
     [Fact]
@@ -229,9 +272,26 @@ public class ArteTests
         return suma / a.Pixels.Length;
     }
 
-    private static double BrilloDelBorde(Picture p)
+    // Mean difference per channel over the box from (x0, y0) to (x1, y1), picture pixels, y down.
+    private static double Diferencia(Picture a, Picture b, int x0 = 0, int y0 = 0, int x1 = int.MaxValue, int y1 = int.MaxValue)
     {
         double suma = 0;
+        var n = 0;
+        for (var y = y0; y < Math.Min(y1, a.Height); y++)
+        for (var x = x0; x < Math.Min(x1, a.Width); x++)
+        for (var k = 0; k < 4; k++)
+        {
+            var i = (y * a.Width + x) * 4 + k;
+            suma += Math.Abs(a.Pixels[i] - b.Pixels[i]);
+            n++;
+        }
+        return suma / n;
+    }
+
+    // The mean colour (red, green, blue over a dark ground) of the ring 4..14 px in from the border.
+    private static double[] ColorDelBorde(Picture p)
+    {
+        var suma = new double[3];
         var n = 0;
         for (var y = 0; y < p.Height; y++)
         for (var x = 0; x < p.Width; x++)
@@ -239,9 +299,23 @@ public class ArteTests
             var dentro = Math.Min(Math.Min(x, y), Math.Min(p.Width - 1 - x, p.Height - 1 - y));
             if (dentro is < 4 or > 14) continue;
             var i = (y * p.Width + x) * 4;
-            suma += (p.Pixels[i] + p.Pixels[i + 1] + p.Pixels[i + 2]) / 3.0 * p.Pixels[i + 3] / 255.0;
+            for (var k = 0; k < 3; k++) suma[k] += p.Pixels[i + k] * p.Pixels[i + 3] / 255.0;
             n++;
         }
-        return suma / n;
+        return suma.Select(v => v / n).ToArray();
     }
+
+    // The dark area inside the face of the die in the upper left corner, in pixels.
+    private static int Oscuros(Picture p)
+    {
+        var oscuros = 0;
+        for (var y = 10; y < 43; y++)
+        for (var x = 10; x < 43; x++)
+        {
+            var i = (y * p.Width + x) * 4;
+            if (p.Pixels[i + 3] > 128 && p.Pixels[i] + p.Pixels[i + 1] + p.Pixels[i + 2] < 3 * 110) oscuros++;
+        }
+        return oscuros;
+    }
+
 }

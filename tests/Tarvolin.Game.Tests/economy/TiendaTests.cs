@@ -146,6 +146,60 @@ public sealed class TiendaTests : IDisposable
     }
 
     [Fact]
+    public void Buy_shows_itself_unavailable_with_the_price_in_red_once_the_coins_fall_short()
+    {
+        Escenas.Registrar();
+        Valores.monedas = ArticulosTienda.Destruir.precio;
+        var host = new HeadlessHost();
+        host.Load(Escenas.Niveles1);
+        host.Step(90);
+        host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_Item>()!;
+        var comprar = panel.SceneObject.FindChild("Boton_Comprar")!;
+        bool Disponible() => panel.txt_precio!.Color.Equals(panel.colorPrecio) && comprar.GetComponent<Image>()!.Sprite == panel.sprComprar;
+        bool NoDisponible() => panel.txt_precio!.Color.Equals(Panel_Item.ColorPrecioNo) && comprar.GetComponent<Image>()!.Sprite == panel.sprComprarNo;
+        Assert.Equal(ArticulosTienda.IdDestruir, panel.itemSeleccionado!.ID);
+        Assert.True(Disponible(), "exactly the price: Buy is green");
+
+        host.Click(comprar.GetComponent<Button>()!);
+        Assert.Equal(0, Valores.monedas);
+        host.Step();
+        Assert.True(NoDisponible(), "no coins left: Buy is grey and the price red");
+        // The heart entry as well; a press still says why nothing happens.
+        host.Click(Scene.Find("Boton_VidaTienda")!.GetComponent<Button>()!);
+        host.Step();
+        Assert.True(NoDisponible());
+        host.Click(comprar.GetComponent<Button>()!);
+        Assert.Equal("Not enough coins!", panel.txt_aviso!.Value);
+        Assert.Equal(0, Valores.monedas);
+    }
+
+    [Fact]
+    public void A_bought_booster_flies_into_its_slot_and_the_coins_leave_the_counter_for_Buy()
+    {
+        Escenas.Registrar();
+        Valores.monedas = 1000;
+        var host = new HeadlessHost();
+        host.Load(Escenas.Niveles1);
+        host.Step(90);
+        host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_Item>()!;
+        host.Click(panel.SceneObject.FindChild("Boton_Comprar")!.GetComponent<Button>()!);
+
+        var vuelos = Scene.FindAll<Vuelo>();
+        var comprar = panel.img_comprar!.GetComponent<UiRect>()!;
+        var ranura = Scene.FindFirst<Inventario>()!.SceneObject.Children[0].GetComponent<UiRect>()!;
+        Assert.Equal(Panel_Item.MonedasQueVuelan, vuelos.Count(v => v.objetivo == comprar));
+        var icono = Assert.Single(vuelos, v => v.objetivo == ranura);
+        Assert.Same(panel.img!.Sprite, icono.GetComponent<Image>()!.Sprite);
+
+        // Each lands where it was sent and goes.
+        host.Step(20);
+        Assert.All(Scene.FindAll<Vuelo>(), v => Assert.InRange(v.Avance, 0f, 0.99f));
+        Assert.True(host.StepUntil(() => Scene.FindAll<Vuelo>().Count == 0, 120));
+    }
+
+    [Fact]
     public void The_owned_list_shows_two_digits()
     {
         Valores.itemID[0] = ArticulosTienda.IdIntercambiar;

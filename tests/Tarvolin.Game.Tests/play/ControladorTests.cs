@@ -150,6 +150,60 @@ public class ControladorTests
         Assert.Contains("Ctrl_Interfaz: no goal counter for colour 7", b.Host.Log);
     }
 
+    [Fact]
+    public void La_marca_de_objetivo_sale_una_sola_vez_al_pasar_la_puntuacion_y_al_acabar_cada_color()
+    {
+        var b = TableroFixture.Crear(Tablero4x4, t =>
+        {
+            t.condicion = CondicionParaGanar.PorPuntuacion;
+            t.puntuacionParaGanar = 1000;
+        }, habilitar: false);
+        var marca = new SceneObject("Check");
+        marca.SetActive(false);
+        b.Interfaz.marcas_objetivoPuntos.Add(marca);
+        b.Host.Step();
+
+        foreach (var (suma, marcas) in new[] { (999, 0), (1, 1), (500, 1), (-800, 1), (900, 1) })
+        {
+            b.Ctrl.Agregar_Puntuacion(suma);
+            Assert.Equal(marcas, b.Interfaz.MarcasDeObjetivo);
+            Assert.Equal(marcas > 0, marca.ActiveSelf);
+        }
+
+        // Colours: one counting down to 0 gets its tick once; one never asked for (0 from the start) none.
+        Text Contador(int indice)
+        {
+            var icono = new SceneObject("Objetivo" + indice);
+            var texto = new SceneObject("Cantidad");
+            texto.SetParent(icono);
+            new SceneObject("Check").SetParent(icono);
+            var t = texto.AddComponent<Text>();
+            b.Interfaz.txt_objs[indice - 1] = t;
+            return t;
+        }
+        Contador(2);
+        Contador(3);
+        b.Interfaz.Actualizar_TextoObjeto(3, 0);
+        b.Interfaz.Actualizar_TextoObjeto(2, 4);
+        Assert.Equal(1, b.Interfaz.MarcasDeObjetivo);
+        b.Interfaz.Actualizar_TextoObjeto(2, 0);
+        b.Interfaz.Actualizar_TextoObjeto(2, 0);
+        b.Interfaz.Actualizar_TextoObjeto(2, -1);
+        Assert.Equal(2, b.Interfaz.MarcasDeObjetivo);
+    }
+
+    [Theory]
+    [InlineData(120, "2:00")]
+    [InlineData(63, "1:03")]
+    [InlineData(60, "1:00")]
+    [InlineData(59, "0:59")]
+    [InlineData(9, "0:09")]
+    [InlineData(0, "0:00")]
+    [InlineData(-4, "0:00")]
+    [InlineData(605, "10:05")]
+    public void Un_limite_de_tiempo_se_muestra_como_un_reloj(int segundos, string texto) =>
+        Assert.Equal(texto, Ctrl_Interfaz.Reloj(segundos));
+
     [Theory]
     [InlineData(2, "Combo2")]
     [InlineData(5, "Combo5")]

@@ -43,6 +43,32 @@ public class EscenaTableroTests
         Assert.Equal(nivel.ToString(), i.txt_nivelActual!.Value);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_combo_counter_shows_clear_of_the_pieces(int nivel)
+    {
+        using var estado = new EstadoDePrueba();
+        var host = Abrir(nivel, estado);
+        host.Step(2);
+        var ctrl = Scene.FindFirst<Controlador>()!;
+        var t = ctrl.tablero;
+        ctrl.Invocar_TxtCombo(3);
+        var combo = Scene.FindWithTag("UICanvas")!.FindChild("Combo")!.Children.Single().GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(combo.height >= 60, "large enough to read at a glance");
+        // The top edge of the highest active cell on the screen.
+        float techo = float.MinValue, medio = (host.WorldToScreen(t.CentroDeCasilla(0, 1)).Y - host.WorldToScreen(t.CentroDeCasilla(0, 0)).Y) / 2;
+        for (int x = 0; x < t.tamaño_x; x++)
+            for (int y = 0; y < t.tamaño_y; y++)
+                if (t.CasillaEn(x, y) is { casillaActiva: true }) techo = MathF.Max(techo, host.WorldToScreen(t.CentroDeCasilla(x, y)).Y + medio);
+        Assert.True(combo.y >= techo, "the counter's foot at " + combo.y + ", the pieces reach " + techo);
+    }
+
     [Fact]
     public void El_combo_y_los_numeros_flotantes_aparecen_en_el_lienzo()
     {

@@ -151,6 +151,65 @@ public sealed class NivelCompletoTests : IDisposable
     }
 
     [Fact]
+    public void A_levels_tip_opens_its_first_attempt_of_a_run_alone_and_the_pause_panel_shows_it_again()
+    {
+        Valores.vidaMax = 5;
+        Valores.vidaActual = 3;
+        Grabadora.Activa = true;
+        var t = Abrir(4, aperturaCompleta: true);
+        var consejos = Ctrl.panel_consejos!;
+        Assert.True(host.StepUntil(() => consejos.SceneObject.ActiveSelf, 600));
+        host.Click(consejos.SceneObject.GetComponentInChildren<Button>()!);
+        Assert.True(host.StepUntil(() => t.Enabled, 10));
+
+        // The retry opens the same level without the tip: the board starts once the board has slid in.
+        Ctrl.interfaz.Boton_Reiniciar();
+        Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>(includeInactive: true) is { } otro && otro != t, 120));
+        var segundo = Scene.FindFirst<Tablero>(includeInactive: true)!;
+        bool visto = false;
+        Assert.True(host.StepUntil(() => (visto |= Ctrl.panel_consejos!.SceneObject.ActiveSelf) || segundo.Enabled, 600));
+        Assert.False(visto, "the tip showed again on the retry");
+        Assert.True(segundo.Enabled);
+
+        // The pause panel's tip button shows the level's tip over the paused board; closing it brings the pause back.
+        var interfaz = Ctrl.interfaz;
+        interfaz.Abrir_Pausa();
+        host.Step();
+        host.Click(interfaz.panel_pausa!.FindChild("Tarjeta/Boton_Consejo")!.GetComponent<Button>()!);
+        consejos = Ctrl.panel_consejos!;
+        Assert.True(consejos.SceneObject.ActiveInHierarchy);
+        Assert.Equal(4, consejos.consejos.FindIndex(c => c.ActiveSelf) + 1);
+        Assert.False(interfaz.panel_pausa.ActiveSelf);
+        host.Click(consejos.SceneObject.GetComponentInChildren<Button>()!);
+        Assert.False(consejos.SceneObject.ActiveSelf);
+        Assert.True(interfaz.panel_pausa.ActiveSelf);
+        Assert.True(Ctrl.pause);
+
+        // The attempt without a tip is recorded so, and its replay opens the same way.
+        interfaz.Boton_Salir();
+        Assert.True(host.StepUntil(() => Scenes.ActiveName != EscenaTablero.Nombre, 300));
+        var grabada = Repeticion.Leer(Grabadora.Ultima!.Escribir(), out var error);
+        Assert.True(grabada is { consejo: false }, error);
+    }
+
+    [Fact]
+    public void The_cream_goal_says_it_counts_cells_and_moves_with_the_first_of_two_layers()
+    {
+        var t = Abrir(4, aperturaCompleta: false);
+        host.Step(3);
+        var interfaz = Ctrl.interfaz;
+        var celda = t.listaDeCasillas.First(c => c.casillaActiva && c.escudo > 0);
+        celda.escudo = 2;
+        interfaz.Actualizar_TextoCapas(t.CapasDeCremaRestantes());
+        int capas = t.CapasDeCremaRestantes(), casillas = t.cantCasillasParaGanar;
+        Assert.Equal("cells · " + capas + " layers", interfaz.txt_capasCasillas!.Value);
+
+        celda.Reducir_Escudo();
+        Assert.Equal("cells · " + (capas - 1) + " layers", interfaz.txt_capasCasillas.Value);
+        Assert.Equal(casillas.ToString(), interfaz.txt_casillas!.Value);
+    }
+
+    [Fact]
     public void A_replay_without_a_life_returns_to_the_level_map()
     {
         Valores.vidaActual = 0;

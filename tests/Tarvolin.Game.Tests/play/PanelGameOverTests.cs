@@ -68,4 +68,44 @@ public sealed class PanelGameOverTests : IDisposable
         panel.SetActive(true);
         Assert.Equal("¡Se acabó el tiempo!", Titulo().Value);
     }
+
+    public static TheoryData<string, bool, string> Faltas => new()
+    {
+        // what was left ("score T S", "cream N", "cookies a,b,..."), Spanish, the line
+        { "score 1000 820", false, "So close: 180 points short" },
+        { "score 1000 100", false, "900 points short" },
+        { "score 1000 820", true, "¡Casi! Te faltaron 180 puntos" },
+        { "cream 2", false, "Only 2 cream cells left!" },
+        { "cream 1", true, "¡Solo queda 1 casilla de crema!" },
+        { "cream 9", false, "9 cream cells were left" },
+        { "cookies 0,3,0,0,0,0", false, "Only 3 cookies to go!" },
+        { "cookies 0,1,0,0,0,0", true, "¡Solo te faltaba 1 galleta!" },
+        { "cookies 10,5,0,0,0,0", false, "15 cookies still to go" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faltas))]
+    public void The_near_miss_line_names_what_was_missing(string quedan, bool español, string linea)
+    {
+        var p = quedan.Split(' ');
+        var t = new SceneObject("Tablero").AddComponent(new Tablero());
+        switch (p[0])
+        {
+            case "score":
+                t.condicion = CondicionParaGanar.PorPuntuacion;
+                t.puntuacionParaGanar = int.Parse(p[1]);
+                t.puntuacionActual = int.Parse(p[2]);
+                break;
+            case "cream":
+                t.condicion = CondicionParaGanar.PorCantCasillas;
+                t.cantCasillasParaGanar = int.Parse(p[1]);
+                break;
+            default:
+                t.condicion = CondicionParaGanar.PorCantObjeto;
+                t.cantObjsParaGanar = p[1].Split(',').Select(int.Parse).ToArray();
+                break;
+        }
+        Assert.Equal(linea, Panel_GameOver.Casi(t, español));
+    }
 }
+

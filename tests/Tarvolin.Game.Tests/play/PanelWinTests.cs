@@ -170,4 +170,26 @@ public sealed class PanelWinTests : IDisposable
         host.StepSeconds(8f);
         Assert.Equal(S.ToString(), panel.txt_puntuacion.Value);
     }
+
+    [Fact]
+    public void The_count_up_ends_within_two_seconds_and_a_click_skips_to_the_final_score()
+    {
+        var panel = Mostrar(1000, 4321);
+        host.Step();
+        host.StepSeconds(2f);
+        Assert.Equal("4321", panel.txt_puntuacion!.Value);
+        Assert.True(panel.ConteoTerminado);
+
+        // Shown again, a click while it counts writes the final score at once, and it stays there.
+        panel.SceneObject.SetActive(false);
+        var otro = Mostrar(1000, 8765);
+        host.StepSeconds(0.8f);
+        Assert.InRange(int.Parse(otro.txt_puntuacion!.Value), 0, 8764);
+        host.PointerDown(new System.Numerics.Vector2(360, 640));
+        host.Step();
+        host.PointerUp();
+        Assert.Equal("8765", otro.txt_puntuacion.Value);
+        host.StepSeconds(2f);
+        Assert.Equal("8765", otro.txt_puntuacion.Value);
+    }
 }

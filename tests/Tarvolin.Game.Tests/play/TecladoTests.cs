@@ -50,6 +50,19 @@ public sealed class TecladoTests : IDisposable
     }
 
     [Fact]
+    public void A_piece_picked_with_the_keys_and_taken_away_before_a_swap_towards_the_edge_breaks_nothing()
+    {
+        var b = Listo(Disposicion.Con(5, 5));
+        Teclas(b, Key.Left, Key.Left, Key.Space);
+        var casilla = b.Casilla(0, 2);
+        Assert.Same(casilla, b.Jugador.casillaSeleccionada);
+        // A booster (the tutorial's practice ones too) can take the picked piece away.
+        casilla.objeto = null;
+        Teclas(b, Key.Left);
+        Assert.Equal((0, 2), (b.Jugador.cursorX, b.Jugador.cursorY));
+    }
+
+    [Fact]
     public void A_keyboard_swap_without_a_line_swaps_back_and_counts_nothing_even_with_the_pointer_off_the_board()
     {
         var b = Listo(Disposicion.Con(5, 5));

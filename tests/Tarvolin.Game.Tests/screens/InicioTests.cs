@@ -113,6 +113,74 @@ public sealed class InicioTests : IDisposable
         Assert.True(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.ActiveInHierarchy);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_video_cookie_offer_once_closed_or_watched_stays_away_for_the_rest_of_the_run(bool ver)
+    {
+        var red = new AnunciosDePrueba { VideoDisponible = true };
+        Servicios.Anuncios = red;
+        try
+        {
+            host.Load(Escenas.Inicio);
+            EsperarFundido(host);
+            var oferta = Scene.FindFirst<Ctrl_InterfazInicio>()!.panel_Recompensa!;
+            Assert.True(oferta.ActiveSelf, "a loaded video is offered");
+            if (ver)
+            {
+                host.Click(oferta.FindChild("Tarjeta/Panel/Boton_Video")!.GetComponent<Button>()!);
+                Assert.Contains(FormatoAnuncio.Video, red.Mostrados);
+                red.Receptor.VideoRecompensado(1, "reward");
+                var recoger = oferta.FindChild("Tarjeta/Recompensa/Boton_Recoger")!;
+                Assert.True(host.StepUntil(() => recoger.ActiveInHierarchy, 60 * 5));
+                host.Click(recoger.GetComponent<Button>()!);
+                Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 120));
+            }
+            else
+            {
+                host.Click(oferta.FindChild("Tarjeta/Panel/Boton_Cerrar")!.GetComponent<Button>()!);
+                Assert.False(oferta.ActiveSelf);
+                host.Load(Escenas.Mundos);
+                host.Step(10);
+            }
+
+            // Back on the start screen in the same run, a video still loaded: no offer.
+            host.Load(Escenas.Inicio);
+            EsperarFundido(host);
+            host.Step(30);
+            Assert.False(Scene.FindFirst<Ctrl_InterfazInicio>()!.panel_Recompensa!.ActiveSelf);
+        }
+        finally
+        {
+            Servicios.Restablecer();
+        }
+    }
+
+    [Fact]
+    public void The_free_cookies_close_button_gives_the_offer_back_and_the_switches_say_on_or_off()
+    {
+        host.Load(Escenas.Inicio);
+        EsperarFundido(host);
+        var boton = Scene.Find("Boton_GalletaFortuna")!;
+        host.Click(boton.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_RecompensaInicial>()!;
+        Assert.True(panel.SceneObject.ActiveSelf);
+        Assert.False(boton.ActiveSelf);
+        host.Click(panel.SceneObject.FindChild("Tarjeta/CanvasRecompensa/Boton_Cerrar")!.GetComponent<Button>()!);
+        Assert.False(panel.SceneObject.ActiveSelf);
+        Assert.True(boton.ActiveSelf, "the cookie closed unopened is offered again");
+        Assert.False(Valores.recompensaInicialDisponible);
+
+        host.Click(Scene.Find("Boton_Opciones")!.GetComponent<Button>()!);
+        host.Step(30);
+        var estado = Scene.Find("Txt_EstadoBoton_Musica")!.GetComponent<Text>()!;
+        Assert.Equal("ON", estado.Value);
+        host.Click(Scene.FindFirst<Boton_MusicaOnOff>()!.SceneObject.GetComponent<Button>()!);
+        Assert.Equal("OFF", estado.Value);
+        host.Click(Scene.FindFirst<Ctrl_InterfazInicio>()!.opciones!.FindChild("Tarjeta/Boton_Idioma")!.GetComponent<Button>()!);
+        Assert.Equal("NO", estado.Value);
+    }
+
     [Fact]
     public void The_test_notification_button_says_when_the_notice_comes_then_reads_as_before()
     {
@@ -187,7 +255,9 @@ public sealed class InicioTests : IDisposable
             host.Load(Escenas.Tutorial);
             var tutorial = Scene.FindFirst<Tutorial>()!;
             Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30));
-            foreach (var _ in tutorial.panelesInstruccion) host.Click(tutorial.boton!.GetComponent<Button>()!);
+            JugarGuiadas(tutorial);
+            Assert.True(host.StepUntil(() => tutorial.boton!.ActiveSelf, 60 * 10));
+            for (int k = tutorial.n; k < tutorial.panelesInstruccion.Length; k++) host.Click(tutorial.boton!.GetComponent<Button>()!);
 
             // Its boosters are practice ones, one of each; the pause panel has no leaderboard.
             var botones = Scene.FindFirst<Ctrl_Items>()!.botones;
@@ -195,6 +265,7 @@ public sealed class InicioTests : IDisposable
             Assert.All(botones, b => Assert.Equal(Ctrl_Items.CantidadDePractica, b.cant));
             var pausa = Scene.FindFirst<Ctrl_Interfaz>()!.panel_pausa!;
             Assert.False(pausa.FindChild("Tarjeta/Boton_Marcador")!.ActiveSelf);
+            Assert.False(pausa.FindChild("Tarjeta/Boton_Consejo")!.ActiveSelf);
             // The buttons under it close up: a row apart as before, none where it was.
             var filas = new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" }
                 .Select(n => pausa.FindChild("Tarjeta/" + n)!.GetComponent<UiRect>()!.AnchoredPosition.Y).ToArray();
@@ -244,21 +315,78 @@ public sealed class InicioTests : IDisposable
         Assert.DoesNotContain(Scene.FindAll<Text>(includeInactive: true), t => t.SceneObject.Name == "Txt_NivelActual" && t.SceneObject.ActiveInHierarchy);
     }
 
+    // Presses on cell (x1, y1), drags to (x2, y2) and lets go, on the tutorial's board.
+    private void Arrastrar(Tablero t, int x1, int y1, int x2, int y2)
+    {
+        host.PointerDown(host.WorldToScreen(t.CentroDeCasilla(x1, y1)));
+        host.Step();
+        host.PointerMove(host.WorldToScreen(t.CentroDeCasilla(x2, y2)));
+        host.Step();
+        host.PointerUp();
+        host.Step();
+    }
+
+    // Plays the tutorial's two guided moves, each once its card shows.
+    private void JugarGuiadas(Tutorial tutorial)
+    {
+        for (int k = 0; k < tutorial.jugadas.Length; k++)
+        {
+            if (tutorial.jugadas[k] is not { } g) continue;
+            Assert.True(host.StepUntil(() => tutorial.JugadaActual == g, 60 * 10), "guided move " + (k + 1) + " is offered");
+            Arrastrar(tutorial.tablero, g.x1, g.y1, g.x2, g.y2);
+        }
+    }
+
     [Fact]
-    public void The_tutorial_takes_input_only_after_its_last_panel()
+    public void The_tutorial_guides_two_moves_taking_only_their_swap_then_its_last_cards_hand_the_board_over()
     {
         EscenaTablero.AperturaCompleta = true;
         host.Load(Escenas.Tutorial);
         var tutorial = Scene.FindFirst<Tutorial>()!;
+        var t = tutorial.tablero;
         Assert.True(tutorial.panelesInstruccion.Length >= 3);
         // No level tip comes first (it repeated the first step): the first step shows once the board is ready.
         Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30), "the first instruction shows once the board is ready");
         Assert.DoesNotContain(Scene.FindAll<Panel_Consejos>(includeInactive: true), p => p.SceneObject.ActiveInHierarchy);
-        Assert.False(tutorial.jug.Enabled);
-        var siguiente = tutorial.boton!.GetComponent<Button>()!;
-        Assert.Equal("Next", tutorial.boton.FindChild("Txt")!.GetComponent<Text>()!.Value);
 
-        for (int k = 1; k < tutorial.panelesInstruccion.Length; k++)
+        // First: three in a row. Another swap that would match is refused and nothing moves.
+        var primera = tutorial.jugadas[0]!.Value;
+        // The idle hint waits meanwhile: it would point at another move than the one taught.
+        host.Step(Ajustes.retrasoPista * 60 + 60);
+        Assert.DoesNotContain(t.listaDeObjetos, o => o.SceneObject.FindChild("Visual")?.GetComponent<Animator>()?.CurrentState == Nombres.Estado.Pista);
+        Assert.Equal(primera, tutorial.JugadaActual);
+        Assert.True(tutorial.flecha!.SceneObject.ActiveSelf);
+        Assert.False(tutorial.boton!.ActiveSelf);
+        Assert.False(Scene.FindFirst<Ctrl_Items>(includeInactive: true)!.SceneObject.ActiveSelf, "no boosters during the steps");
+        var antes = t.ObjetoEn(0, 2);
+        Assert.True(t.FormaLinea(0, 2, 1, 2), "the fixed board has another move there");
+        int movimientos = t.cantMovimientos;
+        Arrastrar(t, 0, 2, 1, 2);
+        host.Step(30);
+        Assert.Equal(1, tutorial.Rechazos);
+        Assert.Equal(movimientos, t.cantMovimientos);
+        Assert.Same(antes, t.ObjetoEn(0, 2));
+        Assert.True(tutorial.panelesInstruccion[0].ActiveSelf);
+
+        Arrastrar(t, primera.x1, primera.y1, primera.x2, primera.y2);
+        Assert.True(host.StepUntil(() => t.cantMovimientos == movimientos - 1, 120), "the guided swap is taken");
+
+        // Second: four in a row, which makes a striped cookie.
+        var segunda = tutorial.jugadas[1]!.Value;
+        Assert.True(host.StepUntil(() => tutorial.JugadaActual == segunda, 60 * 10));
+        Assert.True(tutorial.panelesInstruccion[1].ActiveSelf);
+        Assert.False(tutorial.panelesInstruccion[0].ActiveSelf);
+        Arrastrar(t, segunda.x1, segunda.y1, segunda.x2, segunda.y2);
+        Assert.True(host.StepUntil(() => Scene.FindAll<Objeto>().Any(o => o.tipo is Tipo.horizontal or Tipo.vertical), 120), "a striped cookie is made");
+        Assert.True(host.StepUntil(() => t.listo && tutorial.panelesInstruccion[2].ActiveSelf, 60 * 10));
+        Assert.Contains(t.listaDeObjetos, o => o.tipo is Tipo.horizontal or Tipo.vertical);
+        Assert.Equal(1, tutorial.Rechazos);
+
+        // Then the cards read with the next button, the board held meanwhile.
+        var siguiente = tutorial.boton.GetComponent<Button>()!;
+        Assert.False(tutorial.jug.Enabled);
+        Assert.Equal("Next", tutorial.boton.FindChild("Txt")!.GetComponent<Text>()!.Value);
+        for (int k = 3; k < tutorial.panelesInstruccion.Length; k++)
         {
             host.Click(siguiente);
             Assert.True(tutorial.panelesInstruccion[k].ActiveSelf);
@@ -269,10 +397,32 @@ public sealed class InicioTests : IDisposable
         host.Click(siguiente);
 
         Assert.True(tutorial.jug.Enabled);
+        Assert.Null(tutorial.jug.jugadaGuiada);
         Assert.False(tutorial.blocker!.ActiveSelf);
         Assert.False(tutorial.boton.ActiveSelf);
         Assert.False(tutorial.fader2!.ActiveSelf);
+        Assert.True(Scene.FindFirst<Ctrl_Items>()!.SceneObject.ActiveSelf);
         Assert.All(tutorial.panelesInstruccion, p => Assert.False(p.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_tutorials_cards_never_cover_the_board()
+    {
+        EscenaTablero.AperturaCompleta = true;
+        host.Load(Escenas.Tutorial);
+        var tutorial = Scene.FindFirst<Tutorial>()!;
+        Assert.True(host.StepUntil(() => tutorial.panelesInstruccion[0].ActiveSelf, 60 * 30));
+        var t = tutorial.tablero;
+        // The bottom row's cells, half a cell below their centres: the board's lower edge on the screen.
+        float medio = (host.WorldToScreen(t.CentroDeCasilla(0, 1)).Y - host.WorldToScreen(t.CentroDeCasilla(0, 0)).Y) / 2;
+        float bordeTablero = host.WorldToScreen(t.CentroDeCasilla(0, 0)).Y - medio;
+        foreach (var p in tutorial.panelesInstruccion)
+        {
+            var r = p.GetComponent<UiRect>()!.ScreenRect;
+            // The ribbon stands a little over the card's top edge.
+            var cinta = p.FindChild("Cinta")!.GetComponent<UiRect>()!.ScreenRect;
+            Assert.True(MathF.Max(r.Max.Y, cinta.Max.Y) <= bordeTablero, p.Name + " reaches " + MathF.Max(r.Max.Y, cinta.Max.Y) + ", the board starts at " + bordeTablero);
+        }
     }
 
     // The leaderboards as a service would keep them: the scores reported to each board.

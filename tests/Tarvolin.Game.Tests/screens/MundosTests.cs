@@ -28,6 +28,31 @@ public sealed class MundosTests : IDisposable
 
     private static Boton_Mundo Mundo(int n) => Scene.FindAll<Boton_Mundo>(includeInactive: true).Single(b => b.mundo == n);
 
+    [Fact]
+    public void The_world_map_counts_down_to_the_next_heart_as_the_level_maps_do_and_says_full_when_they_are()
+    {
+        var ahora = new DateTime(2025, 3, 14, 9, 26, 53);
+        Clock.Use(() => ahora);
+        // Two of five hearts, the last one given 7 min 30 s ago: one more is due, the next in 2:30.
+        Valores.vidaActual = 2;
+        Ctrl_Vida.Sellar(ahora.AddSeconds(-450));
+        Abrir(1);
+        host.Step(3);
+        var ctrl = Scene.FindFirst<Ctrl_Mundos>()!;
+        Assert.Equal("3", ctrl.txt_vidaActual!.Value);
+        Assert.Equal("2:30", ctrl.txt_tiempo!.Value);
+
+        ahora = ahora.AddSeconds(31);
+        host.Step();
+        Assert.Equal("1:59", ctrl.txt_tiempo.Value);
+
+        // Once every heart is due the countdown gives way to "Full".
+        ahora = ahora.AddMinutes(15);
+        host.Step();
+        Assert.Equal("5", ctrl.txt_vidaActual.Value);
+        Assert.Equal("Full", ctrl.txt_tiempo.Value);
+    }
+
     [Theory]
     [InlineData(29, 0, new[] { true, false, false, false })]
     [InlineData(30, 1, new[] { true, false, false, false })]

@@ -47,12 +47,12 @@ public sealed class NavegacionTecladoTests : IDisposable
         Assert.True(ctrl.pause);
         Assert.True(pausa.ActiveSelf);
 
-        // The first arrow shows the focus on the top button; four more go down to the options.
+        // The first arrow shows the focus on the top button; five more go down to the options.
         Teclas(Key.Down);
         var nav = Survivor.Of<Navegacion_Teclado>()!;
         Assert.Equal("Boton_Continuar", nav.enfocado!.Name);
         Assert.True(nav.SceneObject.FindChild("AnilloDeFoco")!.ActiveSelf);
-        Teclas(Key.Down, Key.Down, Key.Down, Key.Down);
+        Teclas(Key.Down, Key.Down, Key.Down, Key.Down, Key.Down);
         Assert.Equal("Boton_Opciones", nav.enfocado!.Name);
         Teclas(Key.Enter);
         Assert.True(opciones.ActiveSelf);

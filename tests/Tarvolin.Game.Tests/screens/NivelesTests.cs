@@ -225,6 +225,31 @@ public sealed class NivelesTests : IDisposable
         Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Tablero, 180));
     }
 
+    [Theory]
+    [InlineData(false, 3, "Not played yet", false)]
+    [InlineData(true, 3, "Aún sin jugar", false)]
+    [InlineData(false, 0, "Not played yet", true)]
+    [InlineData(true, 0, "Aún sin jugar", true)]
+    public void A_level_never_played_shows_no_best_score_and_no_hearts_is_said_before_play(bool español, int vidas, string mejor, bool sinVidas)
+    {
+        Valores.estrellasPorNivel[0] = 1;
+        Valores.puntuacionMax[0] = 900;
+        Abrir(nivelMax: 2, vidas: vidas);
+        Valores.idiomaEspañol = español;
+
+        host.Click(Nivel(2).GetComponent<Button>()!);
+        Assert.Equal(mejor, Selec.txt_puntuacionMax!.Value);
+        Assert.False(Selec.etiquetaMejor!.ActiveSelf);
+        Assert.Equal(sinVidas, Selec.txt_sinVidas!.SceneObject.ActiveInHierarchy);
+        if (sinVidas) Assert.Equal(español ? Panel_SelecNivel.SinVidasEs : Panel_SelecNivel.SinVidasEn, Selec.txt_sinVidas.Value);
+
+        // A level played before shows its best score under its label.
+        Selec.SceneObject.Parent!.SetActive(false);
+        host.Click(Nivel(1).GetComponent<Button>()!);
+        Assert.Equal("900", Selec.txt_puntuacionMax.Value);
+        Assert.True(Selec.etiquetaMejor.ActiveSelf);
+    }
+
     [Fact]
     public void Play_without_lives_opens_the_no_lives_panel_and_changes_nothing_else()
     {

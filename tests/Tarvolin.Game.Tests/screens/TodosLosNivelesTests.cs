@@ -57,6 +57,39 @@ public sealed class TodosLosNivelesTests : IDisposable
         Scene.FindAll<Button>(includeInactive: true).First(b => b.SceneObject.Name == nombre && b.SceneObject.ActiveInHierarchy);
 
     [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(45, 0f)]
+    [InlineData(45, Pantalla_Anuncios.AltoBanner)]
+    [InlineData(100, Pantalla_Anuncios.AltoBanner)]
+    public void The_all_levels_maps_header_never_covers_a_level_button_where_it_opens_nor_at_its_top(int nivelMax, float banner)
+    {
+        Valores.nivelMaxAlcanzado = nivelMax;
+        host.Load(Escenas.NivelesVertical);
+        // The room of an advert's strip, kept before the map's first frame as the banner's is.
+        Screen.TopInset = banner;
+        host.Step(2);
+        float cabecera = Scene.Find("Cabecera_Fondo")!.GetComponent<UiRect>()!.ScreenRect.y;
+        Rect Caja(Boton_Niveles b) => b.GetComponent<UiRect>()!.ScreenRect;
+        void Libres(IEnumerable<Boton_Niveles> botones, string donde)
+        {
+            foreach (var b in botones)
+                Assert.True(Caja(b).y + Caja(b).height <= cabecera && Caja(b).y >= 0,
+                    donde + ": " + b.SceneObject.Name + " at " + Caja(b) + ", the header starts at " + cabecera);
+        }
+        var todos = Scene.FindAll<Boton_Niveles>();
+        // Where it opens: the furthest level's page whole under the header.
+        var pagina = todos.Single(b => b.SceneObject.Name == "Nivel" + nivelMax).SceneObject.Parent!;
+        Libres(todos.Where(b => b.SceneObject.Parent == pagina), "opened");
+
+        // Scrolled up as far as it goes: the last page whole under the header.
+        var desplazamiento = Scene.FindFirst<Desplazamiento_Vertical>()!;
+        desplazamiento.Ir(float.MinValue);
+        host.Step();
+        var ultima = todos.Single(b => b.SceneObject.Name == "Nivel100").SceneObject.Parent!;
+        Libres(todos.Where(b => b.SceneObject.Parent == ultima), "at the top");
+    }
+
+    [Theory]
     [InlineData(12, 1)]
     [InlineData(45, 2)]
     [InlineData(75, 3)]

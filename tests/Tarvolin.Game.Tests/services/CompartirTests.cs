@@ -91,10 +91,42 @@ public sealed class CompartirTests : IDisposable
         Assert.Single(host.Log, l => l == "Saved CameraScreenshot.png");
     }
 
-    [Fact]
-    public void The_caption_carries_the_date_and_time()
+    [Theory]
+    [InlineData(true, "Imagen Compartida \n07-03-2019_09:05:03")]
+    [InlineData(false, "Shared picture \n07-03-2019_09:05:03")]
+    public void The_caption_carries_the_date_and_time_in_the_players_language(bool español, string pie)
     {
         Assert.Equal("Imagen Compartida \n07-03-2019_09:05:03", screenshottext.Texto(new DateTime(2019, 3, 7, 9, 5, 3)));
+        Clock.Set(new DateTime(2019, 3, 7, 9, 5, 3));
+        Valores.idiomaEspañol = español;
+        AbrirPanelWin().BotonCompartir!.Press();
+        Assert.Equal(pie, Scene.Find("Txt_Pie")!.GetComponent<Text>()!.Value);
+    }
+
+    [Theory]
+    [InlineData(false, "Level 1", "SCORE")]
+    [InlineData(true, "Nivel 1", "PUNTOS")]
+    public void The_shared_picture_is_a_card_of_the_result_over_the_panels_for_the_capture_only(bool español, string nivel, string puntos)
+    {
+        var panel = AbrirPanelWin();
+        Valores.idiomaEspañol = español;
+        var tablero = Scene.FindFirst<Tablero>()!;
+        tablero.puntuacionActual = 2 * tablero.puntuacionParaGanar;
+        panel.BotonCompartir!.Press();
+
+        var tarjeta = Scene.Find("Tarjeta_Compartida")!;
+        Assert.True(tarjeta.GetComponent<Canvas>()!.SortOrder > panel.SceneObject.GetComponentInParent<Canvas>()!.SortOrder, "over the win panel and its buttons");
+        Assert.True(tarjeta.GetComponent<Canvas>()!.SortOrder < Panel_Compartir.Orden, "under the share sheet");
+        Assert.Equal(nivel, tarjeta.FindChild("Tarjeta/Txt_Nivel")!.GetComponent<Text>()!.Value);
+        Assert.Equal(puntos, tarjeta.FindChild("Tarjeta/Txt_EtiquetaPuntos")!.GetComponent<Text>()!.Value);
+        Assert.Equal((2 * tablero.puntuacionParaGanar).ToString(), tarjeta.FindChild("Tarjeta/Txt_Puntos")!.GetComponent<Text>()!.Value);
+        Assert.Same(Arte.Estrella(true), tarjeta.FindChild("Tarjeta/Estrella3")!.GetComponent<Image>()!.Sprite);
+        Assert.NotNull(tarjeta.FindChild("Tarjeta/Marco_Tablero/Miniatura"));
+        Assert.Null(tarjeta.GetComponentInChildren<Button>(includeInactive: true));
+
+        host.Step();
+        Assert.Contains("Saved CameraScreenshot.png", host.Log);
+        Assert.Null(Scene.Find("Tarjeta_Compartida"));
     }
 
     [Theory]

@@ -113,8 +113,9 @@ public class InterruptoresTests : IDisposable
         AudioMixer.GetFloat(AudioMixer.MusicParameter, out var apagada);
         Assert.Equal(-80f, apagada);
 
-        // A new run: the progress and the mixer as a fresh process has them, then the same scene.
+        // A new run: the progress, the tips seen and the mixer as a fresh process has them, then the same scene.
         Valores.Reiniciar();
+        Consejos.Reiniciar();
         AudioMixer.SetFloat(AudioMixer.MusicParameter, 0f);
         Abrir(enNivel);
         boton = Scene.FindFirst<Boton_MusicaOnOff>(includeInactive: true)!;

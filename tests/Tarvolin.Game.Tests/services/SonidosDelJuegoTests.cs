@@ -12,7 +12,7 @@ public class SonidosDelJuegoTests
         "Intercambio", "CancelarCambio", "Crunch1", "Crunch2", "Crunch3",
         "Combo1", "Combo2", "Combo3", "Combo4", "Combo5", "Combo6", "Combo7", "Combo8", "Combo9",
         "Combo10", "Combo11", "Combo12", "FxSuper", "Risa1", "ContadorTiempo", "PresionarBoton",
-        "ComprarItem", "GalletaFortuna", "Whoopie",
+        "ComprarItem", "GalletaFortuna", "Whoopie", "Objetivo",
     ];
 
     private static float Db(float v) => 20f * MathF.Log10(v);
@@ -34,6 +34,20 @@ public class SonidosDelJuegoTests
         var otra = SonidosDelJuego.Crear();
         Assert.NotSame(entradas[0], otra[0]);
         Assert.Same(entradas[0].clip, otra[0].clip);
+    }
+
+    [Fact]
+    public void Without_a_device_no_effect_is_made_yet_each_lasts_as_long_as_its_sound()
+    {
+        var (musica, efectos) = SonidosDelJuego.PorPedido();
+        var hechos = SonidosDelJuego.Clips.ToDictionary(c => c.Name);
+        Assert.Equal(SonidosDelJuego.Registrados, [.. musica.Select(c => c.Name), .. efectos.Select(c => c.Name)]);
+        foreach (var clip in efectos)
+        {
+            // A length told wrongly would end the sound early or late.
+            Assert.Equal(hechos[clip.Name].Samples.Length / (float)clip.SampleRate, clip.Length);
+            Assert.False(clip.IsMade, clip.Name + " was made");
+        }
     }
 
     [Fact]
@@ -71,6 +85,43 @@ public class SonidosDelJuegoTests
         var cola = MathF.Sqrt(s[^4410..].Average(v => v * v));
         Assert.True(Db(cola) > -40f, $"the last 100 ms are silent: {Db(cola):F1} dB");
     }
+
+    [Theory]
+    [InlineData("MusicaInicio")]
+    [InlineData("MusicaTablero")]
+    public void Music_is_stereo_its_sides_differ_but_keep_together_and_the_right_side_joins_too(string nombre)
+    {
+        var clip = SonidosDelJuego.Clips.Single(c => c.Name == nombre);
+        Assert.Equal(2, clip.Channels);
+        float[] l = clip.Samples, r = clip.Right!;
+        double lr = 0, ll = 0, rr = 0;
+        for (var i = 0; i < l.Length; i++)
+        {
+            lr += l[i] * r[i];
+            ll += l[i] * l[i];
+            rr += r[i] * r[i];
+        }
+        // Related (the same tune in the middle) but not the same signal twice: some width.
+        Assert.InRange(lr / Math.Sqrt(ll * rr), 0.5, 0.97);
+        Assert.InRange(Db(r.Max(MathF.Abs)), -9.1f, -8.9f);
+        var saltoMayor = 0f;
+        for (var i = 1; i < r.Length; i++) saltoMayor = MathF.Max(saltoMayor, MathF.Abs(r[i] - r[i - 1]));
+        Assert.True(MathF.Abs(r[0] - r[^1]) <= saltoMayor);
+        // Effects stay mono: the board places them between the speakers instead.
+        Assert.All(SonidosDelJuego.Clips.Where(c => !c.Name.StartsWith("Musica", StringComparison.Ordinal)), c => Assert.Null(c.Right));
+    }
+
+    [Theory]
+    [InlineData(0f, -0.6f)]
+    [InlineData(180f, -0.3f)]
+    [InlineData(360f, 0f)]
+    [InlineData(540f, 0.3f)]
+    [InlineData(720f, 0.6f)]
+    [InlineData(-80f, -0.6f)]
+    [InlineData(900f, 0.6f)]
+    [InlineData(float.NaN, 0f)]
+    public void An_event_sounds_a_little_to_the_side_of_the_screen_it_happens_on(float x, float pan) =>
+        Assert.Equal(pan, AudioManager.PanDeX(x, 720f), 4);
 
     [Fact]
     public void The_set_is_built_once_per_run()

@@ -87,20 +87,29 @@ public static partial class Arte
         }), lado);
     }
 
-    /// <summary>The strike of the diagonal booster: a white-gold X of light, 3 units wide (64 px per unit).</summary>
-    public static Sprite DestelloEquis() => Guardado("destelloEquis", () =>
+    /// <summary>Half the length of one beam of the diagonal booster's strike, in units (its picture is 8 units wide).</summary>
+    public const float AlcanceEquis = 3.9f;
+
+    /// <summary>
+    /// The strike of the diagonal booster: two crossed beams of light as bold as a striped piece's
+    /// sweep, a white core in a gold body with a warm glow, drawn over the board in plain colour
+    /// (not added light, which a light board washed out); 8 units wide (64 px per unit).
+    /// </summary>
+    public static Sprite DestelloEquis() => Guardado("destelloEquis2", () =>
     {
-        const int lado = 192;
-        const float c = lado / 2f;
+        const int lado = 512;
+        const float c = lado / 2f, largo = AlcanceEquis * PixelesPorUnidadEfecto;
         return Hecho("Destello_equis", new Picture(lado, lado, p =>
         {
-            Paint.Glow(p, Shapes.Circle(c, c, 16), 60, Hex(0xFFE27A, 0.6f), BlendMode.Add);
             foreach (var angulo in new[] { 45f, -45f })
             {
-                var rayo = Shapes.RoundedRect(c, c, 6, 92, 6).Rotate(angulo, c, c);
-                Paint.Fill(p, rayo, Brushes.Radial(c, c, 92, (0f, BlancoA(1)), (0.6f, Hex(0xFFF1A8, 0.8f)), (1f, Hex(0xFFC940, 0f))), BlendMode.Add);
+                var rayo = Shapes.RoundedRect(c, c, 13, largo, 13).Rotate(angulo, c, c);
+                Paint.Glow(p, rayo, 22, Hex(0xFF7A3D, 0.75f));
+                Paint.Fill(p, rayo, Brushes.Radial(c, c, largo, (0f, Hex(0xFFF6C8)), (0.75f, Hex(0xFFD23C)), (1f, Hex(0xFFA020, 0.3f))));
+                Paint.Fill(p, Shapes.RoundedRect(c, c, 4, largo - 20, 4).Rotate(angulo, c, c), BlancoA(0.95f));
             }
-            Paint.Glow(p, Shapes.Circle(c, c, 10), 24, BlancoA(1), BlendMode.Add);
+            Paint.Glow(p, Shapes.Circle(c, c, 26), 40, Hex(0xFFE27A, 0.9f));
+            Paint.Fill(p, Shapes.Star(c, c, 46, 16, 4), BlancoA(1));
         }), PixelesPorUnidadEfecto);
     });
 

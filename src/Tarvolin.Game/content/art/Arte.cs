@@ -112,7 +112,9 @@ public static partial class Arte
         yield return Super();
         yield return CasillaOriginal();
         yield return CasillaOriginal(true);
-        for (var c = 0; c <= 3; c++) yield return Casilla(c);
+        for (var c = 0; c <= CapasConAspecto; c++) yield return Casilla(c);
+        for (var c = 1; c <= CapasConPuntos; c++) yield return MarcaDeCapas(c);
+        yield return MarcaDeCapas(2, 2);
         yield return Seleccion();
         yield return Destello();
         yield return BrilloSuper();

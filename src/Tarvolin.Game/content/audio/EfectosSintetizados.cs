@@ -5,6 +5,29 @@ namespace Tarvolin.Game;
 /// <summary>The game's sound effects, each built from the synthesizer's voices.</summary>
 internal static class EfectosSintetizados
 {
+    /// <summary>How long each effect is (its buffer's length), known without making it.</summary>
+    public static class Segundos
+    {
+        public const float BotonPlayInicio = 0.7f;
+        public const float Tarvolin = 2.6f;
+        public const float EntrarMundo = 1.3f;
+        public const float Seleccionar = 0.14f;
+        public const float Intercambio = 0.3f;
+        public const float CancelarCambio = 0.32f;
+        public const float FxSuper = 1.5f;
+        public const float Risa1 = 1.0f;
+        public const float ContadorTiempo = 0.16f;
+        public const float PresionarBoton = 0.12f;
+        public const float ComprarItem = 0.65f;
+        public const float GalletaFortuna = 1.0f;
+        public const float Whoopie = 1.3f;
+        public const float Objetivo = 0.7f;
+
+        public static float Crunch(int variante) => variante switch { 1 => 0.22f, 2 => 0.28f, _ => 0.18f } + 0.06f;
+
+        public static float Combo(int n) => n == 12 ? 1.0f : 0.6f;
+    }
+
     /// <summary>Finishes an effect: no offset, no clicks, peak at -3 dBFS.</summary>
     private static float[] Terminar(float[] buf)
     {
@@ -16,7 +39,7 @@ internal static class EfectosSintetizados
 
     public static float[] BotonPlayInicio()
     {
-        var b = Buffer(0.7f);
+        var b = Buffer(Segundos.BotonPlayInicio);
         Tono(b, 0, 0.09f, 300, 900, 0.6f, Forma.Seno, caida: 0.05f);
         Campana(b, 0.05f, 0.6f, Nota(79), 0.35f, razon: 2f, indice: 1.5f, caida: 0.25f);
         Campana(b, 0.12f, 0.55f, Nota(84), 0.3f, razon: 2f, indice: 1.5f, caida: 0.25f);
@@ -27,7 +50,7 @@ internal static class EfectosSintetizados
     /// <summary>The title jingle: a rising arpeggio that lands on a ringing chord.</summary>
     public static float[] Tarvolin()
     {
-        var b = Buffer(2.6f);
+        var b = Buffer(Segundos.Tarvolin);
         int[] arpegio = [72, 76, 79, 84];
         for (var i = 0; i < arpegio.Length; i++)
         {
@@ -46,7 +69,7 @@ internal static class EfectosSintetizados
     /// <summary>A magic whoosh with a harp glissando running up.</summary>
     public static float[] EntrarMundo()
     {
-        var b = Buffer(1.3f);
+        var b = Buffer(Segundos.EntrarMundo);
         Soplo(b, 0, 0.7f, 400, 5000, 0.5f, 11, q: 1.5f, ataque: 0.3f, soltar: 0.35f);
         int[] penta = [60, 62, 64, 67, 69, 72, 74, 76, 79, 81, 84];
         for (var i = 0; i < penta.Length; i++)
@@ -58,7 +81,7 @@ internal static class EfectosSintetizados
 
     public static float[] Seleccionar()
     {
-        var b = Buffer(0.14f);
+        var b = Buffer(Segundos.Seleccionar);
         Tono(b, 0, 0.13f, 880, 1320, 0.6f, Forma.Seno, ataque: 0.003f, caida: 0.045f);
         Tono(b, 0, 0.08f, 1760, 2640, 0.12f, Forma.Seno, ataque: 0.002f, caida: 0.02f);
         return Terminar(b);
@@ -66,7 +89,7 @@ internal static class EfectosSintetizados
 
     public static float[] Intercambio()
     {
-        var b = Buffer(0.3f);
+        var b = Buffer(Segundos.Intercambio);
         Soplo(b, 0, 0.26f, 700, 3200, 0.9f, 21, q: 1.8f, ataque: 0.08f, soltar: 0.12f);
         Tono(b, 0.02f, 0.18f, 500, 780, 0.25f, Forma.Triangulo, ataque: 0.02f, caida: 0.08f);
         return Terminar(b);
@@ -75,7 +98,7 @@ internal static class EfectosSintetizados
     /// <summary>Two soft notes falling: the swap goes back.</summary>
     public static float[] CancelarCambio()
     {
-        var b = Buffer(0.32f);
+        var b = Buffer(Segundos.CancelarCambio);
         Tono(b, 0, 0.12f, Nota(67), Nota(66.5f), 0.5f, Forma.Triangulo, ataque: 0.006f, caida: 0.07f);
         Tono(b, 0.13f, 0.17f, Nota(62), Nota(61), 0.5f, Forma.Triangulo, ataque: 0.006f, caida: 0.08f);
         return Terminar(b);
@@ -93,7 +116,7 @@ internal static class EfectosSintetizados
             2 => (0.28f, 34, 1100f, 3800f, 302u),
             _ => (0.18f, 20, 2000f, 6000f, 303u),
         };
-        var b = Buffer(largo + 0.06f);
+        var b = Buffer(Segundos.Crunch(variante));
         var azar = new Ruido(semilla * 7919);
         Soplo(b, 0, 0.09f, 500, 250, 0.8f, semilla, q: 0.8f, ataque: 0.002f, caida: 0.03f);
         for (var g = 0; g < granos; g++)
@@ -116,7 +139,7 @@ internal static class EfectosSintetizados
     {
         int[] escala = [0, 2, 4, 5, 7, 9, 11, 12, 14, 16, 17, 19];
         var nota = 72 + escala[Math.Clamp(n, 1, 12) - 1];
-        var b = Buffer(n == 12 ? 1.0f : 0.6f);
+        var b = Buffer(Segundos.Combo(n));
         Marimba(b, 0, 0.5f, Nota(nota), 0.45f, 0.18f);
         Campana(b, 0.07f, 0.5f, Nota(nota + 7), 0.3f, razon: 2f, indice: 1.4f, caida: 0.2f);
         if (n == 12)
@@ -131,7 +154,7 @@ internal static class EfectosSintetizados
     /// <summary>The super piece: a boom, a rising whoosh and a shower of bells.</summary>
     public static float[] FxSuper()
     {
-        var b = Buffer(1.5f);
+        var b = Buffer(Segundos.FxSuper);
         Tono(b, 0, 0.5f, 90, 38, 0.7f, Forma.Seno, ataque: 0.003f, caida: 0.18f);
         Soplo(b, 0, 0.8f, 300, 7000, 0.6f, 501, q: 1.4f, ataque: 0.05f, soltar: 0.5f);
         int[] lluvia = [84, 88, 91, 96, 91, 96, 100];
@@ -144,7 +167,7 @@ internal static class EfectosSintetizados
     /// <summary>A cartoon giggle: five "ha" syllables falling in pitch, through two vowel formants.</summary>
     public static float[] Risa1()
     {
-        var b = Buffer(1.0f);
+        var b = Buffer(Segundos.Risa1);
         var fuente = Buffer(1.0f);
         for (var s = 0; s < 5; s++)
         {
@@ -169,7 +192,7 @@ internal static class EfectosSintetizados
     /// <summary>A clock tick for the last seconds or moves.</summary>
     public static float[] ContadorTiempo()
     {
-        var b = Buffer(0.16f);
+        var b = Buffer(Segundos.ContadorTiempo);
         Soplo(b, 0, 0.006f, 4000, 4000, 0.6f, 701, q: 0.7f, ataque: 0.0005f, soltar: 0.003f);
         Tono(b, 0, 0.14f, 1000, 980, 0.5f, Forma.Seno, ataque: 0.002f, caida: 0.04f);
         Tono(b, 0, 0.06f, 2000, 1960, 0.15f, Forma.Seno, ataque: 0.002f, caida: 0.015f);
@@ -178,7 +201,7 @@ internal static class EfectosSintetizados
 
     public static float[] PresionarBoton()
     {
-        var b = Buffer(0.12f);
+        var b = Buffer(Segundos.PresionarBoton);
         Tono(b, 0, 0.1f, 620, 320, 0.6f, Forma.Seno, ataque: 0.002f, caida: 0.035f);
         Soplo(b, 0, 0.005f, 3000, 3000, 0.25f, 801, q: 0.7f, ataque: 0.0005f, soltar: 0.003f);
         return Terminar(b);
@@ -187,17 +210,28 @@ internal static class EfectosSintetizados
     /// <summary>A coin: a short note and a ringing fourth above it.</summary>
     public static float[] ComprarItem()
     {
-        var b = Buffer(0.65f);
+        var b = Buffer(Segundos.ComprarItem);
         Tono(b, 0, 0.085f, Nota(83), Nota(83), 0.35f, Forma.Cuadrada, ataque: 0.002f, soltar: 0.01f);
         Tono(b, 0.08f, 0.5f, Nota(88), Nota(88), 0.35f, Forma.Cuadrada, ataque: 0.002f, caida: 0.16f);
         Campana(b, 0.08f, 0.5f, Nota(100), 0.1f, caida: 0.15f);
         return Terminar(b);
     }
 
+    /// <summary>A goal reached: two quick bell notes a fifth apart, then the octave ringing out.</summary>
+    public static float[] Objetivo()
+    {
+        var b = Buffer(Segundos.Objetivo);
+        Campana(b, 0f, 0.35f, Nota(84), 0.22f, caida: 0.12f);
+        Campana(b, 0.09f, 0.4f, Nota(91), 0.22f, caida: 0.14f);
+        Campana(b, 0.18f, 0.5f, Nota(96), 0.26f, caida: 0.22f);
+        Tono(b, 0.18f, 0.45f, Nota(84), Nota(84), 0.12f, Forma.Triangulo, ataque: 0.005f, caida: 0.2f);
+        return Terminar(b);
+    }
+
     /// <summary>A jar shaken: a rattle that speeds up, with a tone rising in anticipation.</summary>
     public static float[] GalletaFortuna()
     {
-        var b = Buffer(1.0f);
+        var b = Buffer(Segundos.GalletaFortuna);
         var t = 0f;
         var paso = 0.11f;
         for (var i = 0; t < 0.8f; i++)
@@ -213,7 +247,7 @@ internal static class EfectosSintetizados
     /// <summary>The reward appears: a slide whistle up and a bright chord.</summary>
     public static float[] Whoopie()
     {
-        var b = Buffer(1.3f);
+        var b = Buffer(Segundos.Whoopie);
         Tono(b, 0, 0.38f, 480, 1500, 0.45f, Forma.Seno, ataque: 0.03f, soltar: 0.05f, vibrato: 0.015f, velVibrato: 7f);
         foreach (var n in new[] { 84, 88, 91 }) Campana(b, 0.36f, 0.9f, Nota(n), 0.22f, razon: 2f, indice: 1.6f, caida: 0.35f);
         Soplo(b, 0.36f, 0.6f, 7000, 9000, 0.1f, 1001, q: 3f, ataque: 0.03f, caida: 0.2f);

@@ -466,4 +466,53 @@ internal static class Sintetizador
         var factor = MathF.Pow(10f, dbfs / 20f) / pico;
         for (var i = 0; i < buf.Length; i++) buf[i] *= factor;
     }
+
+    /// <summary>
+    /// A mono loop made stereo: each side adds its own slowly swaying echo of the sound (a chorus,
+    /// the two sides' echoes swaying in opposite phase), so left and right differ while the mix
+    /// stays in the middle. The echoes read around the loop's end and sway a whole number of times
+    /// per loop, so the loop joins as before; each side is scaled back to the mono peak.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static (float[] izquierda, float[] derecha) Estereo(float[] mono, float mezcla = 0.4f, float retardo = 0.016f, float profundidad = 0.005f, float oscilacion = 0.25f)
+    {
+        int n = mono.Length;
+        var izq = new float[n];
+        var der = new float[n];
+        if (n == 0) return (izq, der);
+        var pico = 0f;
+        foreach (var v in mono) pico = MathF.Max(pico, MathF.Abs(v));
+        double segundos = n / (double)Hz;
+        double ciclos = Math.Max(1, Math.Round(oscilacion * segundos));
+        double w = 2 * Math.PI * ciclos / n, d0 = retardo * Hz, d1 = profundidad * Hz;
+        float Leer(double pos)
+        {
+            pos %= n;
+            if (pos < 0) pos += n;
+            int i0 = (int)pos;
+            int i1 = i0 + 1 == n ? 0 : i0 + 1;
+            float f = (float)(pos - i0);
+            return mono[i0] + (mono[i1] - mono[i0]) * f;
+        }
+        for (var i = 0; i < n; i++)
+        {
+            double lfo = Math.Sin(w * i);
+            izq[i] = mono[i] + mezcla * Leer(i - (d0 + d1 * lfo));
+            der[i] = mono[i] + mezcla * Leer(i - (d0 - d1 * lfo) - 0.004 * Hz);
+        }
+        AlPico(izq, pico);
+        AlPico(der, pico);
+        return (izq, der);
+    }
+
+    // Scales the buffer so its peak is <paramref name="pico"/>.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    private static void AlPico(float[] buf, float pico)
+    {
+        var maximo = 0f;
+        foreach (var v in buf) maximo = MathF.Max(maximo, MathF.Abs(v));
+        if (maximo <= 0) return;
+        var factor = pico / maximo;
+        for (var i = 0; i < buf.Length; i++) buf[i] *= factor;
+    }
 }

@@ -6,41 +6,42 @@ namespace Tarvolin.Game;
 /// <summary>
 /// Every sound the game plays, synthesized by our own code, and the sound registry's scene object
 /// that every scene places. Clips are built once per run on worker threads and shared by every
-/// registry.
+/// registry; with no audio device, each is made only when something needs it.
 /// </summary>
 public static class SonidosDelJuego
 {
-    /// <summary>The effects in the registry's order, each with the code that makes it.</summary>
-    private static readonly (string nombre, Func<float[]> crear)[] efectos = CrearListaDeEfectos();
+    /// <summary>The effects in the registry's order, each with the code that makes it and how long it is.</summary>
+    private static readonly (string nombre, Func<float[]> crear, float segundos)[] efectos = CrearListaDeEfectos();
 
-    private static (string, Func<float[]>)[] CrearListaDeEfectos()
+    private static (string, Func<float[]>, float)[] CrearListaDeEfectos()
     {
-        var lista = new List<(string, Func<float[]>)>
+        var lista = new List<(string, Func<float[]>, float)>
         {
-            (Nombres.Sonido.BotonPlayInicio, EfectosSintetizados.BotonPlayInicio),
-            (Nombres.Sonido.Tarvolin, EfectosSintetizados.Tarvolin),
-            (Nombres.Sonido.EntrarMundo, EfectosSintetizados.EntrarMundo),
-            (Nombres.Sonido.Seleccionar, EfectosSintetizados.Seleccionar),
-            (Nombres.Sonido.Intercambio, EfectosSintetizados.Intercambio),
-            (Nombres.Sonido.CancelarCambio, EfectosSintetizados.CancelarCambio),
+            (Nombres.Sonido.BotonPlayInicio, EfectosSintetizados.BotonPlayInicio, EfectosSintetizados.Segundos.BotonPlayInicio),
+            (Nombres.Sonido.Tarvolin, EfectosSintetizados.Tarvolin, EfectosSintetizados.Segundos.Tarvolin),
+            (Nombres.Sonido.EntrarMundo, EfectosSintetizados.EntrarMundo, EfectosSintetizados.Segundos.EntrarMundo),
+            (Nombres.Sonido.Seleccionar, EfectosSintetizados.Seleccionar, EfectosSintetizados.Segundos.Seleccionar),
+            (Nombres.Sonido.Intercambio, EfectosSintetizados.Intercambio, EfectosSintetizados.Segundos.Intercambio),
+            (Nombres.Sonido.CancelarCambio, EfectosSintetizados.CancelarCambio, EfectosSintetizados.Segundos.CancelarCambio),
         };
         for (var i = 0; i < Nombres.Sonido.Crunch.Count; i++)
         {
             var v = i + 1;
-            lista.Add((Nombres.Sonido.Crunch[i], () => EfectosSintetizados.Crunch(v)));
+            lista.Add((Nombres.Sonido.Crunch[i], () => EfectosSintetizados.Crunch(v), EfectosSintetizados.Segundos.Crunch(v)));
         }
         for (var i = 0; i < Nombres.Sonido.Combo.Count; i++)
         {
             var n = i + 1;
-            lista.Add((Nombres.Sonido.Combo[i], () => EfectosSintetizados.Combo(n)));
+            lista.Add((Nombres.Sonido.Combo[i], () => EfectosSintetizados.Combo(n), EfectosSintetizados.Segundos.Combo(n)));
         }
-        lista.Add((Nombres.Sonido.FxSuper, EfectosSintetizados.FxSuper));
-        lista.Add((Nombres.Sonido.Risa1, EfectosSintetizados.Risa1));
-        lista.Add((Nombres.Sonido.ContadorTiempo, EfectosSintetizados.ContadorTiempo));
-        lista.Add((Nombres.Sonido.PresionarBoton, EfectosSintetizados.PresionarBoton));
-        lista.Add((Nombres.Sonido.ComprarItem, EfectosSintetizados.ComprarItem));
-        lista.Add((Nombres.Sonido.GalletaFortuna, EfectosSintetizados.GalletaFortuna));
-        lista.Add((Nombres.Sonido.Whoopie, EfectosSintetizados.Whoopie));
+        lista.Add((Nombres.Sonido.FxSuper, EfectosSintetizados.FxSuper, EfectosSintetizados.Segundos.FxSuper));
+        lista.Add((Nombres.Sonido.Risa1, EfectosSintetizados.Risa1, EfectosSintetizados.Segundos.Risa1));
+        lista.Add((Nombres.Sonido.ContadorTiempo, EfectosSintetizados.ContadorTiempo, EfectosSintetizados.Segundos.ContadorTiempo));
+        lista.Add((Nombres.Sonido.PresionarBoton, EfectosSintetizados.PresionarBoton, EfectosSintetizados.Segundos.PresionarBoton));
+        lista.Add((Nombres.Sonido.ComprarItem, EfectosSintetizados.ComprarItem, EfectosSintetizados.Segundos.ComprarItem));
+        lista.Add((Nombres.Sonido.GalletaFortuna, EfectosSintetizados.GalletaFortuna, EfectosSintetizados.Segundos.GalletaFortuna));
+        lista.Add((Nombres.Sonido.Whoopie, EfectosSintetizados.Whoopie, EfectosSintetizados.Segundos.Whoopie));
+        lista.Add((Nombres.Sonido.Objetivo, EfectosSintetizados.Objetivo, EfectosSintetizados.Segundos.Objetivo));
         return lista.ToArray();
     }
 
@@ -62,10 +63,10 @@ public static class SonidosDelJuego
     {
         lock (cerrojo)
         {
-            tareaEfectos ??= Task.Run(() => Construir(efectos, ms => MilisegundosEfectos = ms));
+            tareaEfectos ??= Task.Run(() => Construir([.. efectos.Select(e => (e.nombre, e.crear))], ms => MilisegundosEfectos = ms));
             tareaMusica ??= Task.Run(() => Construir(
                 [(Nombres.Musica.Inicio, MusicaSintetizada.Inicio), (Nombres.Musica.Tablero, MusicaSintetizada.Tablero)],
-                ms => MilisegundosMusica = ms));
+                ms => MilisegundosMusica = ms, estereo: true));
         }
     }
 
@@ -93,7 +94,8 @@ public static class SonidosDelJuego
         Cache = new ContentCache(carpeta, "sounds",
             ContentCache.CodeVersion(typeof(EfectosSintetizados), typeof(MusicaSintetizada), typeof(Sintetizador), typeof(SonidosDelJuego)));
 
-    private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido)
+    /// <summary>Builds the clips of <paramref name="lista"/>; <paramref name="estereo"/> spreads each one across the two sides (the music).</summary>
+    private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido, bool estereo = false)
     {
         var reloj = Stopwatch.StartNew();
         var muestras = new float[lista.Length][];
@@ -109,23 +111,60 @@ public static class SonidosDelJuego
             cache?.WriteSamplesLater(lista[i].nombre, muestras[i]);
         });
         var resultado = new AudioClip[lista.Length];
-        for (var i = 0; i < lista.Length; i++) resultado[i] = new AudioClip(lista[i].nombre, muestras[i], Sintetizador.Hz);
+        Parallel.For(0, lista.Length, i =>
+        {
+            if (!estereo)
+            {
+                resultado[i] = new AudioClip(lista[i].nombre, muestras[i], Sintetizador.Hz);
+                return;
+            }
+            var (izquierda, derecha) = Sintetizador.Estereo(muestras[i]);
+            resultado[i] = new AudioClip(lista[i].nombre, izquierda, Sintetizador.Hz, derecha);
+        });
         medido(reloj.ElapsedMilliseconds);
         return resultado;
     }
 
+    private static (AudioClip[] musica, AudioClip[] efectos)? porPedido;
+
+    /// <summary>Clips made on demand, the same ones for the whole run (each made at most once).</summary>
+    internal static (AudioClip[] musica, AudioClip[] efectos) PorPedido()
+    {
+        lock (cerrojo)
+        {
+            return porPedido ??= (
+                [Diferido(Nombres.Musica.Inicio, MusicaSintetizada.Inicio), Diferido(Nombres.Musica.Tablero, MusicaSintetizada.Tablero)],
+                [.. efectos.Select(e => Diferido(e.nombre, e.crear, Sintetizador.Muestras(e.segundos)))]);
+        }
+    }
+
+    // An effect's length is known beforehand (nothing need be made to know when it ends); a loop's is never needed.
+    private static AudioClip Diferido(string nombre, Func<float[]> crear, int? muestras = null) => new(nombre, () =>
+    {
+        var cache = Cache;
+        if (cache?.ReadSamples(nombre) is { } leidas) return leidas;
+        var hechas = crear();
+        cache?.WriteSamplesLater(nombre, hechas);
+        return hechas;
+    }, Sintetizador.Hz, muestras);
+
     /// <summary>
     /// A fresh set of registry entries (each registry fills in its own sources): music loops in
     /// the music group, effects in the sound group. Without an audio device (the headless host)
-    /// the clips are built at once, so every entry has its clip. With one, an entry whose clip is
+    /// every entry has its clip at once, made when first needed. With one, an entry whose clip is
     /// still being built has none yet; <see cref="EntregaDeSonidos"/> hands it over later.
     /// </summary>
     public static Sonidos[] Crear()
     {
-        if (AudioSource.Device is null) _ = Clips;
-        else Preparar();
-        var musica = MusicaLista;
-        var sonidos = EfectosListos;
+        AudioClip[]? musica, sonidos;
+        if (AudioSource.Device is not null)
+        {
+            Preparar();
+            (musica, sonidos) = (MusicaLista, EfectosListos);
+        }
+        // Nothing plays them: no clip is made (an effect's length is known without it); unless they were built already.
+        else if (MusicaLista is { } m && EfectosListos is { } e) (musica, sonidos) = (m, e);
+        else (musica, sonidos) = PorPedido();
         var entradas = new Sonidos[Registrados.Count];
         for (var i = 0; i < entradas.Length; i++)
         {

@@ -26,6 +26,7 @@ public sealed class AspectoArte : IAspectoTablero
 
     // A cell sits at the lower left corner of its unit square, so its picture hangs from that corner.
     private readonly Dictionary<int, Sprite> casillas = new();
+    private readonly Dictionary<(int, int), Sprite> marcas = new();
 
     public Sprite? Casilla(int capas)
     {
@@ -39,7 +40,20 @@ public sealed class AspectoArte : IAspectoTablero
         }
     }
 
-    public int CapasDeCrema => 4;
+    // Layers 0 to 6 look apart: the frosting steps to four, the mark's pips count to six (three layers doubled).
+    public int CapasDeCrema => Arte.CapasConPuntos + 1;
+
+    public Sprite? MarcaDeCapas(int capas, int multiplicador)
+    {
+        lock (marcas)
+        {
+            if (marcas.TryGetValue((capas, multiplicador), out var hecha)) return hecha;
+            var s = Arte.MarcaDeCapas(capas, multiplicador);
+            var desdeEsquina = new Sprite(s.Name, s.Picture, s.PixelsPerUnit, Vector2.Zero);
+            marcas[(capas, multiplicador)] = desdeEsquina;
+            return desdeEsquina;
+        }
+    }
 
     public Sprite? Marcador(int color) => color < 0 ? Arte.IconoCrema() : Arte.MarcadorObjetivo(color + 1);
 

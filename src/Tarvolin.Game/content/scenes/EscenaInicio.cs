@@ -45,8 +45,9 @@ public static class EscenaInicio
             interfaz.opciones?.SetActive(true);
             ctrl.Boton_HowToPlay(0f);
         });
-        MaquetaMenus.Texto(lienzo, "Txt_Empezar", "Toca JUGAR para empezar", "Press PLAY to start", 30, MaquetaMenus.Abajo,
-            new Vector2(600, 44), new Vector2(0, 190), MaquetaUi.Chocolate, contorno: false);
+        // Under the big PLAY, where the player's game stands (written once the save is read).
+        ctrl.txt_progreso = MaquetaMenus.Texto(lienzo, "Txt_Progreso", "", "", 30, MaquetaMenus.Abajo,
+            new Vector2(440, 44), new Vector2(0, 190), MaquetaUi.Chocolate, contorno: false);
 
         var version = MaquetaMenus.Numero(lienzo, "Txt_Version", 22, new Vector2(1, 0), new Vector2(200, 30), new Vector2(-112, 22),
             TextAlign.Right, MaquetaUi.Chocolate);
@@ -111,6 +112,7 @@ public static class EscenaInicio
         var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff
         {
             img = musica.SceneObject.GetComponent<Image>(), sprOn = Arte.BotonRedondo(IconoBoton.Musica, ColorBoton.verde), sprOff = Arte.BotonRedondo(IconoBoton.Musica, ColorBoton.gris, true),
+            txt_estado = EstadoDeInterruptor(tarjeta, "Boton_Musica", 210),
         });
         musica.AddHandler(botonMusica.Boton_Musica);
         musica.AddHandler(() => ctrl.loadSave?.Save());
@@ -118,6 +120,7 @@ public static class EscenaInicio
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff
         {
             img = sonido.SceneObject.GetComponent<Image>(), sprOn = Arte.BotonRedondo(IconoBoton.Sonido, ColorBoton.verde), sprOff = Arte.BotonRedondo(IconoBoton.Sonido, ColorBoton.gris, true),
+            txt_estado = EstadoDeInterruptor(tarjeta, "Boton_Sonido", 90),
         });
         sonido.AddHandler(botonSonido.Boton_Sonido);
         sonido.AddHandler(() => ctrl.loadSave?.Save());
@@ -138,6 +141,13 @@ public static class EscenaInicio
             ctrl.Boton_Notificacion);
         ctrl.txt_notificacion = notificacion.SceneObject.FindChild("Txt")?.GetComponent<Text>();
         return (raiz, tarjeta);
+    }
+
+    // The switch's state in a word at the row's right end, coloured as the switch is.
+    private static Text EstadoDeInterruptor(SceneObject tarjeta, string nombre, float y)
+    {
+        var t = MaquetaUi.Texto(tarjeta, "Txt_Estado" + nombre, "", 40, MaquetaMenus.Centro, new Vector2(120, 60), new Vector2(200, y), MaquetaUi.Chocolate, TextAlign.Right);
+        return t;
     }
 
     // A round switch with its label beside it, on a row of the options card.

@@ -45,6 +45,7 @@ public static class EscenaMundos
         ctrl.txt_monedas = cabecera.monedas;
         ctrl.txt_vidaActual = cabecera.vida;
         ctrl.txt_vidaMax = cabecera.vidaMax;
+        ctrl.txt_tiempo = cabecera.tiempo;
         var inicio = MaquetaMenus.Redondo(lienzo, "Boton_Inicio", IconoBoton.Casa, ColorBoton.rosa, new Vector2(0, 1), new Vector2(62, MaquetaMenus.YCabecera), 96);
         var cargar = inicio.SceneObject.AddComponent(new Boton_Cargar { escena = EscenaInicio.Nombre });
         inicio.AddHandler(cargar.Cargar);
@@ -54,6 +55,7 @@ public static class EscenaMundos
         todos.AddHandler(cargarTodos.Cargar);
 
         Flechas(lienzo, panel);
+        BotonDesafioDiario.Construir(lienzo, ctrl);
 
         ctrl.panel_niveles = panel;
         var cortinilla = PantallaDeNivel.Cortinilla();
@@ -96,7 +98,7 @@ public static class EscenaMundos
         var (primero, ultimo) = NivelesDe(mundo);
         MaquetaMenus.Texto(pagina, "Txt_Niveles", "Niveles " + primero + " - " + ultimo, "Levels " + primero + " - " + ultimo, 40, c,
             new Vector2(420, 56), new Vector2(0, -250));
-        var entrar = MaquetaMenus.Texto(pagina, "Txt_Entrar", "Toca la isla para entrar", "Tap the island to enter", 30, c,
+        var entrar = MaquetaMenus.Texto(pagina, "Txt_Entrar", "Haz clic en la isla para entrar", "Click the island to enter", 30, c,
             new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
         var cerrado = MaquetaMenus.Texto(pagina, "Txt_Cerrado", "Supera el nivel " + (primero - 1) + " para abrirlo", "Pass level " + (primero - 1) + " to open it", 30, c,
             new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);

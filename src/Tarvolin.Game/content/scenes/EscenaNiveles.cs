@@ -84,14 +84,28 @@ public static class EscenaNiveles
         }
         float alto = paginas.Count * Arte.AltoCamino;
         var contenido = MaquetaUi.Rect(lienzo, "Contenido", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, alto), new Vector2(0, alto / 2));
+        // Each world's scenery in whole pictures that fill its pages exactly (a little taller or
+        // shorter than drawn), so every join is the ground of one picture over the sky of the next.
+        // There a soft blend stands instead of a hard line.
+        var juntas = new List<(float y, int abajo, int arriba)>();
         for (int mundo = 1; mundo <= 4; mundo++)
         {
             int primera = paginas.FindIndex(p => p.mundo == mundo), cuantas = paginas.Count(p => p.mundo == mundo);
-            for (float y = primera * Arte.AltoCamino; y < (primera + cuantas) * Arte.AltoCamino; y += Screen.DesignHeight)
+            float desde = primera * Arte.AltoCamino, tramoMundo = cuantas * Arte.AltoCamino;
+            int n = Math.Max(1, (int)MathF.Round(tramoMundo / Screen.DesignHeight));
+            float altoTramo = tramoMundo / n;
+            for (int k = 0; k < n; k++)
             {
-                var tramo = MaquetaUi.Rect(contenido, "Fondo" + mundo, MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Screen.DesignHeight), new Vector2(0, y + Screen.DesignHeight / 2f));
+                var tramo = MaquetaUi.Rect(contenido, "Fondo" + mundo, MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, altoTramo), new Vector2(0, desde + (k + 0.5f) * altoTramo));
                 MaquetaUi.Imagen(tramo, Color.White, sprite: Arte.FondoMapa(mundo), atrapa: false).PreserveAspect = false;
+                if (k > 0) juntas.Add((desde + k * altoTramo, mundo, mundo));
             }
+            if (mundo < 4) juntas.Add((desde + tramoMundo, mundo, mundo + 1));
+        }
+        foreach (var (y, abajo, arriba) in juntas)
+        {
+            var junta = MaquetaUi.Rect(contenido, "Junta" + abajo + "_" + arriba, MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, Arte.AltoJunta), new Vector2(0, y));
+            MaquetaUi.Imagen(junta, Color.White, sprite: Arte.JuntaMapa(abajo, arriba), atrapa: false).PreserveAspect = false;
         }
         var botones = new List<Boton_Niveles>();
         for (int k = 0; k < paginas.Count; k++)
@@ -114,18 +128,20 @@ public static class EscenaNiveles
             MaquetaUi.Imagen(sombra, new Color(0.1f, 0.2f, 0.35f, 0.24f - 0.04f * k), atrapa: false);
         }
 
-        // The content's centre moves between showing its bottom and showing its top (under the band).
-        float techo = Screen.DesignHeight - altoBanda;
+        // The content's centre moves between showing its bottom and showing its top (under the band,
+        // whatever room an advert's strip takes). It opens on the furthest level: its page in the
+        // middle of what shows under the band.
+        int nivel = Math.Clamp(Valores.nivelMaxAlcanzado, 1, 100);
+        int paginaActual = paginas.FindIndex(p => nivel >= p.desde && nivel <= p.hasta);
         var desplazamiento = lienzo.AddComponent(new Desplazamiento_Vertical
         {
             contenido = contenido.GetComponent<UiRect>(),
             maximo = alto / 2,
-            minimo = techo - alto / 2,
+            minimo = Screen.DesignHeight - altoBanda - alto / 2,
+            altoCabecera = altoBanda,
+            abrirEn = (paginaActual + 0.5f) * Arte.AltoCamino,
         });
-        // Open on the furthest level: its page near the middle of the screen.
-        int nivel = Math.Clamp(Valores.nivelMaxAlcanzado, 1, 100);
-        int paginaActual = paginas.FindIndex(p => nivel >= p.desde && nivel <= p.hasta);
-        desplazamiento.Ir(alto / 2 - (paginaActual + 0.5f) * Arte.AltoCamino + Screen.DesignHeight / 2f);
+        desplazamiento.Ir(alto / 2 - (paginaActual + 0.5f) * Arte.AltoCamino + (Screen.DesignHeight - altoBanda) / 2f);
 
         Comunes(lienzo, ctrl, vida, selec, raizSelec);
         Colocar(camara, lienzo, control);
@@ -282,7 +298,7 @@ public static class EscenaNiveles
             MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(110), pos);
             estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(110), pos);
         }
-        MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
+        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
         var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 92), color: MaquetaUi.Caramelo);
 
         // The limit and goal badges, each with its "?".
@@ -319,8 +335,14 @@ public static class EscenaNiveles
         MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
         var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
         marca.SetActive(false);
+        // Without hearts the panel says so before Play is pressed, where the difficulty mark sits.
+        var sinVidas = MaquetaMenus.Numero(tarjeta, "Txt_SinVidas", 28, c, new Vector2(540, 40), new Vector2(0, -216), color: MaquetaUi.Fresa);
+        sinVidas.Outline = Color.Clear;
+        sinVidas.SceneObject.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
+            etiquetaMejor = etiquetaMejor.SceneObject,
+            txt_sinVidas = sinVidas,
             ctrl = ctrl,
             txt_titulo = txtTitulo,
             txt_puntuacionMax = txtMax,
@@ -399,8 +421,11 @@ public static class EscenaNiveles
     private static (SceneObject, SceneObject[]) Descripciones(SceneObject tarjeta)
     {
         var c = MaquetaMenus.Centro;
+        // The shade covers the whole screen, the card's ribbon and close button too: a shade cut to
+        // the card's rectangle spilled past its rounded face and left the ribbon half in shade.
         var panel = MaquetaUi.Lleno(null, "Panel_Descripcion");
-        MaquetaUi.Imagen(panel, new Color(0.08f, 0.03f, 0.08f, 0.35f), 36);
+        var sombra = MaquetaUi.Rect(panel, "Sombra", c, new Vector2(3 * Screen.DesignWidth, 3 * Screen.DesignHeight), Vector2.Zero);
+        MaquetaUi.Imagen(sombra, new Color(0.08f, 0.03f, 0.08f, 0.45f));
         var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -40));
         (string es, string en)[] textos =
         [

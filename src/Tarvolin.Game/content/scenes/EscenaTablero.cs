@@ -101,7 +101,7 @@ public static class EscenaTablero
         var interfaz = lienzo.AddComponent<Ctrl_Interfaz>();
         // The booster row comes first on the canvas: panels and fades draw over it, and its cancel
         // mark answers Esc before the pause button does.
-        BotonesDeItems.Construir(lienzo);
+        var filaItems = BotonesDeItems.Construir(lienzo).SceneObject;
         var hud = PantallaDeNivel.Construir(lienzo, interfaz);
 
         var opciones = new OpcionesTablero
@@ -111,6 +111,8 @@ public static class EscenaTablero
             camOffset = Vector2.Zero,
             objetivoDeMarcadores = APantalla(hud.destinoDeMarcadores),
             txtFlotante = PantallaDeNivel.PlantillaPuntos(),
+            // The board multiplies the cream of a cream level only.
+            multiplicadorDeCrema = ValoresNivel.condicion == CondicionParaGanar.PorCantCasillas ? Math.Max(1, ValoresNivel.multiplicadorCasillas) : 1,
         };
         var raizTablero = ConstructorTablero.CrearTablero(catalogo.Tableros.Values,
             ValoresNivel.piezasAleatorias ? null : plantilla, opciones);
@@ -126,6 +128,8 @@ public static class EscenaTablero
         var control = ctrl.SceneObject;
         // A replay opens as its attempt did (the level checker's plays have the short opening).
         ctrl.aperturaCompleta = Reproductor.Activo ? Reproductor.Actual!.aperturaCompleta : AperturaCompleta;
+        // The tip opens the first attempt at a level in a run; a replay opens as its attempt did.
+        ctrl.mostrarConsejo = Reproductor.Activo ? Reproductor.Actual!.consejo : Consejos.PorMostrar(Valores.nivelActual);
         // Signs in to the leaderboards, so a level opened straight from the command line can report too.
         control.AddComponent<PlayGamesController>();
         ctrl.fader = hud.fader;
@@ -136,6 +140,7 @@ public static class EscenaTablero
         panelWin.ctrl = ctrl;
         panelWin.tablero = tablero;
         panelWin.panelObjetivos = interfaz.panelObjetivos_puntuacion?.Parent;
+        panelWin.filaItems = filaItems;
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelWin.BotonSalir?.AddHandler(interfaz.Boton_WinSalir);
         panelWin.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
@@ -146,13 +151,16 @@ public static class EscenaTablero
         var panelLose = PanelesDelTablero.PanelGameOver(lienzo);
         panelLose.ctrl = ctrl;
         panelLose.panelObjetivos = interfaz.panelObjetivos_puntuacion?.Parent;
+        panelLose.filaItems = filaItems;
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonReiniciar?.AddHandler(interfaz.Boton_Reiniciar);
         panelLose.BotonSalir?.AddHandler(interfaz.Boton_Sonido);
         panelLose.BotonSalir?.AddHandler(ctrl.Boton_LoseSalir);
         panelLose.BotonVerDeNuevo?.AddHandler(ctrl.Boton_VerDeNuevo);
+        panelLose.BotonContinuar?.AddHandler(() => ctrl.Boton_Continuar());
         interfaz.panel_gameOver = panelLose.SceneObject;
         ctrl.panel_consejos = PanelesDelTablero.PanelConsejos(lienzo);
+        ctrl.panel_celebracion = PanelesDelTablero.PanelCelebracion(lienzo, PantallaDeNivel.PlantillaFuegos());
         if (ModoDesarrollo.Activo) PanelDesarrollo.Construir(lienzo);
         // The fader covers everything but a watched replay's strip and paused bar (a replay paused in
         // its opening shows its bar over the black) and the replay's wipe, so they are the canvas's last children.

@@ -4,8 +4,9 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The tutorial: the board scene on a small fixed 6 × 6 board, with instruction panels over it
-/// that the player reads one by one before the board takes a move.
+/// The tutorial: the board scene on a small fixed 6 × 6 board, with instruction cards under it.
+/// The first two are guided moves on the real board (three in a row, then four for a striped
+/// cookie); the last two are read with the next button before free play.
 /// </summary>
 public static class EscenaTutorial
 {
@@ -27,13 +28,30 @@ public static class EscenaTutorial
     /// <summary>The instructions, in the order they are read.</summary>
     public static readonly (string es, string en)[] Instrucciones =
     [
-        ("Arrastra una galleta sobre su vecina para cambiarlas. Junta tres o más del mismo color y desaparecen.",
-         "Drag a cookie onto its neighbour to swap them. Line up three or more of a colour and they crumble."),
-        ("Cuatro en línea crean una galleta a rayas; una L o una T, una envuelta; cinco en línea, la súper galleta.",
-         "Four in a row make a striped cookie; an L or a T, a wrapped one; five in a row, the super cookie."),
+        ("Arrastra la galleta azul sobre su vecina, como indica la flecha: tres del mismo color en línea desaparecen.",
+         "Drag the blue cookie onto its neighbour, as the arrow shows: three of a colour in a row crumble."),
+        ("¡Ahora cuatro! Baja el corazón: cuatro en línea crean una galleta a rayas, que barre toda una fila.",
+         "Now four! Drag the heart down: four in a row make a striped cookie, which sweeps a whole row."),
+        ("Una L o una T crean una galleta envuelta; cinco en línea, la súper galleta. Cambia una especial para usarla.",
+         "An L or a T makes a wrapped cookie; five in a row, the super cookie. Swap a special to set it off."),
         ("Llega a los puntos de la meta antes de que se acaben los movimientos. ¡A jugar!",
          "Reach the target score before the moves run out. Let's play!"),
     ];
+
+    /// <summary>
+    /// The move each card teaches on the fixed board (cells x, y from the bottom left; the first
+    /// cell's cookie moves onto the second), or none for a card read with the next button.
+    /// </summary>
+    public static readonly (int x1, int y1, int x2, int y2)?[] Jugadas =
+    [
+        (3, 5, 2, 5),
+        (4, 1, 4, 0),
+        null,
+        null,
+    ];
+
+    /// <summary>The cards' height and the height of their middle above the screen's foot: below the board, never over it.</summary>
+    public const float AltoTarjeta = 260, YTarjeta = 140;
 
     /// <summary>
     /// The top card's level corner reads "PRACTICE" where a level shows its number: the practice is
@@ -56,31 +74,34 @@ public static class EscenaTutorial
     }
 
     /// <summary>
-    /// The practice has no leaderboard: the pause panel's button would open another level's board.
-    /// It goes, the buttons under it move up into its place and the card loses the row.
+    /// The practice has no leaderboard (the pause panel's button would open another level's board)
+    /// and no level tip. Both buttons go, the others close up a row apart as before and the card
+    /// loses the rows.
     /// </summary>
-    private static void SinMarcadorEnLaPausa()
+    private static void SinMarcadorNiConsejoEnLaPausa()
     {
         if (Scene.FindFirst<Ctrl_Interfaz>(includeInactive: true)?.panel_pausa?.FindChild("Tarjeta") is not { } tarjeta) return;
-        if (tarjeta.FindChild("Boton_Marcador") is not { } marcador || marcador.GetComponent<UiRect>() is not { } sitio) return;
         if (tarjeta.GetComponent<UiRect>() is not { } carta) return;
-        marcador.GetComponent<Button>()?.RemoveHandlers();
-        marcador.SetActive(false);
+        int quitados = 0;
+        foreach (var nombre in new[] { "Boton_Marcador", "Boton_Consejo" })
+        {
+            if (tarjeta.FindChild(nombre) is not { } boton) continue;
+            boton.GetComponent<Button>()?.RemoveHandlers();
+            boton.SetActive(false);
+            quitados++;
+        }
         var botones = new List<UiRect>();
         foreach (var nombre in new[] { "Boton_Continuar", "Boton_Reiniciar", "Boton_Salir", "Boton_Opciones" })
             if (tarjeta.FindChild(nombre)?.GetComponent<UiRect>() is { } r) botones.Add(r);
+        if (quitados == 0 || botones.Count < 2) return;
         botones.Sort((a, b) => b.AnchoredPosition.Y.CompareTo(a.AnchoredPosition.Y));
-        var debajo = botones.FindAll(r => r.AnchoredPosition.Y < sitio.AnchoredPosition.Y);
-        if (debajo.Count == 0) return;
-        float fila = sitio.AnchoredPosition.Y - debajo[0].AnchoredPosition.Y;
-        // The card's top comes down half a row and its bottom up half a row, so every button keeps
-        // its distance to the ribbon above and the last one to the edge below.
-        foreach (var r in botones)
-        {
-            float y = r.AnchoredPosition.Y + (debajo.Contains(r) ? fila : 0) - fila / 2;
-            r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, y);
-        }
-        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila);
+        float fila = botones[0].AnchoredPosition.Y - botones[1].AnchoredPosition.Y;
+        // The card's top comes down and its bottom up by half the rows it loses, so every button
+        // keeps its distance to the ribbon above and the last one to the edge below.
+        float arriba = botones[0].AnchoredPosition.Y - fila * quitados / 2;
+        for (int k = 0; k < botones.Count; k++)
+            botones[k].AnchoredPosition = new Vector2(botones[k].AnchoredPosition.X, arriba - k * fila);
+        carta.Size = new Vector2(carta.Size.X, carta.Size.Y - fila * quitados);
     }
 
     public static void Construir()
@@ -101,7 +122,7 @@ public static class EscenaTutorial
             items.practica = true;
             items.Actualizar_BotonesItems();
         }
-        SinMarcadorEnLaPausa();
+        SinMarcadorNiConsejoEnLaPausa();
         // The practice pays no coins, so its win panel promises none: no reward, star bonus or coin
         // total, no video for double coins, no share reward and no leaderboard of another level.
         if (Scene.FindFirst<Panel_Win>(includeInactive: true) is { } win)
@@ -161,19 +182,34 @@ public static class EscenaTutorial
         MaquetaUi.Imagen(fader2, new Color(0.08f, 0.03f, 0.08f, 0.45f), atrapa: false);
         fader2.SetActive(false);
 
+        // The guide of a taught move: a glowing frame round its two cells and an arrow sliding across.
+        var marco = MaquetaUi.Rect(lienzo, "Marco_Guia", Vector2.Zero, new Vector2(200, 100), Vector2.Zero);
+        marco.AddComponent(new Image { Sprite = Arte.MarcoGuia(176, 76), CatchesPointer = false });
+        marco.SetActive(false);
+        var flecha = MaquetaUi.Rect(lienzo, "Flecha_Guia", Vector2.Zero, new Vector2(112, 77), Vector2.Zero);
+        flecha.AddComponent(new Image { Sprite = Arte.FlechaGuia(), CatchesPointer = false });
+        flecha.SetActive(false);
+
         var paneles = new SceneObject[Instrucciones.Length];
         for (int k = 0; k < paneles.Length; k++)
         {
-            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(680, 320), new Vector2(0, 160));
+            var tarjeta = MaquetaUi.Tarjeta(lienzo, "Instruccion" + (k + 1), new Vector2(0.5f, 0f), new Vector2(680, AltoTarjeta), new Vector2(0, YTarjeta));
             MaquetaMenus.Cinta(tarjeta, "Paso " + (k + 1) + " de " + paneles.Length, "Step " + (k + 1) + " of " + paneles.Length, ColorBoton.morado, 360);
-            MaquetaUi.Dibujo(tarjeta, "Icono", k switch { 0 => Arte.Galleta(3), 1 => Arte.Especial(Tipo.vertical, 1), _ => Arte.Estrella(true) },
-                c, new Vector2(96), new Vector2(-260, 0));
-            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 30, c, new Vector2(520, 160), new Vector2(50, 28),
-                MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
+            MaquetaUi.Dibujo(tarjeta, "Icono", k switch
+            {
+                0 => Arte.Galleta(2),
+                1 => Arte.Especial(Tipo.horizontal, 5),
+                2 => Arte.Especial(Tipo.circunferencia, 2),
+                _ => Arte.Estrella(true),
+            }, c, new Vector2(96), new Vector2(-270, 20));
+            // A card read with the next button keeps room for it at its foot.
+            bool guiada = Jugadas[k] is not null;
+            MaquetaMenus.Texto(tarjeta, "Txt", Instrucciones[k].es, Instrucciones[k].en, 29, c, new Vector2(530, guiada ? 150 : 116),
+                new Vector2(50, guiada ? -12 : 22), MaquetaUi.Chocolate, contorno: false, TextAlign.Left);
             tarjeta.SetActive(false);
             paneles[k] = tarjeta;
         }
-        var siguiente = MaquetaMenus.Boton(lienzo, "Boton_Siguiente", "Siguiente", "Next", new Vector2(0.5f, 0f), new Vector2(260, 90), new Vector2(170, 60), ColorBoton.verde);
+        var siguiente = MaquetaMenus.Boton(lienzo, "Boton_Siguiente", "Siguiente", "Next", new Vector2(0.5f, 0f), new Vector2(240, 80), new Vector2(190, 62), ColorBoton.verde);
         siguiente.SceneObject.SetActive(false);
 
         var tutorial = lienzo.AddComponent(new Tutorial
@@ -185,6 +221,10 @@ public static class EscenaTutorial
             fader2 = fader2,
             boton = siguiente.SceneObject,
             panelesInstruccion = paneles,
+            jugadas = Jugadas,
+            flecha = flecha.GetComponent<UiRect>(),
+            marco = marco.GetComponent<UiRect>(),
+            items = Scene.FindFirst<Ctrl_Items>(includeInactive: true),
         });
         siguiente.AddHandler(tutorial.Boton_Siguiente);
         Scene.Add(lienzo);

@@ -16,11 +16,11 @@ public static class PanelDeOpciones
         var panel = raiz.AddComponent(new Panel_Opciones());
         panel.loadSave = raiz.AddComponent<LoadSave>();
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1000), new Vector2(0, 10));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1128), new Vector2(0, 10));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Ajustes", "Settings"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
 
-        float y = 330;
+        float y = 394;
         const float paso = 112;
         panel.txt_pista = Fila(tarjeta, "Pista", "Pista", "Hint", y, ColorBoton.azul, panel.Boton_Pista);
         y -= paso;
@@ -30,6 +30,14 @@ public static class PanelDeOpciones
         y -= paso;
         panel.txt_idioma = Fila(tarjeta, "Idioma", "Idioma", "Language", y, ColorBoton.morado, panel.Boton_Idioma);
         y -= paso;
+
+        // The shared leaderboard's switch, and a line across the card under it: the server, or how to give one.
+        MaquetaUi.Texto(tarjeta, "Txt_EtiquetaEnLinea", ("Marcador en línea", "Online leaderboard"), 34, Centro, new Vector2(290, 56), new Vector2(-135, y + 8),
+            alineacion: TextAlign.Left);
+        var enLinea = MaquetaUi.Boton(tarjeta, "Boton_EnLinea", "·", Centro, new Vector2(AnchoValor, AltoValor), new Vector2(145, y + 8), ColorBoton.azul, panel.Boton_EnLinea);
+        panel.txt_enLinea = enLinea.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
+        panel.txt_servidor = MaquetaUi.Texto(tarjeta, "Txt_Servidor", "", 22, Centro, new Vector2(560, 28), new Vector2(0, y - 50), MaquetaUi.Gris, TextAlign.Left);
+        y -= paso + 16;
 
         // The name for the leaderboard: a cream field; pressing it (or Enter on it) starts typing.
         MaquetaUi.Texto(tarjeta, "Txt_EtiquetaNombre", ("Tu nombre", "Your name"), 34, Centro, new Vector2(230, 60), new Vector2(-165, y), alineacion: TextAlign.Left);

@@ -120,6 +120,9 @@ public static class PanelTienda
         panel.item.AddRange(ArticulosTienda.Todos);
         var comprar = MaquetaMenus.Boton(o, "Boton_Comprar", "Comprar", "Buy", MaquetaMenus.Abajo, new Vector2(300, 104), new Vector2(0, 70), ColorBoton.verde);
         comprar.AddHandler(panel.Boton_Comprar);
+        panel.img_comprar = comprar.SceneObject.GetComponent<Image>();
+        panel.sprComprar = panel.img_comprar?.Sprite;
+        panel.sprComprarNo = Arte.Boton(ColorBoton.gris, 300, 104);
         return panel;
     }
 

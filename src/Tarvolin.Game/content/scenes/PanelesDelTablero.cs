@@ -21,12 +21,12 @@ public static class PanelesDelTablero
         var raiz = MaquetaUi.RaizDePanel("Panel_Win");
         var panel = raiz.AddComponent(new Panel_Win { fx_fireWorks = fuegosArtificiales });
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 900), new Vector2(0, 40));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 960), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Nivel superado!", "Level complete!"), 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
 
         // Stars: a grey slot each, the golden star on top of it shown by the panel.
-        (Vector2 pos, float lado)[] sitios = [(new(-165, 230), 140), (new(0, 262), 180), (new(165, 230), 140)];
+        (Vector2 pos, float lado)[] sitios = [(new(-165, 260), 140), (new(0, 292), 180), (new(165, 260), 140)];
         for (int i = 0; i < 3; i++)
         {
             var hueco = MaquetaUi.Rect(tarjeta, "Hueco" + (i + 1), centro, new Vector2(sitios[i].lado), sitios[i].pos);
@@ -37,16 +37,16 @@ public static class PanelesDelTablero
             panel.estrellas[i] = estrella;
         }
 
-        panel.txt_objetivo = MaquetaUi.Texto(tarjeta, "Txt_Objetivo", ("Puntuación", "Score"), 34, centro, new Vector2(500, 50), new Vector2(0, 120));
-        panel.txt_puntuacion = MaquetaUi.Texto(tarjeta, "Txt_Puntuacion", "0", 78, centro, new Vector2(500, 90), new Vector2(0, 55), MaquetaUi.Caramelo);
+        panel.txt_objetivo = MaquetaUi.Texto(tarjeta, "Txt_Objetivo", ("Puntuación", "Score"), 34, centro, new Vector2(500, 50), new Vector2(0, 150));
+        panel.txt_puntuacion = MaquetaUi.Texto(tarjeta, "Txt_Puntuacion", "0", 78, centro, new Vector2(500, 90), new Vector2(0, 85), MaquetaUi.Caramelo);
         panel.txt_puntuacion.SceneObject.AddComponent<AdicionProgresiva>();
 
-        var premio = MaquetaUi.Panel(tarjeta, "Recompensa", centro, new Vector2(360, 90), new Vector2(0, -50), MaquetaUi.Chocolate.WithAlpha(0.12f), 45);
+        var premio = MaquetaUi.Panel(tarjeta, "Recompensa", centro, new Vector2(360, 90), new Vector2(0, -10), MaquetaUi.Chocolate.WithAlpha(0.12f), 45);
         MaquetaUi.Dibujo(premio, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(72, 72), new Vector2(52, 0));
         panel.txt_recompensa = MaquetaUi.Texto(premio, "Txt_Recompensa", "200", 52, centro, new Vector2(220, 80), new Vector2(30, 0));
 
         // The label on one line: the Spanish one wrapped its "+" under it in a narrower box.
-        var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(460, 70), new Vector2(0, -140), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
+        var bonus = MaquetaUi.Panel(tarjeta, "Panel_Bonus", centro, new Vector2(460, 70), new Vector2(0, -95), MaquetaUi.Dorado.WithAlpha(0.35f), 35);
         MaquetaUi.Texto(bonus, "Txt_Etiqueta", ("Bonus de estrellas  +", "Star bonus  +"), 30, new Vector2(0f, 0.5f), new Vector2(340, 60), new Vector2(185, 0), alineacion: TextAlign.Right)
             .Wrap = false;
         panel.txt_bonus = MaquetaUi.Texto(bonus, "Txt_Bonus", "0", 36, new Vector2(1f, 0.5f), new Vector2(80, 60), new Vector2(-45, 0), alineacion: TextAlign.Left);
@@ -54,14 +54,15 @@ public static class PanelesDelTablero
         panel.panel_bonus = bonus;
 
         var video = MaquetaUi.Boton(tarjeta, "Panel_BotonVideo", ("Ver vídeo: monedas x2", "Watch a video: coins x2"),
-            centro, new Vector2(440, 96), new Vector2(0, -240), ColorBoton.verde, panel.Boton_Video);
+            centro, new Vector2(440, 96), new Vector2(0, -190), ColorBoton.verde, panel.Boton_Video);
         video.SceneObject.SetActive(false);
         panel.panel_botonVideo = video.SceneObject;
 
+        // The exit on a row of its own, wide; share and ranking side by side above it.
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Continuar", "Continue"),
-            new Vector2(0.5f, 0f), new Vector2(204, 104), new Vector2(0, 96), ColorBoton.naranja);
+            new Vector2(0.5f, 0f), new Vector2(360, 100), new Vector2(0, 82), ColorBoton.naranja);
 
-        // Beside the exit, clear of the card's rim: share a picture of the result, and the level's leaderboard.
+        // Above the exit, clear of the card's rim: share a picture of the result, and the level's leaderboard.
         var compartir = raiz.AddComponent(new ScreenshotScript
         {
             recompensa = raiz,
@@ -70,13 +71,13 @@ public static class PanelesDelTablero
         });
         panel.compartir = compartir;
         panel.BotonCompartir = MaquetaUi.Boton(tarjeta, "Boton_Compartir", ("Compartir", "Share"),
-            new Vector2(0.5f, 0f), new Vector2(176, 104), new Vector2(-200, 96), ColorBoton.azul, panel.Boton_Compartir);
+            new Vector2(0.5f, 0f), new Vector2(250, 88), new Vector2(-135, 196), ColorBoton.azul, panel.Boton_Compartir);
         panel.BotonMarcador = MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Ranking"),
-            new Vector2(0.5f, 0f), new Vector2(176, 104), new Vector2(200, 96), ColorBoton.morado, LeaderboardController.Mostrar);
+            new Vector2(0.5f, 0f), new Vector2(250, 88), new Vector2(135, 196), ColorBoton.morado, LeaderboardController.Mostrar);
 
         // Under the card: play the attempt again as it went.
         panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
-            new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 150), ColorBoton.azul);
+            new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 110), ColorBoton.azul);
 
         // Above the card: the coins the player holds once this win is paid.
         var total = MaquetaUi.Panel(raiz, "Total_Monedas", new Vector2(0.5f, 1f), new Vector2(300, 84), new Vector2(0, -70), MaquetaUi.Chocolate, 42); // solid: the moves label under it showed through
@@ -119,19 +120,22 @@ public static class PanelesDelTablero
         var raiz = MaquetaUi.RaizDePanel("Panel_GameOver");
         var panel = raiz.AddComponent(new Panel_GameOver());
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 680), new Vector2(0, 40));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(600, 860), new Vector2(0, 60));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(500, 110), new Vector2(0, -26), MaquetaUi.Gris, 55);
         panel.titulo = MaquetaUi.Texto(tarjeta, "Txt_Titulo", Panel_GameOver.Titulo(TipoDeJuego.ninguno), 52, new Vector2(0.5f, 1f), new Vector2(460, 90), new Vector2(0, -26), Color.White)
             .SceneObject.GetComponent<IdiomaTexto>();
 
-        var puntuaciones = MaquetaUi.Rect(tarjeta, "Puntuaciones", centro, new Vector2(480, 300), Vector2.Zero);
+        // What was missing, right under the title.
+        panel.txt_casi = MaquetaUi.Texto(tarjeta, "Txt_Casi", "", 38, centro, new Vector2(540, 64), new Vector2(0, 300), MaquetaUi.Fresa);
+
+        var puntuaciones = MaquetaUi.Rect(tarjeta, "Puntuaciones", centro, new Vector2(480, 300), new Vector2(0, 60));
         panel.puntuaciones = puntuaciones;
         MaquetaUi.Texto(puntuaciones, "Txt_EtiquetaObjetivo", ("Objetivo", "Target"), 34, centro, new Vector2(480, 50), new Vector2(0, 150));
         panel.txt_puntuacionObjetivo = MaquetaUi.Texto(puntuaciones, "Txt_PuntuacionObjetivo", "0", 60, centro, new Vector2(480, 76), new Vector2(0, 92), MaquetaUi.Chocolate);
         MaquetaUi.Texto(puntuaciones, "Txt_EtiquetaPuntuacion", ("Tu puntuación", "Your score"), 34, centro, new Vector2(480, 50), new Vector2(0, 10));
         panel.txt_puntuacionActual = MaquetaUi.Texto(puntuaciones, "Txt_PuntuacionActual", "0", 60, centro, new Vector2(480, 76), new Vector2(0, -48), MaquetaUi.Caramelo);
 
-        var restante = MaquetaUi.Rect(tarjeta, "Restante", centro, new Vector2(560, 300), Vector2.Zero);
+        var restante = MaquetaUi.Rect(tarjeta, "Restante", centro, new Vector2(560, 300), new Vector2(0, 60));
         panel.restante = restante;
         MaquetaUi.Texto(restante, "Txt_EtiquetaRestante", ("Te faltó", "Still to go"), 38, centro, new Vector2(480, 56), new Vector2(0, 130));
         var fila = MaquetaUi.Rect(restante, "Fila", centro, new Vector2(560, 160), new Vector2(0, 10));
@@ -145,14 +149,67 @@ public static class PanelesDelTablero
         }
         restante.SetActive(false);
 
+        // The continue offer: what it gives on the left, its price with a coin on the right.
+        var continuar = MaquetaUi.Boton(tarjeta, "Boton_Continuar", "", centro, new Vector2(470, 124), new Vector2(0, -110), ColorBoton.verde);
+        panel.BotonContinuar = continuar;
+        panel.txt_continuar = MaquetaUi.Texto(continuar.SceneObject, "Txt_Continuar", "+5", 46, new Vector2(0f, 0.5f), new Vector2(270, 84), new Vector2(160, 6), Color.White);
+        panel.txt_continuar.Outline = Color.Black.WithAlpha(0.25f);
+        var precio = MaquetaUi.Panel(continuar.SceneObject, "Precio", new Vector2(1f, 0.5f), new Vector2(158, 76), new Vector2(-96, 6), MaquetaUi.Chocolate.WithAlpha(0.45f), 38);
+        MaquetaUi.Dibujo(precio, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(54, 54), new Vector2(34, 0));
+        panel.txt_precioContinuar = MaquetaUi.Texto(precio, "Txt_Precio", "0", 40, new Vector2(1f, 0.5f), new Vector2(96, 64), new Vector2(-54, 0), Color.White);
+
+        panel.txt_agotada = MaquetaUi.Texto(tarjeta, "Txt_Agotada", "", 30, centro, new Vector2(480, 90), new Vector2(0, -130), MaquetaUi.Chocolate.WithAlpha(0.7f));
+        panel.txt_agotada.SceneObject.SetActive(false);
+
+        // The coins held, under the offer; a refusal says why in the same place.
+        var tienes = MaquetaUi.Rect(tarjeta, "Tienes", centro, new Vector2(420, 50), new Vector2(0, -200));
+        MaquetaUi.Texto(tienes, "Txt_Tienes", ("Tienes", "You have"), 30, new Vector2(0.5f, 0.5f), new Vector2(200, 46), new Vector2(-70, 0), MaquetaUi.Chocolate, TextAlign.Right);
+        MaquetaUi.Dibujo(tienes, "Moneda", Arte.Moneda(), centro, new Vector2(40, 40), new Vector2(56, 0));
+        panel.txt_monedas = MaquetaUi.Texto(tienes, "Txt_Monedas", "0", 32, centro, new Vector2(130, 46), new Vector2(146, 0), MaquetaUi.Caramelo, TextAlign.Left);
+        panel.txt_aviso = MaquetaUi.Texto(tarjeta, "Txt_Aviso", "", 32, centro, new Vector2(540, 50), new Vector2(0, -252), MaquetaUi.Fresa);
+        panel.txt_aviso.SceneObject.SetActive(false);
+
         panel.BotonReiniciar = MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"),
-            new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(-140, 96), ColorBoton.verde);
+            new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(-140, 96), ColorBoton.azul);
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir", "Leave"),
             new Vector2(0.5f, 0f), new Vector2(260, 100), new Vector2(140, 96), ColorBoton.naranja);
 
         // Under the card: play the attempt again as it went.
         panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
             new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 200), ColorBoton.azul);
+
+        raiz.SetParent(canvas);
+        return panel;
+    }
+
+    /// <summary>
+    /// Builds the world-complete and finale celebration, hidden, under <paramref name="canvas"/>: a
+    /// card with the title, the world's name, what was done and what comes next, and its button.
+    /// </summary>
+    public static Panel_Celebracion PanelCelebracion(SceneObject canvas, Template? fuegosArtificiales = null)
+    {
+        var centro = new Vector2(0.5f, 0.5f);
+        var raiz = MaquetaUi.RaizDePanel("Panel_Celebracion");
+        var panel = raiz.AddComponent(new Panel_Celebracion { fx_fuegos = fuegosArtificiales });
+
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 760), new Vector2(0, 0));
+        MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(540, 120), new Vector2(0, -26), MaquetaUi.Fresa, 60);
+        panel.txt_titulo = MaquetaUi.Texto(tarjeta, "Txt_Titulo", "", 54, new Vector2(0.5f, 1f), new Vector2(500, 100), new Vector2(0, -30), Color.White);
+        panel.txt_titulo.Outline = Color.Black.WithAlpha(0.25f);
+
+        // Three golden stars, the middle one raised, as on the win panel.
+        (Vector2 pos, float lado)[] sitios = [(new(-150, 150), 130), (new(0, 182), 170), (new(150, 150), 130)];
+        foreach (var (pos, lado) in sitios)
+            MaquetaUi.Dibujo(tarjeta, "Estrella", Arte.Estrella(true), centro, new Vector2(lado), pos);
+
+        panel.txt_mundo = MaquetaUi.Texto(tarjeta, "Txt_Mundo", "", 46, centro, new Vector2(540, 70), new Vector2(0, 30), MaquetaUi.Caramelo);
+        panel.txt_mensaje = MaquetaUi.Texto(tarjeta, "Txt_Mensaje", "", 30, centro, new Vector2(560, 90), new Vector2(0, -50), MaquetaUi.Chocolate);
+        panel.txt_mensaje.Wrap = true;
+        var cinta = MaquetaUi.Panel(tarjeta, "Siguiente", centro, new Vector2(540, 84), new Vector2(0, -150), MaquetaUi.Menta.WithAlpha(0.25f), 42);
+        panel.txt_siguiente = MaquetaUi.Texto(cinta, "Txt_Siguiente", "", 34, centro, new Vector2(510, 70), Vector2.Zero, MaquetaUi.Chocolate);
+
+        panel.BotonSeguir = MaquetaUi.Boton(tarjeta, "Boton_Seguir", ("¡Adelante!", "Onwards!"), new Vector2(0.5f, 0f), new Vector2(340, 110), new Vector2(0, 96),
+            ColorBoton.verde, panel.Boton_Seguir);
 
         raiz.SetParent(canvas);
         return panel;

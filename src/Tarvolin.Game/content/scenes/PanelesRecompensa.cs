@@ -40,7 +40,7 @@ public static class PanelesRecompensa
 
         var video = Video(lienzo, ctrl);
         interfaz.panel_Recompensa = video.SceneObject;
-        interfaz.recompensaActivar = () => video.activar;
+        interfaz.recompensaActivar = () => video.Ofrecer;
     }
 
     private static Sprite?[] Premios() =>
@@ -70,6 +70,8 @@ public static class PanelesRecompensa
 
         var abrir = MaquetaUi.Lleno(tarjeta, "CanvasRecompensa");
         MaquetaMenus.Boton(abrir, "Boton_Abrir", "Abrir", "Open", MaquetaMenus.Abajo, new Vector2(320, 110), new Vector2(0, 100), ColorBoton.verde);
+        // Closing is offered only while the cookie is whole: once it shakes, the reward is the way out.
+        var cerrar = MaquetaMenus.Redondo(abrir, "Boton_Cerrar", IconoBoton.Cerrar, ColorBoton.rosa, new Vector2(1, 1), new Vector2(-42, -42), 84);
 
         var premio = MaquetaUi.Dibujo(tarjeta, "Img_Item", Arte.MonedasMonton(), C, new Vector2(200), new Vector2(0, 60));
         var cant = MaquetaMenus.Numero(premio.SceneObject, "Txt_Cant", 64, MaquetaMenus.Abajo, new Vector2(200, 70), new Vector2(0, -40), color: MaquetaUi.Dorado);
@@ -93,6 +95,7 @@ public static class PanelesRecompensa
             items = [.. ArticulosTienda.Todos],
         });
         abrir.FindChild("Boton_Abrir")!.GetComponent<Button>()!.AddHandler(panel.Boton_AbrirGalleta);
+        cerrar.AddHandler(panel.Boton_Cerrar);
         recoger.AddHandler(panel.Boton_ObtenerRecompensa);
         galleta.SceneObject.SetActive(false);
         return raiz;

@@ -23,16 +23,16 @@ public static class PantallaAnuncios
         return p;
     }
 
-    // A strip across the top of the screen, one line of text (written when an advert comes).
+    // A strip across the top of the screen, one or two lines of text (written when an advert comes).
     private static void Banner(SceneObject raiz, Pantalla_Anuncios p)
     {
         float alto = Pantalla_Anuncios.AltoBanner;
         var banner = MaquetaUi.Rect(raiz, "Banner", new Vector2(0.5f, 1f), new Vector2(Screen.DesignWidth, alto), new Vector2(0, -alto / 2f));
         MaquetaUi.Imagen(banner, MaquetaUi.Chocolate.WithAlpha(0.94f));
         MaquetaUi.Dibujo(banner, "Icono", Arte.Galleta(1), new Vector2(0f, 0.5f), new Vector2(44, 44), new Vector2(34, 0));
-        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 24, new Vector2(0f, 0.5f), new Vector2(520, 52), new Vector2(330, 0),
+        // A long tip wraps onto a second line rather than shrinking on one line to an unreadable size.
+        p.txt_banner = MaquetaUi.Texto(banner, "Txt_Banner", "", 24, new Vector2(0f, 0.5f), new Vector2(530, 58), new Vector2(333, 0),
             MaquetaUi.Crema, TextAlign.Left);
-        p.txt_banner.Wrap = false;
         var pruebaBanner = MaquetaUi.Panel(banner, "Prueba", new Vector2(1f, 0.5f), new Vector2(96, 36), new Vector2(-60, 0), MaquetaUi.Dorado, 18);
         MaquetaUi.Texto(pruebaBanner, "Txt", Prueba, 20, MaquetaMenus.Centro, new Vector2(88, 32), Vector2.Zero, MaquetaUi.Chocolate);
         p.pruebas.Add(pruebaBanner);

@@ -30,8 +30,9 @@ public static class PantallaDeNivel
         Superior(lienzo, i);
         Objetivos(lienzo, i);
 
-        // Where combo counters and praise appear, over the upper half of the board.
-        var combo = MaquetaUi.Rect(lienzo, "Combo", Vector2.Zero, new Vector2(10, 10), new Vector2(590, 900));
+        // Where combo counters appear: in the band between the display and the board, clear of the
+        // pieces (a counter rises from there into the display); praise, over the upper half of the board.
+        var combo = MaquetaUi.Rect(lienzo, "Combo", new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, YCombo));
         i.go_combo = combo;
         var elogios = MaquetaUi.Rect(lienzo, "Elogios", Vector2.Zero, new Vector2(700, 200), new Vector2(360, 700));
         i.rectTrans_txtSabrosito = elogios.GetComponent<UiRect>();
@@ -84,23 +85,26 @@ public static class PantallaDeNivel
     {
         var panel = MaquetaUi.Lleno(null, "Panel_Pausa");
         MaquetaUi.Imagen(panel, MaquetaUi.Sombra);
-        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 800), new Vector2(0, 20));
+        var tarjeta = MaquetaUi.Tarjeta(panel, "Tarjeta", Centro, new Vector2(560, 880), new Vector2(0, 20));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Pausa", "Paused"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Blanco);
 
         var tamaño = new Vector2(380, 100);
-        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 190), ColorBoton.verde,
+        MaquetaUi.Boton(tarjeta, "Boton_Continuar", ("Continuar", "Resume"), Centro, tamaño, new Vector2(0, 250), ColorBoton.verde,
             () => { i.Boton_Sonido(); i.Cerrar_Pausa(); }).SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
-        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 75), ColorBoton.azul,
+        MaquetaUi.Boton(tarjeta, "Boton_Reiniciar", ("Reintentar", "Try again"), Centro, tamaño, new Vector2(0, 135), ColorBoton.azul,
             () => { i.Boton_Sonido(); i.Boton_Reiniciar(); });
         // The leaderboard of the level being played opens over the paused board.
-        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, -40), ColorBoton.morado,
+        MaquetaUi.Boton(tarjeta, "Boton_Marcador", ("Marcador", "Leaderboard"), Centro, tamaño, new Vector2(0, 20), ColorBoton.morado,
             () => { i.Boton_Sonido(); LeaderboardController.Mostrar(); });
-        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -155), ColorBoton.naranja,
+        // The level's tip again, over the paused board (the opening shows it only once a run).
+        MaquetaUi.Boton(tarjeta, "Boton_Consejo", ("Consejo", "Tip"), Centro, tamaño, new Vector2(0, -95), ColorBoton.verde,
+            () => { i.Boton_Sonido(); i.Abrir_Consejo(); });
+        MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Salir del nivel", "Leave the level"), Centro, tamaño, new Vector2(0, -210), ColorBoton.naranja,
             () => { i.Boton_Sonido(); i.Boton_Salir(); });
 
         // Music, sound, language and the player's own settings live in the options panel.
-        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -270), ColorBoton.rosa,
+        MaquetaUi.Boton(tarjeta, "Boton_Opciones", ("Opciones", "Options"), Centro, tamaño, new Vector2(0, -325), ColorBoton.rosa,
             () => { i.Boton_Sonido(); panel.SetActive(false); i.panel_opciones?.Abrir(); });
         panel.SetActive(false);
 
@@ -202,7 +206,19 @@ public static class PantallaDeNivel
             estrella.AddComponent(new Animator()).AddState(Nombres.Estado.On, Clips.Pop(0.45f, 1.5f));
             estrella.SetActive(false);
             i.estrellas_sldr[k] = estrella;
+            // The target is the first star: its tick shows once the score passes it.
+            if (k == 0) i.marcas_objetivoPuntos.Add(Tick(sitio, new Vector2(40, 40), new Vector2(22, -20)));
         }
+    }
+
+    // A check mark that pops in when its goal is met, hidden until then.
+    private static SceneObject Tick(SceneObject padre, Vector2 tamaño, Vector2 posicion)
+    {
+        var check = MaquetaUi.Rect(padre, "Check", Centro, tamaño, posicion);
+        MaquetaUi.Imagen(check, Blanco, sprite: Arte.Check(), atrapa: false);
+        check.AddComponent(new Animator()).AddState(Nombres.Estado.On, Clips.Pop(0.45f, 1.6f));
+        check.SetActive(false);
+        return check;
     }
 
     // The goal panel: one of three, chosen by the level controller when the level opens.
@@ -220,6 +236,7 @@ public static class PantallaDeNivel
         i.txt_puntuacionObjetivo = Numero(puntos, "Txt_PuntuacionObjetivo", "0", 62, new Vector2(0, -22), MaquetaUi.Caramelo);
         var estrella = MaquetaUi.Rect(puntos, "Estrella", Centro, new Vector2(58, 58), new Vector2(-170, -18));
         MaquetaUi.Imagen(estrella, Blanco, sprite: Arte.Estrella(true), atrapa: false);
+        i.marcas_objetivoPuntos.Add(Tick(puntos, new Vector2(58, 58), new Vector2(170, -18)));
         i.panelObjetivos_puntuacion = puntos;
 
         // Cookies to collect per colour: an icon, the count left and the check mark that replaces it.
@@ -231,9 +248,7 @@ public static class PantallaDeNivel
             MaquetaUi.Imagen(icono, Blanco, sprite: Arte.IconoObjetivo(k + 1), atrapa: false);
             var cantidad = Numero(icono, "Txt_Cantidad", "0", 34, new Vector2(0, -50), MaquetaUi.Chocolate);
             cantidad.Outline = Blanco;
-            var check = MaquetaUi.Rect(icono, "Check", Centro, new Vector2(50, 50), new Vector2(24, -30));
-            MaquetaUi.Imagen(check, Blanco, sprite: Arte.Check(), atrapa: false);
-            check.SetActive(false);
+            Tick(icono, new Vector2(50, 50), new Vector2(24, -30));
             i.objetos[k] = icono;
             i.txt_objs[k] = cantidad;
         }
@@ -243,7 +258,10 @@ public static class PantallaDeNivel
         var casillas = MaquetaUi.Lleno(tarjeta, "PanelObjetivos_Casillas");
         var crema = MaquetaUi.Rect(casillas, "Icono", Centro, new Vector2(96, 96), new Vector2(-80, -14));
         MaquetaUi.Imagen(crema, Blanco, sprite: Arte.IconoCrema(), atrapa: false);
-        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, -14), MaquetaUi.Chocolate);
+        i.txt_casillas = Numero(casillas, "Txt_Casillas", "0", 64, new Vector2(60, 0), MaquetaUi.Chocolate);
+        // What the number counts, and the layers left on those cells (this line moves with every layer).
+        i.txt_capasCasillas = MaquetaUi.Texto(casillas, "Txt_CapasCasillas", "", 26, Centro, new Vector2(300, 34), new Vector2(60, -52),
+            MaquetaUi.Chocolate.WithAlpha(0.8f));
         i.panelObjetivos_casillas = casillas;
 
         // Until the controller picks one, show the panel of the level about to be played.
@@ -391,15 +409,22 @@ public static class PantallaDeNivel
         return o;
     });
 
-    /// <summary>The combo counter: "Combo" over the number, popping up and rising away.</summary>
+    /// <summary>Height of the combo counter's middle below the screen's top: the band between the display and the board.</summary>
+    public const float YCombo = -282;
+
+    /// <summary>Size of the combo counter: "Combo" and the number side by side on a candy pill.</summary>
+    public static readonly Vector2 TamañoCombo = new(300, 64);
+
+    /// <summary>The combo counter: "Combo ×n" in large letters on a candy pill, popping up and rising away.</summary>
     public static Template PlantillaCombo() => new("TxtCombo", () =>
     {
-        var o = MaquetaUi.Rect(null, "TxtCombo", Centro, new Vector2(220, 120), Vector2.Zero);
+        var o = MaquetaUi.Rect(null, "TxtCombo", Centro, TamañoCombo, Vector2.Zero);
+        o.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.morado, (int)TamañoCombo.X, (int)TamañoCombo.Y), CatchesPointer = false });
         o.AddComponent(new TextoFlotante { velocidad = 5f, duracion = 1.0f });
         o.AddComponent(new Animator { DefaultState = Nombres.Estado.Pop }).AddState(Nombres.Estado.Pop, Clips.Pop(0.3f, 1.3f));
-        var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 34, Centro, new Vector2(220, 40), new Vector2(0, 32), Blanco);
+        var etiqueta = MaquetaUi.Texto(o, "Etiqueta", "Combo", 40, Centro, new Vector2(170, 56), new Vector2(-56, 4), Blanco, TextAlign.Right);
         etiqueta.Outline = Contorno;
-        var numero = MaquetaUi.Texto(o, "Numero", "2", 66, Centro, new Vector2(220, 74), new Vector2(0, -18), MaquetaUi.Dorado);
+        var numero = MaquetaUi.Texto(o, "Numero", "2", 52, Centro, new Vector2(110, 60), new Vector2(100, 4), MaquetaUi.Dorado, TextAlign.Left);
         numero.Outline = Contorno;
         return o;
     });

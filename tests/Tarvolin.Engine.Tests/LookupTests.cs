@@ -1,0 +1,51 @@
+namespace Tarvolin.Engine.Tests;
+
+/// <summary>The first-found lookup is kept between scans: every change of what it sees must show at once.</summary>
+public class LookupTests
+{
+    private sealed class Marker : Component;
+
+    [Fact]
+    public void The_first_found_follows_every_change_of_the_scene_at_once()
+    {
+        var host = new HeadlessHost();
+        Assert.Null(Scene.FindFirst<Marker>());
+
+        var a = new SceneObject("a");
+        var ma = a.AddComponent<Marker>();
+        Scene.Add(a);
+        Assert.Same(ma, Scene.FindFirst<Marker>());
+
+        // Added to an object already placed: the later one is not first.
+        var b = Scene.Create("b");
+        var mb = b.AddComponent<Marker>();
+        Assert.Same(ma, Scene.FindFirst<Marker>());
+
+        a.SetActive(false);
+        Assert.Same(mb, Scene.FindFirst<Marker>());
+        Assert.Same(ma, Scene.FindFirst<Marker>(includeInactive: true));
+        a.SetActive(true);
+        Assert.Same(ma, Scene.FindFirst<Marker>());
+
+        // Moved under an inactive parent, then removed (gone at once, before the end of the frame).
+        var hidden = Scene.Create("hidden");
+        hidden.SetActive(false);
+        a.SetParent(hidden);
+        Assert.Same(mb, Scene.FindFirst<Marker>());
+        a.SetParent(null);
+        Assert.Same(ma, Scene.FindFirst<Marker>());
+        Scene.Remove(a);
+        Assert.Same(mb, Scene.FindFirst<Marker>());
+        host.Step();
+        Assert.Same(mb, Scene.FindFirst<Marker>());
+        Scene.Remove(b);
+        Assert.Null(Scene.FindFirst<Marker>(includeInactive: true));
+
+        // A fresh runtime forgets what was found in the last one.
+        var c = Scene.Create("c");
+        var mc = c.AddComponent<Marker>();
+        Assert.Same(mc, Scene.FindFirst<Marker>());
+        _ = new HeadlessHost();
+        Assert.Null(Scene.FindFirst<Marker>());
+    }
+}
