@@ -24,8 +24,8 @@ public class LevelCheckTests
         }
     }
 
-    // One play per level always fails (a rate of 0 or 100 % is outside every band). Level 13 runs on
-    // the clock, so the bot looks before each move and draws its random moves from the game's source.
+    // One play per level always fails (a rate of 0 or 100 % is outside every band). Level 31, the first
+    // on the clock, makes the bot look before each move and draw its random moves from the game's source.
     [Fact]
     public void A_failing_levels_play_is_written_as_a_replay_that_plays_back_to_the_same_summary()
     {
@@ -33,10 +33,10 @@ public class LevelCheckTests
         try
         {
             string informe = Path.Combine(datos, "report");
-            var r = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d1"), "--check-levels", "--levels", "13", "--plays", "1",
+            var r = ProgramRunner.Run(["--data-dir", Path.Combine(datos, "d1"), "--check-levels", "--levels", "31", "--plays", "1",
                 "--workers", "1", "--replays", "--out", informe], timeoutSeconds: 110, program: ProgramRunner.Tools);
             Assert.True(r.ExitCode == 1, r.Stdout + r.Stderr);
-            var linea = Assert.Single(r.Stdout.Split('\n'), l => l.StartsWith("level 13: replay ", StringComparison.Ordinal));
+            var linea = Assert.Single(r.Stdout.Split('\n'), l => l.StartsWith("level 31: replay ", StringComparison.Ordinal));
             var archivo = Assert.Single(Directory.GetFiles(Path.Combine(informe, "replays")));
             Assert.Contains(archivo, linea);
             Assert.Contains("replays/" + Path.GetFileName(archivo), File.ReadAllText(Path.Combine(informe, "README.md")));

@@ -61,6 +61,65 @@ public class NivelesDelJuegoTests : IDisposable
         }
     }
 
+    private static List<Nivel_Info> EnOrden => Juego.Niveles.Values.OrderBy(n => n.nivel).ToList();
+
+    private static bool Colocadas(PlantillaTablero t) => Activas(t).Any(c => t.Pieza(c.x, c.y) != PlantillaTablero.SinPieza);
+
+    [Fact]
+    public void No_two_levels_are_alike_and_no_layout_comes_back_too_soon()
+    {
+        var niveles = EnOrden;
+        Assert.Empty(niveles.GroupBy(Autor_Niveles.Clave).Where(g => g.Count() > 1).Select(g => string.Join(" and ", g.Select(n => n.nivel))));
+        // A placed opening is the same puzzle every time: twice at most.
+        Assert.All(niveles.Where(n => Colocadas(Juego.Tablero(n.tablero)!)).GroupBy(n => n.tablero), g => Assert.True(g.Count() <= 2, g.Key));
+        for (int i = 1; i < niveles.Count; i++) Assert.NotEqual(niveles[i - 1].tablero, niveles[i].tablero);
+        for (int i = 0; i + 5 <= niveles.Count; i++)
+            Assert.All(niveles.Skip(i).Take(5).GroupBy(n => n.tablero), g => Assert.True(g.Count() <= 2, "levels " + (i + 1) + "-" + (i + 5) + ": " + g.Key));
+    }
+
+    [Fact]
+    public void Limits_are_ones_a_person_accepts()
+    {
+        Assert.All(EnOrden, n => Assert.True(n.tipoDeJuego == TipoDeJuego.PorTiempo
+            ? n.tiempo is >= Autor_Niveles.TiempoMinimo and <= Autor_Niveles.TiempoMaximo
+            : n.movimientos is >= Autor_Niveles.MovimientosMinimos and <= Autor_Niveles.MovimientosMaximos,
+            "level " + n.nivel + ": " + (n.tipoDeJuego == TipoDeJuego.PorTiempo ? n.tiempo + " s" : n.movimientos + " moves")));
+    }
+
+    [Fact]
+    public void The_fourth_world_ends_the_game_on_its_biggest_and_richest_board()
+    {
+        var cuarto = EnOrden.Where(n => Autor_Niveles.Mundo(n.nivel) == 4).ToList();
+        var crema = cuarto.Where(n => n.condicion == CondicionParaGanar.PorCantCasillas).ToList();
+        Assert.True(crema.Count >= 4, crema.Count + " cream levels");
+        Assert.Contains(crema, n => Juego.Tablero(n.tablero) is { } c && Activas(c).Max(x => c.Escudo(x.x, x.y)) >= 3);
+        Assert.True(cuarto.Count(n => n.tipoDeJuego == TipoDeJuego.PorMovimiento && n.condicion == CondicionParaGanar.PorPuntuacion) <= 3);
+        Assert.True(cuarto.Count(n => n.tipoDeJuego == TipoDeJuego.PorTiempo) <= 3);
+
+        // The last level: the most cells of any shaped board, with holes, cream of every layer count up to three, six colours.
+        var ultimo = Juego.Nivel(LevelCatalog.UltimoNivel)!;
+        var t = Juego.Tablero(ultimo.tablero)!;
+        Assert.Equal(CondicionParaGanar.PorCantCasillas, ultimo.condicion);
+        Assert.True(Autor_Niveles.TieneHuecos(t));
+        Assert.Equal(6, ultimo.Pesos().Count(p => p > 0));
+        Assert.Equal([1, 2, 3], Activas(t).Select(c => t.Escudo(c.x, c.y)).Where(e => e > 0).Distinct().Order());
+        Assert.All(EnOrden.Where(n => n.nivel != ultimo.nivel).Select(n => Juego.Tablero(n.tablero)!).Where(Autor_Niveles.TieneHuecos),
+            otro => Assert.True(Activas(otro).Count() < Activas(t).Count(), otro.nombre + " is as big"));
+    }
+
+    [Fact]
+    public void Past_the_bakery_most_boards_are_shapes_and_the_first_ten_levels_change_goal_early()
+    {
+        var despues = EnOrden.Where(n => Autor_Niveles.Mundo(n.nivel) > 1).ToList();
+        int formas = despues.Count(n => Autor_Niveles.TieneHuecos(Juego.Tablero(n.tablero)!));
+        Assert.True(formas * 2 >= despues.Count, formas + " of " + despues.Count + " boards of worlds 2 to 4 are shapes");
+        for (int mundo = 2; mundo <= 4; mundo++)
+            Assert.All(despues.Where(n => Autor_Niveles.Mundo(n.nivel) == mundo), n => Assert.StartsWith(new[] { "Glaseado_", "Chocolate_", "Palacio_" }[mundo - 2], n.tablero));
+        // Never more than two levels in a row with the same goal among the first ten.
+        var metas = EnOrden.Take(10).Select(n => n.condicion).ToList();
+        for (int i = 2; i < metas.Count; i++) Assert.False(metas[i] == metas[i - 1] && metas[i] == metas[i - 2], "levels " + (i - 1) + " to " + (i + 1));
+    }
+
     [Fact]
     public void The_authoring_command_writes_the_shipped_files_again_and_keeps_hand_tuned_ones()
     {

@@ -17,7 +17,7 @@ public static class Autor_Niveles
     public const string ArchivoAfinado = "afinado.tsv", ArchivoAMano = "a_mano.txt";
 
     /// <summary>The level where each element first appears; that level is easy and its tip explains it.</summary>
-    public const int NivelColeccion = 5, NivelCrema = 9, NivelTiempo = 13, NivelHuecos = 17, NivelCincoColores = 21,
+    public const int NivelColeccion = 3, NivelCrema = 9, NivelTiempo = 31, NivelHuecos = 17, NivelCincoColores = 21,
         NivelSeisColores = 34, NivelCremaDoble = 38, NivelPiezasColocadas = 44, NivelMultiplicador = 50, NivelCremaTriple = 64;
 
     /// <summary>Levels that bring something new (the first level of each element).</summary>
@@ -41,7 +41,7 @@ public static class Autor_Niveles
             PuntuacionBase = 1500, PuntuacionTope = 9000,
             // Moves allowed per layer of cream, falling as the player gets better.
             cremaBase = 1.6f, CremaTope = 1.0f,
-            cantGalletaBase = 15, cantGalletaTope = 40,
+            cantGalletaBase = 24, cantGalletaTope = 32,
         };
         // Red joins at the five-colour level and green at the six-colour level.
         g.probAmarillo.Add(new Pivote { level = 1, probabilidad = 1 });
@@ -61,6 +61,14 @@ public static class Autor_Niveles
     private static Modalidad ModalidadDe(int n)
     {
         var m = new Modalidad { level = n };
+        if (Fijos.TryGetValue(n, out var fijo))
+        {
+            m.porMovimiento = fijo.tipo == TipoDeJuego.PorMovimiento; m.porTiempo = !m.porMovimiento;
+            m.porPuntacion = fijo.condicion == CondicionParaGanar.PorPuntuacion;
+            m.porCantObj = fijo.condicion == CondicionParaGanar.PorCantObjeto;
+            m.porCantCasillas = fijo.condicion == CondicionParaGanar.PorCantCasillas;
+            return m;
+        }
         if (n < NivelColeccion)
         {
             m.porTiempo = false; m.porCantObj = false; m.porCantCasillas = false;
@@ -79,15 +87,62 @@ public static class Autor_Niveles
         }
         else if (n == NivelTiempo)
         {
-            m.porMovimiento = false; m.porCantObj = false; m.porCantCasillas = false;
+            // The clock comes on a cream level (see Generar).
+            m.porMovimiento = false; m.porPuntacion = false; m.porCantObj = false;
         }
         else
         {
-            m.porTiempo = n > NivelTiempo;
+            m.porTiempo = n > NivelTiempo && (n - 1) % 30 != 0;
             m.porCantCasillas = n > NivelCrema;
         }
         return m;
     }
+
+    /// <summary>
+    /// Levels whose limit, goal and layout are set by hand: world 1's first ten, which change goal
+    /// every level or two, and world 4, the end of the game: cream on every palace cream layout (the
+    /// three-layer one among them), one score-by-moves and one timed level, and the throne room last,
+    /// the biggest shaped board, with every element a cream board can hold.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<int, (TipoDeJuego tipo, CondicionParaGanar condicion, string tablero)> Fijos =
+        new Dictionary<int, (TipoDeJuego, CondicionParaGanar, string)>
+        {
+            [1] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_6x6"),
+            [2] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_7x7"),
+            [3] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Horno_6x6"),
+            [4] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_8x8"),
+            [5] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Horno_7x7"),
+            [6] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_7x8"),
+            [7] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Horno_8x8"),
+            [8] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Horno_7x8"),
+            [9] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Horno_Crema_Base_7x8"),
+            [10] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Horno_9x8"),
+            // The multiplier comes on the lightest cream of the icing: doubled, it stays a short level.
+            [50] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Glaseado_Crema_Gota_8x9"),
+            [91] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Palacio_Estrella_9x9"),
+            [92] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Castillo_9x9"),
+            [93] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorPuntuacion, "Palacio_Laberinto_9x9"),
+            [94] = (TipoDeJuego.PorTiempo, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Corona_9x8"),
+            [95] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Palacio_Piezas_Castillo_9x9"),
+            [96] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema3_Total_8x8"),
+            [97] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Palacio_Corona_9x8"),
+            [98] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Laberinto_9x9"),
+            [99] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Estrella_9x9"),
+            [100] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Trono_9x9"),
+        };
+
+    /// <summary>The most cream layers a layout may hold for the multiplier to double them: more takes longer than a person wants to play.</summary>
+    private const int CapasDoblables = 10;
+
+    /// <summary>The most cream layers of a timed level's layout.</summary>
+    private const int CapasContraReloj = 16;
+
+    /// <summary>The fewest cream layers of a moves level's layout past the first cream level: less is won within a few moves.</summary>
+    private const int CapasPorMovimientos = 12;
+
+    /// <summary>What makes two levels the same level: layout, limit, goal and colours.</summary>
+    public static (string, TipoDeJuego, CondicionParaGanar, string) Clave(Nivel_Info r) =>
+        (r.tablero ?? "", r.tipoDeJuego, r.condicion, string.Concat(r.Pesos().Select(p => p > 0 ? '1' : '0')));
 
     /// <summary>Weight of a colour at level n from its pivot list: the value of the last point at or before n.</summary>
     private static float Peso(List<Pivote> pivotes, int n)
@@ -106,36 +161,46 @@ public static class Autor_Niveles
         var g = Generador();
         var usados = new Dictionary<string, int>(StringComparer.Ordinal);
         var niveles = new List<Nivel_Info>();
-        string? anterior = null;
         for (int n = 1; n <= LevelCatalog.UltimoNivel; n++)
         {
             int x = n - 1;
             var modo = g.modalidades[x];
-            var r = new Nivel_Info { nivel = n };
-            // Time levels are one in four once the clock is known, not one in two.
-            r.tipoDeJuego = n == NivelTiempo ? TipoDeJuego.PorTiempo
-                : modo.porTiempo && GameRandom.Value() < 0.25f ? TipoDeJuego.PorTiempo : TipoDeJuego.PorMovimiento;
-            if (!modo.porMovimiento) r.tipoDeJuego = TipoDeJuego.PorTiempo;
-            r.condicion = modo.GiveConditions();
+            Nivel_Info r = null!;
+            PlantillaTablero? plantilla = null;
+            float[] pesos = [];
+            int colores = 0;
+            // A draw whose limit, goal and colours no layout takes (every fitting one is used so, or too
+            // recently) is drawn again.
+            for (int intento = 0; plantilla is null; intento++)
+            {
+                if (intento == 50) throw new InvalidOperationException("level " + n + ": no layout fits");
+                r = new Nivel_Info { nivel = n };
+                // Time levels are one in four once the clock is known, not one in two.
+                r.tipoDeJuego = n == NivelTiempo ? TipoDeJuego.PorTiempo
+                    : modo.porTiempo && GameRandom.Value() < 0.25f ? TipoDeJuego.PorTiempo : TipoDeJuego.PorMovimiento;
+                if (!modo.porMovimiento) r.tipoDeJuego = TipoDeJuego.PorTiempo;
+                r.condicion = modo.GiveConditions();
+                // The clock goes with cream: how long a score or a collection takes turns on the pace
+                // alone, so a fast clicker wins such a level for sure and a slow one never; how long
+                // cream takes turns on where the lines fall, too, which spreads the plays over the paces.
+                if (r.tipoDeJuego == TipoDeJuego.PorTiempo && r.condicion != CondicionParaGanar.PorCantCasillas && !Fijos.ContainsKey(n)) continue;
 
-            // Colours: four, then five, then five or six.
-            float[] pesos =
-            [
-                Peso(g.probAmarillo, n), Peso(g.probAzul, n), Peso(g.probMorado, n),
-                Peso(g.probNaranja, n), Peso(g.probRojo, n), Peso(g.probVerde, n),
-            ];
-            if (n > NivelSeisColores && GameRandom.Value() < (Mundo(n) == 2 ? 0.4f : 0.2f))
-                pesos[GameRandom.Range(0, 6)] = 0f;
-            int colores = pesos.Count(p => p > 0);
-
-            var plantilla = ElegirTablero(catalogo, n, r.condicion, colores, usados, anterior);
+                // Colours: four, then five, then five or six.
+                pesos =
+                [
+                    Peso(g.probAmarillo, n), Peso(g.probAzul, n), Peso(g.probMorado, n),
+                    Peso(g.probNaranja, n), Peso(g.probRojo, n), Peso(g.probVerde, n),
+                ];
+                if (n > NivelSeisColores && n < LevelCatalog.UltimoNivel && GameRandom.Value() < (Mundo(n) == 2 ? 0.4f : 0.2f))
+                    pesos[GameRandom.Range(0, 6)] = 0f;
+                colores = pesos.Count(p => p > 0);
+                r.probabilidadAmarilla = pesos[0]; r.probabilidadAzul = pesos[1]; r.probabilidadMorada = pesos[2];
+                r.probabilidadNaranja = pesos[3]; r.probabilidadRoja = pesos[4]; r.probabilidadVerde = pesos[5];
+                plantilla = ElegirTablero(catalogo, n, r, colores, usados, niveles);
+            }
             r.tablero = plantilla.nombre;
-            anterior = plantilla.nombre;
             usados[plantilla.nombre] = usados.GetValueOrDefault(plantilla.nombre) + 1;
             r.piezasAleatorias = !TienePiezas(plantilla);
-
-            r.probabilidadAmarilla = pesos[0]; r.probabilidadAzul = pesos[1]; r.probabilidadMorada = pesos[2];
-            r.probabilidadNaranja = pesos[3]; r.probabilidadRoja = pesos[4]; r.probabilidadVerde = pesos[5];
 
             int celdas = Activas(plantilla);
             float tamaño = celdas / 64f;
@@ -153,7 +218,9 @@ public static class Autor_Niveles
             }
             if (r.condicion == CondicionParaGanar.PorCantCasillas)
             {
-                if (n >= NivelMultiplicador && (n == NivelMultiplicador || GameRandom.Value() < 0.3f) && CapasMaximas(plantilla) <= 2)
+                // The multiplier only where the doubled cream stays within a limit a person accepts.
+                if (n >= NivelMultiplicador && (n == NivelMultiplicador || GameRandom.Value() < 0.3f) && CapasMaximas(plantilla) <= 2
+                    && r.tipoDeJuego == TipoDeJuego.PorMovimiento && Capas(plantilla) <= CapasDoblables)
                     r.multiplicadorCasillas = 2;
                 int capas = Capas(plantilla) * Math.Max(1, r.multiplicadorCasillas);
                 float porCapa = g.FloatEulerFunc(g.cremaBase, g.CremaTope, x);
@@ -168,6 +235,8 @@ public static class Autor_Niveles
 
             if (afinado.TryGetValue(n, out var valores))
                 foreach (var (campo, v) in valores) Afinar(r, campo, v);
+            r.movimientos = Math.Clamp(r.movimientos, MovimientosMinimos, MovimientosMaximos);
+            r.tiempo = Math.Clamp(r.tiempo, TiempoMinimo, TiempoMaximo);
             if (r.tipoDeJuego == TipoDeJuego.PorTiempo) r.movimientos = 0;
             else r.tiempo = 0;
             r.nombreNivel = Nombre(r);
@@ -183,6 +252,11 @@ public static class Autor_Niveles
             case "movimientos": r.movimientos = v; break;
             case "tiempo": r.tiempo = v; break;
             case "puntuacionObjetivo": r.puntuacionObjetivo = v; break;
+            // Cookies of each colour a collection level asks for.
+            case "cantidad":
+                for (int i = 0; i < 6; i++)
+                    if (r.Cantidades()[i] > 0) PonerCantidad(r, i, v);
+                break;
             default: Debug.Log("Autor_Niveles: level " + r.nivel + ": the tuning names an unknown field " + campo); break;
         }
     }
@@ -205,7 +279,7 @@ public static class Autor_Niveles
     // ---- layouts ----
 
     private static bool TienePiezas(PlantillaTablero p) => Celdas(p).Any(c => p.Pieza(c.x, c.y) != PlantillaTablero.SinPieza);
-    private static bool TieneHuecos(PlantillaTablero p)
+    public static bool TieneHuecos(PlantillaTablero p)
     {
         for (int x = 0; x < p.tamaño_x; x++)
             for (int y = 0; y < p.tamaño_y; y++)
@@ -228,10 +302,10 @@ public static class Autor_Niveles
     /// levels) and uses only what the player knows by then, drawn from the generator's alias tables
     /// whose weights favour layouts not used yet; never the layout of the level before.
     /// </summary>
-    private static PlantillaTablero ElegirTablero(LevelCatalog catalogo, int n, CondicionParaGanar condicion, int colores,
-        Dictionary<string, int> usados, string? anterior)
+    private static PlantillaTablero? ElegirTablero(LevelCatalog catalogo, int n, Nivel_Info r, int colores,
+        Dictionary<string, int> usados, List<Nivel_Info> antes)
     {
-        bool crema = condicion == CondicionParaGanar.PorCantCasillas;
+        bool crema = r.condicion == CondicionParaGanar.PorCantCasillas;
         string tema = Temas[Mundo(n) - 1] + "_";
         var candidatos = catalogo.Tableros.Values
             .Where(p => p.nombre.StartsWith(tema, StringComparison.Ordinal))
@@ -239,23 +313,47 @@ public static class Autor_Niveles
             .Where(p => Permitido(p, n, colores))
             .OrderBy(p => p.nombre, StringComparer.Ordinal)
             .ToList();
-        // The first levels of all are small square trays; each new element comes on a layout that shows it.
-        if (n < NivelColeccion + 3) candidatos = candidatos.Where(p => p.nombre is "Horno_6x6" or "Horno_7x7").ToList();
-        if (n == NivelCrema) candidatos = candidatos.Where(p => p.nombre == "Horno_Crema_7x7").ToList();
-        if (n == NivelMultiplicador) candidatos = candidatos.Where(p => CapasMaximas(p) == 1).ToList();
-        if (n == NivelHuecos) candidatos = candidatos.Where(p => p.nombre == "Horno_Ventana_8x8").ToList();
-        if (n == NivelPiezasColocadas) candidatos = candidatos.Where(p => TienePiezas(p)).ToList();
-        if (n == NivelCremaDoble || n == NivelCremaTriple)
-            candidatos = candidatos.Where(p => CapasMaximas(p) == (n == NivelCremaDoble ? 2 : 3)).ToList();
-        if (candidatos.Count > 1) candidatos.RemoveAll(p => p.nombre == anterior);
-        if (candidatos.Count == 0) throw new InvalidOperationException("level " + n + ": no layout fits");
+        if (Fijos.TryGetValue(n, out var fijo)) candidatos = candidatos.Where(p => p.nombre == fijo.tablero).ToList();
+        else
+        {
+            // Each new element comes on a layout that shows it.
+            if (n == NivelMultiplicador) candidatos = candidatos.Where(p => CapasMaximas(p) == 1 && Capas(p) <= CapasDoblables).ToList();
+            if (n == NivelHuecos) candidatos = candidatos.Where(p => p.nombre == "Horno_Ventana_8x8").ToList();
+            if (n == NivelPiezasColocadas) candidatos = candidatos.Where(p => TienePiezas(p)).ToList();
+            if (n == NivelCremaDoble || n == NivelCremaTriple)
+                candidatos = candidatos.Where(p => CapasMaximas(p) == (n == NivelCremaDoble ? 2 : 3)).ToList();
+        }
+        // No layout in two levels in a row nor three times in five; a placed opening twice at most;
+        // never the layout, limit, goal and colours of an earlier level.
+        var recientes = antes.Skip(Math.Max(0, antes.Count - 4)).Select(a => a.tablero).ToList();
+        candidatos.RemoveAll(p => antes.Count > 0 && antes[^1].tablero == p.nombre);
+        candidatos.RemoveAll(p => recientes.Count(t => t == p.nombre) >= 2);
+        candidatos.RemoveAll(p => TienePiezas(p) && usados.GetValueOrDefault(p.nombre) >= 2);
+        // A clock on light cream only: a person's pace clears little more than that in two minutes;
+        // and no moves level on cream so light that a few moves clear it.
+        if (crema && !Fijos.ContainsKey(n))
+        {
+            if (r.tipoDeJuego == TipoDeJuego.PorTiempo) candidatos.RemoveAll(p => Capas(p) > CapasContraReloj);
+            else candidatos.RemoveAll(p => Capas(p) < CapasPorMovimientos);
+        }
+        // The layout set for the next level is kept for it.
+        if (Fijos.TryGetValue(n + 1, out var siguiente)) candidatos.RemoveAll(p => p.nombre == siguiente.tablero);
+        candidatos.RemoveAll(p =>
+        {
+            var clave = Clave(new Nivel_Info
+            {
+                tablero = p.nombre, tipoDeJuego = r.tipoDeJuego, condicion = r.condicion,
+                probabilidadAmarilla = r.probabilidadAmarilla, probabilidadAzul = r.probabilidadAzul, probabilidadMorada = r.probabilidadMorada,
+                probabilidadNaranja = r.probabilidadNaranja, probabilidadRoja = r.probabilidadRoja, probabilidadVerde = r.probabilidadVerde,
+            });
+            return antes.Any(a => Clave(a) == clave);
+        });
+        if (candidatos.Count == 0) return null;
 
         var g = new LevelGenerator();
-        var pesos = candidatos.Select(p => new Ptablero
-        {
-            probInicio = 1f / (1 + 3 * usados.GetValueOrDefault(p.nombre)),
-            probFin = 1f / (1 + 3 * usados.GetValueOrDefault(p.nombre)),
-        }).ToArray();
+        // Past the bakery, shaped boards three times as likely as plain rectangles.
+        float Peso(PlantillaTablero p) => (Mundo(n) > 1 && TieneHuecos(p) ? 3f : 1f) / (1 + 3 * usados.GetValueOrDefault(p.nombre));
+        var pesos = candidatos.Select(p => new Ptablero { probInicio = Peso(p), probFin = Peso(p) }).ToArray();
         float[] prob = [];
         int[] alias = [];
         g.CreateTablesAndAlias(0, pesos, ref prob, ref alias);
@@ -288,80 +386,136 @@ public static class Autor_Niveles
 
     // ---- tuning ----
 
+    /// <summary>The moves and seconds a level may be given: fewer is luck over skill, more is a slog.</summary>
+    public const int MovimientosMinimos = 12, MovimientosMaximos = 45, TiempoMinimo = 45, TiempoMaximo = 120;
+
     /// <summary>
     /// Tunes each measured level to its sought win rate (<see cref="Comprobador_Niveles.TasaBuscada"/>)
-    /// from the plays of a measuring run: a score level gets the target score that that share of the
-    /// plays reached; a collection or cream level the fewest moves or seconds within which that share
-    /// met the goal (and a target score for its stars from the score at the goal). Writes into
+    /// from the plays of a measuring run at pace <paramref name="ritmo"/>: a score level gets the target
+    /// score that that share of the plays reached; a collection or cream level the moves or seconds
+    /// within which that share met the goal (and a target score for its stars from the score at the
+    /// goal). A timed level's value must also keep its rates at the comparison paces, when they were
+    /// measured, inside their bounds. A limit stays between the bounds a person accepts; a collection
+    /// level whose best limit lies outside them gets more or fewer cookies to collect instead, scaled
+    /// by how far out it lies (the next measuring run finds its limit). Writes into
     /// <paramref name="afinado"/>; returns one line per tuned level.
     /// </summary>
     public static List<string> AfinarDesde(IEnumerable<ResultadoDePartida> partidas, LevelCatalog catalogo,
-        Dictionary<int, Dictionary<string, int>> afinado, IEnumerable<ResultadoDePartida>? comprobacion = null)
+        Dictionary<int, Dictionary<string, int>> afinado, IEnumerable<ResultadoDePartida>? comprobacion = null,
+        double ritmo = BotDeReferencia.RitmoPredeterminado)
     {
+        bool Propio(ResultadoDePartida p) => Math.Abs(p.ritmo - ritmo) < 1e-3;
         // A check run of the same levels corrects the measured rates of goal levels: at the end of a
         // play the board fires its specials, which a measuring play (still going on) never does, so a
         // goal level is won a little more often than its measured rate says.
-        var comprobadas = (comprobacion ?? []).GroupBy(p => p.nivel).ToDictionary(g => g.Key, g => g.Count(p => p.ganada) / (double)g.Count());
+        var comprobadas = (comprobacion ?? []).Where(Propio).GroupBy(p => p.nivel).ToDictionary(g => g.Key, g => g.Count(p => p.ganada) / (double)g.Count());
         var ci = CultureInfo.InvariantCulture;
+        double rapido = BotDeReferencia.RitmosDeComparacion.Min(), lento = BotDeReferencia.RitmosDeComparacion.Max();
         var lineas = new List<string>();
-        foreach (var g in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
+        foreach (var todas in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
         {
-            var r = catalogo.Nivel(g.Key);
+            var r = catalogo.Nivel(todas.Key);
             if (r is null) continue;
-            var ps = g.Where(p => p.fallo is null).ToList();
+            int nivel = todas.Key;
+            var ps = todas.Where(p => p.fallo is null && Propio(p)).ToList();
             if (ps.Count == 0) continue;
-            double buscada = Comprobador_Niveles.TasaBuscada(g.Key);
-            int k = Math.Clamp((int)Math.Ceiling(buscada * ps.Count), 1, ps.Count);
-            if (!afinado.TryGetValue(g.Key, out var d)) afinado[g.Key] = d = new Dictionary<string, int>(StringComparer.Ordinal);
+            List<ResultadoDePartida> A(double paso) => todas.Where(p => p.fallo is null && Math.Abs(p.ritmo - paso) < 1e-3 && !Propio(p)).ToList();
+            var deprisa = A(rapido);
+            var despacio = A(lento);
+            double buscada = Comprobador_Niveles.TasaBuscada(nivel);
+            if (!afinado.TryGetValue(nivel, out var d)) afinado[nivel] = d = new Dictionary<string, int>(StringComparer.Ordinal);
+            bool tiempo = r.tipoDeJuego == TipoDeJuego.PorTiempo;
             if (r.condicion == CondicionParaGanar.PorPuntuacion)
             {
-                var puntos = ps.Select(p => p.puntuacion).OrderByDescending(v => v).ToList();
-                int objetivo = Math.Max(50, puntos[k - 1] / 10 * 10);
+                // A lower target wins more plays: the candidates are the scores reached.
+                double Tasa(List<ResultadoDePartida> qs, int t) => qs.Count == 0 ? double.NaN : qs.Count(p => p.puntuacion >= t) / (double)qs.Count;
+                var candidatos = ps.Select(p => Math.Max(50, p.puntuacion / 10 * 10)).Distinct().ToList();
+                int objetivo = Elegir(nivel, candidatos, t => (Tasa(ps, t), Tasa(deprisa, t), Tasa(despacio, t)), buscada, out var tasas);
                 d["puntuacionObjetivo"] = objetivo;
-                lineas.Add("level " + g.Key.ToString(ci) + ": target score " + objetivo.ToString(ci) + " for " + (buscada * 100).ToString("0", ci) + " %");
+                lineas.Add("level " + nivel.ToString(ci) + ": target score " + objetivo.ToString(ci) + " for " + (buscada * 100).ToString("0", ci) + " %"
+                    + Medidas(tasas));
                 continue;
             }
-            var usados = ps.Select(p => p.usado < 0 ? double.PositiveInfinity : p.usado).OrderBy(v => v).ToList();
-            bool tiempo = r.tipoDeJuego == TipoDeJuego.PorTiempo;
+            float[] Usados(List<ResultadoDePartida> qs) => qs.Select(p => p.usado < 0 ? float.PositiveInfinity : p.usado).ToArray();
+            var usados = Usados(ps);
+            var (rap, len) = (Usados(deprisa), Usados(despacio));
             string campo = tiempo ? "tiempo" : "movimientos";
             int actual = tiempo ? r.tiempo : r.movimientos;
-            bool medido = !double.IsPositiveInfinity(usados[0]);
-            double correccion = comprobadas.TryGetValue(g.Key, out var real)
-                ? real - usados.Count(u => u <= actual + 1e-6) / (double)usados.Count
-                : 0;
-            int limite = medido ? LimiteMasCercano(g.Key, usados, buscada, correccion) : actual * PartidaDeComprobacion.FactorDeMedida;
-            double lograda = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count + correccion;
+            bool medido = usados.Any(u => !float.IsPositiveInfinity(u));
+            double De(float[] us, int l) => us.Length == 0 ? double.NaN : us.Count(u => u <= l + 1e-6) / (double)us.Length;
+            double correccion = comprobadas.TryGetValue(nivel, out var real) ? real - De(usados, actual) : 0;
+            var (menor, mayor) = tiempo ? (TiempoMinimo, TiempoMaximo) : (MovimientosMinimos, MovimientosMaximos);
+            int limite;
+            (double, double, double) logradas;
+            string nota = "";
+            if (medido)
+            {
+                (double, double, double) Tasas(int l) => (De(usados, l) + correccion, De(rap, l) + correccion, De(len, l) + correccion);
+                int tope = Math.Max(mayor * 3, actual * PartidaDeComprobacion.FactorDeMedida);
+                // Where the level would be best without bounds on its limit: outside them, the goal changes.
+                int libre = Elegir(nivel, Enumerable.Range(1, tope).ToList(), Tasas, buscada, out _);
+                // Out of bounds the nearest bound; the goal makes up the rest.
+                var dentro = libre < menor ? [menor] : libre > mayor ? [mayor] : Enumerable.Range(menor, mayor - menor + 1).ToList();
+                limite = Elegir(nivel, dentro, Tasas, buscada, out logradas);
+                if (r.condicion == CondicionParaGanar.PorCantObjeto && (libre < menor || libre > mayor))
+                {
+                    int cantidad = r.Cantidades().Max();
+                    int nueva = Math.Max(3, (int)Math.Round(cantidad * (double)limite / libre));
+                    d["cantidad"] = nueva;
+                    nota = ", " + nueva.ToString(ci) + " cookies of each colour instead of " + cantidad.ToString(ci) + " for a limit of " + libre.ToString(ci);
+                }
+                else if (libre < menor || libre > mayor) nota = ", best at " + libre.ToString(ci) + ": outside the bounds, change the goal";
+            }
+            else
+            {
+                limite = Math.Clamp(actual * PartidaDeComprobacion.FactorDeMedida, menor, mayor);
+                logradas = (0, double.NaN, double.NaN);
+                nota = ", goal never met in the measuring run";
+            }
             d[campo] = limite;
             var puntosAlCumplir = ps.Where(p => p.usado >= 0).Select(p => p.puntuacionAlCumplir).OrderBy(v => v).ToList();
             if (puntosAlCumplir.Count > 0)
                 d["puntuacionObjetivo"] = Math.Max(50, (int)(puntosAlCumplir[puntosAlCumplir.Count / 2] * 0.8) / 50 * 50);
-            lineas.Add("level " + g.Key.ToString(ci) + ": " + campo + " " + limite.ToString(ci) + " for " + (buscada * 100).ToString("0", ci)
-                + " % (measured " + (lograda * 100).ToString("0.0", ci) + " %" + (medido ? "" : ", goal never met in the measuring run") + ")");
+            lineas.Add("level " + nivel.ToString(ci) + ": " + campo + " " + limite.ToString(ci) + " for " + (buscada * 100).ToString("0", ci)
+                + " %" + Medidas(logradas) + nota);
         }
         return lineas;
     }
 
+    private static string Medidas((double propia, double rapida, double lenta) t)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        string P(double v) => (v * 100).ToString("0.0", ci) + " %";
+        return " (measured " + P(t.propia) + (double.IsNaN(t.rapida) ? "" : ", " + P(t.rapida) + " fast, " + P(t.lenta) + " slow") + ")";
+    }
+
     /// <summary>
-    /// The limit whose measured win rate comes nearest the sought one: a move is a coarse step on a
-    /// short level (one move more can win a tenth more plays), so the nearest rate is taken, one that
-    /// passes the level's checks (inside the band, above its middle for an entry level) first.
+    /// Of the candidate limits or targets, the one whose measured rate comes nearest the sought one, a
+    /// value that passes the level's checks (inside the band, above its middle for an entry level, the
+    /// rates at the fast and slow paces inside their bounds with a margin) first. A move is a coarse step on a short
+    /// level (one move more can win a tenth more plays), so the nearest rate is taken.
     /// </summary>
-    private static int LimiteMasCercano(int nivel, List<double> usados, double buscada, double correccion)
+    private static int Elegir(int nivel, List<int> candidatos, Func<int, (double propia, double rapida, double lenta)> tasas, double buscada,
+        out (double, double, double) lograda)
     {
         var (bajo, alto) = Comprobador_Niveles.Banda(nivel);
         double mitad = Comprobador_Niveles.MitadDeBanda(nivel);
         bool entrada = Comprobador_Niveles.EsDeEntrada(nivel);
-        double mayor = usados.Where(u => !double.IsPositiveInfinity(u)).DefaultIfEmpty(1).Max();
-        int mejor = (int)Math.Ceiling(mayor);
+        const double margen = 0.02;
+        int mejor = candidatos[^1];
+        lograda = (double.NaN, double.NaN, double.NaN);
         (int, double) clave = (int.MaxValue, double.MaxValue);
-        for (int limite = 1; limite <= (int)Math.Ceiling(mayor); limite++)
+        foreach (int c in candidatos)
         {
-            double tasa = usados.Count(u => u <= limite + 1e-6) / (double)usados.Count + correccion;
-            bool pasa = tasa >= bajo && tasa <= alto && (!entrada || tasa > mitad + 0.02);
-            var esta = (pasa ? 0 : 1, Math.Abs(tasa - buscada));
-            if (esta.CompareTo(clave) < 0) { clave = esta; mejor = limite; }
+            var t = tasas(c);
+            double fuera = 0;
+            if (!double.IsNaN(t.rapida)) fuera += Math.Max(0, t.rapida - (Comprobador_Niveles.MaximoRapido - margen));
+            if (!double.IsNaN(t.lenta)) fuera += Math.Max(0, Comprobador_Niveles.MinimoLento + margen - t.lenta);
+            bool pasa = t.propia >= bajo && t.propia <= alto && (!entrada || t.propia > mitad + margen) && fuera == 0;
+            var esta = (pasa ? 0 : 1, Math.Abs(t.propia - buscada) + 2 * fuera);
+            if (esta.CompareTo(clave) < 0) { clave = esta; mejor = c; lograda = t; }
         }
-        return Math.Max(1, mejor);
+        return mejor;
     }
 
     // ---- files ----

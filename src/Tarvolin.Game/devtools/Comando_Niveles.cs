@@ -18,7 +18,8 @@ public static class Comando_Niveles
     public const string Comprobar = "--check-levels", Partidas = "--plays", Niveles = "--levels", Salida = "--out",
         Trabajadores = "--workers", Trabajador = "--check-worker", Medir = "--measure", Rapida = "--quick",
         Autor = "--author-levels", En = "--into", Afinar = "--tune", Corregir = "--correct",
-        Repeticiones = "--replays", Grabar = "--check-record";
+        Repeticiones = "--replays", Grabar = "--check-record", Ritmo = "--pace", Desplazamiento = "--seed-offset",
+        MarcasCon = "--marks-with";
 
     /// <summary>The name the developers' program goes by in its messages.</summary>
     public const string Programa = "tarvolin-tools";
@@ -53,6 +54,17 @@ public static class Comando_Niveles
         new(Medir, null, $"{Comprobar}: give goal levels {PartidaDeComprobacion.FactorDeMedida} times their limit and record what each play needed"),
         new(Repeticiones, null, $"{Comprobar}: write up to {RepeticionesPorNivel} plays of every failing level (broken, lost) as replays "
             + $"into {Salida}'s {CarpetaDeRepeticiones}/ folder, to watch with the game's --replay FILE"),
+        new(Ritmo, "SECONDS", $"{Comprobar}: the reference bot's looking before each move on timed levels (default "
+            + $"{BotDeReferencia.RitmoPredeterminado.ToString(CultureInfo.InvariantCulture)} s, a person's pace); timed levels are also played at "
+            + string.Join(" and ", BotDeReferencia.RitmosDeComparacion.Select(r => r.ToString(CultureInfo.InvariantCulture) + " s")),
+            v => double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s >= 0 && s <= 30
+                ? s.ToString(CultureInfo.InvariantCulture) : throw new OptionException($"{Ritmo} needs seconds from 0 to 30, not '{v}'")),
+        new(Desplazamiento, "N", $"{Comprobar}: shift every play's seed by N (0 to {Comprobador_Niveles.DesplazamientoMaximo}; default 0), "
+            + "to check the levels on plays they were not tuned on",
+            v => OptionValue.Int(Desplazamiento, v, 0) is var n && n <= Comprobador_Niveles.DesplazamientoMaximo
+                ? n.ToString(CultureInfo.InvariantCulture) : throw new OptionException($"{Desplazamiento} needs N from 0 to {Comprobador_Niveles.DesplazamientoMaximo}, not '{v}'")),
+        new(MarcasCon, "DIR", $"{Comprobar}: mark a level hard only when the run in DIR (its {ArchivoDePartidas}) marks it too",
+            v => OptionValue.NonEmpty(MarcasCon, v)),
         new(Autor, null, "write the level files from the level generator (fixed seed; hand-tuned levels kept)"),
         new(En, "DIR", $"the level folder {Autor} writes into (default {CarpetaDeNiveles})", v => OptionValue.NonEmpty(En, v)),
         new(Afinar, "DIR", $"{Autor}: first tune the limits and targets from the plays of a {Comprobar} {Medir} run in DIR",
@@ -97,8 +109,10 @@ public static class Comando_Niveles
         int partidas = Entero(o, Partidas, rapida ? PartidasRapidas : Comprobador_Niveles.PartidasPredeterminadas);
         var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, LevelCatalog.UltimoNivel);
         bool medir = o.ContainsKey(Medir);
-        if (o.TryGetValue(Grabar, out var lista)) return GrabarPartidas(lista, o.GetValueOrDefault(Salida) ?? CarpetaDeRepeticiones);
-        if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir, rapida);
+        double ritmo = o.TryGetValue(Ritmo, out var rs) ? double.Parse(rs, CultureInfo.InvariantCulture) : BotDeReferencia.RitmoPredeterminado;
+        int desplazamiento = Entero(o, Desplazamiento, 0);
+        if (o.TryGetValue(Grabar, out var lista)) return GrabarPartidas(lista, o.GetValueOrDefault(Salida) ?? CarpetaDeRepeticiones, ritmo);
+        if (o.TryGetValue(Trabajador, out var parte)) return Trabajar(parte, desde, hasta, partidas, medir, rapida, ritmo, desplazamiento);
         if (o.ContainsKey(Autor)) return Escribir(o.GetValueOrDefault(En) ?? CarpetaDeNiveles, o.GetValueOrDefault(Afinar), o.GetValueOrDefault(Corregir));
         bool repeticiones = o.ContainsKey(Repeticiones);
         if (repeticiones && medir)
@@ -107,9 +121,33 @@ public static class Comando_Niveles
             Console.Error.WriteLine($"{Programa}: {Repeticiones} cannot be used with {Medir}");
             return 2;
         }
+        string? marcasCon = o.GetValueOrDefault(MarcasCon);
+        if (marcasCon is not null && !File.Exists(Path.Combine(marcasCon, ArchivoDePartidas)))
+        {
+            Console.Error.WriteLine($"{Programa}: {Path.Combine(marcasCon, ArchivoDePartidas)} not found (run {Comprobar} {Salida} {marcasCon} first)");
+            return 2;
+        }
         return Comprobar_(desde, hasta, partidas, medir, rapida, o.GetValueOrDefault(Salida) ?? SalidaPredeterminada,
-            Entero(o, Trabajadores, Environment.ProcessorCount), repeticiones);
+            Entero(o, Trabajadores, Environment.ProcessorCount), repeticiones, ritmo, desplazamiento, marcasCon);
     }
+
+    /// <summary>
+    /// Every play of a check, in the order the workers share them: each level's plays at the check's
+    /// pace, then, unless it is the quick check, a timed level's plays at each other comparison pace.
+    /// </summary>
+    public static IEnumerable<(int nivel, int partida, double ritmo)> Trabajos(int desde, int hasta, int partidas, double ritmo,
+        bool rapida, Func<int, bool> porTiempo)
+    {
+        for (int nivel = desde; nivel <= hasta; nivel++)
+            for (int j = 0; j < partidas; j++) yield return (nivel, j, ritmo);
+        if (rapida) yield break;
+        foreach (double otro in BotDeReferencia.RitmosDeComparacion.Where(r => Math.Abs(r - ritmo) > 1e-3))
+            for (int nivel = desde; nivel <= hasta; nivel++)
+                if (porTiempo(nivel))
+                    for (int j = 0; j < Comprobador_Niveles.PartidasPorRitmo(partidas); j++) yield return (nivel, j, otro);
+    }
+
+    private static bool EsPorTiempo(LevelCatalog catalogo, int nivel) => catalogo.Nivel(nivel)?.tipoDeJuego == TipoDeJuego.PorTiempo;
 
     private static int Escribir(string carpeta, string? afinarDesde, string? corregirDesde)
     {
@@ -157,7 +195,7 @@ public static class Comando_Niveles
     // A worker plays every play whose index i (levels in order, plays in order) has i mod N = K,
     // printing one line per play; the seed of play p of level n is fixed by the pair alone. In the
     // quick check a worker takes whole levels (level index mod N = K) and stops a level at its first win.
-    private static int Trabajar(string parte, int desde, int hasta, int partidas, bool medir, bool rapida)
+    private static int Trabajar(string parte, int desde, int hasta, int partidas, bool medir, bool rapida, double ritmo, int desplazamiento)
     {
         var p = parte.Split('/');
         int k = int.Parse(p[0], CultureInfo.InvariantCulture), n = int.Parse(p[1], CultureInfo.InvariantCulture);
@@ -169,7 +207,7 @@ public static class Comando_Niveles
                 if ((nivel - desde) % n != k) continue;
                 for (int j = 0; j < partidas; j++)
                 {
-                    var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j), medir);
+                    var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j, desplazamiento), medir, ritmo);
                     salida.WriteLine(r.ALinea());
                     salida.Flush();
                     if (r.ganada) break;
@@ -178,22 +216,24 @@ public static class Comando_Niveles
             return 0;
         }
         long i = 0;
-        for (int nivel = desde; nivel <= hasta; nivel++)
-            for (int j = 0; j < partidas; j++, i++)
-            {
-                if (i % n != k) continue;
-                var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j), medir);
-                salida.WriteLine(r.ALinea());
-                salida.Flush();
-            }
+        var catalogo = LevelCatalog.CargarPredeterminado();
+        foreach (var (nivel, j, paso) in Trabajos(desde, hasta, partidas, ritmo, rapida, v => EsPorTiempo(catalogo, v)))
+        {
+            if (i++ % n != k) continue;
+            var r = PartidaDeComprobacion.Jugar(nivel, Comprobador_Niveles.Semilla(nivel, j, desplazamiento), medir, paso);
+            salida.WriteLine(r.ALinea());
+            salida.Flush();
+        }
         return 0;
     }
 
-    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores, bool repeticiones)
+    private static int Comprobar_(int desde, int hasta, int partidas, bool medir, bool rapida, string salida, int trabajadores, bool repeticiones,
+        double ritmo, int desplazamiento, string? marcasCon)
     {
         var catalogo = LevelCatalog.CargarPredeterminado();
         foreach (var e in catalogo.Errores) Console.Error.WriteLine(Programa + ": " + e);
-        long total = (long)(hasta - desde + 1) * (rapida ? 1 : partidas);
+        var trabajos = Trabajos(desde, hasta, rapida ? 1 : partidas, ritmo, rapida, v => EsPorTiempo(catalogo, v)).ToList();
+        long total = rapida ? hasta - desde + 1 : trabajos.Count;
         trabajadores = (int)Math.Max(1, Math.Min(trabajadores, rapida ? hasta - desde + 1 : total));
         Directory.CreateDirectory(salida);
 
@@ -205,7 +245,8 @@ public static class Comando_Niveles
         string datos = Path.Combine(Path.GetTempPath(), "tarvolin-check-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         for (int k = 0; k < trabajadores; k++)
         {
-            var info = ProcesoDeTrabajo(k, trabajadores, desde, hasta, partidas, medir, rapida, Path.Combine(datos, "w" + k.ToString(CultureInfo.InvariantCulture)));
+            var info = ProcesoDeTrabajo(k, trabajadores, desde, hasta, partidas, medir, rapida, ritmo, desplazamiento,
+                Path.Combine(datos, "w" + k.ToString(CultureInfo.InvariantCulture)));
             var proceso = new Process { StartInfo = info };
             proceso.OutputDataReceived += (_, ev) =>
             {
@@ -235,19 +276,30 @@ public static class Comando_Niveles
         try { Directory.Delete(datos, recursive: true); } catch (IOException) { }
 
         // Plays a worker never reported (it died) count as broken.
-        var vistos = resultados.Select(r => (r.nivel, r.semilla)).ToHashSet();
-        for (int nivel = desde; nivel <= hasta; nivel++)
-            for (int j = 0; j < (rapida ? 1 : partidas); j++)
-                if (!vistos.Contains((nivel, Comprobador_Niveles.Semilla(nivel, j))))
-                    resultados.Add(new ResultadoDePartida(nivel, Comprobador_Niveles.Semilla(nivel, j), false, 0, 0, 0, 0, 0, "the worker process reported nothing"));
-        resultados.Sort((a, b) => a.nivel != b.nivel ? a.nivel.CompareTo(b.nivel) : a.semilla.CompareTo(b.semilla));
+        var vistos = resultados.Select(r => (r.nivel, r.semilla, Math.Round((double)r.ritmo, 3))).ToHashSet();
+        foreach (var (nivel, j, paso) in trabajos)
+        {
+            int semilla = Comprobador_Niveles.Semilla(nivel, j, desplazamiento);
+            if (!vistos.Contains((nivel, semilla, Math.Round(paso, 3))))
+                resultados.Add(new ResultadoDePartida(nivel, semilla, false, 0, 0, 0, 0, 0, "the worker process reported nothing", ritmo: (float)paso));
+        }
+        resultados.Sort((a, b) => a.nivel != b.nivel ? a.nivel.CompareTo(b.nivel) : a.ritmo != b.ritmo ? a.ritmo.CompareTo(b.ritmo) : a.semilla.CompareTo(b.semilla));
         var duracion = reloj.Elapsed;
 
-        var lista = Comprobador_Niveles.Resumir(resultados, catalogo);
+        var propias = Comprobador_Niveles.Resumir(resultados, catalogo, ritmo);
+        var lista = propias;
+        List<EstadisticaNivel>? otras = null;
+        if (marcasCon is not null)
+        {
+            var deLaOtra = LeerPartidas(Path.Combine(marcasCon, ArchivoDePartidas));
+            otras = Comprobador_Niveles.Resumir(deLaOtra, catalogo, deLaOtra.Where(p => EsPorTiempo(catalogo, p.nivel)).Select(p => (double)p.ritmo)
+                .GroupBy(v => Math.Round(v, 3)).OrderByDescending(g => g.Count()).Select(g => g.Key).DefaultIfEmpty(ritmo).First());
+            lista = Comprobador_Niveles.Acordar(propias, otras);
+        }
         var fallos = Comprobador_Niveles.Fallos(lista, rapida || medir);
         foreach (var e in catalogo.Errores) fallos.Insert(0, e);
-        var elegidas = repeticiones ? Comprobador_Niveles.PartidasParaVer(resultados, fallos, RepeticionesPorNivel) : [];
-        var vistas = EscribirRepeticiones(elegidas, salida, trabajadores);
+        var elegidas = repeticiones ? Comprobador_Niveles.PartidasParaVer(resultados.Where(r => Math.Abs(r.ritmo - ritmo) < 1e-3), fallos, RepeticionesPorNivel) : [];
+        var vistas = EscribirRepeticiones(elegidas, salida, trabajadores, ritmo);
         File.WriteAllLines(Path.Combine(salida, ArchivoDePartidas), resultados.Select(r => r.ALinea()));
         string? imagen = null;
         // The quick check's plays stop at a win: its rates mean nothing, so it writes only the plays.
@@ -264,7 +316,8 @@ public static class Comando_Niveles
                 Console.Error.WriteLine(Programa + ": the curve picture could not be drawn: " + e.Message);
             }
         }
-        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen, vistas));
+        if (!rapida) File.WriteAllText(Path.Combine(salida, ArchivoDeInforme), Comprobador_Niveles.Informe(lista, fallos, partidas, duracion, trabajadores, imagen, vistas,
+            ritmo, desplazamiento, otras is null ? null : propias, otras is null ? null : (otras, "the run in " + marcasCon)));
 
         var ci = CultureInfo.InvariantCulture;
         Console.Out.WriteLine($"Checked {lista.Count} levels × {(rapida ? "up to " : "")}{partidas} plays ({resultados.Count} played) in {duracion.TotalSeconds.ToString("0", ci)} s "
@@ -281,7 +334,7 @@ public static class Comando_Niveles
 
     // The chosen plays are played again, recorded, by worker processes (a play is deterministic, so
     // it goes as in the check); each worker prints one line per replay it wrote.
-    private static List<RepeticionEscrita> EscribirRepeticiones(IReadOnlyList<ResultadoDePartida> elegidas, string salida, int trabajadores)
+    private static List<RepeticionEscrita> EscribirRepeticiones(IReadOnlyList<ResultadoDePartida> elegidas, string salida, int trabajadores, double ritmo)
     {
         var escritas = new List<RepeticionEscrita>();
         if (elegidas.Count == 0) return escritas;
@@ -297,7 +350,8 @@ public static class Comando_Niveles
         for (int k = 0; k < n; k++)
         {
             var parte = elegidas.Where((_, i) => i % n == k).Select(r => r.nivel.ToString(ci) + ":" + r.semilla.ToString(ci));
-            var info = ProcesoDe(Path.Combine(datos, "r" + k.ToString(ci)), Grabar, string.Join(',', parte), Salida, carpeta);
+            var info = ProcesoDe(Path.Combine(datos, "r" + k.ToString(ci)), Grabar, string.Join(',', parte), Salida, carpeta,
+                Ritmo, ritmo.ToString(ci));
             var proceso = new Process { StartInfo = info };
             proceso.OutputDataReceived += (_, ev) =>
             {
@@ -316,7 +370,7 @@ public static class Comando_Niveles
     }
 
     // A recording worker: plays each LEVEL:SEED of the list with recording on and writes its replay.
-    private static int GrabarPartidas(string lista, string carpeta)
+    private static int GrabarPartidas(string lista, string carpeta, double ritmo)
     {
         var ci = CultureInfo.InvariantCulture;
         Directory.CreateDirectory(carpeta);
@@ -328,7 +382,7 @@ public static class Comando_Niveles
                 Console.Error.WriteLine($"{Programa}: {Grabar} needs LEVEL:SEED pairs, not '{par}'");
                 return 2;
             }
-            var r = PartidaDeComprobacion.Jugar(nivel, semilla, medir: false, grabar: true, out var repeticion);
+            var r = PartidaDeComprobacion.Jugar(nivel, semilla, medir: false, grabar: true, out var repeticion, ritmo);
             if (repeticion is null) continue;
             string archivo = RepeticionEscrita.Nombre(r);
             File.WriteAllBytes(Path.Combine(carpeta, archivo), repeticion.Escribir());
@@ -351,11 +405,13 @@ public static class Comando_Niveles
 
     // The same program again, as a worker (the developers' program, which knows the worker's options):
     // the app host, or dotnet with the entry assembly.
-    private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida, string datos)
+    private static ProcessStartInfo ProcesoDeTrabajo(int k, int n, int desde, int hasta, int partidas, bool medir, bool rapida,
+        double ritmo, int desplazamiento, string datos)
     {
         var ci = CultureInfo.InvariantCulture;
         var info = ProcesoDe(datos, Trabajador, k.ToString(ci) + "/" + n.ToString(ci),
-            Niveles, desde.ToString(ci) + "-" + hasta.ToString(ci), Partidas, partidas.ToString(ci));
+            Niveles, desde.ToString(ci) + "-" + hasta.ToString(ci), Partidas, partidas.ToString(ci),
+            Ritmo, ritmo.ToString(ci), Desplazamiento, desplazamiento.ToString(ci));
         if (medir) info.ArgumentList.Add(Medir);
         if (rapida) info.ArgumentList.Add(Rapida);
         return info;

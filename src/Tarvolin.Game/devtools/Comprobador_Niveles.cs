@@ -11,6 +11,13 @@ public sealed record EstadisticaNivel(
 {
     /// <summary>The mark of the level-start panel: 2 very hard, 1 hard, 0 none.</summary>
     public int marca { get; init; }
+
+    /// <summary>A timed level's wins and plays at each pace it was played at (seconds of looking per move), the check's own pace among them.</summary>
+    public IReadOnlyDictionary<double, (int ganadas, int partidas)> porRitmo { get; init; } = new Dictionary<double, (int, int)>();
+
+    /// <summary>The win rate at pace <paramref name="ritmo"/>, or null when the level was not played at it.</summary>
+    public double? TasaA(double ritmo) =>
+        porRitmo.FirstOrDefault(k => Math.Abs(k.Key - ritmo) < 1e-3) is { Value.partidas: > 0 } v ? v.Value.ganadas / (double)v.Value.partidas : null;
 }
 
 /// <summary>
@@ -34,8 +41,22 @@ public static class Comprobador_Niveles
     /// <summary>The first level of a world or of a new element: it must be above its band's middle.</summary>
     public static bool EsDeEntrada(int nivel) => (nivel - 1) % 30 == 0 || Autor_Niveles.NivelesNuevos.Contains(nivel);
 
-    /// <summary>The seed of play <paramref name="partida"/> of level <paramref name="nivel"/>: fixed by the pair alone.</summary>
-    public static int Semilla(int nivel, int partida) => nivel * 100_003 + partida * 7 + 1;
+    /// <summary>
+    /// The seed of play <paramref name="partida"/> of level <paramref name="nivel"/>: fixed by the pair alone;
+    /// <paramref name="desplazamiento"/> N moves every seed by N × 2^24, past every seed of a run with another offset
+    /// (the seeds of one run stay below 2^24), so a run at offset N plays seeds no other offset plays.
+    /// </summary>
+    public static int Semilla(int nivel, int partida, int desplazamiento = 0) =>
+        unchecked(nivel * 100_003 + partida * 7 + 1 + desplazamiento * (1 << 24));
+
+    /// <summary>The largest seed offset: its seeds still fit a 32-bit seed.</summary>
+    public const int DesplazamientoMaximo = 120;
+
+    /// <summary>A timed level may be won by at most this share of plays at the fast pace, and by at least <see cref="MinimoLento"/> at the slow one.</summary>
+    public const double MaximoRapido = 0.97, MinimoLento = 0.10;
+
+    /// <summary>The plays at each comparison pace: a quarter of the check's plays (at least one).</summary>
+    public static int PartidasPorRitmo(int partidas) => Math.Max(1, partidas / 4);
 
     /// <summary>
     /// The win rate the level set is tuned to: falling through each world from near its band's top to
@@ -75,12 +96,19 @@ public static class Comprobador_Niveles
     }
 
     /// <summary>The figures of every level played, in level order, with the difficulty marks set.</summary>
-    public static List<EstadisticaNivel> Resumir(IEnumerable<ResultadoDePartida> partidas, LevelCatalog catalogo)
+    /// <summary>
+    /// The figures of every level played at pace <paramref name="ritmo"/> (plays at other paces count
+    /// only in a timed level's rates per pace), in level order, with the difficulty marks set.
+    /// </summary>
+    public static List<EstadisticaNivel> Resumir(IEnumerable<ResultadoDePartida> partidas, LevelCatalog catalogo,
+        double ritmo = BotDeReferencia.RitmoPredeterminado)
     {
         var lista = new List<EstadisticaNivel>();
-        foreach (var g in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
+        foreach (var todas in partidas.GroupBy(p => p.nivel).OrderBy(g => g.Key))
         {
-            var ps = g.ToList();
+            var ps = todas.Where(p => Math.Abs(p.ritmo - ritmo) < 1e-3).ToList();
+            var g = todas;
+            if (ps.Count == 0) continue;
             int n = ps.Count, k = ps.Count(p => p.ganada);
             var (bajo, alto) = Intervalo(k, n);
             var est = MediaYDesviacion(ps.Select(p => (double)p.estrellas));
@@ -91,22 +119,45 @@ public static class Comprobador_Niveles
             bool tiempo = catalogo.Nivel(g.Key)?.tipoDeJuego == TipoDeJuego.PorTiempo;
             lista.Add(new EstadisticaNivel(g.Key, Autor_Niveles.Mundo(g.Key), n, k, n == 0 ? 0 : k / (double)n, bajo, alto,
                 est.media, est.de, rest.media, rest.de, esp.media, esp.de, reo.media, reo.de, fr.media, fr.de,
-                ps.Count(p => p.fallo is not null), tiempo));
+                ps.Count(p => p.fallo is not null), tiempo)
+            {
+                porRitmo = tiempo
+                    ? todas.GroupBy(p => Math.Round((double)p.ritmo, 3)).ToDictionary(r => r.Key, r => (r.Count(p => p.ganada), r.Count()))
+                    : new Dictionary<double, (int, int)>(),
+            });
         }
         return Marcar(lista);
     }
 
-    // The lowest fifth of each world's rates is marked hard, the lowest tenth very hard.
+    /// <summary>
+    /// The difficulty marks: a level is hard when its whole 95 % interval lies below the rate that
+    /// bounds the lowest fifth of its world (the rate of the world's level just above that fifth),
+    /// very hard when it lies below the bound of the lowest tenth. A level whose interval reaches over
+    /// the bound might as well not be among the hardest: another run would mark another level.
+    /// </summary>
     private static List<EstadisticaNivel> Marcar(List<EstadisticaNivel> lista)
     {
         var marcas = new Dictionary<int, int>();
         foreach (var mundo in lista.GroupBy(e => e.mundo))
         {
-            var orden = mundo.OrderBy(e => e.tasa).ThenByDescending(e => e.nivel).ToList();
-            int quinto = (int)Math.Round(orden.Count / 5.0), decimo = (int)Math.Round(orden.Count / 10.0);
-            for (int i = 0; i < quinto; i++) marcas[orden[i].nivel] = i < decimo ? 2 : 1;
+            var orden = mundo.OrderBy(e => e.tasa).ToList();
+            double quinto = orden[Math.Min(orden.Count - 1, (int)Math.Round(orden.Count / 5.0))].tasa;
+            double decimo = orden[Math.Min(orden.Count - 1, (int)Math.Round(orden.Count / 10.0))].tasa;
+            foreach (var e in orden)
+                if (e.alto < decimo) marcas[e.nivel] = 2;
+                else if (e.alto < quinto) marcas[e.nivel] = 1;
         }
         return lista.Select(e => e with { marca = marcas.GetValueOrDefault(e.nivel) }).ToList();
+    }
+
+    /// <summary>
+    /// The marks both runs agree on: a level keeps a mark only when the other run (of other seeds)
+    /// marks it too, and the lesser of the two.
+    /// </summary>
+    public static List<EstadisticaNivel> Acordar(IReadOnlyList<EstadisticaNivel> lista, IReadOnlyList<EstadisticaNivel> otra)
+    {
+        var deLaOtra = otra.ToDictionary(e => e.nivel, e => e.marca);
+        return lista.Select(e => e with { marca = Math.Min(e.marca, deLaOtra.GetValueOrDefault(e.nivel)) }).ToList();
     }
 
     /// <summary>One line per fault of the level set; empty when every level passes.</summary>
@@ -130,11 +181,19 @@ public static class Comprobador_Niveles
                     fallos.Add(nivel + "win rate " + P(e.tasa) + " of an entry level is not above its band's middle " + P(MitadDeBanda(e.nivel)));
                 if (anterior is not null && anterior.nivel == e.nivel - 1 && anterior.tasa - e.tasa > SaltoMaximo)
                     fallos.Add(nivel + "win rate " + P(e.tasa) + " is " + P(anterior.tasa - e.tasa) + " below level " + anterior.nivel.ToString(ci) + "'s (a spike)");
+                // A fast clicker must not find a timed level won for sure, nor a slow beginner lost for sure.
+                double rapido = BotDeReferencia.RitmosDeComparacion.Min(), lento = BotDeReferencia.RitmosDeComparacion.Max();
+                if (e.TasaA(rapido) is { } r && r > MaximoRapido)
+                    fallos.Add(nivel + "win rate " + P(r) + " at " + Segundos(rapido) + " a move is over " + P(MaximoRapido));
+                if (e.TasaA(lento) is { } l && l < MinimoLento)
+                    fallos.Add(nivel + "win rate " + P(l) + " at " + Segundos(lento) + " a move is under " + P(MinimoLento));
             }
             anterior = e;
         }
         return fallos;
     }
+
+    private static string Segundos(double s) => s.ToString("0.0#", CultureInfo.InvariantCulture) + " s";
 
     /// <summary>The level a fault line names ("level N: ..."), or null for a fault of no one level.</summary>
     public static int? NivelDeFallo(string fallo)
@@ -168,8 +227,14 @@ public static class Comprobador_Niveles
     }
 
     /// <summary>The Markdown report of a run.</summary>
+    /// <param name="ritmo">the bot's seconds of looking per move on timed levels</param>
+    /// <param name="desplazamiento">the seed offset of the run</param>
+    /// <param name="propias">this run's own marks, when <paramref name="lista"/> holds the marks agreed with another run</param>
+    /// <param name="otra">that other run's marks and its seed offset</param>
     public static string Informe(IReadOnlyList<EstadisticaNivel> lista, IReadOnlyList<string> fallos, int partidasPorNivel,
-        TimeSpan duracion, int trabajadores, string? imagen, IReadOnlyList<RepeticionEscrita>? repeticiones = null)
+        TimeSpan duracion, int trabajadores, string? imagen, IReadOnlyList<RepeticionEscrita>? repeticiones = null,
+        double ritmo = BotDeReferencia.RitmoPredeterminado, int desplazamiento = 0,
+        IReadOnlyList<EstadisticaNivel>? propias = null, (IReadOnlyList<EstadisticaNivel> marcas, string nombre)? otra = null)
     {
         var ci = CultureInfo.InvariantCulture;
         string P(double v) => (v * 100).ToString("0.0", ci);
@@ -178,9 +243,12 @@ public static class Comprobador_Niveles
         var sb = new StringBuilder();
         sb.Append("# Level check\n\n");
         sb.Append("Reference bot: greedy by immediate value with the level's goal counted in, ").Append(P(BotDeReferencia.ProporcionAleatoria)).Append(" % of moves at random, ")
-          .Append((BotDeReferencia.FramesPensando / 60.0).ToString("0.0#", ci)).Append(" s of looking before each move on timed levels (docs/levels.md).\n\n");
+          .Append(ritmo.ToString("0.0#", ci)).Append(" s of looking before each move on timed levels (docs/levels.md).\n\n");
+        int otras = lista.Sum(e => e.porRitmo.Values.Sum(v => v.partidas)) - lista.Where(e => e.porTiempo).Sum(e => e.partidas);
         sb.Append(lista.Count.ToString(ci)).Append(" levels × ").Append(partidasPorNivel.ToString(ci)).Append(" plays = ")
-          .Append(total.ToString(ci)).Append(" plays in ").Append(duracion.TotalSeconds.ToString("0", ci)).Append(" s on ")
+          .Append(total.ToString(ci)).Append(" plays");
+        if (otras > 0) sb.Append(", and ").Append(otras.ToString(ci)).Append(" plays of the timed levels at other paces,");
+        sb.Append(" seed offset ").Append(desplazamiento.ToString(ci)).Append(", in ").Append(duracion.TotalSeconds.ToString("0", ci)).Append(" s on ")
           .Append(trabajadores.ToString(ci)).Append(" worker processes: ")
           .Append((total / Math.Max(1e-9, duracion.TotalSeconds)).ToString("0", ci)).Append(" plays per second.\n\n");
         sb.Append(fallos.Count == 0 ? "**Every level passes.**\n\n" : "**" + fallos.Count.ToString(ci) + " faults:**\n\n" + string.Concat(fallos.Select(f => "- " + f + "\n")) + "\n");
@@ -203,9 +271,53 @@ public static class Comprobador_Niveles
               .Append(P(m.Average(e => e.tasa))).Append(" % | ").Append(Lista(m.OrderBy(e => e.tasa).Take(3)))
               .Append(" | ").Append(Lista(m.OrderByDescending(e => e.tasa).Take(3))).Append(" |\n");
         }
+        var porTiempo = lista.Where(e => e.porTiempo).ToList();
+        if (porTiempo.Count > 0)
+        {
+            var ritmos = porTiempo.SelectMany(e => e.porRitmo.Keys).Distinct().Order().ToList();
+            sb.Append("\n## Timed levels at three paces\n\nWin rate of every timed level with the bot looking 1, 2.5 or 4 s before each move ")
+              .Append("(a fast clicker, a person, a slow beginner); plays per pace in brackets. No timed level may be won by more than ")
+              .Append(P(MaximoRapido)).Append(" % at the fastest pace nor by less than ").Append(P(MinimoLento)).Append(" % at the slowest.\n\n| level |");
+            foreach (var r in ritmos) sb.Append(' ').Append(r.ToString("0.0#", ci)).Append(" s |");
+            sb.Append('\n').Append("|---|").Append(string.Concat(ritmos.Select(_ => "---|"))).Append('\n');
+            foreach (var e in porTiempo)
+            {
+                sb.Append("| ").Append(e.nivel.ToString(ci)).Append(" |");
+                foreach (var r in ritmos)
+                    sb.Append(' ').Append(e.porRitmo.TryGetValue(r, out var v) && v.partidas > 0
+                        ? P(v.ganadas / (double)v.partidas) + " (" + v.partidas.ToString(ci) + ")" : "").Append(" |");
+                sb.Append('\n');
+            }
+            sb.Append("\n| world |");
+            foreach (var r in ritmos) sb.Append(' ').Append(r.ToString("0.0#", ci)).Append(" s |");
+            sb.Append('\n').Append("|---|").Append(string.Concat(ritmos.Select(_ => "---|"))).Append('\n');
+            foreach (var m in porTiempo.GroupBy(e => e.mundo))
+            {
+                sb.Append("| ").Append(m.Key.ToString(ci)).Append(" (").Append(m.Count().ToString(ci)).Append(" timed) |");
+                foreach (var r in ritmos)
+                {
+                    var tasas = m.Select(e => e.TasaA(r)).OfType<double>().ToList();
+                    sb.Append(' ').Append(tasas.Count > 0 ? P(tasas.Average()) + " %" : "").Append(" |");
+                }
+                sb.Append('\n');
+            }
+        }
+        if (propias is not null && otra is { } o)
+        {
+            string Marcadas(IEnumerable<EstadisticaNivel> es) =>
+                string.Join(", ", es.Where(e => e.marca > 0).Select(e => e.nivel.ToString(ci) + (e.marca == 2 ? " (VH)" : "")).DefaultIfEmpty("none"));
+            var a = propias.Where(e => e.marca > 0).Select(e => e.nivel).ToHashSet();
+            var b = o.marcas.Where(e => e.marca > 0).Select(e => e.nivel).ToHashSet();
+            sb.Append("\n## Difficulty marks of two runs\n\nA level is marked only when both runs mark it (its interval below the bound of its world's lowest fifth, or tenth, in each).\n\n")
+              .Append("- this run: ").Append(Marcadas(propias)).Append('\n')
+              .Append("- ").Append(o.nombre).Append(": ").Append(Marcadas(o.marcas)).Append('\n')
+              .Append("- both (the marks shipped): ").Append(Marcadas(lista)).Append('\n')
+              .Append("- agreement: ").Append(a.Intersect(b).Count().ToString(ci)).Append(" of ").Append(a.Union(b).Count().ToString(ci))
+              .Append(" levels marked by either run\n");
+        }
         sb.Append("\n## Levels\n\nWin rate with its 95 % interval (Wilson); mean ± standard deviation of stars (0 for a loss), ");
         sb.Append("of moves or seconds left when the goal was met (wins only), of specials made, reshuffles and frames per play. ");
-        sb.Append("Mark: the lowest fifth of a world's rates is hard (H), its lowest tenth very hard (VH).\n\n");
+        sb.Append("Mark: a level whose interval lies below the bound of its world's lowest fifth of rates is hard (H), below that of the lowest tenth very hard (VH).\n\n");
         sb.Append("| level | win % | 95 % interval | stars | left | specials | reshuffles | frames | mark |\n|---|---|---|---|---|---|---|---|---|\n");
         foreach (var e in lista)
         {
