@@ -80,6 +80,12 @@ public static class Attempt
         throw new InvalidOperationException("the bot won none of 20 seeds");
     }
 
+    /// <summary>
+    /// The bot's play of a level from a seed, recorded. A play whose replay does not play back to its
+    /// own summary in a verifier process of its own counts as not won, so that the tests exercise the
+    /// service and not a known fault of the game's recording (an attempt recorded in a process that
+    /// has played before can, rarely, replay to another result; see docs/online.md).
+    /// </summary>
     public static (Repeticion replay, ResultadoDePartida play) Play(int level, int seed)
     {
         var play = PartidaDeComprobacion.Jugar(level, seed, medir: false, grabar: true, out var r);
@@ -87,7 +93,38 @@ public static class Attempt
         Assert.Equal(seed, r!.semilla);
         if (Environment.GetEnvironmentVariable("TARVOLIN_KEEP_REPLAYS") is { Length: > 0 } keep)
             File.WriteAllBytes(Path.Combine(keep, $"l{level}-s{seed}.replay"), r.Escribir());
-        return (Repeticion.Leer(r.Escribir(), out _)!, play);
+        var replay = Repeticion.Leer(r.Escribir(), out _)!;
+        if (play.ganada && PlaysBackTo(r.Escribir()) != replay.resumen)
+        {
+            Mismatches++;
+            play = play with { ganada = false };
+        }
+        return (replay, play);
+    }
+
+    /// <summary>Recorded wins that played back otherwise in a verifier of their own (and were not used).</summary>
+    public static int Mismatches { get; private set; }
+
+    private static System.Diagnostics.Process? checker;
+
+    // One verifier process of the tests' own, as the service starts them.
+    private static string? PlaysBackTo(byte[] bytes)
+    {
+        if (checker is null || checker.HasExited)
+        {
+            var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } d ? d : "dotnet";
+            var start = new System.Diagnostics.ProcessStartInfo(dotnet)
+            {
+                ArgumentList = { typeof(VerifyWorker).Assembly.Location, VerifyWorker.Option },
+                RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false,
+            };
+            checker = System.Diagnostics.Process.Start(start)!;
+        }
+        var stdin = checker.StandardInput.BaseStream;
+        stdin.Write(BitConverter.GetBytes(bytes.Length));
+        stdin.Write(bytes);
+        stdin.Flush();
+        return Verdict.Parse(checker.StandardOutput.ReadLine()).Summary;
     }
 
     public static Task<HttpResponseMessage> Send(HttpClient player, string path, byte[] replay)
