@@ -76,7 +76,7 @@ public static class DataDirectory
         string Standard(string variable, params string[] fallback)
         {
             var xdg = environment(variable);
-            // The base directory specification ignores a relative value.
+            // A relative XDG value is ignored, as the desktop's folder rules say.
             var root = !string.IsNullOrWhiteSpace(xdg) && System.IO.Path.IsPathRooted(xdg)
                 ? xdg
                 : System.IO.Path.Combine([home, .. fallback]);
