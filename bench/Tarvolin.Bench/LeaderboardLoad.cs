@@ -54,10 +54,10 @@ public static class LeaderboardLoad
             var clock = Stopwatch.StartNew();
             var secrets = new string[players];
             var ids = new long[players];
-            await Parallel.ForAsync(0, players, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, _) =>
+            await Parallel.ForAsync(0, players, new ParallelOptions { MaxDegreeOfParallelism = 64 }, async (i, token) =>
             {
-                var r = await http.PostAsJsonAsync("/v1/players", new { name = "Player" + i.ToString(CultureInfo.InvariantCulture) });
-                var j = await r.Content.ReadFromJsonAsync<JsonElement>();
+                var r = await http.PostAsJsonAsync("/v1/players", new { name = "Player" + i.ToString(CultureInfo.InvariantCulture) }, token);
+                var j = await r.Content.ReadFromJsonAsync<JsonElement>(token);
                 secrets[i] = j.GetProperty("secret").GetString()!;
                 ids[i] = j.GetProperty("id").GetInt64();
             });

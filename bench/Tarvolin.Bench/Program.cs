@@ -7,7 +7,7 @@ if (args.Length > 0 && args[0] == "soak") return Tarvolin.Bench.Soak.Run(args);
 if (args.Length > 0 && args[0] == "leaderboard") return await Tarvolin.Bench.LeaderboardLoad.Run(args);
 // `-- headless [level] [plays]` plays a level many times in this process (see Headless).
 if (args.Length > 0 && args[0] == "headless") return Tarvolin.Bench.Headless.Run(args);
-BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+BenchmarkSwitcher.FromAssembly(typeof(Tarvolin.Bench.Headless).Assembly).Run(args);
 return 0;
 
 public partial class Program;

@@ -19,7 +19,7 @@ public static unsafe class AlsaMessages
     {
         try
         {
-            snd_lib_error_set_handler(&Handler);
+            _ = snd_lib_error_set_handler(&Handler);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException) { }
     }

@@ -61,7 +61,7 @@ internal sealed partial class X11Display : IDisposable
 
     public void Dispose()
     {
-        if (display != 0) XCloseDisplay(display);
+        if (display != 0) _ = XCloseDisplay(display);
         display = 0;
     }
 }

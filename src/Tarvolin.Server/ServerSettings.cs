@@ -15,7 +15,7 @@ public sealed class ServerSettings
     public int Verifiers { get; set; } = Environment.ProcessorCount;
 
     /// <summary>Attempts that may wait for a verifier before the service answers 503.</summary>
-    public int QueueLength { get; set; } = 0;
+    public int QueueLength { get; set; }
 
     public TimeSpan VerifyTimeout { get; set; } = TimeSpan.FromSeconds(30);
 

@@ -1,3 +1,5 @@
+// The game is made for Linux, and these tests check its file modes there.
+[assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
 // The game keeps process-wide state, and the tests record attempts with it: one test at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 

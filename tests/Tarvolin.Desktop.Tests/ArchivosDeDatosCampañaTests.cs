@@ -69,7 +69,7 @@ public class ArchivosDeDatosCampañaTests(ITestOutputHelper salida)
 
             // Replays that cannot be played: one line, exit 2, the folder as it was.
             var replays = Campaña.Completa
-                ? ReplaysMalos(replay, azar).Concat(Enumerable.Range(0, 20).Select(i => ("junk " + i, Basura(azar, azar.Next(1, 100_000))))).ToList()
+                ? ReplaysMalos(replay, azar).Concat(Enumerable.Range(0, 20).Select(i => ("junk " + i, (byte[]?)Basura(azar, azar.Next(1, 100_000))))).ToList()
                 : ReplaysMalos(replay, azar).Where(r => r.caso is "fifo" or "/dev/zero" or "gzip bomb" or "draws 1:2147483647").ToList();
             foreach (var (caso, contenido) in replays)
             {

@@ -1,3 +1,5 @@
+// The game is made for Linux, and these tests check its file modes there.
+[assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
 // The runtime and the game keep process-wide state (time, log, progress), so tests run one at a time.
 [assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
 

@@ -33,7 +33,7 @@ public static class DiskFlush
         }
         finally
         {
-            Native.close(fd);
+            _ = Native.close(fd);
         }
     }
 

@@ -267,7 +267,7 @@ public static class Comprobador_Niveles
         {
             var (bajo, alto) = Bandas[m.Key - 1];
             string Lista(IEnumerable<EstadisticaNivel> es) => string.Join(", ", es.Select(e => e.nivel.ToString(ci) + " (" + P(e.tasa) + " %)"));
-            sb.Append("| ").Append(m.Key.ToString(ci)).Append(" | ").Append(P(bajo)).Append("–").Append(P(alto)).Append(" % | ")
+            sb.Append("| ").Append(m.Key.ToString(ci)).Append(" | ").Append(P(bajo)).Append('–').Append(P(alto)).Append(" % | ")
               .Append(P(m.Average(e => e.tasa))).Append(" % | ").Append(Lista(m.OrderBy(e => e.tasa).Take(3)))
               .Append(" | ").Append(Lista(m.OrderByDescending(e => e.tasa).Take(3))).Append(" |\n");
         }
@@ -321,7 +321,7 @@ public static class Comprobador_Niveles
         sb.Append("| level | win % | 95 % interval | stars | left | specials | reshuffles | frames | mark |\n|---|---|---|---|---|---|---|---|---|\n");
         foreach (var e in lista)
         {
-            sb.Append("| ").Append(e.nivel.ToString(ci)).Append(" | ").Append(P(e.tasa)).Append(" | ").Append(P(e.bajo)).Append("–").Append(P(e.alto))
+            sb.Append("| ").Append(e.nivel.ToString(ci)).Append(" | ").Append(P(e.tasa)).Append(" | ").Append(P(e.bajo)).Append('–').Append(P(e.alto))
               .Append(" | ").Append(e.estrellas.ToString("0.00", ci)).Append(" ± ").Append(e.estrellasDe.ToString("0.00", ci))
               .Append(" | ").Append(F(e.restante)).Append(" ± ").Append(F(e.restanteDe)).Append(e.porTiempo ? " s" : " moves")
               .Append(" | ").Append(F(e.especiales)).Append(" ± ").Append(F(e.especialesDe))

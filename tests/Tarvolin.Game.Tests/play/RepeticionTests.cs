@@ -147,9 +147,9 @@ public sealed class RepeticionTests : IDisposable
 
         var info = NivelesDeMuestra.Catalogo.Nivel(1)!;
         var plantilla = NivelesDeMuestra.Catalogo.Tablero(info.tablero);
+        var campos = new System.Text.Json.JsonSerializerOptions { IncludeFields = true };
         var cambiado = System.Text.Json.JsonSerializer.Deserialize<Nivel_Info>(
-            System.Text.Json.JsonSerializer.Serialize(info, new System.Text.Json.JsonSerializerOptions { IncludeFields = true }),
-            new System.Text.Json.JsonSerializerOptions { IncludeFields = true })!;
+            System.Text.Json.JsonSerializer.Serialize(info, campos), campos)!;
         cambiado.puntuacionObjetivo += 1;
         Assert.NotEqual(HuellaDeNivel.Calcular(info, plantilla), HuellaDeNivel.Calcular(cambiado, plantilla));
 

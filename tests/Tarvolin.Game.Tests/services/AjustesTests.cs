@@ -28,7 +28,7 @@ public sealed class AjustesTests : IDisposable
         Ajustes.Cargar();
         Assert.Equal((15, 1.5f, true, "Ñandú"), (Ajustes.retrasoPista, Ajustes.velocidadAnimacion, Ajustes.destellosReducidos, Ajustes.nombreJugador));
         Assert.Equal(new VentanaGuardada(-20, 40, 1280, 720, true), Ajustes.ventana);
-        Assert.Empty(Debug.Lines.Where(l => l.Contains("Settings")));
+        Assert.DoesNotContain(Debug.Lines, l => l.Contains("Settings"));
     }
 
     [Theory]

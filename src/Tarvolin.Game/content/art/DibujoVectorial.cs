@@ -163,7 +163,7 @@ public abstract record Contorno
 public sealed record Circulo(float Cx, float Cy, float R) : Contorno
 {
     public override Shape Silueta(float k) => Shapes.Circle(Cx * k, Cy * k, R * k);
-    public override string Svg(string a) => $"<circle cx=\"{N(Cx)}\" cy=\"{N(Cy)}\" r=\"{N(R)}\"{a}/>";
+    public override string Svg(string atributos) => $"<circle cx=\"{N(Cx)}\" cy=\"{N(Cy)}\" r=\"{N(R)}\"{atributos}/>";
     public override (float, float, float, float) Caja() => (Cx - R, Cy - R, Cx + R, Cy + R);
 }
 
@@ -177,13 +177,13 @@ public sealed record Elipse(float Cx, float Cy, float Rx, float Ry, float Giro =
     }
 
     // Turned, it is written as two arcs, which turn without turning the gradients' space.
-    public override string Svg(string a)
+    public override string Svg(string atributos)
     {
-        if (Giro == 0) return $"<ellipse cx=\"{N(Cx)}\" cy=\"{N(Cy)}\" rx=\"{N(Rx)}\" ry=\"{N(Ry)}\"{a}/>";
+        if (Giro == 0) return $"<ellipse cx=\"{N(Cx)}\" cy=\"{N(Cy)}\" rx=\"{N(Rx)}\" ry=\"{N(Ry)}\"{atributos}/>";
         var g = Giro * MathF.PI / 180f;
         float dx = MathF.Cos(g) * Rx, dy = MathF.Sin(g) * Rx;
         var arco = $"A{N(Rx)} {N(Ry)} {N(Giro)} 1 1 ";
-        return $"<path d=\"M{N(Cx + dx)} {N(Cy + dy)} {arco}{N(Cx - dx)} {N(Cy - dy)} {arco}{N(Cx + dx)} {N(Cy + dy)}Z\"{a}/>";
+        return $"<path d=\"M{N(Cx + dx)} {N(Cy + dy)} {arco}{N(Cx - dx)} {N(Cy - dy)} {arco}{N(Cx + dx)} {N(Cy + dy)}Z\"{atributos}/>";
     }
 
     public override (float, float, float, float) Caja()
@@ -198,11 +198,11 @@ public sealed record Rectangulo(float Cx, float Cy, float Hw, float Hh, float Ra
 {
     public override Shape Silueta(float k) => Shapes.RoundedRect(Cx * k, Cy * k, Hw * k, Hh * k, Radio * k);
 
-    public override string Svg(string a)
+    public override string Svg(string atributos)
     {
         var r = MathF.Min(Radio, MathF.Min(Hw, Hh));
         var radio = r > 0 ? $" rx=\"{N(r)}\" ry=\"{N(r)}\"" : "";
-        return $"<rect x=\"{N(Cx - Hw)}\" y=\"{N(Cy - Hh)}\" width=\"{N(2 * Hw)}\" height=\"{N(2 * Hh)}\"{radio}{a}/>";
+        return $"<rect x=\"{N(Cx - Hw)}\" y=\"{N(Cy - Hh)}\" width=\"{N(2 * Hw)}\" height=\"{N(2 * Hh)}\"{radio}{atributos}/>";
     }
 
     public override (float, float, float, float) Caja() => (Cx - Hw, Cy - Hh, Cx + Hw, Cy + Hh);
@@ -217,8 +217,8 @@ public sealed record Poligono(IReadOnlyList<Vector2> Puntos, float Redondeo = 0)
         return Redondeo > 0 ? s.Grow(Redondeo * k) : s;
     }
 
-    public override string Svg(string a) =>
-        $"<polygon points=\"{string.Join(" ", Puntos.Select(v => N(v.X) + "," + N(v.Y)))}\"{a}/>";
+    public override string Svg(string atributos) =>
+        $"<polygon points=\"{string.Join(" ", Puntos.Select(v => N(v.X) + "," + N(v.Y)))}\"{atributos}/>";
 
     public override (float, float, float, float) Caja() =>
         (Puntos.Min(v => v.X) - Redondeo, Puntos.Min(v => v.Y) - Redondeo, Puntos.Max(v => v.X) + Redondeo, Puntos.Max(v => v.Y) + Redondeo);

@@ -164,7 +164,7 @@ public class RemovalTests
     [Fact]
     public void A_removed_component_cannot_start_a_routine()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var p = Probe.Place();
         Scene.Remove(p);
         var log = new List<string>();
@@ -178,7 +178,7 @@ public class RemovalTests
     [Fact]
     public void Removing_a_detached_tree_makes_it_gone_without_creation_or_removal_steps()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var root = new SceneObject("Built");
         var p = root.AddComponent<Probe>();
 

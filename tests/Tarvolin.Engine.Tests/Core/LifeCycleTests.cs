@@ -137,7 +137,7 @@ public class LifeCycleTests
     [InlineData(Placement.TemplateCopyUnderAParent, "Tablero(Copy)")]
     public void Creation_steps_run_once_the_whole_tree_is_placed_and_see_the_authored_values(Placement how, string name)
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var template = new Template("Tablero", () => BuildBoard());
         var holder = Scene.Create("Holder");
         holder.Transform.LocalPosition = new Vector3(10, 0, 0);
@@ -162,7 +162,7 @@ public class LifeCycleTests
     [Fact]
     public void Template_copies_are_fresh_trees_and_peeking_places_nothing()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var template = new Template("Amarilla", () => BuildBoard());
 
         Assert.Equal(9, template.Peek<Board>()!.Width);

@@ -73,7 +73,7 @@ public class RoutineTests
     [Fact]
     public void A_long_frame_is_capped_before_it_is_scaled()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         Time.Scale = 0.5f;
         Runtime.Frame(3f);
         Assert.Equal(Time.MaxDelta, Time.RealDelta);

@@ -5,7 +5,7 @@ public class DrawingTests
     [Fact]
     public void World_sprites_are_drawn_by_sorting_order_then_placement_skipping_hidden_and_clear_ones()
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var sprite = new Sprite("dot", new Picture(2, 2));
         SpriteRenderer Add(string name, int order, bool shown = true, float alpha = 1f, bool withSprite = true)
         {

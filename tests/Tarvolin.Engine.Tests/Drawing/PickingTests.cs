@@ -43,7 +43,7 @@ public class PickingTests
     [InlineData(0f, 0f, "Nada", null)]
     public void Picking_a_world_point_finds_the_cell_under_it_on_the_layer(float x, float y, string layer, string? expected)
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         PlaceBoard();
         Assert.Equal(expected, Physics.PickAt(new Vector2(x, y), layer)?.Name);
     }
@@ -94,7 +94,7 @@ public class PickingTests
     [InlineData(1f, 2f, 2.40625f, 4.5f, 0.75f, 0.75f)]
     public void World_points_map_to_the_viewport_through_the_camera(float camX, float camY, float x, float y, float vx, float vy)
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var cam = PlaceCamera(new Vector3(camX, camY, -10));
 
         var vp = cam.WorldToViewportPoint(new Vector3(x, y, 0));

@@ -103,7 +103,7 @@ public class UiTests
     public void A_rectangle_is_laid_out_from_its_anchors_pivot_size_and_position(
         Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 size, Vector2 position, Rect expected)
     {
-        new HeadlessHost();
+        _ = new HeadlessHost();
         var canvas = new SceneObject("Canvas");
         canvas.AddComponent<Canvas>();
         var panel = new SceneObject("Panel");

@@ -143,7 +143,7 @@ public class SaveFileTests : IDisposable
         Assert.Equal((2, 57), (Valores.mundoActual, Valores.nivelActual));
     }
 
-    private class ReemplazoQueFalla : ArchivosDeGuardado
+    private sealed class ReemplazoQueFalla : ArchivosDeGuardado
     {
         public override void Renombrar(string temporal, string ruta) => throw new IOException("disk unplugged");
     }

@@ -20,7 +20,7 @@ public sealed class TempFileTests : IDisposable
         TempFile.Write(ruta, "new"u8);
         Assert.Equal("new", File.ReadAllText(ruta));
         Assert.False(File.Exists(fuera), "the write went through a link");
-        Assert.Empty(Directory.GetFiles(carpeta, "datos.json.*.tmp").Where(f => new FileInfo(f).LinkTarget is null));
+        Assert.DoesNotContain(Directory.GetFiles(carpeta, "datos.json.*.tmp"), f => new FileInfo(f).LinkTarget is null);
         Assert.NotEqual(TempFile.NameFor(ruta), TempFile.NameFor(ruta));
     }
 
