@@ -1,7 +1,10 @@
 // The game is made for Linux, and these tests check its file modes there.
 [assembly: System.Runtime.Versioning.SupportedOSPlatform("linux")]
-// The runtime and the game keep process-wide state (time, log, progress), so tests run one at a time.
-[assembly: Xunit.CollectionBehavior(DisableTestParallelization = true)]
+// The runtime and the game keep process-wide state (time, log, progress): every test that touches it
+// runs in the assembly's one default collection, one at a time. The slow classes that only start the
+// game as processes of their own, each with its own folders, name a collection of their own and run
+// beside it.
+[assembly: Xunit.CollectionBehavior(Xunit.CollectionBehavior.CollectionPerAssembly)]
 
 internal static class RuntimeForTests
 {

@@ -9,6 +9,7 @@ namespace Tarvolin.Desktop.Tests;
 /// whose camera shakes keeps its composed bottom; the pieces and effects come from one atlas, so a
 /// cascade switches texture seldom.
 /// </summary>
+[Collection(nameof(DrawCountTests))]
 public class DrawCountTests
 {
     [WindowFact]

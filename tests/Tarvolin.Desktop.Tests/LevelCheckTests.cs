@@ -5,6 +5,7 @@ namespace Tarvolin.Desktop.Tests;
 /// quick check: every shipped level is played by the reference bot until its first win
 /// (at most 40 plays, fixed seeds); a broken or never-won level fails the build.
 /// </summary>
+[Collection(nameof(LevelCheckTests))]
 public class LevelCheckTests
 {
     [Fact]

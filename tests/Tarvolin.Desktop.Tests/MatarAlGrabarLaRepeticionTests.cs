@@ -10,6 +10,7 @@ namespace Tarvolin.Desktop.Tests;
 /// there afterwards is always whole (it is written under a temporary name and renamed when done),
 /// and the next run clears the temporary file a kill left.
 /// </summary>
+[Collection(nameof(MatarAlGrabarLaRepeticionTests))]
 public class MatarAlGrabarLaRepeticionTests(ITestOutputHelper salida)
 {
     [Fact]

@@ -2,6 +2,7 @@ using Tarvolin.Engine;
 
 namespace Tarvolin.Desktop.Tests;
 
+[Collection(nameof(WindowTests))]
 public class WindowTests
 {
     [WindowFact]
