@@ -33,12 +33,12 @@ public sealed class PestañasMarcadorTests : IDisposable
         public string? Servidor => "http://127.0.0.1:1";
         public int Pendientes => 0;
         public string? Jugador => null;
-        public void PedirBoleto(int nivel, Action<int?> alLlegar) => alLlegar(null);
+        public Task<int?> PedirBoleto(int nivel) => Task.FromResult<int?>(null);
         public void Enviar(Repeticion intento, DateOnly? dia) { }
-        public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer)
+        public Task<TablaEnLinea?> Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo)
         {
             lecturas.Add((nivel, dia, periodo));
-            alLeer(respuesta);
+            return Task.FromResult(respuesta);
         }
         public void Atender() { }
     }
