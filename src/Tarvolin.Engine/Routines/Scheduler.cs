@@ -46,7 +46,7 @@ public sealed class Scheduler
         for (; ran < count && pending.TryDequeue(out var action); ran++)
         {
             try { action(); }
-            catch (Exception e) when (Faults.Contain(e, null)) { }
+            catch (Exception e) when (Faults.Contain(e, null, "a completion")) { }
         }
         return ran;
     }
