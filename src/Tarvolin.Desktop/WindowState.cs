@@ -52,13 +52,12 @@ public sealed class WindowMemory
         known = width > 0 && height > 0;
     }
 
-    /// <summary>Writes the window's place into the settings file.</summary>
+    /// <summary>Tells the game where the window is left; the game keeps it in the settings.</summary>
     public void Save()
     {
         if (!known) return;
         bool full = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowState(ConfigFlags.FullscreenMode);
-        Ajustes.ventana = new VentanaGuardada(x, y, width, height, full);
-        Ajustes.Guardar();
+        Ajustes.VentanaAlSalir(new VentanaGuardada(x, y, width, height, full));
     }
 }
 

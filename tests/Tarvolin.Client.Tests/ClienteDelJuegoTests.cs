@@ -30,12 +30,13 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
             ? Directory.GetFiles(Path.Combine(datos, MarcadorEnLineaHttp.CarpetaCola))
             : [];
 
-    /// <summary>Runs the client's answers on this thread until <paramref name="hecho"/>, within a budget of rounds.</summary>
+    /// <summary>Plays the game's frames on this thread (the client's settings, the completions posted to the main thread) until <paramref name="hecho"/>, within a budget of rounds.</summary>
     private static async Task<bool> Esperar(MarcadorEnLineaHttp c, Func<bool> hecho, int rondas = 600)
     {
         for (int i = 0; i < rondas; i++)
         {
             c.Atender();
+            Scheduler.Main.Run();
             if (hecho()) return true;
             await Task.Delay(50);
         }
@@ -89,9 +90,9 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         Assert.Equal(("Ana", ganada.play.puntuacion), (fila.GetProperty("name").GetString(), fila.GetProperty("score").GetInt32()));
 
         // The panel's read of everyone's board finds the player's rank.
-        TablaEnLinea? tabla = null;
-        despues.Leer(0, dia, PeriodoMarcador.Siempre, t => tabla = t);
-        Assert.True(await Esperar(despues, () => tabla is not null));
+        var leida = despues.Leer(0, dia, PeriodoMarcador.Siempre);
+        Assert.True(await Esperar(despues, () => leida.IsCompleted));
+        var tabla = leida.Result;
         Assert.Equal((1L, "Ana"), (tabla!.miPuesto, despues.Jugador));
         // The account is the owner's alone, and its secret nowhere in the log.
         var cuenta = Path.Combine(datos, CuentaEnLinea.Archivo);
@@ -110,10 +111,9 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         (Repeticion replay, ResultadoDePartida play)? ganada = null;
         for (int i = 0; i < 20 && ganada is null; i++)
         {
-            int? semilla = null;
-            bool llego = false;
-            c.PedirBoleto(nivel, s => { semilla = s; llego = true; });
-            Assert.True(await Esperar(c, () => llego));
+            var boleto = c.PedirBoleto(nivel);
+            Assert.True(await Esperar(c, () => boleto.IsCompleted));
+            int? semilla = boleto.Result;
             Assert.NotNull(semilla);
             var jugada = Attempt.Play(nivel, semilla!.Value);
             if (jugada.play.ganada) ganada = jugada;
@@ -122,9 +122,9 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         c.Enviar(ganada.Value.replay, null);
         Assert.True(await Esperar(c, () => c.Pendientes == 0 && EnCola().Length == 0));
 
-        TablaEnLinea? semana = null;
-        c.Leer(nivel, null, PeriodoMarcador.Semana, t => semana = t);
-        Assert.True(await Esperar(c, () => semana is not null));
+        var lectura = c.Leer(nivel, null, PeriodoMarcador.Semana);
+        Assert.True(await Esperar(c, () => lectura.IsCompleted));
+        var semana = lectura.Result;
         var fila = Assert.Single(semana!.mejores);
         Assert.Equal(("Bea", ganada.Value.play.puntuacion, 1L), (fila.jugador, fila.puntos, semana.miPuesto ?? 0));
 
@@ -145,15 +145,14 @@ public sealed class ClienteDelJuegoTests(Postgres pg) : IDisposable
         c.Atender();
         Assert.False(c.Encendido);
 
-        int? boleto = 1;
-        TablaEnLinea? tabla = new([], 1);
-        c.PedirBoleto(nivel, s => boleto = s);
+        var boleto = c.PedirBoleto(nivel);
         c.Enviar(jugada.replay, dia);
-        c.Leer(nivel, null, PeriodoMarcador.Siempre, t => tabla = t);
+        var tabla = c.Leer(nivel, null, PeriodoMarcador.Siempre);
         await Esperar(c, () => false, rondas: 10);
 
-        Assert.Null(boleto);
-        Assert.Null(tabla);
+        Assert.True(boleto.IsCompleted && tabla.IsCompleted);
+        Assert.Null(boleto.Result);
+        Assert.Null(tabla.Result);
         Assert.Empty(EnCola());
         Assert.False(File.Exists(Path.Combine(datos, CuentaEnLinea.Archivo)));
         using var http = server.Client();

@@ -16,8 +16,9 @@ namespace Tarvolin.Desktop;
 /// kept by <see cref="CuentaEnLinea"/>), sends the queued attempts oldest first and then hands out
 /// the tickets asked for; board reads go out on their own. Each request retries with backoff and
 /// has time-outs (Microsoft.Extensions.Http.Resilience); a round that cannot reach the server waits,
-/// longer each time, and tries again, woken early when something new is queued. Answers come back
-/// to the main thread through <see cref="Atender"/>: nothing here blocks a frame.
+/// longer each time, and tries again, woken early when something new is queued. Each call returns a
+/// task at once; its log lines go to the main thread through the engine's <see cref="Scheduler"/>:
+/// nothing here blocks a frame.
 /// </summary>
 public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
 {
@@ -36,8 +37,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     private readonly ColaDeIntentos cola;
     private readonly string rutaCuenta;
     private readonly HttpClient http;
-    private readonly ConcurrentQueue<Action> respuestas = new();
-    private readonly ConcurrentQueue<(int nivel, Action<int?> alLlegar)> boletos = new();
+    private readonly ConcurrentQueue<(int nivel, TaskCompletionSource<int?> alLlegar)> boletos = new();
     private readonly SemaphoreSlim despertar = new(0);
     private readonly CancellationTokenSource fin = new();
     private readonly Task trabajador;
@@ -100,11 +100,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
 
     // ---- the main thread ----
 
-    public void Atender()
-    {
-        LeerAjustes();
-        while (respuestas.TryDequeue(out var respuesta)) respuesta();
-    }
+    public void Atender() => LeerAjustes();
 
     private void LeerAjustes()
     {
@@ -118,15 +114,13 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         if ((on && !eraEncendido) || (on && antes != servidor)) Despertar();
     }
 
-    public void PedirBoleto(int nivel, Action<int?> alLlegar)
+    public Task<int?> PedirBoleto(int nivel)
     {
-        if (!Encendido)
-        {
-            alLlegar(null);
-            return;
-        }
+        if (!Encendido) return Task.FromResult<int?>(null);
+        var alLlegar = new TaskCompletionSource<int?>(TaskCreationOptions.RunContinuationsAsynchronously);
         boletos.Enqueue((nivel, alLlegar));
         Despertar();
+        return alLlegar.Task;
     }
 
     public void Enviar(Repeticion intento, DateOnly? dia)
@@ -162,18 +156,10 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         }
     }
 
-    public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer)
+    public Task<TablaEnLinea?> Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo)
     {
-        if (!Encendido || servidor is not { } srv)
-        {
-            alLeer(null);
-            return;
-        }
-        _ = Task.Run(async () =>
-        {
-            var tabla = await LeerTabla(srv, nivel, dia, periodo).ConfigureAwait(false);
-            respuestas.Enqueue(() => alLeer(tabla));
-        });
+        if (!Encendido || servidor is not { } srv) return Task.FromResult<TablaEnLinea?>(null);
+        return Task.Run(() => LeerTabla(srv, nivel, dia, periodo));
     }
 
     private void Despertar()
@@ -181,10 +167,10 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         if (despertar.CurrentCount == 0) despertar.Release();
     }
 
-    private void Informar(string linea) => respuestas.Enqueue(() => Debug.Log(linea));
+    private static void Informar(string linea) => Scheduler.Main.Add(() => Debug.Log(linea));
 
     // Something went wrong that the player may want to know of: a warning.
-    private void Avisar(string linea) => respuestas.Enqueue(() => Debug.Warning(linea));
+    private static void Avisar(string linea) => Scheduler.Main.Add(() => Debug.Warning(linea));
 
     // ---- the background ----
 
@@ -232,7 +218,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     /// <summary>One round: the queue, then the tickets. Null when all is done; else how long to wait at least before the next.</summary>
     private async Task<TimeSpan?> Ronda()
     {
-        var pedidos = new List<(int nivel, Action<int?> alLlegar)>();
+        var pedidos = new List<(int nivel, TaskCompletionSource<int?> alLlegar)>();
         while (boletos.TryDequeue(out var b)) pedidos.Add(b);
         if (!encendido || servidor is not { } srv)
         {
@@ -263,14 +249,14 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
             {
                 Informar("Leaderboard: no ticket for level " + nivel + ": the server cannot be reached (" + e.GetType().Name + ")");
             }
-            respuestas.Enqueue(() => alLlegar(semilla));
+            alLlegar.TrySetResult(semilla);
         }
         return null;
     }
 
-    private void Responder(List<(int nivel, Action<int?> alLlegar)> pedidos, int? semilla)
+    private static void Responder(List<(int nivel, TaskCompletionSource<int?> alLlegar)> pedidos, int? semilla)
     {
-        foreach (var (_, alLlegar) in pedidos) respuestas.Enqueue(() => alLlegar(semilla));
+        foreach (var (_, alLlegar) in pedidos) alLlegar.TrySetResult(semilla);
     }
 
     /// <summary>Sends the queue, oldest first. Null when it is empty; else the wait before trying again.</summary>

@@ -7,13 +7,13 @@ namespace Tarvolin.Desktop;
 
 /// <summary>
 /// The leaderboards on the desktop: an SQLite database in the data directory keeps every reported
-/// score with its leaderboard, the player's name and the time. Signing in opens the database (the
-/// schema is made on first use and its version kept for later changes); a report is one row
-/// written in a transaction (under the player's name from the settings, else the user account's);
-/// the leaderboard screen is <see cref="Panel_Marcador"/> over the
-/// current scene. A damaged database, or anything but a regular file under its name, is kept aside
+/// score with its leaderboard, the player's name and the time. It only stores and reads: the name
+/// and when a board is shown are the game's. Every call runs on one background worker, in the order
+/// the calls were made, and returns at once. Signing in opens the database (the schema is made on
+/// first use and its version kept for later changes); a report is one row written in a
+/// transaction. A damaged database, or anything but a regular file under its name, is kept aside
 /// (NAME.damaged-DATE-TIME) and a fresh one made; a locked or unreachable one fails through the
-/// callback and the log, and the game goes on.
+/// answer and the log, and the game goes on.
 /// </summary>
 public sealed class MarcadoresLocales : IMarcadores
 {
@@ -24,7 +24,9 @@ public sealed class MarcadoresLocales : IMarcadores
 
     private readonly string cadena;
     private readonly Func<string> nombreDeLaCuenta;
-    private bool conectado;
+    private readonly object turno = new();
+    private Task ultima = Task.CompletedTask;
+    private volatile bool conectado;
 
     public MarcadoresLocales(string ruta, Func<string>? nombreDeLaCuenta = null, int segundosDeEspera = 2)
     {
@@ -42,78 +44,85 @@ public sealed class MarcadoresLocales : IMarcadores
 
     public string Ruta { get; }
 
+    public string NombreDeLaCuenta => nombreDeLaCuenta() ?? "";
+
+    /// <summary>The last call handed to the worker: done when every call made so far is (tests wait on it).</summary>
+    public Task Pendiente
+    {
+        get { lock (turno) return ultima; }
+    }
+
+    public Task<bool> Conectar()
+    {
+        Debug.Log("Leaderboards: local database " + Ruta);
+        return EnOrden(() => conectado = Intentar("sign in", PrepararEsquema));
+    }
+
+    public Task<ReporteMarcador> Reportar(string marcador, string jugador, long puntos, DateTime fecha)
+    {
+        return EnOrden(() =>
+        {
+            if (!conectado)
+            {
+                Informar("Leaderboards: a report while signed out is refused");
+                return ReporteMarcador.Rechazado;
+            }
+            int? puesto = null;
+            bool guardado = Intentar("report a score", c =>
+            {
+                using var t = c.BeginTransaction();
+                Ejecutar(c, t, "INSERT INTO puntuaciones (marcador, jugador, puntos, fecha) VALUES ($marcador, $jugador, $puntos, $fecha)",
+                    ("$marcador", marcador), ("$jugador", jugador), ("$puntos", puntos),
+                    ("$fecha", fecha.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)));
+                // Its rank as the board lists it: one row per player and score, the better ones above.
+                using var encima = c.CreateCommand();
+                encima.Transaction = t;
+                encima.CommandText = "SELECT COUNT(*) FROM (SELECT 1 FROM puntuaciones WHERE marcador = $marcador AND puntos > $puntos GROUP BY jugador, puntos)";
+                encima.Parameters.AddWithValue("$marcador", marcador);
+                encima.Parameters.AddWithValue("$puntos", puntos);
+                puesto = (int)(long)encima.ExecuteScalar()! + 1;
+                t.Commit();
+            });
+            return guardado ? new ReporteMarcador(true, puesto) : ReporteMarcador.Rechazado;
+        });
+    }
+
+    public Task<LecturaMarcador?> Leer(string marcador, int cuantas) =>
+        EnOrden<LecturaMarcador?>(() =>
+        {
+            var filas = new List<EntradaMarcador>();
+            bool leida = conectado && Intentar("read a leaderboard", c => filas.AddRange(Mejores(c, marcador, cuantas)));
+            return new LecturaMarcador(filas, leida);
+        });
+
     /// <summary>
-    /// The name scores are reported under: the one the player chose in the settings, else the
-    /// user account's.
-    /// </summary>
-    public string Jugador
-    {
-        get
-        {
-            if (Ajustes.nombreJugador.Length > 0) return Ajustes.nombreJugador;
-            var cuenta = Ajustes.LimpiarNombre(nombreDeLaCuenta() ?? "");
-            return cuenta.Length > 0 ? cuenta : Ajustes.NombreParaMarcador;
-        }
-    }
-
-    public void Inicializar() => Debug.Log("Leaderboards: local database " + Ruta);
-
-    public void Autenticar(Action<bool> resultado)
-    {
-        conectado = Intentar("sign in", PrepararEsquema);
-        resultado(conectado);
-    }
-
-    public void ReportarPuntuacion(long puntuacion, string marcador, Action<bool> resultado)
-    {
-        if (!conectado)
-        {
-            Debug.Log("Leaderboards: a report while signed out is refused");
-            resultado(false);
-            return;
-        }
-        resultado(Intentar("report a score", c =>
-        {
-            using var t = c.BeginTransaction();
-            using var insertar = c.CreateCommand();
-            insertar.Transaction = t;
-            insertar.CommandText = "INSERT INTO puntuaciones (marcador, jugador, puntos, fecha) VALUES ($marcador, $jugador, $puntos, $fecha)";
-            insertar.Parameters.AddWithValue("$marcador", marcador);
-            insertar.Parameters.AddWithValue("$jugador", Jugador);
-            insertar.Parameters.AddWithValue("$puntos", puntuacion);
-            insertar.Parameters.AddWithValue("$fecha", Clock.Now.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture));
-            insertar.ExecuteNonQuery();
-            t.Commit();
-        }));
-    }
-
-    public void MostrarMarcador(string marcador)
-    {
-        var filas = new List<EntradaMarcador>();
-        bool leido = conectado && Intentar("read a leaderboard", c => filas.AddRange(Mejores(c, marcador, Panel_Marcador.FilasMostradas)));
-        Panel_Marcador.Mostrar(ConfiguracionServicios.NivelDeMarcador(marcador), filas, Jugador, CambiarNombre, fallo: !leido);
-    }
-
-    /// <summary>
-    /// The best scores of a leaderboard, best first (ties: the earlier first). A player's score is
-    /// listed once however many times it was reported, at its first report; another player's equal
-    /// score has a row of its own.
+    /// The best scores of a leaderboard, best first (ties: the earlier first), read at once on the
+    /// calling thread (tests). A player's score is listed once however many times it was reported,
+    /// at its first report; another player's equal score has a row of its own.
     /// </summary>
     public IReadOnlyList<EntradaMarcador> Mejores(string marcador, int cuantas = Panel_Marcador.FilasMostradas)
     {
         var filas = new List<EntradaMarcador>();
+        Pendiente.Wait();
         Intentar("read a leaderboard", c => filas.AddRange(Mejores(c, marcador, cuantas)));
         return filas;
     }
 
-    /// <summary>Keeps a new name for the scores reported from now on, in the player's settings.</summary>
-    public void CambiarNombre(string nombre)
+    // One call after another on the worker, in the order they were made.
+    private Task<T> EnOrden<T>(Func<T> trabajo)
     {
-        nombre = Ajustes.LimpiarNombre(nombre);
-        if (nombre.Length == 0) return;
-        Ajustes.nombreJugador = nombre;
-        Ajustes.Guardar();
+        lock (turno)
+        {
+            var esta = ultima.ContinueWith(_ => trabajo(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            ultima = esta;
+            return esta;
+        }
     }
+
+    // A line for the log from the worker: written on the main thread.
+    private static void Informar(string linea) => Scheduler.Main.Add(() => Debug.Log(linea));
+
+    private static void Avisar(string linea) => Scheduler.Main.Add(() => Debug.Warning(linea));
 
     // ---- the database ----
 
@@ -143,7 +152,7 @@ public sealed class MarcadoresLocales : IMarcadores
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException or InvalidOperationException or FormatException)
         {
-            Debug.Warning($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
+            Avisar($"Leaderboards: could not {que} in {Ruta}: {e.Message}");
             return false;
         }
     }
@@ -179,12 +188,12 @@ public sealed class MarcadoresLocales : IMarcadores
             foreach (var sufijo in new[] { "-journal", "-wal" })
                 if (File.Exists(Ruta + sufijo)) File.Move(Ruta + sufijo, aparte + sufijo);
             File.Delete(Ruta + "-shm");
-            Debug.Warning("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
+            Avisar("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "); kept as " + Path.GetFileName(aparte) + ", a fresh one made");
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Debug.Warning("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
+            Avisar("Leaderboards: the database " + Archivo + " is damaged (" + motivo + "), and it could not be moved aside: " + e.Message);
             return false;
         }
     }

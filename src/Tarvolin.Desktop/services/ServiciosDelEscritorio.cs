@@ -14,7 +14,8 @@ public static class ServiciosDelEscritorio
     public static void Instalar(Options options)
     {
         Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.NoAds);
-        Servicios.Marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
+        marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
+        Servicios.Marcadores = marcadores;
         Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
         // Off until the player turns it on; its queue waits in the data folder either way.
         enLinea = new MarcadorEnLineaHttp(DataDirectory.Path);
@@ -46,6 +47,7 @@ public static class ServiciosDelEscritorio
     }
 
     private static BusDeSesion? bus;
+    private static MarcadoresLocales? marcadores;
     private static MarcadorEnLineaHttp? enLinea;
     private static NotificacionesLocales? notificaciones;
     private static DateTime ultimaRevision;
@@ -60,9 +62,15 @@ public static class ServiciosDelEscritorio
         notificaciones.Revisar(ahora);
     }
 
-    /// <summary>The run is ending: a pending notification is handed to the service manager.</summary>
+    /// <summary>
+    /// The run is ending: a score still on its way to the local leaderboard is written (waited
+    /// for a few seconds at most), a pending notification is handed to the service manager.
+    /// </summary>
     public static void AlCerrar()
     {
+        if (marcadores is { } m && !m.Pendiente.Wait(TimeSpan.FromSeconds(5)))
+            Debug.Warning("Leaderboards: the local database was still busy as the game closed");
+        marcadores = null;
         notificaciones?.AlCerrar(Clock.Now);
         bus?.Informar();
         bus?.Dispose();

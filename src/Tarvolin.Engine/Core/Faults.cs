@@ -14,11 +14,11 @@ public static class Faults
     /// <summary>Faults contained so far in this run.</summary>
     public static int Count { get; private set; }
 
-    internal static bool Contain(Exception e, Component? where)
+    internal static bool Contain(Exception e, Component? where, string elsewhere = "a routine")
     {
         if (!ContainFaults) return false;
         Count++;
-        Debug.Error($"Fault in {(where is null ? "a routine" : where.GetType().Name + " on '" + where.Name + "'")}: {e}");
+        Debug.Error($"Fault in {(where is null ? elsewhere : where.GetType().Name + " on '" + where.Name + "'")}: {e}");
         return true;
     }
 

@@ -8,6 +8,8 @@ namespace Tarvolin.Engine;
 /// The order of one frame (<see cref="Step"/>) is written down here and nowhere else:
 /// <list type="number">
 /// <item>Time advances: the real step is capped and scaled.</item>
+/// <item>Completions that background work posted to the <see cref="Scheduler"/> since the last
+/// frame run, oldest first: a service's answer reaches the game here and only here.</item>
 /// <item>The pointer goes to the UI first; a press the UI takes is hidden from the world.</item>
 /// <item>Before-first-frame steps of components that became live since the last frame.</item>
 /// <item>Per-frame steps of live components, in the order they were created.</item>
@@ -33,7 +35,7 @@ public static class Scene
     private static readonly List<SceneObject> removing = new();
     private static long nextOrder;
 
-    /// <summary>Called in step 2 of the frame; set by the UI system.</summary>
+    /// <summary>Called in step 3 of the frame; set by the UI system.</summary>
     internal static Action? PointerToUi;
 
     public static IReadOnlyList<SceneObject> Objects => objects;
@@ -189,6 +191,7 @@ public static class Scene
     public static void Step(float realStep)
     {
         Time.Advance(realStep);
+        Scheduler.Main.Run();
         PointerToUi?.Invoke();
         RunFirstFrameSteps();
         RunFrameSteps();

@@ -12,10 +12,11 @@ public static class Runtime
     /// <summary>The game says what it is before the first frame (hosts and test assemblies call it once).</summary>
     public static void Configure(RuntimeSettings game) => settings = game;
 
-    /// <summary>A fresh runtime: empty scene, zeroed time and input, reseeded random source, cleared log.</summary>
+    /// <summary>A fresh runtime: empty scene, no completions waiting, zeroed time and input, reseeded random source, cleared log.</summary>
     public static void Reset(int seed)
     {
         Scene.Reset();
+        Scheduler.Main.Clear();
         AudioMixer.Reset();
         Debug.Reset();
         GameRandom.Reset(seed);

@@ -15,7 +15,7 @@ public enum Key
 /// of the design screen (<see cref="Screen"/>), origin at the bottom left, y upwards.
 ///
 /// The host reports raw input before each frame. The UI looks at the pointer first
-/// (frame step 2): a press that begins over a UI element that catches the pointer belongs to
+/// (frame step 3): a press that begins over a UI element that catches the pointer belongs to
 /// the UI, and until it is released the world reads the pointer as not pressed.
 /// </summary>
 public static class Input

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tarvolin.Engine;
 
 /// <summary>
-/// The UI's share of the frame (step 2): it finds the topmost element under the pointer that
+/// The UI's share of the frame (step 3): it finds the topmost element under the pointer that
 /// catches it, takes the press from the world, and drives buttons, sliders and input fields.
 /// </summary>
 public static class UiSystem

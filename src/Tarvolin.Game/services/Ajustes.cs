@@ -227,6 +227,17 @@ public static class Ajustes
         return uri.GetLeftPart(UriPartial.Path).TrimEnd('/');
     }
 
+    /// <summary>
+    /// The run ends with the window at <paramref name="v"/> (the desktop reports it): the place is
+    /// kept for the next run, and the file written only when it changed.
+    /// </summary>
+    public static void VentanaAlSalir(VentanaGuardada v)
+    {
+        if (ventana == v) return;
+        ventana = v;
+        Guardar();
+    }
+
     /// <summary>Writes the settings file (through a temporary file, so a crash leaves the old one or the new one).</summary>
     public static void Guardar()
     {

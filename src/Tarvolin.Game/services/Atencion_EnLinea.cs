@@ -3,8 +3,8 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// Lives for the run: once a frame it lets the shared leaderboard run the callbacks whose answers
-/// came in from the background, so they touch the game on the main thread only.
+/// Lives for the run: once a frame it lets the shared leaderboard take the player's settings as they
+/// stand (its answers come back through the engine's scheduler).
 /// </summary>
 public sealed class Atencion_EnLinea : Component
 {

@@ -24,11 +24,11 @@ public static class EnLinea
         var servicio = Servicios.MarcadorEnLinea;
         if (!servicio.Encendido || ConfiguracionServicios.Marcador(nivel) is null) return;
         if (boletos.ContainsKey(nivel) || !pedidos.Add(nivel)) return;
-        servicio.PedirBoleto(nivel, semilla =>
+        Scheduler.Main.OnComplete(servicio.PedirBoleto(nivel), semilla =>
         {
             pedidos.Remove(nivel);
             if (semilla is int s) boletos[nivel] = s;
-        });
+        }, "the online leaderboard");
     }
 
     /// <summary>

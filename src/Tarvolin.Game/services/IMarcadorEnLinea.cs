@@ -11,9 +11,10 @@ public sealed record TablaEnLinea(IReadOnlyList<FilaEnLinea> mejores, long? miPu
 
 /// <summary>
 /// The shared (online) leaderboard as the game sees it. Off until the player turns it on; nothing
-/// here ever blocks a frame: each call hands its work to the background and its answer comes back
-/// through a callback run on the main thread, from <see cref="Atender"/>, which the game calls once
-/// a frame. A callback with null means the service could not be reached or refused.
+/// here ever blocks a frame: each call hands its work to the background and returns a task at once,
+/// whose answer the game takes on the main thread through the engine's <see cref="Tarvolin.Engine.Scheduler"/>
+/// (the service's own log lines come back the same way). An answer of null means the service could
+/// not be reached or refused.
 /// </summary>
 public interface IMarcadorEnLinea
 {
@@ -30,7 +31,7 @@ public interface IMarcadorEnLinea
     string? Jugador { get; }
 
     /// <summary>Asks for a ticket of level <paramref name="nivel"/>: the seed a ranked attempt must start from.</summary>
-    void PedirBoleto(int nivel, Action<int?> alLlegar);
+    Task<int?> PedirBoleto(int nivel);
 
     /// <summary>
     /// Queues a won attempt in the data folder and sends it when the service can be reached: a level's
@@ -39,9 +40,9 @@ public interface IMarcadorEnLinea
     void Enviar(Repeticion intento, DateOnly? dia);
 
     /// <summary>Reads the shared leaderboard of level <paramref name="nivel"/>, or of the daily challenge of <paramref name="dia"/>.</summary>
-    void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer);
+    Task<TablaEnLinea?> Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo);
 
-    /// <summary>Runs the callbacks whose answers came in (main thread, once a frame).</summary>
+    /// <summary>Once a frame, on the main thread: the service takes the player's settings as they stand (turned on, another server).</summary>
     void Atender();
 }
 
@@ -52,8 +53,8 @@ public sealed class SinMarcadorEnLinea : IMarcadorEnLinea
     public string? Servidor => null;
     public int Pendientes => 0;
     public string? Jugador => null;
-    public void PedirBoleto(int nivel, Action<int?> alLlegar) => alLlegar(null);
+    public Task<int?> PedirBoleto(int nivel) => Task.FromResult<int?>(null);
     public void Enviar(Repeticion intento, DateOnly? dia) { }
-    public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer) => alLeer(null);
+    public Task<TablaEnLinea?> Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo) => Task.FromResult<TablaEnLinea?>(null);
     public void Atender() { }
 }

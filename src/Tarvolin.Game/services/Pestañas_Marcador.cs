@@ -29,16 +29,25 @@ public sealed class Pestañas_Marcador : Component
     /// <summary>The leaderboard of level <paramref name="nivel"/>, or of the daily challenge of <paramref name="dia"/>, as the tabs choose.</summary>
     public static void Abrir(int nivel, DateOnly? dia, FuenteMarcador fuente = FuenteMarcador.EsteEquipo, PeriodoMarcador periodo = PeriodoMarcador.Semana)
     {
+        int lectura = ++lecturas;
+        var escena = Scenes.ActiveName;
         if (fuente == FuenteMarcador.EsteEquipo)
         {
             var marcador = dia is { } d ? PartidaDiaria.MarcadorLocal(d) : ConfiguracionServicios.Marcador(nivel);
             if (marcador is null) return;
-            Servicios.Marcadores.MostrarMarcador(marcador);
-            if (Panel_Marcador.Abierto is { } local) Añadir(local, nivel, dia, fuente, periodo);
+            // The board opens once its rows are read (a frame or so later), said so if they could not be;
+            // a later opening, or a scene left meanwhile, wins.
+            Scheduler.Main.OnComplete(Servicios.Marcadores.Leer(marcador, Panel_Marcador.FilasMostradas), leida =>
+            {
+                if (leida is null || lectura != lecturas || Scenes.ActiveName != escena) return;
+                var local = Panel_Marcador.Mostrar(ConfiguracionServicios.NivelDeMarcador(marcador), leida.filas, PlayGamesController.Jugador,
+                    PlayGamesController.CambiarNombre, fallo: !leida.leida);
+                Añadir(local, nivel, dia, fuente, periodo);
+            }, "the leaderboard");
             return;
         }
         // Everyone's board shows the name the player is registered under there (the local one until then).
-        var panel = Panel_Marcador.Mostrar(nivel, [], NombreEnLinea, CambiarNombre);
+        var panel = Panel_Marcador.Mostrar(nivel, [], NombreEnLinea, PlayGamesController.CambiarNombre);
         var pestañas = Añadir(panel, nivel, dia, fuente, periodo);
         var servicio = Servicios.MarcadorEnLinea;
         if (!servicio.Encendido)
@@ -49,8 +58,7 @@ public sealed class Pestañas_Marcador : Component
             return;
         }
         pestañas.Estado(("Cargando…", "Loading…"));
-        int lectura = ++lecturas;
-        servicio.Leer(nivel, dia, periodo, tabla =>
+        Scheduler.Main.OnComplete(servicio.Leer(nivel, dia, periodo), tabla =>
         {
             // A panel closed or switched meanwhile does not take an old answer.
             if (lectura != lecturas || !Exists(pestañas) || Panel_Marcador.Abierto is null) return;
@@ -61,21 +69,13 @@ public sealed class Pestañas_Marcador : Component
             }
             var filas = tabla.mejores.Take(Panel_Marcador.FilasMostradas)
                 .Select(f => new EntradaMarcador((int)Math.Min(f.puesto, int.MaxValue), f.jugador, f.puntos, f.fecha)).ToList();
-            var lleno = Panel_Marcador.Mostrar(nivel, filas, NombreEnLinea, CambiarNombre);
+            var lleno = Panel_Marcador.Mostrar(nivel, filas, NombreEnLinea, PlayGamesController.CambiarNombre);
             var nuevas = Añadir(lleno, nivel, dia, fuente, periodo);
             nuevas.Puesto(tabla.miPuesto);
-        });
+        }, "the online leaderboard");
     }
 
     private static string NombreEnLinea => Servicios.MarcadorEnLinea.Jugador ?? Ajustes.NombreParaMarcador;
-
-    private static void CambiarNombre(string nombre)
-    {
-        nombre = Ajustes.LimpiarNombre(nombre);
-        if (nombre.Length == 0) return;
-        Ajustes.nombreJugador = nombre;
-        Ajustes.Guardar();
-    }
 
     /// <summary>Makes room on the open panel's card and lays the tabs and the rank line on it.</summary>
     public static Pestañas_Marcador Añadir(Panel_Marcador panel, int nivel, DateOnly? dia, FuenteMarcador fuente, PeriodoMarcador periodo)

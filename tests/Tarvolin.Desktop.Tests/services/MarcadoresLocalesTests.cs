@@ -33,18 +33,27 @@ public sealed class MarcadoresLocalesTests : IDisposable
     {
         var m = new MarcadoresLocales(Ruta, () => "ana", espera);
         Servicios.Marcadores = m;
-        bool r = false;
-        m.Inicializar();
-        m.Autenticar(ok => r = ok);
-        exito = r;
+        exito = Firmar(m);
         return m;
     }
 
-    private static bool Reportar(IMarcadores m, long puntos, int nivel)
+    private static bool Firmar(MarcadoresLocales m) => m.Conectar().Result;
+
+    // A score of level <nivel> under the name the game picks, as a won level reports it.
+    private static bool Reportar(IMarcadores m, long puntos, int nivel) =>
+        m.Reportar(ConfiguracionServicios.Marcador(nivel)!, PlayGamesController.Jugador, puntos, Clock.Now).Result.guardado;
+
+    // The worker's calls are over and their answers (and log lines) have reached the game.
+    private void Atender(MarcadoresLocales m)
     {
-        bool? r = null;
-        m.ReportarPuntuacion(puntos, ConfiguracionServicios.Marcador(nivel)!, ok => r = ok);
-        return r ?? throw new InvalidOperationException("no callback");
+        m.Pendiente.Wait();
+        host.Step();
+    }
+
+    private void Mostrar(MarcadoresLocales m, int nivel)
+    {
+        PlayGamesController.ShowLeaderboardUI(nivel);
+        Atender(m);
     }
 
     [Fact]
@@ -60,6 +69,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         Valores.nivelActual = 55;
         Valores.idiomaEspañol = true;
         PlayGamesController.ShowLeaderboardUI();
+        Atender(m);
         var panel = Panel_Marcador.Abierto!;
         Assert.Equal(55, panel.nivel);
         Assert.Equal(["3400", "1200"], panel.filas.Select(f => f.Value));
@@ -74,7 +84,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         var m = Conectado(out _);
         foreach (var cerrar in new Action<Panel_Marcador>[] { p => host.Click(p.botonCerrar!), _ => { host.PressKey(Key.Escape); host.Step(); } })
         {
-            m.MostrarMarcador(ConfiguracionServicios.leaderboard_level_3);
+            Mostrar(m, 3);
             var panel = Panel_Marcador.Abierto!;
             Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "No scores on this level yet.");
             host.Step();
@@ -88,8 +98,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
     public void The_name_typed_into_the_panel_is_the_name_of_the_next_report()
     {
         var m = Conectado(out _);
-        m.MostrarMarcador(ConfiguracionServicios.leaderboard_level_2);
-        host.Step();
+        Mostrar(m, 2);
         host.Click(Panel_Marcador.Abierto!.campoNombre!);
         for (int i = 0; i < 3; i++)
         {
@@ -100,7 +109,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         host.Step();
         host.PressKey(Key.Enter);
         host.Step();
-        Assert.Equal("Lucía", m.Jugador);
+        Assert.Equal("Lucía", PlayGamesController.Jugador);
         Assert.True(Reportar(m, 70, 2));
         Assert.Equal("Lucía", m.Mejores(ConfiguracionServicios.leaderboard_level_2).Single().jugador);
     }
@@ -109,8 +118,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
     public void A_typed_name_keeps_an_emoji_at_its_16th_letter_whole_into_the_board_and_backspace_takes_it_whole()
     {
         var m = Conectado(out _);
-        m.MostrarMarcador(ConfiguracionServicios.leaderboard_level_2);
-        host.Step();
+        Mostrar(m, 2);
         var campo = Panel_Marcador.Abierto!.campoNombre!;
         host.Click(campo);
         for (int i = 0; i < 3; i++)
@@ -131,7 +139,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         Assert.Equal("abcdefghijklmno😀", campo.Value);
         host.PressKey(Key.Enter);
         host.Step();
-        Assert.Equal("abcdefghijklmno😀", m.Jugador);
+        Assert.Equal("abcdefghijklmno😀", PlayGamesController.Jugador);
 
         // A name of invisible characters is refused; one with a direction override is kept without it, as the field shows.
         foreach (var (tecleado, queda) in new[] { ("\u200B\u3164", "abcdefghijklmno😀"), ("\u202EPepa", "Pepa") })
@@ -146,9 +154,9 @@ public sealed class MarcadoresLocalesTests : IDisposable
             host.Step();
             host.PressKey(Key.Enter);
             host.Step();
-            Assert.Equal((queda, queda, queda), (m.Jugador, campo.Value, campo.Display!.Value));
+            Assert.Equal((queda, queda, queda), (PlayGamesController.Jugador, campo.Value, campo.Display!.Value));
         }
-        m.CambiarNombre("abcdefghijklmno😀");
+        PlayGamesController.CambiarNombre("abcdefghijklmno😀");
         Assert.True(Reportar(m, 70, 2));
         Assert.Equal("abcdefghijklmno😀", m.Mejores(ConfiguracionServicios.leaderboard_level_2).Single().jugador);
     }
@@ -157,8 +165,8 @@ public sealed class MarcadoresLocalesTests : IDisposable
     public void The_schema_is_made_once_with_its_version_and_a_changed_name_stays()
     {
         var m = Conectado(out _);
-        Assert.Equal("ana", m.Jugador);
-        m.CambiarNombre("  Pepa ");
+        Assert.Equal("ana", PlayGamesController.Jugador);
+        PlayGamesController.CambiarNombre("  Pepa ");
         Assert.True(Reportar(m, 10, 1));
 
         // The name is the player's setting: it is there after the settings are read again.
@@ -166,7 +174,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         Ajustes.Cargar();
         var otra = Conectado(out var dentro);
         Assert.True(dentro);
-        Assert.Equal("Pepa", otra.Jugador);
+        Assert.Equal("Pepa", PlayGamesController.Jugador);
         Assert.Equal("Pepa", otra.Mejores(ConfiguracionServicios.leaderboard_level_1).Single().jugador);
         using var c = new SqliteConnection($"Data Source={Ruta};Pooling=False");
         c.Open();
@@ -189,8 +197,10 @@ public sealed class MarcadoresLocalesTests : IDisposable
             cmd.ExecuteNonQuery();
             Assert.False(Reportar(m, 500, 7));
         }
+        Atender(m);
         Assert.Contains(host.Log, l => l.StartsWith("Leaderboards: could not report a score"));
         Assert.True(Reportar(m, 500, 7));
+        Atender(m);
         // Busy is not damaged: the database stays where it is.
         Assert.DoesNotContain(host.Log, l => l.Contains("is damaged"));
         Assert.Empty(Directory.GetFileSystemEntries(carpeta, "*.damaged-*"));
@@ -266,6 +276,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         }) { IsBackground = true };
         hilo.Start();
         Assert.True(hilo.Join(TimeSpan.FromSeconds(30)), "the leaderboard database blocked");
+        Atender(m!);
         Assert.True(dentro && reportado, string.Join("\n", host.Log));
         Assert.Equal([700L], m!.Mejores(ConfiguracionServicios.Marcador(7)!).Select(f => f.puntos));
         var linea = Assert.Single(host.Log, l => l.Contains("is damaged"));
@@ -278,6 +289,7 @@ public sealed class MarcadoresLocalesTests : IDisposable
         // Damage met in the middle of a run: the report that meets it moves it aside and is kept.
         File.WriteAllBytes(Ruta, basura);
         Assert.True(Reportar(m, 800, 7));
+        Atender(m);
         Assert.Equal([800L], m.Mejores(ConfiguracionServicios.Marcador(7)!).Select(f => f.puntos));
         Assert.Equal(2, host.Log.Count(l => l.Contains("is damaged")));
         Assert.Equal(basura, File.ReadAllBytes(aparte + "-2"));
@@ -288,14 +300,13 @@ public sealed class MarcadoresLocalesTests : IDisposable
     public void A_report_while_signed_out_fails()
     {
         var m = new MarcadoresLocales(Path.Combine(carpeta, "no-such-dir", "x", MarcadoresLocales.Archivo));
-        bool? firmado = null;
-        m.Autenticar(ok => firmado = ok);
-        Assert.False(firmado);
+        Assert.False(Firmar(m));
         Assert.False(Reportar(m, 1, 1));
         // The panel still opens, saying the scores could not be read.
         Servicios.Marcadores = m;
         Valores.nivelActual = 7;
         PlayGamesController.ShowLeaderboardUI();
+        Atender(m);
         Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "The leaderboard could not be read.");
     }
 }

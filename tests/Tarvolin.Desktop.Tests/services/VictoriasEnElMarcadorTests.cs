@@ -60,6 +60,13 @@ public sealed class VictoriasEnElMarcadorTests : IDisposable
 
     private static int Objetivo => ValoresNivel.puntuacion;
 
+    // The board's calls are over and their answers have reached the game.
+    private void Atender()
+    {
+        marcadores.Pendiente.Wait();
+        host.Step();
+    }
+
     private void Salir(Panel_Win panel)
     {
         host.Click(panel.BotonSalir!);
@@ -76,6 +83,7 @@ public sealed class VictoriasEnElMarcadorTests : IDisposable
 
         // The first frame the panel shows, its leaderboard button is pressed.
         host.Click(panel.BotonMarcador!);
+        Atender();
 
         var tabla = Panel_Marcador.Abierto;
         Assert.NotNull(tabla);
@@ -97,7 +105,7 @@ public sealed class VictoriasEnElMarcadorTests : IDisposable
         Assert.Equal(new DateTime(2026, 12, 24, 10, 30, 0), marcadores.Mejores(ConfiguracionServicios.leaderboard_level_1)[0].fecha);
 
         // Another player's equal score has its own row, after the earlier one.
-        marcadores.CambiarNombre("Pepa");
+        PlayGamesController.CambiarNombre("Pepa");
         Salir(Ganar(500));
         Assert.Equal([("ana", mejor), ("Pepa", mejor), ("ana", otra)], Lista());
         Assert.Equal(mejor, Valores.puntuacionMax[0]);

@@ -29,13 +29,18 @@ public class FaultTests
             var healthy = Probe.Place("Healthy");
             var owner = Probe.Place("Owner");
             var routine = owner.StartRoutine(ThrowsAfterOneFrame());
+            bool answered = false;
+            Scheduler.Main.Add(() => throw new InvalidOperationException("broken answer"));
+            Scheduler.Main.Add(() => answered = true);
 
             host.Step(3);
 
             Assert.Equal(3, healthy.FrameCount);
             Assert.True(routine.IsDone);
-            Assert.Equal(4, Faults.Count); // three frames of the broken step, one routine
+            Assert.True(answered);
+            Assert.Equal(5, Faults.Count); // three frames of the broken step, one routine, one completion
             Assert.Contains(host.Log, l => l.StartsWith("Fault in Probe on 'Broken'") && l.Contains("boom"));
+            Assert.Contains(host.Log, l => l.StartsWith("Fault in a completion") && l.Contains("broken answer"));
         }
         finally
         {

@@ -6,7 +6,7 @@ namespace Tarvolin.Engine.Tests;
 public class FrameOrderTests
 {
     [Fact]
-    public void One_frame_runs_ui_first_frame_per_frame_routines_removals_then_the_scene_load()
+    public void One_frame_runs_completions_ui_first_frame_per_frame_routines_removals_then_the_scene_load()
     {
         var host = new HeadlessHost();
         Scenes.Clear();
@@ -45,9 +45,13 @@ public class FrameOrderTests
         }
         victim.StartRoutine(Routine());
         Probe.Place("Other").StartRoutine(Routine());   // the victim's own routine ends with it
+        // A service's answer, posted from the background while no frame runs.
+        var posted = new Thread(() => Scheduler.Main.Add(() => log.Add("completion")));
+        posted.Start();
+        posted.Join();
         host.PointerUp();
         host.Step();
 
-        Assert.Equal(["ui press", "first-frame step", "per-frame step", "routine step", "removal", "scene load"], log);
+        Assert.Equal(["completion", "ui press", "first-frame step", "per-frame step", "routine step", "removal", "scene load"], log);
     }
 }

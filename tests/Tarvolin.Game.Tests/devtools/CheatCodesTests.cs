@@ -12,7 +12,7 @@ public sealed class CheatCodesTests : IDisposable
 
     public CheatCodesTests()
     {
-        Servicios.Notificaciones = new NotificacionesEscritorio();
+        Servicios.Notificaciones = new NotificacionesEnMemoria();
         ModoDesarrollo.Activo = true;
         // Build numbers follow the registration order: start from the game's table alone.
         Scenes.Clear();

@@ -122,14 +122,14 @@ public sealed class DesafioDiarioTests : IDisposable
     private sealed class MarcadoresDePrueba : IMarcadores
     {
         public readonly List<string> reportes = new();
-        public void Inicializar() { }
-        public void Autenticar(Action<bool> resultado) => resultado(true);
-        public void ReportarPuntuacion(long puntuacion, string marcador, Action<bool> resultado)
+        public string NombreDeLaCuenta => "";
+        public Task<bool> Conectar() => Task.FromResult(true);
+        public Task<ReporteMarcador> Reportar(string marcador, string jugador, long puntos, DateTime fecha)
         {
-            reportes.Add(puntuacion + " " + marcador);
-            resultado(true);
+            reportes.Add(puntos + " " + marcador);
+            return Task.FromResult(new ReporteMarcador(true));
         }
-        public void MostrarMarcador(string marcador) { }
+        public Task<LecturaMarcador?> Leer(string marcador, int cuantas) => Task.FromResult<LecturaMarcador?>(new([], true));
     }
 
     /// <summary>A shared leaderboard that answers at once and keeps what it was handed.</summary>
@@ -141,13 +141,13 @@ public sealed class DesafioDiarioTests : IDisposable
         public string? Servidor => "http://127.0.0.1:1";
         public int Pendientes => enviados.Count;
         public string? Jugador => null;
-        public void PedirBoleto(int nivel, Action<int?> alLlegar)
+        public Task<int?> PedirBoleto(int nivel)
         {
             boletosPedidos.Add(nivel);
-            alLlegar(7000 + nivel);
+            return Task.FromResult<int?>(7000 + nivel);
         }
         public void Enviar(Repeticion intento, DateOnly? dia) => enviados.Add((intento.nivel, intento.semilla, dia));
-        public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer) => alLeer(null);
+        public Task<TablaEnLinea?> Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo) => Task.FromResult<TablaEnLinea?>(null);
         public void Atender() { }
     }
 
@@ -163,6 +163,7 @@ public sealed class DesafioDiarioTests : IDisposable
 
         // A level: the ticket asked for at the start panel is the seed the board plays; once used, the next is asked for.
         EnLinea.PrepararNivel(5);
+        host.Step();   // the ticket's answer comes in the next frame
         Assert.True(EscenaTablero.Elegir_Nivel(5));
         host.Load(EscenaTablero.Nombre);
         Assert.Equal(encendido, Grabadora.Semilla == 7005);

@@ -10,7 +10,7 @@ namespace Tarvolin.Game.Tests;
 public sealed class NivelCompletoTests : IDisposable
 {
     private readonly EstadoDePrueba estado = new();
-    private readonly NotificacionesEscritorio planificador = new();
+    private readonly NotificacionesEnMemoria planificador = new();
     private HeadlessHost host = null!;
 
     public NivelCompletoTests()

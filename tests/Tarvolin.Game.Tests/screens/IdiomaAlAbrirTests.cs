@@ -11,7 +11,7 @@ public sealed class IdiomaAlAbrirTests : IDisposable
 
     public IdiomaAlAbrirTests()
     {
-        Servicios.Notificaciones = new NotificacionesEscritorio();
+        Servicios.Notificaciones = new NotificacionesEnMemoria();
         Escenas.Registrar();
     }
 

@@ -429,15 +429,15 @@ public sealed class InicioTests : IDisposable
     private sealed class MarcadoresDePrueba : IMarcadores
     {
         public Dictionary<string, List<long>> Puntos { get; } = new();
-        public void Inicializar() { }
-        public void Autenticar(Action<bool> resultado) => resultado(true);
-        public void ReportarPuntuacion(long puntuacion, string marcador, Action<bool> resultado)
+        public string NombreDeLaCuenta => "";
+        public Task<bool> Conectar() => Task.FromResult(true);
+        public Task<ReporteMarcador> Reportar(string marcador, string jugador, long puntos, DateTime fecha)
         {
             if (!Puntos.TryGetValue(marcador, out var lista)) Puntos[marcador] = lista = new();
-            lista.Add(puntuacion);
-            resultado(true);
+            lista.Add(puntos);
+            return Task.FromResult(new ReporteMarcador(true));
         }
-        public void MostrarMarcador(string marcador) { }
+        public Task<LecturaMarcador?> Leer(string marcador, int cuantas) => Task.FromResult<LecturaMarcador?>(new([], true));
         public string Contenido() => string.Join("; ", Puntos.OrderBy(p => p.Key).Select(p => p.Key + ": " + string.Join(",", p.Value)));
     }
 }

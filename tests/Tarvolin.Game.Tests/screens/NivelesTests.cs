@@ -8,7 +8,7 @@ public sealed class NivelesTests : IDisposable
 {
     private readonly EstadoDePrueba estado = new();
     private readonly HeadlessHost host = new();
-    private readonly NotificacionesEscritorio planificador = new();
+    private readonly NotificacionesEnMemoria planificador = new();
 
     public NivelesTests()
     {

@@ -7,7 +7,7 @@ namespace Tarvolin.Game.Tests;
 public sealed class RecorridoTests : IDisposable
 {
     private readonly EstadoDePrueba estado = new();
-    private readonly NotificacionesEscritorio planificador = new();
+    private readonly NotificacionesEnMemoria planificador = new();
 
     public RecorridoTests() => Servicios.Notificaciones = planificador;
 

@@ -15,7 +15,7 @@ public sealed class TodosLosNivelesTests : IDisposable
     public TodosLosNivelesTests()
     {
         EscenaTablero.Catalogo = Juego;
-        Servicios.Notificaciones = new NotificacionesEscritorio();
+        Servicios.Notificaciones = new NotificacionesEnMemoria();
         Escenas.Registrar();
         EscenaTablero.Registrar(aperturaCompleta: false);
     }

@@ -31,6 +31,27 @@ public sealed class AjustesTests : IDisposable
         Assert.DoesNotContain(Debug.Lines, l => l.Contains("Settings"));
     }
 
+    [Fact]
+    public void The_window_left_where_it_was_writes_nothing_and_one_moved_is_kept()
+    {
+        var antes = new VentanaGuardada(10, 20, 800, 1000, false);
+        Ajustes.VentanaAlSalir(antes);
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
+        Assert.Equal(antes, Ajustes.ventana);
+
+        // The same place again: the file (gone meanwhile) is not written.
+        File.Delete(Ruta);
+        Ajustes.VentanaAlSalir(antes with { });
+        Assert.False(File.Exists(Ruta));
+
+        var movida = antes with { x = 300, pantallaCompleta = true };
+        Ajustes.VentanaAlSalir(movida);
+        Ajustes.Restablecer();
+        Ajustes.Cargar();
+        Assert.Equal(movida, Ajustes.ventana);
+    }
+
     [Theory]
     [InlineData("{ \"retrasoPista\": 3, ")]
     [InlineData("not json at all")]

@@ -7,7 +7,7 @@ public sealed class MessageNotifierTests : IDisposable
 {
     private readonly EstadoDePrueba estado = new();
     private readonly HeadlessHost host = new();
-    private readonly NotificacionesEscritorio planificador = new();
+    private readonly NotificacionesEnMemoria planificador = new();
 
     public MessageNotifierTests()
     {

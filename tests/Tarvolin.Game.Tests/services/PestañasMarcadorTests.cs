@@ -28,17 +28,19 @@ public sealed class PestañasMarcadorTests : IDisposable
 
     private sealed class Compartido(bool encendido, TablaEnLinea? respuesta) : IMarcadorEnLinea
     {
+        /// <summary>Set, the reads wait for it (a slow server).</summary>
+        public Task<TablaEnLinea?>? lenta;
         public readonly List<(int nivel, DateOnly? dia, PeriodoMarcador periodo)> lecturas = new();
         public bool Encendido => encendido;
         public string? Servidor => "http://127.0.0.1:1";
         public int Pendientes => 0;
         public string? Jugador => null;
-        public void PedirBoleto(int nivel, Action<int?> alLlegar) => alLlegar(null);
+        public Task<int?> PedirBoleto(int nivel) => Task.FromResult<int?>(null);
         public void Enviar(Repeticion intento, DateOnly? dia) { }
-        public void Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo, Action<TablaEnLinea?> alLeer)
+        public Task<TablaEnLinea?> Leer(int nivel, DateOnly? dia, PeriodoMarcador periodo)
         {
             lecturas.Add((nivel, dia, periodo));
-            alLeer(respuesta);
+            return lenta ?? Task.FromResult(respuesta);
         }
         public void Atender() { }
     }
@@ -69,6 +71,34 @@ public sealed class PestañasMarcadorTests : IDisposable
         if (estadoEsperado.Length > 0) Assert.Equal(estadoEsperado, panel.txt_estado!.Value);
         Assert.Equal(puesto, panel.GetComponent<Pestañas_Marcador>()!.txt_puesto!.Value);
         Assert.Equal(encendido ? [(7, null, PeriodoMarcador.Semana)] : Array.Empty<(int, DateOnly?, PeriodoMarcador)>(), compartido.lecturas);
+    }
+
+    [Fact]
+    public void A_slow_server_holds_no_frame_the_panel_says_loading_meanwhile_and_a_closed_panel_drops_the_late_answer()
+    {
+        var servidor = new TaskCompletionSource<TablaEnLinea?>();
+        var compartido = new Compartido(true, null) { lenta = servidor.Task };
+        Servicios.MarcadorEnLinea = compartido;
+        Pestañas_Marcador.Abrir(7, null, FuenteMarcador.Todos);
+        long antes = host.Frame;
+        host.Step(600);
+        Assert.Equal(antes + 600, host.Frame);
+        Assert.Equal("Loading…", Panel_Marcador.Abierto!.txt_estado!.Value);
+
+        servidor.SetResult(Dos);
+        host.Step();
+        Assert.Equal(2, Panel_Marcador.Abierto!.filas.Count);
+
+        // Asked again and closed before the answer: nothing opens.
+        var otra = new TaskCompletionSource<TablaEnLinea?>();
+        compartido.lenta = otra.Task;
+        Pestañas_Marcador.Abrir(7, null, FuenteMarcador.Todos);
+        host.Step();
+        Panel_Marcador.Abierto!.Cerrar();
+        host.Step();
+        otra.SetResult(Dos);
+        host.Step(2);
+        Assert.Null(Panel_Marcador.Abierto);
     }
 
     [Fact]

@@ -1,10 +1,11 @@
 using Tarvolin.Engine;
-using Tarvolin.Game;
 
-namespace Tarvolin.Desktop;
+namespace Tarvolin.Game;
 
 /// <summary>
-/// The game's own advert network on the desktop. It speaks the ad network's contract: a request
+/// The game's own advert network (the desktop's: it needs nothing of the platform, so its rules and
+/// timings are all here and the desktop only says whether adverts are on). It speaks the ad
+/// network's contract: a request
 /// loads after a short delay and reports loaded (or, with <c>--no-ads</c>, failed), a loaded banner
 /// shows itself at the top of the screen, an interstitial and the rewarded clip cover the screen
 /// when shown and report opening, the reward and closing. What it shows is drawn by
