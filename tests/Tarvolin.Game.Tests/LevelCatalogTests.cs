@@ -60,6 +60,7 @@ public class LevelCatalogTests : IDisposable
     public void Broken_level_is_refused_with_one_line_naming_file_level_and_field(string archivo, string json, string mensaje)
     {
         string dir = Fixture(
+            ("mundos.tsv", "1\t100\tNiveles 1\tprado\n"),
             ("layouts/L.txt", "ooo\nooo\nooo\n"),
             ("layouts/Torcido.txt", "ooo\noo\nooo\n"),
             ("bueno.json", "{ \"nivel\": 1, \"tablero\": \"L\" }"),

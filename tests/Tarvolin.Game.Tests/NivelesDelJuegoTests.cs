@@ -97,7 +97,7 @@ public class NivelesDelJuegoTests : IDisposable
         Assert.True(cuarto.Count(n => n.tipoDeJuego == TipoDeJuego.PorTiempo) <= 3);
 
         // The last level: the most cells of any shaped board, with holes, cream of every layer count up to three, six colours.
-        var ultimo = Juego.Nivel(LevelCatalog.UltimoNivel)!;
+        var ultimo = Juego.Nivel(Juego.UltimoNivel)!;
         var t = Juego.Tablero(ultimo.tablero)!;
         Assert.Equal(CondicionParaGanar.PorCantCasillas, ultimo.condicion);
         Assert.True(Autor_Niveles.TieneHuecos(t));
