@@ -159,7 +159,7 @@ public sealed class LevelCatalog
     public const string MapaDelPrimerMundo = "Niveles";
 
     /// <summary>The most worlds a table may hold, and the furthest last level: far beyond any level set, short of an absurd scene list.</summary>
-    public const int MundosMaximos = 100, NivelMaximo = 10_000;
+    public const int MundosMaximos = 64, NivelMaximo = 10_000;
 
     // The table: "first level <tab> last level <tab> map scene <tab> art theme" a line, world 1
     // first; lines starting with # are comments. Each world begins right after the one before it. A
