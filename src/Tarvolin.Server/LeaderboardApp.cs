@@ -198,7 +198,7 @@ public static class LeaderboardApp
             .Produces<ErrorBody>(413).Produces<ErrorBody>(422).Produces<ErrorBody>(429).Produces<ErrorBody>(503);
     }
 
-    private static bool Exists(int level) => level is >= LevelCatalog.PrimerNivel and <= LevelCatalog.UltimoNivel;
+    private static bool Exists(int level) => level >= LevelCatalog.PrimerNivel && level <= EscenaTablero.CatalogoDeNiveles.UltimoNivel;
 
     private static int Rows(int? limit) => Math.Clamp(limit ?? 10, 1, Limits.MaxRows);
 

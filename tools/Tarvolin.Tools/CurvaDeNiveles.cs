@@ -2,22 +2,24 @@ using Tarvolin.Game;
 
 namespace Tarvolin.Tools;
 
-/// <summary>The level checker's picture: the win rate of every level over the four worlds, with each world's band.</summary>
+/// <summary>The level checker's picture: the win rate of every level over the worlds of the worlds table, with each world's band.</summary>
 public static class CurvaDeNiveles
 {
     public static void Dibujar(IReadOnlyList<EstadisticaNivel> niveles, string ruta)
     {
         var plot = new ScottPlot.Plot();
         var bandas = new ScottPlot.Color[] { new(0x4c, 0xaf, 0x50), new(0x21, 0x96, 0xf3), new(0x9c, 0x27, 0xb0), new(0xff, 0x98, 0x00) };
-        for (int m = 1; m <= 4; m++)
+        var mundos = EscenaTablero.CatalogoDeNiveles.Mundos;
+        foreach (var m in mundos)
         {
-            var (bajo, alto) = Comprobador_Niveles.Bandas[m - 1];
-            double desde = (m - 1) * 30 + 0.5, hasta = m == 4 ? 100.5 : m * 30 + 0.5;
+            var (bajo, alto) = Comprobador_Niveles.Banda(m.primero);
+            double desde = m.primero - 0.5, hasta = m.ultimo + 0.5;
+            var color = bandas[(m.numero - 1) % bandas.Length];
             var banda = plot.Add.Rectangle(desde, hasta, bajo * 100, alto * 100);
-            banda.FillStyle.Color = bandas[m - 1].WithAlpha(0.18);
+            banda.FillStyle.Color = color.WithAlpha(0.18);
             banda.LineStyle.Width = 0;
             var mitad = plot.Add.Line(desde, (bajo + alto) * 50, hasta, (bajo + alto) * 50);
-            mitad.LineColor = bandas[m - 1].WithAlpha(0.5);
+            mitad.LineColor = color.WithAlpha(0.5);
             mitad.LinePattern = ScottPlot.LinePattern.Dashed;
         }
         double[] xs = niveles.Select(e => (double)e.nivel).ToArray();
@@ -36,9 +38,9 @@ public static class CurvaDeNiveles
             entrada.Color = ScottPlot.Colors.Red;
         }
         plot.Title("Win rate of the reference bot per level");
-        plot.XLabel("level (worlds 1–4; red rings: first level of a world or of a new element)");
+        plot.XLabel("level (worlds 1–" + mundos.Count + "; red rings: first level of a world or of a new element)");
         plot.YLabel("win rate %");
-        plot.Axes.SetLimits(0, 101, 0, 100);
+        plot.Axes.SetLimits(0, mundos[^1].ultimo + 1, 0, 100);
         plot.SavePng(ruta, 1400, 600);
     }
 }

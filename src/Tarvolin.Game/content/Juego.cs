@@ -47,7 +47,7 @@ public static class Juego
     {
         if (!opciones.TryGetValue(Nivel, out var texto)) return null;
         int nivel = int.Parse(texto, CultureInfo.InvariantCulture);
-        var catalogo = LevelCatalog.CargarPredeterminado();
+        var catalogo = EscenaTablero.CatalogoDeNiveles;
         return catalogo.Nivel(nivel) is null ? SinNivel(nivel, catalogo) : null;
     }
 
@@ -135,7 +135,7 @@ public static class Juego
             Interruptor_Volumen.AplicarGuardados();
             if (!EscenaTablero.Elegir_Nivel(nivel))
             {
-                error = SinNivel(nivel, LevelCatalog.CargarPredeterminado());
+                error = SinNivel(nivel, EscenaTablero.CatalogoDeNiveles);
                 return null;
             }
             escena ??= Escenas.Tablero;

@@ -6,15 +6,29 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The authored levels and board layouts, read from content/levels: one JSON file per level
-/// (<see cref="Nivel_Info"/>) and one text grid per layout under layouts/. A broken file or record
-/// is reported in one line naming the file, the level and the field, written to the debug log, and
-/// that level is refused; everything else loads.
+/// The authored levels and board layouts, read from content/levels: the worlds table
+/// (<see cref="ArchivoMundos"/>: the levels each world holds, its level map's scene and its art
+/// theme), one JSON file per level (<see cref="Nivel_Info"/>) and one text grid per layout under
+/// layouts/. A broken file or record is reported in one line naming the file, the level and the
+/// field, written to the debug log, and that level is refused; everything else loads.
 /// </summary>
 public sealed class LevelCatalog
 {
     public const int PrimerNivel = 1;
-    public const int UltimoNivel = 100;
+
+    /// <summary>The worlds table beside the level files.</summary>
+    public const string ArchivoMundos = "mundos.tsv";
+
+    /// <summary>
+    /// One world of the table: its number (1 first), the first and last level it holds, the scene
+    /// of its level map and its art theme (a position in <see cref="Arte.Mundos"/>, 1 first).
+    /// </summary>
+    public sealed record Mundo(int numero, int primero, int ultimo, string mapa, int tema)
+    {
+        public int Niveles => ultimo - primero + 1;
+    }
+
+    private readonly List<Mundo> mundos = new();
 
     private readonly Dictionary<int, Nivel_Info> niveles = new();
     private readonly Dictionary<string, PlantillaTablero> tableros = new(StringComparer.Ordinal);
@@ -39,6 +53,27 @@ public sealed class LevelCatalog
     /// <summary>Loaded layouts by name.</summary>
     public IReadOnlyDictionary<string, PlantillaTablero> Tableros => tableros;
 
+    /// <summary>The worlds in order, world 1 first; they hold every level from 1 to <see cref="UltimoNivel"/> without a gap.</summary>
+    public IReadOnlyList<Mundo> Mundos => mundos;
+
+    /// <summary>The last level of the game: the last level of the last world.</summary>
+    public int UltimoNivel => mundos[^1].ultimo;
+
+    /// <summary>How many levels the worlds hold.</summary>
+    public int NumeroDeNiveles => UltimoNivel - PrimerNivel + 1;
+
+    /// <summary>The world that holds level <paramref name="nivel"/>, or null for a number outside every world.</summary>
+    public Mundo? MundoDe(int nivel) => mundos.Find(m => nivel >= m.primero && nivel <= m.ultimo);
+
+    /// <summary>World number <paramref name="numero"/>, or null for a number that is no world.</summary>
+    public Mundo? MundoNumero(int numero) => numero >= 1 && numero <= mundos.Count ? mundos[numero - 1] : null;
+
+    /// <summary>The world whose level map is scene <paramref name="escena"/>, or null.</summary>
+    public Mundo? MundoDelMapa(string? escena) => mundos.Find(m => m.mapa == escena);
+
+    /// <summary>True for the last level of a world that another world follows (its win opens the next world).</summary>
+    public bool CierraUnMundo(int nivel) => MundoDe(nivel) is { } m && nivel == m.ultimo && m.numero < mundos.Count;
+
     /// <summary>Every problem found, one line each, in the order found.</summary>
     public IReadOnlyList<string> Errores => errores;
 
@@ -48,8 +83,17 @@ public sealed class LevelCatalog
     /// <summary>The layout named <paramref name="nombre"/>, or null.</summary>
     public PlantillaTablero? Tablero(string? nombre) => nombre is null ? null : tableros.GetValueOrDefault(nombre);
 
-    /// <summary>The shipped content next to the game's assembly.</summary>
-    public static string DirectorioPredeterminado => Path.Combine(AppContext.BaseDirectory, "content", "levels");
+    /// <summary>
+    /// The environment variable that points the game at another level folder (levels, layouts and
+    /// worlds table), as a level author tries a new world before it ships.
+    /// </summary>
+    public const string VariableDeDirectorio = "TARVOLIN_LEVELS_DIR";
+
+    /// <summary>The level folder: <see cref="VariableDeDirectorio"/>'s when it is set, else the shipped content next to the game's assembly.</summary>
+    public static string DirectorioPredeterminado =>
+        Environment.GetEnvironmentVariable(VariableDeDirectorio) is { Length: > 0 } otro
+            ? Path.GetFullPath(otro)
+            : Path.Combine(AppContext.BaseDirectory, "content", "levels");
 
     public static LevelCatalog CargarPredeterminado() => Cargar(DirectorioPredeterminado);
 
@@ -60,8 +104,10 @@ public sealed class LevelCatalog
         if (!Directory.Exists(directorio))
         {
             c.Error(directorio + ": level folder not found");
+            c.UnSoloMundo(PrimerNivel);
             return c;
         }
+        c.Contener(ArchivoMundos + ": world ?", () => c.CargarMundos(Path.Combine(directorio, ArchivoMundos)));
 
         string dirTableros = Path.Combine(directorio, "layouts");
         if (Directory.Exists(dirTableros))
@@ -102,7 +148,61 @@ public sealed class LevelCatalog
             }
             c.niveles.Add(nivel.nivel, nivel);
         }
+        if (c.mundos.Count == 0) c.UnSoloMundo(c.niveles.Count == 0 ? PrimerNivel : c.niveles.Keys.Max());
         return c;
+    }
+
+    // Without a usable worlds table the levels still play: all of them in one world, on the first map and theme.
+    private void UnSoloMundo(int ultimo) => mundos.Add(new Mundo(1, PrimerNivel, ultimo, MapaDelPrimerMundo, 1));
+
+    /// <summary>The level map's scene of the one world made when the table gives none.</summary>
+    public const string MapaDelPrimerMundo = "Niveles";
+
+    /// <summary>The most worlds a table may hold, and the furthest last level: far beyond any level set, short of an absurd scene list.</summary>
+    public const int MundosMaximos = 64, NivelMaximo = 10_000;
+
+    // The table: "first level <tab> last level <tab> map scene <tab> art theme" a line, world 1
+    // first; lines starting with # are comments. Each world begins right after the one before it. A
+    // bad line is reported and ends the table there: the worlds before it stand, and so do their levels.
+    private void CargarMundos(string ruta)
+    {
+        // A folder of levels alone (a test's, a tool's) is one world; the game's own has its table, and a test holds it there.
+        if (!File.Exists(ruta)) return;
+        if (LeerTexto(ruta, out string? problema) is not { } contenido)
+        {
+            Error(ArchivoMundos + ": " + problema);
+            return;
+        }
+        var ci = System.Globalization.CultureInfo.InvariantCulture;
+        var entero = System.Globalization.NumberStyles.None;
+        string[] lineas = System.Text.Encoding.UTF8.GetString(contenido).Split('\n');
+        for (int i = 0; i < lineas.Length; i++)
+        {
+            string l = lineas[i].TrimEnd('\r');
+            if (l.Trim().Length == 0 || l.StartsWith('#')) continue;
+            int numero = mundos.Count + 1, esperado = numero == 1 ? PrimerNivel : mundos[^1].ultimo + 1;
+            string prefijo = ArchivoMundos + ": line " + (i + 1) + ": world " + numero + ": ";
+            var p = l.Split('\t');
+            string? motivo = null;
+            int primero = 0, ultimo = 0, tema = 0;
+            if (p.Length != 4) motivo = "expected 4 columns (first level, last level, map scene, art theme), found " + p.Length;
+            else if (!int.TryParse(p[0], entero, ci, out primero) || !int.TryParse(p[1], entero, ci, out ultimo))
+                motivo = "first and last level must be whole numbers, found \"" + Recortar(p[0]) + "\" and \"" + Recortar(p[1]) + "\"";
+            else if (primero != esperado) motivo = "must begin at level " + esperado + ", found " + primero;
+            else if (ultimo < primero || ultimo > NivelMaximo) motivo = "last level must be from " + primero + " to " + NivelMaximo + ", found " + ultimo;
+            else if (p[2].Trim().Length == 0 || p[2] != p[2].Trim()) motivo = "the map scene must be a name without surrounding spaces, found \"" + Recortar(p[2]) + "\"";
+            else if (Escenas.EsFija(p[2])) motivo = "map scene \"" + p[2] + "\" is another scene of the game";
+            else if (mundos.Exists(m => m.mapa == p[2])) motivo = "map scene \"" + p[2] + "\" is already world " + mundos.Find(m => m.mapa == p[2])!.numero + "'s";
+            else if ((tema = Arte.Tema(p[3])) == 0) motivo = "unknown art theme \"" + Recortar(p[3]) + "\" (themes: " + string.Join(", ", Arte.Temas) + ")";
+            else if (numero > MundosMaximos) motivo = "more than " + MundosMaximos + " worlds";
+            if (motivo is not null)
+            {
+                Error(prefijo + motivo + "; the worlds table ends before it");
+                return;
+            }
+            mundos.Add(new Mundo(numero, primero, ultimo, p[2], tema));
+        }
+        if (mundos.Count == 0) Error(ArchivoMundos + ": no worlds; every level is in one world");
     }
 
     private static IEnumerable<string> Archivos(string dir, string patron) =>
@@ -192,9 +292,11 @@ public sealed class LevelCatalog
                 Error(Prefijo("nivel") + "missing");
                 return null;
             }
-            if (info.nivel < PrimerNivel || info.nivel > UltimoNivel)
+            // With no usable table the one world that holds every level is made after them.
+            int ultimo = mundos.Count > 0 ? UltimoNivel : NivelMaximo;
+            if (info.nivel < PrimerNivel || info.nivel > ultimo)
             {
-                Error(Prefijo("nivel") + "must be from " + PrimerNivel + " to " + UltimoNivel + ", found " + info.nivel);
+                Error(Prefijo("nivel") + "must be from " + PrimerNivel + " to " + ultimo + ", found " + info.nivel);
                 return null;
             }
             if (Injugable(info) is { } porQue)

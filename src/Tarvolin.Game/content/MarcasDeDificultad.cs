@@ -50,7 +50,7 @@ public static class MarcasDeDificultad
             var p = linea.Split('\t');
             if (p.Length == 2 && int.TryParse(p[0], NumberStyles.None, CultureInfo.InvariantCulture, out int n)
                 && int.TryParse(p[1], NumberStyles.None, CultureInfo.InvariantCulture, out int m)
-                && n >= LevelCatalog.PrimerNivel && n <= LevelCatalog.UltimoNivel && m is Dificil or MuyDificil)
+                && n >= LevelCatalog.PrimerNivel && n <= EscenaTablero.CatalogoDeNiveles.UltimoNivel && m is Dificil or MuyDificil)
                 r[n] = m;
             else Debug.Log("Difficulty marks: line \"" + linea + "\" is not \"level<tab>1 or 2\"; left out");
         }

@@ -35,7 +35,7 @@ public static class Autor_Niveles
     {
         var g = new LevelGenerator
         {
-            levels = Enumerable.Range(1, LevelCatalog.UltimoNivel).Select(n => new Nivel_Info { nivel = n }).ToArray(),
+            levels = Enumerable.Range(1, EscenaTablero.CatalogoDeNiveles.UltimoNivel).Select(n => new Nivel_Info { nivel = n }).ToArray(),
             movBase = 18, movTope = 30,
             tiempoB = 60, tiempoT = 90,
             PuntuacionBase = 1500, PuntuacionTope = 9000,
@@ -52,7 +52,7 @@ public static class Autor_Niveles
         g.probRojo.Add(new Pivote { level = NivelCincoColores, probabilidad = 1 });
         g.probVerde.Add(new Pivote { level = 1, probabilidad = 0 });
         g.probVerde.Add(new Pivote { level = NivelSeisColores, probabilidad = 1 });
-        for (int n = 1; n <= LevelCatalog.UltimoNivel; n++) g.modalidades.Add(ModalidadDe(n));
+        for (int n = 1; n <= EscenaTablero.CatalogoDeNiveles.UltimoNivel; n++) g.modalidades.Add(ModalidadDe(n));
         g.Start();
         return g;
     }
@@ -161,7 +161,7 @@ public static class Autor_Niveles
         var g = Generador();
         var usados = new Dictionary<string, int>(StringComparer.Ordinal);
         var niveles = new List<Nivel_Info>();
-        for (int n = 1; n <= LevelCatalog.UltimoNivel; n++)
+        for (int n = 1; n <= EscenaTablero.CatalogoDeNiveles.UltimoNivel; n++)
         {
             int x = n - 1;
             var modo = g.modalidades[x];
@@ -191,7 +191,7 @@ public static class Autor_Niveles
                     Peso(g.probAmarillo, n), Peso(g.probAzul, n), Peso(g.probMorado, n),
                     Peso(g.probNaranja, n), Peso(g.probRojo, n), Peso(g.probVerde, n),
                 ];
-                if (n > NivelSeisColores && n < LevelCatalog.UltimoNivel && GameRandom.Value() < (Mundo(n) == 2 ? 0.4f : 0.2f))
+                if (n > NivelSeisColores && n < EscenaTablero.CatalogoDeNiveles.UltimoNivel && GameRandom.Value() < (Mundo(n) == 2 ? 0.4f : 0.2f))
                     pesos[GameRandom.Range(0, 6)] = 0f;
                 colores = pesos.Count(p => p > 0);
                 r.probabilidadAmarilla = pesos[0]; r.probabilidadAzul = pesos[1]; r.probabilidadMorada = pesos[2];

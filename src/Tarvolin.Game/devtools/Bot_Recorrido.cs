@@ -68,7 +68,7 @@ public sealed class Bot_Recorrido
         {
             Escenas.Inicio => PanelAbierto() ?? Scene.Find("Boton_Play")?.GetComponent<Button>(),
             Escenas.Mundos => BotonDelMundo(),
-            Escenas.Niveles1 or Escenas.Niveles2 or Escenas.Niveles3 or Escenas.Niveles4 => BotonDelNivel(),
+            _ when Escenas.EsMapaDeMundo(escena) => BotonDelNivel(),
             _ => null,
         };
         // One press per step of a screen; the next waits until the screen answered.

@@ -43,9 +43,9 @@ public static class Comando_Niveles
         new(Comprobar, null, "play every level many times with the reference bot; report and check the level curve"),
         new(Partidas, "N", $"plays per level for {Comprobar} (default {Comprobador_Niveles.PartidasPredeterminadas})",
             v => OptionValue.Int(Partidas, v, 1).ToString(CultureInfo.InvariantCulture)),
-        new(Niveles, "A-B", $"the levels {Comprobar} plays (default 1-100)", v => Rango(v) is var (a, b)
+        new(Niveles, "A-B", $"the levels {Comprobar} plays (default: every level of the worlds table)", v => Rango(v) is var (a, b)
             ? a.ToString(CultureInfo.InvariantCulture) + "-" + b.ToString(CultureInfo.InvariantCulture)
-            : throw new OptionException($"{Niveles} needs A-B with 1 <= A <= B <= 100, not '{v}'")),
+            : throw new OptionException($"{Niveles} needs A-B with 1 <= A <= B <= {EscenaTablero.CatalogoDeNiveles.UltimoNivel}, not '{v}'")),
         new(Salida, "DIR", $"where {Comprobar} writes its report (default {SalidaPredeterminada})", v => OptionValue.NonEmpty(Salida, v)),
         new(Trabajadores, "N", $"worker processes for {Comprobar} (default: one per core)",
             v => OptionValue.Int(Trabajadores, v, 1).ToString(CultureInfo.InvariantCulture)),
@@ -90,7 +90,7 @@ public static class Comando_Niveles
         if (p.Length == 1) p = [p[0], p[0]];
         if (p.Length != 2 || !int.TryParse(p[0], NumberStyles.None, ci, out var a) || !int.TryParse(p[1], NumberStyles.None, ci, out var b))
             return null;
-        if (a < LevelCatalog.PrimerNivel || b > LevelCatalog.UltimoNivel || a > b) return null;
+        if (a < LevelCatalog.PrimerNivel || b > EscenaTablero.CatalogoDeNiveles.UltimoNivel || a > b) return null;
         return (a, b);
     }
 
@@ -107,7 +107,7 @@ public static class Comando_Niveles
         Faults.ContainFaults = true;
         bool rapida = o.ContainsKey(Rapida);
         int partidas = Entero(o, Partidas, rapida ? PartidasRapidas : Comprobador_Niveles.PartidasPredeterminadas);
-        var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, LevelCatalog.UltimoNivel);
+        var (desde, hasta) = o.TryGetValue(Niveles, out var r) && Rango(r) is var (a, b) ? (a, b) : (LevelCatalog.PrimerNivel, EscenaTablero.CatalogoDeNiveles.UltimoNivel);
         bool medir = o.ContainsKey(Medir);
         double ritmo = o.TryGetValue(Ritmo, out var rs) ? double.Parse(rs, CultureInfo.InvariantCulture) : BotDeReferencia.RitmoPredeterminado;
         int desplazamiento = Entero(o, Desplazamiento, 0);

@@ -31,15 +31,16 @@ public static class Comprobador_Niveles
     /// <summary>The most a level may be harder than the one before it, in win-rate points.</summary>
     public const double SaltoMaximo = 0.25;
 
-    /// <summary>The win-rate band of each world on the reference bot.</summary>
+    /// <summary>The win-rate band of each world on the reference bot; a world past the list takes the last band.</summary>
     public static readonly (double bajo, double alto)[] Bandas = [(0.70, 0.95), (0.45, 0.80), (0.30, 0.65), (0.20, 0.50)];
 
-    public static (double bajo, double alto) Banda(int nivel) => Bandas[Autor_Niveles.Mundo(nivel) - 1];
+    public static (double bajo, double alto) Banda(int nivel) => Bandas[Math.Min(EscenaMundos.MundoDeNivel(nivel), Bandas.Length) - 1];
 
     public static double MitadDeBanda(int nivel) => (Banda(nivel).bajo + Banda(nivel).alto) / 2;
 
     /// <summary>The first level of a world or of a new element: it must be above its band's middle.</summary>
-    public static bool EsDeEntrada(int nivel) => (nivel - 1) % 30 == 0 || Autor_Niveles.NivelesNuevos.Contains(nivel);
+    public static bool EsDeEntrada(int nivel) =>
+        EscenaTablero.CatalogoDeNiveles.MundoDe(nivel)?.primero == nivel || Autor_Niveles.NivelesNuevos.Contains(nivel);
 
     /// <summary>
     /// The seed of play <paramref name="partida"/> of level <paramref name="nivel"/>: fixed by the pair alone;
@@ -65,10 +66,10 @@ public static class Comprobador_Niveles
     public static double TasaBuscada(int nivel)
     {
         (double arriba, double abajo)[] curva = [(0.92, 0.80), (0.73, 0.56), (0.58, 0.41), (0.45, 0.31)];
-        int mundo = Autor_Niveles.Mundo(nivel);
-        int primero = (mundo - 1) * 30 + 1, largo = mundo == 4 ? 10 : 30;
-        double t = (nivel - primero) / (double)(largo - 1);
-        var (a, b) = curva[mundo - 1];
+        int mundo = EscenaMundos.MundoDeNivel(nivel);
+        var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
+        double t = ultimo == primero ? 0 : (nivel - primero) / (double)(ultimo - primero);
+        var (a, b) = curva[Math.Min(mundo, curva.Length) - 1];
         double tasa = a + (b - a) * t;
         if ((nivel - primero) % 5 == 4) tasa -= 0.05;
         if (EsDeEntrada(nivel)) tasa = Math.Max(tasa, MitadDeBanda(nivel) + 0.08);
@@ -117,7 +118,7 @@ public static class Comprobador_Niveles
             var reo = MediaYDesviacion(ps.Select(p => (double)p.reorganizaciones));
             var fr = MediaYDesviacion(ps.Select(p => (double)p.frames));
             bool tiempo = catalogo.Nivel(g.Key)?.tipoDeJuego == TipoDeJuego.PorTiempo;
-            lista.Add(new EstadisticaNivel(g.Key, Autor_Niveles.Mundo(g.Key), n, k, n == 0 ? 0 : k / (double)n, bajo, alto,
+            lista.Add(new EstadisticaNivel(g.Key, EscenaMundos.MundoDeNivel(g.Key), n, k, n == 0 ? 0 : k / (double)n, bajo, alto,
                 est.media, est.de, rest.media, rest.de, esp.media, esp.de, reo.media, reo.de, fr.media, fr.de,
                 ps.Count(p => p.fallo is not null), tiempo)
             {

@@ -7,7 +7,7 @@ namespace Tarvolin.Game;
 /// </summary>
 public class Nivel_Info
 {
-    /// <summary>Level number, 1 to 100; also the key into the per-level arrays of <see cref="Valores"/>.</summary>
+    /// <summary>Level number, from 1 to the last level of the worlds table; also the key into the per-level arrays of <see cref="Valores"/>.</summary>
     public int nivel;
     /// <summary>A label for the author; the game does not read it.</summary>
     public string? nombreNivel;

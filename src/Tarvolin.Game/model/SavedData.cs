@@ -80,7 +80,7 @@ public class SavedData
     /// <summary>
     /// Brings every value into its range, as a file edited by hand or damaged in a way the format
     /// cannot show may hold anything: coins 0 to 99,999,999, capacity 1 to 9, hearts 0 to the
-    /// capacity, unlocked level 1 to 101 (101 once the last level is won), stars 0 to 3, best scores 0 or more, volumes −80 to 0 dB,
+    /// capacity, unlocked level 1 to one past the last (once the last level is won), stars 0 to 3, best scores 0 or more, volumes −80 to 0 dB,
     /// booster counts 0 to 999 and booster IDs known or 0. Each field brought in gives one line to
     /// <paramref name="log"/> naming it with the value found and the value kept.
     /// </summary>
@@ -119,8 +119,8 @@ public class SavedData
         monedas = Entero("monedas", monedas, 0, MaxMonedas);
         vidaMax = Entero("vidaMax", vidaMax, 1, MaxVidas);
         vidaActual = Entero("vidaActual", vidaActual, 0, vidaMax);
-        // Winning the last level unlocks "level 101": every level is done.
-        nivelMax = Entero("nivelMax", nivelMax, 1, Valores.NumeroDeNiveles + 1);
+        // Winning the last level unlocks the one after it: every level is done.
+        nivelMax = Entero("nivelMax", nivelMax, 1, Math.Max(Valores.NumeroDeNiveles, EscenaTablero.CatalogoDeNiveles.UltimoNivel) + 1);
         volumenSonido = Volumen("volumenSonido", volumenSonido);
         volumenMusica = Volumen("volumenMusica", volumenMusica);
         Arreglo("puntuacionMax", puntuacionMax, v => Math.Max(v, 0));

@@ -9,7 +9,12 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class Valores
 {
-    public const int NumeroDeNiveles = 100;
+    /// <summary>
+    /// Entries of the per-level arrays: the save file's (<see cref="SavedData.LargoPorNivel"/>), not
+    /// the number of levels, which is the level catalogue's. A level past them is played, won and
+    /// unlocks the next like any other, but keeps no stars or best score.
+    /// </summary>
+    public const int NumeroDeNiveles = SavedData.LargoPorNivel;
     public const int RanurasDeItem = 3;
     /// <summary>The most coins a player can hold; every addition stops here.</summary>
     public const int MaxMonedas = 99_999_999;
@@ -17,9 +22,9 @@ public static class Valores
     public static int vidaActual;
     public static int vidaMax = 5;
     public static int monedas;
-    /// <summary>World chosen on the world map, 1 to 4. Not saved.</summary>
+    /// <summary>World chosen on the world map, 1 to the last of the worlds table. Not saved.</summary>
     public static int mundoActual = 1;
-    /// <summary>Level picked or being played, 1 to 100; 0 after leaving a level. Not saved.</summary>
+    /// <summary>Level picked or being played, from 1; 0 after leaving a level. Not saved.</summary>
     public static int nivelActual = 1;
     /// <summary>Highest unlocked level: levels 1 to this value can be played.</summary>
     public static int nivelMaxAlcanzado = 1;

@@ -60,7 +60,7 @@ public sealed partial class Controlador
     /// </summary>
     public static string EscenaDeSalida(int ultimoNivelJugado, int mundoActual, string? mapa = null) =>
         mapa == Escenas.NivelesVertical ? mapa
-        : ultimoNivelJugado is 30 or 60 or 90 ? Escenas.Mundos : Escenas.Niveles(mundoActual);
+        : EscenaTablero.CatalogoDeNiveles.CierraUnMundo(ultimoNivelJugado) ? Escenas.Mundos : Escenas.Niveles(mundoActual);
 
     /// <summary>The level map the level was picked on: the world's, or the map of all levels.</summary>
     public static string MapaDeVuelta() =>
@@ -75,7 +75,8 @@ public sealed partial class Controlador
     {
         if (saliendo) return;
         int n = Valores.nivelActual;
-        int antes = n >= 1 && n <= Valores.NumeroDeNiveles ? Valores.estrellasPorNivel[n - 1] : 0;
+        // A level past the stored arrays keeps no stars: one below the highest unlocked was won before.
+        int antes = n >= 1 && n <= Valores.NumeroDeNiveles ? Valores.estrellasPorNivel[n - 1] : n < Valores.nivelMaxAlcanzado ? 1 : 0;
         // Stored once already ("Watch again" first): this is not the first win any more.
         var (celebracion, mundo) = victoriaGuardada ? (Panel_Celebracion.Tipo.Ninguna, 0) : Panel_Celebracion.AlGanar(n, antes, Reproductor.Viendo);
         if (!Reproductor.Viendo) Guardar_Victoria();

@@ -3,9 +3,9 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The celebration after the last level of a world is won for the first time (levels 30, 60 and
-/// 90), and the game's finale after level 100: fireworks, what the player has done and what comes
-/// next, in the player's language. Its button goes on to the map, as the win panel's exit would.
+/// The celebration after the last level of a world is won for the first time, and the game's finale
+/// after the last level of the game (the last world's last): fireworks, what the player has done
+/// and what comes next, in the player's language. Its button goes on to the map, as the win panel's exit would.
 /// </summary>
 public sealed class Panel_Celebracion : Component
 {
@@ -30,21 +30,25 @@ public sealed class Panel_Celebracion : Component
     public static (Tipo tipo, int mundo) AlGanar(int nivel, int estrellasAntes, bool viendo)
     {
         if (viendo || nivel < 1 || estrellasAntes > 0) return (Tipo.Ninguna, 0);
-        if (nivel == Valores.NumeroDeNiveles) return (Tipo.Final, 4);
-        return nivel is 30 or 60 or 90 ? (Tipo.Mundo, nivel / 30) : (Tipo.Ninguna, 0);
+        var catalogo = EscenaTablero.CatalogoDeNiveles;
+        if (nivel == catalogo.UltimoNivel) return (Tipo.Final, catalogo.Mundos.Count);
+        return catalogo.CierraUnMundo(nivel) ? (Tipo.Mundo, catalogo.MundoDe(nivel)!.numero) : (Tipo.Ninguna, 0);
     }
 
     /// <summary>The texts of a celebration: title, the world's name, what was done, what comes next.</summary>
     public static (string titulo, string mundo, string mensaje, string siguiente) Textos(Tipo tipo, int mundo, bool español)
     {
-        string Nombre(int m) => m >= 1 && m <= Arte.Mundos.Length ? (español ? Arte.Mundos[m - 1].nombreEs : Arte.Mundos[m - 1].nombreEn) : "";
+        var catalogo = EscenaTablero.CatalogoDeNiveles;
+        var w = catalogo.MundoNumero(mundo);
+        string Nombre() => w is null ? "" : español ? Arte.Mundos[w.tema - 1].nombreEs : Arte.Mundos[w.tema - 1].nombreEn;
         if (tipo == Tipo.Final)
             return español
-                ? ("¡Lo has conseguido!", "¡Los 100 niveles superados!", "Gracias por jugar a Tarvolin.", "Juega el desafío diario o mejora tus estrellas")
-                : ("You did it!", "All 100 levels complete!", "Thank you for playing Tarvolin.", "Play the daily challenge or beat your stars");
+                ? ("¡Lo has conseguido!", "¡Los " + catalogo.NumeroDeNiveles + " niveles superados!", "Gracias por jugar a Tarvolin.", "Juega el desafío diario o mejora tus estrellas")
+                : ("You did it!", "All " + catalogo.NumeroDeNiveles + " levels complete!", "Thank you for playing Tarvolin.", "Play the daily challenge or beat your stars");
+        int niveles = w?.Niveles ?? 0;
         return español
-            ? ("¡Mundo completado!", Nombre(mundo), "Has superado los 30 niveles de este mundo.", "¡El mundo " + (mundo + 1) + " ya está abierto!")
-            : ("World complete!", Nombre(mundo), "You beat all 30 levels of this world.", "World " + (mundo + 1) + " is open!");
+            ? ("¡Mundo completado!", Nombre(), "Has superado los " + niveles + " niveles de este mundo.", "¡El mundo " + (mundo + 1) + " ya está abierto!")
+            : ("World complete!", Nombre(), "You beat all " + niveles + " levels of this world.", "World " + (mundo + 1) + " is open!");
     }
 
     /// <summary>Opens the celebration; <paramref name="seguir"/> runs when its button is pressed.</summary>

@@ -34,14 +34,8 @@ public sealed class Boton_Mundo : Component
     }
 
     /// <summary>Whether world <paramref name="mundo"/> is open at highest level <paramref name="m"/>; null for a number that is no world.</summary>
-    public static bool? Desbloqueado(int mundo, int m) => mundo switch
-    {
-        1 => true,
-        2 => m > 30,
-        3 => m > 60,
-        4 => m > 90,
-        _ => null,
-    };
+    public static bool? Desbloqueado(int mundo, int m) =>
+        EscenaTablero.CatalogoDeNiveles.MundoNumero(mundo) is { } w ? w.numero == 1 || m >= w.primero : null;
 
     public void Activar()
     {

@@ -40,7 +40,8 @@ public sealed class Boton_Niveles : Component
             txt_numDeNivel.Value = nivelinfo.nivel.ToString(CultureInfo.InvariantCulture);
         }
         estrellas?.SetActive(true);
-        int ganadas = Valores.estrellasPorNivel[nivelinfo.nivel - 1];
+        // A level past the stored arrays keeps no stars.
+        int ganadas = nivelinfo.nivel <= Valores.NumeroDeNiveles ? Valores.estrellasPorNivel[nivelinfo.nivel - 1] : 0;
         for (int i = 0; i < estrella.Length; i++)
             estrella[i]?.SceneObject.SetActive(i < ganadas);
         if (GetComponent<Button>() is { } b) b.Pressable = true;

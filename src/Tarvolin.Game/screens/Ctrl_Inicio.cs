@@ -43,11 +43,12 @@ public sealed class Ctrl_Inicio : Component
     /// <summary>The progress line in both languages: the level the player is on and the stars won so far.</summary>
     public static (string es, string en) TextoProgreso(int nivelMax, int estrellas)
     {
-        int nivel = Math.Clamp(nivelMax, 1, Valores.NumeroDeNiveles);
+        var catalogo = EscenaTablero.CatalogoDeNiveles;
+        int nivel = Math.Clamp(nivelMax, LevelCatalog.PrimerNivel, catalogo.UltimoNivel);
         if (nivel == 1 && estrellas == 0) return ("¡El nivel 1 te espera!", "Level 1 is waiting for you!");
         string e = estrellas.ToString(System.Globalization.CultureInfo.InvariantCulture);
         string n = nivel.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        int total = 3 * Valores.NumeroDeNiveles;
+        int total = 3 * catalogo.NumeroDeNiveles;
         return ("Nivel " + n + "  ·  " + e + " de " + total + " estrellas", "Level " + n + "  ·  " + e + " of " + total + " stars");
     }
 

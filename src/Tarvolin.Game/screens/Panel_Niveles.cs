@@ -41,7 +41,7 @@ public sealed partial class Panel_Niveles : Component
         foreach (var p in paneles) p.SetActive(false);
         string escena = Scenes.ActiveName;
         if (escena == Escenas.Mundos) mundoNivel = MundoNivel.mundos;
-        else if (escena is Escenas.Niveles1 or Escenas.Niveles2 or Escenas.Niveles3 or Escenas.Niveles4) mundoNivel = MundoNivel.niveles;
+        else if (Escenas.EsMapaDeMundo(escena)) mundoNivel = MundoNivel.niveles;
 
         int m = Valores.nivelMaxAlcanzado;
         if (mundoNivel == MundoNivel.niveles) index = PrimeraPaginaNiveles(Valores.mundoActual, m) ?? index;
@@ -56,22 +56,27 @@ public sealed partial class Panel_Niveles : Component
         Actualizar_Marcadores();
     }
 
-    /// <summary>The world page the world map opens on for highest level <paramref name="m"/>.</summary>
-    public static int PrimeraPaginaMundos(int m) => m < 30 ? 0 : m < 60 ? 1 : m < 90 ? 2 : 3;
+    /// <summary>
+    /// The world page the world map opens on for highest level <paramref name="m"/>: past every world
+    /// whose last level <paramref name="m"/> has reached (so on the next world's page once a world's
+    /// last level is the one to play), never past the last page.
+    /// </summary>
+    public static int PrimeraPaginaMundos(int m)
+    {
+        var mundos = EscenaTablero.CatalogoDeNiveles.Mundos;
+        return Math.Min(mundos.Count(w => w.ultimo <= m), mundos.Count - 1);
+    }
 
     /// <summary>
-    /// The level page a world's map opens on, as if its pages held 9, 9, 9 and 3 levels (world 4:
-    /// 9 and 1); null for a world number that is no world.
+    /// The level page a world's map opens on: the page of level <paramref name="m"/> in pages of
+    /// <see cref="EscenaNiveles.PorPagina"/>, the first before the world, the last after it; null
+    /// for a world number that is no world.
     /// </summary>
     public static int? PrimeraPaginaNiveles(int mundo, int m)
     {
-        if (mundo == 4) return m < 100 ? 0 : 1;
-        if (mundo is < 1 or > 3) return null;
-        int primero = (mundo - 1) * 30;
-        if (m < primero + 10) return 0;
-        if (m <= primero + 18) return 1;
-        if (m <= primero + 27) return 2;
-        return 3;
+        if (EscenaTablero.CatalogoDeNiveles.MundoNumero(mundo) is not { } w) return null;
+        int paginas = (w.Niveles + EscenaNiveles.PorPagina - 1) / EscenaNiveles.PorPagina;
+        return Math.Clamp((m - w.primero) / EscenaNiveles.PorPagina, 0, paginas - 1);
     }
 
     public void Boton_Siguiente()

@@ -216,13 +216,13 @@ public sealed class BannerEntreEscenasTests : IDisposable
     }
 
     private static readonly string[] Mapas =
-        [Escenas.Mundos, Escenas.Niveles1, Escenas.Niveles2, Escenas.Niveles3, Escenas.Niveles4, Escenas.NivelesVertical];
+        [Escenas.Mundos, "Niveles 1", "Niveles 2", "Niveles 3", "Niveles 4", Escenas.NivelesVertical];
 
     [Theory]
     [InlineData(Escenas.Mundos, false)]
-    [InlineData(Escenas.Niveles1, false)]
+    [InlineData("Niveles 1", false)]
     [InlineData(Escenas.NivelesVertical, false)]
-    [InlineData(Escenas.Niveles1, true)]
+    [InlineData("Niveles 1", true)]
     public void A_maps_buttons_stay_where_they_are_from_the_first_frame_when_the_banner_arrives(string mapa, bool apagados)
     {
         var host = new HeadlessHost(seed: 3, dataDirectory: carpeta);
@@ -248,7 +248,7 @@ public sealed class BannerEntreEscenasTests : IDisposable
     // The buttons pressed from the world map, one after another, and the scene each one opens.
     [InlineData("map -> home", "Boton_Inicio", Escenas.Inicio)]
     [InlineData("map -> all levels", "Boton_TodosLosNiveles", Escenas.NivelesVertical)]
-    [InlineData("map -> level map -> board", "Boton_Mundo", Escenas.Niveles1, "Nivel1", Escenas.Niveles1, "Boton_Play", Escenas.Tablero)]
+    [InlineData("map -> level map -> board", "Boton_Mundo", "Niveles 1", "Nivel1", "Niveles 1", "Boton_Play", Escenas.Tablero)]
     public void A_banner_shows_on_maps_only_and_never_twice(string camino, params string[] pasos)
     {
         var host = new HeadlessHost(seed: 3, dataDirectory: carpeta);

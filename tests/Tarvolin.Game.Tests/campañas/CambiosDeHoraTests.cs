@@ -167,7 +167,7 @@ public sealed class CambiosDeHoraTests(ITestOutputHelper salida) : IDisposable
                     Valores.Reiniciar();
                     var host = new HeadlessHost(s + 1);
                     Escenas.Registrar();
-                    host.Load(Escenas.Niveles1);
+                    host.Load("Niveles 1");
                     int antes = regla.vidas;
                     host.Step();
                     aperturas++;

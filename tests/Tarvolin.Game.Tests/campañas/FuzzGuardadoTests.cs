@@ -213,4 +213,53 @@ public sealed class FuzzGuardadoTests(ITestOutputHelper salida) : IDisposable
         Campaña.Informar(salida, linea);
         Assert.True(excepciones + masDeUnaLinea == 0, linea + "; first: " + primero);
     }
+
+    [Fact]
+    public void Random_bytes_in_the_worlds_table_leave_worlds_without_a_gap_and_lose_no_level_silently()
+    {
+        string fuente = NivelesDeMuestra.Directorio;
+        byte[] tabla = File.ReadAllBytes(Path.Combine(fuente, LevelCatalog.ArchivoMundos));
+        string dir = Path.Combine(estado.Directorio, "levels");
+        Directory.CreateDirectory(Path.Combine(dir, "layouts"));
+        foreach (var f in Directory.GetFiles(Path.Combine(fuente, "layouts"))) File.Copy(f, Path.Combine(dir, "layouts", Path.GetFileName(f)));
+        var niveles = Directory.GetFiles(fuente, "*.json");
+        foreach (var f in niveles) File.Copy(f, Path.Combine(dir, Path.GetFileName(f)));
+        int casos = 0, excepciones = 0, malos = 0;
+        string? primero = null;
+
+        var gen = Gen.Select(Gen.Select(Gen.Int[0, 400], Gen.Byte.Array[1, 8]).Array[1, 3], Gen.Int[0, 400]);
+        gen.Sample(caso =>
+        {
+            var (runs, corte) = caso;
+            var b = new List<byte>(tabla);
+            foreach (var (donde, bytes) in runs)
+                for (int i = 0; i < bytes.Length; i++) b[(donde + i) % b.Count] = bytes[i];
+            if (corte < b.Count && corte % 3 == 0) b.RemoveRange(corte, b.Count - corte);
+            File.WriteAllBytes(Path.Combine(dir, LevelCatalog.ArchivoMundos), b.ToArray());
+            casos++;
+            try
+            {
+                var c = LevelCatalog.Cargar(dir);
+                // Worlds from level 1 on without a gap, each with a map of its own; at most one line on
+                // the table; each sample level loaded or named in a line of its own.
+                bool bien = c.Mundos.Count > 0 && c.Errores.Count(l => l.StartsWith(LevelCatalog.ArchivoMundos, StringComparison.Ordinal)) <= 1
+                    && c.Mundos.Select(m => m.mapa).Distinct().Count() == c.Mundos.Count && !c.Mundos.Any(m => Escenas.EsFija(m.mapa));
+                for (int k = 0; k < c.Mundos.Count; k++)
+                    bien &= c.Mundos[k].primero == (k == 0 ? LevelCatalog.PrimerNivel : c.Mundos[k - 1].ultimo + 1) && c.Mundos[k].ultimo >= c.Mundos[k].primero
+                        && c.Mundos[k].tema >= 1 && c.Mundos[k].tema <= Arte.Mundos.Length;
+                for (int n = 1; n <= niveles.Length; n++)
+                    bien &= c.Nivel(n) is not null || c.Errores.Any(l => l.Contains(": level " + n + ": ", StringComparison.Ordinal));
+                if (!bien) { malos++; primero ??= string.Join(" | ", c.Errores) + " / " + string.Join(", ", c.Mundos); }
+            }
+            catch (Exception e)
+            {
+                excepciones++;
+                primero ??= e.ToString();
+            }
+        }, iter: Campaña.Tamaño(1500, 50_000), threads: 1);
+
+        string linea = $"Worlds table fuzzing: {casos} damaged tables, {excepciones} exceptions, {malos} with a gap, a shared map or a level lost silently";
+        Campaña.Informar(salida, linea);
+        Assert.True(excepciones + malos == 0, linea + "; first: " + primero);
+    }
 }

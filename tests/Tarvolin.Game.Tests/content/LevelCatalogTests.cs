@@ -60,6 +60,7 @@ public class LevelCatalogTests : IDisposable
     public void Broken_level_is_refused_with_one_line_naming_file_level_and_field(string archivo, string json, string mensaje)
     {
         string dir = Fixture(
+            ("mundos.tsv", "1\t100\tNiveles 1\tprado\n"),
             ("layouts/L.txt", "ooo\nooo\nooo\n"),
             ("layouts/Torcido.txt", "ooo\noo\nooo\n"),
             ("bueno.json", "{ \"nivel\": 1, \"tablero\": \"L\" }"),
@@ -113,6 +114,76 @@ public class LevelCatalogTests : IDisposable
         var c = LevelCatalog.Cargar(Path.Combine(estado.Directorio, "nada"));
         Assert.Empty(c.Niveles);
         Assert.Single(c.Errores);
+    }
+
+    [Fact]
+    public void The_worlds_table_gives_each_world_its_levels_map_and_theme_and_the_level_count()
+    {
+        var c = LevelCatalog.Cargar(Fixture(
+            ("mundos.tsv", "# first, last, map, theme\r\n1\t3\tA\tplaya\r\n\r\n4\t4\tB\tcastillo\r\n"),
+            ("layouts/L.txt", "ooo\nooo\nooo\n"),
+            ("uno.json", "{ \"nivel\": 1, \"tablero\": \"L\" }"),
+            ("cinco.json", "{ \"nivel\": 5, \"tablero\": \"L\" }")));
+
+        Assert.Equal([new LevelCatalog.Mundo(1, 1, 3, "A", 2), new LevelCatalog.Mundo(2, 4, 4, "B", 4)], c.Mundos);
+        Assert.Equal((4, 4), (c.UltimoNivel, c.NumeroDeNiveles));
+        Assert.Equal([1], c.Niveles.Keys);
+        Assert.Equal("cinco.json: level 5: field nivel: must be from 1 to 4, found 5", Assert.Single(c.Errores));
+        Assert.Equal([1, 1, 1, 2], Enumerable.Range(1, 4).Select(n => c.MundoDe(n)!.numero));
+        Assert.Null(c.MundoDe(5));
+        // Only a world that another follows is closed by its last level; the last world's ends the game.
+        Assert.Equal([false, false, true, false], Enumerable.Range(1, 4).Select(c.CierraUnMundo));
+        Assert.Equal(2, c.MundoDelMapa("B")!.numero);
+    }
+
+    public static TheoryData<string, string> TablasRotas() => new()
+    {
+        { "1\t30\tNiveles 1\tprado\n31\t60\n", "line 2: world 2: expected 4 columns (first level, last level, map scene, art theme), found 2" },
+        { "1\t30\tNiveles 1\tprado\n32\t60\tNiveles 2\tplaya\n", "line 2: world 2: must begin at level 31, found 32" },
+        { "1\t30\tNiveles 1\tprado\n31\t30\tNiveles 2\tplaya\n", "line 2: world 2: last level must be from 31 to 10000, found 30" },
+        { "1\t30\tNiveles 1\tprado\n31\tsesenta\tNiveles 2\tplaya\n", "line 2: world 2: first and last level must be whole numbers, found \"31\" and \"sesenta\"" },
+        { "1\t30\tNiveles 1\tprado\n31\t60\tNiveles 1\tplaya\n", "line 2: world 2: map scene \"Niveles 1\" is already world 1's" },
+        { "1\t30\tNiveles 1\tprado\n31\t60\tMundos\tplaya\n", "line 2: world 2: map scene \"Mundos\" is another scene of the game" },
+        { "1\t30\tNiveles 1\tprado\n31\t60\t \tplaya\n", "line 2: world 2: the map scene must be a name without surrounding spaces, found \" \"" },
+        { "1\t30\tNiveles 1\tprado\n31\t60\tNiveles 2\tluna\n", "line 2: world 2: unknown art theme \"luna\" (themes: prado, playa, montes, castillo)" },
+    };
+
+    [Theory]
+    [MemberData(nameof(TablasRotas))]
+    public void A_bad_line_of_the_worlds_table_is_one_line_and_ends_the_table_there(string tabla, string linea)
+    {
+        var c = LevelCatalog.Cargar(Fixture(
+            ("mundos.tsv", tabla),
+            ("layouts/L.txt", "ooo\nooo\nooo\n"),
+            ("uno.json", "{ \"nivel\": 1, \"tablero\": \"L\" }"),
+            ("cuarenta.json", "{ \"nivel\": 40, \"tablero\": \"L\" }")));
+
+        // The world before the bad line stands with its level; a level past it is refused, not lost silently.
+        Assert.Equal([new LevelCatalog.Mundo(1, 1, 30, "Niveles 1", 1)], c.Mundos);
+        Assert.Equal([1], c.Niveles.Keys);
+        Assert.Equal(["mundos.tsv: " + linea + "; the worlds table ends before it", "cuarenta.json: level 40: field nivel: must be from 1 to 30, found 40"], c.Errores);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("# only a comment\n")]
+    [InlineData("0\t30\tNiveles 1\tprado\n")]
+    public void Without_a_usable_worlds_table_every_level_is_in_one_world(string? tabla)
+    {
+        var archivos = new List<(string, string)>
+        {
+            ("layouts/L.txt", "ooo\nooo\nooo\n"),
+            ("uno.json", "{ \"nivel\": 1, \"tablero\": \"L\" }"),
+            ("doce.json", "{ \"nivel\": 12, \"tablero\": \"L\" }"),
+        };
+        if (tabla is not null) archivos.Add(("mundos.tsv", tabla));
+
+        var c = LevelCatalog.Cargar(Fixture([.. archivos]));
+
+        Assert.Equal([1, 12], c.Niveles.Keys.Order());
+        Assert.Equal([new LevelCatalog.Mundo(1, 1, 12, LevelCatalog.MapaDelPrimerMundo, 1)], c.Mundos);
+        // A table that is there but holds no world says so once; no table at all is a plain folder of levels.
+        Assert.Equal(tabla is null ? 0 : 1, c.Errores.Count(l => l.StartsWith("mundos.tsv: ", StringComparison.Ordinal)));
     }
 
     private string Fixture(params (string ruta, string texto)[] archivos)

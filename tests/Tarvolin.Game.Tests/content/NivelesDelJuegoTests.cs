@@ -15,6 +15,15 @@ public class NivelesDelJuegoTests : IDisposable
         from x in Enumerable.Range(0, p.tamaño_x) from y in Enumerable.Range(0, p.tamaño_y) where p.CasillaActiva(x, y) select (x, y);
 
     [Fact]
+    public void The_shipped_worlds_hold_30_levels_each_and_the_fourth_the_last_ten()
+    {
+        Assert.Equal(
+            [(1, 30, "Niveles 1", "prado"), (31, 60, "Niveles 2", "playa"), (61, 90, "Niveles 3", "montes"), (91, 100, "Niveles 4", "castillo")],
+            Juego.Mundos.Select(m => (m.primero, m.ultimo, m.mapa, Arte.Mundos[m.tema - 1].clave)));
+        Assert.Equal(100, Juego.UltimoNivel);
+    }
+
+    [Fact]
     public void Every_level_loads_on_a_layout_that_fits_its_goal()
     {
         Assert.Empty(Juego.Errores);
@@ -97,7 +106,7 @@ public class NivelesDelJuegoTests : IDisposable
         Assert.True(cuarto.Count(n => n.tipoDeJuego == TipoDeJuego.PorTiempo) <= 3);
 
         // The last level: the most cells of any shaped board, with holes, cream of every layer count up to three, six colours.
-        var ultimo = Juego.Nivel(LevelCatalog.UltimoNivel)!;
+        var ultimo = Juego.Nivel(Juego.UltimoNivel)!;
         var t = Juego.Tablero(ultimo.tablero)!;
         Assert.Equal(CondicionParaGanar.PorCantCasillas, ultimo.condicion);
         Assert.True(Autor_Niveles.TieneHuecos(t));

@@ -33,7 +33,7 @@ public sealed class CheatCodesTests : IDisposable
         Valores.cantItem[0] = 2;
         new LoadSave().Save();
         Valores.mundoActual = 1;
-        host.Load(Escenas.Niveles1);
+        host.Load("Niveles 1");
         host.Step(2);
         return Scene.FindFirst<CheatCodes>()!;
     }
@@ -55,7 +55,7 @@ public sealed class CheatCodesTests : IDisposable
     {
         var consola = Abrir();
         Escribir(consola, palabra);
-        Assert.Equal(Escenas.Niveles1, Scenes.ActiveName);
+        Assert.Equal("Niveles 1", Scenes.ActiveName);
         // The reopened map read the saved file.
         switch (palabra)
         {
@@ -109,7 +109,7 @@ public sealed class CheatCodesTests : IDisposable
     public void Without_the_developer_option_the_maps_have_no_console()
     {
         ModoDesarrollo.Activo = false;
-        host.Load(Escenas.Niveles1);
+        host.Load("Niveles 1");
         host.Step();
         Assert.Null(Scene.FindFirst<CheatCodes>(includeInactive: true));
     }

@@ -151,7 +151,7 @@ public sealed class TiendaTests : IDisposable
         Escenas.Registrar();
         Valores.monedas = ArticulosTienda.Destruir.precio;
         var host = new HeadlessHost();
-        host.Load(Escenas.Niveles1);
+        host.Load("Niveles 1");
         host.Step(90);
         host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
         var panel = Scene.FindFirst<Panel_Item>()!;
@@ -180,7 +180,7 @@ public sealed class TiendaTests : IDisposable
         Escenas.Registrar();
         Valores.monedas = 1000;
         var host = new HeadlessHost();
-        host.Load(Escenas.Niveles1);
+        host.Load("Niveles 1");
         host.Step(90);
         host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
         var panel = Scene.FindFirst<Panel_Item>()!;

@@ -33,7 +33,7 @@ public sealed class VidaTests : IDisposable
 
     private void AbrirMapa()
     {
-        host.Load(Escenas.Niveles1);
+        host.Load("Niveles 1");
         host.Step();
     }
 

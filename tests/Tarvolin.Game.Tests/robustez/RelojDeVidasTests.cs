@@ -19,7 +19,7 @@ public sealed class RelojDeVidasTests : IDisposable
     private static Ctrl_Vida AbrirMapa(HeadlessHost host)
     {
         Escenas.Registrar();
-        host.Load(Escenas.Niveles1);
+        host.Load("Niveles 1");
         host.Step(2);
         return Scene.FindFirst<Ctrl_Vida>()!;
     }

@@ -23,7 +23,7 @@ public sealed class IdiomaAlAbrirTests : IDisposable
 
     [Theory]
     [InlineData(Escenas.Mundos)]
-    [InlineData(Escenas.Niveles1)]
+    [InlineData("Niveles 1")]
     public void The_saved_language_reaches_the_texts_of_a_map_opened_first(string escena)
     {
         Valores.idiomaEspañol = true;

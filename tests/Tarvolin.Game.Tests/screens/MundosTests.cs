@@ -114,7 +114,7 @@ public sealed class MundosTests : IDisposable
         Assert.True(host.StepUntil(() => Scenes.ActiveName != Escenas.Mundos, 180));
 
         Assert.Equal(3, Valores.mundoActual);
-        Assert.Equal(Escenas.Niveles3, Scenes.ActiveName);
+        Assert.Equal("Niveles 3", Scenes.ActiveName);
     }
 
     [Theory]

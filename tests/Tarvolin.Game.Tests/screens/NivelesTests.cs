@@ -267,7 +267,7 @@ public sealed class NivelesTests : IDisposable
         Assert.Equal(0, Ctrl.vidaActual);
         Assert.Empty(planificador.Pendientes);
         Assert.Equal(antes, File.ReadAllBytes(estado.RutaSave));
-        Assert.Equal(Escenas.Niveles1, Scenes.ActiveName);
+        Assert.Equal("Niveles 1", Scenes.ActiveName);
         Assert.Equal("5:00", Scene.FindFirst<Panel_AnuncioNoLife>()!.txt_tiempo!.Value);
 
         // A video life starts the level although the start panel gave way to this one.

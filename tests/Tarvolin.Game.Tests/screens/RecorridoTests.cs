@@ -30,7 +30,7 @@ public sealed class RecorridoTests : IDisposable
 
         // Play took a life, saved and scheduled the hearts-full notification before the board opened.
         Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Tablero, 60 * 60));
-        Assert.Equal([Escenas.Splash, Escenas.Inicio, Escenas.Mundos, Escenas.Niveles1], bot.Recorrido.Pantallas);
+        Assert.Equal([Escenas.Splash, Escenas.Inicio, Escenas.Mundos, "Niveles 1"], bot.Recorrido.Pantallas);
         Assert.Equal(4, Valores.vidaActual);
         Assert.Equal(1, Valores.nivelActual);
         Assert.Equal(Clock.Now.AddSeconds(300), Assert.Single(planificador.Pendientes).deliveryTime);
@@ -38,7 +38,7 @@ public sealed class RecorridoTests : IDisposable
         Assert.True(host.StepUntil(() => bot.Terminado, 60 * 60 * 5), bot.Resumen());
         Assert.Null(bot.Fallo);
         Assert.True(bot.Salido);
-        Assert.Equal(Escenas.Niveles1, Scenes.ActiveName);
+        Assert.Equal("Niveles 1", Scenes.ActiveName);
         Assert.Contains("result win", bot.Resumen());
 
         // The level map read the save back: level 2 open, level 1's stars kept.

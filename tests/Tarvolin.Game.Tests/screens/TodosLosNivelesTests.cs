@@ -124,13 +124,13 @@ public sealed class TodosLosNivelesTests : IDisposable
     [Fact]
     public void After_a_loss_the_maps_trophy_opens_the_board_of_the_level_just_lost()
     {
-        AbrirMapa(Escenas.Niveles1, 9);
+        AbrirMapa("Niveles 1", 9);
         Valores.ultimoNivelJugado = 3; // won earlier in this run
         var ctrl = Jugar(7);
         ctrl.GameOver();
         host.Step(30);
         host.Click(Scene.FindFirst<Panel_GameOver>()!.BotonSalir!);
-        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Niveles1, 240));
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == "Niveles 1", 240));
         Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Niveles>()!.fader!.imgFader.CatchesPointer, 120));
         host.Click(Boton("Boton_LeaderBoard"));
         Assert.Equal("Leaderboards: show " + ConfiguracionServicios.Marcador(7), host.Log.Last(l => l.StartsWith("Leaderboards: show")));

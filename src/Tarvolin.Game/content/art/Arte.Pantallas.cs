@@ -6,27 +6,37 @@ namespace Tarvolin.Game;
 /// <summary>The small pictures drawn on the round buttons of the menus.</summary>
 public enum IconoBoton { Engranaje, Atras, Trofeo, Musica, Sonido, Idioma, Cerrar, Derecha, Izquierda, Pregunta, Video, Campana, Libro, Casa, Tienda, Lista }
 
-/// <summary>The look of one world: its palette and the name the player reads.</summary>
-public readonly record struct EstiloMundo(Color cieloArriba, Color cieloAbajo, Color suelo, Color sueloOscuro, Color acento, Color boton, string nombreEs, string nombreEn);
+/// <summary>The look of one world: the theme's key in the worlds table, its palette and the name the player reads.</summary>
+public readonly record struct EstiloMundo(string clave, Color cieloArriba, Color cieloAbajo, Color suelo, Color sueloOscuro, Color acento, Color boton, string nombreEs, string nombreEn);
 
 public static partial class Arte
 {
-    /// <summary>The four worlds, world 1 first: a cookie meadow, a caramel beach, chocolate mountains and a sugar castle at night.</summary>
+    /// <summary>
+    /// The art themes a world can wear, theme 1 first: a cookie meadow, a caramel beach, chocolate
+    /// mountains and a sugar castle at night. The worlds table names each world's theme by its key;
+    /// the pictures below take a theme's number.
+    /// </summary>
     public static readonly EstiloMundo[] Mundos =
     [
-        new(Hex(0x9FE3FF), Hex(0xE6FFE0), Hex(0x7ED957), Hex(0x3E9E3A), Hex(0xFFC933), Hex(0x4FCB4A), "Prado Galleta", "Cookie Meadow"),
-        new(Hex(0xFFB36B), Hex(0xFFF0C8), Hex(0xF2C879), Hex(0xC98A3C), Hex(0x3FC6E0), Hex(0xFF8F2E), "Playa Caramelo", "Caramel Beach"),
-        new(Hex(0xC7A5F0), Hex(0xFFE1EE), Hex(0x8A5234), Hex(0x5A2E1C), Hex(0xFF6FA8), Hex(0xA85CF0), "Montes de Chocolate", "Chocolate Hills"),
-        new(Hex(0x2A2766), Hex(0x8E6CD8), Hex(0xF7D2F0), Hex(0xC08ACF), Hex(0xFFE680), Hex(0xF23F58), "Castillo de Azúcar", "Sugar Castle"),
+        new("prado", Hex(0x9FE3FF), Hex(0xE6FFE0), Hex(0x7ED957), Hex(0x3E9E3A), Hex(0xFFC933), Hex(0x4FCB4A), "Prado Galleta", "Cookie Meadow"),
+        new("playa", Hex(0xFFB36B), Hex(0xFFF0C8), Hex(0xF2C879), Hex(0xC98A3C), Hex(0x3FC6E0), Hex(0xFF8F2E), "Playa Caramelo", "Caramel Beach"),
+        new("montes", Hex(0xC7A5F0), Hex(0xFFE1EE), Hex(0x8A5234), Hex(0x5A2E1C), Hex(0xFF6FA8), Hex(0xA85CF0), "Montes de Chocolate", "Chocolate Hills"),
+        new("castillo", Hex(0x2A2766), Hex(0x8E6CD8), Hex(0xF7D2F0), Hex(0xC08ACF), Hex(0xFFE680), Hex(0xF23F58), "Castillo de Azúcar", "Sugar Castle"),
     ];
+
+    /// <summary>The keys of the themes, theme 1 first.</summary>
+    public static IEnumerable<string> Temas => Mundos.Select(m => m.clave);
+
+    /// <summary>The number of the theme with key <paramref name="clave"/>, or 0 for none.</summary>
+    public static int Tema(string clave) => Array.FindIndex(Mundos, m => m.clave == clave) + 1;
 
     private static int MundoValido(int mundo) => Math.Clamp(mundo, 1, Mundos.Length);
 
-    private static readonly Sprite?[] fondosTablero = new Sprite?[4];
-    private static readonly Sprite?[] fondosMapa = new Sprite?[4];
-    private static readonly Sprite?[] islas = new Sprite?[5];
+    private static readonly Sprite?[] fondosTablero = new Sprite?[Mundos.Length];
+    private static readonly Sprite?[] fondosMapa = new Sprite?[Mundos.Length];
+    private static readonly Sprite?[] islas = new Sprite?[Mundos.Length + 1];
 
-    /// <summary>The board scene's background of world <paramref name="mundo"/> (1..4), 720 × 1280 at 128 px per unit.</summary>
+    /// <summary>The board scene's background of art theme <paramref name="mundo"/> (1 first), 720 × 1280 at 128 px per unit.</summary>
     public static Sprite FondoTablero(int mundo) => mundo <= 1 ? Fondo() : Serie(fondosTablero, MundoValido(mundo) - 1, static i =>
     {
         const int w = 720, h = 1280;
@@ -167,7 +177,7 @@ public static partial class Arte
     /// A world's button on the world map, 360 px: a round island of the world's ground with its
     /// sweets; <paramref name="mundo"/> 0 is the locked one (grey, with a lock).
     /// </summary>
-    public static Sprite IslaMundo(int mundo) => Serie(islas, Math.Clamp(mundo, 0, 4), static i =>
+    public static Sprite IslaMundo(int mundo) => Serie(islas, Math.Clamp(mundo, 0, Mundos.Length), static i =>
     {
         const int lado = 360;
         const float c = lado / 2f;
@@ -217,16 +227,16 @@ public static partial class Arte
         }), PixelesPorUnidadInterfaz);
     });
 
-    private static readonly Sprite?[] botonesNivel = new Sprite?[9];
+    private static readonly Sprite?[] botonesNivel = new Sprite?[2 * Mundos.Length + 1];
 
     /// <summary>
     /// A level button of the map, 140 px: a glossy round sweet in the world's colour
-    /// (<paramref name="mundo"/> 1..4), or the grey locked one for <paramref name="mundo"/> 0.
+    /// (<paramref name="mundo"/>, an art theme from 1), or the grey locked one for <paramref name="mundo"/> 0.
     /// </summary>
-    public static Sprite BotonNivel(int mundo, bool actual = false) => Serie(botonesNivel, Math.Clamp(mundo, 0, 4) + (actual ? 4 : 0), static i =>
+    public static Sprite BotonNivel(int mundo, bool actual = false) => Serie(botonesNivel, Math.Clamp(mundo, 0, Mundos.Length) + (actual ? Mundos.Length : 0), static i =>
     {
-        int mundo = i > 4 ? i - 4 : i;
-        bool actual = i > 4;
+        int mundo = i > Mundos.Length ? i - Mundos.Length : i;
+        bool actual = i > Mundos.Length;
         const int lado = 140;
         const float c = lado / 2f;
         return Hecho("Boton_nivel_" + mundo + (actual ? "_actual" : ""), new Picture(lado, lado, p =>

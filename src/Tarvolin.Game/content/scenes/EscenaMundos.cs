@@ -11,20 +11,24 @@ public static class EscenaMundos
 {
     public const string Nombre = Escenas.Mundos;
 
-    /// <summary>The level maps of the four worlds, world 1 first.</summary>
-    public static readonly string[] Mapas = [Escenas.Niveles1, Escenas.Niveles2, Escenas.Niveles3, Escenas.Niveles4];
+    private static IReadOnlyList<LevelCatalog.Mundo> Tabla => EscenaTablero.CatalogoDeNiveles.Mundos;
 
-    /// <summary>The first and last level of each world.</summary>
-    public static (int primero, int ultimo) NivelesDe(int mundo) => mundo switch
+    /// <summary>The level maps of the worlds, world 1 first.</summary>
+    public static string[] Mapas => Tabla.Select(m => m.mapa).ToArray();
+
+    /// <summary>The first and last level of world <paramref name="mundo"/> (a number past the table: of the nearest world).</summary>
+    public static (int primero, int ultimo) NivelesDe(int mundo)
     {
-        1 => (1, 30),
-        2 => (31, 60),
-        3 => (61, 90),
-        _ => (91, 100),
-    };
+        var m = Tabla[Math.Clamp(mundo, 1, Tabla.Count) - 1];
+        return (m.primero, m.ultimo);
+    }
 
-    /// <summary>The world a level belongs to: 1–30, 31–60, 61–90, then 91–100.</summary>
-    public static int MundoDeNivel(int nivel) => nivel <= 30 ? 1 : nivel <= 60 ? 2 : nivel <= 90 ? 3 : 4;
+    /// <summary>The world a level belongs to; a number before the first world is in world 1, one past the last in the last.</summary>
+    public static int MundoDeNivel(int nivel) =>
+        EscenaTablero.CatalogoDeNiveles.MundoDe(nivel)?.numero ?? (nivel < LevelCatalog.PrimerNivel ? 1 : Tabla.Count);
+
+    /// <summary>The art theme of world <paramref name="mundo"/>.</summary>
+    public static int TemaDe(int mundo) => Tabla[Math.Clamp(mundo, 1, Tabla.Count) - 1].tema;
 
     public static void Construir()
     {
@@ -34,12 +38,12 @@ public static class EscenaMundos
 
         var control = new SceneObject("Ctrl_Mundos");
         var guardado = control.AddComponent<LoadSave>();
-        var ctrl = control.AddComponent(new Ctrl_Mundos { loadSave = guardado, mundos = (string[])Mapas.Clone() });
+        var ctrl = control.AddComponent(new Ctrl_Mundos { loadSave = guardado, mundos = Mapas });
 
         var paginas = MaquetaUi.Lleno(lienzo, "Panel_Niveles");
         var panel = paginas.AddComponent(new Panel_Niveles { mundoNivel = Panel_Niveles.MundoNivel.mundos });
-        for (int mundo = 1; mundo <= 4; mundo++)
-            panel.paneles.Add(Pagina(paginas, mundo, ctrl));
+        foreach (var mundo in Tabla)
+            panel.paneles.Add(Pagina(paginas, mundo.numero, ctrl));
 
         var cabecera = MaquetaMenus.Cabecera(lienzo);
         ctrl.txt_monedas = cabecera.monedas;
@@ -54,7 +58,7 @@ public static class EscenaMundos
         var cargarTodos = todos.SceneObject.AddComponent(new Boton_Cargar { escena = Escenas.NivelesVertical });
         todos.AddHandler(cargarTodos.Cargar);
 
-        Flechas(lienzo, panel);
+        Flechas(lienzo, panel, Tabla.Count);
         BotonDesafioDiario.Construir(lienzo, ctrl);
 
         ctrl.panel_niveles = panel;
@@ -75,9 +79,10 @@ public static class EscenaMundos
     private static SceneObject Pagina(SceneObject paginas, int mundo, Ctrl_Mundos ctrl)
     {
         var c = MaquetaMenus.Centro;
-        var e = Arte.Mundos[mundo - 1];
+        int tema = TemaDe(mundo);
+        var e = Arte.Mundos[tema - 1];
         var pagina = MaquetaUi.Rect(paginas, "Mundo" + mundo, c, new Vector2(Screen.DesignWidth, Screen.DesignHeight), Vector2.Zero);
-        MaquetaMenus.Fondo(pagina, Arte.FondoMapa(mundo));
+        MaquetaMenus.Fondo(pagina, Arte.FondoMapa(tema));
 
         MaquetaMenus.Texto(pagina, "Txt_Mundo", "Mundo " + mundo, "World " + mundo, 44, c, new Vector2(400, 60), new Vector2(0, 400));
         var cinta = MaquetaUi.Rect(pagina, "Cinta", c, new Vector2(600, 120), new Vector2(0, 320));
@@ -86,13 +91,13 @@ public static class EscenaMundos
         var idioma = IdiomaTexto.En(nombre, e.nombreEs, e.nombreEn);
 
         var isla = MaquetaUi.Rect(pagina, "Boton_Mundo", c, new Vector2(420, 420), new Vector2(0, 20));
-        var img = isla.AddComponent(new Image { Sprite = Arte.IslaMundo(mundo), PreserveAspect = true });
+        var img = isla.AddComponent(new Image { Sprite = Arte.IslaMundo(tema), PreserveAspect = true });
         var boton = isla.AddComponent(new Button());
         boton.AddHandler(ctrl.Boton_Mundo);
         var mundoBoton = isla.AddComponent(new Boton_Mundo
         {
             boton = boton, img = img, txtNombre = nombre, idiomaTexto = idioma, mundo = mundo,
-            sprOn = Arte.IslaMundo(mundo), sprOff = Arte.IslaMundo(0),
+            sprOn = Arte.IslaMundo(tema), sprOff = Arte.IslaMundo(0),
         });
 
         var (primero, ultimo) = NivelesDe(mundo);
@@ -109,7 +114,7 @@ public static class EscenaMundos
     }
 
     /// <summary>The two arrows that flip pages and the page markers between them, at the bottom.</summary>
-    public static void Flechas(SceneObject lienzo, Panel_Niveles panel, int paginas = 4, float y = 165)
+    public static void Flechas(SceneObject lienzo, Panel_Niveles panel, int paginas, float y = 165)
     {
         MaquetaMenus.Redondo(lienzo, "Boton_Anterior", IconoBoton.Izquierda, ColorBoton.naranja, new Vector2(0, 0), new Vector2(75, y), 110, panel.Boton_Anterior);
         MaquetaMenus.Redondo(lienzo, "Boton_Siguiente", IconoBoton.Derecha, ColorBoton.naranja, new Vector2(1, 0), new Vector2(-75, y), 110, panel.Boton_Siguiente);

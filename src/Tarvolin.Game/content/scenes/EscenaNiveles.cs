@@ -4,22 +4,21 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The level maps "Niveles 1" to "Niveles 4": the world's scenery, its levels as buttons along a
-/// winding road on pages of nine (the last page of a world holds the rest), the counters and the
-/// back, language and leaderboard buttons at the top, the level-start panel and the no-lives panel.
+/// The level map of each world of the worlds table ("Niveles 1" and on): the scenery of the world's
+/// art theme, its levels as buttons along a winding road on pages of nine (the last page of a world
+/// holds the rest), the counters and the back, language and leaderboard buttons at the top, the
+/// level-start panel and the no-lives panel.
 /// </summary>
 public static class EscenaNiveles
 {
-    /// <summary>Levels per page; a world's last page holds what is left (3 in worlds 1 to 3, 1 in world 4).</summary>
+    /// <summary>Levels per page; a world's last page holds what is left.</summary>
     public const int PorPagina = 9;
 
     /// <summary>Seconds per regenerated life on the level maps.</summary>
     public const float SegundosPorVida = 300f;
 
-    /// <summary>The levels the maps show; the shipped ones unless set.</summary>
-    public static LevelCatalog? Catalogo;
-
-    private static LevelCatalog CatalogoActual => Catalogo ?? EscenaTablero.CatalogoDeNiveles;
+    // The maps show the levels and worlds the board plays.
+    private static LevelCatalog CatalogoActual => EscenaTablero.CatalogoDeNiveles;
 
     /// <summary>Where the buttons of a page stand (page pixels from its top left, y down), in level order: three rows of three, snaking upwards.</summary>
     public static Vector2 Sitio(int i)
@@ -32,10 +31,11 @@ public static class EscenaNiveles
     public static void Construir(int mundo)
     {
         var c = MaquetaMenus.Centro;
-        var e = Arte.Mundos[mundo - 1];
+        int tema = EscenaMundos.TemaDe(mundo);
+        var e = Arte.Mundos[tema - 1];
         var camara = MaquetaMenus.Camara(e.cieloArriba);
         var lienzo = MaquetaMenus.Lienzo();
-        var fondo = MaquetaMenus.Fondo(lienzo, Arte.FondoMapa(mundo));
+        var fondo = MaquetaMenus.Fondo(lienzo, Arte.FondoMapa(tema));
         var (control, ctrl, vida) = Control(fondo);
 
         // The world's name under the counters.
@@ -65,7 +65,7 @@ public static class EscenaNiveles
     }
 
     /// <summary>
-    /// "Niveles VerticalScroll": every level of the four worlds on one long road, level 1 at the
+    /// "Niveles VerticalScroll": every level of every world on one long road, level 1 at the
     /// bottom, scrolled with the wheel or by dragging; it opens on the player's furthest level.
     /// </summary>
     public static void ConstruirVertical()
@@ -76,11 +76,11 @@ public static class EscenaNiveles
         var (selec, raizSelec) = PanelSelecNivel(lienzo, ctrl);
 
         // Pages stacked bottom to top, each world's scenery behind its own pages.
+        var mundos = CatalogoActual.Mundos;
         var paginas = new List<(int mundo, int desde, int hasta)>();
-        for (int mundo = 1; mundo <= 4; mundo++)
+        foreach (var m in mundos)
         {
-            var (primero, ultimo) = EscenaMundos.NivelesDe(mundo);
-            for (int desde = primero; desde <= ultimo; desde += PorPagina) paginas.Add((mundo, desde, Math.Min(desde + PorPagina - 1, ultimo)));
+            for (int desde = m.primero; desde <= m.ultimo; desde += PorPagina) paginas.Add((m.numero, desde, Math.Min(desde + PorPagina - 1, m.ultimo)));
         }
         float alto = paginas.Count * Arte.AltoCamino;
         var contenido = MaquetaUi.Rect(lienzo, "Contenido", MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, alto), new Vector2(0, alto / 2));
@@ -88,7 +88,7 @@ public static class EscenaNiveles
         // shorter than drawn), so every join is the ground of one picture over the sky of the next.
         // There a soft blend stands instead of a hard line.
         var juntas = new List<(float y, int abajo, int arriba)>();
-        for (int mundo = 1; mundo <= 4; mundo++)
+        foreach (var (mundo, tema) in mundos.Select(m => (m.numero, m.tema)))
         {
             int primera = paginas.FindIndex(p => p.mundo == mundo), cuantas = paginas.Count(p => p.mundo == mundo);
             float desde = primera * Arte.AltoCamino, tramoMundo = cuantas * Arte.AltoCamino;
@@ -97,10 +97,10 @@ public static class EscenaNiveles
             for (int k = 0; k < n; k++)
             {
                 var tramo = MaquetaUi.Rect(contenido, "Fondo" + mundo, MaquetaMenus.Abajo, new Vector2(Screen.DesignWidth, altoTramo), new Vector2(0, desde + (k + 0.5f) * altoTramo));
-                MaquetaUi.Imagen(tramo, Color.White, sprite: Arte.FondoMapa(mundo), atrapa: false).PreserveAspect = false;
-                if (k > 0) juntas.Add((desde + k * altoTramo, mundo, mundo));
+                MaquetaUi.Imagen(tramo, Color.White, sprite: Arte.FondoMapa(tema), atrapa: false).PreserveAspect = false;
+                if (k > 0) juntas.Add((desde + k * altoTramo, tema, tema));
             }
-            if (mundo < 4) juntas.Add((desde + tramoMundo, mundo, mundo + 1));
+            if (mundo < mundos.Count) juntas.Add((desde + tramoMundo, tema, EscenaMundos.TemaDe(mundo + 1)));
         }
         foreach (var (y, abajo, arriba) in juntas)
         {
@@ -131,7 +131,7 @@ public static class EscenaNiveles
         // The content's centre moves between showing its bottom and showing its top (under the band,
         // whatever room an advert's strip takes). It opens on the furthest level: its page in the
         // middle of what shows under the band.
-        int nivel = Math.Clamp(Valores.nivelMaxAlcanzado, 1, 100);
+        int nivel = Math.Clamp(Valores.nivelMaxAlcanzado, LevelCatalog.PrimerNivel, CatalogoActual.UltimoNivel);
         int paginaActual = paginas.FindIndex(p => nivel >= p.desde && nivel <= p.hasta);
         var desplazamiento = lienzo.AddComponent(new Desplazamiento_Vertical
         {
@@ -153,7 +153,7 @@ public static class EscenaNiveles
         var control = new SceneObject("Ctrl_Niveles");
         var guardado = control.AddComponent<LoadSave>();
         var ctrl = control.AddComponent(new Ctrl_Niveles { loadSave = guardado, imgBg = fondo });
-        for (int k = 1; k <= 4; k++) ctrl.fondos.Add(Arte.FondoMapa(k));
+        foreach (var m in CatalogoActual.Mundos) ctrl.fondos.Add(Arte.FondoMapa(m.tema));
         var vida = control.AddComponent(new Ctrl_Vida { ctrl = ctrl, vida_tiempoDeRecarga = SegundosPorVida });
         control.AddComponent<Ctrl_InterfazNiveles>();
         control.AddComponent<PlayGamesController>();
@@ -217,14 +217,14 @@ public static class EscenaNiveles
     // A page of levels desde..hasta on the road.
     private static SceneObject Pagina(SceneObject paginas, int mundo, int desde, int hasta, Panel_SelecNivel selec, SceneObject raizSelec, List<Boton_Niveles> botones)
     {
-        var pagina = MaquetaUi.Rect(paginas, "Pagina" + ((desde - 1) % 30 / PorPagina + 1), MaquetaMenus.Centro, new Vector2(Screen.DesignWidth, Arte.AltoCamino), Vector2.Zero);
+        var pagina = MaquetaUi.Rect(paginas, "Pagina" + ((desde - EscenaMundos.NivelesDe(mundo).primero) / PorPagina + 1), MaquetaMenus.Centro, new Vector2(Screen.DesignWidth, Arte.AltoCamino), Vector2.Zero);
         int n = hasta - desde + 1;
         var sitios = new List<Vector2>();
         for (int i = 0; i < n; i++) sitios.Add(Sitio(i));
         if (n > 1)
         {
             var camino = MaquetaUi.Lleno(pagina, "Camino");
-            MaquetaUi.Imagen(camino, Color.White, sprite: Arte.Camino(mundo, sitios), atrapa: false).PreserveAspect = false;
+            MaquetaUi.Imagen(camino, Color.White, sprite: Arte.Camino(EscenaMundos.TemaDe(mundo), sitios), atrapa: false).PreserveAspect = false;
         }
         for (int i = 0; i < n; i++)
             botones.Add(BotonNivel(pagina, mundo, desde + i, sitios[i], selec, raizSelec));
@@ -263,9 +263,9 @@ public static class EscenaNiveles
         var b = o.AddComponent(new Boton_Niveles
         {
             txt_numDeNivel = numero,
-            sprOn = Arte.BotonNivel(mundo),
+            sprOn = Arte.BotonNivel(EscenaMundos.TemaDe(mundo)),
             sprOff = Arte.BotonNivel(0),
-            sprActual = Arte.BotonNivel(mundo, actual: true),
+            sprActual = Arte.BotonNivel(EscenaMundos.TemaDe(mundo), actual: true),
             estrellas = grupo,
             estrella = estrellas,
             panel_nivel = selec,

@@ -60,7 +60,7 @@ public static class EscenaTablero
             return false;
         }
         ValoresNivel.Llenar(info);
-        Valores.mundoActual = nivel <= 30 ? 1 : nivel <= 60 ? 2 : nivel <= 90 ? 3 : 4;
+        Valores.mundoActual = EscenaMundos.MundoDeNivel(nivel);
         return true;
     }
 
@@ -204,7 +204,7 @@ public static class EscenaTablero
         var sprite = Arte.Fondo();
         var img = fondo.AddComponent(new SpriteRenderer { Sprite = sprite, SortingOrder = -1000 });
         var bg = fondo.AddComponent(new BG { img = img });
-        for (int mundo = 1; mundo <= 4; mundo++) bg.sprBGs.Add(Arte.FondoTablero(mundo));
+        foreach (var mundo in CatalogoActual.Mundos) bg.sprBGs.Add(Arte.FondoTablero(mundo.tema));
         float escala = 2 * tamañoOrto / sprite.Size.Y;
         fondo.Transform.LocalScale = new Vector3(escala, escala, 1);
         fondo.Transform.LocalPosition = new Vector3(0, y, 5);

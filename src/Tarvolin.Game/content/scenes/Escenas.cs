@@ -5,6 +5,7 @@ namespace Tarvolin.Game;
 /// <summary>
 /// Every scene of the game: its name and the code that builds it. A new scene is one line in
 /// <see cref="Todas"/> (with its name here, if other code loads it by name); nothing else registers scenes.
+/// A world's level map is a line of the worlds table instead (content/levels/mundos.tsv).
 /// Build numbers follow the order of the table.
 /// </summary>
 public static class Escenas
@@ -14,33 +15,36 @@ public static class Escenas
     public const string Inicio = "Inicio";
     public const string Tutorial = "Tutorial";
     public const string Mundos = "Mundos";
-    public const string Niveles1 = "Niveles 1", Niveles2 = "Niveles 2", Niveles3 = "Niveles 3", Niveles4 = "Niveles 4";
     /// <summary>Every level on one long scrolling map.</summary>
     public const string NivelesVertical = "Niveles VerticalScroll";
 
     /// <summary>The scene a run opens with.</summary>
     public const string Primera = Splash;
 
-    /// <summary>The level map of world 1 to 4.</summary>
-    public static string Niveles(int mundo) => mundo switch
+    /// <summary>
+    /// The level map of world <paramref name="mundo"/>, as the worlds table names it; a number below
+    /// the first world gives the first world's map, one past the last the last world's.
+    /// </summary>
+    public static string Niveles(int mundo)
     {
-        1 => Niveles1,
-        2 => Niveles2,
-        3 => Niveles3,
-        _ => Niveles4,
-    };
+        var mundos = EscenaTablero.CatalogoDeNiveles.Mundos;
+        return mundos[Math.Clamp(mundo, 1, mundos.Count) - 1].mapa;
+    }
 
-    /// <summary>The game's scenes, in build order.</summary>
-    public static readonly IReadOnlyList<(string nombre, Action construir)> Todas =
+    /// <summary>True for a scene of the game that no world's level map may take the name of.</summary>
+    public static bool EsFija(string escena) => escena is Splash or Inicio or Tutorial or Mundos or Tablero or NivelesVertical;
+
+    /// <summary>True for a world's level map.</summary>
+    public static bool EsMapaDeMundo(string? escena) => EscenaTablero.CatalogoDeNiveles.MundoDelMapa(escena) is not null;
+
+    /// <summary>The game's scenes, in build order: the level maps are the worlds table's, one a world.</summary>
+    public static IReadOnlyList<(string nombre, Action construir)> Todas =>
     [
         (Splash, EscenaSplash.Construir),
         (Inicio, EscenaInicio.Construir),
         (Tutorial, EscenaTutorial.Construir),
         (Mundos, EscenaMundos.Construir),
-        (Niveles1, () => EscenaNiveles.Construir(1)),
-        (Niveles2, () => EscenaNiveles.Construir(2)),
-        (Niveles3, () => EscenaNiveles.Construir(3)),
-        (Niveles4, () => EscenaNiveles.Construir(4)),
+        .. EscenaTablero.CatalogoDeNiveles.Mundos.Select(m => (m.mapa, (Action)(() => EscenaNiveles.Construir(m.numero)))),
         (Tablero, EscenaTablero.Construir),
         (NivelesVertical, EscenaNiveles.ConstruirVertical),
     ];
