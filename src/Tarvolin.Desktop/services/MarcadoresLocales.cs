@@ -46,10 +46,18 @@ public sealed class MarcadoresLocales : IMarcadores
 
     public string NombreDeLaCuenta => nombreDeLaCuenta() ?? "";
 
-    /// <summary>The last call handed to the worker: done when every call made so far is (tests wait on it).</summary>
+    /// <summary>
+    /// Done when every call made so far is, and the answers already awaited have been handed to the
+    /// game's scheduler (tests wait on it, then step a frame). A continuation made now runs after those
+    /// attached before it: waiting on the last call alone could wake before its answer was posted.
+    /// </summary>
     public Task Pendiente
     {
-        get { lock (turno) return ultima; }
+        get
+        {
+            lock (turno)
+                return ultima.ContinueWith(_ => { }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        }
     }
 
     public Task<bool> Conectar()

@@ -181,7 +181,8 @@ public sealed class RecompensasDelPanelWinTests : IDisposable
         var host = new HeadlessHost(seed: 2, dataDirectory: carpeta);
         Valores.Reiniciar();
         Servicios.Anuncios = new AnunciosDeLaCasa();
-        Servicios.Marcadores = new MarcadoresLocales(Path.Combine(carpeta, MarcadoresLocales.Archivo));
+        var marcadores = new MarcadoresLocales(Path.Combine(carpeta, MarcadoresLocales.Archivo));
+        Servicios.Marcadores = marcadores;
         Escenas.Registrar();
         Assert.True(EscenaTablero.Elegir_Nivel(1));
         var bot = new Bot_Jugador { SalirAlFinal = true, TomarRecompensas = true };
@@ -191,6 +192,9 @@ public sealed class RecompensasDelPanelWinTests : IDisposable
         Assert.True(host.StepUntil(() => (panel = Scene.FindFirst<Panel_Win>(includeInactive: true)) is not null, 10));
         bot.Jugar(host, 60 * 60 * 3);
         Assert.Null(bot.Fallo);
+        // The board's answer to the report comes in the frame after its worker is done.
+        marcadores.Pendiente.Wait();
+        host.Step();
 
         Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 reward", host.Log);
         Assert.Contains("Saved CameraScreenshot.png", host.Log);
