@@ -6,6 +6,19 @@ namespace Tarvolin.Game;
 // Placing cells and pieces in the grid, and the initial random placement.
 public sealed partial class Tablero
 {
+    /// <summary>
+    /// Most cream layers a cell may have for the level's multiplier to take it: light cream doubled
+    /// is a longer job, heavy cream doubled would be a slog, so three layers and more stay as they are.
+    /// </summary>
+    public const int CapasMultiplicables = 2;
+
+    /// <summary>True when the level's multiplier takes a cell authored with <paramref name="escudo"/> layers.</summary>
+    public static bool Multiplicable(int escudo) => escudo > 0 && escudo <= CapasMultiplicables;
+
+    /// <summary>The layers a cell authored with <paramref name="escudo"/> starts with under the level's multiplier.</summary>
+    public static int EscudoMultiplicado(int escudo, int multiplicador) =>
+        multiplicador > 1 && Multiplicable(escudo) ? escudo * multiplicador : escudo;
+
     /// <summary>Places the cells of <see cref="listaDeCasillas"/> in the grid; cells outside it are switched off.</summary>
     public void Set_Casillas()
     {
@@ -24,7 +37,7 @@ public sealed partial class Tablero
             c.pos_y = y;
             if (c.sprRend is not null) c.sprRend.SortingOrder = OrdenDeCasilla(y);
             if (condicion == CondicionParaGanar.PorCantCasillas && ValoresNivel.multiplicadorCasillas > 1)
-                c.escudo *= ValoresNivel.multiplicadorCasillas;
+                c.escudo = EscudoMultiplicado(c.escudo, ValoresNivel.multiplicadorCasillas);
         }
     }
 
@@ -136,30 +149,78 @@ public sealed partial class Tablero
                 else if (permitidos.Count > 0) color = permitidos[GameRandom.Range(0, permitidos.Count)];
                 else color = 0;
 
-                if (color >= PrefabsDeObjetos.Length || PrefabsDeObjetos[color] is null)
-                {
-                    Debug.Warning("Tablero: no piece template for colour " + color + "; cell (" + x + ", " + y + ") stays empty");
-                    continue;
-                }
-
-                var centro = CentroDeCasilla(x, y);
-                var z = objetos?.Transform.Position.Z ?? Transform.Position.Z;
-                var copiaPieza = Scene.Instantiate(PrefabsDeObjetos[color], new Vector3(centro.X, centro.Y, z), 0f, objetos ?? SceneObject);
-                var o = copiaPieza.GetComponent<Objeto>();
-                if (o is null)
-                {
-                    Debug.Warning("Tablero: piece template \"" + PrefabsDeObjetos[color].Name + "\" has no Objeto");
-                    Scene.Remove(copiaPieza);
-                    continue;
-                }
-                listaDeObjetos.Add(o);
-                o.tablero = this;
-                o.casilla = c;
-                c.objeto = copiaPieza;
-                c.objEnPosicion = true;
-                o.OrdenarVisual(OrdenDeFila(y));
+                Poner_PiezaInicial(c, color);
             }
         }
+    }
+
+    /// <summary>
+    /// Gives every active cell without a piece a random one, leaving the placed pieces where they
+    /// are. A colour that would make a line of three with the pieces on either side of the cell, in
+    /// its row or its column, is left out: placed pieces may lie to the right and above, not only
+    /// to the left and below as in a fill of the whole board.
+    /// </summary>
+    public void Rellenar_CasillasLibres()
+    {
+        var permitidos = new List<int>();
+        for (int i = 0; i < PrefabsDeObjetos.Length; i++)
+            if (i < probabilidadAparicion.Length && probabilidadAparicion[i] > 0) permitidos.Add(i);
+
+        var copia = new List<int>(permitidos.Count);
+        for (int y = 0; y < tamaño_y; y++)
+        {
+            for (int x = 0; x < tamaño_x; x++)
+            {
+                var c = casilla[x, y];
+                if (c is null || !c.casillaActiva || SceneObject.Exists(c.objeto)) continue;
+
+                copia.Clear();
+                copia.AddRange(permitidos);
+                foreach (var (dx, dy) in LineasDeTres)
+                    if (PiezaEn(x + dx.a, y + dy.a) is { } a && PiezaEn(x + dx.b, y + dy.b) is { } b && a.forma == b.forma)
+                        copia.Remove(a.forma - 1);
+                int color;
+                if (copia.Count > 0) color = copia[GameRandom.Range(0, copia.Count)];
+                else if (permitidos.Count > 0) color = permitidos[GameRandom.Range(0, permitidos.Count)];
+                else color = 0;
+                Poner_PiezaInicial(c, color);
+            }
+        }
+    }
+
+    // The two other cells of each line of three through a cell: both to one side, or one on each, in its row and its column.
+    private static readonly ((int a, int b) dx, (int a, int b) dy)[] LineasDeTres =
+    [
+        ((-2, -1), (0, 0)), ((-1, 1), (0, 0)), ((1, 2), (0, 0)),
+        ((0, 0), (-2, -1)), ((0, 0), (-1, 1)), ((0, 0), (1, 2)),
+    ];
+
+    // A new piece of colour index <paramref name="color"/> resting on cell c from the start.
+    private void Poner_PiezaInicial(Casilla c, int color)
+    {
+        int x = c.pos_x, y = c.pos_y;
+        if (color >= PrefabsDeObjetos.Length || PrefabsDeObjetos[color] is null)
+        {
+            Debug.Warning("Tablero: no piece template for colour " + color + "; cell (" + x + ", " + y + ") stays empty");
+            return;
+        }
+
+        var centro = CentroDeCasilla(x, y);
+        var z = objetos?.Transform.Position.Z ?? Transform.Position.Z;
+        var copiaPieza = Scene.Instantiate(PrefabsDeObjetos[color], new Vector3(centro.X, centro.Y, z), 0f, objetos ?? SceneObject);
+        var o = copiaPieza.GetComponent<Objeto>();
+        if (o is null)
+        {
+            Debug.Warning("Tablero: piece template \"" + PrefabsDeObjetos[color].Name + "\" has no Objeto");
+            Scene.Remove(copiaPieza);
+            return;
+        }
+        listaDeObjetos.Add(o);
+        o.tablero = this;
+        o.casilla = c;
+        c.objeto = copiaPieza;
+        c.objEnPosicion = true;
+        o.OrdenarVisual(OrdenDeFila(y));
     }
 
     // The colour number shared by the pieces of two active cells, or null.

@@ -15,6 +15,11 @@ public sealed partial class Tablero : Component, ICookieBoard
     public int valorDeCombo;
     public bool actualizarOnAwake;
     public bool piezasAleatorias;
+    /// <summary>
+    /// True on a board of placed pieces that leaves cells free (cream cells hold no placed piece):
+    /// at set-up each active cell without a piece gets a random one that makes no line of three.
+    /// </summary>
+    public bool rellenarLibres;
     public bool listo;
     public bool piezasListas;
     public bool detenerContador;
@@ -152,6 +157,7 @@ public sealed partial class Tablero : Component, ICookieBoard
         foreach (var c in listaDeCasillas)
             if (!c.casillaActiva) c.DesactivarCasilla();
         if (piezasAleatorias) PosicionAleatoriaDeObjetos();
+        else if (rellenarLibres) Rellenar_CasillasLibres();
         if (condicion == CondicionParaGanar.PorCantCasillas)
         {
             foreach (var c in listaDeCasillas)

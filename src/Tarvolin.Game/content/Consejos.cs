@@ -225,8 +225,8 @@ public static class Consejos
          "Almost at the finish! Use everything you've learnt: specials, combos and boosters."),
         ("Una galleta explosiva en una esquina limpia menos: mejor hazla estallar cerca del centro.",
          "An exploding cookie in a corner clears less: set it off near the middle."),
-        ("¡El último nivel! Gracias por jugar a Tarvolin. ¡A por las tres estrellas!",
-         "The final level! Thanks for playing Tarvolin. Go for three stars!"),
+        ("¡El último nivel, el salón del trono! Las casillas marcadas ×2 tienen crema doble, la alfombra roja y dorada está colocada igual cada vez y el trono tiene tres capas. ¡Gracias por jugar a Tarvolin!",
+         "The final level, the throne room! The cells marked ×2 hold double cream, the red and gold carpet is placed the same every time, and the throne has three layers. Thanks for playing Tarvolin!"),
     ];
 
     // Levels whose tip has been shown in this run of the game: a retry does not show it again (the

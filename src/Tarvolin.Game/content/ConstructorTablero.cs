@@ -22,7 +22,7 @@ public sealed class OpcionesTablero
     public float duracionDestruirEspecial = 0.5f;
     /// <summary>The floating score text (a display element); none shows no floating scores.</summary>
     public Template? txtFlotante;
-    /// <summary>The level's cream multiplier, which the cells' cream looks mark (1: none).</summary>
+    /// <summary>The level's cream multiplier, which the looks of the cells it takes mark (1: none).</summary>
     public int multiplicadorDeCrema = 1;
 }
 
@@ -79,7 +79,8 @@ public static class ConstructorTablero
                     c.sprs = new Sprite?[capas];
                     for (int i = 0; i < capas; i++) c.sprs[i] = a.Casilla(i);
                     r.Sprite = c.origSpr;
-                    if (c.escudo > 0) Marcar_Capas(celda, c, a, capas, multiplicadorDeCrema);
+                    // The tag of the multiplier goes only on the cells it takes.
+                    if (c.escudo > 0) Marcar_Capas(celda, c, a, capas, Tablero.Multiplicable(c.escudo) ? multiplicadorDeCrema : 1);
                     var caja = celda.AddComponent<BoxCollider>();
                     caja.Size = Vector2.One;
                     caja.Offset = new Vector2(0.5f, 0.5f);
@@ -187,7 +188,8 @@ public static class ConstructorTablero
     /// The detached board scene object "Tablero" with every authored value set: the board templates
     /// of <paramref name="plantillas"/> (in both lists, so any condition finds them), the pieces,
     /// specials, markers and effects. When <paramref name="piezasDe"/> names a layout, its placed
-    /// pieces are put under "Objetos" (used when the level's pieces are not random). The board
+    /// pieces are put under "Objetos" (used when the level's pieces are not random) and the cells it
+    /// leaves free get random pieces at set-up. The board
     /// component starts disabled: the level controller enables it when the opening is over.
     /// </summary>
     public static SceneObject CrearTablero(IEnumerable<PlantillaTablero> plantillas, PlantillaTablero? piezasDe = null, OpcionesTablero? opciones = null)
@@ -232,6 +234,8 @@ public static class ConstructorTablero
 
         if (piezasDe is not null)
         {
+            // Cells the layout leaves without a piece (its cream cells) are filled when the board is set up.
+            t.rellenarLibres = true;
             for (int x = 0; x < piezasDe.tamaño_x; x++)
                 for (int y = 0; y < piezasDe.tamaño_y; y++)
                 {

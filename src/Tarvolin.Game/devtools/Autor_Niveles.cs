@@ -102,7 +102,8 @@ public static class Autor_Niveles
     /// Levels whose limit, goal and layout are set by hand: world 1's first ten, which change goal
     /// every level or two, and world 4, the end of the game: cream on every palace cream layout (the
     /// three-layer one among them), one score-by-moves and one timed level, and the throne room last,
-    /// the biggest shaped board, with every element a cream board can hold.
+    /// the biggest board, with every element: holes, cream of one to three layers, the multiplier
+    /// on its light cream, placed pieces and six colours.
     /// </summary>
     public static readonly IReadOnlyDictionary<int, (TipoDeJuego tipo, CondicionParaGanar condicion, string tablero)> Fijos =
         new Dictionary<int, (TipoDeJuego, CondicionParaGanar, string)>
@@ -128,11 +129,11 @@ public static class Autor_Niveles
             [97] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantObjeto, "Palacio_Corona_9x8"),
             [98] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Laberinto_9x9"),
             [99] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Crema_Estrella_9x9"),
-            [100] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Trono_9x9"),
+            [100] = (TipoDeJuego.PorMovimiento, CondicionParaGanar.PorCantCasillas, "Palacio_Trono_10x10"),
         };
 
-    /// <summary>The most cream layers a layout may hold for the multiplier to double them: more takes longer than a person wants to play.</summary>
-    private const int CapasDoblables = 10;
+    /// <summary>The most cream layers the multiplier may double on a layout: more takes longer than a person wants to play.</summary>
+    public const int CapasDoblables = 10;
 
     /// <summary>The most cream layers of a timed level's layout.</summary>
     private const int CapasContraReloj = 16;
@@ -222,7 +223,9 @@ public static class Autor_Niveles
                 if (n >= NivelMultiplicador && (n == NivelMultiplicador || GameRandom.Value() < 0.3f) && CapasMaximas(plantilla) <= 2
                     && r.tipoDeJuego == TipoDeJuego.PorMovimiento && Capas(plantilla) <= CapasDoblables)
                     r.multiplicadorCasillas = 2;
-                int capas = Capas(plantilla) * Math.Max(1, r.multiplicadorCasillas);
+                // The finale has every element: the multiplier takes its light cream, the throne's stays as it is.
+                if (n == EscenaTablero.CatalogoDeNiveles.UltimoNivel && CapasDelMultiplicador(plantilla) <= CapasDoblables) r.multiplicadorCasillas = 2;
+                int capas = Capas(plantilla, r.multiplicadorCasillas);
                 float porCapa = g.FloatEulerFunc(g.cremaBase, g.CremaTope, x);
                 r.movimientos = Math.Max(15, (int)MathF.Ceiling(capas * porCapa / 2f));
                 r.tiempo = Math.Max(45, (int)MathF.Ceiling(capas * porCapa * 1.5f));
@@ -288,6 +291,10 @@ public static class Autor_Niveles
     }
     private static int CapasMaximas(PlantillaTablero p) => Celdas(p).Select(c => p.Escudo(c.x, c.y)).DefaultIfEmpty(0).Max();
     private static int Capas(PlantillaTablero p) => Celdas(p).Sum(c => p.Escudo(c.x, c.y));
+    /// <summary>The layers a layout starts with under a multiplier (<see cref="Tablero.EscudoMultiplicado"/>).</summary>
+    public static int Capas(PlantillaTablero p, int multiplicador) => Celdas(p).Sum(c => Tablero.EscudoMultiplicado(p.Escudo(c.x, c.y), multiplicador));
+    /// <summary>The layers of a layout the multiplier takes.</summary>
+    public static int CapasDelMultiplicador(PlantillaTablero p) => Celdas(p).Where(c => Tablero.Multiplicable(p.Escudo(c.x, c.y))).Sum(c => p.Escudo(c.x, c.y));
     private static int Activas(PlantillaTablero p) => Celdas(p).Count();
 
     private static IEnumerable<(int x, int y)> Celdas(PlantillaTablero p)

@@ -175,6 +175,13 @@ public sealed class RecompensasDelPanelWinTests : IDisposable
         Directory.Delete(carpeta, recursive: true);
     }
 
+    // The board's answer to a report comes in the frame after its worker is done.
+    private static void Atender(HeadlessHost host, MarcadoresLocales marcadores)
+    {
+        marcadores.Pendiente.Wait();
+        host.Step();
+    }
+
     [Fact]
     public void A_won_level_pays_the_doubled_reward_and_the_share_bonus_through_the_house_adverts()
     {
@@ -192,9 +199,7 @@ public sealed class RecompensasDelPanelWinTests : IDisposable
         Assert.True(host.StepUntil(() => (panel = Scene.FindFirst<Panel_Win>(includeInactive: true)) is not null, 10));
         bot.Jugar(host, 60 * 60 * 3);
         Assert.Null(bot.Fallo);
-        // The board's answer to the report comes in the frame after its worker is done.
-        marcadores.Pendiente.Wait();
-        host.Step();
+        Atender(host, marcadores);
 
         Assert.Contains("HandleRewardBasedVideoRewarded event received for 1 reward", host.Log);
         Assert.Contains("Saved CameraScreenshot.png", host.Log);

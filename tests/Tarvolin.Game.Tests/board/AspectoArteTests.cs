@@ -42,6 +42,21 @@ public class AspectoArteTests
     }
 
     [Fact]
+    public void The_multipliers_tag_shows_only_on_the_cells_it_takes()
+    {
+        using var estado = new EstadoDePrueba();
+        var b = TableroFixture.Crear(Disposicion.Con(4, 4, (0, 0, "N1"), (1, 1, "R2"), (2, 0, "A3")), t =>
+        {
+            t.condicion = CondicionParaGanar.PorCantCasillas;
+            ValoresNivel.multiplicadorCasillas = 2;
+        }, opciones: new OpcionesTablero { aspecto = AspectoArte.Instancia, multiplicadorDeCrema = 2 });
+        b.Host.Step();
+        Assert.Same(AspectoArte.Instancia.MarcaDeCapas(2, 2), b.Casilla(0, 0).marcaCapas!.Sprite);
+        Assert.Same(AspectoArte.Instancia.MarcaDeCapas(4, 2), b.Casilla(1, 1).marcaCapas!.Sprite);
+        Assert.Same(AspectoArte.Instancia.MarcaDeCapas(3, 1), b.Casilla(2, 0).marcaCapas!.Sprite);
+    }
+
+    [Fact]
     public void Cada_color_estalla_en_sus_tonos_y_las_piezas_llevan_todas_sus_animaciones()
     {
         using var estado = new EstadoDePrueba();

@@ -155,6 +155,54 @@ public class TableroSetupTests
         Assert.Equal(2, b.Tablero.cantCasillasParaGanar);
     }
 
+    [Theory]
+    [InlineData(1, 2, 2)]
+    [InlineData(2, 2, 4)]
+    [InlineData(3, 2, 3)]
+    [InlineData(4, 2, 4)]
+    [InlineData(3, 3, 3)]
+    public void The_multiplier_takes_light_cream_and_leaves_heavy_cream_as_it_is(int capas, int multiplicador, int alEmpezar)
+    {
+        var b = TableroFixture.Crear(Disposicion.Con(4, 4, (0, 0, "N" + capas)), t =>
+        {
+            t.condicion = CondicionParaGanar.PorCantCasillas;
+            ValoresNivel.multiplicadorCasillas = multiplicador;
+        });
+        Assert.Equal(alEmpezar, b.Casilla(0, 0).escudo);
+    }
+
+    // Placed pieces with free cells between them: each free cell has one colour (of yellow, blue
+    // and purple) that would make a line with the pieces to its right or above it.
+    private const string ColocadasConHuecos = """
+        ZZoMM
+        AMAZA
+        MoMAZ
+        ZAoZM
+        AAoZZ
+        """;
+
+    [Fact]
+    public void A_placed_board_fills_its_free_cells_without_a_line_and_keeps_its_placed_pieces()
+    {
+        for (int semilla = 1; semilla <= 12; semilla++)
+        {
+            var b = TableroFixture.Crear(ColocadasConHuecos, t =>
+            {
+                t.rellenarLibres = true;
+                t.probabilidadAparicion = [1, 1, 1, 0, 0, 0];
+            }, semilla, habilitar: false);
+            var mapa = b.Mapa().Split('\n');
+            var esperado = ColocadasConHuecos.Split('\n');
+            for (int f = 0; f < esperado.Length; f++)
+                for (int x = 0; x < esperado[f].Length; x++)
+                {
+                    if (esperado[f][x] == 'o') Assert.Contains(mapa[f][x], "AZM");
+                    else Assert.Equal(esperado[f][x], mapa[f][x]);
+                }
+            Assert.False(b.Tablero.Calcular_ExistenJugadasActuales(), "seed " + semilla + ":\n" + b.Mapa());
+        }
+    }
+
     [Fact]
     public void Timed_level_counts_down_by_the_frame_step_and_starts_the_end_routine_once()
     {

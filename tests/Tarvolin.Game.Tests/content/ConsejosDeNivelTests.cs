@@ -17,7 +17,7 @@ public sealed class ConsejosDeNivelTests
         public bool Crema => info.condicion == CondicionParaGanar.PorCantCasillas && tablero.TieneCrema;
 
         /// <summary>Most cream layers of one cell, the multiplier counted.</summary>
-        public int CapasMaximas => Crema ? Celdas.Max(c => tablero.Escudo(c.x, c.y)) * Math.Max(1, info.multiplicadorCasillas) : 0;
+        public int CapasMaximas => Crema ? Celdas.Max(c => Tablero.EscudoMultiplicado(tablero.Escudo(c.x, c.y), info.multiplicadorCasillas)) : 0;
 
         public bool CremaEnRincones => Crema && Celdas.Any(c => tablero.Escudo(c.x, c.y) > 0
             && Math.Min(c.x, tablero.tamaño_x - 1 - c.x) <= 1 && Math.Min(c.y, tablero.tamaño_y - 1 - c.y) <= 1);

@@ -42,7 +42,8 @@ public class NivelesDelJuegoTests : IDisposable
             // A layout with placed pieces is played as placed, and only with every colour it shows.
             bool colocadas = Activas(t).Any(c => t.Pieza(c.x, c.y) != PlantillaTablero.SinPieza);
             Assert.Equal(!colocadas, n.piezasAleatorias);
-            if (colocadas) Assert.All(Activas(t), c => Assert.True(n.Pesos()[t.Pieza(c.x, c.y)] > 0, donde));
+            if (colocadas)
+                Assert.All(Activas(t).Where(c => t.Pieza(c.x, c.y) != PlantillaTablero.SinPieza), c => Assert.True(n.Pesos()[t.Pieza(c.x, c.y)] > 0, donde));
         }
     }
 
@@ -105,14 +106,22 @@ public class NivelesDelJuegoTests : IDisposable
         Assert.True(cuarto.Count(n => n.tipoDeJuego == TipoDeJuego.PorMovimiento && n.condicion == CondicionParaGanar.PorPuntuacion) <= 3);
         Assert.True(cuarto.Count(n => n.tipoDeJuego == TipoDeJuego.PorTiempo) <= 3);
 
-        // The last level: the most cells of any shaped board, with holes, cream of every layer count up to three, six colours.
+        // The last level: more cells than any other board, with every element: holes, cream of every
+        // layer count up to three, the multiplier on some of it (and not all), placed pieces, six colours.
         var ultimo = Juego.Nivel(Juego.UltimoNivel)!;
         var t = Juego.Tablero(ultimo.tablero)!;
         Assert.Equal(CondicionParaGanar.PorCantCasillas, ultimo.condicion);
         Assert.True(Autor_Niveles.TieneHuecos(t));
         Assert.Equal(6, ultimo.Pesos().Count(p => p > 0));
-        Assert.Equal([1, 2, 3], Activas(t).Select(c => t.Escudo(c.x, c.y)).Where(e => e > 0).Distinct().Order());
-        Assert.All(EnOrden.Where(n => n.nivel != ultimo.nivel).Select(n => Juego.Tablero(n.tablero)!).Where(Autor_Niveles.TieneHuecos),
+        var capas = Activas(t).Select(c => t.Escudo(c.x, c.y)).Where(e => e > 0).ToList();
+        Assert.Equal([1, 2, 3], capas.Distinct().Order());
+        Assert.True(ultimo.multiplicadorCasillas > 1, "no multiplier");
+        Assert.Contains(capas, e => Tablero.Multiplicable(e));
+        Assert.Contains(capas, e => !Tablero.Multiplicable(e));
+        Assert.True(Autor_Niveles.CapasDelMultiplicador(t) <= Autor_Niveles.CapasDoblables, Autor_Niveles.CapasDelMultiplicador(t) + " layers doubled");
+        Assert.False(ultimo.piezasAleatorias);
+        Assert.Contains(Activas(t), c => t.Pieza(c.x, c.y) != PlantillaTablero.SinPieza);
+        Assert.All(EnOrden.Where(n => n.nivel != ultimo.nivel).Select(n => Juego.Tablero(n.tablero)!),
             otro => Assert.True(Activas(otro).Count() < Activas(t).Count(), otro.nombre + " is as big"));
     }
 

@@ -138,10 +138,16 @@ public class EscenaTableroTests
 
         Assert.True(t.Calcular_SiExistePosibleJugada());
         Assert.False(t.detenerContador);
+        // Placed pieces stay where the layout puts them; a cell it leaves free (cream) holds a cookie of the level's colours.
         for (int x = 0; x < t.tamaño_x; x++)
             for (int y = 0; y < t.tamaño_y; y++)
                 if (plantilla.CasillaActiva(x, y))
-                    Assert.Equal(plantilla.Pieza(x, y) + 1, t.ObjetoEn(x, y)!.forma);
+                {
+                    var o = t.ObjetoEn(x, y);
+                    Assert.True(o is not null, "cell (" + x + ", " + y + ") is empty");
+                    if (plantilla.Pieza(x, y) != PlantillaTablero.SinPieza) Assert.Equal(plantilla.Pieza(x, y) + 1, o.forma);
+                    else Assert.True(ValoresNivel.probabilidadObjs[o.forma - 1] > 0, "cell (" + x + ", " + y + ")");
+                }
     }
 
     [Fact]
