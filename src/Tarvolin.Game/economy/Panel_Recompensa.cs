@@ -84,7 +84,6 @@ public sealed class Panel_Recompensa : Component
     public void Boton_ObtenerRecompensa()
     {
         GalletaDeLaFortuna.Otorgar(r, newCant, items);
-        loadSave?.Save();
         ctrl?.Boton_Play();
     }
 }

@@ -81,7 +81,6 @@ public sealed class Panel_RecompensaInicial : Component
     public void Boton_ObtenerRecompensa()
     {
         GalletaDeLaFortuna.Otorgar(r, newCant, items);
-        loadSave?.Save();
         ctrl?.Boton_Play();
     }
 }

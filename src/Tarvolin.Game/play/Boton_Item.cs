@@ -130,12 +130,7 @@ public sealed class Boton_Item : Component
         if (cant == 0 && img is not null && item is not null) img.Sprite = Iconos(item.sprOff);
         EscribirCantidad();
         if (practica) return;
-        if (item is not null)
-        {
-            int i = Ranuras.RanuraCon(item.ID);
-            if (i >= 0) Valores.cantItem[i] = cant;
-        }
-        ctrl?.loadSave?.Save();
+        if (item is not null) Progreso.GastarPotenciador(item.ID, cant);
     }
 
     private float fuenteCantidad;

@@ -61,8 +61,7 @@ public sealed class Panel_Opciones : Component
 
     public void Boton_Idioma()
     {
-        Valores.idiomaEspañol = !Valores.idiomaEspañol;
-        loadSave?.Save();
+        Progreso.CambiarIdioma();
         IdiomaTexto.Actualizar_Todos();
         AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         Actualizar();

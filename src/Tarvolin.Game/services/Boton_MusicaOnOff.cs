@@ -23,7 +23,7 @@ public sealed class Boton_MusicaOnOff : Component
     /// <summary>Toggles the stored music volume and applies it; the next save keeps it.</summary>
     public void Boton_Musica()
     {
-        Valores.volumenMusica = Interruptor_Volumen.Alternar(Valores.volumenMusica);
+        Progreso.AlternarMusica();
         Mostrar();
         Actualizar_Volumen(Valores.volumenMusica);
     }

@@ -23,7 +23,7 @@ public sealed class Boton_SonidoOnOff : Component
     /// <summary>Toggles the stored sound volume and applies it; the next save keeps it.</summary>
     public void Boton_Sonido()
     {
-        Valores.volumenSonido = Interruptor_Volumen.Alternar(Valores.volumenSonido);
+        Progreso.AlternarSonido();
         Mostrar();
         Actualizar_Volumen(Valores.volumenSonido);
     }

@@ -107,6 +107,7 @@ public sealed class RecompensasTests : IDisposable
         Assert.Single(host.Log, l => l == "Galleta de la fortuna abierta exitosamente");
         Valores.monedas = 40;
         panel.Boton_ObtenerRecompensa();
+        host.Step();
         Assert.True(File.Exists(estado.RutaSave));
 
         // The reward drawn is in the file: read back into a fresh progress, not the one in memory.

@@ -56,8 +56,8 @@ public static class PanelDeOpciones
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado() });
         panel.botonMusica = botonMusica;
         panel.botonSonido = botonSonido;
-        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
-        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
         y -= paso + 20;
 
         var listo = MaquetaUi.Boton(tarjeta, "Boton_Listo", ("Listo", "Done"), Centro, new Vector2(340, 100), new Vector2(0, y), ColorBoton.verde, panel.Cerrar);
