@@ -9,7 +9,6 @@ namespace Tarvolin.Game;
 public sealed class Panel_RecompensaInicial : Component
 {
     public Ctrl_Inicio? ctrl;
-    public LoadSave? loadSave;
     /// <summary>The cookie's animator; its "Shake" state fires the opening event.</summary>
     public Animator? anim;
     public SceneObject? go_boton;

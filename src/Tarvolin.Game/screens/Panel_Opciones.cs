@@ -18,7 +18,6 @@ public sealed class Panel_Opciones : Component
     public Text? txt_enLinea, txt_servidor;
     public Text? txt_nombre;
     public InputField? campo_nombre;
-    public LoadSave? loadSave;
     public Boton_MusicaOnOff? botonMusica;
     public Boton_SonidoOnOff? botonSonido;
 

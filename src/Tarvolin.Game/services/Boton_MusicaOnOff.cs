@@ -20,7 +20,7 @@ public sealed class Boton_MusicaOnOff : Component
     public void Actualizar_Volumen(float nuevoVolumen) =>
         Interruptor_Volumen.Aplicar(AudioMixer.MusicParameter, nuevoVolumen);
 
-    /// <summary>Toggles the stored music volume and applies it; the next save keeps it.</summary>
+    /// <summary>Toggles the stored music volume and applies it; the end of the frame saves it.</summary>
     public void Boton_Musica()
     {
         Progreso.AlternarMusica();

@@ -90,7 +90,6 @@ public sealed class RecompensasTests : IDisposable
         var panel = raiz.AddComponent(new Panel_Recompensa
         {
             tarro = tarro, recompensa = recompensa, txt_cant = txt, sprItems = [null, null, null, null], items = [.. ArticulosTienda.Todos],
-            loadSave = raiz.AddComponent<LoadSave>(),
         });
         var anim = tarro.AddComponent(new Animator { DefaultState = Nombres.Estado.AbrirTarro });
         anim.AddState(Nombres.Estado.AbrirTarro, new AnimClip(1f, static (_, _) => { }) { Event = (0.5f, Anim_TarroDeGalletas.Evento) });

@@ -14,7 +14,6 @@ public static class PanelDeOpciones
         var raiz = MaquetaUi.Lleno(null, "Panel_Opciones");
         MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
         var panel = raiz.AddComponent(new Panel_Opciones());
-        panel.loadSave = raiz.AddComponent<LoadSave>();
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1128), new Vector2(0, 10));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
