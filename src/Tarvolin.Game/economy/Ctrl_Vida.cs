@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -35,7 +34,7 @@ public sealed class Ctrl_Vida : Component
                 Progreso.RegenerarVida(Clock.UtcNow);
                 tiempoDesdeUltimaRecarga -= vida_tiempoDeRecarga;
             }
-            // Caught up or not, the map's opening keeps the lives as it found them.
+            // With hearts short the opening saves, whether or not any came back.
             Progreso.Cambio();
         }
         ctrl.Actualizar_Vidas(Valores.vidaActual, Valores.vidaMax);
