@@ -130,12 +130,17 @@ public static class Progreso
         return ranura;
     }
 
-    /// <summary>The count left of booster <paramref name="id"/> after a use on the board.</summary>
-    public static void GastarPotenciador(int id, int quedan)
+    /// <summary>
+    /// <paramref name="usados"/> boosters of <paramref name="id"/> used on the board (never below 0):
+    /// the count left, 0 when no slot holds it (nothing changes then).
+    /// </summary>
+    public static int GastarPotenciador(int id, int usados)
     {
         int i = Ranuras.RanuraCon(id);
-        if (i >= 0) Valores.cantItem[i] = quedan;
+        if (i < 0) return 0;
+        Valores.cantItem[i] = Math.Max(0, Valores.cantItem[i] - usados);
         Cambio();
+        return Valores.cantItem[i];
     }
 
     /// <summary>A reward collected: coins (held at the most a player keeps), or boosters into their slot.</summary>
