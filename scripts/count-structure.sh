@@ -3,7 +3,8 @@
 # structure can be measured before and after with the same command. Prints one line per figure.
 #   progress writes   lines in src/ that change a field of Valores (assignment, ++/--, Array.Clear/Copy
 #                     into it, SumarMonedas, Reiniciar), outside Valores.cs itself; also how many of
-#                     them sit outside model/ (the progress model's own files)
+#                     them sit outside model/ (the progress model's own files), and of those how many
+#                     change a value the save file keeps
 #   Valores reads     lines in src/ that name Valores and change nothing
 #   save calls        calls of Save() on the save file in src/Tarvolin.Game (its own definition aside)
 #   mutable statics   static fields that are neither const nor readonly, static auto-properties with a
@@ -12,7 +13,7 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-W='(\bValores\.\w+(\[[^]]*\])?(\.[XYZ])?\s*([-+*/%|&]?=(?!=)|\+\+|--))|((\+\+|--)Valores\.)|(Valores\.(SumarMonedas|Reiniciar)\()|(Array\.(Clear|Fill)\(\s*Valores\.)|(Array\.Copy\([^,]+,\s*Valores\.)|(ref Valores\.)'
+W='(\bValores\.[\wñ]+(\[[^]]*\])?(\.[XYZ])?\s*([-+*/%|&]?=(?!=)|\+\+|--))|((\+\+|--)Valores\.)|(Valores\.(SumarMonedas|Reiniciar)\()|(Array\.(Clear|Fill)\(\s*Valores\.)|(Array\.Copy\([^,]+,\s*Valores\.)|(ref Valores\.)'
 src() { find src -name '*.cs' -not -path '*/obj/*' -not -path '*/bin/*' | sort; }
 
 writes=$(src | grep -v 'model/Valores.cs' | xargs grep -nP "$W" || true)
@@ -21,6 +22,9 @@ f_writes=$(printf '%s' "$writes" | cut -d: -f1 | sort -u | grep -c . || true)
 out_writes=$(printf '%s' "$writes" | grep -v '/model/' | grep -c . || true)
 fout_writes=$(printf '%s' "$writes" | grep -v '/model/' | cut -d: -f1 | sort -u | grep -c . || true)
 echo "progress writes: $n_writes lines in $f_writes files ($out_writes lines in $fout_writes files outside model/)"
+S='Valores\.(vidaActual|vidaMax|monedas|nivelMaxAlcanzado|volumenSonido|volumenMusica|idiomaEspañol|puntuacionMax|estrellasPorNivel|itemID|cantItem|vida_hora|vida_fecha|SumarMonedas)\b'
+saved=$(printf '%s' "$writes" | grep -v '/model/' | grep -P "$S" || true)
+echo "saved-value writes outside model/: $(printf '%s' "$saved" | grep -c . || true) lines in $(printf '%s' "$saved" | cut -d: -f1 | sort -u | grep -c . || true) files"
 
 reads=$(src | xargs grep -nP '\bValores\.' | grep -vP "$W" || true)
 echo "Valores reads: $(printf '%s' "$reads" | grep -c . || true) lines in $(printf '%s' "$reads" | cut -d: -f1 | sort -u | grep -c . || true) files"
