@@ -72,6 +72,16 @@ public sealed class MomentosDeGuardadoTests : IDisposable
         ["life regenerated"] = new(Donde.Mapa, _ =>
             Clock.Set(Clock.Now.AddSeconds(Scene.FindFirst<Ctrl_Vida>()!.vida_tiempoDeRecarga + 1)),
             d => d.vidaActual + " " + string.Join(",", d.vida_hora)),
+        ["life given by a video"] = new(Donde.Mapa, h =>
+        {
+            h.Click(h.Find("Nivel1")!.GetComponent<Button>()!);
+            var ctrl = Scene.FindFirst<Ctrl_Niveles>()!;
+            ctrl.panel_anuncio!.SetActive(true);
+            ctrl.anuncio_vida!.SetActive(true);
+            Clock.Set(Clock.Now.AddSeconds(10));
+            Scene.FindFirst<Panel_AnuncioNoLife>()!.go_botonVideo!.SetActive(true);
+            AdsManager.instance!.videoRecompensado = true;
+        }, d => d.vidaActual + " " + string.Join(",", d.vida_hora)),
         ["heart bought"] = new(Donde.Mapa, _ => Scene.FindFirst<Boton_VidaTienda>(includeInactive: true)!.Boton_Comprar(),
             d => d.vidaMax + " " + d.monedas),
         ["booster bought"] = new(Donde.Mapa, _ =>
