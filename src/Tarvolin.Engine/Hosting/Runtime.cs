@@ -49,7 +49,8 @@ public static class Runtime
 
     /// <summary>
     /// One host step of <paramref name="realStep"/> seconds: <see cref="FramesPerStep"/> frames (see
-    /// <see cref="Scene"/> for the order of one), each after <see cref="BeforeFrame"/>.
+    /// <see cref="Scene"/> for the order of one), each after <see cref="BeforeFrame"/> and followed by
+    /// the game's <see cref="RuntimeSettings.AfterFrame"/>.
     /// </summary>
     public static void Frame(float realStep)
     {
@@ -64,6 +65,7 @@ public static class Runtime
         {
             BeforeFrame?.Invoke();
             Scene.Step(realStep);
+            settings?.AfterFrame?.Invoke();
         }
     }
 }

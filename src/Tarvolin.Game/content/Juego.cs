@@ -11,7 +11,11 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class Juego
 {
-    public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280);
+    public static readonly RuntimeSettings Ajustes = new("Tarvolin", "Tarvolin", 720, 1280)
+    {
+        // What a frame changed in the progress is saved once, at its end.
+        AfterFrame = Progreso.AlFinalDelFrame,
+    };
 
     /// <summary>The game's version, as the build stamps it (the project's Version property).</summary>
     public static string Version { get; } =

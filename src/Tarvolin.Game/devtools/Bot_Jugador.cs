@@ -391,9 +391,9 @@ public sealed class Bot_Jugador : IPointerSource
         foreach (var articulo in ArticulosTienda.Todos.OrderBy(a => a.precio))
         {
             if (Valores.monedas < articulo.precio) return null;
-            if (Ranuras.ComprarUno(articulo.ID) < 0) continue;
-            Valores.monedas -= articulo.precio;
-            new LoadSave().Save();
+            if (Progreso.ComprarPotenciador(articulo.ID, articulo.precio) < 0) continue;
+            // Bought before the level starts, outside any frame: saved at once.
+            Progreso.Guardar();
             Debug.Log("Bot_Jugador: bought " + articulo.nombre_en + " for " + articulo.precio);
             return articulo.ID;
         }

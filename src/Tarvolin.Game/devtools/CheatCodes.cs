@@ -62,7 +62,8 @@ public sealed class CheatCodes : Component
 
     private void GuardarYRecargar()
     {
-        ctrl?.loadSave?.Save();
+        // The scene that opens again saves the changed progress instead of reading the file over it.
+        Progreso.Cambio();
         Scenes.Load(Scenes.ActiveName);
     }
 }

@@ -62,15 +62,8 @@ public sealed class Boton_VidaTienda : Component
             panel_item?.Avisar(Panel_Item.FaltanMonedasEs, Panel_Item.FaltanMonedasEn);
             return;
         }
-        if (precio > 0)
-        {
-            ctrl.monedas -= precio;
-            ctrl.Actualizar_Monedas();
-        }
-        Valores.monedas -= precio;
-        ctrl.vidaMax++;
-        Valores.vidaMax = ctrl.vidaMax;
-        ctrl.loadSave?.Save();
+        Progreso.ComprarCorazon(precio);
+        if (precio > 0) ctrl.Actualizar_Monedas();
         AudioManager.instance?.Play(Nombres.Sonido.ComprarItem);
         if (textoFlotante_monedas is not null && ctrl.txt_monedas is not null)
             Panel_Item.Flotante(textoFlotante_monedas, ctrl.txt_monedas.SceneObject, "-" + precio.ToString(CultureInfo.InvariantCulture), -1);

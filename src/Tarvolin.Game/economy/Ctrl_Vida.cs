@@ -1,4 +1,3 @@
-using System.Numerics;
 using Tarvolin.Engine;
 
 namespace Tarvolin.Game;
@@ -26,38 +25,28 @@ public sealed class Ctrl_Vida : Component
         ctrl ??= GetComponent<Ctrl_Niveles>()!;
         if (ctrl is null) return;
         // Whatever put them there, the lives stay within a capacity of 1 to 9.
-        ctrl.vidaMax = Math.Clamp(Valores.vidaMax, 1, SavedData.MaxVidas);
-        ctrl.vidaActual = Math.Clamp(Valores.vidaActual, 0, ctrl.vidaMax);
-        if (ctrl.vidaMax != Valores.vidaMax || ctrl.vidaActual != Valores.vidaActual)
-            Debug.Log("Lives: " + Valores.vidaActual + " of " + Valores.vidaMax + " brought to " + ctrl.vidaActual + " of " + ctrl.vidaMax);
-        Valores.vidaMax = ctrl.vidaMax;
-        Valores.vidaActual = ctrl.vidaActual;
-        if (ctrl.vidaActual < ctrl.vidaMax)
+        Progreso.AcotarVidas();
+        if (Valores.vidaActual < Valores.vidaMax)
         {
             tiempoDesdeUltimaRecarga = Transcurrido();
-            while (ctrl.vidaActual < ctrl.vidaMax && tiempoDesdeUltimaRecarga >= vida_tiempoDeRecarga)
+            while (Valores.vidaActual < Valores.vidaMax && tiempoDesdeUltimaRecarga >= vida_tiempoDeRecarga)
             {
-                ctrl.vidaActual++;
+                Progreso.RegenerarVida(Clock.UtcNow);
                 tiempoDesdeUltimaRecarga -= vida_tiempoDeRecarga;
-                Sellar(Clock.UtcNow);
             }
-            Valores.vidaActual = ctrl.vidaActual;
-            ctrl.loadSave?.Save();
+            // With hearts short the opening saves, whether or not any came back.
+            Progreso.Cambio();
         }
-        ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
+        ctrl.Actualizar_Vidas(Valores.vidaActual, Valores.vidaMax);
     }
 
     protected override void EveryFrame()
     {
-        if (ctrl is null || ctrl.vidaActual >= ctrl.vidaMax) return;
+        if (ctrl is null || Valores.vidaActual >= Valores.vidaMax) return;
         tiempoDesdeUltimaRecarga = Transcurrido();
         if (tiempoDesdeUltimaRecarga < vida_tiempoDeRecarga) return;
-        ctrl.vidaActual++;
-        Valores.vidaActual = ctrl.vidaActual;
-        Valores.vidaMax = ctrl.vidaMax;
-        ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
-        Sellar(Clock.UtcNow);
-        ctrl.loadSave?.Save();
+        Progreso.RegenerarVida(Clock.UtcNow);
+        ctrl.Actualizar_Vidas(Valores.vidaActual, Valores.vidaMax);
     }
 
     /// <summary>
@@ -75,8 +64,7 @@ public sealed class Ctrl_Vida : Component
         float t = TiempoTranscurrido(ahora);
         if (t >= -AdelantoMaximo) return t;
         Debug.Log("Lives: the regeneration stamp lies " + (long)-t + " s ahead of the clock; the next life counts from now");
-        Sellar(ahora);
-        ctrl?.loadSave?.Save();
+        Progreso.SellarVidas(ahora);
         return 0f;
     }
 
@@ -152,8 +140,7 @@ public sealed class Ctrl_Vida : Component
                 ahora = fin;
             }
         }
-        Valores.vida_hora = new Vector3(ahora.Hour, ahora.Minute, ahora.Second);
-        Valores.vida_fecha = new Vector3(ahora.Day, ahora.Month, ahora.Year);
+        Progreso.PonerSello(ahora);
     }
 
     /// <summary>Whole minutes left to the next life.</summary>

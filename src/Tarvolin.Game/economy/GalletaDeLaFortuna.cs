@@ -35,8 +35,8 @@ public static class GalletaDeLaFortuna
     public static void Otorgar(int r, int newCant, IReadOnlyList<ItemTienda> items)
     {
         // Held at the most coins and a slot keep, as every other sum is.
-        if (r <= 0) Valores.SumarMonedas(newCant);
-        else if (r < items.Count + 1) Ranuras.Agregar(items[r - 1].ID, newCant);
+        if (r <= 0) Progreso.CobrarMonedas(newCant);
+        else if (r < items.Count + 1) Progreso.CobrarPotenciador(items[r - 1].ID, newCant);
         for (int k = 0; k < Valores.itemID.Length; k++)
             Debug.Log("Item " + (k + 1) + " ID: " + Valores.itemID[k] + ". Cant: " + Valores.cantItem[k]);
     }

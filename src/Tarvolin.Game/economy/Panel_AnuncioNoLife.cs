@@ -35,10 +35,7 @@ public sealed class Panel_AnuncioNoLife : Component
         {
             ads.videoRecompensado = false;
             go_botonVideo.SetActive(false);
-            ctrl.vidaActual += 1;
-            Valores.vidaActual = ctrl.vidaActual;
-            Ctrl_Vida.Sellar(Clock.Now);
-            ctrl.loadSave?.Save();
+            Progreso.DarVida(Clock.Now);
             ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
             MessageNotifier.Notificar_CorazonesCompletos();
             selectNivel?.Boton_Play();

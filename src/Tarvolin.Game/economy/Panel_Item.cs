@@ -131,21 +131,17 @@ public sealed class Panel_Item : Component
         }
         // Three slots hold three kinds: with all of them taken by others the purchase is refused
         // before any coin is taken.
-        int ranura = Ranuras.ComprarUno(itemSeleccionado.ID);
+        int ranura = Progreso.ComprarPotenciador(itemSeleccionado.ID, precio);
         if (ranura < 0)
         {
             Debug.Log("No hay espacio en el inventario");
             Avisar("No queda sitio para otro potenciador", "No room for another booster");
             return;
         }
-        ctrl.monedas -= precio;
-        Valores.monedas = ctrl.monedas;
-
         if (textoFlotante is not null && ctrl.txt_monedas is not null)
             Flotante(textoFlotante, ctrl.txt_monedas.SceneObject, "-" + precio.ToString(CultureInfo.InvariantCulture), -1);
         ctrl.Actualizar_Monedas();
         Mostrar_Disponible();
-        ctrl.loadSave?.Save();
         AudioManager.instance?.Play(Nombres.Sonido.ComprarItem);
         var inventario = Scene.FindFirst<Inventario>();
         inventario?.Actualizar();

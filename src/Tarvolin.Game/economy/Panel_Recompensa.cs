@@ -9,7 +9,6 @@ namespace Tarvolin.Game;
 public sealed class Panel_Recompensa : Component
 {
     public Ctrl_Inicio? ctrl;
-    public LoadSave? loadSave;
     public AdsManager? adsManager;
     /// <summary>The offer is wanted; the start screen shows the panel only while it is true.</summary>
     public bool activar = true;
@@ -31,7 +30,6 @@ public sealed class Panel_Recompensa : Component
     protected override void BeforeFirstFrame()
     {
         ctrl ??= Scene.FindFirst<Ctrl_Inicio>();
-        loadSave ??= ctrl?.loadSave ?? Scene.FindFirst<LoadSave>();
         adsManager ??= AdsManager.instance;
         panel?.SetActive(true);
         tarro?.SetActive(false);
@@ -84,7 +82,6 @@ public sealed class Panel_Recompensa : Component
     public void Boton_ObtenerRecompensa()
     {
         GalletaDeLaFortuna.Otorgar(r, newCant, items);
-        loadSave?.Save();
         ctrl?.Boton_Play();
     }
 }

@@ -9,7 +9,6 @@ namespace Tarvolin.Game;
 public sealed class Panel_RecompensaInicial : Component
 {
     public Ctrl_Inicio? ctrl;
-    public LoadSave? loadSave;
     /// <summary>The cookie's animator; its "Shake" state fires the opening event.</summary>
     public Animator? anim;
     public SceneObject? go_boton;
@@ -81,7 +80,6 @@ public sealed class Panel_RecompensaInicial : Component
     public void Boton_ObtenerRecompensa()
     {
         GalletaDeLaFortuna.Otorgar(r, newCant, items);
-        loadSave?.Save();
         ctrl?.Boton_Play();
     }
 }

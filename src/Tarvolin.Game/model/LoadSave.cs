@@ -3,7 +3,8 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// Saves, loads and clears the one save file. Each screen that keeps progress holds one and calls it.
+/// Saves, loads and clears the one save file. <see cref="Progreso"/> saves through it at the end of
+/// a frame that changed the progress; a screen that opens loads through it.
 /// A save goes to a temporary file beside the real one, is flushed to disk and only then replaces
 /// the old file, so a crash leaves either the old file or the new one. A file that cannot be read
 /// as a saved game changes nothing in memory and is kept aside under a new name, and so is anything
@@ -40,6 +41,8 @@ public class LoadSave : Component
     /// <summary>Writes the saved part of <see cref="Valores"/> to the save file; false when it failed (progress stays in memory).</summary>
     public bool Save()
     {
+        // Whatever this frame changed is in this save (or, while a replay plays, belongs to no one).
+        Progreso.Olvidar();
         if (Reproductor.Viendo)
         {
             // A replay plays with the attempt's state; the player's own progress is not touched.
@@ -90,12 +93,19 @@ public class LoadSave : Component
     /// Reads the save file back into <see cref="Valores"/>. Without a file nothing happens. A file
     /// that cannot be decoded leaves every value as it was and is moved aside. While a save has
     /// failed, the file is older than the progress in memory: it is not read, the save is tried again.
+    /// So it is while this frame's changes wait for its end (a scene that opens in the frame that
+    /// changed them): they are saved now instead.
     /// </summary>
     public void Load()
     {
         if (SinGuardar)
         {
             Debug.Log("Progress not yet saved: the save file is not read over it; saving again");
+            Save();
+            return;
+        }
+        if (Progreso.Cambiado)
+        {
             Save();
             return;
         }

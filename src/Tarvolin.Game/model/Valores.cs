@@ -3,9 +3,10 @@ using System.Numerics;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// The player's progress, one process-wide block read and changed directly by every screen.
-/// The arrays are created once and changed in place, never replaced. <see cref="LoadSave"/>
-/// keeps the saved part of it in the save file.
+/// The player's progress, one process-wide block that every screen reads by name. The saved part
+/// changes through <see cref="Progreso"/>'s operations, which also see that it is saved; the
+/// arrays are created once and changed in place, never replaced. <see cref="LoadSave"/> keeps the
+/// saved part of it in the save file.
 /// </summary>
 public static class Valores
 {
@@ -84,5 +85,6 @@ public static class Valores
         ultimoNivelJugado = 0;
         ultimoNivelIntentado = 0;
         mapaDeNiveles = null;
+        Progreso.Olvidar();
     }
 }

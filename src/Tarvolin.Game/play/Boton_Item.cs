@@ -125,17 +125,11 @@ public sealed class Boton_Item : Component
     /// <summary>Takes <paramref name="valor"/> boosters from the slot, shows it and saves.</summary>
     public void Disminuir_Cant(int valor)
     {
-        cant -= valor;
-        if (cant < 0) cant = 0;
+        // A practice level's boosters are its own; the player's are spent from the progress.
+        if (!practica && item is not null && Ranuras.RanuraCon(item.ID) >= 0) cant = Progreso.GastarPotenciador(item.ID, valor);
+        else cant = Math.Max(0, cant - valor);
         if (cant == 0 && img is not null && item is not null) img.Sprite = Iconos(item.sprOff);
         EscribirCantidad();
-        if (practica) return;
-        if (item is not null)
-        {
-            int i = Ranuras.RanuraCon(item.ID);
-            if (i >= 0) Valores.cantItem[i] = cant;
-        }
-        ctrl?.loadSave?.Save();
     }
 
     private float fuenteCantidad;

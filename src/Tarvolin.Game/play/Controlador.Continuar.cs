@@ -46,11 +46,7 @@ public sealed partial class Controlador
 
         continuaciones++;
         if (Reproductor.Viendo) Reproductor.MonedasDelIntento -= precio;
-        else
-        {
-            Valores.SumarMonedas(-precio);
-            loadSave?.Save();
-        }
+        else Progreso.Pagar(precio);
         Debug.Log("Continue " + continuaciones + " bought for " + precio + " coins");
         AudioManager.instance?.Play(Nombres.Sonido.ComprarItem);
 

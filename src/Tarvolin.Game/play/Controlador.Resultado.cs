@@ -120,24 +120,11 @@ public sealed partial class Controlador
         if (PartidaDiaria.Activa)
         {
             Reportar_Victoria();
-            PartidaDiaria.Guardar_Victoria(panel is null ? 0 : (long)panel.bonificiacionBase + panel.bonificacionPorEstrellas, loadSave);
+            PartidaDiaria.Guardar_Victoria(panel is null ? 0 : (long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
             return;
         }
-        if (n >= 1 && n <= Valores.NumeroDeNiveles)
-        {
-            if (Valores.puntuacionMax[n - 1] < puntos) Valores.puntuacionMax[n - 1] = puntos;
-            int ganadas = EstrellasGanadas(puntos, PuntuacionObjetivo);
-            Valores.estrellasPorNivel[n - 1] = Math.Max(Valores.estrellasPorNivel[n - 1], ganadas);
-        }
-        else
-        {
-            Debug.Log("Controlador: level " + n + " has no place for a score");
-        }
-        if (n >= Valores.nivelMaxAlcanzado) Valores.nivelMaxAlcanzado = n + 1;
-
-        if (panel is not null) Valores.SumarMonedas((long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
-
-        loadSave?.Save();
+        Progreso.GanarNivel(n, puntos, EstrellasGanadas(puntos, PuntuacionObjetivo),
+            panel is null ? 0 : (long)panel.bonificiacionBase + panel.bonificacionPorEstrellas);
         Reportar_Victoria();
 
         Valores.ultimoNivelJugado = n;
@@ -156,7 +143,6 @@ public sealed partial class Controlador
         if (!Reproductor.Viendo)
         {
             if (tablero is not null && Ganado(tablero) == true) Guardar_Victoria();
-            else loadSave?.Save();
         }
         StartRoutine(Rutina_VerDeNuevo());
     }
@@ -169,16 +155,12 @@ public sealed partial class Controlador
         Reproductor.VerDeNuevo();
     }
 
-    /// <summary>Leaves a lost level: saves and leaves; nothing else is stored.</summary>
+    /// <summary>Leaves a lost level; nothing is stored (a continue bought was saved when it was paid).</summary>
     public void Boton_LoseSalir()
     {
         Grabadora.TerminarEspera(tablero);
-        if (!Reproductor.Viendo)
-        {
-            loadSave?.Save();
-            // The map's trophy opens the board of the level just lost, not of the last one won.
-            Valores.ultimoNivelIntentado = Valores.nivelActual;
-        }
+        // The map's trophy opens the board of the level just lost, not of the last one won.
+        if (!Reproductor.Viendo) Valores.ultimoNivelIntentado = Valores.nivelActual;
         Valores.nivelActual = 0;
         StartRoutine(Rutina_Salir());
     }
@@ -227,14 +209,12 @@ public sealed partial class Controlador
             Scenes.Load(Scenes.ActiveName);
             yield break;
         }
-        if (Valores.vidaActual <= 0)
+        if (!Progreso.QuitarVida())
         {
             Scenes.Load(MapaDeVuelta());
             yield break;
         }
-        Valores.vidaActual--;
         MessageNotifier.Notificar_CorazonesCompletos();
-        loadSave?.Save();
         Scenes.Load(Scenes.ActiveName);
     }
 

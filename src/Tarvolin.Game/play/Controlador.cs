@@ -15,7 +15,6 @@ public sealed partial class Controlador : Component
 
     /// <summary>The circular wipe shown when the level is played again.</summary>
     public FaderCircular? fader2;
-    public LoadSave? loadSave;
     public Tablero tablero = null!;
     public Jugador jugador = null!;
     public bool pause;

@@ -51,16 +51,15 @@ public static class PartidaDiaria
     /// day marked first, so a crash can lose a prize but never pay it twice) and the progress saved
     /// as after a purchase. (Its score went to the day's own board when the win was settled.)
     /// </summary>
-    public static void Guardar_Victoria(long monedas, LoadSave? loadSave)
+    public static void Guardar_Victoria(long monedas)
     {
         if (Dia is not { } dia) return;
         if (!Cobrado(dia))
         {
             Ajustes.premioDiario = Texto(dia);
             Ajustes.Guardar();
-            Valores.SumarMonedas(monedas);
+            Progreso.CobrarMonedas(monedas);
         }
-        loadSave?.Save();
         Valores.nivelActual = 0;
     }
 

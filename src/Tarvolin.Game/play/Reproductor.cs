@@ -81,6 +81,8 @@ public static class Reproductor
 
         if (Actual is null)
         {
+            // The player's own changes are saved before the attempt's state takes their place.
+            Progreso.GuardarSiCambio();
             progresoDelJugador = SavedData.DesdeValores();
             ajustesDelJugador = (Ajustes.retrasoPista, Ajustes.velocidadAnimacion, Ajustes.destellosReducidos);
             lugarDelJugador = (Valores.nivelActual, Valores.mundoActual, Valores.ultimoNivelJugado);

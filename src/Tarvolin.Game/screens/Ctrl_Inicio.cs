@@ -138,9 +138,8 @@ public sealed class Ctrl_Inicio : Component
     /// <summary>Switches between Spanish and English, rewrites every fixed text and saves.</summary>
     public void Cambiar_Idioma()
     {
-        Valores.idiomaEspañol = !Valores.idiomaEspañol;
+        Progreso.CambiarIdioma();
         Actualizar_Idioma();
-        loadSave?.Save();
     }
 
     public void ReproducirSonido(string nombreSonido) => AudioManager.instance?.Play(nombreSonido);

@@ -28,9 +28,12 @@ public sealed class Ctrl_Niveles : Component
     public SceneObject? panel_anuncio;
     public SceneObject? anuncio_vida;
 
-    public int vidaActual;
-    public int vidaMax = 5;
-    public int monedas;
+    /// <summary>The player's hearts, as the progress holds them.</summary>
+    public int vidaActual => Valores.vidaActual;
+    /// <summary>The player's heart capacity, as the progress holds it.</summary>
+    public int vidaMax => Valores.vidaMax;
+    /// <summary>The player's coins, as the progress holds them.</summary>
+    public int monedas => Valores.monedas;
 
     protected override void OnCreate()
     {
@@ -48,7 +51,6 @@ public sealed class Ctrl_Niveles : Component
     {
         Debug.Log("Idioma español: " + (Valores.idiomaEspañol ? "True" : "False"));
         maxLvl = Valores.nivelMaxAlcanzado;
-        monedas = Valores.monedas;
         Actualizar_Monedas();
         Debug.Log("Mundo Actual: " + Valores.mundoActual);
         // The banner's room is kept from the first frame: it is asked for a frame later and shows half a second after.
@@ -79,13 +81,6 @@ public sealed class Ctrl_Niveles : Component
 
     public static string TextoMonedas(int monedas) => monedas.ToString("0000", CultureInfo.InvariantCulture);
 
-    public void Restar_Monedas(int valorResta)
-    {
-        if (valorResta <= 0) return;
-        monedas -= valorResta;
-        Actualizar_Monedas();
-    }
-
     public void Boton_EscenaAnterior() => StartRoutine(Rutina_EscenaAnterior());
 
     private IEnumerator Rutina_EscenaAnterior()
@@ -100,9 +95,8 @@ public sealed class Ctrl_Niveles : Component
     /// <summary>Switches between Spanish and English, rewrites every fixed text and saves.</summary>
     public void Boton_CambiarIdioma()
     {
-        Valores.idiomaEspañol = !Valores.idiomaEspañol;
+        Progreso.CambiarIdioma();
         IdiomaTexto.Actualizar_Todos();
-        loadSave?.Save();
     }
 
     /// <summary>

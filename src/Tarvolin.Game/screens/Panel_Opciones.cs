@@ -18,7 +18,6 @@ public sealed class Panel_Opciones : Component
     public Text? txt_enLinea, txt_servidor;
     public Text? txt_nombre;
     public InputField? campo_nombre;
-    public LoadSave? loadSave;
     public Boton_MusicaOnOff? botonMusica;
     public Boton_SonidoOnOff? botonSonido;
 
@@ -61,8 +60,7 @@ public sealed class Panel_Opciones : Component
 
     public void Boton_Idioma()
     {
-        Valores.idiomaEspañol = !Valores.idiomaEspañol;
-        loadSave?.Save();
+        Progreso.CambiarIdioma();
         IdiomaTexto.Actualizar_Todos();
         AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton);
         Actualizar();

@@ -138,11 +138,9 @@ public sealed class Panel_SelecNivel : Component
         }
         // After a video life (from the no-lives panel, this one hidden) the level starts as from a plain Play.
         ventana?.SetActive(true);
-        ctrl.vidaActual -= 1;
-        Valores.vidaActual = ctrl.vidaActual;
+        Progreso.QuitarVida();
         MessageNotifier.Notificar_CorazonesCompletos();
         ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
-        ctrl.loadSave?.Save();
 
         if (textoFlotante_vidas is not null && ctrl.txt_vida is not null)
         {

@@ -9,8 +9,8 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class AdsManager : Component, IReceptorAnuncios
 {
-    /// <summary>The component kept for the run.</summary>
-    public static AdsManager? instance;
+    /// <summary>The component kept for the run, as the scene holds it (none after a scene reset).</summary>
+    public static AdsManager? instance => Scene.FindFirst<AdsManager>(includeInactive: true);
 
     public IAnuncio? bannerView;
     public IAnuncio? interstitial;
@@ -40,7 +40,6 @@ public sealed class AdsManager : Component, IReceptorAnuncios
     {
         // The first one created stays for the run; a later copy removes itself.
         if (!Survivor.KeepFirst(this)) return;
-        instance = this;
         red = Servicios.Anuncios;
         red.Inicializar(appID, this);
     }
@@ -50,11 +49,6 @@ public sealed class AdsManager : Component, IReceptorAnuncios
         Request_InterstitialAd();
         rewardBasedVideo = red.VideoRecompensado;
         Request_RewardBasedVideo();
-    }
-
-    protected override void OnRemove()
-    {
-        if (instance == this) instance = null;
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ namespace Tarvolin.Game;
 /// </summary>
 public sealed class AudioManager : Component
 {
-    /// <summary>The registry that stays for the run.</summary>
-    public static AudioManager? instance;
+    /// <summary>The registry kept for the run, as the scene holds it (none after a scene reset).</summary>
+    public static AudioManager? instance => Scene.FindFirst<AudioManager>(includeInactive: true);
 
     public Sonidos[] sonidos = Array.Empty<Sonidos>();
 
@@ -20,7 +20,6 @@ public sealed class AudioManager : Component
     {
         // The first one created stays for the run; a later copy removes itself.
         if (!Survivor.KeepFirst(this)) return;
-        instance = this;
         foreach (var s in sonidos)
         {
             var source = SceneObject.AddComponent(new AudioSource
@@ -34,11 +33,6 @@ public sealed class AudioManager : Component
             });
             s.source = source;
         }
-    }
-
-    protected override void OnRemove()
-    {
-        if (instance == this) instance = null;
     }
 
     public void Play(string name) => Play(name, 0f);

@@ -20,10 +20,10 @@ public sealed class Boton_MusicaOnOff : Component
     public void Actualizar_Volumen(float nuevoVolumen) =>
         Interruptor_Volumen.Aplicar(AudioMixer.MusicParameter, nuevoVolumen);
 
-    /// <summary>Toggles the stored music volume and applies it; the next save keeps it.</summary>
+    /// <summary>Toggles the stored music volume and applies it; the end of the frame saves it.</summary>
     public void Boton_Musica()
     {
-        Valores.volumenMusica = Interruptor_Volumen.Alternar(Valores.volumenMusica);
+        Progreso.AlternarMusica();
         Mostrar();
         Actualizar_Volumen(Valores.volumenMusica);
     }

@@ -20,10 +20,10 @@ public sealed class Boton_SonidoOnOff : Component
     public void Actualizar_Volumen(float nuevoVolumen) =>
         Interruptor_Volumen.Aplicar(AudioMixer.SoundParameter, nuevoVolumen);
 
-    /// <summary>Toggles the stored sound volume and applies it; the next save keeps it.</summary>
+    /// <summary>Toggles the stored sound volume and applies it; the end of the frame saves it.</summary>
     public void Boton_Sonido()
     {
-        Valores.volumenSonido = Interruptor_Volumen.Alternar(Valores.volumenSonido);
+        Progreso.AlternarSonido();
         Mostrar();
         Actualizar_Volumen(Valores.volumenSonido);
     }

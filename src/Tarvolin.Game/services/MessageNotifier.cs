@@ -17,8 +17,8 @@ public sealed class MessageNotifier : Component
     /// <summary>The longest delay a notification is scheduled with: a year.</summary>
     public const double RetrasoMaximo = 365 * 24 * 3600;
 
-    /// <summary>The component kept for the run.</summary>
-    public static MessageNotifier? instance;
+    /// <summary>The component kept for the run, as the scene holds it (none after a scene reset).</summary>
+    public static MessageNotifier? instance => Scene.FindFirst<MessageNotifier>(includeInactive: true);
 
     public string title = "";
     public string body = "";
@@ -43,14 +43,12 @@ public sealed class MessageNotifier : Component
     {
         // The first one created stays for the run; a later copy removes itself.
         if (!Survivor.KeepFirst(this)) return;
-        instance = this;
     }
 
     protected override void BeforeFirstFrame() => Planificador();
 
     protected override void OnRemove()
     {
-        if (instance == this) instance = null;
         if (myGNM is not null) myGNM.NotificacionRecibida -= receivedNotificationHandler;
     }
 

@@ -15,8 +15,8 @@ public sealed class ScreenshotHandler : Component
     public const string Archivo = "CameraScreenshot.png";
     public const string Marco = "screenshot";
 
-    /// <summary>The handler created last.</summary>
-    public static ScreenshotHandler? instance;
+    /// <summary>The handler of the scene, if it has one (none once its scene is gone).</summary>
+    public static ScreenshotHandler? instance => Scene.FindFirst<ScreenshotHandler>(includeInactive: true);
 
     public Camera? myCamera;
     public bool takeScreenshotOnNextFrame;
@@ -28,7 +28,6 @@ public sealed class ScreenshotHandler : Component
 
     protected override void OnCreate()
     {
-        instance = this;
         myCamera = GetComponent<Camera>();
         if (myCamera is not null) myCamera.AfterRender += OnPostRender;
     }
@@ -37,7 +36,6 @@ public sealed class ScreenshotHandler : Component
     {
         QuitarTarjeta();
         if (myCamera is not null) myCamera.AfterRender -= OnPostRender;
-        if (instance == this) instance = null;
     }
 
     /// <summary>Asks for a capture of <paramref name="width"/> × <paramref name="height"/> pixels after the camera's next render.</summary>

@@ -90,7 +90,6 @@ public sealed class RecompensasTests : IDisposable
         var panel = raiz.AddComponent(new Panel_Recompensa
         {
             tarro = tarro, recompensa = recompensa, txt_cant = txt, sprItems = [null, null, null, null], items = [.. ArticulosTienda.Todos],
-            loadSave = raiz.AddComponent<LoadSave>(),
         });
         var anim = tarro.AddComponent(new Animator { DefaultState = Nombres.Estado.AbrirTarro });
         anim.AddState(Nombres.Estado.AbrirTarro, new AnimClip(1f, static (_, _) => { }) { Event = (0.5f, Anim_TarroDeGalletas.Evento) });
@@ -107,6 +106,7 @@ public sealed class RecompensasTests : IDisposable
         Assert.Single(host.Log, l => l == "Galleta de la fortuna abierta exitosamente");
         Valores.monedas = 40;
         panel.Boton_ObtenerRecompensa();
+        host.Step();
         Assert.True(File.Exists(estado.RutaSave));
 
         // The reward drawn is in the file: read back into a fresh progress, not the one in memory.

@@ -16,7 +16,7 @@ public sealed class TiendaTests : IDisposable
         var host = new HeadlessHost();
         Valores.monedas = monedas;
         var go = new SceneObject("Ctrl_Niveles");
-        var ctrl = go.AddComponent(new Ctrl_Niveles { monedas = monedas, vidaMax = Valores.vidaMax, vidaActual = Valores.vidaActual });
+        var ctrl = go.AddComponent(new Ctrl_Niveles());
         ctrl.loadSave = go.AddComponent<LoadSave>();
         var panel = go.AddComponent(new Panel_Item { ctrl = ctrl });
         panel.item.AddRange(ArticulosTienda.Todos);
@@ -49,7 +49,7 @@ public sealed class TiendaTests : IDisposable
     public void Purchases_fill_the_first_free_slot_count_up_in_their_own_and_spend_exactly_the_price()
     {
         int total = ArticulosTienda.Destruir.precio * 2 + ArticulosTienda.Equis.precio;
-        var (_, ctrl, panel, _, inv) = Tienda(total);
+        var (host, ctrl, panel, _, inv) = Tienda(total);
         Comprar(panel, ArticulosTienda.IdDestruir);
         Assert.Equal([ArticulosTienda.IdDestruir, 0, 0], Valores.itemID);
         Assert.Equal([1, 0, 0], Valores.cantItem);
@@ -67,7 +67,8 @@ public sealed class TiendaTests : IDisposable
         Assert.Contains("No hay suficientes monedas", Debug.Lines);
         Assert.Equal([2, 1, 0], Valores.cantItem);
 
-        // Saved at once.
+        // Saved at the end of the purchase's frame.
+        host.Step();
         Valores.Reiniciar();
         new SceneObject("x").AddComponent<LoadSave>().Load();
         Assert.Equal([2, 1, 0], Valores.cantItem);
@@ -108,7 +109,7 @@ public sealed class TiendaTests : IDisposable
         for (int k = 0; k < 3; k++) panel.Boton_Comprar();
         Assert.Equal(9, Valores.vidaMax);
         Assert.Equal(0, ctrl.monedas);
-        ctrl.monedas = Valores.monedas = 99999;
+        Valores.monedas = 99999;
         panel.Boton_Comprar();
         Assert.Equal(9, Valores.vidaMax);
         Assert.Equal(99999, ctrl.monedas);
@@ -140,7 +141,7 @@ public sealed class TiendaTests : IDisposable
         Valores.itemID[0] = 7;
         Valores.itemID[1] = 8;
         Valores.itemID[2] = 9;
-        panel.ctrl!.monedas = 5000;
+        Valores.monedas = 5000;
         Comprar(panel, ArticulosTienda.IdDestruir);
         Assert.Equal("No queda sitio para otro potenciador", panel.txt_aviso.Value);
     }

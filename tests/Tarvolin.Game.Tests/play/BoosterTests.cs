@@ -148,8 +148,6 @@ public sealed class BoosterTests : IDisposable
             Z M N
             M N R
             """, ArticulosTienda.Destruir, cant: 1);
-        var guardar = new SceneObject("Guardar").AddComponent<LoadSave>();
-        t.Ctrl.loadSave = guardar;
         boton.Boton();
         Tocar(t, 1, 1);
         Assert.Equal(0, boton.cant);

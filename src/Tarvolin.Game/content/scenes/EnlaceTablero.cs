@@ -22,7 +22,6 @@ public static class EnlaceTablero
         var jugador = control.AddComponent<Jugador>();
         control.AddComponent<Seleccion>().tablero = tablero;
         control.AddComponent<Ctrl_AnimObj>().tablero = tablero;
-        ctrl.loadSave = control.AddComponent<LoadSave>();
 
         ctrl.interfaz = interfaz;
         ctrl.tablero = tablero;

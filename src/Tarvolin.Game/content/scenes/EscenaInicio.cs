@@ -115,7 +115,6 @@ public static class EscenaInicio
             txt_estado = EstadoDeInterruptor(tarjeta, "Boton_Musica", 210),
         });
         musica.AddHandler(botonMusica.Boton_Musica);
-        musica.AddHandler(() => ctrl.loadSave?.Save());
         var sonido = Interruptor(tarjeta, "Boton_Sonido", IconoBoton.Sonido, "Sonido", "Sound", 90);
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff
         {
@@ -123,7 +122,6 @@ public static class EscenaInicio
             txt_estado = EstadoDeInterruptor(tarjeta, "Boton_Sonido", 90),
         });
         sonido.AddHandler(botonSonido.Boton_Sonido);
-        sonido.AddHandler(() => ctrl.loadSave?.Save());
         ctrl.botonMusica = botonMusica;
         ctrl.botonSonido = botonSonido;
 

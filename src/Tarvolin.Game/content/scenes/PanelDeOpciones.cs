@@ -14,7 +14,6 @@ public static class PanelDeOpciones
         var raiz = MaquetaUi.Lleno(null, "Panel_Opciones");
         MaquetaUi.Imagen(raiz, MaquetaUi.Sombra);
         var panel = raiz.AddComponent(new Panel_Opciones());
-        panel.loadSave = raiz.AddComponent<LoadSave>();
 
         var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", Centro, new Vector2(620, 1128), new Vector2(0, 10));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
@@ -56,8 +55,8 @@ public static class PanelDeOpciones
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado() });
         panel.botonMusica = botonMusica;
         panel.botonSonido = botonSonido;
-        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
-        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.loadSave?.Save(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
         y -= paso + 20;
 
         var listo = MaquetaUi.Boton(tarjeta, "Boton_Listo", ("Listo", "Done"), Centro, new Vector2(340, 100), new Vector2(0, y), ColorBoton.verde, panel.Cerrar);

@@ -82,7 +82,6 @@ public static class PanelesRecompensa
         var panel = raiz.AddComponent(new Panel_RecompensaInicial
         {
             ctrl = ctrl,
-            loadSave = ctrl.loadSave,
             anim = anim,
             go_boton = recoger.SceneObject,
             panel = oferta,
@@ -147,7 +146,6 @@ public static class PanelesRecompensa
         var panel = raiz.AddComponent(new Panel_Recompensa
         {
             ctrl = ctrl,
-            loadSave = ctrl.loadSave,
             panel = oferta,
             tarro = tarro,
             recompensa = recompensa,
