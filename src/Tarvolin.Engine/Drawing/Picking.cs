@@ -8,9 +8,17 @@ public sealed class BoxCollider : Component
     // Live colliders, so picking every frame walks a list instead of searching the scene.
     internal static readonly List<BoxCollider> AllLive = new();
 
-    protected internal override void OnEnable() => AllLive.Add(this);
+    protected internal override void OnEnable()
+    {
+        AllLive.Add(this);
+        Physics.CollidersChanged++;
+    }
 
-    protected internal override void OnDisable() => AllLive.Remove(this);
+    protected internal override void OnDisable()
+    {
+        AllLive.Remove(this);
+        Physics.CollidersChanged++;
+    }
 
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
@@ -35,6 +43,12 @@ public readonly record struct RaycastHit(SceneObject SceneObject, BoxCollider Co
 /// </summary>
 public static class Physics
 {
+    /// <summary>
+    /// Counts colliders going live or leaving: a pick remembered from an earlier frame still holds
+    /// while this count, the point, the camera and the colliders' own places stay as they were.
+    /// </summary>
+    public static long CollidersChanged { get; internal set; }
+
     /// <summary>Casts from the main camera through a screen point; <paramref name="layer"/> null means any layer.</summary>
     public static RaycastHit? RaycastFromScreen(Vector2 screenPoint, float maxDistance, string? layer = null)
     {

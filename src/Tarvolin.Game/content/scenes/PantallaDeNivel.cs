@@ -112,7 +112,7 @@ public static class PantallaDeNivel
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(76, 76), new Vector2(54, CentroPanelObjetivos.Y));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
         boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
-        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape, pausa = true });
         i.panel_pausa = panel;
         panel.SetParent(lienzo);
         // Over the pause panel, which comes back when the options close.
