@@ -7,7 +7,7 @@ namespace Tarvolin.Engine;
 ///
 /// The order of one frame (<see cref="Step"/>) is written down here and nowhere else:
 /// <list type="number">
-/// <item>Time advances: the real step is capped and scaled; the input notes the device it came from.</item>
+/// <item>Time advances: the real step is capped and scaled.</item>
 /// <item>The pointer goes to the UI first; a press the UI takes is hidden from the world.</item>
 /// <item>Before-first-frame steps of components that became live since the last frame.</item>
 /// <item>Per-frame steps of live components, in the order they were created.</item>
@@ -189,7 +189,6 @@ public static class Scene
     public static void Step(float realStep)
     {
         Time.Advance(realStep);
-        Input.BeginFrame();
         PointerToUi?.Invoke();
         RunFirstFrameSteps();
         RunFrameSteps();

@@ -49,6 +49,9 @@ public static class Physics
     /// </summary>
     public static long CollidersChanged { get; internal set; }
 
+    /// <summary>Rays cast so far in the run (what a frame that needs none should leave as it was).</summary>
+    public static long RaysCast { get; private set; }
+
     /// <summary>Casts from the main camera through a screen point; <paramref name="layer"/> null means any layer.</summary>
     public static RaycastHit? RaycastFromScreen(Vector2 screenPoint, float maxDistance, string? layer = null)
     {
@@ -61,6 +64,7 @@ public static class Physics
     /// <summary>The nearest collider under a world point, seen from depth <paramref name="fromZ"/> looking to +z.</summary>
     public static RaycastHit? Raycast(Vector2 worldPoint, float fromZ, float maxDistance, string? layer = null)
     {
+        RaysCast++;
         RaycastHit? best = null;
         var live = BoxCollider.AllLive;
         for (var i = 0; i < live.Count; i++)

@@ -147,8 +147,8 @@ public static class Input
         scroll = frame.Scroll;
     }
 
-    /// <summary>Notes which device this frame's input came from; called at the start of every frame.</summary>
-    internal static void BeginFrame()
+    /// <summary>Notes which device the host's input came from (the pointer only when it is the host's own).</summary>
+    internal static void NoteDevice(bool pointer)
     {
         if (pressed.Count > 0)
         {
@@ -157,8 +157,12 @@ public static class Input
                 if (InputMap.IsPadKey(k)) device = InputDevice.Gamepad;
             LastDevice = device;
         }
-        else if (rawDown || PointerPosition != lastPointer) LastDevice = InputDevice.Pointer;
+        else if (pointer && (rawDown || PointerPosition != hostPointer)) LastDevice = InputDevice.Pointer;
+        if (pointer) hostPointer = PointerPosition;
     }
+
+    // The host's own pointer when it last reported one (a replay's recorded pointer replaces it in its frames).
+    private static Vector2 hostPointer;
 
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
     internal static void EndFrame()
@@ -190,7 +194,7 @@ public static class Input
         rawDown = rawHeld = rawUp = pressTakenByUi = secondary = false;
         scroll = 0;
         typed = "";
-        PointerPosition = lastPointer = Vector2.Zero;
+        PointerPosition = lastPointer = hostPointer = Vector2.Zero;
         lastHeld = false;
         LastDevice = InputDevice.Keyboard;
     }

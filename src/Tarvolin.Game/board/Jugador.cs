@@ -51,38 +51,14 @@ public sealed partial class Jugador : Component
     }
 
     /// <summary>Finds the grid cell under the pointer, or (−1, −1) when the pointer is not over the board.</summary>
-    public void Seleccion()
-    {
-        // The ray is cast again only when something it depends on changed since the last frame: the
-        // pointer (moved, pressed, released), the camera (a shake moves the board under a still
-        // pointer), the board's place or its colliders.
-        var cam = Camera.Main;
-        var visto = (Input.PointerPosition, cam, cam?.Transform.Position ?? default, cam?.OrthographicSize ?? 0,
-            tablero.Transform.Position, tablero.Transform.LossyScale, Physics.CollidersChanged);
-        if (!Input.PointerChanged && frameDelRayo == Time.FrameCount - 1 && visto == rayoVisto)
-        {
-            frameDelRayo = Time.FrameCount;
-            return;
-        }
-        CeldaBajoPuntero(tablero, out selectionX, out selectionY);
-        rayoVisto = visto;
-        frameDelRayo = Time.FrameCount;
-    }
-
-    private (System.Numerics.Vector2, Camera?, Vector3, float, Vector3, Vector3, long) rayoVisto;
-    private long frameDelRayo = -2;
+    public void Seleccion() => CeldaBajoPuntero(tablero, out selectionX, out selectionY);
 
     /// <summary>The grid cell under the pointer through a ray from the main camera on the layer "Tablero".</summary>
     internal static void CeldaBajoPuntero(Tablero? tablero, out int x, out int y)
     {
         x = -1;
         y = -1;
-        if (tablero is null) return;
-        var hit = Physics.RaycastFromScreen(Input.PointerPosition, DistanciaDeRayo);
-        if (hit is not { } h || h.SceneObject.Layer != Nombres.Capa.Tablero) return;
-        var origen = tablero.Transform.Position;
-        x = (int)(h.Point.X - origen.X);
-        y = (int)(h.Point.Y - origen.Y);
+        tablero?.CeldaBajoPuntero(out x, out y);
     }
 
     /// <summary>Selection and swap handling while the pointer is over a cell of the grid.</summary>
