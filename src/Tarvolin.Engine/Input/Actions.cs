@@ -62,15 +62,6 @@ public static class InputMap
     /// <summary>True for a gamepad's button.</summary>
     public static bool IsPadKey(Key key) => key >= Key.PadA;
 
-    /// <summary>The key or button a device shows for an action (its first line for that device), or <see cref="Key.None"/>.</summary>
-    public static Key GlyphOf(InputAction action, InputDevice device)
-    {
-        bool pad = device == InputDevice.Gamepad;
-        foreach (var b in Bindings)
-            if (b.Action == action && IsPadKey(b.Key) == pad) return b.Key;
-        return Key.None;
-    }
-
     // A binding counts when its key is in the set and its modifier (or, for a plain line, none of
     // the same key's modifiers) is held.
     internal static bool Matches(in InputBinding b, Func<Key, bool> inSet)
