@@ -92,7 +92,7 @@ public sealed class GamepadReader(IGamepadDevice device)
         }
         for (int i = 0; i < Buttons.Length; i++)
         {
-            bool now = available && device.ButtonDown(Buttons[i].button);
+            bool now = available && Down(Buttons[i].button);
             if (now && !down[i]) Input.PressKey(Buttons[i].key);
             else if (!now && down[i]) Input.ReleaseKey(Buttons[i].key);
             down[i] = now;
@@ -111,6 +111,14 @@ public sealed class GamepadReader(IGamepadDevice device)
         heldFrames++;
         if (heldFrames >= RepeatDelay && (heldFrames - RepeatDelay) % RepeatEvery == 0) Input.PressKey(d);
     }
+
+    // The triggers are axes too (resting at -1): pressed past half way they count as their buttons.
+    private bool Down(GamepadButton button) => device.ButtonDown(button) || button switch
+    {
+        GamepadButton.LeftTrigger2 => device.Axis(GamepadAxis.LeftTrigger) > 0.5f,
+        GamepadButton.RightTrigger2 => device.Axis(GamepadAxis.RightTrigger) > 0.5f,
+        _ => false,
+    };
 
     // The d-pad first; else the stick's stronger lean past the dead zone.
     private Key Direction()

@@ -15,9 +15,12 @@ public sealed class GamepadTests : IDisposable
     {
         public bool Available { get; set; } = true;
         public readonly HashSet<GamepadButton> Down = new();
-        public float X, Y;
+        public float X, Y, RightTrigger = -1;
         public bool ButtonDown(GamepadButton button) => Down.Contains(button);
-        public float Axis(GamepadAxis axis) => axis switch { GamepadAxis.LeftX => X, GamepadAxis.LeftY => Y, _ => 0 };
+        public float Axis(GamepadAxis axis) => axis switch
+        {
+            GamepadAxis.LeftX => X, GamepadAxis.LeftY => Y, GamepadAxis.RightTrigger => RightTrigger, _ => -1,
+        };
     }
 
     /// <summary>A host that reads the pad as the window's does, in its own input step; fixed 1/60 s frames.</summary>
@@ -76,6 +79,15 @@ public sealed class GamepadTests : IDisposable
         // Plugged in again with the button still held: a new press.
         pad.Available = true;
         Assert.Equal([Key.PadA, Key.PadRight], Step());
+
+        // A trigger pulled past half way is its button, whether or not the pad reports one.
+        pad.Down.Clear();
+        pad.X = 0;
+        Step();
+        pad.RightTrigger = 0.2f;
+        Assert.Empty(Step());
+        pad.RightTrigger = 0.7f;
+        Assert.Equal([Key.PadRightTrigger], Step());
     }
 
     [Theory]
