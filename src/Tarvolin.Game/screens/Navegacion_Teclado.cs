@@ -84,18 +84,16 @@ public sealed class Navegacion_Teclado : Component
             enfocado = null;
             modoTeclado = false;
         }
-        // No key this frame and no ring to keep over its button: nothing to do. (A field being typed
-        // into takes the keys; once its edit ends the navigator looks again.)
-        if (!Actions.Any && !modoTeclado && !campoEditando)
-        {
-            if (anillo is { ActiveSelf: true }) anillo.SetActive(false);
-            return;
-        }
-
         // A text field being typed into keeps every key (its Enter ends the edit, not a press).
         bool editando = CampoEnEdicion();
         bool acabaDeEditar = campoEditando && !editando;
         campoEditando = editando;
+        // No key this frame and no ring to keep over its button: nothing to do.
+        if (!Actions.Any && !modoTeclado)
+        {
+            if (anillo is { ActiveSelf: true }) anillo.SetActive(false);
+            return;
+        }
         if (editando)
         {
             MostrarAnillo();

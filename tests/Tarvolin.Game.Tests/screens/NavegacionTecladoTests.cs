@@ -74,6 +74,22 @@ public sealed class NavegacionTecladoTests : IDisposable
         Assert.True(ctrl.jugador.cursorX >= 0);
     }
 
+    [Fact]
+    public void The_Enter_that_ends_typing_into_a_field_picked_with_the_pointer_presses_nothing_and_shows_no_ring()
+    {
+        var ctrl = Abrir();
+        Teclas(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
+        var opciones = ctrl.interfaz.panel_opciones!;
+        Assert.True(opciones.SceneObject.ActiveSelf);
+        host.Click(opciones.campo_nombre!);
+        Assert.True(opciones.campo_nombre!.Focused);
+        host.Step(5);
+        Teclas(Key.Enter);
+        Assert.False(opciones.campo_nombre.Focused);
+        Assert.True(opciones.SceneObject.ActiveSelf);
+        Assert.False(Survivor.Of<Navegacion_Teclado>()!.modoTeclado);
+    }
+
     [Theory]
     [InlineData(Key.Digit1)]
     [InlineData(Key.PadLeftShoulder)]
