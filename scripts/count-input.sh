@@ -3,7 +3,7 @@
 # Usage: scripts/count-input.sh [git revision]   (the working tree when none is given)
 cd "$(dirname "$0")/.."
 keys='Input\.(KeyPressed|KeyHeld|TakeKey|KeysPressed)|teclas\.Contains\(Key\.'
-pointer='Input\.(PointerPosition|PointerDown|PointerHeld|PointerReleased|RawPointer[A-Za-z]*|SecondaryPressed|ScrollDelta)'
+pointer='Input\.(PointerPosition|PointerChanged|PointerDown|PointerHeld|PointerReleased|RawPointer[A-Za-z]*|SecondaryPressed|ScrollDelta)'
 dev='devtools/ModoDesarrollo.cs'
 if [ -n "$1" ]; then
   files=$(git ls-tree -r --name-only "$1" src/Tarvolin.Game | grep '\.cs$')

@@ -19,21 +19,22 @@ public sealed partial class Tablero
     public void CeldaBajoPuntero(out int x, out int y)
     {
         var cam = Camera.Main;
-        var visto = (Input.PointerPosition, cam, cam?.Transform.Position ?? default, cam?.OrthographicSize ?? 0,
+        var puntero = Input.PointerPosition;
+        var visto = (puntero, cam, cam?.Transform.Position ?? default, cam?.OrthographicSize ?? 0,
             Transform.Position, Transform.LossyScale, Physics.CollidersChanged);
         bool nuevo = frameDelRayo != Time.FrameCount;
         if (frameDelRayo < Time.FrameCount - 1 || visto != rayoVisto || (nuevo && Input.PointerChanged))
         {
-            (rayoX, rayoY) = CeldaBajoUnRayo();
+            (rayoX, rayoY) = CeldaBajoUnRayo(puntero);
             rayoVisto = visto;
         }
         frameDelRayo = Time.FrameCount;
         (x, y) = (rayoX, rayoY);
     }
 
-    private (int x, int y) CeldaBajoUnRayo()
+    private (int x, int y) CeldaBajoUnRayo(Vector2 puntero)
     {
-        var hit = Physics.RaycastFromScreen(Input.PointerPosition, Jugador.DistanciaDeRayo);
+        var hit = Physics.RaycastFromScreen(puntero, Jugador.DistanciaDeRayo);
         if (hit is not { } h || h.SceneObject.Layer != Nombres.Capa.Tablero) return (-1, -1);
         var origen = Transform.Position;
         return ((int)(h.Point.X - origen.X), (int)(h.Point.Y - origen.Y));
