@@ -100,6 +100,7 @@ done
 check "icons at ${sizes[*]} px and scalable" icons_in_place "$root/usr/share/icons/hicolor"
 check "the copyright file names every library it ships" copyright_names_every_library "$root"
 check "the metainfo rates the game's adverts" grep -q '<content_attribute id="money-advertising">' "$root/usr/share/metainfo/tarvolin.metainfo.xml"
+check "the metainfo declares gamepad control" grep -q '<control>gamepad</control>' "$root/usr/share/metainfo/tarvolin.metainfo.xml"
 check "the package's version shows in --version" test "$("$root/usr/games/tarvolin" --version)" = "Tarvolin $version"
 home="$work/home"
 check "the launcher starts the game headless" smoke_start "$root/usr/games/tarvolin" "$home" "$version"

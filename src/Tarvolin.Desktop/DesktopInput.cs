@@ -3,9 +3,11 @@ using Tarvolin.Engine;
 
 namespace Tarvolin.Desktop;
 
-/// <summary>Reads the mouse and keyboard once per frame and hands them to the runtime's input.</summary>
-public sealed class DesktopInput
+/// <summary>Reads the mouse, the keyboard and the gamepad once per frame and hands them to the runtime's input.</summary>
+public sealed class DesktopInput(IGamepadDevice? gamepad = null)
 {
+    private readonly GamepadReader? pad = gamepad is null ? null : new GamepadReader(gamepad);
+
     private static readonly (KeyboardKey raylib, Key key)[] Map = BuildMap();
     private readonly List<(KeyboardKey raylib, Key key)> held = new();
 
@@ -65,6 +67,8 @@ public sealed class DesktopInput
             held.RemoveAt(i);
         }
 
+        pad?.Read();
+
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
             if (c >= 32 && c <= 0x10FFFF && (c < 0xD800 || c > 0xDFFF)) Input.TypeText(char.ConvertFromUtf32(c));
     }
@@ -90,6 +94,7 @@ public sealed class DesktopInput
             (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace), (KeyboardKey.Tab, Key.Tab),
             (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
             (KeyboardKey.F1, Key.F1), (KeyboardKey.Grave, Key.BackQuote),
+            (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
             (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
         ]);
         return map.ToArray();

@@ -67,7 +67,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
-        var input = new DesktopInput();
+        // A pad plugged in now or later plays too; GLFW knows the common pads, the player may add others.
+        if (RaylibGamepad.AddPlayerMappings(DataDirectory.Path) is { } mappings) Tarvolin.Engine.Debug.Log(mappings);
+        var input = new DesktopInput(new RaylibGamepad());
         var host = new WindowHost(input) { PointerSource = run.Bot };
         var focus = new FocusWatch();
         var clock = new FixedSteps();

@@ -8,9 +8,17 @@ public sealed class BoxCollider : Component
     // Live colliders, so picking every frame walks a list instead of searching the scene.
     internal static readonly List<BoxCollider> AllLive = new();
 
-    protected internal override void OnEnable() => AllLive.Add(this);
+    protected internal override void OnEnable()
+    {
+        AllLive.Add(this);
+        Physics.CollidersChanged++;
+    }
 
-    protected internal override void OnDisable() => AllLive.Remove(this);
+    protected internal override void OnDisable()
+    {
+        AllLive.Remove(this);
+        Physics.CollidersChanged++;
+    }
 
     public Vector2 Size { get; set; } = Vector2.One;
     public Vector2 Offset { get; set; }
@@ -35,6 +43,15 @@ public readonly record struct RaycastHit(SceneObject SceneObject, BoxCollider Co
 /// </summary>
 public static class Physics
 {
+    /// <summary>
+    /// Counts colliders going live or leaving: a pick remembered from an earlier frame still holds
+    /// while this count, the point, the camera and the colliders' own places stay as they were.
+    /// </summary>
+    public static long CollidersChanged { get; internal set; }
+
+    /// <summary>Rays cast so far in the run (what a frame that needs none should leave as it was).</summary>
+    public static long RaysCast { get; private set; }
+
     /// <summary>Casts from the main camera through a screen point; <paramref name="layer"/> null means any layer.</summary>
     public static RaycastHit? RaycastFromScreen(Vector2 screenPoint, float maxDistance, string? layer = null)
     {
@@ -47,6 +64,7 @@ public static class Physics
     /// <summary>The nearest collider under a world point, seen from depth <paramref name="fromZ"/> looking to +z.</summary>
     public static RaycastHit? Raycast(Vector2 worldPoint, float fromZ, float maxDistance, string? layer = null)
     {
+        RaysCast++;
         RaycastHit? best = null;
         var live = BoxCollider.AllLive;
         for (var i = 0; i < live.Count; i++)

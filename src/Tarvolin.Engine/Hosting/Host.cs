@@ -16,6 +16,8 @@ public abstract class Host
     {
         var source = PointerSource is { Finished: false } s ? s : null;
         ReadInput(withPointer: source is null);
+        // The person at the machine, not a bot nor a replay, decides which glyphs the hints show.
+        Input.NoteDevice(pointer: source is null);
         if (source is not null)
         {
             source.Decide();

@@ -8,6 +8,11 @@ public enum Key
     None, A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Space, Enter, Escape, Backspace, Tab, Left, Right, Up, Down, F1, F11, BackQuote, Shift,
+    PageUp, PageDown,
+    // A gamepad's buttons, as the host reports them (its d-pad, and its left stick as the d-pad);
+    // they come after the keyboard's so the names recordings keep stay as they were.
+    PadA, PadB, PadX, PadY, PadStart, PadSelect, PadLeftShoulder, PadRightShoulder, PadLeftTrigger, PadRightTrigger,
+    PadUp, PadDown, PadLeft, PadRight,
 }
 
 /// <summary>
@@ -30,6 +35,18 @@ public static class Input
 
     /// <summary>Pointer position in design pixels (bottom-left origin).</summary>
     public static Vector2 PointerPosition { get; private set; }
+
+    private static Vector2 lastPointer;
+    private static bool lastHeld;
+
+    /// <summary>
+    /// True when the pointer moved, or was pressed or released, since the last frame: only then can
+    /// what lies under a still pointer on a still screen have changed.
+    /// </summary>
+    public static bool PointerChanged => PointerPosition != lastPointer || rawHeld != lastHeld || rawDown || rawUp;
+
+    /// <summary>The device the player used last: keyboard, pointer or gamepad (the hints on screen show its glyphs).</summary>
+    public static InputDevice LastDevice { get; private set; } = InputDevice.Keyboard;
 
     /// <summary>The primary pointer went down this frame (and the UI did not take it).</summary>
     public static bool PointerDown => rawDown && !pressTakenByUi;
@@ -130,10 +147,29 @@ public static class Input
         scroll = frame.Scroll;
     }
 
+    /// <summary>Notes which device the host's input came from (the pointer only when it is the host's own).</summary>
+    internal static void NoteDevice(bool pointer)
+    {
+        if (pressed.Count > 0)
+        {
+            var device = InputDevice.Keyboard;
+            foreach (var k in pressed)
+                if (InputMap.IsPadKey(k)) device = InputDevice.Gamepad;
+            LastDevice = device;
+        }
+        else if (pointer && (rawDown || PointerPosition != hostPointer)) LastDevice = InputDevice.Pointer;
+        if (pointer) hostPointer = PointerPosition;
+    }
+
+    // The host's own pointer when it last reported one (a replay's recorded pointer replaces it in its frames).
+    private static Vector2 hostPointer;
+
     /// <summary>Clears this frame's events; called at the end of every frame.</summary>
     internal static void EndFrame()
     {
         if (!rawHeld) pressTakenByUi = false;
+        lastPointer = PointerPosition;
+        lastHeld = rawHeld;
         EndHeldStep();
     }
 
@@ -158,7 +194,9 @@ public static class Input
         rawDown = rawHeld = rawUp = pressTakenByUi = secondary = false;
         scroll = 0;
         typed = "";
-        PointerPosition = Vector2.Zero;
+        PointerPosition = lastPointer = hostPointer = Vector2.Zero;
+        lastHeld = false;
+        LastDevice = InputDevice.Keyboard;
     }
 }
 

@@ -4,8 +4,8 @@ using Tarvolin.Engine;
 namespace Tarvolin.Game;
 
 /// <summary>
-/// Keyboard play: the arrows (or W A S D) move a cursor over the board, Space or Enter picks the
-/// piece under it, and a direction key then swaps that piece with its neighbour through the same
+/// Keyboard and gamepad play: the arrows (or W A S D, the pad's d-pad or left stick) move a cursor over
+/// the board, Space or Enter (the pad's A) picks the piece under it, and a direction key then swaps that piece with its neighbour through the same
 /// swap as a drag (a swap without a line swaps back). Space or Enter again puts the piece down.
 /// The cursor shows from the first key on; the pointer and the keys can be mixed.
 /// </summary>
@@ -20,18 +20,11 @@ public sealed partial class Jugador
     private SceneObject? cursor;
     private float pulso;
 
-    /// <summary>The direction of a direction key pressed this frame, or null.</summary>
-    public static (int dx, int dy)? DireccionPulsada()
-    {
-        if (Input.KeyPressed(Key.Up) || Input.KeyPressed(Key.W)) return (0, 1);
-        if (Input.KeyPressed(Key.Down) || Input.KeyPressed(Key.S)) return (0, -1);
-        if (Input.KeyPressed(Key.Left) || Input.KeyPressed(Key.A)) return (-1, 0);
-        if (Input.KeyPressed(Key.Right) || Input.KeyPressed(Key.D)) return (1, 0);
-        return null;
-    }
+    /// <summary>The direction of a direction key (or the pad's d-pad or stick) pressed this frame, or null.</summary>
+    public static (int dx, int dy)? DireccionPulsada() => Actions.Direction();
 
-    /// <summary>True when Space or Enter was pressed this frame.</summary>
-    public static bool EleccionPulsada() => Input.KeyPressed(Key.Space) || Input.KeyPressed(Key.Enter);
+    /// <summary>True when Space or Enter (or the pad's A) was pressed this frame.</summary>
+    public static bool EleccionPulsada() => Actions.Pressed(InputAction.Select) || Actions.Pressed(InputAction.Confirm);
 
     /// <summary>
     /// True while the board takes the arrows, Space and Enter: a running level with no panel over
@@ -62,9 +55,17 @@ public sealed partial class Jugador
     /// </summary>
     private bool TeclasDelCursor(out (int dx, int dy)? direccion, out bool elegir)
     {
+        if (!Actions.Any)
+        {
+            // No key this frame: the cursor only breathes.
+            direccion = null;
+            elegir = false;
+            MostrarCursor();
+            return false;
+        }
         direccion = DireccionPulsada();
-        elegir = Input.KeyPressed(Key.Space)
-            || (Input.KeyPressed(Key.Enter) && Survivor.Of<Navegacion_Teclado>() is not { EnterParaBoton: true });
+        elegir = Actions.Pressed(InputAction.Select)
+            || (Actions.Pressed(InputAction.Confirm) && Survivor.Of<Navegacion_Teclado>() is not { EnterParaBoton: true });
         if (direccion is null && !elegir)
         {
             MostrarCursor();
@@ -169,15 +170,16 @@ public sealed partial class Jugador
     }
 
     /// <summary>
-    /// Keys 1 to 3 choose the booster of that slot. The booster buttons answer through
+    /// Keys 1 to 3 (the pad's shoulders) choose the booster of that slot. The booster buttons answer through
     /// <see cref="IBoostersPorTecla"/>, found in the scene; without one the keys do nothing.
     /// </summary>
     internal static void TeclasDeBooster()
     {
+        if (!Actions.Any) return;
         for (int ranura = 0; ranura < 3; ranura++)
         {
             // Taken: the controller and an armed booster both listen, and one press acts once.
-            if (!Input.TakeKey(Key.Digit1 + ranura)) continue;
+            if (!Actions.Take(InputAction.Booster1 + ranura)) continue;
             Scene.FindFirst<IBoostersPorTecla>()?.Elegir_PorTecla(ranura);
             return;
         }

@@ -58,12 +58,7 @@ public sealed partial class Jugador : Component
     {
         x = -1;
         y = -1;
-        if (tablero is null) return;
-        var hit = Physics.RaycastFromScreen(Input.PointerPosition, DistanciaDeRayo);
-        if (hit is not { } h || h.SceneObject.Layer != Nombres.Capa.Tablero) return;
-        var origen = tablero.Transform.Position;
-        x = (int)(h.Point.X - origen.X);
-        y = (int)(h.Point.Y - origen.Y);
+        tablero?.CeldaBajoPuntero(out x, out y);
     }
 
     /// <summary>Selection and swap handling while the pointer is over a cell of the grid.</summary>

@@ -219,8 +219,8 @@ public sealed partial class Tablero : Component, ICookieBoard
 
         if (ModoDesarrollo.PuedeActuar(this))
         {
-            if (Input.KeyPressed(Key.O)) StartRoutine(Rutina_ReorganizarObjetos());
-            if (Input.KeyPressed(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
+            if (ModoDesarrollo.Tecla(Key.O)) StartRoutine(Rutina_ReorganizarObjetos());
+            if (ModoDesarrollo.Tecla(Key.E)) Debug.Log(Calcular_SiExistePosibleJugada() ? "True" : "False");
         }
 
         if (tipoDeJuego == TipoDeJuego.PorTiempo && ctrl is not null && !ctrl.gameOver && tiempoActual > 0)

@@ -1,3 +1,5 @@
+using Tarvolin.Engine;
+
 namespace Tarvolin.Game;
 
 /// <summary>
@@ -9,6 +11,12 @@ public static class ModoDesarrollo
 {
     /// <summary>Set from the command line (--dev).</summary>
     public static bool Activo;
+
+    /// <summary>
+    /// True when the developer key was pressed this frame with developer mode on. The developer's keys
+    /// are the keyboard's own letters, read here and nowhere else: no player's action means them.
+    /// </summary>
+    public static bool Tecla(Key tecla) => Activo && Input.KeyPressed(tecla);
 
     /// <summary>Whether a developer key may act on <paramref name="tablero"/> this frame.</summary>
     public static bool PuedeActuar(Tablero? tablero) =>

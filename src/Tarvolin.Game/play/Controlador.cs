@@ -92,7 +92,7 @@ public sealed partial class Controlador : Component
 
     protected override void EveryFrame()
     {
-        if (Input.KeyPressed(Key.R) && ModoDesarrollo.PuedeActuar(tablero)) Reiniciar();
+        if (ModoDesarrollo.Tecla(Key.R) && ModoDesarrollo.PuedeActuar(tablero)) Reiniciar();
         Atender_Escritorio();
     }
 

@@ -157,18 +157,18 @@ public static class Reproductor
         punteroDelJugador = sostenido;
         if (!Activo) return;
         var barra = Scene.FindFirst<Aviso_Repeticion>();
-        var teclas = Input.KeysPressed;
         var control = pulsado && barra is not null ? barra.ControlEn(Input.PointerPosition) : Aviso_Repeticion.Control.Ninguno;
+        bool seguir = Actions.Pressed(InputAction.Pause) || Actions.Pressed(InputAction.Select);
 
         if (Pausada)
         {
-            if (control == Aviso_Repeticion.Control.Continuar || teclas.Contains(Key.Escape) || teclas.Contains(Key.Space)) Continuar();
-            else if (control == Aviso_Repeticion.Control.DesdeElPrincipio || teclas.Contains(Key.R)) DesdeElPrincipio();
-            else if (control == Aviso_Repeticion.Control.Salir || teclas.Contains(Key.Backspace)) Salir();
-            else if (control == Aviso_Repeticion.Control.Velocidad || teclas.Contains(Key.F)) CambiarVelocidad();
+            if (control == Aviso_Repeticion.Control.Continuar || seguir) Continuar();
+            else if (control == Aviso_Repeticion.Control.DesdeElPrincipio || Actions.Pressed(InputAction.Restart)) DesdeElPrincipio();
+            else if (control == Aviso_Repeticion.Control.Salir || Actions.Pressed(InputAction.Back)) Salir();
+            else if (control == Aviso_Repeticion.Control.Velocidad || Actions.Pressed(InputAction.Speed)) CambiarVelocidad();
         }
-        else if (control is Aviso_Repeticion.Control.Pausa || teclas.Contains(Key.Escape) || teclas.Contains(Key.Space)) Pausar();
-        else if (control == Aviso_Repeticion.Control.Velocidad || teclas.Contains(Key.F)) CambiarVelocidad();
+        else if (control is Aviso_Repeticion.Control.Pausa || seguir) Pausar();
+        else if (control == Aviso_Repeticion.Control.Velocidad || Actions.Pressed(InputAction.Speed)) CambiarVelocidad();
 
         if (Activo) Runtime.FramesPerStep = Pausada ? 0 : Velocidad;
         Scene.FindFirst<Aviso_Repeticion>()?.Mostrar();

@@ -68,7 +68,7 @@ public sealed class Ctrl_Inicio : Component
             && adsManager is not null && Exists(adsManager) && adsManager.VideoListo)
             panel.SetActive(true);
         // The reload key is a developer key, as on the board (a player typing a name must not reload the screen).
-        if (ModoDesarrollo.Activo && Input.KeyPressed(Key.R)) Scenes.Load(Scenes.ActiveName);
+        if (ModoDesarrollo.Tecla(Key.R)) Scenes.Load(Scenes.ActiveName);
     }
 
     /// <summary>Applies the stored volumes to the mixer and shows them on the two switches.</summary>

@@ -24,7 +24,7 @@ public sealed class Ctrl_Splash : Component
         if (videoPlayer is null || cargando) return;
         int actual = (int)videoPlayer.CurrentFrame, total = (int)videoPlayer.FrameCount;
         Debug.Log("Frame " + actual + " de " + total);
-        if (DebeCargar(actual, total) || Input.PointerDown || Input.KeysPressed.Count > 0)
+        if (DebeCargar(actual, total) || Input.PointerDown || Actions.Any)
         {
             cargando = true;
             Scenes.Load(EscenaSiguiente);

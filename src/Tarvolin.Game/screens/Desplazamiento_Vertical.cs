@@ -38,6 +38,9 @@ public sealed class Desplazamiento_Vertical : Component
         contenido.AnchoredPosition = contenido.AnchoredPosition with { Y = Math.Clamp(y, minimo, maximo) };
     }
 
+    /// <summary>How much of the visible height a page key scrolls: a little of the last screenful stays in sight.</summary>
+    public const float PasoDePagina = 0.8f;
+
     /// <summary>The height of the game's area not under the header: what shows of the element.</summary>
     public float AltoVisible => Screen.GameArea.height - altoCabecera;
 
@@ -54,6 +57,9 @@ public sealed class Desplazamiento_Vertical : Component
         else if (altoCabecera > 0) Ir(Posicion);
         // Turning the wheel away from the player shows what is above: the element moves down.
         if (Input.ScrollDelta != 0) Ir(Posicion - Input.ScrollDelta * pasoRueda);
+        // Page Down (the pad's right shoulder) shows the next screenful below, Page Up the one above.
+        if (Actions.Pressed(InputAction.NextPage)) Ir(Posicion + AltoVisible * PasoDePagina);
+        else if (Actions.Pressed(InputAction.PreviousPage)) Ir(Posicion - AltoVisible * PasoDePagina);
 
         var y = Input.PointerPosition.Y;
         if (Input.RawPointerDown)

@@ -5,17 +5,34 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// A key that presses a button wherever the focus is: Esc on a panel's close or resume button
-/// (and on the level's pause button), Backspace on a map's back button.
+/// (and on the level's pause button), Backspace on a map's back button. The key stands for its
+/// action (<see cref="InputMap"/>), so the pad's Start presses what Esc does and its B what Backspace
+/// does; B closes a panel too, as a pad's "back" does, but never pauses a level.
 /// </summary>
 public sealed class AtajoDeTecla : Component
 {
     public Key tecla = Key.Escape;
+
+    /// <summary>True when <paramref name="accion"/> presses this button.</summary>
+    public bool Responde(InputAction accion)
+    {
+        foreach (var b in InputMap.Bindings)
+        {
+            if (b.Key != tecla || b.Modifier != Key.None) continue;
+            if (b.Action == accion || (b.Action == InputAction.Pause && accion == InputAction.Back && !pausa)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The level's own pause button: only the pause action presses it.</summary>
+    public bool pausa;
 }
 
 /// <summary>
-/// Keyboard use of every screen, for the whole run: Tab (Shift+Tab back) and the arrows move a
-/// visible focus ring between the buttons the player could press now (those not covered by a panel
-/// over them), Enter or Space presses the focused one, and the buttons' shortcut keys
+/// Keyboard and gamepad use of every screen, for the whole run: Tab (Shift+Tab back) and the
+/// directions (arrows, the pad's d-pad or stick) move a visible focus ring between the buttons the
+/// player could press now (those not covered by a panel over them), Enter or Space (the pad's A)
+/// presses the focused one, and the buttons' shortcut keys
 /// (<see cref="AtajoDeTecla"/>) press theirs. While a level is being played the board keeps the
 /// arrows, Space and Enter for its cursor. A press of the pointer hides the ring until the next key.
 /// </summary>
@@ -67,29 +84,34 @@ public sealed class Navegacion_Teclado : Component
             enfocado = null;
             modoTeclado = false;
         }
-
         // A text field being typed into keeps every key (its Enter ends the edit, not a press).
         bool editando = CampoEnEdicion();
         bool acabaDeEditar = campoEditando && !editando;
         campoEditando = editando;
+        // No key this frame and no ring to keep over its button: nothing to do.
+        if (!Actions.Any && !modoTeclado)
+        {
+            if (anillo is { ActiveSelf: true }) anillo.SetActive(false);
+            return;
+        }
         if (editando)
         {
             MostrarAnillo();
             return;
         }
         // No key this frame: nothing to press or move, only the ring follows the focus.
-        if (Input.KeysPressed.Count == 0)
+        if (!Actions.Any)
         {
             MostrarAnillo();
             return;
         }
 
-        foreach (var tecla in Atajos)
+        foreach (var accion in Atajos)
         {
-            if (!Input.KeyPressed(tecla)) continue;
-            if (BotonConAtajo(tecla) is { } b)
+            if (!Actions.Pressed(accion)) continue;
+            if (BotonConAtajo(accion) is { } b)
             {
-                Input.TakeKey(tecla);
+                Actions.Take(accion);
                 b.Press();
                 break;
             }
@@ -98,18 +120,18 @@ public sealed class Navegacion_Teclado : Component
         var jugador = Scene.FindFirst<Jugador>();
         if (jugador is { TomaElTeclado: true })
         {
-            // The board has the arrows, Space and Enter; Tab still reaches the buttons on screen,
+            // The board has the directions, Select and Confirm; Tab still reaches the buttons on screen,
             // and Enter then presses the focused one (the board leaves it alone meanwhile).
-            if (Input.KeyPressed(Key.Tab))
+            if (Foco() is { } paso)
             {
                 modoTeclado = true;
-                Avanzar(Input.KeyHeld(Key.Shift) ? -1 : 1);
+                Avanzar(paso);
             }
-            else if (Jugador.DireccionPulsada() is not null || Input.KeyPressed(Key.Space))
+            else if (Jugador.DireccionPulsada() is not null || Actions.Pressed(InputAction.Select))
             {
                 modoTeclado = false;
             }
-            else if (modoTeclado && Alcanzable(enfocado) && Input.TakeKey(Key.Enter))
+            else if (modoTeclado && Alcanzable(enfocado) && Actions.Take(InputAction.Confirm))
             {
                 Pulsar(enfocado!);
             }
@@ -117,17 +139,17 @@ public sealed class Navegacion_Teclado : Component
             return;
         }
 
-        if (Input.KeyPressed(Key.Tab))
+        if (Foco() is { } p)
         {
             modoTeclado = true;
-            Avanzar(Input.KeyHeld(Key.Shift) ? -1 : 1);
+            Avanzar(p);
         }
         else if (Jugador.DireccionPulsada() is { } d)
         {
             modoTeclado = true;
             Mover(new Vector2(d.dx, d.dy));
         }
-        else if (!acabaDeEditar && (Input.KeyPressed(Key.Enter) || Input.KeyPressed(Key.Space)))
+        else if (!acabaDeEditar && (Actions.Pressed(InputAction.Confirm) || Actions.Pressed(InputAction.Select)))
         {
             if (!modoTeclado || !Alcanzable(enfocado))
             {
@@ -136,22 +158,26 @@ public sealed class Navegacion_Teclado : Component
                 if (!Alcanzable(enfocado)) Avanzar(1);
                 if (enfocado is not null && Alcanzables().Count == 1)
                 {
-                    Input.TakeKey(Key.Enter);
-                    Input.TakeKey(Key.Space);
+                    Actions.Take(InputAction.Confirm);
+                    Actions.Take(InputAction.Select);
                     Pulsar(enfocado);
                 }
             }
             else
             {
-                Input.TakeKey(Key.Enter);
-                Input.TakeKey(Key.Space);
+                Actions.Take(InputAction.Confirm);
+                Actions.Take(InputAction.Select);
                 Pulsar(enfocado!);
             }
         }
         MostrarAnillo();
     }
 
-    private static readonly Key[] Atajos = [Key.Escape, Key.Backspace];
+    // Tab forwards (1), Shift+Tab back (−1), or null.
+    private static int? Foco() =>
+        Actions.Pressed(InputAction.NextFocus) ? 1 : Actions.Pressed(InputAction.PreviousFocus) ? -1 : null;
+
+    private static readonly InputAction[] Atajos = [InputAction.Pause, InputAction.Back, InputAction.NextPage, InputAction.PreviousPage];
     private static readonly List<AtajoDeTecla> atajos = new();
     private readonly List<Button> botones = new();
     private readonly List<InputField> campos = new();
@@ -172,13 +198,13 @@ public sealed class Navegacion_Teclado : Component
 
     private static bool CampoEnEdicion() => UiSystem.FocusedField is not null;
 
-    /// <summary>The button the player could press now that answers <paramref name="tecla"/>, or null.</summary>
-    public static Button? BotonConAtajo(Key tecla)
+    /// <summary>The button the player could press now that answers <paramref name="accion"/>, or null.</summary>
+    public static Button? BotonConAtajo(InputAction accion)
     {
         Scene.FindAll(atajos);
         foreach (var a in atajos)
         {
-            if (a.tecla != tecla || a.SceneObject.GetComponent<Button>() is not { } b) continue;
+            if (!a.Responde(accion) || a.SceneObject.GetComponent<Button>() is not { } b) continue;
             if (Alcanzable(b)) return b;
         }
         return null;

@@ -169,6 +169,38 @@ public sealed class BarraDeRepeticionTests : IDisposable
     }
 
     [Fact]
+    public void The_watchers_pad_pauses_a_replay_the_hints_then_name_the_pads_buttons_and_B_leaves()
+    {
+        var (_, ruta) = Grabar();
+        Reproductor.Reiniciar();
+        var host = new HeadlessHost(seed: 99);
+        Escenas.Registrar();
+        var run = Juego.Preparar(new Dictionary<string, string> { [Juego.Replay] = ruta }, null, out var error);
+        Assert.True(run is not null, error);
+        host.Load(run!.Escena);
+        host.Step(200);
+
+        string Pista() => Barra.barra!.FindChild("Tarjeta/Txt_Teclas2")!.GetComponent<Text>()!.Value;
+        host.PressKey(Key.Escape);
+        host.Step();
+        Assert.True(Reproductor.Pausada);
+        Assert.Contains("Backspace", Pista());
+        host.PressKey(Key.Space);
+        host.Step(2);
+        Assert.False(Reproductor.Pausada);
+
+        host.PressKey(Key.PadStart);
+        host.Step(2);
+        Assert.True(Reproductor.Pausada);
+        Assert.Equal("[X] from the start · [B] leave", Pista());
+        host.PressKey(Key.PadB);
+        host.Step();
+        Assert.True(run.Terminado);
+        Assert.True(run.Dejada);
+        Juego.AlCerrar();
+    }
+
+    [Fact]
     public void Leaving_a_replay_opened_from_the_command_line_ends_the_run_cleanly_with_its_summary_so_far()
     {
         var (grabada, ruta) = Grabar();

@@ -188,7 +188,7 @@ public sealed class BoosterTests : IDisposable
     {
         var casos = new TheoryData<TipoDeItem, string>();
         foreach (var tipo in new[] { TipoDeItem.destruir, TipoDeItem.equis })
-            foreach (var via in new[] { "second press", "cancel mark", "Esc", "right click", "key 1", "another booster" })
+            foreach (var via in new[] { "second press", "cancel mark", "Esc", "pad B", "right click", "key 1", "left shoulder", "another booster" })
                 casos.Add(tipo, via);
         return casos;
     }
@@ -223,7 +223,9 @@ public sealed class BoosterTests : IDisposable
             case "cancel mark": host.Click(boton.imgCancelar!.SceneObject.GetComponent<Button>()!); break;
             case "Esc": host.PressKey(Key.Escape); host.Step(); break;
             case "right click": Input.PressSecondary(); host.Step(); break;
+            case "pad B": host.PressKey(Key.PadB); host.Step(); break;
             case "key 1": host.PressKey(Key.Digit1); host.Step(); break;
+            case "left shoulder": host.PressKey(Key.PadLeftShoulder); host.Step(); break;
             // The other booster takes over; a swap needs two taps, so one tap uses nothing of it either.
             case "another booster": host.Click(botones[1].uiBoton!); break;
         }

@@ -74,6 +74,41 @@ public sealed class RepeticionTests : IDisposable
     }
 
     [Fact]
+    public void Swaps_played_with_the_pad_and_the_keys_under_a_still_pointer_replay_to_the_same_result()
+    {
+        var host = new HeadlessHost(6);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        host.Load(EscenaTablero.Nombre);
+        var t = Scene.FindFirst<Tablero>()!;
+        Assert.True(host.StepUntil(() => t.Enabled && t.listo, 600));
+        int movimientos = t.cantMovimientos;
+        // The pointer rests over the board the whole time, while the cascades shake the camera under it.
+        host.PointerMove(host.WorldToScreen(t.CentroDeCasilla(1, 1)));
+        var azar = new Random(5);
+        Key[] teclas = [Key.PadUp, Key.PadDown, Key.PadLeft, Key.PadRight, Key.PadA, Key.Up, Key.Left, Key.Space];
+        for (int i = 0; i < 240 && !t.ctrl.gameOver; i++)
+        {
+            host.PressKey(teclas[azar.Next(teclas.Length)]);
+            host.Step(1 + azar.Next(12));
+        }
+        Assert.NotEqual(movimientos, t.cantMovimientos);
+        Grabadora.Terminar(t);
+        var grabada = Grabadora.Ultima!;
+
+        var otro = new HeadlessHost(78);
+        Escenas.Registrar();
+        EscenaTablero.Registrar(aperturaCompleta: false);
+        Assert.Null(Reproductor.Preparar(Repeticion.Leer(grabada.Escribir(), out _)!));
+        otro.Load(EscenaTablero.Nombre);
+        Assert.True(otro.StepUntil(() => Reproductor.Terminado, grabada.frames + 5));
+        Assert.Equal(grabada.resumen, Reproductor.Resumen);
+        Assert.Equal(t.cantMovimientos, Scene.FindFirst<Tablero>()!.cantMovimientos);
+        EscenaTablero.AperturaCompleta = true;
+    }
+
+    [Fact]
     public void A_focus_loss_and_the_keys_that_resume_replay_as_they_went_in_a_timed_level()
     {
         var host = new HeadlessHost(4);
@@ -169,14 +204,16 @@ public sealed class RepeticionTests : IDisposable
         r.eventos.Add((7, new InputFrame(new Vector2(MathF.PI, -2f), true, [Key.Space, Key.Digit2], [Key.Shift], "ñá 名", Focused: false)));
         // A right click (it cancels an armed booster) and a turn of the wheel are kept too.
         r.eventos.Add((9, new InputFrame(new Vector2(3, 4), false, [], [], "", Secondary: true, Scroll: -1.5f)));
+        // A gamepad's buttons are recorded as the keys it reports.
+        r.eventos.Add((12, new InputFrame(new Vector2(3, 4), false, [Key.PadA, Key.PadRightShoulder], [Key.PadA, Key.PadLeft], "")));
         var leida = Repeticion.Leer(r.Escribir(), out var error);
         Assert.True(leida is not null, error);
         Assert.Equal((3, "abc", -5, 1.5f, 10, true, true, 90, "Attempt: x"),
             (leida!.nivel, leida.huella, leida.semilla, leida.velocidad, leida.retrasoPista, leida.destellosReducidos, leida.español, leida.frames, leida.resumen));
         Assert.Equal(r.itemID, leida.itemID);
         Assert.Equal(r.cantItem, leida.cantItem);
-        Assert.Equal(3, leida.eventos.Count);
-        for (int i = 0; i < 3; i++)
+        Assert.Equal(r.eventos.Count, leida.eventos.Count);
+        for (int i = 0; i < r.eventos.Count; i++)
         {
             Assert.Equal(r.eventos[i].frame, leida.eventos[i].frame);
             Assert.True(r.eventos[i].entrada.SameAs(leida.eventos[i].entrada));

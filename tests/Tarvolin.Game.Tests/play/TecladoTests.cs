@@ -50,6 +50,23 @@ public sealed class TecladoTests : IDisposable
     }
 
     [Fact]
+    public void The_pad_plays_the_board_as_the_keys_do_and_a_held_direction_key_waits_for_its_next_press()
+    {
+        var b = Listo(Disposicion.Con(5, 5));
+        Teclas(b, Key.PadUp);
+        Assert.Equal((2, 3), (b.Jugador.cursorX, b.Jugador.cursorY));
+        // Held down, the button presses once; only a new press (the reader's repeat) moves again.
+        b.Host.Step(10);
+        Assert.Equal((2, 3), (b.Jugador.cursorX, b.Jugador.cursorY));
+        Teclas(b, Key.PadA);
+        Assert.Same(b.Casilla(2, 3), b.Jugador.casillaSeleccionada);
+        Teclas(b, Key.PadUp);
+        Assert.True(b.Host.StepUntil(() => b.Crujidos == 1, 60));
+        Assert.Equal(19, b.Tablero.cantMovimientos);
+        Assert.Equal((2, 4), (b.Jugador.cursorX, b.Jugador.cursorY));
+    }
+
+    [Fact]
     public void A_piece_picked_with_the_keys_and_taken_away_before_a_swap_towards_the_edge_breaks_nothing()
     {
         var b = Listo(Disposicion.Con(5, 5));

@@ -100,6 +100,28 @@ public sealed class MundosTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(Key.PageDown, Key.PageUp)]
+    [InlineData(Key.PadRightShoulder, Key.PadLeftShoulder)]
+    public void The_page_keys_and_the_pads_shoulders_turn_the_pages_once_the_map_takes_presses(Key siguiente, Key anterior)
+    {
+        Abrir(1);
+        var panel = Scene.FindFirst<Panel_Niveles>()!;
+        Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Mundos>()!.fader!.imgFader.CatchesPointer, 120));
+        Assert.Equal(0, panel.index);
+        host.PressKey(siguiente);
+        host.Step();
+        Assert.True(host.StepUntil(() => !panel.Deslizando, 120));
+        Assert.Equal(1, panel.index);
+        host.PressKey(anterior);
+        host.Step();
+        // A press while the page slides (the arrows are covered) does nothing more.
+        host.PressKey(anterior);
+        host.Step();
+        Assert.True(host.StepUntil(() => !panel.Deslizando, 120));
+        Assert.Equal(0, panel.index);
+    }
+
     [Fact]
     public void The_page_shown_decides_the_world_entered()
     {

@@ -36,51 +36,72 @@ public sealed class NavegacionTecladoTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Esc_pauses_the_arrows_reach_the_options_and_Esc_walks_back_to_the_board()
+    [Theory]
+    [InlineData(Key.Escape, Key.Down, Key.Enter, Key.Escape, Key.Left)]
+    // The pad: Start pauses, the d-pad moves the ring, A presses, B closes the panels one by one.
+    [InlineData(Key.PadStart, Key.PadDown, Key.PadA, Key.PadB, Key.PadLeft)]
+    public void Esc_pauses_the_arrows_reach_the_options_and_Esc_walks_back_to_the_board(Key pausar, Key abajo, Key pulsar, Key atras, Key izquierda)
     {
         var ctrl = Abrir();
         var pausa = ctrl.interfaz.panel_pausa!;
         var opciones = ctrl.interfaz.panel_opciones!.SceneObject;
 
-        Teclas(Key.Escape);
+        Teclas(pausar);
         Assert.True(ctrl.pause);
         Assert.True(pausa.ActiveSelf);
 
         // The first arrow shows the focus on the top button; five more go down to the options.
-        Teclas(Key.Down);
+        Teclas(abajo);
         var nav = Survivor.Of<Navegacion_Teclado>()!;
         Assert.Equal("Boton_Continuar", nav.enfocado!.Name);
         Assert.True(nav.SceneObject.FindChild("AnilloDeFoco")!.ActiveSelf);
-        Teclas(Key.Down, Key.Down, Key.Down, Key.Down, Key.Down);
+        Teclas(abajo, abajo, abajo, abajo, abajo);
         Assert.Equal("Boton_Opciones", nav.enfocado!.Name);
-        Teclas(Key.Enter);
+        Teclas(pulsar);
         Assert.True(opciones.ActiveSelf);
         Assert.False(pausa.ActiveSelf);
 
-        Teclas(Key.Escape);
+        Teclas(atras);
         Assert.False(opciones.ActiveSelf);
         Assert.True(pausa.ActiveSelf);
         Assert.True(ctrl.pause);
 
-        Teclas(Key.Escape);
+        Teclas(atras);
         Assert.False(ctrl.pause);
         Assert.False(pausa.ActiveSelf);
         // Back on the board the arrows move the cursor again.
-        Teclas(Key.Left);
+        Teclas(izquierda);
         Assert.True(ctrl.jugador.cursorX >= 0);
     }
 
     [Fact]
-    public void Key_one_arms_the_booster_of_the_first_slot_and_a_second_press_disarms_it()
+    public void The_Enter_that_ends_typing_into_a_field_picked_with_the_pointer_presses_nothing_and_shows_no_ring()
+    {
+        var ctrl = Abrir();
+        Teclas(Key.Escape, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Down, Key.Enter);
+        var opciones = ctrl.interfaz.panel_opciones!;
+        Assert.True(opciones.SceneObject.ActiveSelf);
+        host.Click(opciones.campo_nombre!);
+        Assert.True(opciones.campo_nombre!.Focused);
+        host.Step(5);
+        Teclas(Key.Enter);
+        Assert.False(opciones.campo_nombre.Focused);
+        Assert.True(opciones.SceneObject.ActiveSelf);
+        Assert.False(Survivor.Of<Navegacion_Teclado>()!.modoTeclado);
+    }
+
+    [Theory]
+    [InlineData(Key.Digit1)]
+    [InlineData(Key.PadLeftShoulder)]
+    public void Key_one_arms_the_booster_of_the_first_slot_and_a_second_press_disarms_it(Key tecla)
     {
         Valores.itemID[0] = ArticulosTienda.Destruir.ID;
         Valores.cantItem[0] = 2;
         var ctrl = Abrir();
         var boton = Scene.FindFirst<Ctrl_Items>()!.botones[0];
-        Teclas(Key.Digit1);
+        Teclas(tecla);
         Assert.True(boton.seleccionado);
-        Teclas(Key.Digit1);
+        Teclas(tecla);
         Assert.False(boton.seleccionado);
         Assert.Equal(2, Valores.cantItem[0]);
         Assert.False(ctrl.pause);

@@ -75,6 +75,9 @@ internal static class MaquetaMenus
         // The keys of the round buttons: Esc closes a panel, Backspace goes back a screen.
         if (icono == IconoBoton.Cerrar) o.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
         else if (icono is IconoBoton.Atras or IconoBoton.Casa) o.AddComponent(new AtajoDeTecla { tecla = Key.Backspace });
+        // Page Up and Page Down (the pad's shoulders) turn a map's pages.
+        else if (icono == IconoBoton.Izquierda) o.AddComponent(new AtajoDeTecla { tecla = Key.PageUp });
+        else if (icono == IconoBoton.Derecha) o.AddComponent(new AtajoDeTecla { tecla = Key.PageDown });
         return b;
     }
 

@@ -112,7 +112,7 @@ public static class PantallaDeNivel
         var boton = MaquetaUi.Rect(lienzo, "Boton_Pausa", Vector2.Zero, new Vector2(76, 76), new Vector2(54, CentroPanelObjetivos.Y));
         MaquetaUi.Imagen(boton, Blanco, sprite: Arte.IconoPausa());
         boton.AddComponent(new Button()).AddHandler(() => { i.Boton_Sonido(); i.Abrir_Pausa(); });
-        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
+        boton.AddComponent(new AtajoDeTecla { tecla = Key.Escape, pausa = true });
         i.panel_pausa = panel;
         panel.SetParent(lienzo);
         // Over the pause panel, which comes back when the options close.
@@ -310,10 +310,12 @@ public static class PantallaDeNivel
         foreach (var b in new[] { aviso.continuar, aviso.desdeElPrincipio, aviso.salir })
             b.SceneObject.GetComponent<Image>()!.CatchesPointer = false;
         var teclas = MaquetaUi.Chocolate.WithAlpha(0.75f);
-        MaquetaUi.Texto(tarjeta, "Txt_Teclas1", ("Espacio: seguir · F: velocidad", "Space: resume · F: speed"), 24, Centro,
-            new Vector2(480, 32), new Vector2(0, -258), teclas);
-        MaquetaUi.Texto(tarjeta, "Txt_Teclas2", ("R: desde el principio · Retroceso: salir", "R: from the start · Backspace: leave"), 24, Centro,
-            new Vector2(480, 32), new Vector2(0, -288), teclas);
+        PistaDeControles.En(MaquetaUi.Texto(tarjeta, "Txt_Teclas1", ("Espacio: seguir · F: velocidad", "Space: resume · F: speed"), 24, Centro,
+            new Vector2(480, 32), new Vector2(0, -258), teclas),
+            ("Espacio: seguir · F: velocidad", "Space: resume · F: speed"), ("[A] seguir · [Y] velocidad", "[A] resume · [Y] speed"));
+        PistaDeControles.En(MaquetaUi.Texto(tarjeta, "Txt_Teclas2", ("R: desde el principio · Retroceso: salir", "R: from the start · Backspace: leave"), 24, Centro,
+            new Vector2(480, 32), new Vector2(0, -288), teclas),
+            ("R: desde el principio · Retroceso: salir", "R: from the start · Backspace: leave"), ("[X] desde el principio · [B] salir", "[X] from the start · [B] leave"));
         barra.SetActive(false);
         aviso.barra = barra;
 
