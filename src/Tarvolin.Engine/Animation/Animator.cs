@@ -37,6 +37,13 @@ public sealed class Pose
     internal Pose(SceneObject target)
     {
         Target = target;
+        Capture();
+    }
+
+    /// <summary>Takes the target's present placement as the rest pose.</summary>
+    internal Pose Capture()
+    {
+        var target = Target;
         RestScale = target.Transform.LocalScale;
         RestRotation = target.Transform.LocalRotation;
         RestPosition = target.Transform.LocalPosition;
@@ -45,17 +52,18 @@ public sealed class Pose
         Renderer = target.GetComponent<SpriteRenderer>();
         Graphic = target.GetComponent<Graphic>();
         RestAlpha = Renderer?.Color.a ?? Graphic?.Color.a ?? 1f;
+        return this;
     }
 
     public SceneObject Target { get; }
-    public Vector3 RestScale { get; }
-    public float RestRotation { get; }
-    public Vector3 RestPosition { get; }
-    public Vector2 RestAnchored { get; }
-    public float RestAlpha { get; }
-    public UiRect? Rect { get; }
-    public SpriteRenderer? Renderer { get; }
-    public Graphic? Graphic { get; }
+    public Vector3 RestScale { get; private set; }
+    public float RestRotation { get; private set; }
+    public Vector3 RestPosition { get; private set; }
+    public Vector2 RestAnchored { get; private set; }
+    public float RestAlpha { get; private set; }
+    public UiRect? Rect { get; private set; }
+    public SpriteRenderer? Renderer { get; private set; }
+    public Graphic? Graphic { get; private set; }
 
     public void Scale(float x, float y) => Target.Transform.LocalScale = RestScale * new Vector3(x, y, 1);
 
@@ -124,9 +132,25 @@ public sealed class Animator : Component
 
     public bool HasState(string name) => states.ContainsKey(name);
 
+    private (string? state, bool realTime) authored;
+
+    protected internal override void Remember() => authored = (DefaultState, RealTime);
+
+    protected internal override bool Reuse()
+    {
+        (DefaultState, RealTime) = authored;
+        current = null;
+        CurrentState = null;
+        elapsed = 0;
+        eventFired = false;
+        EventFired = null;
+        return true;
+    }
+
     protected internal override void OnCreate()
     {
-        pose = new Pose(SceneObject);
+        // A reused copy keeps its pose object and takes its rest placement anew.
+        pose = pose?.Target == SceneObject ? pose.Capture() : new Pose(SceneObject);
         if (DefaultState is not null) Play(DefaultState);
     }
 

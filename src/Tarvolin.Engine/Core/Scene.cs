@@ -59,7 +59,7 @@ public static class Scene
     /// <summary>Copies a template into the scene at a world position and rotation, optionally under a parent.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
-        var root = template.Build();
+        var root = template.Copy();
         root.Name = template.CopyName;
         if (parent is not null)
         {
@@ -80,7 +80,7 @@ public static class Scene
     /// <summary>Copies a template under a parent keeping the template's own local placement.</summary>
     public static SceneObject Instantiate(Template template, SceneObject parent)
     {
-        var root = template.Build();
+        var root = template.Copy();
         root.Name = template.CopyName;
         root.SetParent(parent);
         if (!root.InScene) Add(root);
@@ -229,7 +229,28 @@ public static class Scene
     {
         TakeOutRemoved();
         if (objects.Count > 0 && NeedsCompaction) Compact();
+        HandBackCopies();
         Scenes.RunPendingLoad();
+    }
+
+    // Copies of reusable templates taken out this frame: given back to their templates once the
+    // scene's lists no longer hold them, so a copy placed again is never listed twice.
+    private static readonly List<SceneObject> leaving = new();
+
+    private static void HandBackCopies()
+    {
+        if (leaving.Count == 0) return;
+        var tree = Tree(leaving[0]);
+        var cs = ComponentsOf(null);
+        foreach (var root in leaving)
+        {
+            tree.Clear();
+            root.CollectTree(tree);
+            root.Source!.Retire(root, tree, cs);
+        }
+        leaving.Clear();
+        Return(cs);
+        Return(tree);
     }
 
     private static void TakeOutRemoved()
@@ -267,6 +288,7 @@ public static class Scene
         Return(tree);
         root.DetachFromParent();
         NeedsCompaction = true;
+        if (root.Source is not null) leaving.Add(root);
     }
 
     private static void Compact()
@@ -420,6 +442,7 @@ public static class Scene
         stepping.Clear();
         pendingFirstFrame.Clear();
         removed.Clear();
+        leaving.Clear();
         nextOrder = 0;
         NeedsCompaction = false;
         version++;
@@ -437,5 +460,6 @@ public static class Scene
             if (o.Parent is null && !o.SurvivesLoads && !o.IsRemoved) Remove(o);
         TakeOutRemoved();
         Compact();
+        HandBackCopies();
     }
 }

@@ -138,7 +138,8 @@ public static class ConstructorTablero
     public static Template CrearEfecto(string nombre, float duracion, IAspectoTablero? aspecto = null)
     {
         var a = aspecto ?? AspectoVacio.Instancia;
-        return Efimero(nombre, duracion, a.Efecto(nombre), visual => a.DecorarEfecto(visual, nombre));
+        // The super piece's glow is held by its show until it ends, so its copies are never reused.
+        return Efimero(nombre, duracion, a.Efecto(nombre), visual => a.DecorarEfecto(visual, nombre), reutilizable: nombre != "FxGSuper");
     }
 
     /// <summary>The burst left by a destroyed piece of colour number <paramref name="forma"/> (0: the super piece).</summary>
@@ -152,7 +153,8 @@ public static class ConstructorTablero
     public const float DuracionExplosion = 0.4f;
 
     // The decoration runs once "Visual" hangs from the root, so the look may add siblings beside it.
-    private static Template Efimero(string nombre, float duracion, Sprite? sprite, Action<SceneObject> decorar) => new(nombre, () =>
+    // An effect nobody holds past its time has its copies reused (a cascade makes dozens a second).
+    private static Template Efimero(string nombre, float duracion, Sprite? sprite, Action<SceneObject> decorar, bool reutilizable = true) => new(nombre, () =>
     {
         var raiz = new SceneObject(nombre);
         raiz.AddComponent<Destruir_porTiempo>().tiempo = duracion;
@@ -161,7 +163,7 @@ public static class ConstructorTablero
         visual.SetParent(raiz);
         decorar(visual);
         return raiz;
-    });
+    }) { Reusable = reutilizable };
 
     /// <summary>A goal marker: one look per colour, flying to the goal display.</summary>
     public static Template CrearMarcador(string nombre, bool deCasilla, OpcionesTablero? opciones = null)

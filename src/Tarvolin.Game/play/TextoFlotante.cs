@@ -61,6 +61,13 @@ public sealed class TextoFlotante : Component
         }
     }
 
+    protected override bool Reuse()
+    {
+        t_duracion = 0;
+        rectTrans = null;
+        return true;
+    }
+
     /// <summary>Colours the text by the sign of a change: a gain, a loss, or unchanged for 0.</summary>
     public void Actualizar_Color(int valor)
     {

@@ -401,13 +401,14 @@ public static class PantallaDeNivel
             yield return FlotanteDe("TxtFlotante" + (k + 1), Anuncio_Objetos.ColoresDeGalleta[k], 42);
     }
 
+    // A floating number lives under a second and nothing holds it after, so its copies are reused.
     private static Template FlotanteDe(string nombre, Color color, float fuente) => new(nombre, () =>
     {
         var o = MaquetaUi.Rect(null, nombre, Centro, new Vector2(160, 56), Vector2.Zero);
         o.AddComponent(new Text { Value = "0", FontSize = fuente, Color = color, Outline = Contorno });
         o.AddComponent(new TextoFlotante { velocidad = 4f, duracion = 0.8f });
         return o;
-    });
+    }) { Reusable = true };
 
     /// <summary>Height of the combo counter's middle below the screen's top: the band between the display and the board.</summary>
     public const float YCombo = -282;
