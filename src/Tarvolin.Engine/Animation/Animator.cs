@@ -97,8 +97,12 @@ public sealed class Pose
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimClip> states = new();
-    private readonly Dictionary<string, string> triggers = new();
+    // The states: the animator's own, or a table shared by many (see ShareStates), copied before a change.
+    private IReadOnlyDictionary<string, AnimClip> states = NoStates;
+    private bool ownStates;
+    private Dictionary<string, string>? triggers;
+
+    private static readonly Dictionary<string, AnimClip> NoStates = new();
     private Pose? pose;
     private AnimClip? current;
     private float elapsed;
@@ -120,13 +124,29 @@ public sealed class Animator : Component
 
     public Animator AddState(string name, AnimClip clip)
     {
-        states[name] = clip;
+        if (!ownStates)
+        {
+            states = new Dictionary<string, AnimClip>(states);
+            ownStates = true;
+        }
+        ((Dictionary<string, AnimClip>)states)[name] = clip;
+        return this;
+    }
+
+    /// <summary>
+    /// Takes its states from a table that many animators share (a clip holds no state of its own);
+    /// the caller never changes the table afterwards. A later <see cref="AddState"/> copies it first.
+    /// </summary>
+    public Animator ShareStates(IReadOnlyDictionary<string, AnimClip> table)
+    {
+        states = table;
+        ownStates = false;
         return this;
     }
 
     public Animator AddTrigger(string trigger, string state)
     {
-        triggers[trigger] = state;
+        (triggers ??= new())[trigger] = state;
         return this;
     }
 
@@ -171,7 +191,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string trigger)
     {
-        if (triggers.TryGetValue(trigger, out var state)) Play(state);
+        if (triggers is not null && triggers.TryGetValue(trigger, out var state)) Play(state);
         else if (states.ContainsKey(trigger)) Play(trigger);
         else Debug.Log($"Animator on '{Name}' has no trigger '{trigger}'");
     }
