@@ -39,9 +39,18 @@ public sealed class TextoFlotante : Component
             rect.Anchor = new Vector2(vp.X, vp.Y);
         }
         var texto = copia.GetComponentInChildren<Text>(includeInactive: true);
-        if (texto is not null) texto.Value = valor.ToString(CultureInfo.InvariantCulture);
+        if (texto is not null) texto.Value = Numero(valor);
         return copia;
     }
+
+    // The numbers a cascade shows are few: each is written once.
+    private static readonly string?[] numeros = new string?[2048];
+
+    /// <summary>The number as shown, written once for the small ones.</summary>
+    public static string Numero(int valor) =>
+        (uint)valor < (uint)numeros.Length
+            ? numeros[valor] ??= valor.ToString(CultureInfo.InvariantCulture)
+            : valor.ToString(CultureInfo.InvariantCulture);
 
     protected override void EveryFrame()
     {

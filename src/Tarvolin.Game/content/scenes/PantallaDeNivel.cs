@@ -417,6 +417,7 @@ public static class PantallaDeNivel
     public static readonly Vector2 TamañoCombo = new(300, 64);
 
     /// <summary>The combo counter: "Combo ×n" in large letters on a candy pill, popping up and rising away.</summary>
+    // One shows at a time and nothing holds it after, so its copies are reused.
     public static Template PlantillaCombo() => new("TxtCombo", () =>
     {
         var o = MaquetaUi.Rect(null, "TxtCombo", Centro, TamañoCombo, Vector2.Zero);
@@ -428,7 +429,7 @@ public static class PantallaDeNivel
         var numero = MaquetaUi.Texto(o, "Numero", "2", 52, Centro, new Vector2(110, 60), new Vector2(100, 4), MaquetaUi.Dorado, TextAlign.Left);
         numero.Outline = Contorno;
         return o;
-    });
+    }) { Reusable = true };
 
     /// <summary>The win panel's fireworks for a score of twice the target: bursts in the cookie colours over the panel.</summary>
     public static Template PlantillaFuegos() => new("FuegosArtificiales", () =>
