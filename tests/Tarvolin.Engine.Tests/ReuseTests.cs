@@ -151,4 +151,23 @@ public class ReuseTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(1, template.Kept);
     }
+
+    [Fact]
+    public void A_held_copy_waits_for_its_release_before_it_is_given_out_again()
+    {
+        var host = new HeadlessHost();
+        var template = new Template("Cookie", () =>
+        {
+            var root = new SceneObject("Cookie");
+            root.AddComponent<Life>();
+            return root;
+        }) { Reusable = true, HeldUntilReleased = true };
+        var first = Scene.Instantiate(template, Vector3.Zero);
+        Scene.Remove(first);
+        host.Step();
+
+        Assert.NotSame(first, Scene.Instantiate(template, Vector3.Zero));
+        template.ReleaseHeld();
+        Assert.Same(first, Scene.Instantiate(template, Vector3.Zero));
+    }
 }

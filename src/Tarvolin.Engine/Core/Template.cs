@@ -31,6 +31,24 @@ public sealed class Template
     /// </summary>
     public bool Reusable { get; init; }
 
+    /// <summary>
+    /// With <see cref="Reusable"/>: copies that left the scene wait until <see cref="ReleaseHeld"/>
+    /// before they are given out again, for copies the game may still hold for a while after their
+    /// removal (it calls it once nothing can hold them any more).
+    /// </summary>
+    public bool HeldUntilReleased { get; init; }
+
+    /// <summary>Copies removed since the last <see cref="ReleaseHeld"/> become available for reuse.</summary>
+    public void ReleaseHeld()
+    {
+        if (held is not { Count: > 0 }) return;
+        kept ??= new Stack<SceneObject>();
+        foreach (var root in held) kept.Push(root);
+        held.Clear();
+    }
+
+    private List<SceneObject>? held;
+
     /// <summary>Copies kept for reuse, ready to be placed again.</summary>
     public int Kept => kept?.Count ?? 0;
 
@@ -111,7 +129,8 @@ public sealed class Template
             o.Layer = a.Layer;
         }
         foreach (var c in components) c.Created = c.Started = c.Live = c.WantsFirstFrame = false;
-        (kept ??= new Stack<SceneObject>()).Push(root);
+        if (HeldUntilReleased) (held ??= new List<SceneObject>()).Add(root);
+        else (kept ??= new Stack<SceneObject>()).Push(root);
     }
 
     // A kept copy reads as removed while it waits (a reference to its last life still sees it gone).

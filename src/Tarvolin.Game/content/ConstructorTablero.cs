@@ -105,7 +105,12 @@ public static class ConstructorTablero
         marca.SetParent(celda);
     }
 
-    /// <summary>A piece template: root tagged "Objeto" with an <see cref="Objeto"/>, child "Visual" with a renderer.</summary>
+    /// <summary>
+    /// A piece template: root tagged "Objeto" with an <see cref="Objeto"/>, child "Visual" with a renderer.
+    /// The copies of a plain cookie are reused, once the board has settled after their removal
+    /// (<see cref="Tablero.SoltarPiezasRetiradas"/>): until then a routine of the move that removed
+    /// them may still hold them. Specials are made a few a move and are counted by who they are.
+    /// </summary>
     public static Template CrearPieza(int color, Tipo tipo, OpcionesTablero? opciones = null, Template? explosion = null)
     {
         var o = opciones ?? new OpcionesTablero();
@@ -131,7 +136,7 @@ public static class ConstructorTablero
             o.aspecto.DecorarPieza(visual, tipo == Tipo.super ? -1 : color, tipo);
             visual.SetParent(raiz);
             return raiz;
-        });
+        }) { Reusable = tipo == Tipo.normal, HeldUntilReleased = true };
     }
 
     /// <summary>A short-lived effect with a child "Visual" (renderer, and whatever the look adds).</summary>
