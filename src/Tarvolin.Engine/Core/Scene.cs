@@ -123,18 +123,29 @@ public static class Scene
     // What the lookups see changes only when a component is placed, an object is removed or an
     // object turns active or inactive; each of those bumps the version, and a first found (or not
     // found) is kept until the next bump, so the game's repeated lookups cost a scan once.
-    private static int version;
-    private static readonly Dictionary<(Type, bool), (int version, Component? found)> firstFound = new();
+    // Most bumps leave a kept answer right, and it is kept through them: a component placed comes
+    // after every one there is (it cannot be an earlier first), and a removal cannot make one
+    // appear; only a found one's own removal, or a change of active flags for a lookup of active
+    // ones, can change the answer.
+    private static int version, placements, activations;
+    private static readonly Dictionary<(Type, bool), (int version, int placements, int activations, Component? found, long order)> firstFound = new();
 
     /// <summary>The first component of that type on an active object, in creation order.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         var key = (typeof(T), includeInactive);
-        if (firstFound.TryGetValue(key, out var kept) && kept.version == version) return kept.found as T;
+        if (firstFound.TryGetValue(key, out var kept))
+        {
+            if (kept.version == version) return kept.found as T;
+            var sameActive = includeInactive || kept.activations == activations;
+            // (A reused copy placed again is a new placement: its order tells it from its last life.)
+            if (kept.found is { } f ? sameActive && !f.IsRemoved && f.SceneObject.InScene && f.SceneObject.Order == kept.order : sameActive && kept.placements == placements)
+                return kept.found as T;
+        }
         Component? found = null;
         foreach (var c in components)
             if (c is T && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) { found = c; break; }
-        firstFound[key] = (version, found);
+        firstFound[key] = (version, placements, activations, found, found?.SceneObject.Order ?? 0);
         return found as T;
     }
 
@@ -328,6 +339,7 @@ public static class Scene
     private static void Track(Component c)
     {
         version++;
+        placements++;
         components.Add(c);
         var type = c.GetType();
         if (!hasFrameStep.TryGetValue(type, out var steps))
@@ -348,6 +360,7 @@ public static class Scene
     internal static void OnActiveChanged(SceneObject obj, bool active)
     {
         version++;
+        activations++;
         var tree = Tree(obj);
         var snapshot = ComponentsOf(null);
         foreach (var o in tree)
