@@ -125,8 +125,8 @@ public static class Scene
     // found) is kept until the next bump, so the game's repeated lookups cost a scan once.
     // Most bumps leave a kept answer right, and it is kept through them: a component placed comes
     // after every one there is (it cannot be an earlier first), and a removal cannot make one
-    // appear; only a found one's own removal, or a change of active flags for a lookup of active
-    // ones, can change the answer.
+    // appear; only the found one's own removal (or, for a lookup of active ones, its turning
+    // inactive), or an object turning active for a lookup of active ones, can change the answer.
     private static int version, placements, activations;
     private static readonly Dictionary<(Type, bool), (int version, int placements, int activations, Component? found, long order)> firstFound = new();
 
@@ -139,7 +139,9 @@ public static class Scene
             if (kept.version == version) return kept.found as T;
             var sameActive = includeInactive || kept.activations == activations;
             // (A reused copy placed again is a new placement: its order tells it from its last life.)
-            if (kept.found is { } f ? sameActive && !f.IsRemoved && f.SceneObject.InScene && f.SceneObject.Order == kept.order : sameActive && kept.placements == placements)
+            if (kept.found is { } f
+                    ? sameActive && !f.IsRemoved && f.SceneObject.InScene && f.SceneObject.Order == kept.order && (includeInactive || f.SceneObject.ActiveInHierarchy)
+                    : sameActive && kept.placements == placements)
                 return kept.found as T;
         }
         Component? found = null;
@@ -360,7 +362,8 @@ public static class Scene
     internal static void OnActiveChanged(SceneObject obj, bool active)
     {
         version++;
-        activations++;
+        // (A kept answer sees its own object turn inactive; only an activation can bring an earlier one.)
+        if (active) activations++;
         var tree = Tree(obj);
         var snapshot = ComponentsOf(null);
         foreach (var o in tree)

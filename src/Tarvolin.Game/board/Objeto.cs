@@ -88,7 +88,8 @@ public sealed partial class Objeto : Component
     /// </summary>
     public System.Collections.IEnumerator Rutina_ActivarVisual()
     {
-        tablero = Scene.FindFirst<Tablero>()!;
+        // The board that made the piece, or else the scene's one board.
+        if (!Component.Exists(tablero) || !tablero.SceneObject.ActiveInHierarchy) tablero = Scene.FindFirst<Tablero>()!;
         var v = Visual;
         if (tablero is null || v is null) yield break;
 
