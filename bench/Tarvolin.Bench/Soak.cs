@@ -9,6 +9,9 @@ namespace Tarvolin.Bench;
 /// with the whole opening, as `--autoplay --headless` does, and every game that never reaches its
 /// result is listed with its last log lines.
 /// <code>dotnet run -c Release --project bench/Tarvolin.Bench -- soak [first seed] [last seed] [levels, e.g. 1,4,6] [greedy|random|both]</code>
+/// Every 250 games (and at the end) a line of the process's memory: its working set as the run left
+/// it, then after a full collection the working set, the managed heap and what lies outside it, so a
+/// creep over a long run shows where it is.
 /// </summary>
 public static class Soak
 {
@@ -48,6 +51,7 @@ public static class Soak
                         if (Sueltas > sueltasAntes)
                             Console.WriteLine("PIECE ON NO CELL " + (Sueltas - sueltasAntes) + "x: " + bot.Resumen());
                         partidas++;
+                        if (partidas % 250 == 0) Console.WriteLine(Memoria(partidas));
                         cuadros += bot.Frames;
                         fallos += faltas;
                         if (bot.Fallo is null && bot.Terminado) continue;
@@ -62,9 +66,26 @@ public static class Soak
             DataDirectory.Reset();
             Directory.Delete(directorio, recursive: true);
         }
+        Console.WriteLine(Memoria(partidas));
         Console.WriteLine($"Soak: seeds {desde}-{hasta} x levels {string.Join(",", niveles)} x {bots.Length} bot(s) = {partidas} games, "
             + $"{congeladas} frozen, {Sueltas} settled boards with a piece on no cell, {fallos} contained faults, {cuadros} frames in {reloj.Elapsed.TotalSeconds:0} s");
         return congeladas == 0 ? 0 : 1;
+    }
+
+    private static string Memoria(int partidas)
+    {
+        var antes = System.Diagnostics.Process.GetCurrentProcess().WorkingSet64;
+        var comprometidoAntes = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        var proceso = System.Diagnostics.Process.GetCurrentProcess();
+        const double MiB = 1024 * 1024;
+        long gestionado = GC.GetTotalMemory(false);
+        var info = GC.GetGCMemoryInfo();
+        return $"memory after {partidas} games: working set {antes / MiB:F1} MiB (managed committed {comprometidoAntes / MiB:F1} MiB), after a full collection {proceso.WorkingSet64 / MiB:F1} MiB, managed heap {gestionado / MiB:F1} MiB "
+            + $"(committed {info.TotalCommittedBytes / MiB:F1} MiB), outside it {(proceso.WorkingSet64 - info.TotalCommittedBytes) / MiB:F1} MiB, "
+            + $"private {proceso.PrivateMemorySize64 / MiB:F1} MiB";
     }
 
     /// <summary>What the board of a frozen game is waiting for.</summary>

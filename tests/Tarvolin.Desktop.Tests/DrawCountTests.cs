@@ -26,24 +26,32 @@ public class DrawCountTests
             // its pieces and bursts drawn from the atlas (61 texture switches a frame without).
             ("level 6 played", ["--level", "6", "--autoplay", "--bench-skip", "300", "--frames", "600"], 95, 35),
         ];
-        foreach (var (what, args, most, mostSwitches) in cases)
+        // The three runs go side by side, each under an X server of its own; their counts do not
+        // depend on how fast a frame is drawn.
+        var runs = cases.Select(c => Task.Run(() =>
         {
             var dir = Directory.CreateTempSubdirectory("tarvolin-draws-");
             try
             {
-                var run = ProgramRunner.Run([.. args, "--bench", "--seed", "2", "--data-dir", dir.FullName], window: true, timeoutSeconds: 180);
-                Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}\n{run.Stderr}");
-                var m = Regex.Match(run.Stdout, @"draws=([0-9.]+) .* textures=([0-9.]+)");
-                Assert.True(m.Success, $"{what}: no figures in\n{run.Stdout}");
-                var draws = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
-                var switches = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
-                Assert.True(draws <= most, $"{what}: {draws} draws a frame, at most {most} expected");
-                Assert.True(switches <= mostSwitches, $"{what}: {switches} texture switches a frame, at most {mostSwitches} expected");
+                return ProgramRunner.Run([.. c.args, "--bench", "--seed", "2", "--data-dir", dir.FullName], window: true, timeoutSeconds: 180);
             }
             finally
             {
                 dir.Delete(recursive: true);
             }
+        })).ToArray();
+        Task.WaitAll(runs);
+        for (int i = 0; i < cases.Length; i++)
+        {
+            var (what, _, most, mostSwitches) = cases[i];
+            var run = runs[i].Result;
+            Assert.True(run.ExitCode == 0, $"{what}: exit code {run.ExitCode}\n{run.Stderr}");
+            var m = Regex.Match(run.Stdout, @"draws=([0-9.]+) .* textures=([0-9.]+)");
+            Assert.True(m.Success, $"{what}: no figures in\n{run.Stdout}");
+            var draws = double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture);
+            var switches = double.Parse(m.Groups[2].Value, CultureInfo.InvariantCulture);
+            Assert.True(draws <= most, $"{what}: {draws} draws a frame, at most {most} expected");
+            Assert.True(switches <= mostSwitches, $"{what}: {switches} texture switches a frame, at most {mostSwitches} expected");
         }
     }
 }

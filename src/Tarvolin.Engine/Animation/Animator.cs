@@ -37,6 +37,13 @@ public sealed class Pose
     internal Pose(SceneObject target)
     {
         Target = target;
+        Capture();
+    }
+
+    /// <summary>Takes the target's present placement as the rest pose.</summary>
+    internal Pose Capture()
+    {
+        var target = Target;
         RestScale = target.Transform.LocalScale;
         RestRotation = target.Transform.LocalRotation;
         RestPosition = target.Transform.LocalPosition;
@@ -45,17 +52,18 @@ public sealed class Pose
         Renderer = target.GetComponent<SpriteRenderer>();
         Graphic = target.GetComponent<Graphic>();
         RestAlpha = Renderer?.Color.a ?? Graphic?.Color.a ?? 1f;
+        return this;
     }
 
     public SceneObject Target { get; }
-    public Vector3 RestScale { get; }
-    public float RestRotation { get; }
-    public Vector3 RestPosition { get; }
-    public Vector2 RestAnchored { get; }
-    public float RestAlpha { get; }
-    public UiRect? Rect { get; }
-    public SpriteRenderer? Renderer { get; }
-    public Graphic? Graphic { get; }
+    public Vector3 RestScale { get; private set; }
+    public float RestRotation { get; private set; }
+    public Vector3 RestPosition { get; private set; }
+    public Vector2 RestAnchored { get; private set; }
+    public float RestAlpha { get; private set; }
+    public UiRect? Rect { get; private set; }
+    public SpriteRenderer? Renderer { get; private set; }
+    public Graphic? Graphic { get; private set; }
 
     public void Scale(float x, float y) => Target.Transform.LocalScale = RestScale * new Vector3(x, y, 1);
 
@@ -89,8 +97,12 @@ public sealed class Pose
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, AnimClip> states = new();
-    private readonly Dictionary<string, string> triggers = new();
+    // The states: the animator's own, or a table shared by many (see ShareStates), copied before a change.
+    private IReadOnlyDictionary<string, AnimClip> states = NoStates;
+    private bool ownStates;
+    private Dictionary<string, string>? triggers;
+
+    private static readonly Dictionary<string, AnimClip> NoStates = new();
     private Pose? pose;
     private AnimClip? current;
     private float elapsed;
@@ -112,21 +124,53 @@ public sealed class Animator : Component
 
     public Animator AddState(string name, AnimClip clip)
     {
-        states[name] = clip;
+        if (!ownStates)
+        {
+            states = new Dictionary<string, AnimClip>(states);
+            ownStates = true;
+        }
+        ((Dictionary<string, AnimClip>)states)[name] = clip;
+        return this;
+    }
+
+    /// <summary>
+    /// Takes its states from a table that many animators share (a clip holds no state of its own);
+    /// the caller never changes the table afterwards. A later <see cref="AddState"/> copies it first.
+    /// </summary>
+    public Animator ShareStates(IReadOnlyDictionary<string, AnimClip> table)
+    {
+        states = table;
+        ownStates = false;
         return this;
     }
 
     public Animator AddTrigger(string trigger, string state)
     {
-        triggers[trigger] = state;
+        (triggers ??= new())[trigger] = state;
         return this;
     }
 
     public bool HasState(string name) => states.ContainsKey(name);
 
+    private (string? state, bool realTime) authored;
+
+    protected internal override void Remember() => authored = (DefaultState, RealTime);
+
+    protected internal override bool Reuse()
+    {
+        (DefaultState, RealTime) = authored;
+        current = null;
+        CurrentState = null;
+        elapsed = 0;
+        eventFired = false;
+        EventFired = null;
+        return true;
+    }
+
     protected internal override void OnCreate()
     {
-        pose = new Pose(SceneObject);
+        // A reused copy keeps its pose object and takes its rest placement anew.
+        pose = pose?.Target == SceneObject ? pose.Capture() : new Pose(SceneObject);
         if (DefaultState is not null) Play(DefaultState);
     }
 
@@ -147,7 +191,7 @@ public sealed class Animator : Component
 
     public void SetTrigger(string trigger)
     {
-        if (triggers.TryGetValue(trigger, out var state)) Play(state);
+        if (triggers is not null && triggers.TryGetValue(trigger, out var state)) Play(state);
         else if (states.ContainsKey(trigger)) Play(trigger);
         else Debug.Log($"Animator on '{Name}' has no trigger '{trigger}'");
     }

@@ -48,6 +48,29 @@ public abstract class Component
 
     internal void Attach(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>Whether the component was built disabled (kept by <see cref="Remember"/> for a reuse).</summary>
+    internal bool AuthoredDisabled { get; private set; }
+
+    /// <summary>
+    /// In a copy of a reusable template (<see cref="Template.Reusable"/>), once when the copy is
+    /// built: keep what <see cref="Reuse"/> must put back. The enabled flag is kept by the runtime.
+    /// </summary>
+    protected internal virtual void Remember() { }
+
+    internal void RememberAuthored()
+    {
+        AuthoredDisabled = !enabled;
+        Remember();
+    }
+
+    /// <summary>
+    /// In a copy of a reusable template that has left the scene: put back the values it was built
+    /// with and forget what its life left behind, so the copy starts again as new (its creation
+    /// steps run again when it is placed). False, as here: this component cannot, so the copy is
+    /// let go. The runtime puts back the objects' active flags, transforms, names, tags and layers.
+    /// </summary>
+    protected internal virtual bool Reuse() => false;
+
     protected internal virtual void OnCreate() { }
     protected internal virtual void OnEnable() { }
     protected internal virtual void OnDisable() { }

@@ -61,7 +61,7 @@ public static class Scene
     /// <summary>Copies a template into the scene at a world position and rotation, optionally under a parent.</summary>
     public static SceneObject Instantiate(Template template, Vector3 position, float rotation = 0f, SceneObject? parent = null)
     {
-        var root = template.Build();
+        var root = template.Copy();
         root.Name = template.CopyName;
         if (parent is not null)
         {
@@ -82,7 +82,7 @@ public static class Scene
     /// <summary>Copies a template under a parent keeping the template's own local placement.</summary>
     public static SceneObject Instantiate(Template template, SceneObject parent)
     {
-        var root = template.Build();
+        var root = template.Copy();
         root.Name = template.CopyName;
         root.SetParent(parent);
         if (!root.InScene) Add(root);
@@ -125,18 +125,31 @@ public static class Scene
     // What the lookups see changes only when a component is placed, an object is removed or an
     // object turns active or inactive; each of those bumps the version, and a first found (or not
     // found) is kept until the next bump, so the game's repeated lookups cost a scan once.
-    private static int version;
-    private static readonly Dictionary<(Type, bool), (int version, Component? found)> firstFound = new();
+    // Most bumps leave a kept answer right, and it is kept through them: a component placed comes
+    // after every one there is (it cannot be an earlier first), and a removal cannot make one
+    // appear; only the found one's own removal (or, for a lookup of active ones, its turning
+    // inactive), or an object turning active for a lookup of active ones, can change the answer.
+    private static int version, placements, activations;
+    private static readonly Dictionary<(Type, bool), (int version, int placements, int activations, Component? found, long order)> firstFound = new();
 
     /// <summary>The first component of that type on an active object, in creation order.</summary>
     public static T? FindFirst<T>(bool includeInactive = false) where T : class
     {
         var key = (typeof(T), includeInactive);
-        if (firstFound.TryGetValue(key, out var kept) && kept.version == version) return kept.found as T;
+        if (firstFound.TryGetValue(key, out var kept))
+        {
+            if (kept.version == version) return kept.found as T;
+            var sameActive = includeInactive || kept.activations == activations;
+            // (A reused copy placed again is a new placement: its order tells it from its last life.)
+            if (kept.found is { } f
+                    ? sameActive && !f.IsRemoved && f.SceneObject.InScene && f.SceneObject.Order == kept.order && (includeInactive || f.SceneObject.ActiveInHierarchy)
+                    : sameActive && kept.placements == placements)
+                return kept.found as T;
+        }
         Component? found = null;
         foreach (var c in components)
             if (c is T && !c.IsRemoved && (includeInactive || c.SceneObject.ActiveInHierarchy)) { found = c; break; }
-        firstFound[key] = (version, found);
+        firstFound[key] = (version, placements, activations, found, found?.SceneObject.Order ?? 0);
         return found as T;
     }
 
@@ -232,7 +245,28 @@ public static class Scene
     {
         TakeOutRemoved();
         if (objects.Count > 0 && NeedsCompaction) Compact();
+        HandBackCopies();
         Scenes.RunPendingLoad();
+    }
+
+    // Copies of reusable templates taken out this frame: given back to their templates once the
+    // scene's lists no longer hold them, so a copy placed again is never listed twice.
+    private static readonly List<SceneObject> leaving = new();
+
+    private static void HandBackCopies()
+    {
+        if (leaving.Count == 0) return;
+        var tree = Tree(leaving[0]);
+        var cs = ComponentsOf(null);
+        foreach (var root in leaving)
+        {
+            tree.Clear();
+            root.CollectTree(tree);
+            root.Source!.Retire(root, tree, cs);
+        }
+        leaving.Clear();
+        Return(cs);
+        Return(tree);
     }
 
     private static void TakeOutRemoved()
@@ -270,6 +304,7 @@ public static class Scene
         Return(tree);
         root.DetachFromParent();
         NeedsCompaction = true;
+        if (root.Source is not null) leaving.Add(root);
     }
 
     private static void Compact()
@@ -309,6 +344,7 @@ public static class Scene
     private static void Track(Component c)
     {
         version++;
+        placements++;
         components.Add(c);
         var type = c.GetType();
         if (!hasFrameStep.TryGetValue(type, out var steps))
@@ -329,6 +365,8 @@ public static class Scene
     internal static void OnActiveChanged(SceneObject obj, bool active)
     {
         version++;
+        // (A kept answer sees its own object turn inactive; only an activation can bring an earlier one.)
+        if (active) activations++;
         var tree = Tree(obj);
         var snapshot = ComponentsOf(null);
         foreach (var o in tree)
@@ -423,6 +461,7 @@ public static class Scene
         stepping.Clear();
         pendingFirstFrame.Clear();
         removed.Clear();
+        leaving.Clear();
         nextOrder = 0;
         NeedsCompaction = false;
         version++;
@@ -440,5 +479,6 @@ public static class Scene
             if (o.Parent is null && !o.SurvivesLoads && !o.IsRemoved) Remove(o);
         TakeOutRemoved();
         Compact();
+        HandBackCopies();
     }
 }

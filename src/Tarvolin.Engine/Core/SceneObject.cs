@@ -44,6 +44,9 @@ public sealed class SceneObject
 
     internal long Order { get; set; }
 
+    /// <summary>The reusable template this object is a copy of (its root only), else null.</summary>
+    internal Template? Source { get; set; }
+
     public bool ActiveSelf => activeSelf;
 
     public bool ActiveInHierarchy => activeSelf && (Parent?.ActiveInHierarchy ?? true);

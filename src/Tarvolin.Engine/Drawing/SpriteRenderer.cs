@@ -23,6 +23,16 @@ public sealed class SpriteRenderer : Component
     /// <summary>Whether it is drawn at all (the component's enabled flag).</summary>
     public bool Shown { get => Enabled; set => Enabled = value; }
 
+    private (Sprite? sprite, Color color, int order, float? clip) authored;
+
+    protected internal override void Remember() => authored = (Sprite, Color, SortingOrder, ClipTop);
+
+    protected internal override bool Reuse()
+    {
+        (Sprite, Color, SortingOrder, ClipTop) = authored;
+        return true;
+    }
+
     protected internal override void OnEnable() => AllLive.Add(this);
 
     protected internal override void OnDisable() => AllLive.Remove(this);

@@ -34,6 +34,14 @@ public sealed class VideoPlayer : Component
 
     public void Stop() => IsPlaying = false;
 
+    protected internal override bool Reuse()
+    {
+        IsPlaying = false;
+        elapsed = 0;
+        CurrentFrame = 0;
+        return true;
+    }
+
     protected internal override void EveryFrame()
     {
         if (!IsPlaying) return;

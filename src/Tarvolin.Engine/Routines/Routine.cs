@@ -14,7 +14,9 @@ public sealed class Routine
     // keeps "0.5 s" at exactly 30 frames of 1/60 s despite rounding.
     private const double Tolerance = 1e-7;
 
-    private readonly List<IEnumerator> stack = new(2);
+    // The routine's own iterator, and the nested ones above it (a list only once one nests).
+    private IEnumerator? bottom;
+    private List<IEnumerator>? nested;
     private WaitKind kind;
     private double until;
     private Routine? waitingOn;
@@ -24,7 +26,7 @@ public sealed class Routine
     internal Routine(Component? owner, IEnumerator steps)
     {
         Owner = owner;
-        stack.Add(steps);
+        bottom = steps;
         StartedFrame = Time.FrameCount;
     }
 
@@ -61,13 +63,14 @@ public sealed class Routine
         running = true;
         try
         {
-            while (!IsDone && stack.Count > 0)
+            while (!IsDone && (nested is { Count: > 0 } || bottom is not null))
             {
-                var top = stack[^1];
+                var top = nested is { Count: > 0 } ? nested[^1] : bottom!;
                 if (!top.MoveNext())
                 {
                     (top as IDisposable)?.Dispose();
-                    stack.RemoveAt(stack.Count - 1);
+                    if (nested is { Count: > 0 }) nested.RemoveAt(nested.Count - 1);
+                    else bottom = null;
                     continue;
                 }
                 if (IsDone) break;
@@ -115,8 +118,8 @@ public sealed class Routine
                 kind = WaitKind.Routine;
                 waitingOn = other;
                 return true;
-            case IEnumerator nested:
-                stack.Add(nested);
+            case IEnumerator inner:
+                (nested ??= new List<IEnumerator>(2)).Add(inner);
                 return false;
             default:
                 kind = WaitKind.Frame;
@@ -126,7 +129,12 @@ public sealed class Routine
 
     private void DisposeStack()
     {
-        for (var i = stack.Count - 1; i >= 0; i--) (stack[i] as IDisposable)?.Dispose();
-        stack.Clear();
+        if (nested is not null)
+        {
+            for (var i = nested.Count - 1; i >= 0; i--) (nested[i] as IDisposable)?.Dispose();
+            nested.Clear();
+        }
+        (bottom as IDisposable)?.Dispose();
+        bottom = null;
     }
 }

@@ -9,6 +9,16 @@ public abstract class Graphic : Component
     public bool CatchesPointer { get; set; } = true;
 
     public UiRect? Rect => SceneObject.GetComponent<UiRect>();
+
+    private (Color color, bool catches) authored;
+
+    protected internal override void Remember() => authored = (Color, CatchesPointer);
+
+    protected internal override bool Reuse()
+    {
+        (Color, CatchesPointer) = authored;
+        return true;
+    }
 }
 
 public enum ImageFill { Simple, Horizontal, Vertical, Radial }
@@ -28,6 +38,20 @@ public sealed class Image : Graphic
 
     /// <summary>Keeps the sprite's aspect ratio inside the rectangle.</summary>
     public bool PreserveAspect { get; set; }
+
+    private (Sprite? sprite, float fill) authored;
+
+    protected internal override void Remember()
+    {
+        base.Remember();
+        authored = (Sprite, FillAmount);
+    }
+
+    protected internal override bool Reuse()
+    {
+        (Sprite, FillAmount) = authored;
+        return base.Reuse();
+    }
 }
 
 public enum TextAlign { TopLeft, Top, TopRight, Left, Center, Right, BottomLeft, Bottom, BottomRight }
@@ -52,4 +76,18 @@ public sealed class Text : Graphic
 
     /// <summary>Shrinks the font until the text fits the rectangle.</summary>
     public bool ShrinkToFit { get; set; }
+
+    private (string value, float size, Color outline) authored;
+
+    protected internal override void Remember()
+    {
+        base.Remember();
+        authored = (Value, FontSize, Outline);
+    }
+
+    protected internal override bool Reuse()
+    {
+        (Value, FontSize, Outline) = authored;
+        return base.Reuse();
+    }
 }

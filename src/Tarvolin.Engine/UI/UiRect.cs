@@ -28,6 +28,16 @@ public sealed class UiRect : Component
     public Vector2 Size { get; set; } = new(100, 100);
     public Vector2 AnchoredPosition { get; set; }
 
+    private (Vector2 min, Vector2 max, Vector2 pivot, Vector2 size, Vector2 position) authored;
+
+    protected internal override void Remember() => authored = (AnchorMin, AnchorMax, Pivot, Size, AnchoredPosition);
+
+    protected internal override bool Reuse()
+    {
+        (AnchorMin, AnchorMax, Pivot, Size, AnchoredPosition) = authored;
+        return true;
+    }
+
     /// <summary>Both anchors at once (the point an element is pinned to).</summary>
     public Vector2 Anchor
     {

@@ -49,6 +49,25 @@ public sealed partial class Objeto : Component
     /// <summary>The child "Visual" that carries the piece's look.</summary>
     public SceneObject? Visual => visual ??= SceneObject.FindChild("Visual");
 
+    // A cookie's copy comes back as new after the board has settled (see ConstructorTablero.CrearPieza).
+    private (int forma, Tipo tipo, float velocidad, float distMin, int puntuacion, float duracionDestruir, Template? explosion, Template? txtFlotante) autoria;
+
+    protected override void Remember() =>
+        autoria = (forma, tipo, velocidad, distMin, puntuacion, duracionDestruir, explosion, txtFlotante);
+
+    protected override bool Reuse()
+    {
+        (forma, tipo, velocidad, distMin, puntuacion, duracionDestruir, explosion, txtFlotante) = autoria;
+        casilla = null;
+        noDestruir = destruido = enMovimiento = false;
+        posObjetivo = default;
+        distancia = 0;
+        explosionEnEscena = txtFlotanteEnEscena = null;
+        super_formaOtro = 0;
+        super_tipoOtro = Tipo.normal;
+        return true;
+    }
+
     protected override void BeforeFirstFrame()
     {
         if (tipo == Tipo.super) forma = 0;
@@ -69,7 +88,8 @@ public sealed partial class Objeto : Component
     /// </summary>
     public System.Collections.IEnumerator Rutina_ActivarVisual()
     {
-        tablero = Scene.FindFirst<Tablero>()!;
+        // The board that made the piece, or else the scene's one board.
+        if (!Component.Exists(tablero) || !tablero.SceneObject.ActiveInHierarchy) tablero = Scene.FindFirst<Tablero>()!;
         var v = Visual;
         if (tablero is null || v is null) yield break;
 

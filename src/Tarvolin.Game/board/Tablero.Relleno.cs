@@ -209,6 +209,7 @@ public sealed partial class Tablero
             combo = 1;
         }
 
+        SoltarPiezasRetiradas();
         bool limiteAgotado = (tipoDeJuego == TipoDeJuego.PorTiempo && tiempoActual <= 0)
             || (tipoDeJuego == TipoDeJuego.PorMovimiento && cantMovimientos < 1);
         if (limiteAgotado)
@@ -235,6 +236,16 @@ public sealed partial class Tablero
             listo = true;
         }
         yield return null;
+    }
+
+    /// <summary>
+    /// The board has settled: no routine of the last move runs any more, so the cookies it removed
+    /// can come back as new ones.
+    /// </summary>
+    internal void SoltarPiezasRetiradas()
+    {
+        if (PrefabsDeObjetos is null || efectosSuperActivos > 0) return;
+        foreach (var p in PrefabsDeObjetos) p?.ReleaseHeld();
     }
 
     private void MostrarElogio(int n)

@@ -106,7 +106,12 @@ public static class ConstructorTablero
         marca.SetParent(celda);
     }
 
-    /// <summary>A piece template: root tagged "Objeto" with an <see cref="Objeto"/>, child "Visual" with a renderer.</summary>
+    /// <summary>
+    /// A piece template: root tagged "Objeto" with an <see cref="Objeto"/>, child "Visual" with a renderer.
+    /// The copies of a plain cookie are reused, once the board has settled after their removal
+    /// (<see cref="Tablero.SoltarPiezasRetiradas"/>): until then a routine of the move that removed
+    /// them may still hold them. Specials are made a few a move and are counted by who they are.
+    /// </summary>
     public static Template CrearPieza(int color, Tipo tipo, OpcionesTablero? opciones = null, Template? explosion = null)
     {
         var o = opciones ?? new OpcionesTablero();
@@ -132,14 +137,15 @@ public static class ConstructorTablero
             o.aspecto.DecorarPieza(visual, tipo == Tipo.super ? -1 : color, tipo);
             visual.SetParent(raiz);
             return raiz;
-        });
+        }) { Reusable = tipo == Tipo.normal, HeldUntilReleased = true };
     }
 
     /// <summary>A short-lived effect with a child "Visual" (renderer, and whatever the look adds).</summary>
     public static Template CrearEfecto(string nombre, float duracion, IAspectoTablero? aspecto = null)
     {
         var a = aspecto ?? AspectoVacio.Instancia;
-        return Efimero(nombre, duracion, a.Efecto(nombre), visual => a.DecorarEfecto(visual, nombre));
+        // The super piece's glow is held by its show until it ends, so its copies are never reused.
+        return Efimero(nombre, duracion, a.Efecto(nombre), visual => a.DecorarEfecto(visual, nombre), reutilizable: nombre != "FxGSuper");
     }
 
     /// <summary>The burst left by a destroyed piece of colour number <paramref name="forma"/> (0: the super piece).</summary>
@@ -153,7 +159,8 @@ public static class ConstructorTablero
     public const float DuracionExplosion = 0.4f;
 
     // The decoration runs once "Visual" hangs from the root, so the look may add siblings beside it.
-    private static Template Efimero(string nombre, float duracion, Sprite? sprite, Action<SceneObject> decorar) => new(nombre, () =>
+    // An effect nobody holds past its time has its copies reused (a cascade makes dozens a second).
+    private static Template Efimero(string nombre, float duracion, Sprite? sprite, Action<SceneObject> decorar, bool reutilizable = true) => new(nombre, () =>
     {
         var raiz = new SceneObject(nombre);
         raiz.AddComponent<Destruir_porTiempo>().tiempo = duracion;
@@ -162,7 +169,7 @@ public static class ConstructorTablero
         visual.SetParent(raiz);
         decorar(visual);
         return raiz;
-    });
+    }) { Reusable = reutilizable };
 
     /// <summary>A goal marker: one look per colour, flying to the goal display.</summary>
     public static Template CrearMarcador(string nombre, bool deCasilla, OpcionesTablero? opciones = null)

@@ -13,4 +13,10 @@ public sealed class Destruir_porTiempo : Component
         temp += Time.Delta;
         if (temp >= tiempo) Scene.Remove(SceneObject);
     }
+
+    protected override bool Reuse()
+    {
+        temp = 0;
+        return true;
+    }
 }

@@ -112,6 +112,7 @@ public class LoadSave : Component
 
         string ruta = Ruta;
         byte[] contenido;
+        int largo;
         try
         {
             using var fs = RegularFile.OpenRead(ruta, out var tipo);
@@ -126,7 +127,7 @@ public class LoadSave : Component
                 Apartar(ruta, "it is larger than " + NrbfSaveReader.TamañoMaximo + " bytes");
                 return;
             }
-            contenido = LeerHasta(fs, NrbfSaveReader.TamañoMaximo + 1);
+            contenido = LeerHasta(fs, NrbfSaveReader.TamañoMaximo + 1, out largo);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -134,7 +135,10 @@ public class LoadSave : Component
             return;
         }
 
-        var datos = NrbfSaveReader.Leer(contenido, out string error);
+        SavedData? datos;
+        string error;
+        try { datos = NrbfSaveReader.Leer(contenido, largo, out error); }
+        finally { System.Buffers.ArrayPool<byte>.Shared.Return(contenido); }
         if (datos is null)
         {
             Apartar(ruta, error);
@@ -203,26 +207,37 @@ public class LoadSave : Component
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return false; }
     }
 
-    // Reads at most `limite` bytes, whatever length the file reported when it was opened: an array
-    // of the reported length is filled, and grown only if the file turns out longer.
-    private static byte[] LeerHasta(Stream s, int limite)
+    // Reads at most `limite` bytes, whatever length the file reported when it was opened, into a
+    // rented buffer (give it back to the shared pool) of which the first `largo` bytes are the file's:
+    // a buffer of the reported length and one byte more is filled, and a larger one taken only if
+    // the file turns out longer.
+    private static byte[] LeerHasta(Stream s, int limite, out int largo)
     {
-        var datos = new byte[(int)Math.Clamp(s.CanSeek ? s.Length : 0, 0, limite)];
+        var pool = System.Buffers.ArrayPool<byte>.Shared;
+        var datos = pool.Rent((int)Math.Clamp((s.CanSeek ? s.Length : 0) + 1, 256, limite));
         var total = 0;
-        Span<byte> uno = stackalloc byte[1];
-        while (true)
+        try
         {
-            while (total < datos.Length)
+            while (true)
             {
-                var leido = s.Read(datos, total, datos.Length - total);
-                if (leido == 0) return total == datos.Length ? datos : datos[..total];
-                total += leido;
+                var hasta = Math.Min(datos.Length, limite);
+                while (total < hasta)
+                {
+                    var leido = s.Read(datos, total, hasta - total);
+                    if (leido == 0) { largo = total; return datos; }
+                    total += leido;
+                }
+                if (total >= limite) { largo = total; return datos; }
+                var mayor = pool.Rent((int)Math.Min(limite, datos.Length * 2L));
+                datos.AsSpan(0, total).CopyTo(mayor);
+                pool.Return(datos);
+                datos = mayor;
             }
-            if (total >= limite) return datos;
-            // Full: anything more?
-            if (s.Read(uno) == 0) return datos;
-            Array.Resize(ref datos, (int)Math.Min(limite, Math.Max(256, datos.Length * 2L)));
-            datos[total++] = uno[0];
+        }
+        catch
+        {
+            pool.Return(datos);
+            throw;
         }
     }
 

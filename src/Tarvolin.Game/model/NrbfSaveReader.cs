@@ -17,7 +17,22 @@ public static class NrbfSaveReader
     public static SavedData? Leer(ReadOnlySpan<byte> contenido, out string error) =>
         Leer(contenido.ToArray(), out error);
 
-    public static SavedData? Leer(byte[] contenido, out string error)
+    public static SavedData? Leer(byte[] contenido, out string error) => Leer(contenido, contenido.Length, out error);
+
+    /// <summary>
+    /// Reads the first <paramref name="largo"/> bytes of <paramref name="contenido"/> (a rented
+    /// buffer may be longer). A file laid out exactly as this game writes it is read in place;
+    /// any other goes through the platform's decoder, which gives the reason of a refusal.
+    /// </summary>
+    public static SavedData? Leer(byte[] contenido, int largo, out string error)
+    {
+        error = "";
+        if (largo <= TamañoMaximo && ComoLoEscribimos(contenido.AsSpan(0, largo)) is { } leido) return leido;
+        return Decodificar(largo != contenido.Length ? contenido[..largo] : contenido, out error);
+    }
+
+    /// <summary>Reads a file with the platform's decoder alone, whatever its layout.</summary>
+    internal static SavedData? Decodificar(byte[] contenido, out string error)
     {
         error = "";
         if (contenido.Length > TamañoMaximo)
@@ -87,6 +102,68 @@ public static class NrbfSaveReader
             return null;
         }
     }
+
+    // The layout the game's writer puts down, byte for byte up to the values: the header, our own
+    // library name, the class record with its members' names and types, the values, the six array
+    // records in member order, the message end and nothing after it. Anything else (another
+    // writer's file, a damaged one) is null here and left to the full decoder.
+    private static byte[]? prefijo;
+
+    private static byte[] Prefijo()
+    {
+        if (prefijo is not null) return prefijo;
+        var d = new SavedData();
+        var escrito = NrbfSaveWriter.Escribir(d);
+        // Everything before the first value: the writer's record of an empty save up to there.
+        return prefijo = escrito[..(escrito.Length - LargoDeLosValores(d))];
+    }
+
+    // The bytes that follow the class record's type info in a file written from d.
+    private static int LargoDeLosValores(SavedData d) =>
+        5 * 4 + 2 * 4 + 1 + NrbfSaveWriter.Arreglos.Length * 5
+        + (d.puntuacionMax.Length + d.estrellasPorNivel.Length + d.itemID.Length + d.cantItem.Length + d.vida_hora.Length + d.vida_fecha.Length) * 4
+        + NrbfSaveWriter.Arreglos.Length * 10 + 1;
+
+    private static SavedData? ComoLoEscribimos(ReadOnlySpan<byte> b)
+    {
+        var inicio = Prefijo();
+        if (!b.StartsWith(inicio)) return null;
+        var r = b[inicio.Length..];
+        if (r.Length < 29) return null;
+        var d = new SavedData
+        {
+            vidaActual = Int(r, 0),
+            vidaMax = Int(r, 4),
+            monedas = Int(r, 8),
+            // The current level (at 12) is written but never read back, as the decoder's way reads it.
+            nivelMax = Int(r, 16),
+            volumenSonido = BitConverter.Int32BitsToSingle(Int(r, 20)),
+            volumenMusica = BitConverter.Int32BitsToSingle(Int(r, 24)),
+        };
+        if (r[28] > 1) return null;
+        d.idiomaEspañol = r[28] == 1;
+        r = r[29..];
+        int n = NrbfSaveWriter.Arreglos.Length;
+        for (int i = 0; i < n; i++)
+        {
+            if (r.Length < 5 || r[0] != 9 || Int(r, 1) != 3 + i) return null;
+            r = r[5..];
+        }
+        int[][] destinos = [d.puntuacionMax, d.estrellasPorNivel, d.itemID, d.cantItem, d.vida_hora, d.vida_fecha];
+        for (int i = 0; i < n; i++)
+        {
+            if (r.Length < 10 || r[0] != 15 || Int(r, 1) != 3 + i || r[9] != 8) return null;
+            int largo = Int(r, 5);
+            var destino = destinos[i];
+            // Shorter arrays (refused) and any doubt about the length go to the full decoder.
+            if (largo < destino.Length || largo > (r.Length - 10) / 4) return null;
+            for (int k = 0; k < destino.Length; k++) destino[k] = Int(r, 10 + 4 * k);
+            r = r[(10 + 4 * largo)..];
+        }
+        return r.Length == 1 && r[0] == 11 ? d : null;
+    }
+
+    private static int Int(ReadOnlySpan<byte> b, int en) => System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(b[en..]);
 
     private static object Valor(ClassRecord r, string nombre)
     {

@@ -59,7 +59,7 @@ public sealed partial class Controlador
             var copia = Scene.Instantiate(txtCombo, posicion, 0f, padre);
             copia.Transform.ResetLocal();
             var numero = copia.FindChild("Numero")?.GetComponent<Text>();
-            if (numero is not null) numero.Value = n.ToString(CultureInfo.InvariantCulture);
+            if (numero is not null) numero.Value = global::Tarvolin.Game.TextoFlotante.Numero(n);
         }
         AudioManager.instance?.Play(SonidoDeCombo(n));
     }

@@ -39,9 +39,18 @@ public sealed class TextoFlotante : Component
             rect.Anchor = new Vector2(vp.X, vp.Y);
         }
         var texto = copia.GetComponentInChildren<Text>(includeInactive: true);
-        if (texto is not null) texto.Value = valor.ToString(CultureInfo.InvariantCulture);
+        if (texto is not null) texto.Value = Numero(valor);
         return copia;
     }
+
+    // The numbers a cascade shows are few: each is written once.
+    private static readonly string?[] numeros = new string?[2048];
+
+    /// <summary>The number as shown, written once for the small ones.</summary>
+    public static string Numero(int valor) =>
+        (uint)valor < (uint)numeros.Length
+            ? numeros[valor] ??= valor.ToString(CultureInfo.InvariantCulture)
+            : valor.ToString(CultureInfo.InvariantCulture);
 
     protected override void EveryFrame()
     {
@@ -59,6 +68,13 @@ public sealed class TextoFlotante : Component
             var p = Transform.LocalPosition;
             Transform.LocalPosition = new System.Numerics.Vector3(p.X, p.Y + subida, 0);
         }
+    }
+
+    protected override bool Reuse()
+    {
+        t_duracion = 0;
+        rectTrans = null;
+        return true;
     }
 
     /// <summary>Colours the text by the sign of a change: a gain, a loss, or unchanged for 0.</summary>

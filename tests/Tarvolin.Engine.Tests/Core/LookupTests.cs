@@ -48,4 +48,30 @@ public class LookupTests
         _ = new HeadlessHost();
         Assert.Null(Scene.FindFirst<Marker>());
     }
+
+    private sealed class Reused : Component
+    {
+        protected internal override bool Reuse() => true;
+    }
+
+    [Fact]
+    public void A_copy_placed_again_comes_after_what_was_placed_while_it_was_away()
+    {
+        var host = new HeadlessHost();
+        var template = new Template("r", () =>
+        {
+            var o = new SceneObject("r");
+            o.AddComponent<Reused>();
+            return o;
+        }) { Reusable = true };
+        var first = Scene.Instantiate(template, System.Numerics.Vector3.Zero);
+        Assert.Same(first.GetComponent<Reused>(), Scene.FindFirst<Reused>(includeInactive: true));
+        Scene.Remove(first);
+        host.Step();
+        var other = Scene.Create("other").AddComponent<Reused>();
+        // Asked for nothing in between: the answer kept from the copy's last life must not come back.
+        Assert.Same(first, Scene.Instantiate(template, System.Numerics.Vector3.Zero));
+        Assert.Same(other, Scene.FindFirst<Reused>(includeInactive: true));
+        Assert.Same(other, Scene.FindFirst<Reused>());
+    }
 }

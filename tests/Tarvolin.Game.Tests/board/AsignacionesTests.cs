@@ -62,4 +62,47 @@ public class AsignacionesTests
         Assert.True(asignado == 0, $"{asignado} bytes allocated; frames (frame, bytes, hint frames so far, pieces of the idle round): " +
             string.Join(", ", cuadrosConAsignacion));
     }
+
+    /// <summary>
+    /// While the board resolves moves and cascades, the frame steps allocate little: the bursts,
+    /// floating scores, combo counters and plain cookies come from kept copies. The second play of
+    /// the level is counted (the first warms the code up), frames of the level's end left out.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 4)]
+    [InlineData(6, 2)]
+    public void Una_cascada_asigna_poco_por_cuadro(int nivel, int semilla)
+    {
+        using var estado = new EstadoDePrueba();
+        (long bytes, long cuadros) Jugar()
+        {
+            var host = new HeadlessHost(semilla);
+            EscenaTablero.Registrar(aperturaCompleta: false);
+            Assert.True(EscenaTablero.Elegir_Nivel(nivel));
+            host.Load(EscenaTablero.Nombre);
+            var t = Scene.FindFirst<Tablero>(includeInactive: true)!;
+            var bot = new Bot_Jugador();
+            long bytes = 0, cuadros = 0;
+            bool Quieto() => t.Enabled && t.listo && t.piezasListas;
+            for (int i = 0; i < 60 * 60 * 20 && !bot.Terminado; i++)
+            {
+                bot.Decidir();
+                if (bot.Presionado) host.PointerDown(bot.Puntero);
+                else host.PointerUp(bot.Puntero);
+                bool quietoAntes = Quieto();
+                var antes = GC.GetAllocatedBytesForCurrentThread();
+                host.Step();
+                var asignado = GC.GetAllocatedBytesForCurrentThread() - antes;
+                if (!t.Enabled || t.ctrl?.gameOver == true || (quietoAntes && Quieto())) continue;
+                bytes += asignado;
+                cuadros++;
+            }
+            Assert.True(bot.Terminado && bot.Fallo is null, "the bot did not finish: " + bot.Fallo);
+            return (bytes, cuadros);
+        }
+        Jugar();
+        var (b, n) = Jugar();
+        Assert.True(n > 300, $"only {n} busy frames");
+        Assert.True(b <= 256 * n, $"{b / (double)n:F0} bytes a frame over {n} frames of moves and cascades");
+    }
 }

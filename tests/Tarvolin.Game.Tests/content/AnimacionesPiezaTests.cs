@@ -67,4 +67,23 @@ public class AnimacionesPiezaTests
         }
         Assert.InRange(masPlano, 0.7f, 0.9f);
     }
+
+    [Fact]
+    public void Pieces_share_one_table_of_states_and_a_state_added_to_one_stays_its_own()
+    {
+        var (_, _, uno) = Pieza();
+        var otro = AnimacionesPieza.Agregar(new SceneObject("Visual"));
+        uno.AddState("Propio", Clips.Pop(0.2f));
+
+        Assert.True(uno.HasState("Propio"));
+        Assert.True(uno.HasState(Nombres.Estado.Pista));
+        Assert.False(otro.HasState("Propio"));
+        Assert.False(AnimacionesPieza.Agregar(new SceneObject("Visual")).HasState("Propio"));
+        Assert.True(otro.HasState(Nombres.Estado.Pista));
+
+        // A piece's animator costs no table of its own.
+        var antes = GC.GetAllocatedBytesForCurrentThread();
+        AnimacionesPieza.Agregar(new SceneObject("Visual"));
+        Assert.True(GC.GetAllocatedBytesForCurrentThread() - antes < 400);
+    }
 }

@@ -36,18 +36,17 @@ public static class AnimacionesPieza
     public static Animator Configurar(Animator animator)
     {
         animator.DefaultState = Idle;
-        return animator
-            .AddState(Idle, idle)
-            .AddState(Aplastado, aplastado)
-            .AddState(Pista, pista)
-            .AddState(Giro, giro)
-            .AddState(Feliz, feliz)
-            .AddState(Seleccion, seleccion);
+        return animator.ShareStates(Estados);
     }
 
-    // A clip holds no state of its own, so every piece shares these.
+    // A clip holds no state of its own, so every piece shares these, and the one table of them.
     private static readonly AnimClip idle = Clips.Idle(), aplastado = ClipAplastado(), pista = ClipPista(),
         giro = Clips.Turn(DuracionGiro, next: Idle), feliz = ClipFeliz(), seleccion = ClipSeleccion();
+
+    private static readonly Dictionary<string, AnimClip> Estados = new()
+    {
+        [Idle] = idle, [Aplastado] = aplastado, [Pista] = pista, [Giro] = giro, [Feliz] = feliz, [Seleccion] = seleccion,
+    };
 
     /// <summary>A damped spring from 1 (t = 0) towards 0, crossing it once.</summary>
     private static float Resorte(float t) => MathF.Cos(t * MathF.PI * 1.5f) * (1 - t) * (1 - t);

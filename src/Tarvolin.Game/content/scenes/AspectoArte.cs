@@ -166,5 +166,8 @@ public sealed class AspectoArte : IAspectoTablero
             Transform.LocalRotation = MathF.Atan2(hacia.Y, hacia.X) * 180f / MathF.PI;
             Transform.LocalScale = new Vector3(MathF.Max(hacia.Length(), 0.01f), 1.4f, 1);
         }
+
+        // It keeps nothing: its placement is put back by the runtime and taken anew on its first frame.
+        protected override bool Reuse() => true;
     }
 }

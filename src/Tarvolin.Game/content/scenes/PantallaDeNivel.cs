@@ -403,13 +403,14 @@ public static class PantallaDeNivel
             yield return FlotanteDe("TxtFlotante" + (k + 1), Anuncio_Objetos.ColoresDeGalleta[k], 42);
     }
 
+    // A floating number lives under a second and nothing holds it after, so its copies are reused.
     private static Template FlotanteDe(string nombre, Color color, float fuente) => new(nombre, () =>
     {
         var o = MaquetaUi.Rect(null, nombre, Centro, new Vector2(160, 56), Vector2.Zero);
         o.AddComponent(new Text { Value = "0", FontSize = fuente, Color = color, Outline = Contorno });
         o.AddComponent(new TextoFlotante { velocidad = 4f, duracion = 0.8f });
         return o;
-    });
+    }) { Reusable = true };
 
     /// <summary>Height of the combo counter's middle below the screen's top: the band between the display and the board.</summary>
     public const float YCombo = -282;
@@ -418,6 +419,7 @@ public static class PantallaDeNivel
     public static readonly Vector2 TamañoCombo = new(300, 64);
 
     /// <summary>The combo counter: "Combo ×n" in large letters on a candy pill, popping up and rising away.</summary>
+    // One shows at a time and nothing holds it after, so its copies are reused.
     public static Template PlantillaCombo() => new("TxtCombo", () =>
     {
         var o = MaquetaUi.Rect(null, "TxtCombo", Centro, TamañoCombo, Vector2.Zero);
@@ -429,7 +431,7 @@ public static class PantallaDeNivel
         var numero = MaquetaUi.Texto(o, "Numero", "2", 52, Centro, new Vector2(110, 60), new Vector2(100, 4), MaquetaUi.Dorado, TextAlign.Left);
         numero.Outline = Contorno;
         return o;
-    });
+    }) { Reusable = true };
 
     /// <summary>The win panel's fireworks for a score of twice the target: bursts in the cookie colours over the panel.</summary>
     public static Template PlantillaFuegos() => new("FuegosArtificiales", () =>
