@@ -96,7 +96,7 @@ public static class LeaderboardLoad
 
             await Verifications(http, secrets, attempts, settings.Verifiers);
             Console.WriteLine($"leaderboard: the service on {(Environment.ProcessorCount)} cores, the readers "
-                + (clientCpus is null ? "on any" : "on cores " + clientCpus) + $"; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}");
+                + (clientCpus is null ? "on any" : "on cores " + clientCpus) + $"; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}; " + Wakeups());
             await ReadersApart(app.Urls.First(), readers, seconds, 0, clientCpus);
             await ReadersApart(app.Urls.First(), readers, seconds, think, clientCpus);
 
@@ -158,6 +158,21 @@ public static class LeaderboardLoad
             return (int)(await http.SendAsync(send)).StatusCode;
         }));
 
+    // How late a thread that sleeps 1 ms wakes up here: what the machine's other work adds to every
+    // hop of a request (a list's answer takes four: the service's socket and thread, the reader's).
+    private static string Wakeups()
+    {
+        var late = new double[1000];
+        for (int i = 0; i < late.Length; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            Thread.Sleep(1);
+            late[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds - 1;
+        }
+        Array.Sort(late);
+        return $"a thread sleeping 1 ms wakes {late[500]:F2} ms late (p50), {late[990]:F2} ms (p99)";
+    }
+
     // The readers in a process of their own (pinned to CLIENT_CPUS when given); the service's CPU meanwhile.
     private static async Task ReadersApart(string url, int readers, int seconds, int thinkMs, string? cpus)
     {
@@ -205,7 +220,19 @@ public static class LeaderboardLoad
         var latencies = new ConcurrentBag<double[]>();
         var clock = Stopwatch.StartNew();
         const double warm = 1.0;
-        var counting = Task.Delay(TimeSpan.FromSeconds(warm)).ContinueWith(_ => Console.WriteLine("counting"));
+        var me = Process.GetCurrentProcess();
+        TimeSpan cpuAtStart = TimeSpan.Zero, cpuAtEnd = TimeSpan.Zero;
+        var counting = Task.Delay(TimeSpan.FromSeconds(warm)).ContinueWith(_ =>
+        {
+            me.Refresh();
+            cpuAtStart = me.TotalProcessorTime;
+            Console.WriteLine("counting");
+        });
+        var ending = Task.Delay(TimeSpan.FromSeconds(warm + seconds)).ContinueWith(_ =>
+        {
+            me.Refresh();
+            cpuAtEnd = me.TotalProcessorTime;
+        });
         await Task.WhenAll(Enumerable.Range(0, readers).Select(async k =>
         {
             var mine = new List<double>();
@@ -224,11 +251,13 @@ public static class LeaderboardLoad
             latencies.Add([.. mine]);
         }));
         await counting;
+        await ending;
         var all = latencies.SelectMany(x => x).Order().ToArray();
         Console.WriteLine("counted " + all.Length.ToString(ci));
         double P(double q) => all[Math.Min(all.Length - 1, (int)(q * all.Length))];
         Console.WriteLine($"leaderboard: top-10 lists with {readers} concurrent readers{(thinkMs > 0 ? $" pausing {thinkMs} ms" : " flat out")} for {seconds} s: {all.Length / (double)seconds:F0} queries/s, "
-            + $"p50 {P(0.50):F2} ms, p90 {P(0.90):F2} ms, p99 {P(0.99):F2} ms, max {all[^1]:F1} ms");
+            + $"p50 {P(0.50):F2} ms, p90 {P(0.90):F2} ms, p99 {P(0.99):F2} ms, max {all[^1]:F1} ms; "
+            + $"the readers {(cpuAtEnd - cpuAtStart).TotalSeconds / seconds:F1} cores busy");
         return 0;
     }
 
