@@ -89,10 +89,12 @@ public static class LeaderboardLoad
                     }
                     await copy.CompleteAsync();
                 }
-                await using var analyze = new NpgsqlCommand("ANALYZE best_scores", c);
+                // Vacuumed as autovacuum would have long since a table of a service in use: the visibility map
+                // and hint bits set, so the first reads write nothing.
+                await using var analyze = new NpgsqlCommand("VACUUM (ANALYZE) best_scores", c);
                 await analyze.ExecuteNonQueryAsync();
             }
-            Console.WriteLine($"leaderboard: {scores} scores stored in {clock.Elapsed.TotalSeconds:F1} s");
+            Console.WriteLine($"leaderboard: {scores} scores stored and vacuumed in {clock.Elapsed.TotalSeconds:F1} s");
 
             await Verifications(http, secrets, attempts, settings.Verifiers);
             Console.WriteLine($"leaderboard: the service on {(Environment.ProcessorCount)} cores, the readers "
@@ -160,17 +162,17 @@ public static class LeaderboardLoad
 
     // How late a thread that sleeps 1 ms wakes up here: what the machine's other work adds to every
     // hop of a request (a list's answer takes four: the service's socket and thread, the reader's).
-    private static string Wakeups()
+    private static string Wakeups(Func<bool>? until = null)
     {
-        var late = new double[1000];
-        for (int i = 0; i < late.Length; i++)
+        var late = new List<double>();
+        while (until is null ? late.Count < 1000 : !until())
         {
             var t = Stopwatch.GetTimestamp();
             Thread.Sleep(1);
-            late[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds - 1;
+            late.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds - 1);
         }
-        Array.Sort(late);
-        return $"a thread sleeping 1 ms wakes {late[500]:F2} ms late (p50), {late[990]:F2} ms (p99)";
+        late.Sort();
+        return late.Count == 0 ? "" : $"a thread sleeping 1 ms wakes {late[late.Count / 2]:F2} ms late (p50), {late[late.Count * 99 / 100]:F2} ms (p99)";
     }
 
     // The readers in a process of their own (pinned to CLIENT_CPUS when given); the service's CPU meanwhile.
@@ -187,17 +189,27 @@ public static class LeaderboardLoad
         using var p = Process.Start(start)!;
         var me = Process.GetCurrentProcess();
         TimeSpan cpuAtStart = TimeSpan.Zero;
+        bool done = false;
+        Task<string>? wakeups = null;
         string? line;
         while ((line = await p.StandardOutput.ReadLineAsync()) is not null)
         {
             // The reader says when its counted seconds begin and end.
-            if (line == "counting") { me.Refresh(); cpuAtStart = me.TotalProcessorTime; continue; }
+            if (line == "counting")
+            {
+                me.Refresh();
+                cpuAtStart = me.TotalProcessorTime;
+                wakeups = Task.Factory.StartNew(() => Wakeups(() => Volatile.Read(ref done)), TaskCreationOptions.LongRunning);
+                continue;
+            }
             if (line.StartsWith("counted ", StringComparison.Ordinal))
             {
                 me.Refresh();
                 var cpu = (me.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+                Volatile.Write(ref done, true);
                 long queries = long.Parse(line["counted ".Length..], ci);
-                Console.WriteLine($"leaderboard: the service meanwhile: {cpu / 1000 / seconds:F1} cores busy, {cpu * 1000 / Math.Max(1, queries):F0} µs of CPU per list");
+                Console.WriteLine($"leaderboard: the service meanwhile: {cpu / 1000 / seconds:F1} cores busy, {cpu * 1000 / Math.Max(1, queries):F0} µs of CPU per list; "
+                    + (wakeups is null ? "" : await wakeups));
                 continue;
             }
             Console.WriteLine(line);
