@@ -11,8 +11,8 @@ output=$(mktemp)
 trap 'rm -f "$output"' EXIT
 status=0
 # The solution is built in parallel, then its test assemblies run one after another: the
-# leaderboard service's tests replay attempts in worker processes, and under the load of every
-# assembly at once a verifier has been seen to play a won attempt differently (see docs/online.md).
+# leaderboard service's tests replay attempts in worker processes of their own, which the other
+# assemblies would otherwise crowd out on a busy machine.
 dotnet build Tarvolin.slnx -nologo -v q -clp:NoSummary 2>&1 | tee "$output" || status=${PIPESTATUS[0]}
 [ "$status" -eq 0 ] && { dotnet test Tarvolin.slnx --no-build -m:1 "$@" 2>&1 | tee "$output" || status=${PIPESTATUS[0]}; }
 # Each assembly ends with "Passed!  - Failed: N, Passed: N, Skipped: N, Total: N, ..." (or Failed!).

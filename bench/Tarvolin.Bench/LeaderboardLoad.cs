@@ -17,9 +17,13 @@ namespace Tarvolin.Bench;
 /// cluster of its own from scripts/postgres.sh): registers players over HTTP, stores a million best
 /// scores, verifies won attempts through the service's verifier pool, and lets many readers ask for
 /// top-10 lists at once. Bounded in count and time by its arguments:
-///   leaderboard [PLAYERS=10000] [SCORES=1000000] [READERS=500] [SECONDS=10] [ATTEMPTS=64] [THINK_MS=100]
+///   leaderboard [PLAYERS=10000] [SCORES=1000000] [READERS=500] [SECONDS=10] [ATTEMPTS=64] [THINK_MS=100] [CLIENT_CPUS]
 /// Readers run twice: as fast as they can (the most the service answers), then each pausing THINK_MS
-/// between lists, as players looking at a board do (the latency at that load).
+/// between lists, as players looking at a board do (the latency at that load). They are a process of
+/// their own (`leaderboard-readers URL READERS SECONDS THINK_MS`), as players' computers are: with
+/// CLIENT_CPUS (a taskset list, "10-14") it runs on those cores only, so that the readers do not take
+/// the service's; run the bench itself under taskset on the others. Every reader has its connection
+/// open and has read for a second before the SECONDS counted begin.
 /// </summary>
 public static class LeaderboardLoad
 {
@@ -27,6 +31,7 @@ public static class LeaderboardLoad
     {
         int Arg(int i, int fallback) => args.Length > i ? int.Parse(args[i], CultureInfo.InvariantCulture) : fallback;
         int players = Arg(1, 10_000), scores = Arg(2, 1_000_000), readers = Arg(3, 500), seconds = Arg(4, 10), attempts = Arg(5, 64), think = Arg(6, 100);
+        string? clientCpus = args.Length > 7 && args[7] != "-" ? args[7] : null;
         Tarvolin.Engine.Runtime.Configure(Juego.Ajustes);
 
         string? cluster = null;
@@ -84,14 +89,18 @@ public static class LeaderboardLoad
                     }
                     await copy.CompleteAsync();
                 }
-                await using var analyze = new NpgsqlCommand("ANALYZE best_scores", c);
+                // Vacuumed as autovacuum would have long since a table of a service in use: the visibility map
+                // and hint bits set, so the first reads write nothing.
+                await using var analyze = new NpgsqlCommand("VACUUM (ANALYZE) best_scores", c);
                 await analyze.ExecuteNonQueryAsync();
             }
-            Console.WriteLine($"leaderboard: {scores} scores stored in {clock.Elapsed.TotalSeconds:F1} s");
+            Console.WriteLine($"leaderboard: {scores} scores stored and vacuumed in {clock.Elapsed.TotalSeconds:F1} s");
 
             await Verifications(http, secrets, attempts, settings.Verifiers);
-            await Readers(http, readers, seconds, 0);
-            await Readers(http, readers, seconds, think);
+            Console.WriteLine($"leaderboard: the service on {(Environment.ProcessorCount)} cores, the readers "
+                + (clientCpus is null ? "on any" : "on cores " + clientCpus) + $"; load average {File.ReadAllText("/proc/loadavg").Split(' ')[0]}; " + Wakeups());
+            await ReadersApart(app.Urls.First(), readers, seconds, 0, clientCpus);
+            await ReadersApart(app.Urls.First(), readers, seconds, think, clientCpus);
 
             await app.StopAsync();
             await app.Services.GetRequiredService<VerifierPool>().DisposeAsync();
@@ -151,29 +160,117 @@ public static class LeaderboardLoad
             return (int)(await http.SendAsync(send)).StatusCode;
         }));
 
-    private static async Task Readers(HttpClient http, int readers, int seconds, int thinkMs)
+    // How late a thread that sleeps 1 ms wakes up here: what the machine's other work adds to every
+    // hop of a request (a list's answer takes four: the service's socket and thread, the reader's).
+    private static string Wakeups(Func<bool>? until = null)
     {
+        var late = new List<double>();
+        while (until is null ? late.Count < 1000 : !until())
+        {
+            var t = Stopwatch.GetTimestamp();
+            Thread.Sleep(1);
+            late.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds - 1);
+        }
+        late.Sort();
+        return late.Count == 0 ? "" : $"a thread sleeping 1 ms wakes {late[late.Count / 2]:F2} ms late (p50), {late[late.Count * 99 / 100]:F2} ms (p99)";
+    }
+
+    // The readers in a process of their own (pinned to CLIENT_CPUS when given); the service's CPU meanwhile.
+    private static async Task ReadersApart(string url, int readers, int seconds, int thinkMs, string? cpus)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        string self = Environment.ProcessPath!;
+        var start = new ProcessStartInfo(cpus is null ? self : "taskset") { RedirectStandardOutput = true, UseShellExecute = false };
+        if (cpus is not null) { start.ArgumentList.Add("-c"); start.ArgumentList.Add(cpus); start.ArgumentList.Add(self); }
+        // dotnet running the bench's assembly: the same again.
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(typeof(LeaderboardLoad).Assembly.Location);
+        foreach (var a in new[] { "leaderboard-readers", url, readers.ToString(ci), seconds.ToString(ci), thinkMs.ToString(ci) })
+            start.ArgumentList.Add(a);
+        using var p = Process.Start(start)!;
+        var me = Process.GetCurrentProcess();
+        TimeSpan cpuAtStart = TimeSpan.Zero;
+        bool done = false;
+        Task<string>? wakeups = null;
+        string? line;
+        while ((line = await p.StandardOutput.ReadLineAsync()) is not null)
+        {
+            // The reader says when its counted seconds begin and end.
+            if (line == "counting")
+            {
+                me.Refresh();
+                cpuAtStart = me.TotalProcessorTime;
+                wakeups = Task.Factory.StartNew(() => Wakeups(() => Volatile.Read(ref done)), TaskCreationOptions.LongRunning);
+                continue;
+            }
+            if (line.StartsWith("counted ", StringComparison.Ordinal))
+            {
+                me.Refresh();
+                var cpu = (me.TotalProcessorTime - cpuAtStart).TotalMilliseconds;
+                Volatile.Write(ref done, true);
+                long queries = long.Parse(line["counted ".Length..], ci);
+                Console.WriteLine($"leaderboard: the service meanwhile: {cpu / 1000 / seconds:F1} cores busy, {cpu * 1000 / Math.Max(1, queries):F0} µs of CPU per list; "
+                    + (wakeups is null ? "" : await wakeups));
+                continue;
+            }
+            Console.WriteLine(line);
+        }
+        await p.WaitForExitAsync();
+        if (p.ExitCode != 0) throw new InvalidOperationException("the readers' process failed");
+    }
+
+    /// <summary>
+    /// `leaderboard-readers URL READERS SECONDS THINK_MS`: READERS readers asking for top-10 lists of
+    /// random levels over kept-alive connections; a second of warming up, then SECONDS counted.
+    /// </summary>
+    public static async Task<int> Readers(string[] args)
+    {
+        var ci = CultureInfo.InvariantCulture;
+        var url = args[1];
+        int readers = int.Parse(args[2], ci), seconds = int.Parse(args[3], ci), thinkMs = int.Parse(args[4], ci);
+        var handler = new SocketsHttpHandler { MaxConnectionsPerServer = readers, PooledConnectionLifetime = TimeSpan.FromMinutes(10) };
+        using var http = new HttpClient(handler) { BaseAddress = new Uri(url), Timeout = TimeSpan.FromMinutes(1) };
         var latencies = new ConcurrentBag<double[]>();
-        var until = Stopwatch.StartNew();
+        var clock = Stopwatch.StartNew();
+        const double warm = 1.0;
+        var me = Process.GetCurrentProcess();
+        TimeSpan cpuAtStart = TimeSpan.Zero, cpuAtEnd = TimeSpan.Zero;
+        var counting = Task.Delay(TimeSpan.FromSeconds(warm)).ContinueWith(_ =>
+        {
+            me.Refresh();
+            cpuAtStart = me.TotalProcessorTime;
+            Console.WriteLine("counting");
+        });
+        var ending = Task.Delay(TimeSpan.FromSeconds(warm + seconds)).ContinueWith(_ =>
+        {
+            me.Refresh();
+            cpuAtEnd = me.TotalProcessorTime;
+        });
         await Task.WhenAll(Enumerable.Range(0, readers).Select(async k =>
         {
             var mine = new List<double>();
             var random = new Random(k);
-            while (until.Elapsed.TotalSeconds < seconds)
+            var uris = Enumerable.Range(1, 100).Select(n => new Uri($"/v1/levels/{n}/scores?limit=10", UriKind.Relative)).ToArray();
+            while (clock.Elapsed.TotalSeconds < warm + seconds)
             {
                 var t = Stopwatch.GetTimestamp();
-                using var r = await http.GetAsync($"/v1/levels/{1 + random.Next(100)}/scores?limit=10");
+                bool counted = clock.Elapsed.TotalSeconds >= warm;
+                using var r = await http.GetAsync(uris[random.Next(100)]);
                 await r.Content.ReadAsByteArrayAsync();
                 if (!r.IsSuccessStatusCode) throw new InvalidOperationException("top-10 answered " + (int)r.StatusCode);
-                mine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                if (counted) mine.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
                 if (thinkMs > 0) await Task.Delay(thinkMs);
             }
             latencies.Add([.. mine]);
         }));
+        await counting;
+        await ending;
         var all = latencies.SelectMany(x => x).Order().ToArray();
+        Console.WriteLine("counted " + all.Length.ToString(ci));
         double P(double q) => all[Math.Min(all.Length - 1, (int)(q * all.Length))];
-        Console.WriteLine($"leaderboard: top-10 lists with {readers} concurrent readers{(thinkMs > 0 ? $" pausing {thinkMs} ms" : " flat out")} for {seconds} s: {all.Length / until.Elapsed.TotalSeconds:F0} queries/s, "
-            + $"p50 {P(0.50):F2} ms, p99 {P(0.99):F2} ms, max {all[^1]:F1} ms");
+        Console.WriteLine($"leaderboard: top-10 lists with {readers} concurrent readers{(thinkMs > 0 ? $" pausing {thinkMs} ms" : " flat out")} for {seconds} s: {all.Length / (double)seconds:F0} queries/s, "
+            + $"p50 {P(0.50):F2} ms, p90 {P(0.90):F2} ms, p99 {P(0.99):F2} ms, max {all[^1]:F1} ms; "
+            + $"the readers {(cpuAtEnd - cpuAtStart).TotalSeconds / seconds:F1} cores busy");
+        return 0;
     }
 
     private static string NewDatabase(string admin)

@@ -95,7 +95,7 @@ public sealed class Attempts(Store store, TopLists top, VerifierPool pool, Serve
     /// </summary>
     public static byte[] InputHash(Repeticion r)
     {
-        var play = new Repeticion { nivel = r.nivel, semilla = r.semilla, version = "", frames = 1 };
+        var play = new Repeticion { nivel = r.nivel, semilla = r.semilla, version = "", frames = 1, sorteosEnPasos = r.sorteosEnPasos };
         play.eventos.AddRange(r.eventos);
         play.sorteosDeFuera.AddRange(r.sorteosDeFuera);
         return SHA256.HashData(play.Escribir());

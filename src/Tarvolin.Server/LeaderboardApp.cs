@@ -108,6 +108,11 @@ public static class LeaderboardApp
     private static void Map(WebApplication app)
     {
         var v1 = app.MapGroup("/v1").WithTags("leaderboard");
+        // A top list's answer is kept as bytes (TopLists), written as the JSON answers of the others are.
+        var json = app.Services.GetRequiredService<Microsoft.Extensions.Options.IOptions<Microsoft.AspNetCore.Http.Json.JsonOptions>>().Value.SerializerOptions;
+        IResult Top(byte[] body) => Results.Bytes(body, "application/json; charset=utf-8");
+        Func<int, string, IReadOnlyList<ScoreRow>, byte[]> render =
+            (level, board, rows) => System.Text.Json.JsonSerializer.SerializeToUtf8Bytes(List(level, board, rows), json);
 
         app.MapGet("/healthz", async (Store store) =>
             await store.HealthyAsync() ? Results.Ok(new { status = "ok" }) : Results.Json(new { status = "database unreachable" }, statusCode: 503))
@@ -152,7 +157,7 @@ public static class LeaderboardApp
         {
             if (!Exists(level)) return Error(404, $"there is no level {level}");
             if (Boards.OfPeriod(period, clock.GetUtcNow().UtcDateTime) is not { } board) return Error(400, "period is all or week");
-            return Results.Ok(List(level, board, await top.TopAsync(board, level, Rows(limit))));
+            return Top(await top.TopAsync(board, level, Rows(limit), render));
         }).WithSummary("The best scores on a level, all time or this week (Monday 00:00 UTC); limit 1-100, default 10")
             .Produces<ScoreList>().Produces<ErrorBody>(400).Produces<ErrorBody>(404);
 
@@ -176,7 +181,7 @@ public static class LeaderboardApp
         {
             if (Day(date) is not { } day) return Error(400, "the date is YYYY-MM-DD");
             var level = DesafioDiario.Del(day).nivel;
-            return Results.Ok(List(level, Boards.Daily(day), await top.TopAsync(Boards.Daily(day), level, Rows(limit))));
+            return Top(await top.TopAsync(Boards.Daily(day), level, Rows(limit), render));
         }).WithSummary("The best scores of a day's challenge").Produces<ScoreList>().Produces<ErrorBody>(400);
 
         v1.MapGet("/daily/{date}/scores/around/{playerId:long}", async (string date, long playerId, Store store) =>

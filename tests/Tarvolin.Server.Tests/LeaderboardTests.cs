@@ -65,6 +65,32 @@ public sealed class LeaderboardTests(Postgres pg)
     }
 
     [ServerFact]
+    public async Task A_kept_top_list_shows_an_accepted_score_at_once_and_another_instances_within_two_seconds()
+    {
+        await using var server = await TestServer.Start(pg);
+        var (ana, anaSecret) = await server.Register("Ana");
+        var (bea, _) = await server.Register("Bea");
+        using var reader = server.Client();
+        async Task<long[]> Listed() => (await Json(await reader.GetAsync("/v1/levels/1/scores?period=all")))
+            .GetProperty("rows").EnumerateArray().Select(x => x.GetProperty("playerId").GetInt64()).ToArray();
+        Assert.Empty(await Listed());
+
+        // Accepted here: the kept list is dropped, even the moment after it was read.
+        using var anaClient = server.Client(anaSecret);
+        var (replay, _) = await Attempt.WonWithTicket(anaClient, 1);
+        Assert.Equal(HttpStatusCode.Created, (await Attempt.Send(anaClient, "/v1/levels/1/attempts", replay.Escribir())).StatusCode);
+        Assert.Equal([ana], await Listed());
+
+        // Stored by another instance: this one answers as it kept it until its second is up, as it stood
+        // a moment ago while it reads it afresh, and never from more than two seconds ago.
+        await using (var db = new NpgsqlConnection(server.Database))
+            await db.ExecuteAsync("INSERT INTO best_scores (board, level, player_id, score, stars, achieved) VALUES ('all', 1, @bea, 999999, 3, now())", new { bea });
+        Assert.Equal([ana], await Listed());
+        server.Clock.Utc += TimeSpan.FromSeconds(2.5);
+        Assert.Equal([bea, ana], await Listed());
+    }
+
+    [ServerFact]
     public async Task Tampered_copied_or_repeated_attempts_are_refused_with_a_reason()
     {
         await using var server = await TestServer.Start(pg, s => s.AttemptsPerMinute = 1000);

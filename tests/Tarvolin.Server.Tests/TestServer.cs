@@ -81,10 +81,9 @@ public static class Attempt
     }
 
     /// <summary>
-    /// The bot's play of a level from a seed, recorded. A play whose replay does not play back to its
-    /// own summary in a verifier process of its own counts as not won, so that the tests exercise the
-    /// service and not a known fault of the game's recording (an attempt recorded in a process that
-    /// has played before can, rarely, replay to another result; see docs/online.md).
+    /// The bot's play of a level from a seed, recorded. A won play must play back to its own summary in
+    /// a verifier process of the tests' own before the service sees it: a recording the game itself
+    /// does not replay alike is a fault of the game, not a refusal of the service.
     /// </summary>
     public static (Repeticion replay, ResultadoDePartida play) Play(int level, int seed)
     {
@@ -94,16 +93,9 @@ public static class Attempt
         if (Environment.GetEnvironmentVariable("TARVOLIN_KEEP_REPLAYS") is { Length: > 0 } keep)
             File.WriteAllBytes(Path.Combine(keep, $"l{level}-s{seed}.replay"), r.Escribir());
         var replay = Repeticion.Leer(r.Escribir(), out _)!;
-        if (play.ganada && PlaysBackTo(r.Escribir()) != replay.resumen)
-        {
-            Mismatches++;
-            play = play with { ganada = false };
-        }
+        if (play.ganada) Assert.Equal(replay.resumen, PlaysBackTo(r.Escribir()));
         return (replay, play);
     }
-
-    /// <summary>Recorded wins that played back otherwise in a verifier of their own (and were not used).</summary>
-    public static int Mismatches { get; private set; }
 
     private static System.Diagnostics.Process? checker;
 

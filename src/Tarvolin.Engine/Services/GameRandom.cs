@@ -17,11 +17,36 @@ public static class GameRandom
     /// <summary>Draws made since the last <see cref="Reset"/>.</summary>
     public static long Draws { get; private set; }
 
+    /// <summary>
+    /// How far the source has moved since the last <see cref="Reset"/>: the generator's outputs taken
+    /// (a draw takes one or, when it is rejected as biased, more; with a replacement generator, one a
+    /// draw). Moving another source of the same seed as far with <see cref="Skip"/> puts it in the same
+    /// place, whatever draws moved this one.
+    /// </summary>
+    public static long Steps => replacement is null ? source.Steps : replacementSteps;
+
+    private static long replacementSteps;
+
+    /// <summary>Moves the source on by <paramref name="steps"/> outputs, as draws taking that many would.</summary>
+    public static void Skip(long steps)
+    {
+        for (; steps > 0; steps--)
+        {
+            if (replacement is null) source.NextUInt64();
+            else
+            {
+                replacement(0, 1);
+                replacementSteps++;
+            }
+        }
+    }
+
     public static void Reset(int seed)
     {
         Seed = seed;
         source = new Xoshiro256(seed);
         replacement = null;
+        replacementSteps = 0;
         Draws = 0;
     }
 
@@ -33,6 +58,7 @@ public static class GameRandom
     {
         Seed = seed;
         replacement = generator;
+        replacementSteps = 0;
         Draws = 0;
     }
 
@@ -62,5 +88,10 @@ public static class GameRandom
     /// <summary>A float in [a, b], both ends included.</summary>
     public static float Range(float a, float b) => a + (b - a) * Value();
 
-    private static int Next(int min, int maxExclusive) => replacement is null ? source.Next(min, maxExclusive) : replacement(min, maxExclusive);
+    private static int Next(int min, int maxExclusive)
+    {
+        if (replacement is null) return source.Next(min, maxExclusive);
+        replacementSteps++;
+        return replacement(min, maxExclusive);
+    }
 }

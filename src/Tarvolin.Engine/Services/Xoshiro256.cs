@@ -10,6 +10,12 @@ public sealed class Xoshiro256
 {
     private ulong s0, s1, s2, s3;
 
+    /// <summary>
+    /// 64-bit outputs taken so far. A draw in a range takes one, and now and then more (a rejected
+    /// draw is drawn again), so two draws in different ranges do not always move the generator alike.
+    /// </summary>
+    public long Steps { get; private set; }
+
     /// <summary>A generator whose draws are fixed by <paramref name="seed"/> (negative seeds sign-extended).</summary>
     public Xoshiro256(long seed)
     {
@@ -42,6 +48,7 @@ public sealed class Xoshiro256
     /// <summary>The next 64 bits.</summary>
     public ulong NextUInt64()
     {
+        Steps++;
         unchecked
         {
             ulong result = ulong.RotateLeft(s1 * 5, 7) * 9;

@@ -93,10 +93,10 @@ public static class PartidaDeComprobacion
         int alCumplir = 0;
         for (int i = 0; i < MaxFrames && !bot.Terminado; i++)
         {
-            long antes = GameRandom.Draws;
+            long antes = GameRandom.Steps;
             bot.Decidir();
-            // The bot's random moves draw from the game's source; a replay of the play draws as much.
-            if (grabar) Grabadora.SorteosDeFuera((int)(GameRandom.Draws - antes));
+            // The bot's random moves draw from the game's source; a replay of the play moves it as far.
+            if (grabar) Grabadora.SorteosDeFuera((int)(GameRandom.Steps - antes));
             if (bot.Presionado) host.PointerDown(bot.Puntero);
             else host.PointerUp(bot.Puntero);
             host.Step();

@@ -103,8 +103,10 @@ public static class Grabadora
     }
 
     /// <summary>
-    /// A player outside the game (the level checker's bot) drew <paramref name="sorteos"/> times from the
-    /// game's random source since the last frame: the replay makes the same draws before the next one.
+    /// A player outside the game (the level checker's bot) moved the game's random source on by
+    /// <paramref name="sorteos"/> steps (<see cref="GameRandom.Steps"/>, not draws: a draw in one range
+    /// can take more steps than one in another) since the last frame: the replay moves it as far
+    /// before the next one.
     /// </summary>
     public static void SorteosDeFuera(int sorteos)
     {

@@ -55,11 +55,19 @@ public sealed class Repeticion
     public string resumen = "";
 
     /// <summary>
-    /// Draws a player outside the game made from the game's random source before a frame (the level
-    /// checker's bot takes some moves at random): a replay makes the same draws there, so the game's
-    /// own draws go on as they went.
+    /// How far a player outside the game moved the game's random source before a frame (the level
+    /// checker's bot takes some moves at random): a replay moves it as far there, so the game's own
+    /// draws go on as they went. Counted in the source's steps (<see cref="GameRandom.Steps"/>);
+    /// see <see cref="sorteosEnPasos"/>.
     /// </summary>
     public readonly List<(int frame, int sorteos)> sorteosDeFuera = new();
+
+    /// <summary>
+    /// True when <see cref="sorteosDeFuera"/> counts steps of the source (a "steps" line). Replays
+    /// written before counted draws (a "draws" line), played back as that many float draws, as then:
+    /// a draw in another range can take another number of steps, so such a replay can come apart.
+    /// </summary>
+    public bool sorteosEnPasos = true;
 
     /// <summary>The input from each listed frame (1 = the board scene's first) on, until the next entry.</summary>
     public readonly List<(int frame, InputFrame entrada)> eventos = new();
@@ -74,7 +82,7 @@ public sealed class Repeticion
             nivel = nivel, huella = huella, version = version, semilla = semilla, velocidad = velocidad,
             retrasoPista = retrasoPista, destellosReducidos = destellosReducidos, español = español,
             itemID = (int[])itemID.Clone(), cantItem = (int[])cantItem.Clone(), monedas = monedas,
-            aperturaCompleta = aperturaCompleta, frames = hasta, resumen = resumenHasta,
+            aperturaCompleta = aperturaCompleta, frames = hasta, resumen = resumenHasta, sorteosEnPasos = sorteosEnPasos,
         };
         r.eventos.AddRange(eventos.Where(e => e.frame <= hasta));
         r.sorteosDeFuera.AddRange(sorteosDeFuera.Where(d => d.frame <= hasta));
@@ -98,7 +106,7 @@ public sealed class Repeticion
         if (!aperturaCompleta) sb.Append("opening short\n");
         if (!consejo) sb.Append("tip skipped\n");
         if (sorteosDeFuera.Count > 0)
-            sb.Append("draws ").Append(string.Join(',', sorteosDeFuera.Select(d => d.frame.ToString(ci) + ":" + d.sorteos.ToString(ci)))).Append('\n');
+            sb.Append(sorteosEnPasos ? "steps " : "draws ").Append(string.Join(',', sorteosDeFuera.Select(d => d.frame.ToString(ci) + ":" + d.sorteos.ToString(ci)))).Append('\n');
         sb.Append("frames ").Append(frames.ToString(ci)).Append('\n');
         sb.Append("summary ").Append(resumen.Replace('\n', ' ')).Append('\n');
         sb.Append("input\n");
@@ -146,14 +154,14 @@ public sealed class Repeticion
             numero = 1;
             long sorteos = 0;
             bool entrada = false;
-            // The draws line is the one line longer than the others: one entry per frame that drew.
+            // The draws (or steps) line is the one line longer than the others: one entry per frame that drew.
             while ((linea = lineas.Siguiente(LineaDeSorteosMaxima)) is not null)
             {
                 numero++;
                 if (linea == "input") { entrada = true; break; }
                 int esp = linea.IndexOf(' ');
                 string clave = esp < 0 ? linea : linea[..esp], valor = esp < 0 ? "" : linea[(esp + 1)..];
-                if (clave != "draws" && linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
+                if (clave is not ("draws" or "steps") && linea.Length > LineaMaxima) throw Fuera("is longer than " + LineaMaxima + " characters");
                 switch (clave)
                 {
                     case "level": r.nivel = int.Parse(valor, ci); break;
@@ -172,7 +180,9 @@ public sealed class Repeticion
                     case "opening": r.aperturaCompleta = valor != "short"; break;
                     case "tip": r.consejo = valor != "skipped"; break;
                     case "coins": r.monedas = Math.Max(0, int.Parse(valor, ci)); break;
-                    case "draws":
+                    case "draws" or "steps":
+                        if (r.sorteosDeFuera.Count > 0) throw new FormatException("a second line of draws");
+                        r.sorteosEnPasos = clave == "steps";
                         int previo = 0;
                         foreach (var par in valor.Split(','))
                         {

@@ -126,9 +126,13 @@ public static class Reproductor
             Terminar(Grabadora.Resumen(Scene.FindFirst<Tablero>(includeInactive: true), r.frames));
             return;
         }
-        // The draws the recorded player made from the game's random source before this frame.
+        // The recorded player moved the game's random source this far before this frame.
         while (indiceSorteos < r.sorteosDeFuera.Count && r.sorteosDeFuera[indiceSorteos].frame <= frame)
-            for (int i = r.sorteosDeFuera[indiceSorteos++].sorteos; i > 0; i--) GameRandom.Value();
+        {
+            int sorteos = r.sorteosDeFuera[indiceSorteos++].sorteos;
+            if (r.sorteosEnPasos) GameRandom.Skip(sorteos);
+            else for (int i = sorteos; i > 0; i--) GameRandom.Value();
+        }
         while (indice < r.eventos.Count && r.eventos[indice].frame <= frame) entrada = r.eventos[indice++].entrada;
         Input.Apply(entrada, anteriorPresionado);
         anteriorPresionado = entrada.Held;

@@ -272,6 +272,8 @@ public sealed class RepeticionTests : IDisposable
         { "draws many", "draws more than 1000000 times in all" },
         { "draws 5184002:1", "past the longest attempt" },
         { "draws 700:1", "it draws past its last frame" },
+        { "steps 1:2147483647", "draws 2147483647 times in one frame" },
+        { "steps 700:1", "it draws past its last frame" },
         { "hint 2147483647", "its hint delay 2147483647 is not one of the game's" },
         { "speed 1E+30", "its animation speed" },
         { "speed NaN", "its animation speed" },
@@ -302,7 +304,8 @@ public sealed class RepeticionTests : IDisposable
         string Con(string linea)
         {
             var clave = linea.Split(' ')[0];
-            int i = lineas.FindIndex(l => l.StartsWith(clave + " "));
+            // A draws line is the older form of the steps line: it stands in its place.
+            int i = lineas.FindIndex(l => l.StartsWith(clave + " ") || (clave == "draws" && l.StartsWith("steps ")));
             var copia = lineas.ToList();
             if (i >= 0) copia[i] = linea;
             else copia.Insert(2, linea);
