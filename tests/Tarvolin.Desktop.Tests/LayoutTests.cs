@@ -112,6 +112,45 @@ public class TextLayoutTests
     }
 }
 
+public class LabelSizeTests
+{
+    // About the game font's average advance, bold: a little over half the size.
+    private static float Measure(string s, float size) => s.Length * size * 0.6f;
+
+    /// <summary>The smallest size a label a player reads at a glance is drawn at, in design pixels.</summary>
+    private const float Legible = 24f;
+
+    // The leaderboard's tabs were squeezed four in a row, their labels shrunk to about 18 px.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_leaderboards_tab_labels_are_drawn_at_a_size_read_at_a_glance(bool español)
+    {
+        Tarvolin.Game.Valores.idiomaEspañol = español;
+        try
+        {
+            var host = new HeadlessHost();
+            host.Step();
+            Tarvolin.Game.Pestañas_Marcador.Abrir(7, null, Tarvolin.Game.FuenteMarcador.Todos);
+            host.Step();
+            var tabs = Scene.FindAll<Button>().Where(b => b.SceneObject.Name.StartsWith("Pestaña_", StringComparison.Ordinal)).ToList();
+            Assert.Equal(4, tabs.Count);
+            foreach (var tab in tabs)
+            {
+                var label = tab.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
+                var layout = new TextLayout();
+                layout.Build(label, label.GetComponent<UiRect>()!.ScreenRect, Measure);
+                Assert.True(layout.Size >= Legible, $"'{label.Value}' is drawn at {layout.Size:F1} px");
+            }
+        }
+        finally
+        {
+            Tarvolin.Game.Panel_Marcador.Abierto?.Cerrar();
+            Tarvolin.Game.Valores.idiomaEspañol = false;
+        }
+    }
+}
+
 public class FontAndSoundTests
 {
     private const string Good = "/fonts/DejaVuSans-Bold.ttf";
