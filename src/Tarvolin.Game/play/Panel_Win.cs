@@ -25,6 +25,8 @@ public sealed class Panel_Win : Component
     public SceneObject? panel_RecompensaVideo;
     public SceneObject? panel_botonVideo;
     public SceneObject? panel_recompensaCompartir;
+    /// <summary>Shown where the video button was once its reward is collected.</summary>
+    public SceneObject? panel_duplicadas;
     public Text? txt_recompensaCompartir;
     public int valor_recompensaCompartir = 100;
     public Template? fx_fireWorks;
@@ -215,6 +217,7 @@ public sealed class Panel_Win : Component
     {
         if (AdsManager.instance is { } ads && Exists(ads)) ads.videoRecompensado = false;
         panel_botonVideo?.SetActive(false);
+        panel_duplicadas?.SetActive(true);
         bonificiacionBase = Numeros.Sumar(bonificiacionBase, bonificiacionBase);
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
         ActualizarTotal();

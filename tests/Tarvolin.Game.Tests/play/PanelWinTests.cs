@@ -179,6 +179,8 @@ public sealed class PanelWinTests : IDisposable
 
         Assert.False(ads.videoRecompensado);
         Assert.False(Visible(panel.panel_botonVideo));
+        // In its place, the doubling said.
+        Assert.True(Visible(panel.panel_duplicadas));
         Assert.False(Visible(panel.Panel_recompensa));
         if (!compartirPrimero) Compartir(panel);
 

@@ -57,6 +57,11 @@ public static class PanelesDelTablero
             centro, new Vector2(440, 96), new Vector2(0, -190), ColorBoton.verde, panel.Boton_Video);
         video.SceneObject.SetActive(false);
         panel.panel_botonVideo = video.SceneObject;
+        // In the video button's place once its reward is collected, so the doubling is seen (and no hole is left).
+        var duplicadas = MaquetaUi.Panel(tarjeta, "Monedas_Duplicadas", centro, new Vector2(380, 70), new Vector2(0, -190), MaquetaUi.Menta.WithAlpha(0.3f), 35);
+        MaquetaUi.Texto(duplicadas, "Txt", ("¡Monedas x2!", "Coins doubled!"), 36, centro, new Vector2(360, 60), Vector2.Zero, MaquetaUi.Chocolate);
+        duplicadas.SetActive(false);
+        panel.panel_duplicadas = duplicadas;
 
         // The exit on a row of its own, wide; share and ranking side by side above it.
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Continuar", "Continue"),
