@@ -76,6 +76,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         Scenes.LoadNow(run.Escena);
 
         // ---- loop ----
+        var code = 0;
         var work = Stopwatch.StartNew();
         double workTotal = 0, workMax = 0;
         long frames = 0;
@@ -128,6 +129,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
             }
             var ms = work.Elapsed.TotalMilliseconds;
             bench?.WorkDone(renderer.Stats);
+            // The window's own picture of the last frame, read before it is shown.
+            if (options.WindowScreenshot is { } ventana && frameLimit is { } ultimo && frames + 1 >= ultimo && !SaveWindowScreenshot(ventana)) code = 1;
             Raylib.EndDrawing();
             bench?.EndFrame();
 
@@ -154,7 +157,6 @@ public sealed class DesktopWindow(Options options, Arranque run)
             Console.Out.WriteLine(bench.Report());
             Console.Out.Flush();
         }
-        var code = 0;
         if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
         // Closing the window asks nothing: the attempt is written and the window's place kept.
         Juego.AlCerrar();
@@ -188,6 +190,11 @@ public sealed class DesktopWindow(Options options, Arranque run)
             quieto = ahora == antes ? quieto + 1 : 0;
             antes = ahora;
         }
+        // Raylib takes the size asked for at once, but the drawing buffer keeps the window's opening
+        // size until a frame has been shown: one empty frame, so the game's first is drawn whole.
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        Raylib.EndDrawing();
     }
 
     /// <summary>The one message of a machine where no window opens: what is missing, in a player's words.</summary>
@@ -234,6 +241,34 @@ public sealed class DesktopWindow(Options options, Arranque run)
             return false;
         }
         Console.Error.WriteLine($"tarvolin: cannot save the screenshot {path}");
+        return false;
+    }
+
+    private static bool SaveWindowScreenshot(string path)
+    {
+        // What is drawn so far waits in Raylib's batch until the frame ends: drawn out first.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var full = Path.GetFullPath(path);
+            Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+            if (Raylib.ExportImage(image, full))
+            {
+                Debug.Log($"Window screenshot: {full} ({image.Width} x {image.Height})");
+                return true;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"tarvolin: cannot save the window screenshot {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        Console.Error.WriteLine($"tarvolin: cannot save the window screenshot {path}");
         return false;
     }
 

@@ -25,6 +25,9 @@ public sealed record Options
     /// <summary>The house adverts never load (--no-ads).</summary>
     public bool NoAds { get; init; }
     public string? Screenshot { get; init; }
+
+    /// <summary>--window-screenshot: the window as the player sees the last frame of --frames, bars included.</summary>
+    public string? WindowScreenshot { get; init; }
     public WindowMode Mode { get; init; }
     public bool Help { get; init; }
     public bool Version { get; init; }
@@ -64,6 +67,8 @@ public static class OptionParser
             (o, _) => o with { Bench = true }),
         new("--bench-skip", "N", "with --bench: play the first N frames without counting them (default 1)", (o, v) => o with { BenchSkip = Int("--bench-skip", v, 0) }),
         new("--screenshot", "PATH", "save the last frame as a PNG before quitting", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
+        new("--window-screenshot", "PATH", "with --frames: save the window as it shows the last frame (bars included) as a PNG",
+            (o, v) => o with { WindowScreenshot = NonEmpty("--window-screenshot", v) }),
         new("--windowed", null, "start in a window", (o, _) => o with { Mode = WindowMode.Windowed }),
         new("--fullscreen", null, "start full screen (F11 or Alt+Enter toggles)", (o, _) => o with { Mode = WindowMode.Fullscreen }),
         new("--no-ads", null, "show no adverts (the video rewards are then not offered)", (o, _) => o with { NoAds = true }),

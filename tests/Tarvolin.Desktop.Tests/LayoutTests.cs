@@ -112,6 +112,66 @@ public class TextLayoutTests
     }
 }
 
+public class LabelSizeTests
+{
+    // About the game font's average advance, bold: a little over half the size.
+    private static float Measure(string s, float size) => s.Length * size * 0.6f;
+
+    /// <summary>The smallest size a label a player reads at a glance is drawn at, in design pixels.</summary>
+    private const float Legible = 24f;
+
+    // Labels a player met shrunk to a size hard to read: the leaderboard's tabs, squeezed four in a
+    // row (about 18 px), and the settings' line under the online switch, squeezed onto one line (12 px).
+    [Theory]
+    [InlineData("leaderboard tabs", false)]
+    [InlineData("leaderboard tabs", true)]
+    [InlineData("settings server line", false)]
+    [InlineData("settings server line", true)]
+    public void Labels_are_drawn_at_a_size_read_at_a_glance(string labels, bool español)
+    {
+        Tarvolin.Game.Valores.idiomaEspañol = español;
+        try
+        {
+            var host = new HeadlessHost();
+            host.Step();
+            foreach (var label in Open(labels, host))
+            {
+                var layout = new TextLayout();
+                layout.Build(label, label.GetComponent<UiRect>()!.ScreenRect, Measure);
+                Assert.True(layout.Size >= Legible, $"'{label.Value}' is drawn at {layout.Size:F1} px");
+            }
+        }
+        finally
+        {
+            Tarvolin.Game.Panel_Marcador.Abierto?.Cerrar();
+            Tarvolin.Game.Valores.idiomaEspañol = false;
+        }
+    }
+
+    private static List<Text> Open(string labels, HeadlessHost host)
+    {
+        if (labels == "leaderboard tabs")
+        {
+            Tarvolin.Game.Pestañas_Marcador.Abrir(7, null, Tarvolin.Game.FuenteMarcador.Todos);
+            host.Step();
+            var tabs = Scene.FindAll<Button>().Where(b => b.SceneObject.Name.StartsWith("Pestaña_", StringComparison.Ordinal)).ToList();
+            Assert.Equal(4, tabs.Count);
+            return [.. tabs.Select(t => t.SceneObject.FindChild("Txt")!.GetComponent<Text>()!)];
+        }
+        // The longest line it says: that a server address is needed.
+        Tarvolin.Game.Ajustes.servidorMarcador = "";
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = Tarvolin.Game.PanelDeOpciones.Construir(canvas);
+        Scene.Add(canvas);
+        panel.Abrir();
+        host.Step();
+        var line = panel.txt_servidor!;
+        Assert.NotEmpty(line.Value);
+        return [line];
+    }
+}
+
 public class FontAndSoundTests
 {
     private const string Good = "/fonts/DejaVuSans-Bold.ttf";

@@ -43,6 +43,41 @@ public class WindowTests
         }
     }
 
+    // The first frame fills the window at the size it opened at: full screen it is the whole
+    // screen, windowed the size fitted to the monitor; the picture's four corners show the game,
+    // never the clear colour of a frame drawn at the size the window had a moment before.
+    [WindowFact]
+    public void The_first_frame_is_drawn_at_the_windows_real_size()
+    {
+        Assert.True(ProgramRunner.WhyNoWindow is null, $"The window test cannot run: {ProgramRunner.WhyNoWindow}");
+        foreach (var (modo, tamaño) in new[] { ("--fullscreen", (1280, 1024)), ("--windowed", Letterbox.InitialWindow(1280, 1024)) })
+        {
+            var dir = Directory.CreateTempSubdirectory("tarvolin-first-frame-");
+            try
+            {
+                var shot = Path.Combine(dir.FullName, "window.png");
+                var run = ProgramRunner.Run(
+                    ["--scene", "Demo", modo, "--frames", "1", "--window-screenshot", shot, "--data-dir", dir.FullName, "--seed", "1", "--no-ads"], window: true);
+                Assert.True(run.ExitCode == 0, $"{modo}: exit code {run.ExitCode}\n{run.Stderr}");
+                var png = Png.Read(shot);
+                if (ProgramRunner.OnPath("xvfb-run")) Assert.Equal((modo, tamaño), (modo, (png.Width, png.Height)));
+
+                var box = Letterbox.Fit(png.Width, png.Height);
+                int left = (int)MathF.Ceiling(box.OffsetX) + 2, right = (int)(box.OffsetX + box.Width) - 3;
+                int top = (int)MathF.Ceiling(box.OffsetY) + 2, bottom = (int)(box.OffsetY + box.Height) - 3;
+                foreach (var (x, y) in new[] { (left, top), (right, top), (left, bottom), (right, bottom) })
+                {
+                    var (r, g, b, _) = png[x, y];
+                    Assert.False(r < 8 && g < 8 && b < 8, $"{modo}: the corner ({x}, {y}) of a {png.Width} x {png.Height} window shows the clear colour");
+                }
+            }
+            finally
+            {
+                dir.Delete(recursive: true);
+            }
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_so_and_does_not_crash()
     {

@@ -21,6 +21,7 @@ public sealed class EstadoDePrueba : IDisposable
         Ajustes.Restablecer();
         // Every test is a fresh run of the game: no level's tip seen yet.
         Consejos.Reiniciar();
+        ConteoDeMonedas.PorLlegar = 0;
         ModoDesarrollo.Activo = false;
         Debug.Reset();
         Clock.Set(new DateTime(2025, 3, 14, 9, 26, 53));

@@ -162,6 +162,13 @@ public static class Juego
             // Without --level the bot goes from the splash through the screens, as a player would.
             if (!opciones.ContainsKey(Nivel)) bot.Recorrido = new Bot_Recorrido();
         }
+        if (escena is not null && !opciones.ContainsKey(Nivel))
+        {
+            // A scene named on the command line finds the player's progress (language, volumes) as
+            // the road to it would have left it: the tutorial and the board read none themselves.
+            new LoadSave().Load();
+            Interruptor_Volumen.AplicarGuardados();
+        }
         escena ??= Escenas.Primera;
         if (!Scenes.Exists(escena))
         {

@@ -29,6 +29,8 @@ public static class Nombres
         public const string GalletaFortuna = "GalletaFortuna";
         public const string Whoopie = "Whoopie";
         public const string Objetivo = "Objetivo";
+        /// <summary>A coin landing in a coin counter.</summary>
+        public const string Moneda = "Moneda";
 
         /// <summary>The three crunches of a cleared line, "Crunch1" to "Crunch3".</summary>
         public static readonly IReadOnlyList<string> Crunch = Numerados("Crunch", 1, 3);

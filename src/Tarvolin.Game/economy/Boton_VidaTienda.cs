@@ -37,6 +37,21 @@ public sealed class Boton_VidaTienda : Component
 
     public void Actualizar_Precio() => precio = precioBase * (ctrl?.vidaMax ?? Valores.vidaMax);
 
+    // The purchase shown as the boosters' is: coins leave the counter for Buy, the heart flies from
+    // the detail (or this entry) to the hearts' count.
+    private void Volar_Compra()
+    {
+        var lienzo = SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
+        if (lienzo is null || ctrl is null) return;
+        bool detalle = panel_item is { SceneObject.ActiveInHierarchy: true };
+        var comprar = detalle ? panel_item!.img_comprar?.GetComponent<UiRect>() : null;
+        var destino = comprar ?? GetComponent<UiRect>();
+        if (ctrl.txt_monedas?.GetComponent<UiRect>() is { } contador && destino is not null) Panel_Item.Volar_Monedas(lienzo, contador, destino);
+        var origen = (detalle ? panel_item!.img : img)?.GetComponent<UiRect>() ?? GetComponent<UiRect>();
+        if (spr is not null && origen is not null && ctrl.txt_vidaMax?.GetComponent<UiRect>() is { } vidas)
+            Vuelo.Lanzar(lienzo, spr, new System.Numerics.Vector2(96), origen.ScreenRect.Center, vidas, vidas.ScreenRect.Center, retraso: 0.15f).escalaFinal = 0.5f;
+    }
+
     public void Boton_AbrirPanel()
     {
         if (panel_item is null) return;
@@ -70,6 +85,7 @@ public sealed class Boton_VidaTienda : Component
         if (textoFlotante_vidas is not null && ctrl.txt_vidaMax is not null)
             Panel_Item.Flotante(textoFlotante_vidas, ctrl.txt_vidaMax.SceneObject, "+1", 1);
         ctrl.Actualizar_Vidas(ctrl.vidaActual, ctrl.vidaMax);
+        Volar_Compra();
         Actualizar_Precio();
         // The next heart costs more: the entry and an open detail panel show the new price, not the one just paid.
         var texto = precio.ToString(CultureInfo.InvariantCulture);

@@ -158,9 +158,7 @@ public sealed class Panel_Item : Component
         var lienzo = SceneObject.GetComponentInParent<Canvas>()?.SceneObject;
         if (lienzo is null) return;
         var boton = img_comprar?.GetComponent<UiRect>();
-        if (ctrl?.txt_monedas?.GetComponent<UiRect>() is { } contador && boton is not null)
-            for (int k = 0; k < MonedasQueVuelan; k++)
-                Vuelo.Lanzar(lienzo, Arte.Moneda(), new System.Numerics.Vector2(46), contador.ScreenRect.Center, boton, boton.ScreenRect.Center, retraso: k * 0.07f);
+        if (ctrl?.txt_monedas?.GetComponent<UiRect>() is { } contador && boton is not null) Volar_Monedas(lienzo, contador, boton);
         if (img?.Sprite is { } icono && img.GetComponent<UiRect>() is { } origen)
         {
             var destino = inventario is not null && ranura < inventario.SceneObject.Children.Count
@@ -168,6 +166,13 @@ public sealed class Panel_Item : Component
             if (destino is not null)
                 Vuelo.Lanzar(lienzo, icono, origen.Size, origen.ScreenRect.Center, destino, destino.ScreenRect.Center, retraso: 0.15f).escalaFinal = 0.45f;
         }
+    }
+
+    /// <summary>Coins spent: <see cref="MonedasQueVuelan"/> leave the counter one after another for where they were spent.</summary>
+    public static void Volar_Monedas(SceneObject lienzo, UiRect contador, UiRect destino)
+    {
+        for (int k = 0; k < MonedasQueVuelan; k++)
+            Vuelo.Lanzar(lienzo, Arte.Moneda(), new System.Numerics.Vector2(46), contador.ScreenRect.Center, destino, destino.ScreenRect.Center, retraso: k * 0.07f);
     }
 
     /// <summary>A floating text under <paramref name="padre"/>, reading <paramref name="texto"/> in the colour of the change's sign.</summary>

@@ -80,6 +80,8 @@ public sealed class Panel_RecompensaInicial : Component
     public void Boton_ObtenerRecompensa()
     {
         GalletaDeLaFortuna.Otorgar(r, newCant, items);
+        // The coins are shown flying into the world map's counter.
+        if (r <= 0) ConteoDeMonedas.PorLlegar += newCant;
         ctrl?.Boton_Play();
     }
 }

@@ -74,20 +74,33 @@ public sealed partial class Controlador
     public void Boton_WinSalir()
     {
         if (saliendo) return;
+        var (celebracion, mundo) = CelebracionDeEstaVictoria();
+        if (!Reproductor.Viendo) Guardar_Victoria();
+        if (Celebrar(celebracion, mundo, () => StartRoutine(Rutina_Salir()))) return;
+        StartRoutine(Rutina_Salir());
+    }
+
+    /// <summary>
+    /// What winning the level played now celebrates, asked before the win is stored: once stored
+    /// ("Watch again" first) it is not the first win any more.
+    /// </summary>
+    private (Panel_Celebracion.Tipo, int) CelebracionDeEstaVictoria()
+    {
+        if (victoriaGuardada) return (Panel_Celebracion.Tipo.Ninguna, 0);
         int n = Valores.nivelActual;
         // A level past the stored arrays keeps no stars: one below the highest unlocked was won before.
         int antes = n >= 1 && n <= Valores.NumeroDeNiveles ? Valores.estrellasPorNivel[n - 1] : n < Valores.nivelMaxAlcanzado ? 1 : 0;
-        // Stored once already ("Watch again" first): this is not the first win any more.
-        var (celebracion, mundo) = victoriaGuardada ? (Panel_Celebracion.Tipo.Ninguna, 0) : Panel_Celebracion.AlGanar(n, antes, Reproductor.Viendo);
-        if (!Reproductor.Viendo) Guardar_Victoria();
-        if (celebracion != Panel_Celebracion.Tipo.Ninguna && panel_celebracion is not null)
-        {
-            saliendo = true;
-            interfaz?.panel_win?.SetActive(false);
-            panel_celebracion.Mostrar(celebracion, mundo, () => StartRoutine(Rutina_Salir()));
-            return;
-        }
-        StartRoutine(Rutina_Salir());
+        return Panel_Celebracion.AlGanar(n, antes, Reproductor.Viendo);
+    }
+
+    // Opens the celebration in the win panel's place; false when there is none to show.
+    private bool Celebrar(Panel_Celebracion.Tipo celebracion, int mundo, Action seguir)
+    {
+        if (celebracion == Panel_Celebracion.Tipo.Ninguna || panel_celebracion is null) return false;
+        saliendo = true;
+        interfaz?.panel_win?.SetActive(false);
+        panel_celebracion.Mostrar(celebracion, mundo, seguir);
+        return true;
     }
 
     /// <summary>The world-complete celebration or the finale, shown on leaving a level that ends a world.</summary>
@@ -138,12 +151,21 @@ public sealed partial class Controlador
     /// </summary>
     public void Boton_VerDeNuevo()
     {
+        if (saliendo) return;
         // A lost attempt waiting on its continue offer ends as it was written.
         Grabadora.TerminarEspera(tablero);
+        var (celebracion, mundo) = (Panel_Celebracion.Tipo.Ninguna, 0);
         if (!Reproductor.Viendo)
         {
-            if (tablero is not null && Ganado(tablero) == true) Guardar_Victoria();
+            if (tablero is not null && Ganado(tablero) == true)
+            {
+                (celebracion, mundo) = CelebracionDeEstaVictoria();
+                Guardar_Victoria();
+            }
         }
+        // The first win of a world's last level is celebrated here, before the replay: the replay
+        // never celebrates, and a replay left early (or the game closed during it) would lose it.
+        if (Celebrar(celebracion, mundo, () => StartRoutine(Rutina_VerDeNuevo()))) return;
         StartRoutine(Rutina_VerDeNuevo());
     }
 

@@ -25,6 +25,8 @@ public sealed class Panel_Win : Component
     public SceneObject? panel_RecompensaVideo;
     public SceneObject? panel_botonVideo;
     public SceneObject? panel_recompensaCompartir;
+    /// <summary>Shown where the video button was once its reward is collected.</summary>
+    public SceneObject? panel_duplicadas;
     public Text? txt_recompensaCompartir;
     public int valor_recompensaCompartir = 100;
     public Template? fx_fireWorks;
@@ -94,11 +96,40 @@ public sealed class Panel_Win : Component
         if (AdsManager.instance is { } ads && Exists(ads) && ads.VideoListo) Mostrar(panel_botonVideo);
     }
 
-    /// <summary>Writes the coin total the player will hold after the exit pays this win.</summary>
+    /// <summary>The coins the player holds once the exit pays this win.</summary>
+    public int TotalMonedas => Numeros.Sumar(Valores.monedas, Numeros.Sumar(bonificiacionBase, bonificacionPorEstrellas));
+
+    /// <summary>The coin total's counter: it counts up as the reward's coins land in it.</summary>
+    public ConteoDeMonedas? ConteoTotal => txt_totalMonedas is null ? null : ConteoDeMonedas.De(txt_totalMonedas);
+
+    // The reward has flown into the total (once the score has counted): later rewards fly in as they come.
+    private bool premioVolado;
+
+    /// <summary>
+    /// Writes the coin total: what the player holds until the score has counted, then the reward's
+    /// coins fly from the reward line into it and it counts up to what the player will hold after the
+    /// exit pays this win; a reward added later (video, share) flies in the same way.
+    /// </summary>
     public void ActualizarTotal()
     {
-        if (txt_totalMonedas is not null)
-            txt_totalMonedas.Value = Numeros.Sumar(Valores.monedas, Numeros.Sumar(bonificiacionBase, bonificacionPorEstrellas)).ToString();
+        if (ConteoTotal is not { } conteo) return;
+        if (!premioVolado)
+        {
+            conteo.Poner(Valores.monedas);
+            return;
+        }
+        int antes = conteo.Objetivo, total = TotalMonedas;
+        if (total == antes) return;
+        var origen = txt_recompensa?.GetComponent<UiRect>() is { } r && txt_recompensa.SceneObject.ActiveInHierarchy
+            ? r.ScreenRect.Center : new System.Numerics.Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f);
+        ConteoDeMonedas.Recibir(txt_totalMonedas!, origen, antes, total);
+    }
+
+    private void Volar_Premio()
+    {
+        if (premioVolado) return;
+        premioVolado = true;
+        ActualizarTotal();
     }
 
     protected override void BeforeFirstFrame() => StartRoutine(Rutina());
@@ -107,6 +138,8 @@ public sealed class Panel_Win : Component
     {
         // A click while the score counts skips to its end (the press still reaches a button under it).
         if (!ConteoTerminado && Input.RawPointerDown) Saltar_Conteo();
+        // A click while the coins fly shows the total at once.
+        else if (Input.RawPointerDown && ConteoTotal is { Contando: true } conteo) conteo.Terminar();
         if (AdsManager.instance is not { videoRecompensado: true } ads || !Exists(ads)) return;
         if (panel_RecompensaVideo is null || panel_RecompensaVideo.ActiveSelf) return;
         Mostrar(Panel_recompensa);
@@ -127,6 +160,7 @@ public sealed class Panel_Win : Component
         if (ConteoTerminado) return;
         ConteoTerminado = true;
         if (txt_puntuacion is not null) txt_puntuacion.Value = (tablero?.puntuacionActual ?? 0).ToString();
+        Volar_Premio();
     }
 
     public System.Collections.IEnumerator Rutina()
@@ -162,6 +196,7 @@ public sealed class Panel_Win : Component
         if (ConteoTerminado) yield break;
         ConteoTerminado = true;
         if (txt_puntuacion is not null) txt_puntuacion.Value = S.ToString();
+        Volar_Premio();
     }
 
     /// <summary>Asks for a rewarded video.</summary>
@@ -182,6 +217,7 @@ public sealed class Panel_Win : Component
     {
         if (AdsManager.instance is { } ads && Exists(ads)) ads.videoRecompensado = false;
         panel_botonVideo?.SetActive(false);
+        panel_duplicadas?.SetActive(true);
         bonificiacionBase = Numeros.Sumar(bonificiacionBase, bonificiacionBase);
         if (txt_recompensa is not null) txt_recompensa.Value = bonificiacionBase.ToString();
         ActualizarTotal();

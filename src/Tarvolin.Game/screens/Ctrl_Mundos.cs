@@ -67,7 +67,18 @@ public sealed class Ctrl_Mundos : Component
         if (AdsManager.instance is { } ads && Exists(ads)) ads.Request_Banner();
         if (fader is not null) yield return fader.Fade(0f, fader.duracionFade);
         fader?.RayTarget(false);
+        Volar_MonedasGanadas();
         yield return null;
+    }
+
+    // Coins a fortune cookie of the start screen gave fly in from the middle of the screen.
+    private void Volar_MonedasGanadas()
+    {
+        int ganadas = ConteoDeMonedas.PorLlegar;
+        ConteoDeMonedas.PorLlegar = 0;
+        if (ganadas <= 0 || txt_monedas is null) return;
+        ConteoDeMonedas.Recibir(txt_monedas, new System.Numerics.Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f),
+            Math.Max(0, Valores.monedas - ganadas), Valores.monedas);
     }
 
     protected override void EveryFrame()

@@ -15,8 +15,12 @@ public enum FuenteMarcador { EsteEquipo, Todos }
 /// </summary>
 public sealed class Pestañas_Marcador : Component
 {
-    /// <summary>Room the tabs take below the title, and the rank line above the close button.</summary>
-    public const float AltoPestañas = 76, AltoPuesto = 50;
+    /// <summary>
+    /// Room the first row of tabs takes below the title, the second (the periods of everyone's board),
+    /// and the rank line above the close button: with ten rows and both rows of tabs the card still
+    /// fits the screen.
+    /// </summary>
+    public const float AltoPestañas = 66, AltoPeriodos = 56, AltoPuesto = 44;
 
     public int nivel;
     public DateOnly? dia;
@@ -83,13 +87,17 @@ public sealed class Pestañas_Marcador : Component
         var pestañas = panel.SceneObject.AddComponent(new Pestañas_Marcador { nivel = nivel, dia = dia, fuente = fuente, periodo = periodo });
         if (panel.SceneObject.FindChild("Velo/Tarjeta") is not { } tarjeta) return pestañas;
 
+        // Everyone's board of a level has its periods on a second row of tabs.
+        bool periodos = fuente == FuenteMarcador.Todos && dia is null;
+        float alto = periodos ? AltoPestañas + AltoPeriodos : AltoPestañas;
+
         // The card grows; what hangs from its top below the title moves down, the close button stays at the bottom.
         var rect = tarjeta.GetComponent<UiRect>()!;
-        rect.Size += new Vector2(0, AltoPestañas + AltoPuesto);
+        rect.Size += new Vector2(0, alto + AltoPuesto);
         if (tarjeta.GetComponent<Image>() is { } fondo) fondo.Sprite = Arte.Panel((int)rect.Size.X, (int)rect.Size.Y);
         foreach (var hijo in tarjeta.Children.ToList())
             if (hijo.GetComponent<UiRect>() is { AnchorMin.Y: 1f } r && r.AnchoredPosition.Y < -100)
-                r.AnchoredPosition -= new Vector2(0, AltoPestañas);
+                r.AnchoredPosition -= new Vector2(0, alto);
 
         if (dia is { } d && tarjeta.FindChild("Txt_Titulo")?.GetComponent<Text>() is { } titulo)
         {
@@ -97,35 +105,34 @@ public sealed class Pestañas_Marcador : Component
             IdiomaTexto.En(titulo, "Desafío diario · " + Panel_Marcador.Fecha(fecha, true), "Daily challenge · " + Panel_Marcador.Fecha(fecha, false));
         }
 
-        // Two groups of tabs across the card: where the rows come from, then (everyone's board) which period.
-        const float y = -158, alto = 58, fuenteAncha = 156, periodoAncho = 136;
-        // A day's board has no periods: its two tabs sit in the middle.
-        float desde = dia is null ? -226 : -80;
-        Pestaña(tarjeta, "Pestaña_EsteEquipo", ("Este equipo", "This computer"), desde, fuenteAncha, fuente == FuenteMarcador.EsteEquipo,
+        // Where the rows come from on one row of tabs across the card, then (everyone's board of a
+        // level) which period on a second: labels at a size read at a glance, not squeezed four in a row.
+        const float y = -156, fila = AltoPeriodos, ancho = 250, anchoPeriodo = 210;
+        Pestaña(tarjeta, "Pestaña_EsteEquipo", ("Este equipo", "This computer"), -130, y, ancho, 56, 27, fuente == FuenteMarcador.EsteEquipo,
             () => Abrir(nivel, dia, FuenteMarcador.EsteEquipo, periodo));
-        Pestaña(tarjeta, "Pestaña_Todos", ("Todos", "Everyone"), desde + 160, fuenteAncha, fuente == FuenteMarcador.Todos,
+        Pestaña(tarjeta, "Pestaña_Todos", ("Todos", "Everyone"), 130, y, ancho, 56, 27, fuente == FuenteMarcador.Todos,
             () => Abrir(nivel, dia, FuenteMarcador.Todos, periodo));
         // The daily board is one day long: it has no weeks.
-        if (fuente == FuenteMarcador.Todos && dia is null)
+        if (periodos)
         {
-            Pestaña(tarjeta, "Pestaña_Semana", ("Esta semana", "This week"), 96, periodoAncho, periodo == PeriodoMarcador.Semana,
+            Pestaña(tarjeta, "Pestaña_Semana", ("Esta semana", "This week"), -110, y - fila, anchoPeriodo, 48, 24, periodo == PeriodoMarcador.Semana,
                 () => Abrir(nivel, dia, FuenteMarcador.Todos, PeriodoMarcador.Semana));
-            Pestaña(tarjeta, "Pestaña_Siempre", ("Siempre", "All time"), 236, periodoAncho, periodo == PeriodoMarcador.Siempre,
+            Pestaña(tarjeta, "Pestaña_Siempre", ("Siempre", "All time"), 110, y - fila, anchoPeriodo, 48, 24, periodo == PeriodoMarcador.Siempre,
                 () => Abrir(nivel, dia, FuenteMarcador.Todos, PeriodoMarcador.Siempre));
         }
 
-        pestañas.txt_puesto = MaquetaUi.Texto(tarjeta, "Txt_Puesto", "", 30, new Vector2(0.5f, 0f), new Vector2(560, 44), new Vector2(0, 170), MaquetaUi.Chocolate);
+        pestañas.txt_puesto = MaquetaUi.Texto(tarjeta, "Txt_Puesto", "", 30, new Vector2(0.5f, 0f), new Vector2(560, 40), new Vector2(0, 166), MaquetaUi.Chocolate);
         if (fuente == FuenteMarcador.EsteEquipo)
             IdiomaTexto.En(pestañas.txt_puesto, "Las puntuaciones de este equipo.", "The scores made on this computer.");
         return pestañas;
 
         // The tab shown is purple and cannot be pressed; the label takes nearly the whole button.
-        void Pestaña(SceneObject padre, string nombre, (string es, string en) texto, float x, float ancho, bool elegida, Action alPulsar)
+        void Pestaña(SceneObject padre, string nombre, (string es, string en) texto, float x, float yTab, float ancho, float altoTab, int letra, bool elegida, Action alPulsar)
         {
-            var tamaño = new Vector2(ancho, alto);
-            var b = MaquetaUi.Boton(padre, nombre, "", new Vector2(0.5f, 1f), tamaño, new Vector2(x, y), elegida ? ColorBoton.morado : ColorBoton.gris,
+            var tamaño = new Vector2(ancho, altoTab);
+            var b = MaquetaUi.Boton(padre, nombre, "", new Vector2(0.5f, 1f), tamaño, new Vector2(x, yTab), elegida ? ColorBoton.morado : ColorBoton.gris,
                 () => { AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); alPulsar(); });
-            var etiqueta = MaquetaUi.Texto(b.SceneObject, "Txt", texto, 22, new Vector2(0.5f, 0.5f), tamaño - new Vector2(12, 18), new Vector2(0, 4), Color.White);
+            var etiqueta = MaquetaUi.Texto(b.SceneObject, "Txt", texto, letra, new Vector2(0.5f, 0.5f), tamaño - new Vector2(20, 16), new Vector2(0, 4), Color.White);
             etiqueta.Outline = Color.Black.WithAlpha(0.25f);
             b.Pressable = !elegida;
         }

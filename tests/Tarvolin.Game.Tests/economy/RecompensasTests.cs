@@ -167,4 +167,43 @@ public sealed class RecompensasTests : IDisposable
         Assert.Null(Scene.Find("Boton_GalletaFortuna"));
         Assert.False(Scene.FindFirst<Ctrl_InterfazInicio>()!.panelRecompensa!.ActiveSelf);
     }
+
+    [Fact]
+    public void A_coin_cookies_coins_fly_into_the_world_maps_counter_which_counts_up_to_the_sum()
+    {
+        var host = new HeadlessHost(seed: 8);
+        Escenas.Registrar();
+        Valores.monedas = 40;
+        host.Load(Escenas.Inicio);
+        Assert.True(host.StepUntil(() => !Scene.FindFirst<Ctrl_Inicio>()!.fader.imgFader.CatchesPointer, 120));
+        host.Click(Scene.Find("Boton_GalletaFortuna")!.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_RecompensaInicial>()!;
+        host.Click(panel.canvasRecompensa!.FindChild("Boton_Abrir")!.GetComponent<Button>()!);
+        Assert.True(host.StepUntil(() => panel.go_boton!.ActiveInHierarchy, 60 * 3));
+        // The coins outcome, whatever the draw was.
+        (panel.r, panel.newCant) = (0, GalletaDeLaFortuna.Monedas);
+        host.Click(panel.go_boton!.GetComponent<Button>()!);
+        Assert.Equal(40 + GalletaDeLaFortuna.Monedas, Valores.monedas);
+
+        Assert.True(host.StepUntil(() => Scenes.ActiveName == Escenas.Mundos, 300));
+        var ctrl = Scene.FindFirst<Ctrl_Mundos>()!;
+        var contador = ctrl.txt_monedas!.GetComponent<UiRect>()!;
+        Assert.True(host.StepUntil(() => Scene.FindAll<Vuelo>().Count > 0, 120));
+        Assert.Equal(ConteoDeMonedas.Monedas(GalletaDeLaFortuna.Monedas), Scene.FindAll<Vuelo>().Count(v => v.objetivo == contador));
+        Assert.Equal("40", ctrl.txt_monedas.Value);
+        var vistos = new List<string>();
+        Assert.True(host.StepUntil(() =>
+        {
+            if (vistos.Count == 0 || vistos[^1] != ctrl.txt_monedas.Value) vistos.Add(ctrl.txt_monedas.Value);
+            return Scene.FindAll<Vuelo>().Count == 0;
+        }, 60 * 3));
+        Assert.Equal((40 + GalletaDeLaFortuna.Monedas).ToString(), vistos[^1]);
+        Assert.True(vistos.Count >= 3, string.Join(", ", vistos));
+
+        // Only once: the map opened again shows the sum straight away.
+        host.Load(Escenas.Mundos);
+        host.Step(90);
+        Assert.Empty(Scene.FindAll<Vuelo>());
+        Assert.Equal((40 + GalletaDeLaFortuna.Monedas).ToString(), Scene.FindFirst<Ctrl_Mundos>()!.txt_monedas!.Value);
+    }
 }

@@ -201,6 +201,29 @@ public sealed class TiendaTests : IDisposable
     }
 
     [Fact]
+    public void A_bought_heart_flies_to_the_hearts_count_and_the_coins_leave_the_counter_for_Buy()
+    {
+        Escenas.Registrar();
+        Valores.monedas = 1000;
+        var host = new HeadlessHost();
+        host.Load("Niveles 1");
+        host.Step(90);
+        host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
+        host.Click(Scene.Find("Boton_VidaTienda")!.GetComponent<Button>()!);
+        var panel = Scene.FindFirst<Panel_Item>()!;
+        var ctrl = Scene.FindFirst<Ctrl_Niveles>()!;
+        int capacidad = Valores.vidaMax;
+        host.Click(panel.SceneObject.FindChild("Boton_Comprar")!.GetComponent<Button>()!);
+        Assert.Equal(capacidad + 1, Valores.vidaMax);
+
+        var vuelos = Scene.FindAll<Vuelo>();
+        Assert.Equal(Panel_Item.MonedasQueVuelan, vuelos.Count(v => v.objetivo == panel.img_comprar!.GetComponent<UiRect>()));
+        var corazon = Assert.Single(vuelos, v => v.objetivo == ctrl.txt_vidaMax!.GetComponent<UiRect>());
+        Assert.Same(Scene.FindFirst<Boton_VidaTienda>()!.spr, corazon.GetComponent<Image>()!.Sprite);
+        Assert.True(host.StepUntil(() => Scene.FindAll<Vuelo>().Count == 0, 120));
+    }
+
+    [Fact]
     public void The_owned_list_shows_two_digits()
     {
         Valores.itemID[0] = ArticulosTienda.IdIntercambiar;

@@ -70,6 +70,48 @@ public sealed class CelebracionTests : IDisposable
     }
 
     [Fact]
+    public void Watch_again_on_the_first_win_of_level_30_celebrates_first_then_replays_and_never_again()
+    {
+        Grabadora.Activa = true;
+        try
+        {
+            var host = new HeadlessHost(1);
+            Escenas.Registrar();
+            EscenaTablero.Registrar(aperturaCompleta: false);
+            Assert.True(EscenaTablero.Elegir_Nivel(1));
+            host.Load(EscenaTablero.Nombre);
+            Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() is { listo: true, Enabled: true }, 600));
+            Valores.nivelActual = 30;
+            var t = Scene.FindFirst<Tablero>()!;
+            t.puntuacionActual = t.puntuacionParaGanar;
+            t.cantMovimientos = 0;
+            t.StartRoutine(t.Rutina_GameOver());
+            var win = t.ctrl!.interfaz.panel_win!;
+            Assert.True(host.StepUntil(() => win.ActiveSelf, 600));
+            host.Step(10);
+
+            host.Click(win.GetComponent<Panel_Win>()!.BotonVerDeNuevo!);
+            // The win is stored, and the world it ends is celebrated before the replay starts.
+            Assert.Equal(31, Valores.nivelMaxAlcanzado);
+            var panel = t.ctrl.panel_celebracion!;
+            Assert.True(panel.SceneObject.ActiveSelf);
+            Assert.Equal(Panel_Celebracion.Tipo.Mundo, panel.Mostrado);
+            Assert.False(win.ActiveSelf);
+            host.Step(120);
+            Assert.False(Reproductor.Viendo);
+
+            host.Click(panel.BotonSeguir!);
+            var ctrl = t.ctrl;
+            Assert.True(host.StepUntil(() => Reproductor.Viendo && Scene.FindFirst<Controlador>() is { } c && c != ctrl, 300));
+            // The watched level's own panel never celebrates it again.
+            var visto = Scene.FindFirst<Controlador>()!.panel_celebracion!;
+            Assert.True(host.StepUntil(() => Reproductor.Terminado || visto.SceneObject.ActiveSelf, 60 * 60 * 3));
+            Assert.False(visto.SceneObject.ActiveSelf);
+        }
+        finally { Grabadora.Activa = false; }
+    }
+
+    [Fact]
     public void The_bot_presses_on_through_the_celebration_to_the_world_map()
     {
         var host = new HeadlessHost(3);

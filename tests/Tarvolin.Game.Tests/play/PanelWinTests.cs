@@ -51,7 +51,6 @@ public sealed class PanelWinTests : IDisposable
         ValoresNivel.recompensa = 60;
         var panel = Mostrar(1000, S, fuegos: PantallaDeNivel.PlantillaFuegos());
         host.Step();
-        Assert.Equal("400", panel.txt_totalMonedas!.Value);
         var show = Scene.FindFirst<FuegosArtificiales>();
         Assert.Equal(fuegos, show is not null);
         if (show is not null)
@@ -61,9 +60,63 @@ public sealed class PanelWinTests : IDisposable
             host.StepSeconds(show.duracion + show.vidaDeEstallido + 0.1f);
             Assert.False(SceneObject.Exists(show.SceneObject));
         }
+        Contado(panel);
+        Assert.Equal("400", panel.txt_totalMonedas!.Value);
 
         panel.Boton_RecibirRecompensaCompartir();
+        Contado(panel);
         Assert.Equal((400 + panel.valor_recompensaCompartir).ToString(), panel.txt_totalMonedas.Value);
+    }
+
+    // The score has counted and the reward's coins have landed in the total.
+    private void Contado(Panel_Win panel) =>
+        Assert.True(host.StepUntil(() => panel.ConteoTerminado && panel.ConteoTotal is { EnVuelo: 0 }, 60 * 6));
+
+    [Fact]
+    public void The_rewards_coins_fly_into_the_total_which_counts_up_as_they_land_and_a_click_shows_the_sum()
+    {
+        Valores.monedas = 340;
+        Valores.nivelActual = 12;
+        Valores.estrellasPorNivel[11] = 3;
+        ValoresNivel.recompensa = 260;
+        var panel = Mostrar(1000, 1200);
+        host.Step();
+        var total = panel.txt_totalMonedas!;
+        var destino = total.GetComponent<UiRect>()!;
+        // The player's coins until the score has counted.
+        Assert.Equal("340", total.Value);
+        Assert.Empty(Scene.FindAll<Vuelo>());
+
+        Assert.True(host.StepUntil(() => panel.ConteoTerminado, 60 * 3));
+        var vuelos = Scene.FindAll<Vuelo>();
+        Assert.Equal(ConteoDeMonedas.Monedas(260), vuelos.Count(v => v.objetivo == destino));
+        var vistos = new List<int>();
+        bool latio = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            int n = int.Parse(total.Value);
+            if (vistos.Count == 0 || vistos[^1] != n) vistos.Add(n);
+            latio |= total.Transform.LocalScale.X > 1.05f;
+            return Scene.FindAll<Vuelo>().Count == 0;
+        }, 60 * 4));
+        // Counted up landing by landing, from what the player held to what they will hold, with a pop.
+        Assert.Equal(340, vistos[0]);
+        Assert.Equal(600, vistos[^1]);
+        Assert.True(vistos.Count >= 3, string.Join(", ", vistos));
+        Assert.Equal(vistos.Order(), vistos);
+        Assert.True(latio);
+        Assert.Equal(600, panel.TotalMonedas);
+
+        // A reward collected later flies in too; a click while it flies shows the sum at once.
+        panel.Boton_RecibirRecompensaCompartir();
+        Assert.Equal("600", total.Value);
+        host.Step(3);
+        host.PointerDown(new System.Numerics.Vector2(360, 200));
+        host.Step();
+        host.PointerUp();
+        Assert.Equal((600 + panel.valor_recompensaCompartir).ToString(), total.Value);
+        Assert.True(host.StepUntil(() => Scene.FindAll<Vuelo>().Count == 0, 60 * 3));
+        Assert.Equal((600 + panel.valor_recompensaCompartir).ToString(), total.Value);
     }
 
     [Theory]
@@ -126,6 +179,8 @@ public sealed class PanelWinTests : IDisposable
 
         Assert.False(ads.videoRecompensado);
         Assert.False(Visible(panel.panel_botonVideo));
+        // In its place, the doubling said.
+        Assert.True(Visible(panel.panel_duplicadas));
         Assert.False(Visible(panel.Panel_recompensa));
         if (!compartirPrimero) Compartir(panel);
 

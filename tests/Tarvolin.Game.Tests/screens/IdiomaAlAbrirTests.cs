@@ -35,4 +35,23 @@ public sealed class IdiomaAlAbrirTests : IDisposable
         Assert.NotEmpty(textos);
         Assert.All(textos, t => Assert.Equal(t.textoEspañol, t.txt!.Value));
     }
+
+    [Theory]
+    [InlineData(Escenas.Tutorial)]
+    [InlineData(Escenas.Inicio)]
+    [InlineData(Escenas.Mundos)]
+    public void The_saved_language_reaches_a_scene_named_on_the_command_line(string escena)
+    {
+        Valores.idiomaEspañol = true;
+        new LoadSave().Save();
+        Valores.Reiniciar();
+        var arranque = Juego.Preparar(new Dictionary<string, string>(), escena, out var error);
+        Assert.True(arranque is not null, error);
+        host.Load(arranque!.Escena);
+        host.Step();
+        Assert.True(Valores.idiomaEspañol);
+        var textos = Scene.FindAll<IdiomaTexto>(includeInactive: true);
+        Assert.NotEmpty(textos);
+        Assert.All(textos, t => Assert.Equal(t.textoEspañol, t.txt!.Value));
+    }
 }

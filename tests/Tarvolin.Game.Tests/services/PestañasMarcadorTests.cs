@@ -121,4 +121,30 @@ public sealed class PestañasMarcadorTests : IDisposable
         Assert.Equal("Daily challenge · 2027-01-06", host.Find("Txt_Titulo")!.GetComponent<Text>()!.Value);
         Assert.Equal((DesafioDiario.Del(dia).nivel, (DateOnly?)dia), (compartido.lecturas[^1].nivel, compartido.lecturas[^1].dia));
     }
+
+    [Theory]
+    [InlineData(FuenteMarcador.Todos, false)]   // both rows of tabs
+    [InlineData(FuenteMarcador.Todos, true)]    // a day's board: one row of tabs
+    public void A_full_board_fits_the_screen_and_its_tabs_stand_apart_from_each_other_and_the_name(FuenteMarcador fuente, bool diario)
+    {
+        var diez = new TablaEnLinea([.. Enumerable.Range(1, 12).Select(i => new FilaEnLinea(i, i, "P" + i, 5000 - i, 1, new DateTime(2027, 1, 4)))], 3);
+        Servicios.MarcadorEnLinea = new Compartido(true, diez);
+        DateOnly? dia = diario ? new DateOnly(2027, 1, 6) : null;
+        int nivel = dia is { } d ? DesafioDiario.Del(d).nivel : 7;
+        Pestañas_Marcador.Abrir(nivel, dia, fuente);
+        host.Step();
+
+        var panel = Panel_Marcador.Abierto!;
+        Assert.Equal(Panel_Marcador.FilasMostradas, panel.filas.Count);
+        var tarjeta = panel.SceneObject.FindChild("Velo/Tarjeta")!.GetComponent<UiRect>()!.ScreenRect;
+        Assert.True(tarjeta.y >= 0 && tarjeta.y + tarjeta.height <= Screen.DesignHeight, "the card " + tarjeta + " leaves the screen");
+        var partes = new[] { "Pestaña_EsteEquipo", "Pestaña_Todos", "Pestaña_Semana", "Pestaña_Siempre", "Campo_Nombre", "Cabecera" }
+            .Select(n => (n, o: host.Find(n))).Where(p => p.o is not null)
+            .Select(p => (p.n, r: p.o!.GetComponent<UiRect>()!.ScreenRect)).ToList();
+        Assert.Equal(fuente == FuenteMarcador.Todos && !diario ? 6 : 4, partes.Count);
+        foreach (var (n, r) in partes)
+            foreach (var (m, q) in partes)
+                if (string.CompareOrdinal(n, m) < 0)
+                    Assert.False(r.x < q.x + q.width && q.x < r.x + r.width && r.y < q.y + q.height && q.y < r.y + r.height, n + " " + r + " overlaps " + m + " " + q);
+    }
 }

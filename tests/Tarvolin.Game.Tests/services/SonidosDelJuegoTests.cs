@@ -12,7 +12,7 @@ public class SonidosDelJuegoTests
         "Intercambio", "CancelarCambio", "Crunch1", "Crunch2", "Crunch3",
         "Combo1", "Combo2", "Combo3", "Combo4", "Combo5", "Combo6", "Combo7", "Combo8", "Combo9",
         "Combo10", "Combo11", "Combo12", "FxSuper", "Risa1", "ContadorTiempo", "PresionarBoton",
-        "ComprarItem", "GalletaFortuna", "Whoopie", "Objetivo",
+        "ComprarItem", "GalletaFortuna", "Whoopie", "Objetivo", "Moneda",
     ];
 
     private static float Db(float v) => 20f * MathF.Log10(v);

@@ -22,6 +22,7 @@ internal static class EfectosSintetizados
         public const float GalletaFortuna = 1.0f;
         public const float Whoopie = 1.3f;
         public const float Objetivo = 0.7f;
+        public const float Moneda = 0.22f;
 
         public static float Crunch(int variante) => variante switch { 1 => 0.22f, 2 => 0.28f, _ => 0.18f } + 0.06f;
 
@@ -214,6 +215,15 @@ internal static class EfectosSintetizados
         Tono(b, 0, 0.085f, Nota(83), Nota(83), 0.35f, Forma.Cuadrada, ataque: 0.002f, soltar: 0.01f);
         Tono(b, 0.08f, 0.5f, Nota(88), Nota(88), 0.35f, Forma.Cuadrada, ataque: 0.002f, caida: 0.16f);
         Campana(b, 0.08f, 0.5f, Nota(100), 0.1f, caida: 0.15f);
+        return Terminar(b);
+    }
+
+    /// <summary>A coin landing: a bright tick and a short high ring, light enough to repeat quickly.</summary>
+    public static float[] Moneda()
+    {
+        var b = Buffer(Segundos.Moneda);
+        Tono(b, 0, 0.04f, Nota(95), Nota(95), 0.25f, Forma.Cuadrada, ataque: 0.001f, soltar: 0.01f);
+        Campana(b, 0.03f, 0.18f, Nota(100), 0.2f, caida: 0.07f);
         return Terminar(b);
     }
 

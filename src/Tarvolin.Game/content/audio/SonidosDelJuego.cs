@@ -42,6 +42,7 @@ public static class SonidosDelJuego
         lista.Add((Nombres.Sonido.GalletaFortuna, EfectosSintetizados.GalletaFortuna, EfectosSintetizados.Segundos.GalletaFortuna));
         lista.Add((Nombres.Sonido.Whoopie, EfectosSintetizados.Whoopie, EfectosSintetizados.Segundos.Whoopie));
         lista.Add((Nombres.Sonido.Objetivo, EfectosSintetizados.Objetivo, EfectosSintetizados.Segundos.Objetivo));
+        lista.Add((Nombres.Sonido.Moneda, EfectosSintetizados.Moneda, EfectosSintetizados.Segundos.Moneda));
         return lista.ToArray();
     }
 

@@ -11,7 +11,7 @@ namespace Tarvolin.Game;
 public static class BotonDesafioDiario
 {
     /// <summary>Height of the card's centre above the bottom of the screen: between the page's texts and its arrows.</summary>
-    public const float Y = 240;
+    public const float Y = 224;
 
     public static Button Construir(SceneObject lienzo, Ctrl_Mundos ctrl)
     {

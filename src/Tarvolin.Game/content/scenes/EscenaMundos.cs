@@ -58,7 +58,8 @@ public static class EscenaMundos
         var cargarTodos = todos.SceneObject.AddComponent(new Boton_Cargar { escena = Escenas.NivelesVertical });
         todos.AddHandler(cargarTodos.Cargar);
 
-        Flechas(lienzo, panel, Tabla.Count);
+        // The arrows a little lower than on the level maps: the daily challenge's card sits above them.
+        Flechas(lienzo, panel, Tabla.Count, y: 135);
         BotonDesafioDiario.Construir(lienzo, ctrl);
 
         ctrl.panel_niveles = panel;
@@ -102,11 +103,11 @@ public static class EscenaMundos
 
         var (primero, ultimo) = NivelesDe(mundo);
         MaquetaMenus.Texto(pagina, "Txt_Niveles", "Niveles " + primero + " - " + ultimo, "Levels " + primero + " - " + ultimo, 40, c,
-            new Vector2(420, 56), new Vector2(0, -250));
+            new Vector2(420, 56), new Vector2(0, -228));
         var entrar = MaquetaMenus.Texto(pagina, "Txt_Entrar", "Haz clic en la isla para entrar", "Click the island to enter", 30, c,
-            new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
+            new Vector2(560, 44), new Vector2(0, -292), MaquetaUi.Crema);
         var cerrado = MaquetaMenus.Texto(pagina, "Txt_Cerrado", "Supera el nivel " + (primero - 1) + " para abrirlo", "Pass level " + (primero - 1) + " to open it", 30, c,
-            new Vector2(560, 44), new Vector2(0, -300), MaquetaUi.Crema);
+            new Vector2(560, 44), new Vector2(0, -292), MaquetaUi.Crema);
         cerrado.SceneObject.SetActive(false);
         mundoBoton.avisoAbierto = entrar.SceneObject;
         mundoBoton.avisoCerrado = cerrado.SceneObject;

@@ -16,8 +16,12 @@ internal static class MaquetaMenus
     public static readonly Color Contorno = new(0.24f, 0.1f, 0.2f, 0.85f);
     public static readonly Color Pastilla = new(0.2f, 0.09f, 0.18f, 0.72f);
 
-    /// <summary>Where the top row (counters, back and corner buttons) sits: just under the banner advert's strip.</summary>
-    public const float YCabecera = -(Pantalla_Anuncios.AltoBanner + 38);
+    /// <summary>
+    /// Where the top row (counters, back and corner buttons) sits: at the top of the screens' area,
+    /// which leaves the banner advert's strip itself (counting the strip here as well set the row a
+    /// strip lower, onto the map's first level buttons).
+    /// </summary>
+    public const float YCabecera = -56;
 
     public static SceneObject Camara(Color fondo)
     {

@@ -35,8 +35,9 @@ public static class PanelDeOpciones
             alineacion: TextAlign.Left);
         var enLinea = MaquetaUi.Boton(tarjeta, "Boton_EnLinea", "·", Centro, new Vector2(AnchoValor, AltoValor), new Vector2(145, y + 8), ColorBoton.azul, panel.Boton_EnLinea);
         panel.txt_enLinea = enLinea.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
-        panel.txt_servidor = MaquetaUi.Texto(tarjeta, "Txt_Servidor", "", 22, Centro, new Vector2(560, 28), new Vector2(0, y - 50), MaquetaUi.Gris, TextAlign.Left);
-        y -= paso + 16;
+        // On two lines if need be: squeezed onto one it shrank to an unreadable size.
+        panel.txt_servidor = MaquetaUi.Texto(tarjeta, "Txt_Servidor", "", 24, Centro, new Vector2(560, 56), new Vector2(0, y - 62), MaquetaUi.Gris, TextAlign.Left);
+        y -= paso + 40;
 
         // The name for the leaderboard: a cream field; pressing it (or Enter on it) starts typing.
         MaquetaUi.Texto(tarjeta, "Txt_EtiquetaNombre", ("Tu nombre", "Your name"), 34, Centro, new Vector2(230, 60), new Vector2(-165, y), alineacion: TextAlign.Left);

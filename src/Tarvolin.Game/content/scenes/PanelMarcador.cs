@@ -12,6 +12,9 @@ namespace Tarvolin.Game;
 /// </summary>
 public static class PanelMarcador
 {
+    /// <summary>Height a row of scores takes: ten of them and both rows of tabs fit the screen.</summary>
+    public const float PasoFila = 56;
+
     /// <summary>Builds the panel of level <paramref name="nivel"/>, not yet placed in the scene.</summary>
     public static Panel_Marcador Construir(int nivel, IReadOnlyList<EntradaMarcador> entradas, string jugador, bool fallo)
     {
@@ -23,7 +26,7 @@ public static class PanelMarcador
 
         // The card grows with the rows it shows (room for three at least, where the empty or failed state is said).
         int mostradas = Math.Min(entradas.Count, Panel_Marcador.FilasMostradas);
-        float alto = 330 + 60 * Math.Max(mostradas, 3) + 180;
+        float alto = 330 + PasoFila * Math.Max(mostradas, 3) + 180;
         var tarjeta = MaquetaUi.Tarjeta(velo, "Tarjeta", MaquetaMenus.Centro, new Vector2(640, alto), new Vector2(0, 0));
         MaquetaUi.Panel(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(540, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
         string n = nivel.ToString(CultureInfo.InvariantCulture);
@@ -50,7 +53,7 @@ public static class PanelMarcador
         for (int i = 0; i < mostradas; i++)
         {
             var e = entradas[i];
-            var fila = MaquetaUi.Panel(tarjeta, "Fila" + (i + 1), MaquetaMenus.Arriba, new Vector2(580, 56), new Vector2(0, -326 - i * 60),
+            var fila = MaquetaUi.Panel(tarjeta, "Fila" + (i + 1), MaquetaMenus.Arriba, new Vector2(580, PasoFila - 4), new Vector2(0, -324 - i * PasoFila),
                 i == 0 ? MaquetaUi.Dorado.WithAlpha(0.45f) : MaquetaUi.Crema, 20);
             panel.filas.Add(Columnas(fila, e.puesto.ToString(CultureInfo.InvariantCulture), e.jugador,
                 e.puntos.ToString(CultureInfo.InvariantCulture), Panel_Marcador.Fecha(e.fecha, es), MaquetaUi.Chocolate).puntos);

@@ -21,7 +21,7 @@ public static class PanelesDelTablero
         var raiz = MaquetaUi.RaizDePanel("Panel_Win");
         var panel = raiz.AddComponent(new Panel_Win { fx_fireWorks = fuegosArtificiales });
 
-        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 960), new Vector2(0, 20));
+        var tarjeta = MaquetaUi.Tarjeta(raiz, "Tarjeta", centro, new Vector2(620, 960), new Vector2(0, 12));
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 110), new Vector2(0, -26), MaquetaUi.Fresa, 55);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("¡Nivel superado!", "Level complete!"), 52, new Vector2(0.5f, 1f), new Vector2(480, 90), new Vector2(0, -26), Color.White);
 
@@ -57,6 +57,11 @@ public static class PanelesDelTablero
             centro, new Vector2(440, 96), new Vector2(0, -190), ColorBoton.verde, panel.Boton_Video);
         video.SceneObject.SetActive(false);
         panel.panel_botonVideo = video.SceneObject;
+        // In the video button's place once its reward is collected, so the doubling is seen (and no hole is left).
+        var duplicadas = MaquetaUi.Panel(tarjeta, "Monedas_Duplicadas", centro, new Vector2(380, 70), new Vector2(0, -190), MaquetaUi.Menta.WithAlpha(0.3f), 35);
+        MaquetaUi.Texto(duplicadas, "Txt", ("¡Monedas x2!", "Coins doubled!"), 36, centro, new Vector2(360, 60), Vector2.Zero, MaquetaUi.Chocolate);
+        duplicadas.SetActive(false);
+        panel.panel_duplicadas = duplicadas;
 
         // The exit on a row of its own, wide; share and ranking side by side above it.
         panel.BotonSalir = MaquetaUi.Boton(tarjeta, "Boton_Salir", ("Continuar", "Continue"),
@@ -79,10 +84,10 @@ public static class PanelesDelTablero
         panel.BotonVerDeNuevo = MaquetaUi.Boton(raiz, "Boton_VerDeNuevo", ("Ver de nuevo", "Watch again"),
             new Vector2(0.5f, 0f), new Vector2(340, 96), new Vector2(0, 110), ColorBoton.azul);
 
-        // Above the card: the coins the player holds once this win is paid.
-        var total = MaquetaUi.Panel(raiz, "Total_Monedas", new Vector2(0.5f, 1f), new Vector2(300, 84), new Vector2(0, -70), MaquetaUi.Chocolate, 42); // solid: the moves label under it showed through
-        MaquetaUi.Dibujo(total, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(64, 64), new Vector2(44, 0));
-        panel.txt_totalMonedas = MaquetaUi.Texto(total, "Txt_TotalMonedas", "0", 46, centro, new Vector2(200, 70), new Vector2(26, 0), MaquetaUi.Dorado);
+        // Above the card, clear of its title: the coins the player holds once this win is paid.
+        var total = MaquetaUi.Panel(raiz, "Total_Monedas", new Vector2(0.5f, 1f), new Vector2(300, 72), new Vector2(0, -54), MaquetaUi.Chocolate, 36); // solid: the moves label under it showed through
+        MaquetaUi.Dibujo(total, "Moneda", Arte.Moneda(), new Vector2(0f, 0.5f), new Vector2(58, 58), new Vector2(42, 0));
+        panel.txt_totalMonedas = MaquetaUi.Texto(total, "Txt_TotalMonedas", "0", 42, centro, new Vector2(200, 62), new Vector2(26, 0), MaquetaUi.Dorado);
 
         // The reward overlay and its two boxes, drawn over everything else of the panel.
         var velo = MaquetaUi.Lleno(raiz, "Panel_Recompensa");

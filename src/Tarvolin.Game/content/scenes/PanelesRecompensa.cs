@@ -46,6 +46,19 @@ public static class PanelesRecompensa
     private static Sprite?[] Premios() =>
         [Arte.MonedasMonton(), .. ArticulosTienda.Todos.Select(i => Arte.IconoItem(i.tipo, true))];
 
+    // Under the cookie on an offer: what it may bring, coins or one of the boosters, each on a little plate.
+    private static void QuePuedeTraer(SceneObject oferta, float y)
+    {
+        var premios = Premios();
+        var fila = MaquetaUi.Rect(oferta, "Premios", C, new Vector2(premios.Length * 84, 76), new Vector2(0, y));
+        for (int k = 0; k < premios.Length; k++)
+        {
+            var plato = MaquetaUi.Panel(fila, "Premio" + (k + 1), C, new Vector2(72), new Vector2((k - (premios.Length - 1) / 2f) * 84, 0),
+                MaquetaUi.Chocolate.WithAlpha(0.1f), 36);
+            MaquetaUi.Dibujo(plato, "Icono", premios[k]!, C, new Vector2(56), Vector2.Zero);
+        }
+    }
+
     // The first-time cookie: the offer card, then the shaking cookie, then the reward and its button.
     private static SceneObject Inicial(SceneObject lienzo, Ctrl_Inicio ctrl)
     {
@@ -55,9 +68,10 @@ public static class PanelesRecompensa
         var oferta = MaquetaUi.Lleno(tarjeta, "Panel");
         MaquetaMenus.Texto(oferta, "Txt", "¡Ábrela y mira qué te trae!", "Crack it open and see what it brings!", 34, C, new Vector2(480, 100),
             new Vector2(0, 220), MaquetaUi.Chocolate, contorno: false);
-        MaquetaUi.Dibujo(oferta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(300), new Vector2(0, 40));
+        MaquetaUi.Dibujo(oferta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(300), new Vector2(0, 60));
+        QuePuedeTraer(oferta, -150);
 
-        var galleta = MaquetaUi.Dibujo(tarjeta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(300), new Vector2(0, 40));
+        var galleta = MaquetaUi.Dibujo(tarjeta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(300), new Vector2(0, 60));
         var anim = galleta.SceneObject.AddComponent(new Animator());
         anim.AddState(Nombres.Estado.Shake, new AnimClip(DuracionApertura, static (p, t) =>
         {
@@ -109,7 +123,8 @@ public static class PanelesRecompensa
         var oferta = MaquetaUi.Lleno(tarjeta, "Panel");
         MaquetaMenus.Texto(oferta, "Txt", "Mira un vídeo y abre una galleta de la fortuna", "Watch a video to open a fortune cookie", 34, C,
             new Vector2(480, 110), new Vector2(0, 220), MaquetaUi.Chocolate, contorno: false);
-        MaquetaUi.Dibujo(oferta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(260), new Vector2(0, 30));
+        MaquetaUi.Dibujo(oferta, "Galleta", Arte.GalletaFortuna(), C, new Vector2(260), new Vector2(0, 50));
+        QuePuedeTraer(oferta, -150);
         var ver = MaquetaMenus.Boton(oferta, "Boton_Video", "Ver vídeo", "Watch", MaquetaMenus.Abajo, new Vector2(360, 110), new Vector2(0, 100), ColorBoton.verde);
         MaquetaUi.Dibujo(ver.SceneObject, "Icono", Arte.BotonRedondo(IconoBoton.Video, ColorBoton.azul), new Vector2(0, 0.5f), new Vector2(70), new Vector2(30, 4));
         // The label sits right of the play icon ("Ver vídeo" ran under it when centred).

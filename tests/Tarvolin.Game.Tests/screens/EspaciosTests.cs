@@ -1,0 +1,68 @@
+using Tarvolin.Engine;
+using Tarvolin.Game;
+
+namespace Tarvolin.Game.Tests;
+
+/// <summary>Parts of a screen a player met on top of one another stand apart, with the advert banner's room kept.</summary>
+public sealed class EspaciosTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+    private readonly HeadlessHost host = new(1);
+
+    public EspaciosTests() => Escenas.Registrar();
+
+    public void Dispose()
+    {
+        Screen.TopInset = 0;
+        estado.Dispose();
+    }
+
+    /// <summary>The smallest gap, in design pixels, between two parts that must not touch.</summary>
+    public const float Hueco = 6;
+
+    [Theory]
+    // scene, one part, the other
+    [InlineData(Escenas.Mundos, "Panel_Niveles/Mundo1/Txt_Niveles", "Panel_Niveles/Mundo1/Txt_Entrar")]
+    [InlineData(Escenas.Mundos, "Panel_Niveles/Mundo1/Txt_Entrar", "DesafioDiario/Boton_DesafioDiario")]
+    [InlineData(Escenas.Mundos, "DesafioDiario/Txt_DesafioDiario", "Marcadores")]
+    [InlineData("Niveles 1", "Cinta", "Panel_Niveles/Pagina1/Nivel7")]
+    [InlineData("Niveles 1", "Cinta", "Panel_Niveles/Pagina1/Nivel9")]
+    [InlineData("Niveles 1", "Boton_Tienda", "Panel_Niveles/Pagina1/Nivel7")]
+    public void Parts_of_a_map_stand_apart(string escena, string una, string otra)
+    {
+        // With the advert banner's room kept at the top, and without it (adverts off).
+        foreach (var arriba in new[] { Pantalla_Anuncios.AltoBanner, 0f })
+        {
+            host.Load(escena);
+            host.Step(60);
+            // The room of the banner's strip, as the map keeps it while a banner comes (this test's
+            // adverts give none, and would give the room back).
+            Screen.TopInset = arriba;
+            host.Step(2);
+            var lienzo = Scene.Find("Canvas")!;
+            Separadas(lienzo.FindChild(una), lienzo.FindChild(otra), una + " (banner room " + arriba + ")", otra);
+        }
+    }
+
+    [Fact]
+    public void The_win_panels_coin_total_stands_clear_of_the_cards_title()
+    {
+        var canvas = new SceneObject("Canvas") { Tag = "UICanvas" };
+        canvas.AddComponent<Canvas>();
+        var panel = PanelesDelTablero.PanelWin(canvas);
+        Scene.Add(canvas);
+        host.Step();
+        Separadas(panel.SceneObject.FindChild("Total_Monedas"), panel.SceneObject.FindChild("Tarjeta/Cinta"), "total", "title");
+    }
+
+    private static void Separadas(SceneObject? a, SceneObject? b, string una, string otra)
+    {
+        Assert.True(a is not null, una + " is missing");
+        Assert.True(b is not null, otra + " is missing");
+        var ra = a!.GetComponent<UiRect>()!.ScreenRect;
+        var rb = b!.GetComponent<UiRect>()!.ScreenRect;
+        float dx = Math.Max(rb.x - (ra.x + ra.width), ra.x - (rb.x + rb.width));
+        float dy = Math.Max(rb.y - (ra.y + ra.height), ra.y - (rb.y + rb.height));
+        Assert.True(Math.Max(dx, dy) >= Hueco, $"{una} {ra} and {otra} {rb} are {Math.Max(dx, dy):F0} px apart");
+    }
+}
