@@ -7,9 +7,10 @@ using Debug = Tarvolin.Engine.Debug;
 namespace Tarvolin.Desktop;
 
 /// <summary>
-/// The game in a window: init, load, loop, unload. Each frame steps the one frame loop (<see cref="Host"/>)
-/// with the real time that passed and the mouse and keys (or the run's bot) as its input, then draws the
-/// design-size frame and puts it letterboxed into the window.
+/// The game in a window: init, load, loop, unload. Each drawn frame steps the one frame loop (<see cref="Host"/>)
+/// in fixed 1/60 s steps, as many as the real time that passed calls for (<see cref="FixedSteps"/>), with the
+/// mouse, keys and pad (or the run's bot) as its input, then draws the design-size frame and puts it
+/// letterboxed into the window.
 /// </summary>
 public sealed class DesktopWindow(Options options, Arranque run)
 {
@@ -17,7 +18,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
 
     private volatile bool quit;
 
-    /// <summary>The window's host: real time for its clock, the mouse and keyboard for its input.</summary>
+    /// <summary>The window's host: fixed steps for its clock, the mouse, keyboard and gamepad for its input.</summary>
     private sealed class WindowHost(DesktopInput input) : Host
     {
         public Letterbox Box;

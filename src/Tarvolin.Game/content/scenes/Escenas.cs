@@ -4,7 +4,9 @@ namespace Tarvolin.Game;
 
 /// <summary>
 /// Every scene of the game: its name and the code that builds it. A new scene is one line in
-/// <see cref="Todas"/> (with its name here, if other code loads it by name); nothing else registers scenes.
+/// <see cref="Todas"/> (with its name here, if other code loads it by name, and in <see cref="EsFija"/>).
+/// Besides this list only the board scene registers itself alone (<see cref="EscenaTablero.Registrar"/>,
+/// for board tests, benches and the level checker), and the desktop adds the runtime's demo after the game's scenes.
 /// A world's level map is a line of the worlds table instead (content/levels/mundos.tsv).
 /// Build numbers follow the order of the table.
 /// </summary>
