@@ -9,7 +9,7 @@ namespace Tarvolin.Game;
 /// One booster button of the board scene, bound to one inventory slot. Pressing it while the
 /// board is idle arms it: the player's input is switched off and the next touch on the board
 /// applies the booster (destroy a 3 × 3 block, clear the diagonals, or swap any two pieces).
-/// Every use takes one booster from the slot and saves at once; no use costs a move.
+/// Every use takes one booster from the slot (saved at the end of that frame); no use costs a move.
 /// </summary>
 public sealed class Boton_Item : Component
 {

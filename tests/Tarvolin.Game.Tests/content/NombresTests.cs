@@ -36,7 +36,7 @@ public class NombresTests
         Escenas.Registrar();
         Assert.Equal(Escenas.Todas.Count, Scenes.Names.Count); // one line, one scene
         foreach (var nombre in Constantes(typeof(Escenas))) Assert.True(Scenes.Exists(nombre), nombre);
-        for (int mundo = 1; mundo <= 4; mundo++)
+        for (int mundo = 1; mundo <= EscenaTablero.CatalogoDeNiveles.Mundos.Count; mundo++)
         {
             Assert.True(Scenes.Exists(Escenas.Niveles(mundo)));
             for (int nivel = 1; nivel <= Valores.NumeroDeNiveles; nivel++)
