@@ -124,9 +124,7 @@ public sealed partial class Tablero
             }
         }
 
-        var permitidos = new List<int>();
-        for (int i = 0; i < PrefabsDeObjetos.Length; i++)
-            if (i < probabilidadAparicion.Length && probabilidadAparicion[i] > 0) permitidos.Add(i);
+        var permitidos = ColoresPermitidos();
 
         var copia = new List<int>(permitidos.Count);
         for (int y = 0; y < tamaño_y; y++)
@@ -154,6 +152,15 @@ public sealed partial class Tablero
         }
     }
 
+    // The colours this level's pieces may take: those with a chance of appearing.
+    private List<int> ColoresPermitidos()
+    {
+        var permitidos = new List<int>();
+        for (int i = 0; i < PrefabsDeObjetos.Length; i++)
+            if (i < probabilidadAparicion.Length && probabilidadAparicion[i] > 0) permitidos.Add(i);
+        return permitidos;
+    }
+
     /// <summary>
     /// Gives every active cell without a piece a random one, leaving the placed pieces where they
     /// are. A colour that would make a line of three with the pieces on either side of the cell, in
@@ -162,9 +169,7 @@ public sealed partial class Tablero
     /// </summary>
     public void Rellenar_CasillasLibres()
     {
-        var permitidos = new List<int>();
-        for (int i = 0; i < PrefabsDeObjetos.Length; i++)
-            if (i < probabilidadAparicion.Length && probabilidadAparicion[i] > 0) permitidos.Add(i);
+        var permitidos = ColoresPermitidos();
 
         var copia = new List<int>(permitidos.Count);
         for (int y = 0; y < tamaño_y; y++)

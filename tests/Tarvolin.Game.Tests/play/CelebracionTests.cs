@@ -10,6 +10,23 @@ public sealed class CelebracionTests : IDisposable
 
     public void Dispose() => estado.Dispose();
 
+    // Level 1's board played as level 30 of the game, won at once: its win panel, open.
+    private static Panel_Win GanadoComoNivel30(HeadlessHost host)
+    {
+        Assert.True(EscenaTablero.Elegir_Nivel(1));
+        host.Load(EscenaTablero.Nombre);
+        Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() is { listo: true, Enabled: true }, 600));
+        Valores.nivelActual = 30;
+        var t = Scene.FindFirst<Tablero>()!;
+        t.puntuacionActual = t.puntuacionParaGanar;
+        t.cantMovimientos = 0;
+        t.StartRoutine(t.Rutina_GameOver());
+        var win = t.ctrl!.interfaz.panel_win!;
+        Assert.True(host.StepUntil(() => win.ActiveSelf, 600));
+        host.Step(10);
+        return win.GetComponent<Panel_Win>()!;
+    }
+
     [Theory]
     [InlineData(30, 0, false, Panel_Celebracion.Tipo.Mundo, 1)]
     [InlineData(60, 0, false, Panel_Celebracion.Tipo.Mundo, 2)]
@@ -35,20 +52,9 @@ public sealed class CelebracionTests : IDisposable
         EscenaTablero.Registrar(aperturaCompleta: false);
         Panel_Celebracion Ganar()
         {
-            Assert.True(EscenaTablero.Elegir_Nivel(1));
-            host.Load(EscenaTablero.Nombre);
-            Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() is { listo: true, Enabled: true }, 600));
-            // Played as level 30 of the game.
-            Valores.nivelActual = 30;
-            var t = Scene.FindFirst<Tablero>()!;
-            t.puntuacionActual = t.puntuacionParaGanar;
-            t.cantMovimientos = 0;
-            t.StartRoutine(t.Rutina_GameOver());
-            var win = t.ctrl!.interfaz.panel_win!;
-            Assert.True(host.StepUntil(() => win.ActiveSelf, 600));
-            host.Step(10);
-            host.Click(win.GetComponent<Panel_Win>()!.BotonSalir!);
-            return t.ctrl.panel_celebracion!;
+            var win = GanadoComoNivel30(host);
+            host.Click(win.BotonSalir!);
+            return Scene.FindFirst<Controlador>()!.panel_celebracion!;
         }
 
         var panel = Ganar();
@@ -78,30 +84,20 @@ public sealed class CelebracionTests : IDisposable
             var host = new HeadlessHost(1);
             Escenas.Registrar();
             EscenaTablero.Registrar(aperturaCompleta: false);
-            Assert.True(EscenaTablero.Elegir_Nivel(1));
-            host.Load(EscenaTablero.Nombre);
-            Assert.True(host.StepUntil(() => Scene.FindFirst<Tablero>() is { listo: true, Enabled: true }, 600));
-            Valores.nivelActual = 30;
-            var t = Scene.FindFirst<Tablero>()!;
-            t.puntuacionActual = t.puntuacionParaGanar;
-            t.cantMovimientos = 0;
-            t.StartRoutine(t.Rutina_GameOver());
-            var win = t.ctrl!.interfaz.panel_win!;
-            Assert.True(host.StepUntil(() => win.ActiveSelf, 600));
-            host.Step(10);
+            var win = GanadoComoNivel30(host);
+            var ctrl = Scene.FindFirst<Controlador>()!;
 
-            host.Click(win.GetComponent<Panel_Win>()!.BotonVerDeNuevo!);
+            host.Click(win.BotonVerDeNuevo!);
             // The win is stored, and the world it ends is celebrated before the replay starts.
             Assert.Equal(31, Valores.nivelMaxAlcanzado);
-            var panel = t.ctrl.panel_celebracion!;
+            var panel = ctrl.panel_celebracion!;
             Assert.True(panel.SceneObject.ActiveSelf);
             Assert.Equal(Panel_Celebracion.Tipo.Mundo, panel.Mostrado);
-            Assert.False(win.ActiveSelf);
+            Assert.False(win.SceneObject.ActiveSelf);
             host.Step(120);
             Assert.False(Reproductor.Viendo);
 
             host.Click(panel.BotonSeguir!);
-            var ctrl = t.ctrl;
             Assert.True(host.StepUntil(() => Reproductor.Viendo && Scene.FindFirst<Controlador>() is { } c && c != ctrl, 300));
             // The watched level's own panel never celebrates it again.
             var visto = Scene.FindFirst<Controlador>()!.panel_celebracion!;
