@@ -12,9 +12,10 @@ namespace Tarvolin.Bench;
 /// dotnet run -c Release --project bench/Tarvolin.Bench -- headless [level=1] [plays=300] [full|short]
 /// </code>
 /// Prints one line: plays per second and per second of processor time, real time over frame time
-/// inside the loop (the first play, with its compilation and scene build, and the rest), the bytes
-/// the frame steps allocate per frame while the board waits and while it resolves moves and
-/// cascades, and what reading the save file (<c>LoadSave.Load</c>) allocates.
+/// inside the loop (the first play, with its compilation and scene build, and the rest), the board
+/// scene's build in milliseconds (the first, and the mean of the rest), the bytes the frame steps
+/// allocate per frame while the board waits and while it resolves moves and cascades, and what
+/// reading the save file (<c>LoadSave.Load</c>) allocates.
 /// </summary>
 public static class Headless
 {
@@ -42,7 +43,7 @@ public static class Headless
         var proceso = Process.GetCurrentProcess();
         var cpu0 = proceso.TotalProcessorTime;
         var total = Stopwatch.StartNew();
-        double primeraMs = 0, restoMs = 0, construirPrimeraMs = 0;
+        double primeraMs = 0, restoMs = 0, construirPrimeraMs = 0, construirRestoMs = 0;
         long primerosCuadros = 0, restoCuadros = 0;
         var bytes = new long[2];
         var cuadrosDe = new long[2];
@@ -56,6 +57,7 @@ public static class Headless
             if (!EscenaTablero.Elegir_Nivel(nivel)) throw new InvalidOperationException("no level " + nivel);
             host.Load(EscenaTablero.Nombre);
             if (i == 0) construirPrimeraMs = reloj.Elapsed.TotalMilliseconds;
+            else construirRestoMs += reloj.Elapsed.TotalMilliseconds;
             reloj.Restart();
             var bot = new Bot_Jugador();
             var t = Scene.FindFirst<Tablero>(includeInactive: true);
@@ -97,7 +99,7 @@ public static class Headless
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(ci,
             $"headless: level={nivel} plays={partidas} opening={(completa ? "full" : "short")} plays_per_s={partidas / segundos:F1} plays_per_cpu_s={partidas / cpu:F1} "
-            + $"first_build_ms={construirPrimeraMs:F0} first_play_x_realtime={primerosCuadros / 60.0 / (primeraMs / 1000):F0} "
+            + $"first_build_ms={construirPrimeraMs:F0} build_ms={construirRestoMs / Math.Max(1, partidas - 1):F2} first_play_x_realtime={primerosCuadros / 60.0 / (primeraMs / 1000):F0} "
             + $"x_realtime={restoCuadros / 60.0 / (restoMs / 1000):F0} frames_per_play={(restoCuadros + primerosCuadros) / (double)partidas:F0} "
             + $"idle_b_per_frame={Por(bytes[0], cuadrosDe[0])} busy_b_per_frame={Por(bytes[1], cuadrosDe[1])} load_b={cargar} save_file_b={new FileInfo(LoadSave.Ruta).Length}"));
         return 0;

@@ -114,8 +114,15 @@ public sealed class VerifierPool : IAsyncDisposable
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = false;
         start.UseShellExecute = false;
+        // A worker lives for many attempts: its code compiled once, fully optimised, rather than
+        // quickly first and again in the background (200 checks of a level-1 attempt took 1.2 s of
+        // processor time against 2.3 s; the worker's first check takes about 0.25 s longer).
+        // A setting the service was given is left as given.
+        if (Environment.GetEnvironmentVariable(TieredCompilation) is null) start.Environment[TieredCompilation] = "0";
         return Process.Start(start) ?? throw new InvalidOperationException("the verifier did not start");
     }
+
+    private const string TieredCompilation = "DOTNET_TieredCompilation";
 
     private static void Kill(Process p)
     {

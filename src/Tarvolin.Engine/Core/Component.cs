@@ -29,6 +29,9 @@ public abstract class Component
     internal bool IsRemoved => SceneObject?.IsRemoved ?? false;
     internal bool WantsFirstFrame { get; set; }
 
+    /// <summary>When the scene listed it (its place in the scene's component lists, which keep this order).</summary>
+    internal long Tracked { get; set; }
+
     /// <summary>True when <paramref name="c"/> is set and its object has not been removed.</summary>
     public static bool Exists(Component? c) => c is not null && c.SceneObject is not null && !c.SceneObject.IsRemoved;
 

@@ -284,6 +284,13 @@ public static class Scene
 
     private static bool NeedsCompaction;
 
+    // Where the first object and component taken out since the last compaction stand in their lists:
+    // objects are listed in placement order and components in the order they were tracked, and
+    // everything listed before those places is still in the scene, so a compaction starts there.
+    // (Taken-out pieces and effects are mostly the newest, near the lists' ends.)
+    private static long compactFromOrder = long.MaxValue, compactFromTracked = long.MaxValue;
+    private static long nextTracked;
+
     private static void TakeOut(SceneObject root)
     {
         var tree = Tree(root);
@@ -293,8 +300,10 @@ public static class Scene
         {
             cs.Clear();
             o.CollectComponents(cs);
+            if (o.Order < compactFromOrder) compactFromOrder = o.Order;
             foreach (var c in cs)
             {
+                if (c.Tracked < compactFromTracked) compactFromTracked = c.Tracked;
                 if (c.Live) { c.Live = false; c.OnDisable(); }
                 if (c.Created) c.OnRemove();
             }
@@ -309,10 +318,44 @@ public static class Scene
 
     private static void Compact()
     {
-        objects.RemoveAll(static o => !o.InScene);
-        components.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
-        stepping.RemoveAll(static c => c.SceneObject is null || !c.SceneObject.InScene);
+        int start = FirstPlacedFrom(compactFromOrder);
+        int kept = start;
+        for (int i = start; i < objects.Count; i++)
+            if (objects[i] is { InScene: true } o) objects[kept++] = o;
+        objects.RemoveRange(kept, objects.Count - kept);
+        CompactFrom(components, compactFromTracked);
+        CompactFrom(stepping, compactFromTracked);
+        compactFromOrder = compactFromTracked = long.MaxValue;
         NeedsCompaction = false;
+    }
+
+    // The first listed object placed at or after that order (the list is in placement order).
+    private static int FirstPlacedFrom(long order)
+    {
+        int lo = 0, hi = objects.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (objects[mid].Order < order) lo = mid + 1;
+            else hi = mid;
+        }
+        return lo;
+    }
+
+    // Drops the components no longer in the scene from a list in tracking order, from the first tracked at or after that place.
+    private static void CompactFrom(List<Component> list, long tracked)
+    {
+        int lo = 0, hi = list.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (list[mid].Tracked < tracked) lo = mid + 1;
+            else hi = mid;
+        }
+        int kept = lo;
+        for (int i = lo; i < list.Count; i++)
+            if (list[i] is { SceneObject.InScene: true } c) list[kept++] = c;
+        list.RemoveRange(kept, list.Count - kept);
     }
 
     // ---- life cycle plumbing ----
@@ -345,6 +388,7 @@ public static class Scene
     {
         version++;
         placements++;
+        c.Tracked = nextTracked++;
         components.Add(c);
         var type = c.GetType();
         if (!hasFrameStep.TryGetValue(type, out var steps))
@@ -463,6 +507,8 @@ public static class Scene
         removed.Clear();
         leaving.Clear();
         nextOrder = 0;
+        nextTracked = 0;
+        compactFromOrder = compactFromTracked = long.MaxValue;
         NeedsCompaction = false;
         version++;
         firstFound.Clear();
@@ -478,6 +524,7 @@ public static class Scene
         foreach (var o in objects.ToArray())
             if (o.Parent is null && !o.SurvivesLoads && !o.IsRemoved) Remove(o);
         TakeOutRemoved();
+        compactFromOrder = compactFromTracked = 0;
         Compact();
         HandBackCopies();
     }

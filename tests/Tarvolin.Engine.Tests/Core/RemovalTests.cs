@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 
 namespace Tarvolin.Engine.Tests;
 
@@ -188,5 +189,71 @@ public class RemovalTests
         Assert.False(SceneObject.Exists(root));
         Assert.False(root.InScene);
         Assert.Equal((0, 0), (p.CreateCount, p.RemoveCount));
+    }
+    /// <summary>A component of a reusable copy that counts its per-frame steps.</summary>
+    private sealed class Stepper : Component
+    {
+        public int Frames;
+        protected internal override void EveryFrame() => Frames++;
+        protected internal override bool Reuse() => true;
+    }
+
+    // Copies A..E of a reusable template placed in that order; "d+" makes D a bare object that gets
+    // its component only after E is placed (listed after E's); "A|C" removes A and C in one frame,
+    // "A,C" in two frames; "C>C" removes C and places the template again in the next frame (C's own
+    // copy comes back), named C.
+    [Theory]
+    [InlineData("A", "BCDE")]
+    [InlineData("E", "ABCD")]
+    [InlineData("D|B", "ACE")]
+    [InlineData("E,A", "BCD")]
+    [InlineData("C,D|A", "BE")]
+    [InlineData("A|B|C|D|E", "")]
+    [InlineData("C>C", "ABDEC")]
+    [InlineData("A>A,B>B", "CDEAB")]
+    [InlineData("d+ D", "ABCE")]
+    [InlineData("d+ E|D", "ABC")]
+    [InlineData("d+ B,E", "ACD")]
+    [InlineData("d+ E>E", "ABCDE")]
+    public void The_scene_lists_what_is_left_after_removals_in_placement_order(string removals, string left)
+    {
+        var host = new HeadlessHost();
+        var template = new Template("Piece", () =>
+        {
+            var o = new SceneObject("Piece");
+            o.AddComponent<Stepper>();
+            return o;
+        }) { Reusable = true };
+        SceneObject Place(string name)
+        {
+            var o = Scene.Instantiate(template, Vector3.Zero);
+            o.Name = name;
+            return o;
+        }
+        bool late = removals.StartsWith("d+ ", StringComparison.Ordinal);
+        var objects = new Dictionary<string, SceneObject>();
+        foreach (var name in new[] { "A", "B", "C", "D", "E" })
+            objects[name] = late && name == "D" ? Scene.Add(new SceneObject(name)) : Place(name);
+        if (late) objects["D"].AddComponent<Stepper>();
+        host.Step();
+
+        foreach (var frame in removals[(late ? 3 : 0)..].Split(','))
+        {
+            var (gone, back) = frame.Contains('>') ? (frame[..1], frame[2..]) : (frame, null);
+            foreach (var name in gone.Split('|')) Scene.Remove(objects[name]);
+            host.Step();
+            if (back is null) continue;
+            var again = Place(back);
+            Assert.Same(objects[back], again);
+            host.Step();
+        }
+        var steppedBefore = Scene.FindAll<Stepper>().Select(p => p.Frames).ToList();
+        host.Step(2);
+
+        Assert.Equal(left, string.Concat(Scene.Objects.Select(o => o.Name)));
+        Assert.Equal(left, string.Concat(Scene.FindAll<Stepper>().Select(p => p.Name)));
+        Assert.Equal(left.Length > 0 ? left[..1] : null, Scene.FindFirst<Stepper>()?.Name);
+        // Each one left takes its per-frame step once a frame.
+        Assert.Equal(steppedBefore.Select(n => n + 2), Scene.FindAll<Stepper>().Select(p => p.Frames));
     }
 }
