@@ -47,6 +47,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         }
         if (!Raylib.IsWindowReady()) return NoWindow("the display would not give the game an OpenGL window");
+        StartTimes.Mark("window");
         Raylib.SetExitKey(KeyboardKey.Null);
         AppIcons.SetOnWindow();
         var window = new WindowMemory();
@@ -64,9 +65,11 @@ public sealed class DesktopWindow(Options options, Arranque run)
 
         // ---- load ----
         var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
+        StartTimes.Mark("font");
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
+        StartTimes.Mark("audio");
         // A pad plugged in now or later plays too; GLFW knows the common pads, the player may add others.
         if (RaylibGamepad.AddPlayerMappings(DataDirectory.Path) is { } mappings) Tarvolin.Engine.Debug.Log(mappings);
         var input = new DesktopInput(new RaylibGamepad());
@@ -74,6 +77,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         var focus = new FocusWatch();
         var clock = new FixedSteps();
         Scenes.LoadNow(run.Escena);
+        StartTimes.Mark("scene");
 
         // ---- loop ----
         var work = Stopwatch.StartNew();
@@ -134,7 +138,13 @@ public sealed class DesktopWindow(Options options, Arranque run)
             frames++;
             workTotal += ms;
             workMax = Math.Max(workMax, ms);
-            if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
+            if (frames == 1)
+            {
+                Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
+                StartTimes.Mark("first frame");
+                Debug.Log(StartTimes.Line());
+                ServiciosDelEscritorio.PrimerCuadro();
+            }
             if (frames == 1) renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
             if (frames % 60 == 0) audio?.Sweep();
             if (frameLimit is { } n && frames >= n) break;
@@ -149,6 +159,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         if (frames > 0)
             Debug.Log($"Frames: {frames}; work per frame {workTotal / frames:F2} ms mean, {workMax:F2} ms max; {frames / Math.Max(seconds, 1e-6):F1} frames/s");
 
+        var gc = GC.GetGCMemoryInfo();
+        Debug.Log($"Memory: peak {Process.GetCurrentProcess().PeakWorkingSet64 >> 20} MiB; managed heap {gc.HeapSizeBytes >> 20} MiB (committed {gc.TotalCommittedBytes >> 20}, large objects {gc.GenerationInfo[3].SizeAfterBytes >> 20}), allocated in all {GC.GetTotalAllocatedBytes() >> 20} MiB, GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
         if (bench is not null)
         {
             Console.Out.WriteLine(bench.Report());
