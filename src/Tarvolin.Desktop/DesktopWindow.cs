@@ -49,6 +49,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         if (!Raylib.IsWindowReady()) return NoWindow("the display would not give the game an OpenGL window");
         StartTimes.Mark("window");
         Raylib.SetExitKey(KeyboardKey.Null);
+        // From here on pictures are painted: read from the cache when it has them.
+        Arte.EsperarCache();
         AppIcons.SetOnWindow();
         var window = new WindowMemory();
         if (bench is null)
@@ -84,6 +86,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         double workTotal = 0, workMax = 0;
         long frames = 0;
         var framesAfterAutoplay = 0;
+        var prefetched = false;
         var loopStarted = Stopwatch.GetTimestamp();
         var frameLimit = bench?.Frames ?? options.Frames;
         // Made once: a method group passed each frame would be a new delegate each frame.
@@ -145,7 +148,13 @@ public sealed class DesktopWindow(Options options, Arranque run)
                 Debug.Log(StartTimes.Line());
                 ServiciosDelEscritorio.PrimerCuadro();
             }
-            if (frames == 1) renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
+            // The level's pictures (pieces, bursts, specials, panels) are made ahead of use once a
+            // board is up, a couple a frame; a map or menu shows none of them and keeps none.
+            if (!prefetched && Scenes.ActiveName == Escenas.Tablero)
+            {
+                prefetched = true;
+                renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
+            }
             if (frames % 60 == 0) audio?.Sweep();
             if (frameLimit is { } n && frames >= n) break;
             if (run.Terminado)

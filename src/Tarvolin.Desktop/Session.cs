@@ -90,7 +90,8 @@ public sealed class Session : IDisposable
         Platform.Services = new DesktopPlatform();
         // Pictures and sounds made on an earlier start are read back from the cache folder.
         var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);
-        Arte.GuardarEn(cache);
+        // The pictures' cache version is worked out beside the window's opening; the window waits for it.
+        Arte.GuardarEnSegundoPlano(cache);
         SonidosDelJuego.GuardarEn(cache);
         StartTimes.Mark("caches");
         ServiciosDelEscritorio.Instalar(options);
@@ -163,7 +164,11 @@ public sealed class Session : IDisposable
     {
         Guarded("closing the services", ServiciosDelEscritorio.AlCerrar);
         // Let the files written for the next start finish.
-        Guarded("writing the picture cache", () => Picture.Cache?.Flush(TimeSpan.FromSeconds(3)));
+        Guarded("writing the picture cache", () =>
+        {
+            Arte.EsperarCache();
+            Picture.Cache?.Flush(TimeSpan.FromSeconds(3));
+        });
         Guarded("writing the sound cache", () => SonidosDelJuego.CacheUsada?.Flush(TimeSpan.FromSeconds(3)));
         log.Dispose();
         dataLock.Dispose();
