@@ -188,7 +188,7 @@ public sealed class Backdrop : IDisposable
     private unsafe void Compose(int n, RColor clear, Action<int> compose)
     {
         int w = Screen.DesignWidth + 2 * Margin, h = Screen.DesignHeight + 2 * Margin;
-        if (scratch.Id == 0) scratch = Raylib.LoadRenderTexture(w, h);
+        if (scratch.Id == 0) scratch = RenderTargets.ColourOnly(w, h);
         Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(clear);
         // Alpha added up, so the picture stays opaque where the background is.

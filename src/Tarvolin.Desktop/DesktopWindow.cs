@@ -48,7 +48,10 @@ public sealed class DesktopWindow(Options options, Arranque run)
             else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         }
         if (!Raylib.IsWindowReady()) return NoWindow("the display would not give the game an OpenGL window");
+        StartTimes.Mark("window");
         Raylib.SetExitKey(KeyboardKey.Null);
+        // From here on pictures are painted: read from the cache when it has them.
+        Arte.EsperarCache();
         AppIcons.SetOnWindow();
         var window = new WindowMemory();
         if (bench is null)
@@ -65,9 +68,11 @@ public sealed class DesktopWindow(Options options, Arranque run)
 
         // ---- load ----
         var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
+        StartTimes.Mark("font");
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();
         AudioSource.Device = audio;
+        StartTimes.Mark("audio");
         // A pad plugged in now or later plays too; GLFW knows the common pads, the player may add others.
         if (RaylibGamepad.AddPlayerMappings(DataDirectory.Path) is { } mappings) Tarvolin.Engine.Debug.Log(mappings);
         var input = new DesktopInput(new RaylibGamepad());
@@ -75,6 +80,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         var focus = new FocusWatch();
         var clock = new FixedSteps();
         Scenes.LoadNow(run.Escena);
+        StartTimes.Mark("scene");
 
         // ---- loop ----
         var code = 0;
@@ -82,6 +88,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         double workTotal = 0, workMax = 0;
         long frames = 0;
         var framesAfterAutoplay = 0;
+        var prefetched = false;
         var loopStarted = Stopwatch.GetTimestamp();
         var frameLimit = bench?.Frames ?? options.Frames;
         // Made once: a method group passed each frame would be a new delegate each frame.
@@ -138,8 +145,20 @@ public sealed class DesktopWindow(Options options, Arranque run)
             frames++;
             workTotal += ms;
             workMax = Math.Max(workMax, ms);
-            if (frames == 1) Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
-            if (frames == 1) renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
+            if (frames == 1)
+            {
+                Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
+                StartTimes.Mark("first frame");
+                Debug.Log(StartTimes.Line());
+                ServiciosDelEscritorio.PrimerCuadro();
+            }
+            // The level's pictures (pieces, bursts, specials, panels) are made ahead of use once a
+            // board is up, a couple a frame; a map or menu shows none of them and keeps none.
+            if (!prefetched && Scenes.ActiveName == Escenas.Tablero)
+            {
+                prefetched = true;
+                renderer.Prefetch(Arte.Todas().Select(sprite => sprite.Picture));
+            }
             if (frames % 60 == 0) audio?.Sweep();
             if (frameLimit is { } n && frames >= n) break;
             if (run.Terminado)
@@ -153,6 +172,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         if (frames > 0)
             Debug.Log($"Frames: {frames}; work per frame {workTotal / frames:F2} ms mean, {workMax:F2} ms max; {frames / Math.Max(seconds, 1e-6):F1} frames/s");
 
+        var gc = GC.GetGCMemoryInfo();
+        Debug.Log($"Memory: peak {Process.GetCurrentProcess().PeakWorkingSet64 >> 20} MiB; managed heap {gc.HeapSizeBytes >> 20} MiB (committed {gc.TotalCommittedBytes >> 20}, large objects {gc.GenerationInfo[3].SizeAfterBytes >> 20}), allocated in all {GC.GetTotalAllocatedBytes() >> 20} MiB, GCs {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
         if (bench is not null)
         {
             Console.Out.WriteLine(bench.Report());

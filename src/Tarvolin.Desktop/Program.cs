@@ -10,6 +10,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartTimes.Mark("main");
         GuardedWriter.OverConsole();
         Runtime.Configure(Juego.Ajustes);
         Options options;
@@ -22,6 +23,7 @@ public static class Program
             Console.Error.WriteLine($"tarvolin: {e.Message} (see --help)");
             return 2;
         }
+        StartTimes.Mark("parse");
         var plain = GuardedWriter.PlainOut;
         if (options.Help) return CommandOutput.Print(plain, Console.Error, OptionParser.Usage(Juego.Opciones), "tarvolin");
         if (options.Version) return CommandOutput.Print(plain, Console.Error, "Tarvolin " + Juego.Version + Environment.NewLine, "tarvolin");
@@ -41,13 +43,16 @@ public static class Program
             return 2;
         }
 
+        StartTimes.Mark("options");
         using var session = Session.Start(options, out var started);
         if (session is null) return started;
+        StartTimes.Mark("session");
         if (Juego.Preparar(options.Game, options.Scene, out var error) is not { } run)
         {
             Console.Error.WriteLine($"tarvolin: {error}");
             return 2;
         }
+        StartTimes.Mark("game");
         int code;
         if (options.Headless) code = RunHeadless(run, options.Frames ?? MaxHeadlessFrames);
         else
@@ -71,6 +76,7 @@ public static class Program
     /// <summary>The run without a window: the headless host over this run's runtime, as fast as frames go.</summary>
     private static int RunHeadless(Arranque run, int maxFrames)
     {
+        ServiciosDelEscritorio.PrimerCuadro();
         var host = HeadlessHost.OverCurrentRuntime();
         host.PointerSource = run.Bot;
         host.Load(run.Escena);

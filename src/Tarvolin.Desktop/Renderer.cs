@@ -36,7 +36,7 @@ public sealed class Renderer : IDisposable
     {
         this.font = font;
         textImages = new TextImages(font);
-        Target = Raylib.LoadRenderTexture(Screen.DesignWidth, Screen.DesignHeight);
+        Target = RenderTargets.ColourOnly(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
     }
 

@@ -64,8 +64,10 @@ public sealed class Session : IDisposable
         }
 
         // The game's scenes first: its splash is build number 0.
+        StartTimes.Mark("lock");
         Juego.RegistrarEscenas();
         Scenes.Register(DemoScene.Name, DemoScene.Build);
+        StartTimes.Mark("scenes");
         if (options.Scene is { } scene && !Scenes.Exists(scene))
         {
             dataLock.Dispose();
@@ -84,11 +86,14 @@ public sealed class Session : IDisposable
         if (dataLock.Outcome == DataLock.Result.Unsupported)
             Debug.Warning($"The data directory cannot be locked ({dataLock.Why}): a second copy of the game on it would not be stopped");
         else RemoveLeftovers(directory);
+        StartTimes.Mark("log");
         Platform.Services = new DesktopPlatform();
         // Pictures and sounds made on an earlier start are read back from the cache folder.
         var cache = ContentCache.DefaultRoot(Environment.GetEnvironmentVariable);
-        Arte.GuardarEn(cache);
+        // The pictures' cache version is worked out beside the window's opening; the window waits for it.
+        Arte.GuardarEnSegundoPlano(cache);
         SonidosDelJuego.GuardarEn(cache);
+        StartTimes.Mark("caches");
         ServiciosDelEscritorio.Instalar(options);
         // A fault in one piece of game code is logged and the game goes on, rather than closing
         // the window on the player.
@@ -159,8 +164,12 @@ public sealed class Session : IDisposable
     {
         Guarded("closing the services", ServiciosDelEscritorio.AlCerrar);
         // Let the files written for the next start finish.
-        Guarded("writing the picture cache", () => Picture.Cache?.Flush(TimeSpan.FromSeconds(3)));
-        Guarded("writing the sound cache", () => SonidosDelJuego.Cache?.Flush(TimeSpan.FromSeconds(3)));
+        Guarded("writing the picture cache", () =>
+        {
+            Arte.EsperarCache();
+            Picture.Cache?.Flush(TimeSpan.FromSeconds(3));
+        });
+        Guarded("writing the sound cache", () => SonidosDelJuego.CacheUsada?.Flush(TimeSpan.FromSeconds(3)));
         log.Dispose();
         dataLock.Dispose();
     }

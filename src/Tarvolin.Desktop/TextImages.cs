@@ -121,7 +121,7 @@ public sealed class TextImages(GameFont font) : IDisposable
         if (scratch.Id != 0 && scratch.Texture.Width >= w && scratch.Texture.Height >= h) return;
         int sw = Math.Max(w, scratch.Id != 0 ? scratch.Texture.Width : 512), sh = Math.Max(h, scratch.Id != 0 ? scratch.Texture.Height : 128);
         if (scratch.Id != 0) Raylib.UnloadRenderTexture(scratch);
-        scratch = Raylib.LoadRenderTexture(sw, sh);
+        scratch = RenderTargets.ColourOnly(sw, sh);
     }
 
     /// <summary>How far the outline reaches out of the letters at a font size.</summary>

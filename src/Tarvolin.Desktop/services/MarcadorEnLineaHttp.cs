@@ -36,7 +36,8 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     private readonly Paciencia paciencia;
     private readonly ColaDeIntentos cola;
     private readonly string rutaCuenta;
-    private readonly HttpClient http;
+    // Made at the first request: the HTTP and retry libraries stay unloaded while the board is off.
+    private readonly Lazy<HttpClient> http;
     private readonly ConcurrentQueue<(int nivel, TaskCompletionSource<int?> alLlegar)> boletos = new();
     private readonly SemaphoreSlim despertar = new(0);
     private readonly CancellationTokenSource fin = new();
@@ -62,7 +63,8 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         this.paciencia = paciencia ?? Paciencia.DelJuego;
         cola = new ColaDeIntentos(Path.Combine(datos, CarpetaCola));
         rutaCuenta = Path.Combine(datos, CuentaEnLinea.Archivo);
-        http = Cliente(this.paciencia, red);
+        var p = this.paciencia;
+        http = new Lazy<HttpClient>(() => Cliente(p, red), LazyThreadSafetyMode.ExecutionAndPublication);
         pendientes = cola.Cuantos;
         LeerAjustes();
         registrado = CuentaEnLinea.Cargar(rutaCuenta, out _) is { } guardada && guardada.servidor == servidor ? guardada.nombre : null;
@@ -400,7 +402,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
 
     private async Task<List<FilaEnLinea>?> Filas(string url)
     {
-        using var r = await http.GetAsync(url, fin.Token).ConfigureAwait(false);
+        using var r = await http.Value.GetAsync(url, fin.Token).ConfigureAwait(false);
         if (!r.IsSuccessStatusCode) return null;
         var j = await r.Content.ReadFromJsonAsync(JsonDelMarcador.Default.JsonElement, fin.Token).ConfigureAwait(false);
         var filas = new List<FilaEnLinea>();
@@ -417,7 +419,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
     {
         var m = new HttpRequestMessage(HttpMethod.Post, url) { Content = cuerpo };
         if (secreto is not null) m.Headers.Authorization = new AuthenticationHeaderValue("Bearer", secreto);
-        return http.SendAsync(m, fin.Token);
+        return http.Value.SendAsync(m, fin.Token);
     }
 
     private static async Task<string> Motivo(HttpResponseMessage r)
@@ -445,7 +447,7 @@ public sealed class MarcadorEnLineaHttp : IMarcadorEnLinea, IDisposable
         fin.Cancel();
         try { trabajador.Wait(TimeSpan.FromSeconds(2)); }
         catch (AggregateException) { }
-        http.Dispose();
+        if (http.IsValueCreated) http.Value.Dispose();
         fin.Dispose();
     }
 }

@@ -22,25 +22,30 @@ public sealed class MarcadoresLocales : IMarcadores
     /// <summary>The schema this build writes; a database of a later version is left alone.</summary>
     public const int VersionDelEsquema = 1;
 
-    private readonly string cadena;
+    private readonly Lazy<string> cadena;
     private readonly Func<string> nombreDeLaCuenta;
     private readonly object turno = new();
     private Task ultima = Task.CompletedTask;
     private volatile bool conectado;
 
-    public MarcadoresLocales(string ruta, Func<string>? nombreDeLaCuenta = null, int segundosDeEspera = 2)
+    /// <param name="despuesDe">Calls wait for it before the first runs (the window's first frame); none wait without it.</param>
+    public MarcadoresLocales(string ruta, Func<string>? nombreDeLaCuenta = null, int segundosDeEspera = 2, Task? despuesDe = null)
     {
         Ruta = ruta;
+        if (despuesDe is not null) ultima = despuesDe;
         this.nombreDeLaCuenta = nombreDeLaCuenta ?? (() => Environment.UserName);
-        // No pooling: the file is let go as soon as a call ends, so nothing holds it between calls.
-        cadena = new SqliteConnectionStringBuilder
-        {
-            DataSource = ruta,
-            Mode = SqliteOpenMode.ReadWriteCreate,
-            Pooling = false,
-            DefaultTimeout = segundosDeEspera,
-        }.ToString();
+        // Made by the worker's first call: SQLite's libraries are loaded there, never on the game's thread.
+        cadena = new Lazy<string>(() => Cadena(ruta, segundosDeEspera));
     }
+
+    // No pooling: the file is let go as soon as a call ends, so nothing holds it between calls.
+    private static string Cadena(string ruta, int segundosDeEspera) => new SqliteConnectionStringBuilder
+    {
+        DataSource = ruta,
+        Mode = SqliteOpenMode.ReadWriteCreate,
+        Pooling = false,
+        DefaultTimeout = segundosDeEspera,
+    }.ToString();
 
     public string Ruta { get; }
 
@@ -167,7 +172,7 @@ public sealed class MarcadoresLocales : IMarcadores
 
     private void Abrir(Action<SqliteConnection> trabajo, bool esquema)
     {
-        using var c = new SqliteConnection(cadena);
+        using var c = new SqliteConnection(cadena.Value);
         c.Open();
         if (esquema) PrepararEsquema(c);
         trabajo(c);

@@ -14,7 +14,9 @@ public static class ServiciosDelEscritorio
     public static void Instalar(Options options)
     {
         Servicios.Anuncios = new AnunciosDeLaCasa(apagados: options.NoAds);
-        marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo));
+        // The database opens once the first frame is up (SQLite is no part of what it shows).
+        primerCuadro = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        marcadores = new MarcadoresLocales(Path.Combine(DataDirectory.Path, MarcadoresLocales.Archivo), despuesDe: primerCuadro.Task);
         Servicios.Marcadores = marcadores;
         Servicios.AccionesCompartir = new AccionesCompartirEscritorio();
         // Off until the player turns it on; its queue waits in the data folder either way.
@@ -46,6 +48,13 @@ public static class ServiciosDelEscritorio
         }
     }
 
+    /// <summary>
+    /// The first frame is on the screen (a headless run: it starts): the local leaderboards'
+    /// calls made so far, and every later one, go ahead.
+    /// </summary>
+    public static void PrimerCuadro() => primerCuadro?.TrySetResult();
+
+    private static TaskCompletionSource? primerCuadro;
     private static BusDeSesion? bus;
     private static MarcadoresLocales? marcadores;
     private static MarcadorEnLineaHttp? enLinea;
@@ -68,6 +77,8 @@ public static class ServiciosDelEscritorio
     /// </summary>
     public static void AlCerrar()
     {
+        // A run that ends before its first frame still writes what it reported.
+        PrimerCuadro();
         if (marcadores is { } m && !m.Pendiente.Wait(TimeSpan.FromSeconds(5)))
             Debug.Warning("Leaderboards: the local database was still busy as the game closed");
         marcadores = null;

@@ -309,4 +309,21 @@ public sealed class MarcadoresLocalesTests : IDisposable
         Atender(m);
         Assert.Contains(Scene.FindAll<Text>(), t => t.Value == "The leaderboard could not be read.");
     }
+
+    [Fact]
+    public void Calls_made_before_the_first_frame_wait_for_it_and_then_run_in_order()
+    {
+        var primerCuadro = new TaskCompletionSource();
+        var m = new MarcadoresLocales(Ruta, () => "ana", despuesDe: primerCuadro.Task);
+        var firma = m.Conectar();
+        var reporte = m.Reportar(ConfiguracionServicios.Marcador(3)!, "ana", 500, Clock.Now);
+        // Nothing touches the database while the first frame is being made.
+        Assert.False(firma.Wait(TimeSpan.FromMilliseconds(200)));
+        Assert.False(File.Exists(Ruta));
+
+        primerCuadro.SetResult();
+        Assert.True(firma.Result);
+        Assert.True(reporte.Result.guardado);
+        Assert.Equal([500L], m.Mejores(ConfiguracionServicios.Marcador(3)!).Select(f => f.puntos));
+    }
 }

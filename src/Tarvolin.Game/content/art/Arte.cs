@@ -136,10 +136,31 @@ public static partial class Arte
     /// Keeps painted pictures in <paramref name="carpeta"/> between runs, under the version of the
     /// painting code: a later start reads them instead of painting.
     /// </summary>
-    public static void GuardarEn(string carpeta) =>
-        Picture.Cache = new ContentCache(carpeta, "pictures",
+    public static void GuardarEn(string carpeta) => Picture.Cache = CacheEn(carpeta);
+
+    private static ContentCache CacheEn(string carpeta) =>
+        new(carpeta, "pictures",
             ContentCache.CodeVersion([typeof(Arte), typeof(Colores), typeof(TonoGalleta), typeof(Paint), typeof(Shape), typeof(Shapes), typeof(Brushes), typeof(Color), typeof(Xoshiro256),
                 .. DibujoVectorial.Tipos]));
+
+    private static Task? cacheEnCamino;
+
+    /// <summary>
+    /// <see cref="GuardarEn"/> on a worker thread: the version of the painting code is worked out while
+    /// the window opens. A picture painted before <see cref="EsperarCache"/> is painted, not read.
+    /// </summary>
+    public static void GuardarEnSegundoPlano(string carpeta) => cacheEnCamino = Task.Run(() => GuardarEn(carpeta));
+
+    /// <summary>Waits until the cache <see cref="GuardarEnSegundoPlano"/> started is in place (at once without one).</summary>
+    public static void EsperarCache()
+    {
+        try { cacheEnCamino?.Wait(); }
+        catch (AggregateException e)
+        {
+            Tarvolin.Engine.Debug.Warning("Pictures: no cache this run (" + e.InnerException?.Message + "); every picture is painted");
+        }
+        cacheEnCamino = null;
+    }
 
     /// <summary>A colour written as 0xRRGGBB.</summary>
     internal static Color Hex(uint rgb, float a = 1f) =>

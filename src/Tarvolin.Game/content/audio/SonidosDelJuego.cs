@@ -87,13 +87,21 @@ public static class SonidosDelJuego
     /// <summary>The music loops, once built (null while building).</summary>
     internal static AudioClip[]? MusicaLista => tareaMusica is { IsCompletedSuccessfully: true } t ? t.Result : null;
 
-    /// <summary>Where synthesized sounds are kept between runs (null: nowhere); set before the first build.</summary>
-    public static ContentCache? Cache { get; private set; }
+    private static Lazy<ContentCache>? cache;
 
-    /// <summary>Keeps the synthesized sounds in <paramref name="carpeta"/> between runs, under the version of the synthesis code.</summary>
+    /// <summary>Where synthesized sounds are kept between runs (null: nowhere); set before the first build.</summary>
+    public static ContentCache? Cache => cache?.Value;
+
+    /// <summary>The cache if a sound has used it in this run, else null (nothing of it to write).</summary>
+    public static ContentCache? CacheUsada => cache is { IsValueCreated: true } c ? c.Value : null;
+
+    /// <summary>
+    /// Keeps the synthesized sounds in <paramref name="carpeta"/> between runs, under the version of the
+    /// synthesis code; that version is worked out when a sound is first made or read (never, with no audio device).
+    /// </summary>
     public static void GuardarEn(string carpeta) =>
-        Cache = new ContentCache(carpeta, "sounds",
-            ContentCache.CodeVersion(typeof(EfectosSintetizados), typeof(MusicaSintetizada), typeof(Sintetizador), typeof(SonidosDelJuego)));
+        cache = new Lazy<ContentCache>(() => new ContentCache(carpeta, "sounds",
+            ContentCache.CodeVersion(typeof(EfectosSintetizados), typeof(MusicaSintetizada), typeof(Sintetizador), typeof(SonidosDelJuego))));
 
     /// <summary>Builds the clips of <paramref name="lista"/>; <paramref name="estereo"/> spreads each one across the two sides (the music).</summary>
     private static AudioClip[] Construir((string nombre, Func<float[]> crear)[] lista, Action<long> medido, bool estereo = false)
