@@ -311,19 +311,19 @@ public sealed class MarcadoresLocalesTests : IDisposable
     }
 
     [Fact]
-    public void Calls_made_before_the_first_frame_wait_for_it_and_then_run_in_order()
+    public async Task Calls_made_before_the_first_frame_wait_for_it_and_then_run_in_order()
     {
         var primerCuadro = new TaskCompletionSource();
         var m = new MarcadoresLocales(Ruta, () => "ana", despuesDe: primerCuadro.Task);
         var firma = m.Conectar();
         var reporte = m.Reportar(ConfiguracionServicios.Marcador(3)!, "ana", 500, Clock.Now);
         // Nothing touches the database while the first frame is being made.
-        Assert.False(firma.Wait(TimeSpan.FromMilliseconds(200)));
+        Assert.NotSame(firma, await Task.WhenAny(firma, Task.Delay(200)));
         Assert.False(File.Exists(Ruta));
 
         primerCuadro.SetResult();
-        Assert.True(firma.Result);
-        Assert.True(reporte.Result.guardado);
+        Assert.True(await firma);
+        Assert.True((await reporte).guardado);
         Assert.Equal([500L], m.Mejores(ConfiguracionServicios.Marcador(3)!).Select(f => f.puntos));
     }
 }
