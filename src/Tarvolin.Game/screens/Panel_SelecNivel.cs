@@ -45,6 +45,8 @@ public sealed class Panel_SelecNivel : Component
 
     /// <summary>The line that says there is no heart to play with, shown before Play is pressed.</summary>
     public Text? txt_sinVidas;
+    /// <summary>The band that holds <see cref="txt_sinVidas"/>, shown with it.</summary>
+    public SceneObject? aviso_sinVidas;
 
     public const string NuncaJugadoEs = "Aún sin jugar", NuncaJugadoEn = "Not played yet";
     public const string SinVidasEs = "¡Sin corazones! Espera a que vuelva uno", SinVidasEn = "No hearts left! Wait for one to come back";
@@ -90,7 +92,7 @@ public sealed class Panel_SelecNivel : Component
         marcaDificultad?.SetActive(dificultad is not null && !sinVidas);
         if (txt_sinVidas is not null)
         {
-            txt_sinVidas.SceneObject.SetActive(sinVidas);
+            (aviso_sinVidas ?? txt_sinVidas.SceneObject).SetActive(sinVidas);
             txt_sinVidas.Value = Valores.idiomaEspañol ? SinVidasEs : SinVidasEn;
         }
         if (txt_dificultad is not null) txt_dificultad.Value = dificultad ?? "";

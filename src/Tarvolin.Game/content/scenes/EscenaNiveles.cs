@@ -282,7 +282,7 @@ public static class EscenaNiveles
     private static (Panel_SelecNivel, SceneObject) PanelSelecNivel(SceneObject lienzo, Ctrl_Niveles ctrl)
     {
         var c = MaquetaMenus.Centro;
-        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", new Vector2(600, 820), new Vector2(0, 20));
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", new Vector2(600, 880), new Vector2(0, -10));
         raiz.SetParent(null);
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
@@ -294,20 +294,20 @@ public static class EscenaNiveles
         var estrellas = new Image?[3];
         for (int k = 0; k < 3; k++)
         {
-            var pos = new Vector2((k - 1) * 120, 230 + (k == 1 ? 20 : 0));
+            var pos = new Vector2((k - 1) * 120, 260 + (k == 1 ? 20 : 0));
             MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(110), pos);
             estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(110), pos);
         }
-        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
-        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 92), color: MaquetaUi.Caramelo);
+        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 170), MaquetaUi.Chocolate, contorno: false);
+        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 122), color: MaquetaUi.Caramelo);
 
         // The limit and goal badges, each with its "?".
-        var fichaLimite = Ficha(tarjeta, "Limite", 0);
+        var fichaLimite = Ficha(tarjeta, "Limite", 30);
         var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Movimientos", "Moves");
         var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Tiempo", "Time");
         var txtMovimientos = Cantidad(porMovimiento, "Txt_Movimientos");
         var txtTiempo = Cantidad(porTiempo, "Txt_Tiempo");
-        var fichaMeta = Ficha(tarjeta, "Meta", -130);
+        var fichaMeta = Ficha(tarjeta, "Meta", -100);
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
         var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
@@ -328,21 +328,25 @@ public static class EscenaNiveles
         });
         meta.AddHandler(descMeta.BotonOn);
 
-        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -310), ColorBoton.verde);
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -340), ColorBoton.verde);
         MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
         // The difficulty mark: a small strawberry pill over Play, shown only on measured hard levels.
-        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -216));
+        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -218));
         MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
         var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
         marca.SetActive(false);
-        // Without hearts the panel says so before Play is pressed, where the difficulty mark sits.
-        var sinVidas = MaquetaMenus.Numero(tarjeta, "Txt_SinVidas", 28, c, new Vector2(540, 40), new Vector2(0, -216), color: MaquetaUi.Fresa);
-        sinVidas.Outline = Color.Clear;
-        sinVidas.SceneObject.SetActive(false);
+        // Without hearts the panel says so before Play is pressed, where the difficulty mark sits: a
+        // soft pink band, like the rows above it, with a heart; its words on two lines at a size read at a glance.
+        var avisoSinVidas = MaquetaUi.Rect(tarjeta, "Aviso_SinVidas", c, new Vector2(520, 88), new Vector2(0, -218));
+        MaquetaUi.Imagen(avisoSinVidas, Arte.Hex(0xFFDCE2), 30, atrapa: false);
+        MaquetaUi.Dibujo(avisoSinVidas, "Corazon", Arte.Corazon(), new Vector2(0, 0.5f), new Vector2(64), new Vector2(48, 0));
+        var sinVidas = MaquetaUi.Texto(avisoSinVidas, "Txt_SinVidas", "", 32, c, new Vector2(410, 80), new Vector2(40, 0), MaquetaUi.Fresa);
+        avisoSinVidas.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
             etiquetaMejor = etiquetaMejor.SceneObject,
             txt_sinVidas = sinVidas,
+            aviso_sinVidas = avisoSinVidas,
             ctrl = ctrl,
             txt_titulo = txtTitulo,
             txt_puntuacionMax = txtMax,
@@ -426,7 +430,7 @@ public static class EscenaNiveles
         var panel = MaquetaUi.Lleno(null, "Panel_Descripcion");
         var sombra = MaquetaUi.Rect(panel, "Sombra", c, new Vector2(3 * Screen.DesignWidth, 3 * Screen.DesignHeight), Vector2.Zero);
         MaquetaUi.Imagen(sombra, new Color(0.08f, 0.03f, 0.08f, 0.45f));
-        var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -40));
+        var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -10));
         (string es, string en)[] textos =
         [
             ("Cada cambio de galletas gasta un movimiento. Cuando se acaban, termina el nivel.", "Every swap uses one move. When the moves run out, the level ends."),

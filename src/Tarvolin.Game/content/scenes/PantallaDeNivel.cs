@@ -415,6 +415,12 @@ public static class PantallaDeNivel
     /// <summary>Height of the combo counter's middle below the screen's top: the band between the display and the board.</summary>
     public const float YCombo = -282;
 
+    /// <summary>
+    /// How far under its band the combo counter shows while a replay plays, its strip in that band: the
+    /// counter's top, popped, stays a gap under the strip's bottom.
+    /// </summary>
+    public const float BajadaComboEnRepeticion = 80;
+
     /// <summary>Size of the combo counter: "Combo" and the number side by side on a candy pill.</summary>
     public static readonly Vector2 TamañoCombo = new(300, 64);
 
