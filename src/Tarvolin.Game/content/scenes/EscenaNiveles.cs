@@ -127,6 +127,10 @@ public static class EscenaNiveles
             var sombra = MaquetaUi.Rect(lienzo, "Cabecera_Sombra" + (k + 1), MaquetaMenus.Arriba, new Vector2(Screen.DesignWidth, 3), new Vector2(0, -altoBanda - 1.5f - 3 * k));
             MaquetaUi.Imagen(sombra, new Color(0.1f, 0.2f, 0.35f, 0.24f - 0.04f * k), atrapa: false);
         }
+        // The map's name on the band, where a level map has its world's.
+        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(470, 96), new Vector2(0, MaquetaMenus.YCabecera - 104));
+        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 470, 96) });
+        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Titulo", 42, MaquetaMenus.Centro, new Vector2(420, 66), new Vector2(0, 6)), "Todos los niveles", "All levels");
 
         // The content's centre moves between showing its bottom and showing its top (under the band,
         // whatever room an advert's strip takes). It opens on the furthest level: its page in the
