@@ -49,7 +49,7 @@ public sealed class Panel_SelecNivel : Component
     public SceneObject? aviso_sinVidas;
 
     public const string NuncaJugadoEs = "Aún sin jugar", NuncaJugadoEn = "Not played yet";
-    public const string SinVidasEs = "¡Sin corazones! Espera a que vuelva uno", SinVidasEn = "No hearts left! Wait for one to come back";
+    public const string SinVidasEs = "¡Sin corazones!\nEspera a que vuelva uno", SinVidasEn = "No hearts left!\nWait for one to come back";
 
     private (float fuente, Color color, Color contorno)? estiloMax;
 
