@@ -75,6 +75,33 @@ public sealed class EspaciosTests : IDisposable
         Assert.True(fila.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    public void The_level_start_cards_no_hearts_band_stands_between_the_goal_and_Play_inside_the_card(int vidas)
+    {
+        Valores.vidaActual = vidas;
+        Ctrl_Vida.Sellar(Clock.Now);
+        new LoadSave().Save();
+        Valores.Reiniciar();
+        host.Load("Niveles 1");
+        host.Step(60);
+        host.Click(Scene.FindAll<Boton_Niveles>().Single(b => b.SceneObject.Name == "Nivel1").GetComponent<Button>()!);
+        host.Step();
+        var tarjeta = Scene.FindFirst<Panel_SelecNivel>()!.SceneObject;
+        var (meta, play, banda) = (tarjeta.FindChild("Ficha_Meta")!, tarjeta.FindChild("Boton_Play")!, tarjeta.FindChild("Aviso_SinVidas")!);
+        Assert.Equal(vidas == 0, banda.ActiveSelf);
+        Separadas(meta, play, "goal", "Play");
+        if (vidas == 0)
+        {
+            Separadas(banda, meta, "no-hearts band", "goal");
+            Separadas(banda, play, "no-hearts band", "Play");
+        }
+        // Play inside the card's face (its picture has a shadow margin around the face).
+        var (carta, boton) = (tarjeta.GetComponent<UiRect>()!.ScreenRect, play.GetComponent<UiRect>()!.ScreenRect);
+        Assert.True(boton.y - (carta.y + Arte.MargenPanel) >= Hueco, $"Play {boton} at the card's bottom {carta}");
+    }
+
     [Fact]
     public void The_win_panels_coin_total_stands_clear_of_the_cards_title()
     {

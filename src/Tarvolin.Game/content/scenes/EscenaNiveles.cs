@@ -283,11 +283,18 @@ public static class EscenaNiveles
         return b;
     }
 
+    // The level start card with its band over Play and without it: the same top, 60 px apart at the bottom.
+    private static readonly Vector2 TamañoSelecConBanda = new(600, 880), PosSelecConBanda = new(0, -10);
+    private static readonly Vector2 TamañoSelecSinBanda = new(600, 820), PosSelecSinBanda = new(0, 20);
+
     private static (Panel_SelecNivel, SceneObject) PanelSelecNivel(SceneObject lienzo, Ctrl_Niveles ctrl)
     {
         var c = MaquetaMenus.Centro;
-        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", new Vector2(600, 880), new Vector2(0, -10));
+        // The card is taller while its band over Play shows (no hearts left, or a hard level's mark) and
+        // grows from its bottom: everything but Play hangs from its top.
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", TamañoSelecConBanda, PosSelecConBanda);
         raiz.SetParent(null);
+        var a = MaquetaMenus.Arriba;
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
         MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-94, 6), alineacion: TextAlign.Right);
@@ -298,20 +305,20 @@ public static class EscenaNiveles
         var estrellas = new Image?[3];
         for (int k = 0; k < 3; k++)
         {
-            var pos = new Vector2((k - 1) * 120, 260 + (k == 1 ? 20 : 0));
-            MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(110), pos);
-            estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(110), pos);
+            var pos = new Vector2((k - 1) * 120, -196 + (k == 1 ? 20 : 0));
+            MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), a, new Vector2(110), pos);
+            estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), a, new Vector2(110), pos);
         }
-        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 170), MaquetaUi.Chocolate, contorno: false);
-        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 122), color: MaquetaUi.Caramelo);
+        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, a, new Vector2(400, 44), new Vector2(0, -286), MaquetaUi.Chocolate, contorno: false);
+        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, a, new Vector2(400, 60), new Vector2(0, -334), color: MaquetaUi.Caramelo);
 
         // The limit and goal badges, each with its "?".
-        var fichaLimite = Ficha(tarjeta, "Limite", 30);
+        var fichaLimite = Ficha(tarjeta, "Limite", -426);
         var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Movimientos", "Moves");
         var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Tiempo", "Time");
         var txtMovimientos = Cantidad(porMovimiento, "Txt_Movimientos");
         var txtTiempo = Cantidad(porTiempo, "Txt_Tiempo");
-        var fichaMeta = Ficha(tarjeta, "Meta", -100);
+        var fichaMeta = Ficha(tarjeta, "Meta", -556);
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
         var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
@@ -332,16 +339,16 @@ public static class EscenaNiveles
         });
         meta.AddHandler(descMeta.BotonOn);
 
-        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -340), ColorBoton.verde);
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", MaquetaMenus.Abajo, new Vector2(340, 120), new Vector2(0, 116), ColorBoton.verde);
         MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
         // The difficulty mark: a small strawberry pill over Play, shown only on measured hard levels.
-        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -218));
+        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", a, new Vector2(210, 38), new Vector2(0, -674));
         MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
         var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
         marca.SetActive(false);
         // Without hearts the panel says so before Play is pressed, where the difficulty mark sits: a
         // soft pink band, like the rows above it, with a heart; its words on two lines at a size read at a glance.
-        var avisoSinVidas = MaquetaUi.Rect(tarjeta, "Aviso_SinVidas", c, new Vector2(520, 88), new Vector2(0, -218));
+        var avisoSinVidas = MaquetaUi.Rect(tarjeta, "Aviso_SinVidas", a, new Vector2(520, 88), new Vector2(0, -674));
         MaquetaUi.Imagen(avisoSinVidas, Arte.Hex(0xFFDCE2), 30, atrapa: false);
         MaquetaUi.Dibujo(avisoSinVidas, "Corazon", Arte.Corazon(), new Vector2(0, 0.5f), new Vector2(64), new Vector2(48, 0));
         var sinVidas = MaquetaUi.Texto(avisoSinVidas, "Txt_SinVidas", "", 32, c, new Vector2(410, 80), new Vector2(40, 0), MaquetaUi.Fresa);
@@ -351,6 +358,11 @@ public static class EscenaNiveles
             etiquetaMejor = etiquetaMejor.SceneObject,
             txt_sinVidas = sinVidas,
             aviso_sinVidas = avisoSinVidas,
+            rectTarjeta = tarjeta.GetComponent<UiRect>(),
+            imgTarjeta = tarjeta.GetComponent<Image>(),
+            tarjetaConBanda = (tarjeta.GetComponent<UiRect>()!.Size, PosSelecConBanda, tarjeta.GetComponent<Image>()!.Sprite),
+            tarjetaSinBanda = (TamañoSelecSinBanda + new Vector2(2 * Arte.MargenPanel), PosSelecSinBanda,
+                Arte.Panel((int)TamañoSelecSinBanda.X + 2 * Arte.MargenPanel, (int)TamañoSelecSinBanda.Y + 2 * Arte.MargenPanel)),
             ctrl = ctrl,
             txt_titulo = txtTitulo,
             txt_puntuacionMax = txtMax,
@@ -379,7 +391,7 @@ public static class EscenaNiveles
     // A soft row of the start panel that holds one badge and its "?".
     private static SceneObject Ficha(SceneObject tarjeta, string nombre, float y)
     {
-        var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Centro, new Vector2(500, 110), new Vector2(0, y));
+        var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Arriba, new Vector2(500, 110), new Vector2(0, y));
         MaquetaUi.Imagen(o, Arte.Hex(0xF9E2CC), 30, atrapa: false);
         return o;
     }
