@@ -121,12 +121,15 @@ public class LabelSizeTests
     private const float Legible = 24f;
 
     // Labels a player met shrunk to a size hard to read: the leaderboard's tabs, squeezed four in a
-    // row (about 18 px), and the settings' line under the online switch, squeezed onto one line (12 px).
+    // row (about 18 px), the settings' line under the online switch, squeezed onto one line (12 px),
+    // and the level start panel's line that no heart is left, squeezed onto one line (22 px).
     [Theory]
     [InlineData("leaderboard tabs", false)]
     [InlineData("leaderboard tabs", true)]
     [InlineData("settings server line", false)]
     [InlineData("settings server line", true)]
+    [InlineData("level start without hearts", false)]
+    [InlineData("level start without hearts", true)]
     public void Labels_are_drawn_at_a_size_read_at_a_glance(string labels, bool español)
     {
         Tarvolin.Game.Valores.idiomaEspañol = español;
@@ -144,12 +147,41 @@ public class LabelSizeTests
         finally
         {
             Tarvolin.Game.Panel_Marcador.Abierto?.Cerrar();
+            Tarvolin.Game.Valores.Reiniciar();
             Tarvolin.Game.Valores.idiomaEspañol = false;
+            if (carpeta is not null)
+            {
+                DataDirectory.Reset();
+                Directory.Delete(carpeta, recursive: true);
+            }
         }
     }
 
-    private static List<Text> Open(string labels, HeadlessHost host)
+    private string? carpeta;
+
+    private List<Text> Open(string labels, HeadlessHost host)
     {
+        if (labels == "level start without hearts")
+        {
+            // A map of a fresh save in a folder of its own, no heart left; level 1's start panel opened.
+            bool español = Tarvolin.Game.Valores.idiomaEspañol;
+            carpeta = Directory.CreateTempSubdirectory("tarvolin-labels-").FullName;
+            DataDirectory.Use(carpeta);
+            Tarvolin.Game.Valores.Reiniciar();
+            Tarvolin.Game.Valores.idiomaEspañol = español;
+            Tarvolin.Game.Valores.vidaActual = 0;
+            Tarvolin.Game.Ctrl_Vida.Sellar(Clock.Now);
+            new Tarvolin.Game.LoadSave().Save();
+            Tarvolin.Game.Valores.Reiniciar();
+            Tarvolin.Game.Escenas.Registrar();
+            host.Load(Tarvolin.Game.Escenas.Niveles(1));
+            host.Step(120);
+            host.Click(Scene.FindAll<Tarvolin.Game.Boton_Niveles>().Single(b => b.SceneObject.Name == "Nivel1").GetComponent<Button>()!);
+            host.Step();
+            var aviso = Scene.FindFirst<Tarvolin.Game.Panel_SelecNivel>()!.txt_sinVidas!;
+            Assert.True(aviso.SceneObject.ActiveInHierarchy);
+            return [aviso];
+        }
         if (labels == "leaderboard tabs")
         {
             Tarvolin.Game.Pestañas_Marcador.Abrir(7, null, Tarvolin.Game.FuenteMarcador.Todos);

@@ -21,6 +21,10 @@ public sealed class Panel_Item : Component
     public Template? textoFlotante;
     /// <summary>Says why a purchase was refused; hidden again after <see cref="DuracionAviso"/> or on another entry.</summary>
     public Text? txt_aviso;
+    /// <summary>The coins the player has, in the band the refusal line takes for a moment.</summary>
+    public Text? txt_monedas;
+    public SceneObject? fila_monedas;
+    private int monedasMostradas = -1;
 
     public const float DuracionAviso = 2.5f;
     private float avisoRestante;
@@ -45,9 +49,21 @@ public sealed class Panel_Item : Component
     protected override void EveryFrame()
     {
         Mostrar_Disponible();
+        Mostrar_Monedas();
         if (avisoRestante <= 0) return;
         avisoRestante -= Time.Delta;
         if (avisoRestante <= 0) txt_aviso?.SceneObject.SetActive(false);
+    }
+
+    // The coins as the counters write them, rewritten only when they change; hidden while a refusal shows.
+    private void Mostrar_Monedas()
+    {
+        bool aviso = txt_aviso is { SceneObject.ActiveSelf: true };
+        if (fila_monedas is not null && fila_monedas.ActiveSelf == aviso) fila_monedas.SetActive(!aviso);
+        int monedas = ctrl?.monedas ?? Valores.monedas;
+        if (txt_monedas is null || monedas == monedasMostradas) return;
+        monedasMostradas = monedas;
+        txt_monedas.Value = Ctrl_Niveles.TextoMonedas(monedas);
     }
 
     /// <summary>Tells the player why the purchase did not happen (a refused press would otherwise do nothing at all).</summary>
@@ -56,6 +72,7 @@ public sealed class Panel_Item : Component
         if (txt_aviso is null) return;
         txt_aviso.Value = Valores.idiomaEspañol ? es : en;
         txt_aviso.SceneObject.SetActive(true);
+        fila_monedas?.SetActive(false);
         avisoRestante = DuracionAviso;
     }
 

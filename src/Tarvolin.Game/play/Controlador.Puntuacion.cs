@@ -58,6 +58,13 @@ public sealed partial class Controlador
             for (int k = padre.Children.Count - 1; k >= 0; k--) Scene.Remove(padre.Children[k]);
             var copia = Scene.Instantiate(txtCombo, posicion, 0f, padre);
             copia.Transform.ResetLocal();
+            // A watched replay's strip holds that band: the counter shows just under it, over the
+            // board's top edge, and holds still instead of rising into the strip.
+            bool repeticion = Reproductor.Activo;
+            if (copia.GetComponent<UiRect>() is { } rect)
+                rect.AnchoredPosition = repeticion ? new Vector2(0, -PantallaDeNivel.BajadaComboEnRepeticion) : Vector2.Zero;
+            if (copia.GetComponent<TextoFlotante>() is { } sube)
+                sube.velocidad = repeticion ? 0f : txtCombo.Peek<TextoFlotante>()?.velocidad ?? sube.velocidad;
             var numero = copia.FindChild("Numero")?.GetComponent<Text>();
             if (numero is not null) numero.Value = global::Tarvolin.Game.TextoFlotante.Numero(n);
         }

@@ -57,7 +57,8 @@ public sealed class Ctrl_Mundos : Component
     {
         yield return null;
         var ci = CultureInfo.InvariantCulture;
-        if (txt_monedas is not null) txt_monedas.Value = Valores.monedas.ToString(ci);
+        // Written as the level maps write them, so the counter reads the same from map to map.
+        if (txt_monedas is not null) txt_monedas.Value = Ctrl_Niveles.TextoMonedas(Valores.monedas);
         // The lives as the level map will have them once it has caught up (a new player's are full).
         int vidas = Ctrl_Vida.VidasAlRecuperar(Valores.vidaActual, Valores.vidaMax, Clock.UtcNow, EscenaNiveles.SegundosPorVida);
         if (txt_vidaActual is not null) txt_vidaActual.Value = vidas.ToString(ci);
@@ -78,7 +79,7 @@ public sealed class Ctrl_Mundos : Component
         ConteoDeMonedas.PorLlegar = 0;
         if (ganadas <= 0 || txt_monedas is null) return;
         ConteoDeMonedas.Recibir(txt_monedas, new System.Numerics.Vector2(Screen.DesignWidth / 2f, Screen.DesignHeight / 2f),
-            Math.Max(0, Valores.monedas - ganadas), Valores.monedas);
+            Math.Max(0, Valores.monedas - ganadas), Valores.monedas, Ctrl_Niveles.TextoMonedas);
     }
 
     protected override void EveryFrame()

@@ -20,6 +20,8 @@ public sealed class Panel_Opciones : Component
     public InputField? campo_nombre;
     public Boton_MusicaOnOff? botonMusica;
     public Boton_SonidoOnOff? botonSonido;
+    /// <summary>The words on the music and sound switches: on or off, not only their colour.</summary>
+    public Text? txt_musica, txt_sonido;
 
     /// <summary>Runs when the panel closes (the pause panel shows itself again, for instance).</summary>
     public Action? alCerrar;
@@ -113,8 +115,14 @@ public sealed class Panel_Opciones : Component
         if (campo_nombre is not null && !campo_nombre.Focused) campo_nombre.Value = Ajustes.nombreJugador;
         botonMusica?.Mostrar();
         botonSonido?.Mostrar();
+        if (txt_musica is not null) txt_musica.Value = TextoInterruptor(Valores.volumenMusica, es);
+        if (txt_sonido is not null) txt_sonido.Value = TextoInterruptor(Valores.volumenSonido, es);
         MostrarNombre();
     }
+
+    /// <summary>A music or sound switch's word for its stored volume.</summary>
+    public static string TextoInterruptor(float volumen, bool es) =>
+        Interruptor_Volumen.EstaApagado(volumen) ? (es ? "No" : "Off") : (es ? "Sí" : "On");
 
     /// <summary>The line under the online switch: the server it talks to, or that it needs one.</summary>
     public static string TextoServidor(bool es)

@@ -45,9 +45,15 @@ public sealed class Panel_SelecNivel : Component
 
     /// <summary>The line that says there is no heart to play with, shown before Play is pressed.</summary>
     public Text? txt_sinVidas;
+    /// <summary>The band that holds <see cref="txt_sinVidas"/>, shown with it.</summary>
+    public SceneObject? aviso_sinVidas;
+    /// <summary>The card, taller while the band over Play (no hearts, a hard level's mark) shows: its size, place and picture each way.</summary>
+    public UiRect? rectTarjeta;
+    public Image? imgTarjeta;
+    public (System.Numerics.Vector2 tamaño, System.Numerics.Vector2 pos, Sprite? sprite) tarjetaConBanda, tarjetaSinBanda;
 
     public const string NuncaJugadoEs = "Aún sin jugar", NuncaJugadoEn = "Not played yet";
-    public const string SinVidasEs = "¡Sin corazones! Espera a que vuelva uno", SinVidasEn = "No hearts left! Wait for one to come back";
+    public const string SinVidasEs = "¡Sin corazones!\nEspera a que vuelva uno", SinVidasEn = "No hearts left!\nWait for one to come back";
 
     private (float fuente, Color color, Color contorno)? estiloMax;
 
@@ -90,10 +96,17 @@ public sealed class Panel_SelecNivel : Component
         marcaDificultad?.SetActive(dificultad is not null && !sinVidas);
         if (txt_sinVidas is not null)
         {
-            txt_sinVidas.SceneObject.SetActive(sinVidas);
+            (aviso_sinVidas ?? txt_sinVidas.SceneObject).SetActive(sinVidas);
             txt_sinVidas.Value = Valores.idiomaEspañol ? SinVidasEs : SinVidasEn;
         }
         if (txt_dificultad is not null) txt_dificultad.Value = dificultad ?? "";
+        if (rectTarjeta is not null && tarjetaSinBanda.sprite is not null)
+        {
+            var forma = sinVidas || dificultad is not null ? tarjetaConBanda : tarjetaSinBanda;
+            rectTarjeta.Size = forma.tamaño;
+            rectTarjeta.AnchoredPosition = forma.pos;
+            if (imgTarjeta is not null) imgTarjeta.Sprite = forma.sprite;
+        }
 
         if (modoDeJuego == TipoDeJuego.PorTiempo)
         {

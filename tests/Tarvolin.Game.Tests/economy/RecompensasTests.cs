@@ -190,20 +190,20 @@ public sealed class RecompensasTests : IDisposable
         var contador = ctrl.txt_monedas!.GetComponent<UiRect>()!;
         Assert.True(host.StepUntil(() => Scene.FindAll<Vuelo>().Count > 0, 120));
         Assert.Equal(ConteoDeMonedas.Monedas(GalletaDeLaFortuna.Monedas), Scene.FindAll<Vuelo>().Count(v => v.objetivo == contador));
-        Assert.Equal("40", ctrl.txt_monedas.Value);
+        Assert.Equal("0040", ctrl.txt_monedas.Value);
         var vistos = new List<string>();
         Assert.True(host.StepUntil(() =>
         {
             if (vistos.Count == 0 || vistos[^1] != ctrl.txt_monedas.Value) vistos.Add(ctrl.txt_monedas.Value);
             return Scene.FindAll<Vuelo>().Count == 0;
         }, 60 * 3));
-        Assert.Equal((40 + GalletaDeLaFortuna.Monedas).ToString(), vistos[^1]);
+        Assert.Equal(Ctrl_Niveles.TextoMonedas(40 + GalletaDeLaFortuna.Monedas), vistos[^1]);
         Assert.True(vistos.Count >= 3, string.Join(", ", vistos));
 
         // Only once: the map opened again shows the sum straight away.
         host.Load(Escenas.Mundos);
         host.Step(90);
         Assert.Empty(Scene.FindAll<Vuelo>());
-        Assert.Equal((40 + GalletaDeLaFortuna.Monedas).ToString(), Scene.FindFirst<Ctrl_Mundos>()!.txt_monedas!.Value);
+        Assert.Equal(Ctrl_Niveles.TextoMonedas(40 + GalletaDeLaFortuna.Monedas), Scene.FindFirst<Ctrl_Mundos>()!.txt_monedas!.Value);
     }
 }

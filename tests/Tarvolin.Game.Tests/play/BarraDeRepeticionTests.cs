@@ -232,4 +232,27 @@ public sealed class BarraDeRepeticionTests : IDisposable
         Juego.AlCerrar();
         Assert.Single(Directory.GetFiles(Grabadora.Directorio));
     }
+
+    [Fact]
+    public void A_combo_counter_in_a_replay_stands_clear_of_the_replays_strip_all_its_life()
+    {
+        var (_, ruta) = Grabar();
+        var host = Ver(ruta);
+        var tira = Barra.insignia!.GetComponent<UiRect>()!;
+        int vistos = 0;
+        Assert.True(host.StepUntil(() =>
+        {
+            foreach (var combo in Scene.FindAll<UiRect>().Where(r => r.SceneObject.Name.StartsWith("TxtCombo", StringComparison.Ordinal)))
+            {
+                vistos++;
+                var (a, b) = (combo.ScreenRect, tira.ScreenRect);
+                // The counter pops up to 1.3 times its size.
+                float media = a.height * 1.3f / 2, centro = a.y + a.height / 2;
+                Assert.True(centro + media + EspaciosTests.Hueco <= b.y || centro - media >= b.y + b.height + EspaciosTests.Hueco,
+                    $"combo {a} (popped half height {media:F0}) over the replay strip {b}");
+            }
+            return !Reproductor.Activo;
+        }, 60 * 60 * 5));
+        Assert.True(vistos > 0, "the replay showed no combo counter");
+    }
 }

@@ -53,6 +53,19 @@ public sealed class MundosTests : IDisposable
         Assert.Equal("Full", ctrl.txt_tiempo.Value);
     }
 
+    [Fact]
+    public void The_world_map_writes_the_coins_as_the_level_maps_do()
+    {
+        Valores.monedas = 30;
+        Abrir(1);
+        host.Step(3);
+        var mundos = Scene.FindFirst<Ctrl_Mundos>()!.txt_monedas!.Value;
+        host.Load("Niveles 1");
+        host.Step(3);
+        Assert.Equal(Scene.FindFirst<Ctrl_Niveles>()!.txt_monedas!.Value, mundos);
+        Assert.Equal("0030", mundos);
+    }
+
     [Theory]
     [InlineData(29, 0, new[] { true, false, false, false })]
     [InlineData(30, 1, new[] { true, false, false, false })]

@@ -70,6 +70,28 @@ public class InterruptoresTests : IDisposable
         Assert.Equal((trasPulsar, nuevo), (img.Sprite!.Name, Valores.volumenMusica));
     }
 
+    [Theory]
+    [InlineData(false, "On", "Off")]
+    [InlineData(true, "Sí", "No")]
+    public void The_settings_music_and_sound_switches_say_on_or_off_in_words(bool español, string encendido, string apagado)
+    {
+        Valores.idiomaEspañol = español;
+        Valores.volumenMusica = 0f;
+        Valores.volumenSonido = -80f;
+        var canvas = new SceneObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = PanelDeOpciones.Construir(canvas);
+        Scene.Add(canvas);
+        panel.Abrir();
+        host.Step();
+        Assert.Equal((encendido, apagado), (panel.txt_musica!.Value, panel.txt_sonido!.Value));
+
+        host.Click(panel.botonMusica!.GetComponent<Button>()!);
+        host.Click(panel.botonSonido!.GetComponent<Button>()!);
+        Assert.Equal((apagado, encendido), (panel.txt_musica.Value, panel.txt_sonido.Value));
+        Assert.Same(panel.botonMusica.sprOff, panel.botonMusica.img!.Sprite);
+    }
+
     [Fact]
     public void A_level_opened_from_the_command_line_applies_the_stored_volumes_and_its_switches_show_them()
     {

@@ -127,6 +127,10 @@ public static class EscenaNiveles
             var sombra = MaquetaUi.Rect(lienzo, "Cabecera_Sombra" + (k + 1), MaquetaMenus.Arriba, new Vector2(Screen.DesignWidth, 3), new Vector2(0, -altoBanda - 1.5f - 3 * k));
             MaquetaUi.Imagen(sombra, new Color(0.1f, 0.2f, 0.35f, 0.24f - 0.04f * k), atrapa: false);
         }
+        // The map's name on the band, where a level map has its world's.
+        var cinta = MaquetaUi.Rect(lienzo, "Cinta", MaquetaMenus.Arriba, new Vector2(470, 96), new Vector2(0, MaquetaMenus.YCabecera - 104));
+        cinta.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 470, 96) });
+        IdiomaTexto.En(MaquetaMenus.Numero(cinta, "Txt_Titulo", 42, MaquetaMenus.Centro, new Vector2(420, 66), new Vector2(0, 6)), "Todos los niveles", "All levels");
 
         // The content's centre moves between showing its bottom and showing its top (under the band,
         // whatever room an advert's strip takes). It opens on the furthest level: its page in the
@@ -279,11 +283,18 @@ public static class EscenaNiveles
         return b;
     }
 
+    // The level start card with its band over Play and without it: the same top, 60 px apart at the bottom.
+    private static readonly Vector2 TamañoSelecConBanda = new(600, 880), PosSelecConBanda = new(0, -10);
+    private static readonly Vector2 TamañoSelecSinBanda = new(600, 820), PosSelecSinBanda = new(0, 20);
+
     private static (Panel_SelecNivel, SceneObject) PanelSelecNivel(SceneObject lienzo, Ctrl_Niveles ctrl)
     {
         var c = MaquetaMenus.Centro;
-        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", new Vector2(600, 820), new Vector2(0, 20));
+        // The card is taller while its band over Play shows (no hearts left, or a hard level's mark) and
+        // grows from its bottom: everything but Play hangs from its top.
+        var (raiz, tarjeta) = MaquetaMenus.Ventana(lienzo, "Panel_SelecNivel", TamañoSelecConBanda, PosSelecConBanda);
         raiz.SetParent(null);
+        var a = MaquetaMenus.Arriba;
         var titulo = MaquetaUi.Rect(tarjeta, "Cinta", MaquetaMenus.Arriba, new Vector2(420, 100), new Vector2(0, -36));
         titulo.AddComponent(new Image { Sprite = Arte.Boton(ColorBoton.rosa, 420, 100) });
         MaquetaMenus.Texto(titulo, "Txt_Nivel", "Nivel", "Level", 44, c, new Vector2(200, 70), new Vector2(-94, 6), alineacion: TextAlign.Right);
@@ -294,20 +305,20 @@ public static class EscenaNiveles
         var estrellas = new Image?[3];
         for (int k = 0; k < 3; k++)
         {
-            var pos = new Vector2((k - 1) * 120, 230 + (k == 1 ? 20 : 0));
-            MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), c, new Vector2(110), pos);
-            estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), c, new Vector2(110), pos);
+            var pos = new Vector2((k - 1) * 120, -196 + (k == 1 ? 20 : 0));
+            MaquetaUi.Dibujo(tarjeta, "Vacia" + (k + 1), Arte.Estrella(false), a, new Vector2(110), pos);
+            estrellas[k] = MaquetaUi.Dibujo(tarjeta, "Estrella" + (k + 1), Arte.Estrella(true), a, new Vector2(110), pos);
         }
-        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, c, new Vector2(400, 44), new Vector2(0, 140), MaquetaUi.Chocolate, contorno: false);
-        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, c, new Vector2(400, 60), new Vector2(0, 92), color: MaquetaUi.Caramelo);
+        var etiquetaMejor = MaquetaMenus.Texto(tarjeta, "Txt_Mejor", "Mejor puntuación", "Best score", 32, a, new Vector2(400, 44), new Vector2(0, -286), MaquetaUi.Chocolate, contorno: false);
+        var txtMax = MaquetaMenus.Numero(tarjeta, "Txt_PuntuacionMax", 50, a, new Vector2(400, 60), new Vector2(0, -334), color: MaquetaUi.Caramelo);
 
         // The limit and goal badges, each with its "?".
-        var fichaLimite = Ficha(tarjeta, "Limite", 0);
+        var fichaLimite = Ficha(tarjeta, "Limite", -426);
         var porMovimiento = Insignia(fichaLimite, "Modo_PorMovimiento", Arte.IconoMovimientos(), "Movimientos", "Moves");
         var porTiempo = Insignia(fichaLimite, "Modo_PorTiempo", Arte.Reloj(), "Tiempo", "Time");
         var txtMovimientos = Cantidad(porMovimiento, "Txt_Movimientos");
         var txtTiempo = Cantidad(porTiempo, "Txt_Tiempo");
-        var fichaMeta = Ficha(tarjeta, "Meta", -130);
+        var fichaMeta = Ficha(tarjeta, "Meta", -556);
         var puntuacion = Insignia(fichaMeta, "Go_Puntuacion", Arte.Estrella(true), "Consigue", "Reach");
         var txtObjetivo = Cantidad(puntuacion, "Txt_PuntuacionObjetivo");
         var objetos = Insignia(fichaMeta, "Go_Objetos", Arte.IconoObjetivo(5), "Recoge galletas", "Collect cookies");
@@ -328,21 +339,30 @@ public static class EscenaNiveles
         });
         meta.AddHandler(descMeta.BotonOn);
 
-        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", c, new Vector2(340, 120), new Vector2(0, -310), ColorBoton.verde);
+        var play = MaquetaMenus.Boton(tarjeta, "Boton_Play", "JUGAR", "PLAY", MaquetaMenus.Abajo, new Vector2(340, 120), new Vector2(0, 116), ColorBoton.verde);
         MaquetaUi.Dibujo(play.SceneObject, "Corazon", Arte.Corazon(), new Vector2(1, 0.5f), new Vector2(56), new Vector2(-40, 6));
         // The difficulty mark: a small strawberry pill over Play, shown only on measured hard levels.
-        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", c, new Vector2(210, 38), new Vector2(0, -216));
+        var marca = MaquetaUi.Rect(tarjeta, "Marca_Dificultad", a, new Vector2(210, 38), new Vector2(0, -674));
         MaquetaUi.Imagen(marca, MaquetaUi.Fresa, 19, atrapa: false);
         var txtDificultad = MaquetaMenus.Numero(marca, "Txt_Dificultad", 25, c, new Vector2(200, 34), new Vector2(0, 1));
         marca.SetActive(false);
-        // Without hearts the panel says so before Play is pressed, where the difficulty mark sits.
-        var sinVidas = MaquetaMenus.Numero(tarjeta, "Txt_SinVidas", 28, c, new Vector2(540, 40), new Vector2(0, -216), color: MaquetaUi.Fresa);
-        sinVidas.Outline = Color.Clear;
-        sinVidas.SceneObject.SetActive(false);
+        // Without hearts the panel says so before Play is pressed, where the difficulty mark sits: a
+        // soft pink band, like the rows above it, with a heart; its words on two lines at a size read at a glance.
+        var avisoSinVidas = MaquetaUi.Rect(tarjeta, "Aviso_SinVidas", a, new Vector2(520, 88), new Vector2(0, -674));
+        MaquetaUi.Imagen(avisoSinVidas, Arte.Hex(0xFFDCE2), 30, atrapa: false);
+        MaquetaUi.Dibujo(avisoSinVidas, "Corazon", Arte.Corazon(), new Vector2(0, 0.5f), new Vector2(64), new Vector2(48, 0));
+        var sinVidas = MaquetaUi.Texto(avisoSinVidas, "Txt_SinVidas", "", 32, c, new Vector2(410, 80), new Vector2(40, 0), MaquetaUi.Fresa);
+        avisoSinVidas.SetActive(false);
         var selec = tarjeta.AddComponent(new Panel_SelecNivel
         {
             etiquetaMejor = etiquetaMejor.SceneObject,
             txt_sinVidas = sinVidas,
+            aviso_sinVidas = avisoSinVidas,
+            rectTarjeta = tarjeta.GetComponent<UiRect>(),
+            imgTarjeta = tarjeta.GetComponent<Image>(),
+            tarjetaConBanda = (tarjeta.GetComponent<UiRect>()!.Size, PosSelecConBanda, tarjeta.GetComponent<Image>()!.Sprite),
+            tarjetaSinBanda = (TamañoSelecSinBanda + new Vector2(2 * Arte.MargenPanel), PosSelecSinBanda,
+                Arte.Panel((int)TamañoSelecSinBanda.X + 2 * Arte.MargenPanel, (int)TamañoSelecSinBanda.Y + 2 * Arte.MargenPanel)),
             ctrl = ctrl,
             txt_titulo = txtTitulo,
             txt_puntuacionMax = txtMax,
@@ -371,7 +391,7 @@ public static class EscenaNiveles
     // A soft row of the start panel that holds one badge and its "?".
     private static SceneObject Ficha(SceneObject tarjeta, string nombre, float y)
     {
-        var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Centro, new Vector2(500, 110), new Vector2(0, y));
+        var o = MaquetaUi.Rect(tarjeta, "Ficha_" + nombre, MaquetaMenus.Arriba, new Vector2(500, 110), new Vector2(0, y));
         MaquetaUi.Imagen(o, Arte.Hex(0xF9E2CC), 30, atrapa: false);
         return o;
     }
@@ -426,7 +446,7 @@ public static class EscenaNiveles
         var panel = MaquetaUi.Lleno(null, "Panel_Descripcion");
         var sombra = MaquetaUi.Rect(panel, "Sombra", c, new Vector2(3 * Screen.DesignWidth, 3 * Screen.DesignHeight), Vector2.Zero);
         MaquetaUi.Imagen(sombra, new Color(0.08f, 0.03f, 0.08f, 0.45f));
-        var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -40));
+        var caja = MaquetaUi.Tarjeta(panel, "Caja", c, new Vector2(520, 360), new Vector2(0, -10));
         (string es, string en)[] textos =
         [
             ("Cada cambio de galletas gasta un movimiento. Cuando se acaban, termina el nivel.", "Every swap uses one move. When the moves run out, the level ends."),

@@ -18,27 +18,30 @@ public static class PanelCompartir
         var velo = MaquetaUi.Lleno(raiz, "Velo");
         MaquetaUi.Imagen(velo, MaquetaUi.Sombra);
 
-        var tarjeta = MaquetaUi.Tarjeta(velo, "Tarjeta", MaquetaMenus.Centro, new Vector2(620, 1060), Vector2.Zero);
+        // Each part under the one above it at an even step, the status line in the one gap it needs and
+        // Close right under it: no empty band while nothing has been said yet.
+        var c = MaquetaMenus.Centro;
+        var tarjeta = MaquetaUi.Tarjeta(velo, "Tarjeta", c, new Vector2(620, 1000), Vector2.Zero);
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(520, 100), new Vector2(0, -24), MaquetaUi.Fresa, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Compartir", "Share"), 50, new Vector2(0.5f, 1f), new Vector2(480, 84), new Vector2(0, -24), Color.White);
 
         // The picture frame the capture fills, with its caption under it.
-        var fondo = MaquetaUi.Panel(tarjeta, "Fondo_Foto", new Vector2(0.5f, 1f), new Vector2(430, 430), new Vector2(0, -350), Color.White, 12);
-        var foto = MaquetaUi.Rect(fondo, ScreenshotHandler.Marco, MaquetaMenus.Centro, new Vector2(410, 410), Vector2.Zero);
+        var fondo = MaquetaUi.Panel(tarjeta, "Fondo_Foto", c, new Vector2(400, 400), new Vector2(0, 205), Color.White, 12);
+        var foto = MaquetaUi.Rect(fondo, ScreenshotHandler.Marco, c, new Vector2(384, 384), Vector2.Zero);
         panel.marco = MaquetaUi.Imagen(foto, Color.White, atrapa: false);
         panel.marco.PreserveAspect = true;
-        var pie = MaquetaUi.Texto(tarjeta, "Txt_Pie", "", 26, new Vector2(0.5f, 1f), new Vector2(480, 70), new Vector2(0, -610), MaquetaUi.Gris);
+        var pie = MaquetaUi.Texto(tarjeta, "Txt_Pie", "", 26, c, new Vector2(480, 60), new Vector2(0, -35), MaquetaUi.Gris);
         pie.SceneObject.AddComponent<screenshottext>().UpdateDate();
 
         var tamaño = new Vector2(260, 90);
         panel.botonCopiarTexto = MaquetaUi.Boton(tarjeta, "Boton_CopiarTexto", ("Copiar texto", "Copy text"),
-            MaquetaMenus.Centro, tamaño, new Vector2(-140, -150), ColorBoton.azul, panel.Boton_CopiarTexto);
+            c, tamaño, new Vector2(-140, -122), ColorBoton.azul, panel.Boton_CopiarTexto);
         panel.botonCopiarImagen = MaquetaUi.Boton(tarjeta, "Boton_CopiarImagen", ("Copiar imagen", "Copy picture"),
-            MaquetaMenus.Centro, tamaño, new Vector2(140, -150), ColorBoton.azul, panel.Boton_CopiarImagen);
+            c, tamaño, new Vector2(140, -122), ColorBoton.azul, panel.Boton_CopiarImagen);
         panel.botonAbrirCarpeta = MaquetaUi.Boton(tarjeta, "Boton_AbrirCarpeta", ("Abrir carpeta", "Open folder"),
-            MaquetaMenus.Centro, new Vector2(400, 90), new Vector2(0, -255), ColorBoton.morado, panel.Boton_AbrirCarpeta);
-        panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", "", 30, MaquetaMenus.Centro, new Vector2(520, 50), new Vector2(0, -330), MaquetaUi.Menta);
-        panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", ("Cerrar", "Close"), new Vector2(0.5f, 0f), new Vector2(300, 96), new Vector2(0, 84),
+            c, new Vector2(400, 90), new Vector2(0, -226), ColorBoton.morado, panel.Boton_AbrirCarpeta);
+        panel.txt_estado = MaquetaUi.Texto(tarjeta, "Txt_Estado", "", 30, c, new Vector2(520, 44), new Vector2(0, -301), MaquetaUi.Menta);
+        panel.botonCerrar = MaquetaUi.Boton(tarjeta, "Boton_Cerrar", ("Cerrar", "Close"), c, new Vector2(300, 96), new Vector2(0, -387),
             ColorBoton.naranja, panel.Cerrar);
         CerrarConEscape.Marcar(panel.botonCerrar);
         return panel;

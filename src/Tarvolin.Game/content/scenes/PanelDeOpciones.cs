@@ -19,8 +19,8 @@ public static class PanelDeOpciones
         MaquetaUi.Panel(tarjeta, "Cinta", new Vector2(0.5f, 1f), new Vector2(420, 100), new Vector2(0, -26), MaquetaUi.Chocolate, 50);
         MaquetaUi.Texto(tarjeta, "Txt_Titulo", ("Ajustes", "Settings"), 52, new Vector2(0.5f, 1f), new Vector2(380, 84), new Vector2(0, -26), Color.White);
 
-        float y = 394;
-        const float paso = 112;
+        float y = 400;
+        const float paso = 100;
         panel.txt_pista = Fila(tarjeta, "Pista", "Pista", "Hint", y, ColorBoton.azul, panel.Boton_Pista);
         y -= paso;
         panel.txt_velocidad = Fila(tarjeta, "Velocidad", "Animaciones", "Animations", y, ColorBoton.azul, panel.Boton_Velocidad);
@@ -37,7 +37,7 @@ public static class PanelDeOpciones
         panel.txt_enLinea = enLinea.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
         // On two lines if need be: squeezed onto one it shrank to an unreadable size.
         panel.txt_servidor = MaquetaUi.Texto(tarjeta, "Txt_Servidor", "", 24, Centro, new Vector2(560, 56), new Vector2(0, y - 62), MaquetaUi.Gris, TextAlign.Left);
-        y -= paso + 40;
+        y -= 150;
 
         // The name for the leaderboard: a cream field; pressing it (or Enter on it) starts typing.
         MaquetaUi.Texto(tarjeta, "Txt_EtiquetaNombre", ("Tu nombre", "Your name"), 34, Centro, new Vector2(230, 60), new Vector2(-165, y), alineacion: TextAlign.Left);
@@ -47,18 +47,21 @@ public static class PanelDeOpciones
         panel.txt_nombre = txtNombre;
         panel.campo_nombre = campo.AddComponent(new InputField { CharacterLimit = Ajustes.LargoMaximoDelNombre });
         panel.campo_nombre.EditEnded += _ => panel.GuardarNombre();
-        y -= paso + 10;
+        y -= paso + 8;
 
-        // Music and sound, the switches of the pause panel: green when on, grey when off.
-        var musica = Interruptor(tarjeta, "Boton_Musica", "Música", "Music", new Vector2(-120, y));
-        var sonido = Interruptor(tarjeta, "Boton_Sonido", "Sonido", "Sound", new Vector2(120, y));
+        // Music and sound, rows like the others: the switch says "On" or "Off" and is green when on, grey when off.
+        var musica = Interruptor(tarjeta, "Musica", "Música", "Music", y);
+        y -= paso;
+        var sonido = Interruptor(tarjeta, "Sonido", "Sonido", "Sound", y);
         var botonMusica = musica.SceneObject.AddComponent(new Boton_MusicaOnOff { img = musica, sprOn = musica.Sprite, sprOff = Apagado() });
         var botonSonido = sonido.SceneObject.AddComponent(new Boton_SonidoOnOff { img = sonido, sprOn = sonido.Sprite, sprOff = Apagado() });
         panel.botonMusica = botonMusica;
         panel.botonSonido = botonSonido;
-        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
-        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
-        y -= paso + 20;
+        panel.txt_musica = musica.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
+        panel.txt_sonido = sonido.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
+        musica.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonMusica.Boton_Musica(); panel.Actualizar(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        sonido.SceneObject.GetComponent<Button>()!.AddHandler(() => { botonSonido.Boton_Sonido(); panel.Actualizar(); AudioManager.instance?.Play(Nombres.Sonido.PresionarBoton); });
+        y -= paso + 12;
 
         var listo = MaquetaUi.Boton(tarjeta, "Boton_Listo", ("Listo", "Done"), Centro, new Vector2(340, 100), new Vector2(0, y), ColorBoton.verde, panel.Cerrar);
         listo.SceneObject.AddComponent(new AtajoDeTecla { tecla = Key.Escape });
@@ -68,7 +71,7 @@ public static class PanelDeOpciones
         return panel;
     }
 
-    private const int AnchoValor = 250, AltoValor = 84, AnchoInterruptor = 200, AltoInterruptor = 92;
+    private const int AnchoValor = 250, AltoValor = 84;
 
     // A label on the left and a button on the right that steps through the choices; returns the button's text.
     private static Text Fila(SceneObject tarjeta, string nombre, string es, string en, float y, ColorBoton color, Action alPulsar)
@@ -78,11 +81,13 @@ public static class PanelDeOpciones
         return boton.SceneObject.FindChild("Txt")!.GetComponent<Text>()!;
     }
 
-    private static Image Interruptor(SceneObject padre, string nombre, string es, string en, Vector2 pos)
+    // A row whose button is a music or sound switch; returns the button's picture.
+    private static Image Interruptor(SceneObject tarjeta, string nombre, string es, string en, float y)
     {
-        var b = MaquetaUi.Boton(padre, nombre, (es, en), Centro, new Vector2(AnchoInterruptor, AltoInterruptor), pos, ColorBoton.verde);
+        MaquetaUi.Texto(tarjeta, "Txt_Etiqueta" + nombre, (es, en), 36, Centro, new Vector2(260, 60), new Vector2(-150, y), alineacion: TextAlign.Left);
+        var b = MaquetaUi.Boton(tarjeta, "Boton_" + nombre, "·", Centro, new Vector2(AnchoValor, AltoValor), new Vector2(145, y), ColorBoton.verde);
         return b.SceneObject.GetComponent<Image>()!;
     }
 
-    private static Sprite Apagado() => Arte.Boton(ColorBoton.gris, AnchoInterruptor, AltoInterruptor);
+    private static Sprite Apagado() => Arte.Boton(ColorBoton.gris, AnchoValor, AltoValor);
 }

@@ -26,21 +26,31 @@ public static class PanelTienda
         cerrar.AddHandler(() => raiz.SetActive(false));
 
         var panel = Detalle(tarjeta, ctrl);
-        // Why a purchase was refused, in the free band above the detail.
-        panel.txt_aviso = MaquetaUi.Texto(tarjeta, "Txt_Aviso", "", 32, MaquetaMenus.Arriba, new Vector2(540, 50), new Vector2(0, -478), MaquetaUi.Fresa);
+        // The band above the detail: the coins the player has, as the counter writes them (the
+        // counter itself is under the shade while the shop is open); why a purchase was refused
+        // takes their place for a moment.
+        var fila = MaquetaUi.Rect(tarjeta, "Fila_Monedas", MaquetaMenus.Arriba, new Vector2(400, 60), new Vector2(0, -482));
+        MaquetaMenus.Texto(fila, "Txt_Tienes", "Tienes", "You have", 32, new Vector2(0, 0.5f), new Vector2(180, 50), new Vector2(90, 0),
+            MaquetaUi.Chocolate, contorno: false, TextAlign.Right);
+        var pildora = MaquetaUi.Rect(fila, "Monedas", new Vector2(1, 0.5f), new Vector2(200, 60), new Vector2(-100, 0));
+        MaquetaUi.Imagen(pildora, MaquetaUi.Chocolate, 30, atrapa: false);
+        MaquetaUi.Dibujo(pildora, "Moneda", Arte.Moneda(), new Vector2(0, 0.5f), new Vector2(54), new Vector2(32, 0));
+        panel.txt_monedas = MaquetaMenus.Numero(pildora, "Txt_Monedas", 38, C, new Vector2(120, 50), new Vector2(24, 0));
+        panel.fila_monedas = fila;
+        panel.txt_aviso = MaquetaUi.Texto(tarjeta, "Txt_Aviso", "", 32, MaquetaMenus.Arriba, new Vector2(540, 50), new Vector2(0, -482), MaquetaUi.Fresa);
         panel.txt_aviso.SceneObject.SetActive(false);
 
         // The four entries on sale in one row.
-        var fila = MaquetaUi.Rect(tarjeta, "Articulos", MaquetaMenus.Arriba, new Vector2(4 * LadoEntrada + 3 * 16, LadoEntrada + 50), new Vector2(0, -200));
+        var articulos = MaquetaUi.Rect(tarjeta, "Articulos", MaquetaMenus.Arriba, new Vector2(4 * LadoEntrada + 3 * 16, LadoEntrada + 50), new Vector2(0, -200));
         for (int k = 0; k < ArticulosTienda.Todos.Length; k++)
         {
             var articulo = ArticulosTienda.Todos[k];
-            var (boton, img, precio) = Entrada(fila, "Boton_ItemTienda" + articulo.ID, k);
+            var (boton, img, precio) = Entrada(articulos, "Boton_ItemTienda" + articulo.ID, k);
             var b = boton.SceneObject.AddComponent(new Boton_ItemTienda { panel_item = panel, img = img, txt_precio = precio, item = articulo });
             Marcar(boton, panel, articulo.ID);
             boton.AddHandler(b.Boton);
         }
-        var (botonVida, imgVida, precioVida) = Entrada(fila, "Boton_VidaTienda", 3);
+        var (botonVida, imgVida, precioVida) = Entrada(articulos, "Boton_VidaTienda", 3);
         var vida = botonVida.SceneObject.AddComponent(new Boton_VidaTienda
         {
             ctrl = ctrl,
@@ -102,8 +112,8 @@ public static class PanelTienda
         var o = MaquetaUi.Rect(tarjeta, "Panel_Item", MaquetaMenus.Abajo, new Vector2(540, 430), new Vector2(0, 250));
         MaquetaUi.Imagen(o, new Color(0.93f, 0.78f, 0.66f, 0.45f), 34, atrapa: false);
         var img = MaquetaUi.Dibujo(o, "Img", Arte.IconoItem(TipoDeItem.destruir, true), new Vector2(0, 1), new Vector2(130), new Vector2(90, -90));
-        var nombre = MaquetaUi.Texto(o, "Txt_Nombre", "", 40, new Vector2(0, 1), new Vector2(360, 60), new Vector2(350, -64), MaquetaUi.Chocolate, TextAlign.Left);
-        var descripcion = MaquetaUi.Texto(o, "Txt_Descripcion", "", 28, new Vector2(0, 1), new Vector2(360, 110), new Vector2(350, -150), MaquetaUi.Chocolate, TextAlign.TopLeft);
+        var nombre = MaquetaUi.Texto(o, "Txt_Nombre", "", 40, new Vector2(0, 1), new Vector2(340, 60), new Vector2(345, -64), MaquetaUi.Chocolate, TextAlign.Left);
+        var descripcion = MaquetaUi.Texto(o, "Txt_Descripcion", "", 28, new Vector2(0, 1), new Vector2(340, 110), new Vector2(345, -150), MaquetaUi.Chocolate, TextAlign.TopLeft);
         var pildora = MaquetaUi.Rect(o, "Precio", C, new Vector2(200, 62), new Vector2(0, -40));
         MaquetaUi.Imagen(pildora, MaquetaUi.Chocolate, 31, atrapa: false);
         MaquetaUi.Dibujo(pildora, "Moneda", Arte.Moneda(), new Vector2(0, 0.5f), new Vector2(56), new Vector2(34, 0));

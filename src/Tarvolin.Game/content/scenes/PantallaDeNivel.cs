@@ -30,14 +30,16 @@ public static class PantallaDeNivel
         Superior(lienzo, i);
         Objetivos(lienzo, i);
 
-        // Where combo counters appear: in the band between the display and the board, clear of the
-        // pieces (a counter rises from there into the display); praise, over the upper half of the board.
-        var combo = MaquetaUi.Rect(lienzo, "Combo", new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, YCombo));
-        i.go_combo = combo;
+        // Praise, over the upper half of the board.
         var elogios = MaquetaUi.Rect(lienzo, "Elogios", Vector2.Zero, new Vector2(700, 200), new Vector2(360, 700));
         i.rectTrans_txtSabrosito = elogios.GetComponent<UiRect>();
         i.go_txtSabrosito = PlantillaElogio();
         MaquetaUi.Lleno(lienzo, "TextoFlotante");
+        // Where combo counters appear: in the band between the display and the board, clear of the
+        // pieces (a counter rises from there into the display); drawn over the floating points, which
+        // rise from the top row into that band.
+        var combo = MaquetaUi.Rect(lienzo, "Combo", new Vector2(0.5f, 1f), new Vector2(10, 10), new Vector2(0, YCombo));
+        i.go_combo = combo;
 
         i.panel_noHayJugadas = Aviso(lienzo, "Panel_NoHayJugadas", ("¡Sin jugadas!", "No moves left!"),
             ("Mezclando las galletas…", "Shuffling the cookies…"), MaquetaUi.Fresa);
@@ -414,6 +416,12 @@ public static class PantallaDeNivel
 
     /// <summary>Height of the combo counter's middle below the screen's top: the band between the display and the board.</summary>
     public const float YCombo = -282;
+
+    /// <summary>
+    /// How far under its band the combo counter shows while a replay plays, its strip in that band: the
+    /// counter's top, popped, stays a gap under the strip's bottom.
+    /// </summary>
+    public const float BajadaComboEnRepeticion = 80;
 
     /// <summary>Size of the combo counter: "Combo" and the number side by side on a candy pill.</summary>
     public static readonly Vector2 TamañoCombo = new(300, 64);
