@@ -120,15 +120,14 @@ public sealed class TextImages(GameFont font, TextureCache atlas) : IDisposable
     /// <summary>Puts the text's picture where it was if it fits there, else in a new area of the atlas, else in a texture of its own.</summary>
     private unsafe void Place(Entry e, int w, int h, Raylib_cs.Image image)
     {
-        if (e.Loaded && !e.Own && w <= e.Room.Width && h <= e.Room.Height) { }
-        else if (!full && atlas.ReserveText(Room(w), Room(h), out var room))
+        var fits = e.Loaded && !e.Own && w <= e.Room.Width && h <= e.Room.Height;
+        if (!fits && !full && (TakeFreeRoom(w, h, out var room) || atlas.ReserveText(Room(w), Room(h), out room)))
         {
             Unload(e);
             e.Room = room;
             e.Texture = atlas.Atlas;
-            e.Own = false;
         }
-        else
+        else if (!fits)
         {
             full = true;
             if (e.Loaded && e.Own && e.Texture.Width == w && e.Texture.Height == h) Raylib.UpdateTexture(e.Texture, image.Data);
@@ -164,9 +163,31 @@ public sealed class TextImages(GameFont font, TextureCache atlas) : IDisposable
     /// <summary>A little more than a text needs: a counter's next digit or a longer word mostly fits.</summary>
     private static int Room(int n) => (n + n / 4 + 15) / 16 * 16;
 
-    private static void Unload(Entry e)
+    // Rooms of texts gone or moved to a larger room, given to the next texts that fit.
+    private readonly List<Rectangle> freeRooms = new();
+
+    private bool TakeFreeRoom(int w, int h, out Rectangle room)
+    {
+        var best = -1;
+        for (var i = 0; i < freeRooms.Count; i++)
+        {
+            var r = freeRooms[i];
+            // Not a room far too big for it: that is kept for a text that needs it.
+            if (r.Width >= w && r.Height >= h && r.Width * r.Height <= 2 * Room(w) * Room(h)
+                && (best < 0 || r.Width * r.Height < freeRooms[best].Width * freeRooms[best].Height)) best = i;
+        }
+        room = best < 0 ? default : freeRooms[best];
+        if (best < 0) return false;
+        freeRooms[best] = freeRooms[^1];
+        freeRooms.RemoveAt(freeRooms.Count - 1);
+        return true;
+    }
+
+    private void Unload(Entry e)
     {
         if (e.Loaded && e.Own) Raylib.UnloadTexture(e.Texture);
+        if (!e.Own && e.Room.Width > 0) freeRooms.Add(e.Room);
+        e.Room = default;
         e.Loaded = false;
         e.Own = false;
     }
@@ -198,12 +219,9 @@ public sealed class TextImages(GameFont font, TextureCache atlas) : IDisposable
         }
         if (!full) return;
         full = false;
+        foreach (var e in entries.Values) Unload(e);
+        freeRooms.Clear();
         atlas.ClearTexts();
-        foreach (var e in entries.Values)
-        {
-            Unload(e);
-            e.Room = default;
-        }
     }
 
     public void Dispose()
