@@ -347,7 +347,20 @@ public sealed class Renderer : IDisposable
                 var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
                 lastTexture = backdrop.Picture.Id;
                 Stats.TextureSwitches++;
+                // Composed over an opaque background, the picture is opaque: copied, not blended,
+                // which spares the software rasteriser reading the frame under a whole screen.
+                var opaque = camera.Background.a >= 1;
+                if (opaque)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                }
                 Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
+                if (opaque)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                }
                 Stats.Add(Screen.DesignWidth, H);
                 from = Math.Min(backdropCount, worldDraws.Count);
                 uiFromPicture = ui > 0;

@@ -147,13 +147,16 @@ public sealed class TextureCache : IDisposable
     private unsafe void EnsureAtlas()
     {
         if (atlas.Id != 0) return;
-        // Clear everywhere, so the border around each picture samples as nothing.
-        var clear = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)AtlasWidth * AtlasHeight * 4);
+        // Clear everywhere, so the border around each picture samples as nothing: made empty and
+        // cleared a band at a time, so no copy of the whole texture is held in memory on the way.
+        const int band = 64;
+        var image = new RImage { Data = null, Width = AtlasWidth, Height = AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        atlas = Raylib.LoadTextureFromImage(image);
+        Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+        var clear = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)AtlasWidth * band * 4);
         try
         {
-            var image = new RImage { Data = clear, Width = AtlasWidth, Height = AtlasHeight, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            atlas = Raylib.LoadTextureFromImage(image);
-            Raylib.SetTextureFilter(atlas, TextureFilter.Bilinear);
+            for (var y = 0; y < AtlasHeight; y += band) Raylib.UpdateTextureRec(atlas, new Rectangle(0, y, AtlasWidth, band), clear);
         }
         finally
         {
