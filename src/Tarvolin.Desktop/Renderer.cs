@@ -337,12 +337,14 @@ public sealed class Renderer : IDisposable
             var ui = backdropCount - worldDraws.Count;
             if (ui > 0 ? shift == Vector2.Zero : MathF.Abs(shift.X) <= m && MathF.Abs(shift.Y) <= m)
             {
-                var whole = shift.X == MathF.Round(shift.X) && shift.Y == MathF.Round(shift.Y);
-                // Drawn first in the frame: its filter follows the shift from frame to frame.
-                if (whole != backdropPoint)
+                // Shifted by whole pixels only, so it is always copied 1:1 and point sampled: in a
+                // shake the still bottom lags the pieces by less than half a pixel, which no eye
+                // follows, and a whole screen is not sampled bilinear for the shake's length.
+                shift = new Vector2(MathF.Round(shift.X), MathF.Round(shift.Y));
+                if (!backdropPoint)
                 {
-                    Raylib.SetTextureFilter(backdrop.Picture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
-                    backdropPoint = whole;
+                    Raylib.SetTextureFilter(backdrop.Picture, TextureFilter.Point);
+                    backdropPoint = true;
                 }
                 var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
                 lastTexture = backdrop.Picture.Id;
