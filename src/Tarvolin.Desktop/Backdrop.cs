@@ -13,7 +13,8 @@ namespace Tarvolin.Desktop;
 /// frame then draws that one texture instead of each of them. Which layers qualify is learnt from
 /// what moves: only layers ranked below everything that changed in the last couple of seconds
 /// (pieces, effects, a pulsing button) are composed. As soon as a composed layer changes (a cell
-/// loses its cream) the frame draws them one by one again until they have been still for a while.
+/// loses its cream, a piece of a board that stood still moves) the picture is made again at once
+/// of the layers below it that have been still for half a second.
 /// What the camera's own movement does (a shake) is not a change: the sprites' keys are taken
 /// relative to where the world's origin shows, the picture is composed with a margin around the
 /// screen, and a shaken frame draws it shifted by as much as the camera moved.
@@ -22,6 +23,9 @@ public sealed class Backdrop : IDisposable
 {
     /// <summary>Frames in the window over which changes are remembered (two windows are looked at).</summary>
     private const int Window = 90;
+
+    /// <summary>Frames a layer stays unchanged before a picture made anew (none, or one a change spoilt) takes it in.</summary>
+    private const int Settle = 30;
 
     /// <summary>Design pixels composed beyond each edge of the screen: room for the camera's shakes.</summary>
     public const int Margin = 96;
@@ -35,7 +39,7 @@ public sealed class Backdrop : IDisposable
     private int composedInPicture, plannedInPicture;
     private readonly List<Vector4> lifted = new();
     private int lowestChangedNow = int.MaxValue, lowestChangedBefore = int.MinValue;
-    private long windowStart, invalidated;
+    private long windowStart, backgroundChanged = long.MinValue / 2;
     private RenderTexture2D scratch;
     private Texture2D picture;
     private bool hasPicture;
@@ -82,36 +86,40 @@ public sealed class Backdrop : IDisposable
             lowestChangedNow = int.MaxValue;
             windowStart = frame;
         }
+        // The lowest rank changed in the last Settle frames, layer by layer.
+        var lowestSettling = frame - backgroundChanged <= Settle ? int.MinValue : int.MaxValue;
         for (var i = 0; i < layers.Count; i++)
         {
             var l = layers[i];
             if (!lastKey.TryGetValue(l.Owner, out var k) || k.key != l.Key)
             {
                 lowestChangedNow = Math.Min(lowestChangedNow, l.Rank);
-                lastKey[l.Owner] = (l.Key, frame);
+                lastKey[l.Owner] = k = (l.Key, frame);
             }
+            if (frame - k.changed <= Settle) lowestSettling = Math.Min(lowestSettling, l.Rank);
         }
         // Compared field by field: Raylib's colour has no equality of its own and would be boxed.
         if (background.R != clear.R || background.G != clear.G || background.B != clear.B || background.A != clear.A)
         {
             hasPicture = false;
             background = clear;
-            lowestChangedNow = int.MinValue;
+            backgroundChanged = frame;
+            lowestChangedNow = lowestSettling = int.MinValue;
         }
 
-        var boundary = Math.Min(lowestChangedNow, lowestChangedBefore);
         if (hasPicture && Matches(layers))
         {
             // Still valid: the first layers are the composed ones, unchanged. Once a window, it is
-            // composed again if more has come to rest since.
-            if (!rolled || Plan(frame, layers, boundary) <= composedInPicture) return composed.Count;
+            // composed again if more has been still since (what changes now and then stays out).
+            if (!rolled || Plan(frame, layers, Math.Min(lowestChangedNow, lowestChangedBefore)) <= composedInPicture) return composed.Count;
         }
         else
         {
-            if (hasPicture) invalidated = frame;
+            // A layer in the picture changed (a cell lost its cream, a piece of an all-still board
+            // moved): what lies below it has been still, so the picture is made again of those at
+            // once rather than every layer drawn one by one until the next window.
             hasPicture = false;
-            // Not again straight after a composed layer changed: what changes once tends to change again soon.
-            if (frame - invalidated < Window || Plan(frame, layers, boundary) < 2) return 0;
+            if (Plan(frame, layers, lowestSettling) < 2) return 0;
         }
 
         (composed, planned) = (planned, composed);
@@ -192,7 +200,7 @@ public sealed class Backdrop : IDisposable
         Raylib.BeginTextureMode(scratch);
         Raylib.ClearBackground(clear);
         // Alpha added up, so the picture stays opaque where the background is.
-        Renderer.BeginStraightBlend();
+        Renderer.BeginFrameBlend();
         Rlgl.PushMatrix();
         Rlgl.Translatef(Margin, Margin, 0);
         compose(n);

@@ -35,7 +35,7 @@ public sealed class Renderer : IDisposable
     public Renderer(GameFont font)
     {
         this.font = font;
-        textImages = new TextImages(font);
+        textImages = new TextImages(font, textures);
         Target = RenderTargets.ColourOnly(Screen.DesignWidth, Screen.DesignHeight);
         Raylib.SetTextureFilter(Target.Texture, TextureFilter.Bilinear);
     }
@@ -66,7 +66,7 @@ public sealed class Renderer : IDisposable
         if (camera is not null) PlanWorld(camera, live, overlays);
         if (into is { } target) Raylib.BeginTextureMode(target);
         Raylib.ClearBackground(camera is null ? NoCamera : ToRaylib(camera.Background));
-        BeginStraightBlend();
+        BeginFrameBlend();
         if (camera is not null) DrawWorld(camera);
         DrawUi(overlays);
         Raylib.EndBlendMode();
@@ -203,13 +203,14 @@ public sealed class Renderer : IDisposable
     // ---- world ----
 
     /// <summary>
-    /// The usual blending of see-through colour, but with the frame's alpha kept whole: a frame
-    /// that is copied to the window (or saved) then shows exactly what was drawn, rather than
-    /// see-through layers darkened by the black behind it.
+    /// Blending of premultiplied colour (every texture holds it, every tint is made so), with the
+    /// frame's alpha kept whole: a frame that is copied to the window (or saved) then shows exactly
+    /// what was drawn, rather than see-through layers darkened by the black behind it. Pictures and
+    /// texts blend alike, so nothing between them ends a batch.
     /// </summary>
-    internal static void BeginStraightBlend()
+    internal static void BeginFrameBlend()
     {
-        Rlgl.SetBlendFactorsSeparate(0x0302, 0x0303, 1, 0x0303, 0x8006, 0x8006);
+        Rlgl.SetBlendFactorsSeparate(1, 0x0303, 1, 0x0303, 0x8006, 0x8006);
         Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
     }
 
@@ -264,7 +265,7 @@ public sealed class Renderer : IDisposable
                 Dest = new Rectangle(at.X, H - at.Y, w, h),
                 Origin = new Vector2(sprite.Pivot.X * w, (1 - sprite.Pivot.Y) * h),
                 Rotation = -t.Rotation,
-                Tint = ToRaylib(r.Color),
+                Tint = Premultiplied(r.Color),
             };
             d.Shown = w > 0 && h > 0 && !OffScreen(d.Dest.X, d.Dest.Y, MathF.Max(d.Origin.X, w - d.Origin.X), MathF.Max(d.Origin.Y, h - d.Origin.Y));
             if (d.Shown && r.ClipTop is { } tope && d.Rotation == 0 && scale.X > 0 && scale.Y > 0)
@@ -336,17 +337,32 @@ public sealed class Renderer : IDisposable
             var ui = backdropCount - worldDraws.Count;
             if (ui > 0 ? shift == Vector2.Zero : MathF.Abs(shift.X) <= m && MathF.Abs(shift.Y) <= m)
             {
-                var whole = shift.X == MathF.Round(shift.X) && shift.Y == MathF.Round(shift.Y);
-                // Drawn first in the frame: its filter follows the shift from frame to frame.
-                if (whole != backdropPoint)
+                // Shifted by whole pixels only, so it is always copied 1:1 and point sampled: in a
+                // shake the still bottom lags the pieces by less than half a pixel, which no eye
+                // follows, and a whole screen is not sampled bilinear for the shake's length.
+                shift = new Vector2(MathF.Round(shift.X), MathF.Round(shift.Y));
+                if (!backdropPoint)
                 {
-                    Raylib.SetTextureFilter(backdrop.Picture, whole ? TextureFilter.Point : TextureFilter.Bilinear);
-                    backdropPoint = whole;
+                    Raylib.SetTextureFilter(backdrop.Picture, TextureFilter.Point);
+                    backdropPoint = true;
                 }
                 var source = new Rectangle(m - shift.X, m - shift.Y, Screen.DesignWidth, H);
                 lastTexture = backdrop.Picture.Id;
                 Stats.TextureSwitches++;
+                // Composed over an opaque background, the picture is opaque: copied, not blended,
+                // which spares the software rasteriser reading the frame under a whole screen.
+                var opaque = camera.Background.a >= 1;
+                if (opaque)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.DisableColorBlend();
+                }
                 Raylib.DrawTexturePro(backdrop.Picture, source, new Rectangle(0, 0, Screen.DesignWidth, H), Vector2.Zero, 0, RColor.White);
+                if (opaque)
+                {
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.EnableColorBlend();
+                }
                 Stats.Add(Screen.DesignWidth, H);
                 from = Math.Min(backdropCount, worldDraws.Count);
                 uiFromPicture = ui > 0;
@@ -496,6 +512,8 @@ public sealed class Renderer : IDisposable
         if (textImages.TryGet(text, out var e))
         {
             h.Add(e.Texture.Id);
+            h.Add(e.Area.X);
+            h.Add(e.Area.Y);
             h.Add(e.LayoutVersion);
             h.Add(e.Fill);
             h.Add(e.Outline);
@@ -601,7 +619,7 @@ public sealed class Renderer : IDisposable
         if (r.width <= 0 || r.height <= 0 || image.Color.a <= 0) return;
         var amount = image.Fill == ImageFill.Simple ? 1 : Math.Clamp(image.FillAmount, 0, 1);
         if (amount <= 0) return;
-        var tint = ToRaylib(image.Color);
+        var tint = Premultiplied(image.Color);
         var local = BeginElement(ui, r, rotation, out var plainAt);
         TextureCache.Placed? placed = image.Sprite is { } s ? textures.Place(s.Picture, frame) : null;
         Texture2D? texture = placed?.Texture;
@@ -720,11 +738,8 @@ public sealed class Renderer : IDisposable
         };
         var dest = new Rectangle(MathF.Round(left - image.Pad), MathF.Round(top - image.Pad), image.Width, image.Height);
         var a = Color.ToByte(text.Color.a);
-        // The text's texture holds premultiplied colour.
-        Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
-        var source = new Rectangle(0, 0, image.Width, image.Height);
+        var source = new Rectangle(image.Area.X, image.Area.Y, image.Width, image.Height);
         Raylib.DrawTexturePro(Sampled(image.Texture, OneToOne(plainAt, source, dest)), source, dest, Vector2.Zero, 0, new RColor(a, a, a, a));
-        BeginStraightBlend();
         Stats.Add(image.Width * ui.DrawScale.X, image.Height * ui.DrawScale.Y);
         Stats.Glyphs += layout.Glyphs;
         EndElement();
@@ -760,6 +775,13 @@ public sealed class Renderer : IDisposable
     }
 
     public static RColor ToRaylib(Color c) => new(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b), Color.ToByte(c.a));
+
+    /// <summary>A tint as the frame's blending takes it: the colour multiplied by its alpha.</summary>
+    public static RColor Premultiplied(Color c)
+    {
+        var a = Math.Clamp(c.a, 0, 1);
+        return new(Color.ToByte(c.r * a), Color.ToByte(c.g * a), Color.ToByte(c.b * a), Color.ToByte(a));
+    }
 
     public void Dispose()
     {

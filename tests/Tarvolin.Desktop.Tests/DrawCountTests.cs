@@ -6,8 +6,8 @@ namespace Tarvolin.Desktop.Tests;
 /// <summary>
 /// What a frame draws, counted by the bench (the same count on every run: the frames are stepped
 /// by exactly 1/60 s): a scene that stands still is drawn from its composed picture, and a board
-/// whose camera shakes keeps its composed bottom; the pieces and effects come from one atlas, so a
-/// cascade switches texture seldom.
+/// whose camera shakes keeps its composed bottom, and gets it back soon after it came to rest; the
+/// pieces, effects, panels and texts come from one atlas, so a cascade switches texture seldom.
 /// </summary>
 [Collection(nameof(DrawCountTests))]
 public class DrawCountTests
@@ -19,12 +19,16 @@ public class DrawCountTests
         (string what, string[] args, double most, double mostSwitches)[] cases =
         [
             // The map: scenery, road and buttons in one picture, the bobbing marker over it (51 draws one by one).
-            ("the map", ["--scene", "Niveles 1", "--bench-skip", "300", "--frames", "340"], 10, 10),
+            ("the map", ["--scene", "Niveles 1", "--bench-skip", "300", "--frames", "340"], 10, 4),
             // Level 1 waiting for a move: everything still, one picture (20 draws one by one).
             ("level 1 idle", ["--level", "1", "--autoplay", "--bot", "idle", "--bench-skip", "400", "--frames", "430"], 3, 3),
             // Level 6 played: the board's bottom stays composed through the shakes (112 draws without),
-            // its pieces and bursts drawn from the atlas (61 texture switches a frame without).
-            ("level 6 played", ["--level", "6", "--autoplay", "--bench-skip", "300", "--frames", "600"], 95, 35),
+            // its pieces, bursts, panels and texts drawn from the atlas (61 texture switches a frame
+            // without, 27 with texts and shapes apart).
+            ("level 6 played", ["--level", "6", "--autoplay", "--bench-skip", "300", "--frames", "600"], 90, 12),
+            // Level 6 as its tip closes and the board comes in: the board's bottom is composed again
+            // half a second after it came to rest (139 draws a frame while it waited for two windows).
+            ("level 6 after its tip", ["--level", "6", "--autoplay", "--bench-skip", "280", "--frames", "340"], 60, 12),
         ];
         // The three runs go side by side, each under an X server of its own; their counts do not
         // depend on how fast a frame is drawn.
