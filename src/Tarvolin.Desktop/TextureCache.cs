@@ -38,6 +38,20 @@ public sealed class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Textures held (the atlas counted once) and their pixels' bytes.</summary>
+    public (int textures, long bytes) Held()
+    {
+        int n = atlas.Id != 0 ? 1 : 0;
+        long bytes = atlas.Id != 0 ? (long)AtlasSize * AtlasSize * 4 : 0;
+        foreach (var e in entries.Values)
+            if (!e.InAtlas)
+            {
+                n++;
+                bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+            }
+        return (n, bytes);
+    }
+
     /// <summary>True when the picture's current version is uploaded.</summary>
     public bool Has(Picture picture) => entries.TryGetValue(picture.Id, out var e) && e.Version == picture.Version;
 
