@@ -64,6 +64,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
 
         // ---- load ----
+        NativeHeap.KeepLargeBlocksApart();
         var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
         var renderer = new Renderer(font);
         var audio = RaylibAudio.Open();

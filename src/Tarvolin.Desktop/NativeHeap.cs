@@ -18,6 +18,33 @@ public static partial class NativeHeap
     [LibraryImport("libc", EntryPoint = "mallinfo2")]
     private static partial MallInfo2 MallInfo();
 
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int MallOpt(int param, int value);
+
+    private const int MmapThreshold = -3;
+
+    /// <summary>Blocks from this size up are mapped on their own, and given back the moment they are freed.</summary>
+    public const int LargeBlock = 128 * 1024;
+
+    /// <summary>
+    /// Keeps large blocks (a texture's pixels, an image read back) mapped apart for the whole run. By
+    /// default glibc raises that threshold each time such a block is freed, so later textures land in the
+    /// arenas, and what a texture let go leaves there stays resident: over a long play the free space
+    /// kept grew by tens of MiB.
+    /// </summary>
+    public static void KeepLargeBlocksApart()
+    {
+        if (missing) return;
+        try
+        {
+            _ = MallOpt(MmapThreshold, LargeBlock);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            missing = true;
+        }
+    }
+
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 

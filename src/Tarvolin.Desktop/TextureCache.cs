@@ -146,6 +146,8 @@ public sealed class TextureCache : IDisposable
             Raylib.UnloadTexture(entries[id].Texture);
             entries.Remove(id);
         }
+        // What the textures let go leaves free in the C heap goes back to the system, not kept for later.
+        if (idle.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>A picture as a texture of its own, drawn with bilinear filtering.</summary>
