@@ -103,7 +103,7 @@ public sealed class GameSeries : IPointerSource
             ? string.Create(ci, $"C heap {h.inUse / MiB:F1} MiB in use, {h.freeHeld / MiB:F1} MiB free in its arenas, {h.mapped / MiB:F1} MiB mapped apart")
             : "C heap unknown";
         var line = string.Create(ci, $"memory after {played} games: rss {Kb("VmRSS")} MiB (anonymous {Kb("RssAnon")}, file {Kb("RssFile")}, shared {Kb("RssShmem")}), ")
-            + string.Create(ci, $"managed heap {GC.GetTotalMemory(false) / MiB:F1} MiB after a full collection, ") + heap;
+            + string.Create(ci, $"managed heap {GC.GetTotalMemory(false) / MiB:F1} MiB after a full collection ({GC.GetGCMemoryInfo().TotalCommittedBytes / MiB:F1} MiB committed), ") + heap;
         // What of the anonymous part is only the C heap's free pages, not yet given back.
         if (NativeHeap.Trim())
         {
