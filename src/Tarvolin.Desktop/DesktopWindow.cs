@@ -64,6 +64,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
 
         // ---- load ----
+        // The software GL keeps textures in the C heap: what a texture let go must not stay resident.
         NativeHeap.KeepLargeBlocksApart();
         var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
         var renderer = new Renderer(font);
@@ -97,7 +98,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
             AppState.HasFocus = run.Bot is not null || focus.Present();
             input.BeginDrawnFrame();
             // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for
-            // frame; the bench steps exactly one per drawn frame.
+            // frame; the bench steps exactly one per drawn frame, a series of games a few.
             for (int steps = series is not null ? GameSeries.StepsPerFrame : bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)
             {
                 host.Step(Time.FixedStep);
