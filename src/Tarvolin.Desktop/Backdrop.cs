@@ -52,6 +52,10 @@ public sealed class Backdrop : IDisposable
     /// <summary>True for a layer the picture covers (being composed or composed) that is in it; false for one lifted out of it or past it.</summary>
     public bool InPicture(int index) => index < composed.Count && composed[index].inPicture;
 
+    /// <summary>Bytes of the textures held (the composed picture and the one it is drawn in).</summary>
+    public long Held => (picture.Id != 0 ? (long)picture.Width * picture.Height * 4 : 0)
+        + (scratch.Id != 0 ? (long)scratch.Texture.Width * scratch.Texture.Height * 4 : 0);
+
     /// <summary>The composed picture: the screen with <see cref="Margin"/> pixels around it.</summary>
     public Texture2D Picture => picture;
 

@@ -15,6 +15,7 @@ namespace Tarvolin.Desktop;
 public sealed class DesktopWindow(Options options, Arranque run)
 {
     private readonly Bench? bench = Bench.From(options);
+    private readonly GameSeries? series = GameSeries.From(options, run);
 
     private volatile bool quit;
 
@@ -42,9 +43,9 @@ public sealed class DesktopWindow(Options options, Arranque run)
         using (var display = X11Display.Connect(out var why))
         {
             if (display is null) return NoWindow(why);
-            // The bench draws at the design size as fast as it can.
-            Raylib.SetConfigFlags(bench is null ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
-            if (bench is null) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
+            // The bench (and a series of games) draws at the design size as fast as it can.
+            Raylib.SetConfigFlags(!Fast ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : 0);
+            if (!Fast) Raylib.InitWindow(540, 960, Runtime.Settings.Title);
             else Raylib.InitWindow(Screen.DesignWidth, Screen.DesignHeight, Runtime.Settings.Title);
         }
         if (!Raylib.IsWindowReady()) return NoWindow("the display would not give the game an OpenGL window");
@@ -54,7 +55,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
         Arte.EsperarCache();
         AppIcons.SetOnWindow();
         var window = new WindowMemory();
-        if (bench is null)
+        if (!Fast)
         {
             Raylib.SetTargetFPS(60);
             // Half the design size: the smallest texts stay readable.
@@ -67,6 +68,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         }
 
         // ---- load ----
+        // The software GL keeps textures in the C heap: what a texture let go must not stay resident.
+        NativeHeap.KeepLargeBlocksApart();
         var font = GameFont.Load(ContentCache.DefaultRoot(Environment.GetEnvironmentVariable));
         StartTimes.Mark("font");
         var renderer = new Renderer(font);
@@ -76,7 +79,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
         // A pad plugged in now or later plays too; GLFW knows the common pads, the player may add others.
         if (RaylibGamepad.AddPlayerMappings(DataDirectory.Path) is { } mappings) Tarvolin.Engine.Debug.Log(mappings);
         var input = new DesktopInput(new RaylibGamepad());
-        var host = new WindowHost(input) { PointerSource = run.Bot };
+        var host = new WindowHost(input) { PointerSource = (IPointerSource?)series ?? run.Bot };
+        if (series is not null) series.Holdings = () => renderer.Held() + (audio is null ? ", no audio device" : Held(audio));
         var focus = new FocusWatch();
         var clock = new FixedSteps();
         Scenes.LoadNow(run.Escena);
@@ -103,8 +107,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
             AppState.HasFocus = run.Bot is not null || focus.Present();
             input.BeginDrawnFrame();
             // Fixed 1/60 s game frames, as the headless host steps them, so an attempt replays frame for
-            // frame; the bench steps exactly one per drawn frame.
-            for (int steps = bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)
+            // frame; the bench steps exactly one per drawn frame, a series of games a few.
+            for (int steps = series is not null ? GameSeries.StepsPerFrame : bench is null ? clock.StepsFor(Raylib.GetFrameTime()) : 1; steps > 0 && !input.QuitRequested; steps--)
             {
                 host.Step(Time.FixedStep);
                 ServiciosDelEscritorio.Frame();
@@ -114,7 +118,7 @@ public sealed class DesktopWindow(Options options, Arranque run)
                     break;
                 }
             }
-            if (bench is null) window.Track();
+            if (!Fast) window.Track();
             // Drawn for the window as it is now: a toggle to full screen in this frame's steps
             // changed it since the frame began.
             box = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -161,7 +165,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
             }
             if (frames % 60 == 0) audio?.Sweep();
             if (frameLimit is { } n && frames >= n) break;
-            if (run.Terminado)
+            if (series is { Terminado: true }) break;
+            if (series is null && run.Terminado)
             {
                 Program.Report(run);
                 // A replay the player left closes at once; an ended one shows its result a moment.
@@ -179,10 +184,11 @@ public sealed class DesktopWindow(Options options, Arranque run)
             Console.Out.WriteLine(bench.Report());
             Console.Out.Flush();
         }
+        if (series?.Code is { } codigo and not 0) code = codigo;
         if (options.Screenshot is { } path && !SaveScreenshot(renderer, path)) code = 1;
         // Closing the window asks nothing: the attempt is written and the window's place kept.
         Juego.AlCerrar();
-        if (bench is null) window.Save();
+        if (!Fast) window.Save();
 
         // ---- unload ----
         AudioSource.Device = null;
@@ -191,6 +197,15 @@ public sealed class DesktopWindow(Options options, Arranque run)
         font.Dispose();
         Raylib.CloseWindow();
         return code;
+    }
+
+    /// <summary>Uncapped frames in a window of the design size, neither restored nor kept: the bench and a series of games.</summary>
+    private bool Fast => bench is not null || series is not null;
+
+    private static string Held(RaylibAudio audio)
+    {
+        var (sounds, voices, bytes) = audio.Held();
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture, $", sounds {sounds} ({bytes / 1048576.0:F1} MiB), voices {voices}");
     }
 
     public const int MinWidth = 360, MinHeight = 640;

@@ -22,6 +22,9 @@ public sealed record Options
     /// <summary>--bench-skip: frames played before the bench counts.</summary>
     public int BenchSkip { get; init; } = 1;
 
+    /// <summary>--games: with --autoplay, games the bot plays one after another in the window (see <see cref="GameSeries"/>).</summary>
+    public int? Games { get; init; }
+
     /// <summary>The house adverts never load (--no-ads).</summary>
     public bool NoAds { get; init; }
     public string? Screenshot { get; init; }
@@ -66,6 +69,8 @@ public static class OptionParser
         new("--bench", null, $"measure: uncapped 1/60 s frames at the design size, then two lines of figures (default --frames {Tarvolin.Desktop.Bench.DefaultFrames})",
             (o, _) => o with { Bench = true }),
         new("--bench-skip", "N", "with --bench: play the first N frames without counting them (default 1)", (o, v) => o with { BenchSkip = Int("--bench-skip", v, 0) }),
+        new("--games", "N", $"with --autoplay: play N games one after another in the window, as fast as it goes, each game's line and every {GameSeries.Every} games the memory on standard output",
+            (o, v) => o with { Games = Int("--games", v, 1) }),
         new("--screenshot", "PATH", "save the last frame as a PNG before quitting", (o, v) => o with { Screenshot = NonEmpty("--screenshot", v) }),
         new("--window-screenshot", "PATH", "with --frames: save the window as it shows the last frame (bars included) as a PNG",
             (o, v) => o with { WindowScreenshot = NonEmpty("--window-screenshot", v) }),

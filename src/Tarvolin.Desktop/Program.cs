@@ -36,6 +36,12 @@ public static class Program
             Console.Error.WriteLine($"tarvolin: {unknown}");
             return 2;
         }
+        // A series of games is the bot's, in the window.
+        if (options.Games is not null && (!options.Game.ContainsKey(Juego.Autoplay) || options.Headless || options.Game.ContainsKey(Juego.Replay)))
+        {
+            Console.Error.WriteLine("tarvolin: --games needs --autoplay, in the window (not with --headless or --replay) (see --help)");
+            return 2;
+        }
         // So is a replay that cannot be read (a pipe, a device, a damaged or oversized file).
         if (Juego.RepeticionIlegible(options.Game) is { } unreadable)
         {

@@ -18,6 +18,14 @@ public sealed class RaylibAudio : IAudioDevice, IDisposable
 
     private RaylibAudio() { }
 
+    /// <summary>Sounds made from clips, voices (aliases) open, and the sounds' sample bytes.</summary>
+    public (int sounds, int voices, long bytes) Held()
+    {
+        long bytes = 0;
+        foreach (var s in sounds.Values) bytes += (long)s.FrameCount * s.Stream.Channels * s.Stream.SampleSize / 8;
+        return (sounds.Count, voices.Count, bytes);
+    }
+
     /// <summary>
     /// Output gain: the music and a burst of effects at once (the end-of-level bonus) would otherwise
     /// sum past full scale and clip.

@@ -774,6 +774,16 @@ public sealed class Renderer : IDisposable
         foreach (var t in staleLayouts) layouts.Remove(t);
     }
 
+    /// <summary>What the renderer holds on the graphics side, for a long run's memory lines.</summary>
+    public string Held()
+    {
+        var (t, tb) = textures.Held();
+        var (x, xb) = textImages.Held();
+        const double MiB = 1024 * 1024;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"pictures {textures.Count} in {t} textures ({tb / MiB:F1} MiB), texts {x} textures ({xb / MiB:F1} MiB), text layouts {layouts.Count}, backdrop {backdrop.Held / MiB:F1} MiB");
+    }
+
     public static RColor ToRaylib(Color c) => new(Color.ToByte(c.r), Color.ToByte(c.g), Color.ToByte(c.b), Color.ToByte(c.a));
 
     /// <summary>A tint as the frame's blending takes it: the colour multiplied by its alpha.</summary>

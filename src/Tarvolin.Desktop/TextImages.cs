@@ -43,6 +43,20 @@ public sealed class TextImages(GameFont font, TextureCache atlas) : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Text textures held (the scratch one included) and their pixels' bytes.</summary>
+    public (int textures, long bytes) Held()
+    {
+        int n = scratch.Id != 0 ? 1 : 0;
+        long bytes = scratch.Id != 0 ? (long)scratch.Texture.Width * scratch.Texture.Height * 4 : 0;
+        foreach (var e in entries.Values)
+            if (e.Loaded)
+            {
+                n++;
+                bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+            }
+        return (n, bytes);
+    }
+
     /// <summary>
     /// Makes the text's texture match its layout and colours, drawing it again if not. Called
     /// between frames' drawing (not inside another texture's drawing).

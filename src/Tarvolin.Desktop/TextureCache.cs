@@ -46,6 +46,20 @@ public sealed class TextureCache : IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Textures held (the atlas counted once) and their pixels' bytes.</summary>
+    public (int textures, long bytes) Held()
+    {
+        int n = atlas.Id != 0 ? 1 : 0;
+        long bytes = atlas.Id != 0 ? (long)AtlasWidth * AtlasHeight * 4 : 0;
+        foreach (var e in entries.Values)
+            if (!e.InAtlas)
+            {
+                n++;
+                bytes += (long)e.Texture.Width * e.Texture.Height * 4;
+            }
+        return (n, bytes);
+    }
+
     /// <summary>True when the picture's current version is uploaded.</summary>
     public bool Has(Picture picture) => entries.TryGetValue(picture.Id, out var e) && e.Version == picture.Version;
 
@@ -211,6 +225,8 @@ public sealed class TextureCache : IDisposable
             Raylib.UnloadTexture(entries[id].Texture);
             entries.Remove(id);
         }
+        // What the textures let go leaves free in the C heap goes back to the system, not kept for later.
+        if (idle.Count > 0) NativeHeap.Trim();
     }
 
     /// <summary>A picture as a texture of its own (straight alpha), drawn with bilinear filtering.</summary>

@@ -142,6 +142,8 @@ public class CommandLineTests
     [InlineData(new[] { "--bogus" }, 2, "tarvolin: unknown option '--bogus' (see --help)")]
     [InlineData(new[] { "--frames", "many" }, 2, "tarvolin: --frames needs a whole number, not 'many'")]
     [InlineData(new[] { "--scene", "Nowhere" }, 2, "tarvolin: unknown scene 'Nowhere' (scenes: Splash, Inicio")]
+    [InlineData(new[] { "--games", "5" }, 2, "tarvolin: --games needs --autoplay")]
+    [InlineData(new[] { "--games", "5", "--autoplay", "--headless" }, 2, "tarvolin: --games needs --autoplay")]
     public void The_program_answers_before_opening_a_window(string[] args, int exitCode, string output)
     {
         var dir = Directory.CreateTempSubdirectory("tarvolin-cli-");

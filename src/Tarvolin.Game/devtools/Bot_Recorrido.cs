@@ -6,7 +6,7 @@ namespace Tarvolin.Game;
 /// <summary>
 /// The bot's way to a level through the real screens, as a player goes: it watches the splash, presses
 /// Play on the start screen, the island of the world page shown, the first unlocked level of the level
-/// page shown and Play on the level-start panel (which takes a life, saves and schedules the
+/// page shown (or the current one, <see cref="AlNivelActual"/>) and Play on the level-start panel (which takes a life, saves and schedules the
 /// notification). It presses buttons with the pointer, down on a frame and up on the next, and only once
 /// the screen's fade no longer holds presses. It is done when the board scene opens.
 /// </summary>
@@ -17,6 +17,9 @@ public sealed class Bot_Recorrido
 
     /// <summary>Frames the bot looks at a screen before it presses anything.</summary>
     public int FramesMirando = 30;
+
+    /// <summary>True: on a level page, the current level (the highest reached) when the page shows it, rather than the lowest.</summary>
+    public bool AlNivelActual;
 
     private string escena = "";
     private int framesEnPantalla;
@@ -118,7 +121,11 @@ public sealed class Bot_Recorrido
         if (panel is null || panel.index < 0 || panel.index >= panel.paneles.Count) return null;
         Boton_Niveles? primero = null;
         foreach (var o in panel.paneles[panel.index].SelfAndDescendants())
-            if (o.GetComponent<Boton_Niveles>() is { } b && b.Abierto && b.nivelinfo is not null && (primero is null || b.nivelinfo.nivel < primero.nivelinfo!.nivel)) primero = b;
+            if (o.GetComponent<Boton_Niveles>() is { } b && b.Abierto && b.nivelinfo is not null)
+            {
+                if (AlNivelActual && b.nivelinfo.nivel == Valores.nivelMaxAlcanzado) return b.GetComponent<Button>();
+                if (primero is null || b.nivelinfo.nivel < primero.nivelinfo!.nivel) primero = b;
+            }
         return primero?.GetComponent<Button>();
     }
 
