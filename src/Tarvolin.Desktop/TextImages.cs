@@ -48,8 +48,9 @@ public sealed class TextImages(GameFont font, TextureCache atlas) : IDisposable
     {
         int n = scratch.Id != 0 ? 1 : 0;
         long bytes = scratch.Id != 0 ? (long)scratch.Texture.Width * scratch.Texture.Height * 4 : 0;
+        // Texts kept in the atlas's rows are counted with the atlas, by the texture cache.
         foreach (var e in entries.Values)
-            if (e.Loaded)
+            if (e.Loaded && e.Own)
             {
                 n++;
                 bytes += (long)e.Texture.Width * e.Texture.Height * 4;
