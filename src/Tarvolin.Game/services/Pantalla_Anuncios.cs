@@ -175,7 +175,10 @@ public sealed class Pantalla_Anuncios : Component
         }
     }
 
-    /// <summary>A banner message in both languages: a teaser of the game or one of the level tips.</summary>
+    /// <summary>
+    /// A banner message in both languages: a teaser of the game or the tip of a level the player has
+    /// already reached (a later level's tip would speak of a board the player has not seen).
+    /// </summary>
     public static (string español, string ingles) MensajeDeBanner(int n)
     {
         (string es, string en)[] avances =
@@ -184,7 +187,8 @@ public sealed class Pantalla_Anuncios : Component
             ("En el mundo 2 llega un sexto color: ¡cada jugada cuenta!", "In world 2 a sixth colour joins the board: every move counts!"),
             ("Consigue tres estrellas en cada nivel para ganar más monedas.", "Earn three stars on every level for more coins."),
         ];
-        int total = avances.Length + Consejos.Lista.Length;
+        int alcanzados = Math.Clamp(Valores.nivelMaxAlcanzado, 1, Consejos.Lista.Length);
+        int total = avances.Length + alcanzados;
         int i = ((n % total) + total) % total;
         return i < avances.Length ? (avances[i].es, avances[i].en) : Consejos.Lista[i - avances.Length];
     }

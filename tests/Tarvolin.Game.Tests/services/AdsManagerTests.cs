@@ -73,3 +73,24 @@ public sealed class AdsManagerTests : IDisposable
         Assert.Empty(red.Mostrados);
     }
 }
+
+/// <summary>The house adverts' banner messages over a whole cycle, for players at different points of the game.</summary>
+public sealed class MensajesDeBannerTests : IDisposable
+{
+    private readonly EstadoDePrueba estado = new();
+
+    public void Dispose() => estado.Dispose();
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(12)]
+    [InlineData(100)]
+    public void A_banner_tells_only_the_tips_of_levels_already_reached(int alcanzado)
+    {
+        Valores.nivelMaxAlcanzado = alcanzado;
+        var vistos = Enumerable.Range(0, 500).Select(Pantalla_Anuncios.MensajeDeBanner).ToHashSet();
+        var consejos = Consejos.Lista.Select((c, i) => (c, nivel: i + 1)).ToList();
+        Assert.All(consejos.Where(x => x.nivel > alcanzado), x => Assert.DoesNotContain(x.c, vistos));
+        Assert.All(consejos.Where(x => x.nivel <= alcanzado), x => Assert.Contains(x.c, vistos));
+    }
+}
