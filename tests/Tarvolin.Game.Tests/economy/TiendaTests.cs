@@ -175,15 +175,22 @@ public sealed class TiendaTests : IDisposable
         Assert.Equal(0, Valores.monedas);
     }
 
-    [Fact]
-    public void A_bought_booster_flies_into_its_slot_and_the_coins_leave_the_counter_for_Buy()
+    // The first level map with its shop open, the player holding these coins.
+    private static HeadlessHost TiendaAbierta(int monedas)
     {
         Escenas.Registrar();
-        Valores.monedas = 1000;
+        Valores.monedas = monedas;
         var host = new HeadlessHost();
         host.Load("Niveles 1");
         host.Step(90);
         host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
+        return host;
+    }
+
+    [Fact]
+    public void A_bought_booster_flies_into_its_slot_and_the_coins_leave_the_counter_for_Buy()
+    {
+        var host = TiendaAbierta(monedas: 1000);
         var panel = Scene.FindFirst<Panel_Item>()!;
         host.Click(panel.SceneObject.FindChild("Boton_Comprar")!.GetComponent<Button>()!);
 
@@ -203,12 +210,7 @@ public sealed class TiendaTests : IDisposable
     [Fact]
     public void A_bought_heart_flies_to_the_hearts_count_and_the_coins_leave_the_counter_for_Buy()
     {
-        Escenas.Registrar();
-        Valores.monedas = 1000;
-        var host = new HeadlessHost();
-        host.Load("Niveles 1");
-        host.Step(90);
-        host.Click(Scene.Find("Boton_Tienda")!.GetComponent<Button>()!);
+        var host = TiendaAbierta(monedas: 1000);
         host.Click(Scene.Find("Boton_VidaTienda")!.GetComponent<Button>()!);
         var panel = Scene.FindFirst<Panel_Item>()!;
         var ctrl = Scene.FindFirst<Ctrl_Niveles>()!;
