@@ -31,8 +31,10 @@ public static class Program
         if (options.WriteIcons is { } icons) return AppIcons.Write(icons, plain, Console.Error);
 
         // The levels and layouts are read on a worker while the start goes on (the window opens);
-        // the first that needs them waits for them.
-        EscenaTablero.Catalogo ??= LevelCatalog.CargarEnSegundoPlano(LevelCatalog.DirectorioPredeterminado);
+        // the first that needs them waits for them. A level asked for on the command line is looked
+        // up right away, so then they are read at once.
+        if (!options.Game.ContainsKey(Juego.Nivel))
+            EscenaTablero.Catalogo ??= LevelCatalog.CargarEnSegundoPlano(LevelCatalog.DirectorioPredeterminado);
 
         // An unknown level is one line on standard error, before anything else is printed.
         if (Juego.NivelDesconocido(options.Game) is { } unknown)
