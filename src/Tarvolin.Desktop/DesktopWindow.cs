@@ -154,6 +154,8 @@ public sealed class DesktopWindow(Options options, Arranque run)
                 Debug.Log($"First frame after {StartupMilliseconds():F0} ms");
                 StartTimes.Mark("first frame");
                 Debug.Log(StartTimes.Line());
+                // The levels were read aside while the window opened: a broken file is logged by now at the latest.
+                _ = EscenaTablero.CatalogoDeNiveles.Errores;
                 ServiciosDelEscritorio.PrimerCuadro();
             }
             // The level's pictures (pieces, bursts, specials, panels) are made ahead of use once a

@@ -30,6 +30,12 @@ public static class Program
         // The icon files are made without a window, a data directory or a run.
         if (options.WriteIcons is { } icons) return AppIcons.Write(icons, plain, Console.Error);
 
+        // The levels and layouts are read on a worker while the start goes on (the window opens);
+        // the first that needs them waits for them. A level asked for on the command line is looked
+        // up right away, so then they are read at once.
+        if (!options.Game.ContainsKey(Juego.Nivel))
+            EscenaTablero.Catalogo ??= LevelCatalog.CargarEnSegundoPlano(LevelCatalog.DirectorioPredeterminado);
+
         // An unknown level is one line on standard error, before anything else is printed.
         if (Juego.NivelDesconocido(options.Game) is { } unknown)
         {
@@ -60,7 +66,11 @@ public static class Program
         }
         StartTimes.Mark("game");
         int code;
-        if (options.Headless) code = RunHeadless(run, options.Frames ?? MaxHeadlessFrames);
+        if (options.Headless)
+        {
+            _ = EscenaTablero.CatalogoDeNiveles.Errores;
+            code = RunHeadless(run, options.Frames ?? MaxHeadlessFrames);
+        }
         else
         {
             try

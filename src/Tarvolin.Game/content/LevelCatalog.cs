@@ -48,10 +48,10 @@ public sealed class LevelCatalog
         typeof(Nivel_Info).GetFields(BindingFlags.Public | BindingFlags.Instance).ToDictionary(f => f.Name, StringComparer.Ordinal);
 
     /// <summary>Loaded levels by number.</summary>
-    public IReadOnlyDictionary<int, Nivel_Info> Niveles => niveles;
+    public IReadOnlyDictionary<int, Nivel_Info> Niveles { get { Esperar(); return niveles; } }
 
     /// <summary>Loaded layouts by name.</summary>
-    public IReadOnlyDictionary<string, PlantillaTablero> Tableros => tableros;
+    public IReadOnlyDictionary<string, PlantillaTablero> Tableros { get { Esperar(); return tableros; } }
 
     /// <summary>The worlds in order, world 1 first; they hold every level from 1 to <see cref="UltimoNivel"/> without a gap.</summary>
     public IReadOnlyList<Mundo> Mundos => mundos;
@@ -75,13 +75,13 @@ public sealed class LevelCatalog
     public bool CierraUnMundo(int nivel) => MundoDe(nivel) is { } m && nivel == m.ultimo && m.numero < mundos.Count;
 
     /// <summary>Every problem found, one line each, in the order found.</summary>
-    public IReadOnlyList<string> Errores => errores;
+    public IReadOnlyList<string> Errores { get { Esperar(); return errores; } }
 
     /// <summary>The record of level <paramref name="nivel"/>, or null when it is missing or was refused.</summary>
-    public Nivel_Info? Nivel(int nivel) => niveles.GetValueOrDefault(nivel);
+    public Nivel_Info? Nivel(int nivel) => Niveles.GetValueOrDefault(nivel);
 
     /// <summary>The layout named <paramref name="nombre"/>, or null.</summary>
-    public PlantillaTablero? Tablero(string? nombre) => nombre is null ? null : tableros.GetValueOrDefault(nombre);
+    public PlantillaTablero? Tablero(string? nombre) => nombre is null ? null : Tableros.GetValueOrDefault(nombre);
 
     /// <summary>
     /// The environment variable that points the game at another level folder (levels, layouts and
@@ -108,7 +108,52 @@ public sealed class LevelCatalog
             return c;
         }
         c.Contener(ArchivoMundos + ": world ?", () => c.CargarMundos(Path.Combine(directorio, ArchivoMundos)));
+        c.CargarNiveles(directorio);
+        return c;
+    }
 
+    /// <summary>
+    /// As <see cref="Cargar"/>, but only the worlds table is read now: the levels and layouts are read
+    /// on a worker, and whatever asks for them (or for the faults found) waits for it. The faults'
+    /// log lines are written then, on the thread that asked. The window's start reads the catalogue so,
+    /// while the window opens.
+    /// </summary>
+    public static LevelCatalog CargarEnSegundoPlano(string directorio)
+    {
+        if (!Directory.Exists(directorio)) return Cargar(directorio);
+        var c = new LevelCatalog();
+        c.Contener(ArchivoMundos + ": world ?", () => c.CargarMundos(Path.Combine(directorio, ArchivoMundos)));
+        // Without a table the worlds come from the levels read: no use reading them aside.
+        if (c.mundos.Count == 0)
+        {
+            c.CargarNiveles(directorio);
+            return c;
+        }
+        c.lineasPendientes = new List<string>();
+        c.resto = Task.Run(() => c.CargarNiveles(directorio));
+        return c;
+    }
+
+    // The levels and layouts being read on a worker, and the log lines of the faults it found.
+    private Task? resto;
+    private List<string>? lineasPendientes;
+
+    private void Esperar()
+    {
+        if (resto is not { } t) return;
+        resto = null;
+        try { t.GetAwaiter().GetResult(); }
+        finally
+        {
+            var lineas = lineasPendientes;
+            lineasPendientes = null;
+            foreach (var l in lineas!) Debug.Warning("Level data: " + l);
+        }
+    }
+
+    private void CargarNiveles(string directorio)
+    {
+        var c = this;
         string dirTableros = Path.Combine(directorio, "layouts");
         if (Directory.Exists(dirTableros))
         {
@@ -149,7 +194,6 @@ public sealed class LevelCatalog
             c.niveles.Add(nivel.nivel, nivel);
         }
         if (c.mundos.Count == 0) c.UnSoloMundo(c.niveles.Count == 0 ? PrimerNivel : c.niveles.Keys.Max());
-        return c;
     }
 
     // Without a usable worlds table the levels still play: all of them in one world, on the first map and theme.
@@ -222,7 +266,8 @@ public sealed class LevelCatalog
     private void Error(string linea)
     {
         errores.Add(linea);
-        Debug.Warning("Level data: " + linea);
+        if (lineasPendientes is { } pendientes) pendientes.Add(linea);
+        else Debug.Warning("Level data: " + linea);
     }
 
     private Nivel_Info? LeerNivel(string ruta)

@@ -66,12 +66,17 @@ public class LevelCatalogTests : IDisposable
             ("bueno.json", "{ \"nivel\": 1, \"tablero\": \"L\" }"),
             (archivo, json));
 
-        var c = LevelCatalog.Cargar(dir);
+        // Read at once or aside while the window opens: the same levels, the same one line, logged once.
+        foreach (var cargar in new Func<string, LevelCatalog>[] { LevelCatalog.Cargar, LevelCatalog.CargarEnSegundoPlano })
+        {
+            int antes = Debug.Lines.Count;
+            var c = cargar(dir);
 
-        Assert.Equal([1], c.Niveles.Keys);
-        var linea = Assert.Single(c.Errores, e => e.StartsWith(archivo, StringComparison.Ordinal));
-        Assert.StartsWith(mensaje, linea);
-        Assert.Contains("Level data: " + linea, Debug.Lines);
+            Assert.Equal([1], c.Niveles.Keys);
+            var linea = Assert.Single(c.Errores, e => e.StartsWith(archivo, StringComparison.Ordinal));
+            Assert.StartsWith(mensaje, linea);
+            Assert.Single(Debug.Lines.Skip(antes), l => l == "Level data: " + linea);
+        }
     }
 
     [Fact]
