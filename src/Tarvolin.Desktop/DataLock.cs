@@ -117,10 +117,12 @@ public sealed class DataLock : IDisposable
         public const int LOCK_EX = 2, LOCK_NB = 4;
         public const int EPERM = 1, ENXIO = 6, EWOULDBLOCK = 11, EACCES = 13, ETXTBSY = 26, EISDIR = 21, EROFS = 30, ELOOP = 40;
 
-        [DllImport("libc", SetLastError = true)]
+        // The C library by its own name: "libc" alone is looked for as several files first (libc.so is
+        // a linker script where the C headers are installed), which costs the start a dozen milliseconds.
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, int mode);
 
-        [DllImport("libc", SetLastError = true)]
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int flock(int fd, int operation);
     }
 }

@@ -15,10 +15,12 @@ public static partial class NativeHeap
         public nuint Arena, Ordblks, Smblks, Hblks, Hblkhd, Usmblks, Fsmblks, Uordblks, Fordblks, Keepcost;
     }
 
-    [LibraryImport("libc", EntryPoint = "mallinfo2")]
+    // The C library by its own name: "libc" alone is looked for as several files first (libc.so is
+    // a linker script where the C headers are installed), which costs the start a dozen milliseconds.
+    [LibraryImport("libc.so.6", EntryPoint = "mallinfo2")]
     private static partial MallInfo2 MallInfo();
 
-    [LibraryImport("libc", EntryPoint = "mallopt")]
+    [LibraryImport("libc.so.6", EntryPoint = "mallopt")]
     private static partial int MallOpt(int param, int value);
 
     private const int MmapThreshold = -3;
@@ -45,7 +47,7 @@ public static partial class NativeHeap
         }
     }
 
-    [LibraryImport("libc", EntryPoint = "malloc_trim")]
+    [LibraryImport("libc.so.6", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);
 
     private static bool missing = !OperatingSystem.IsLinux();

@@ -48,13 +48,15 @@ public static class DiskFlush
         public const int O_RDONLY = 0, O_DIRECTORY = 0x10000, O_CLOEXEC = 0x80000;
         public const int EINVAL = 22, EROFS = 30, ENOTSUP = 95;
 
-        [DllImport("libc", SetLastError = true)]
+        // The C library by its own name: "libc" alone is looked for as several files first (libc.so is
+        // a linker script where the C headers are installed), which costs the start a dozen milliseconds.
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-        [DllImport("libc", SetLastError = true)]
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int fsync(int fd);
 
-        [DllImport("libc", SetLastError = true)]
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int close(int fd);
     }
 }

@@ -126,10 +126,12 @@ public static class RegularFile
             S_IFDIR = 0x4000, S_IFCHR = 0x2000, S_IFIFO = 0x1000;
         public const int EPERM = 1, ENOENT = 2, ENXIO = 6, EACCES = 13, ENOTDIR = 20;
 
-        [DllImport("libc", SetLastError = true)]
+        // The C library by its own name: "libc" alone is looked for as several files first (libc.so is
+        // a linker script where the C headers are installed), which costs the start a dozen milliseconds.
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int open([MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags);
 
-        [DllImport("libc", SetLastError = true)]
+        [DllImport("libc.so.6", SetLastError = true)]
         public static extern int statx(int dirfd, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
     }
 }
