@@ -168,17 +168,24 @@ public sealed class BarraDeRepeticionTests : IDisposable
         Assert.Single(Directory.GetFiles(Grabadora.Directorio));
     }
 
-    [Fact]
-    public void The_watchers_pad_pauses_a_replay_the_hints_then_name_the_pads_buttons_and_B_leaves()
+    // A recorded attempt opened as `--replay FILE` opens it, played for some frames.
+    private static (HeadlessHost host, Arranque run, Repeticion grabada) AbiertaDesdeLaLineaDeOrdenes(int pasos)
     {
-        var (_, ruta) = Grabar();
+        var (grabada, ruta) = Grabar();
         Reproductor.Reiniciar();
         var host = new HeadlessHost(seed: 99);
         Escenas.Registrar();
         var run = Juego.Preparar(new Dictionary<string, string> { [Juego.Replay] = ruta }, null, out var error);
         Assert.True(run is not null, error);
         host.Load(run!.Escena);
-        host.Step(200);
+        host.Step(pasos);
+        return (host, run, grabada);
+    }
+
+    [Fact]
+    public void The_watchers_pad_pauses_a_replay_the_hints_then_name_the_pads_buttons_and_B_leaves()
+    {
+        var (host, run, _) = AbiertaDesdeLaLineaDeOrdenes(pasos: 200);
 
         string Pista() => Barra.barra!.FindChild("Tarjeta/Txt_Teclas2")!.GetComponent<Text>()!.Value;
         host.PressKey(Key.Escape);
@@ -203,14 +210,7 @@ public sealed class BarraDeRepeticionTests : IDisposable
     [Fact]
     public void Leaving_a_replay_opened_from_the_command_line_ends_the_run_cleanly_with_its_summary_so_far()
     {
-        var (grabada, ruta) = Grabar();
-        Reproductor.Reiniciar();
-        var host = new HeadlessHost(seed: 99);
-        Escenas.Registrar();
-        var run = Juego.Preparar(new Dictionary<string, string> { [Juego.Replay] = ruta }, null, out var error);
-        Assert.True(run is not null, error);
-        host.Load(run!.Escena);
-        host.Step(500);
+        var (host, run, grabada) = AbiertaDesdeLaLineaDeOrdenes(pasos: 500);
         Assert.False(run.Terminado);
 
         host.PressKey(Key.Escape);
